@@ -1,0 +1,5 @@
+namespace Orbitfall.Engine.Raylib;
+
+internal static class AssemblyMarker
+{
+}

@@ -1,0 +1,5 @@
+namespace Orbitfall.Engine;
+
+internal static class AssemblyMarker
+{
+}

@@ -1,0 +1,5 @@
+namespace Orbitfall.Game;
+
+internal static class AssemblyMarker
+{
+}

@@ -1,0 +1,5 @@
+namespace Orbitfall.Net.Server;
+
+internal static class AssemblyMarker
+{
+}

@@ -1,0 +1,5 @@
+namespace Orbitfall.Net;
+
+internal static class AssemblyMarker
+{
+}

@@ -1,0 +1,5 @@
+namespace Orbitfall.Desktop.Tests;
+
+internal static class AssemblyMarker
+{
+}

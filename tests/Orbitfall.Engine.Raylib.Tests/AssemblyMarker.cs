@@ -1,0 +1,5 @@
+namespace Orbitfall.Engine.Raylib.Tests;
+
+internal static class AssemblyMarker
+{
+}

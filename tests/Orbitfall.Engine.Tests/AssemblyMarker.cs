@@ -1,0 +1,5 @@
+namespace Orbitfall.Engine.Tests;
+
+internal static class AssemblyMarker
+{
+}

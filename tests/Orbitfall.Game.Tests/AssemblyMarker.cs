@@ -1,0 +1,5 @@
+namespace Orbitfall.Game.Tests;
+
+internal static class AssemblyMarker
+{
+}

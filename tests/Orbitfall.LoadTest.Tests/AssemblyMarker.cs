@@ -1,0 +1,5 @@
+namespace Orbitfall.LoadTest.Tests;
+
+internal static class AssemblyMarker
+{
+}

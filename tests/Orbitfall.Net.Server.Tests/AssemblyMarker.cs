@@ -1,0 +1,5 @@
+namespace Orbitfall.Net.Server.Tests;
+
+internal static class AssemblyMarker
+{
+}

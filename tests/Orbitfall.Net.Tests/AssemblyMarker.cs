@@ -1,0 +1,5 @@
+namespace Orbitfall.Net.Tests;
+
+internal static class AssemblyMarker
+{
+}

@@ -1,0 +1,5 @@
+namespace Orbitfall.Server.Tests;
+
+internal static class AssemblyMarker
+{
+}

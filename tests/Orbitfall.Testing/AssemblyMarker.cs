@@ -1,0 +1,5 @@
+namespace Orbitfall.Testing;
+
+internal static class AssemblyMarker
+{
+}
