@@ -1,5 +1,0 @@
-namespace Orbitfall.Engine;
-
-internal static class AssemblyMarker
-{
-}

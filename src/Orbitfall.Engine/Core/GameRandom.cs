@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Orbitfall.Engine.Core;
+
+/// <summary>
+/// The host's seedable randomness. Integer ranges exclude the upper end; float ranges include both ends.
+/// </summary>
+public sealed class GameRandom
+{
+    private Random random;
+
+    public GameRandom(int? seed = null)
+    {
+        random = seed is { } s ? new Random(s) : new Random();
+    }
+
+    public void Reseed(int seed) => random = new Random(seed);
+
+    /// <summary>An integer in [min, maxExclusive); returns min when the range is empty.</summary>
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+
+    /// <summary>An integer in [min, max], both ends included.</summary>
+    public int RangeInclusive(int min, int max) => max <= min ? min : random.Next(min, max + 1);
+
+    /// <summary>A float in [min, max], both ends included.</summary>
+    public float Range(float min, float max)
+    {
+        if (max <= min)
+        {
+            return min;
+        }
+        // NextDouble is [0,1); stretching by 1+1ulp-ish makes max reachable without leaving the range.
+        var t = Math.Min(1.0, random.NextDouble() * (1.0 + 1e-7));
+        return (float)(min + (max - min) * t);
+    }
+
+    /// <summary>A float in [0, 1].</summary>
+    public float Value => Range(0f, 1f);
+
+    public bool Chance(float probability) => random.NextDouble() < probability;
+
+    /// <summary>A point inside the unit circle, uniform by area.</summary>
+    public Vector2 InsideUnitCircle()
+    {
+        var angle = random.NextDouble() * Math.PI * 2;
+        var radius = Math.Sqrt(random.NextDouble());
+        return new Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
+    }
+
+    public T Pick<T>(IReadOnlyList<T> items)
+    {
+        if (items.Count == 0)
+        {
+            throw new ArgumentException("Cannot pick from an empty list.", nameof(items));
+        }
+        return items[random.Next(items.Count)];
+    }
+
+    public void Shuffle<T>(IList<T> items)
+    {
+        for (var i = items.Count - 1; i > 0; i--)
+        {
+            var j = random.Next(i + 1);
+            (items[i], items[j]) = (items[j], items[i]);
+        }
+    }
+}

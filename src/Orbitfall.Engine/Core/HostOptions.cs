@@ -1,0 +1,31 @@
+using Orbitfall.Engine.Audio;
+using Orbitfall.Engine.Logging;
+using Orbitfall.Engine.Rendering;
+
+namespace Orbitfall.Engine.Core;
+
+/// <summary>How a host is put together: its clock, randomness, outputs and error policy.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Real time when null.</summary>
+    public IClock? Clock { get; init; }
+
+    /// <summary>Seed of the host's randomness; a random seed when null.</summary>
+    public int? Seed { get; init; }
+
+    public IAudioOutput? AudioOutput { get; init; }
+
+    public IRenderer? Renderer { get; init; }
+
+    public Log? Log { get; init; }
+
+    /// <summary>A name for log lines when several hosts share a process.</summary>
+    public string Name { get; init; } = "app";
+
+    /// <summary>Rethrow an exception escaping a component instead of logging it (tests).</summary>
+    public bool RethrowComponentExceptions { get; init; }
+
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+}

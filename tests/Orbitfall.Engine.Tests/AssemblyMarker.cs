@@ -1,5 +1,0 @@
-namespace Orbitfall.Engine.Tests;
-
-internal static class AssemblyMarker
-{
-}

@@ -1,0 +1,117 @@
+using Orbitfall.Engine.Objects;
+using Orbitfall.Testing;
+
+namespace Orbitfall.Engine.Tests.Core;
+
+public class SceneTests
+{
+    private static IEnumerable<float> BuildInThreeSteps(Orbitfall.Engine.Scenes.Scene scene, List<string> journal)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            scene.Create($"piece{i}").AddComponent(new Probe { Journal = journal, Id = $"piece{i}" });
+            yield return (i + 1) / 3f;
+        }
+    }
+
+    [Fact]
+    public void Async_load_reports_progress_waits_for_activation_and_keeps_alive_objects()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var scenes = t.Host.Scenes;
+        scenes.Register("Big", s => BuildInThreeSteps(s, journal));
+        var old = scenes.Active.Create("old");
+        old.AddComponent(new Probe { Journal = journal, Id = "old" });
+        var survivor = scenes.Active.Create("survivor");
+        survivor.AddComponent(new Probe { Journal = journal, Id = "survivor" });
+        scenes.DontDestroyOnLoad(survivor);
+        t.Frame();
+        journal.Clear();
+
+        var op = scenes.LoadAsync("Big");
+        op.AllowSceneActivation = false;
+        var progress = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            t.Frame();
+            progress.Add(op.Progress);
+        }
+        Assert.Equal([0.3f, 0.6f, 0.9f, 0.9f, 0.9f], progress.Select(p => MathF.Round(p, 2)));
+        Assert.DoesNotContain("piece0.Awake", journal); // staged objects sleep until activation
+        Assert.True(old.IsAlive);
+        Assert.True(scenes.IsLoading);
+
+        op.AllowSceneActivation = true;
+        t.Frame();
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("Big", scenes.Active.Name);
+        Assert.True(old.IsDestroyed);
+        Assert.True(survivor.IsAlive);
+        Assert.Contains("old.OnDestroy", journal);
+        Assert.True(journal.IndexOf("old.OnDestroy") < journal.IndexOf("piece0.Awake"));
+        Assert.Contains("survivor.Update", journal);
+        Assert.NotNull(scenes.Active.Find("piece2"));
+        Assert.Same(survivor, scenes.Active.Find("survivor"));
+    }
+
+    [Fact]
+    public void Load_request_applies_at_the_start_of_the_next_frame()
+    {
+        using var t = new TestHost();
+        var scenes = t.Host.Scenes;
+        scenes.Register("A", s => s.Create("inA"));
+        var loadedAt = -1;
+        scenes.Loaded += _ => loadedAt = t.Host.Time.FrameCount;
+        t.Frame();
+        scenes.Load("A");
+        Assert.Equal(string.Empty, scenes.Active.Name);
+        t.Frame();
+        Assert.Equal(2, loadedAt);
+        Assert.Equal("A", scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Unknown_scene_and_template_names_fail_clearly()
+    {
+        using var t = new TestHost();
+        Assert.Contains("Nowhere", Assert.Throws<KeyNotFoundException>(() => t.Host.Scenes.Load("Nowhere")).Message);
+        Assert.Contains("Ghost", Assert.Throws<KeyNotFoundException>(() => t.Host.Scenes.Active.Instantiate("Ghost", default)).Message);
+        t.Host.Templates.Register("Twice", _ => { });
+        Assert.Throws<InvalidOperationException>(() => t.Host.Templates.Register("Twice", _ => { }));
+    }
+
+    [Fact]
+    public void Instantiate_places_the_template_under_a_parent_in_world_space()
+    {
+        using var t = new TestHost();
+        t.Host.Templates.Register("Dot", go => go.Tag = "Weapon");
+        var parent = t.Host.Scenes.Active.Create("parent");
+        parent.Transform.Position = new(10, 0, 0);
+        parent.Transform.Rotation = 90;
+        var dot = t.Host.Scenes.Active.Instantiate("Dot", new(10, 5, 0), 0, parent.Transform);
+        Assert.Equal("Weapon", dot.Tag);
+        Assert.Same(parent.Transform, dot.Transform.Parent);
+        Assert.Equal(10f, dot.Transform.Position.X, 4);
+        Assert.Equal(5f, dot.Transform.Position.Y, 4);
+        Assert.Equal(5f, dot.Transform.LocalPosition.X, 4); // parent's x axis points up the world
+        parent.Transform.Rotation = 180;
+        Assert.Equal(5f, dot.Transform.Position.X, 4);
+        Assert.Equal(0f, dot.Transform.Position.Y, 4);
+    }
+
+    [Fact]
+    public void Hosts_share_no_state()
+    {
+        using var a = new TestHost(seed: 7);
+        using var b = new TestHost(seed: 7);
+        a.Host.Templates.Register("X", _ => { });
+        Assert.False(b.Host.Templates.Contains("X"));
+        a.Host.Scenes.Active.Create("only-in-a").Tag = "Player";
+        Assert.Null(b.Host.Scenes.Active.FindWithTag("Player"));
+        Assert.Equal(a.Host.Random.Range(0, 1000), b.Host.Random.Range(0, 1000));
+        a.RunFrames(3);
+        Assert.Equal(0, b.Host.Time.FrameCount);
+    }
+}

@@ -1,5 +1,0 @@
-namespace Orbitfall.Testing;
-
-internal static class AssemblyMarker
-{
-}

@@ -1,0 +1,98 @@
+using Orbitfall.Engine.Core;
+
+namespace Orbitfall.Testing;
+
+/// <summary>
+/// A headless host on a virtual clock for scene tests. Every frame advances the clock by
+/// <see cref="FrameDelta"/>; an exception escaping a component fails the test by propagating out of the run.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public TestHost(int seed = 1, double frameDelta = 1.0 / 60.0, string name = "test", Action<HostOptionsBuilder>? configure = null)
+    {
+        Clock = new VirtualClock();
+        FrameDelta = frameDelta;
+        var builder = new HostOptionsBuilder { Clock = Clock, Seed = seed, Name = name };
+        configure?.Invoke(builder);
+        Host = new GameHost(builder.Build());
+        Input = new ScriptedInput(this);
+    }
+
+    public GameHost Host { get; }
+
+    public VirtualClock Clock { get; }
+
+    public ScriptedInput Input { get; }
+
+    /// <summary>Virtual seconds per frame.</summary>
+    public double FrameDelta { get; set; }
+
+    /// <summary>Runs one frame.</summary>
+    public void Frame() => Host.Step(FrameDelta);
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until at least this much virtual time has passed.</summary>
+    public void RunFor(double seconds)
+    {
+        var end = Clock.Seconds + seconds - 1e-9;
+        while (Clock.Seconds < end)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; fails with a clear message after <paramref name="maxSeconds"/>.</summary>
+    public void RunUntil(Func<bool> condition, double maxSeconds, string? what = null)
+    {
+        var end = Clock.Seconds + maxSeconds;
+        while (!condition())
+        {
+            if (Clock.Seconds >= end)
+            {
+                throw new TimeoutException($"Condition {(what is null ? string.Empty : $"'{what}' ")}not met within {maxSeconds} virtual seconds.");
+            }
+            Frame();
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>Options of a test host, with test defaults (exceptions rethrown).</summary>
+public sealed class HostOptionsBuilder
+{
+    public IClock? Clock { get; set; }
+
+    public int? Seed { get; set; }
+
+    public string Name { get; set; } = "test";
+
+    public Orbitfall.Engine.Audio.IAudioOutput? AudioOutput { get; set; }
+
+    public Orbitfall.Engine.Logging.Log? Log { get; set; }
+
+    public bool RethrowComponentExceptions { get; set; } = true;
+
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    public HostOptions Build() => new()
+    {
+        Clock = Clock,
+        Seed = Seed,
+        Name = Name,
+        AudioOutput = AudioOutput,
+        Log = Log,
+        RethrowComponentExceptions = RethrowComponentExceptions,
+        ScreenWidth = ScreenWidth,
+        ScreenHeight = ScreenHeight,
+    };
+}
