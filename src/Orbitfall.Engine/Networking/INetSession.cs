@@ -18,11 +18,11 @@ public interface INetSession
     /// <summary>The networked clock in seconds; 0 until synchronised.</summary>
     double Time { get; }
 
-    /// <summary>A fresh view id from the local player's range.</summary>
-    int AllocateViewId();
-
-    /// <summary>Announces an object created locally to the room.</summary>
-    void SendInstantiate(ViewSpawn spawn);
+    /// <summary>
+    /// Announces an object created locally to the room and returns its spawn record (view id and owner
+    /// assigned); null when it cannot be created.
+    /// </summary>
+    ViewSpawn? Instantiate(string template, System.Numerics.Vector3 position, float rotation, byte group, object?[] data, bool roomObject);
 
     void SendDestroy(int viewId);
 
@@ -32,7 +32,11 @@ public interface INetSession
     /// </summary>
     void SendRpc(int viewId, RpcTarget target, string method, object?[] args);
 
-    void SendStreams(IReadOnlyList<StreamEntry> entries);
+    /// <summary>Whether owned views should write their streams this frame (the serialization rate).</summary>
+    bool TakeSerializationTick();
+
+    /// <summary>Queues one view's stream values for the next send.</summary>
+    void SendStream(int viewId, object?[] values);
 
     /// <summary>Raised for objects created by other players (and replayed to a late joiner).</summary>
     event Action<ViewSpawn>? ViewCreated;

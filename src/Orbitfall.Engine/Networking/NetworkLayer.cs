@@ -17,8 +17,6 @@ public sealed partial class NetworkLayer
     private readonly GameHost host;
     private readonly Dictionary<int, NetworkView> views = new();
     private readonly Dictionary<(Type, string), MethodInfo[]> handlers = new();
-    private readonly List<StreamEntry> outgoingStreams = new();
-    private double lastSerialization = double.NegativeInfinity;
     private INetSession? session;
 
     internal NetworkLayer(GameHost host)
@@ -29,12 +27,6 @@ public sealed partial class NetworkLayer
     }
 
     public INetSession? Session => session;
-
-    /// <summary>Times per second the session is pumped for outgoing traffic.</summary>
-    public float SendRate { get; set; } = 20;
-
-    /// <summary>Times per second owned views write their state streams.</summary>
-    public float SerializationRate { get; set; } = 10;
 
     public bool InRoom => session?.InRoom ?? false;
 
@@ -101,14 +93,21 @@ public sealed partial class NetworkLayer
 
     private GameObject Create(string template, Vector3 position, float rotation, byte group, object?[] data, bool roomObject)
     {
-        var viewId = session is { InRoom: true } ? session.AllocateViewId() : NextOfflineViewId();
-        var spawn = new ViewSpawn(viewId, LocalActor, template, position, rotation, group, roomObject, data);
-        var go = Build(spawn);
+        if (!host.Templates.Contains(template))
+        {
+            throw new KeyNotFoundException($"No template named '{template}' is registered.");
+        }
+        ViewSpawn spawn;
         if (session is { InRoom: true })
         {
-            session.SendInstantiate(spawn);
+            spawn = session.Instantiate(template, position, rotation, group, data, roomObject)
+                ?? throw new InvalidOperationException($"The room refused to create '{template}'.");
         }
-        return go;
+        else
+        {
+            spawn = new ViewSpawn(NextOfflineViewId(), 0, template, position, rotation, group, roomObject, data);
+        }
+        return Build(spawn);
     }
 
     private int offlineViewIds = ViewIds.PerActor;
@@ -336,11 +335,8 @@ public sealed partial class NetworkLayer
             Flushing?.Invoke();
             return;
         }
-        var now = host.Time.UnscaledExact;
-        var period = SerializationRate > 0 ? 1.0 / SerializationRate : double.PositiveInfinity;
-        if (now - lastSerialization >= period - 1e-6)
+        if (session.TakeSerializationTick())
         {
-            lastSerialization = now;
             WriteStreams();
         }
         Flushing?.Invoke();
@@ -348,7 +344,6 @@ public sealed partial class NetworkLayer
 
     private void WriteStreams()
     {
-        outgoingStreams.Clear();
         foreach (var view in views.Values)
         {
             if (view.IsDestroyed || !view.IsMine)
@@ -378,12 +373,8 @@ public sealed partial class NetworkLayer
             }
             if (stream.Count > 0)
             {
-                outgoingStreams.Add(new StreamEntry(view.ViewId, stream.ToArray()));
+                session!.SendStream(view.ViewId, stream.ToArray());
             }
-        }
-        if (outgoingStreams.Count > 0)
-        {
-            session!.SendStreams(outgoingStreams);
         }
     }
 }

@@ -51,9 +51,21 @@ public class NetworkLayerTests
 
         private int next = ViewIds.PerActor;
 
-        public int AllocateViewId() => ++next;
+        public int SerializationRate { get; set; } = 10;
 
-        public void SendInstantiate(ViewSpawn spawn) => Sent.Add($"create {spawn.Template} {spawn.ViewId}");
+        private int frames;
+
+        public ViewSpawn? Instantiate(string template, Vector3 position, float rotation, byte group, object?[] data, bool roomObject)
+        {
+            var spawn = new ViewSpawn(++next, LocalActor, template, position, rotation, group, roomObject, data);
+            Sent.Add($"create {spawn.Template} {spawn.ViewId}");
+            return spawn;
+        }
+
+        // Every sixth frame at 60 frames per second: ten times a second.
+        public bool TakeSerializationTick() => frames++ % 6 == 0;
+
+        public void SendStream(int viewId, object?[] values) => Streams.Add(new StreamEntry(viewId, values));
 
         public void SendDestroy(int viewId) => Sent.Add($"destroy {viewId}");
 
@@ -65,8 +77,6 @@ public class NetworkLayerTests
                 RpcReceived?.Invoke(viewId, method, args, LocalActor);
             }
         }
-
-        public void SendStreams(IReadOnlyList<StreamEntry> entries) => Streams.AddRange(entries);
 
         public event Action<ViewSpawn>? ViewCreated;
 
@@ -154,7 +164,6 @@ public class NetworkLayerTests
         using var t = HostWithPilotTemplate();
         var session = new RecordingSession();
         t.Host.Network.Attach(session);
-        t.Host.Network.SerializationRate = 10;
         var mine = t.Host.Network.Instantiate("Pilot", Vector3.Zero);
         session.Create(new ViewSpawn(2 * ViewIds.PerActor + 1, 2, "Pilot", Vector3.Zero, 0, 0, false, []));
         t.RunFor(1.0);
