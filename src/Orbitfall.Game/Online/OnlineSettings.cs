@@ -1,0 +1,26 @@
+namespace Orbitfall.Game.Online;
+
+/// <summary>
+/// How online play is wired in one running app: where to connect, the build's settings, and the seams to the
+/// subsystems the connector notifies. One per host (<c>host.App.Get&lt;OnlineSettings&gt;()</c>); the desktop
+/// and the tests replace the parts they need before the title scene starts.
+/// </summary>
+public sealed class OnlineSettings
+{
+    /// <summary>Sent with every connect request; the server refuses other versions.</summary>
+    public string AppVersion { get; set; } = "0.9";
+
+    /// <summary>The nick name that sees the plain online count (no padding of the number).</summary>
+    public string DeveloperName { get; set; } = "Orbi";
+
+    /// <summary>A development build: honours the developer start.</summary>
+    public bool DevelopmentBuild { get; set; }
+
+    public IConnectionTarget ConnectionTarget { get; set; } = new UdpConnectionTarget();
+
+    public IInternetReachability Reachability { get; set; } = new FixedReachability(true);
+
+    public IUsageReports UsageReports { get; set; } = new NoUsageReports();
+
+    public IInfoPopups InfoPopups { get; set; } = new NoInfoPopups();
+}
