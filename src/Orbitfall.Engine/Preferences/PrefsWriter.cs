@@ -16,7 +16,7 @@ internal sealed class PrefsWriter : IDisposable
     private readonly Log log;
     private readonly string path;
     private readonly object gate = new();
-    private readonly List<PrefChange> pending = new();
+    private List<PrefChange> pending = new();
     private readonly Thread thread;
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
@@ -107,7 +107,7 @@ internal sealed class PrefsWriter : IDisposable
         var failedBefore = false;
         while (true)
         {
-            PrefChange[] batch;
+            List<PrefChange> batch;
             lock (gate)
             {
                 while (pending.Count == 0 && !stopping)
@@ -120,7 +120,9 @@ internal sealed class PrefsWriter : IDisposable
                     break;
                 }
 
-                batch = pending.ToArray();
+                // Take the whole queue in O(1), so a set never waits for a copy.
+                batch = pending;
+                pending = new List<PrefChange>();
             }
 
             try
@@ -128,8 +130,7 @@ internal sealed class PrefsWriter : IDisposable
                 Commit(batch);
                 lock (gate)
                 {
-                    pending.RemoveRange(0, batch.Length);
-                    committed += batch.Length;
+                    committed += batch.Count;
                     Monitor.PulseAll(gate);
                 }
 
@@ -143,6 +144,9 @@ internal sealed class PrefsWriter : IDisposable
             {
                 lock (gate)
                 {
+                    // Back in front of what was queued meanwhile, so the order stays as made.
+                    batch.AddRange(pending);
+                    pending = batch;
                     failures++;
                     Monitor.PulseAll(gate);
                     if (stopping)
@@ -175,7 +179,7 @@ internal sealed class PrefsWriter : IDisposable
         }
     }
 
-    private void Commit(PrefChange[] batch)
+    private void Commit(List<PrefChange> batch)
     {
         using var transaction = connection.BeginTransaction();
         upsert.Transaction = transaction;
