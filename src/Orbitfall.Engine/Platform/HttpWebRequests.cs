@@ -79,8 +79,9 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
         {
             response = WebResponse.NetworkError($"Request timed out after {timeout.TotalSeconds:0.###} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or ObjectDisposedException)
+        catch (Exception e)
         {
+            // Whatever failed, the caller is promised one completion.
             if (disposing.IsCancellationRequested)
             {
                 return;
