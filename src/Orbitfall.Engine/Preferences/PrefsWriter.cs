@@ -104,6 +104,23 @@ internal sealed class PrefsWriter : IDisposable
 
     private void Run()
     {
+        try
+        {
+            CommitUntilStopped();
+        }
+        finally
+        {
+            // Also after an unexpected fault, so that no Flush waits forever.
+            lock (gate)
+            {
+                stopped = true;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    private void CommitUntilStopped()
+    {
         var failedBefore = false;
         while (true)
         {
@@ -142,6 +159,8 @@ internal sealed class PrefsWriter : IDisposable
             }
             catch (Exception e) when (e is SqliteException or InvalidOperationException)
             {
+                bool giveUp;
+                int unsaved;
                 lock (gate)
                 {
                     // Back in front of what was queued meanwhile, so the order stays as made.
@@ -149,11 +168,14 @@ internal sealed class PrefsWriter : IDisposable
                     pending = batch;
                     failures++;
                     Monitor.PulseAll(gate);
-                    if (stopping)
-                    {
-                        log.Error($"{pending.Count} profile changes could not be saved to {path}.", e);
-                        break;
-                    }
+                    giveUp = stopping;
+                    unsaved = pending.Count;
+                }
+
+                if (giveUp)
+                {
+                    log.Error($"{unsaved} profile changes could not be saved to {path}.", e);
+                    break;
                 }
 
                 if (!failedBefore)
@@ -170,12 +192,6 @@ internal sealed class PrefsWriter : IDisposable
                     }
                 }
             }
-        }
-
-        lock (gate)
-        {
-            stopped = true;
-            Monitor.PulseAll(gate);
         }
     }
 
