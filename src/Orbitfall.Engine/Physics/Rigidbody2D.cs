@@ -340,10 +340,12 @@ public sealed class Rigidbody2D : Behaviour
         body.ResetMassData();
         var shapeMass = body.Mass;
         var shapeInertia = body.Inertia;
-        body.Mass = mass;
-        if (!freezeRotation && shapeMass > 0 && shapeInertia > 0)
+        // Game rules read Mass; contacts treat a script-moved body as immovable.
+        var responseMass = IsScripted ? ScriptedBodies.ImmovableMass : mass;
+        body.Mass = responseMass;
+        if (!body.FixedRotation && shapeMass > 0 && shapeInertia > 0)
         {
-            body.Inertia = shapeInertia * mass / shapeMass;
+            body.Inertia = shapeInertia * responseMass / shapeMass;
         }
     }
 }

@@ -17,10 +17,16 @@ namespace Orbitfall.Engine.Physics;
 /// <item>Contacts between two bodies that are not dynamic (script-moved or static) are reported but get no
 /// response, so a script-moved body passes through them.</item>
 /// </list>
-/// A dynamic body meeting a script-moved body is pushed as by a body of that body's <see cref="Rigidbody2D.Mass"/>.
+/// A dynamic body meeting a script-moved body is pushed as by an immovable body: in the contact solver a
+/// script-moved body weighs <see cref="ImmovableMass"/> (its <see cref="Rigidbody2D.Mass"/> stays what game rules
+/// read). With its own mass, a fast light body would push it aside within the step and, once it is put back on its
+/// path, pass through it.
 /// </summary>
 internal static class ScriptedBodies
 {
+    /// <summary>Mass of a script-moved body in Aether's contact solver: heavy enough to be immovable in practice.</summary>
+    public const float ImmovableMass = 1e6f;
+
     public static void BeforeStep(Rigidbody2D rb, float dt)
     {
         var body = rb.Body!;
