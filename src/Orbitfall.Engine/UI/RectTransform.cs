@@ -119,12 +119,12 @@ public sealed class RectTransform : Objects.Behaviour, ISizeTarget
     /// <summary>The frame computed from the current values of this element and its parents.</summary>
     internal UiFrame ComputeFrame()
     {
-        var canvas = GameObject.GetComponent<Canvas>();
-        if (canvas is not null)
+        var parent = Parent;
+        // A canvas is a root; one nested under another element is its own layer only while enabled.
+        if (GameObject.GetComponent<Canvas>() is { } canvas && (canvas.Enabled || parent is null))
         {
             return canvas.RootFrame();
         }
-        var parent = Parent;
         return parent is null ? new UiFrame(new UiRect(0, 0, 0, 0), Matrix3x2.Identity, Vector2.One, 0).Child(this) : parent.ComputeFrame().Child(this);
     }
 

@@ -89,7 +89,8 @@ public sealed class ScrollView : Objects.Behaviour, IInitializePotentialDragHand
         {
             return;
         }
-        pointerStart = view.ScreenToLocal(e.Position);
+        // From the press, so the content stays under the finger over the drag threshold too.
+        pointerStart = view.ScreenToLocal(e.PressPosition);
         contentStart = Content.AnchoredPosition;
         dragging = true;
     }
@@ -176,6 +177,10 @@ public sealed class ScrollView : Objects.Behaviour, IInitializePotentialDragHand
                     if (MathF.Abs(v) < 1)
                     {
                         v = 0;
+                    }
+                    if (v == 0 && MathF.Abs(p - Get(position, axis) - o) < 0.5f)
+                    {
+                        p = Get(position, axis) + o; // the last fraction of a pixel: settle exactly on the edge
                     }
                 }
                 else if (Inertia)

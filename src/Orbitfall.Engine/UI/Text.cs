@@ -68,6 +68,7 @@ public sealed class Text : Graphic
         var rect = frame.ScreenRect;
         var measurer = ui.TextMeasurer;
         var placed = Arrange(frame, measurer);
+        var caretLine = CaretLine(placed);
         for (var i = 0; i < placed.Count; i++)
         {
             var line = placed.Lines[i];
@@ -77,9 +78,9 @@ public sealed class Text : Graphic
             {
                 list.Add(new TextCommand(line.Text, new UiRect(x, y, line.Width, placed.LineHeight), placed.Size, Bold, color, frame.Rotation, frame.ScreenPivot));
             }
-            if (CaretIndex >= line.Start && CaretIndex <= line.Start + line.Text.Length && IsCaretLine(placed.Lines, i))
+            if (i == caretLine)
             {
-                var prefix = line.Text[..(CaretIndex - line.Start)];
+                var prefix = line.Text[..Math.Min(CaretIndex - line.Start, line.Text.Length)];
                 var caretX = x + measurer.MeasureWidth(prefix, placed.Size, Bold);
                 var caret = CaretColor with { A = CaretColor.A * node.Alpha };
                 var caretRect = new UiRect(caretX, y, CaretWidth * frame.Scale.X, placed.LineHeight);
@@ -148,10 +149,18 @@ public sealed class Text : Graphic
 
     private float LineX(UiRect rect, TextLine line) => rect.X + (rect.Width - line.Width) * Alignment.Horizontal();
 
-    private bool IsCaretLine(List<TextLine> lines, int i)
+    /// <summary>The shown line holding the caret: the last one starting at or before it; -1 for no caret.</summary>
+    private int CaretLine(Placement placed)
     {
-        // At a wrap the caret index can end one line and start the next; it belongs to the earlier one.
-        return i == 0 || CaretIndex > lines[i - 1].Start + lines[i - 1].Text.Length;
+        var found = -1;
+        for (var i = 0; i < placed.Count && CaretIndex >= 0; i++)
+        {
+            if (placed.Lines[i].Start <= CaretIndex)
+            {
+                found = i;
+            }
+        }
+        return found;
     }
 
     private bool Fits(List<TextLine> lines, float size, UiRect rect, ITextMeasurer measurer)

@@ -63,7 +63,19 @@ internal static class TextLayout
             }
             else
             {
-                next = lineEnd < end ? lineEnd + 1 : lineEnd;
+                // The spaces at a break belong to neither line.
+                next = lineEnd;
+                while (next < end && text[next] == ' ')
+                {
+                    next++;
+                }
+                if (next < end)
+                {
+                    while (lineEnd > lineStart && text[lineEnd - 1] == ' ')
+                    {
+                        lineEnd--;
+                    }
+                }
             }
             var line = text[lineStart..lineEnd];
             lines.Add(new TextLine(line, lineStart, m.MeasureWidth(line, size, bold)));

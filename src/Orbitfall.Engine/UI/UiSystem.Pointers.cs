@@ -25,6 +25,9 @@ public sealed partial class UiSystem
     /// <summary>The selectable that has the focus (an input field being edited), or null.</summary>
     public Selectable? Selected => selected is { IsDestroyed: false } ? selected : null;
 
+    /// <summary>An input field is being edited: game controls should leave the keyboard alone.</summary>
+    public bool IsTyping => Selected is InputField { IsFocused: true };
+
     /// <summary>Gives the focus to a selectable (or takes it away with null).</summary>
     public void Select(Selectable? target)
     {
