@@ -28,7 +28,7 @@ public sealed class RaylibWindow : IDisposable
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady())
         {
-            throw new InvalidOperationException("Could not open a window (is a display available?).");
+            throw new WindowUnavailableException("Could not open a window (is a display available? DISPLAY is " + (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"'{d}'" : "not set") + ").");
         }
         open = true;
         // Escape belongs to the game (the back key), not to closing the window.

@@ -16,6 +16,8 @@ public static class ScreenCapture
         {
             Directory.CreateDirectory(dir);
         }
+        // Whatever is still queued in the batch is not in the framebuffer yet.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {
