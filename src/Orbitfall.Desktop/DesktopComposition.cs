@@ -44,6 +44,9 @@ public sealed class DesktopComposition
         return host;
     }
 
+    /// <summary>The app's log: text lines on standard error, leaving standard output to result lines.</summary>
+    public static Log CreateLog(TextWriter errors) => new(new ConsoleLogSink(errors));
+
     /// <summary>The scene named on the command line, else the first module's start scene.</summary>
     public string StartScene(GameHost host)
     {

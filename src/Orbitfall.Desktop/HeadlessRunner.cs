@@ -11,11 +11,12 @@ public static class HeadlessRunner
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public static int Run(DesktopComposition composition, TextWriter stdout)
+    public static int Run(DesktopComposition composition, TextWriter stdout, TextWriter stderr)
     {
         var options = composition.Options;
         var clock = new VirtualClock();
-        using var host = composition.CreateHost(clock, new Log());
+        using var log = DesktopComposition.CreateLog(stderr);
+        using var host = composition.CreateHost(clock, log);
         var report = options.TestReport ? new TestReport(host, stdout) : null;
         host.Scenes.Load(composition.StartScene(host));
         var real = new RealClock();

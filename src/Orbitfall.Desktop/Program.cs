@@ -10,7 +10,7 @@ try
     }
     var composition = new DesktopComposition(options);
     return options.Headless
-        ? HeadlessRunner.Run(composition, Console.Out)
+        ? HeadlessRunner.Run(composition, Console.Out, Console.Error)
         : WindowRunner.Run(composition, Console.Out, Console.Error);
 }
 catch (Orbitfall.Engine.Raylib.Window.WindowUnavailableException e)

@@ -14,7 +14,7 @@ public static class WindowRunner
     public static int Run(DesktopComposition composition, TextWriter stdout, TextWriter stderr)
     {
         var options = composition.Options;
-        var log = new Log();
+        using var log = DesktopComposition.CreateLog(stderr);
         using var app = new DesktopApp(new WindowSettings { Width = options.Width, Height = options.Height, TargetFps = options.TargetFps }, log);
         using var host = composition.CreateHost(new RealClock(), log, app.Renderer, app.Audio);
         var report = options.TestReport ? new TestReport(host, stdout) : null;
