@@ -16,7 +16,7 @@ public sealed partial class Connector
         {
             return;
         }
-        var reachable = Settings.Reachability.IsInternetReachable;
+        var reachable = Settings.IsInternetReachable(Host);
         var first = !reachabilityChecked;
         reachabilityChecked = true;
         if (!reachable && (hasInternetAccess || first))

@@ -149,7 +149,7 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
         kiAllowed = Prefs.GetInt(PrefKeys.SettingsKiAllowed, 1) == 1;
         if (debugStart)
         {
-            if (Settings.DevelopmentBuild)
+            if (Settings.IsDevelopmentBuild(Host))
             {
                 Host.Log.Info("Debug Build");
                 if (debugStartTutorial)

@@ -1,3 +1,6 @@
+using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Platform;
+
 namespace Orbitfall.Game.Online;
 
 /// <summary>
@@ -13,14 +16,23 @@ public sealed class OnlineSettings
     /// <summary>The nick name that sees the plain online count (no padding of the number).</summary>
     public string DeveloperName { get; set; } = "Orbi";
 
-    /// <summary>A development build: honours the developer start.</summary>
-    public bool DevelopmentBuild { get; set; }
+    /// <summary>A development build (honours the developer start); null: the host's platform, else the launch settings.</summary>
+    public bool? DevelopmentBuild { get; set; }
 
     public IConnectionTarget ConnectionTarget { get; set; } = new UdpConnectionTarget();
 
-    public IInternetReachability Reachability { get; set; } = new FixedReachability(true);
+    /// <summary>Internet reachability; null: the host's platform (<c>host.App</c>'s <see cref="IPlatform"/>), else always reachable.</summary>
+    public IReachability? Reachability { get; set; }
 
     public IUsageReports UsageReports { get; set; } = new NoUsageReports();
 
     public IInfoPopups InfoPopups { get; set; } = new NoInfoPopups();
+
+    internal bool IsInternetReachable(GameHost host) =>
+        Reachability?.IsInternetReachable ?? (host.App.TryGet<IPlatform>(out var platform) ? platform.IsInternetReachable : true);
+
+    internal bool IsDevelopmentBuild(GameHost host) =>
+        DevelopmentBuild ?? (host.App.TryGet<IPlatform>(out var platform)
+            ? platform.IsDevelopmentBuild
+            : host.App.Get<LaunchSettings>().Development);
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Scenes;
 using Orbitfall.Engine.Timing;
+using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation.Loading;
 
@@ -18,14 +19,20 @@ public sealed class LoadingScreenManager : Behaviour
     /// <summary>The tips; one is drawn when the screen starts.</summary>
     public IReadOnlyList<string> tipps = LoadingTips.All.Select(t => t.Text).ToArray();
 
-    private float loadingBar;
-    private string tippText = string.Empty;
+    /// <summary>The bar (0..100), when the scene has one.</summary>
+    public Slider? loadingBar;
+
+    /// <summary>The tip line, when the scene has one.</summary>
+    public Text? tippText;
+
+    private float barValue;
+    private string tipLine = string.Empty;
 
     /// <summary>The bar's value, 0..100.</summary>
-    public float LoadingBar => loadingBar;
+    public float LoadingBarValue => barValue;
 
-    /// <summary>The tip line.</summary>
-    public string TippText => tippText;
+    /// <summary>The tip line's text.</summary>
+    public string TippLine => tipLine;
 
     /// <summary>The load of the target scene once it has started.</summary>
     public SceneLoadOperation? Operation { get; private set; }
@@ -36,8 +43,12 @@ public sealed class LoadingScreenManager : Behaviour
 
     protected override void Start()
     {
-        tippText = "Tipp: " + Host.Random.Pick(tipps);
-        TippTextChanged?.Invoke(tippText);
+        tipLine = "Tipp: " + Host.Random.Pick(tipps);
+        if (tippText is not null)
+        {
+            tippText.Value = tipLine;
+        }
+        TippTextChanged?.Invoke(tipLine);
         SceneSync.Attach(Host);
         StartRoutine(LoadTarget());
     }
@@ -62,11 +73,15 @@ public sealed class LoadingScreenManager : Behaviour
         while (!op.IsDone)
         {
             yield return Wait.EndOfFrame;
-            var next = MoveTowards(loadingBar, 100f * op.Progress, BarSpeed * Time.Delta);
-            if (next != loadingBar)
+            var next = MoveTowards(barValue, 100f * op.Progress, BarSpeed * Time.Delta);
+            if (next != barValue)
             {
-                loadingBar = next;
-                LoadingBarChanged?.Invoke(loadingBar);
+                barValue = next;
+                if (loadingBar is not null)
+                {
+                    loadingBar.Value = barValue;
+                }
+                LoadingBarChanged?.Invoke(barValue);
             }
         }
     }
