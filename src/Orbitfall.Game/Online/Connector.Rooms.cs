@@ -189,6 +189,13 @@ public sealed partial class Connector
 
     private void StartMatch(RoomClient client, NetRoom room)
     {
+        var roomScene = PropertyValues.String(room.Properties, PropertyKeys.Room.SceneName);
+        if (roomScene.Length == 0)
+        {
+            // A client that entered before the master's room values reached the server waits here for them
+            // (they follow shortly); loading an unnamed scene would strand it.
+            return;
+        }
         matchLoading = true;
         if (tutorialRequired)
         {
@@ -199,7 +206,7 @@ public sealed partial class Connector
         {
             Settings.UsageReports.SendStats(5, "Player: " + room.MaxPlayers.ToString(CultureInfo.InvariantCulture));
         }
-        gameSceneName = PropertyValues.String(room.Properties, PropertyKeys.Room.SceneName);
+        gameSceneName = roomScene;
         if (client.IsMasterClient)
         {
             client.SetRoomOpen(false);
