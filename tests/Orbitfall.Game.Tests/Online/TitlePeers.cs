@@ -28,7 +28,7 @@ internal sealed class TitlePeers : IDisposable
 
     /// <summary>A host that opens the title; <paramref name="prefs"/> presets its profile.</summary>
     public GameHost AddTitleHost(string nick, Action<IPrefs>? prefs = null, Action<OnlineSettings>? settings = null,
-        IConnectionTarget? target = null)
+        IConnectionTarget? target = null, Action<Connector>? connector = null)
     {
         var record = new Record { Now = () => Peers.Now };
         var host = Peers.AddHost(nick, h =>
@@ -56,8 +56,10 @@ internal sealed class TitlePeers : IDisposable
                 if (scene.Name == SceneNames.MainMenu)
                 {
                     scene.Create("Probe", go => go.AddComponent<RoomProbe>(p => p.Record = record));
-                    var connector = h.Scenes.FindObjectOfType<Connector>()!;
-                    connector.MatchLoading += _ => record.MatchLoadingFrame = h.Time.FrameCount;
+                    var con = h.Scenes.FindObjectOfType<Connector>()!;
+                    con.MatchLoading += _ => record.MatchLoadingFrame = h.Time.FrameCount;
+                    connector?.Invoke(con); // before its Start, as a scene value would be
+
                 }
             };
             h.Scenes.Load(SceneNames.MainMenu);
