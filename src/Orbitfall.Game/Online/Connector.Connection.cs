@@ -70,7 +70,7 @@ public sealed partial class Connector
         if (curConnectDelay >= ConnectDelay)
         {
             doneConnect = true;
-            Settings.ConnectionTarget.Connect(client, gameVersion);
+            Settings.TargetFor(Host).Connect(client, gameVersion);
             SetPlayerOnline();
         }
     }

@@ -106,8 +106,13 @@ public sealed partial class Connector
             Host.Log.Error($"No matchmaking panel template named '{matchmakingPanelPrefab}'.");
             return;
         }
-        var canvas = Scene.Find("Canvas");
-        matchmakingPanel = Scene.Instantiate(matchmakingPanelPrefab, Vector3.Zero, 0, canvas?.Transform);
+        var panel = Scene.Instantiate(matchmakingPanelPrefab, Vector3.Zero, 0);
+        if (Scene.Find("Canvas") is { } canvas)
+        {
+            // The template's own placement is relative to the canvas.
+            panel.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        }
+        matchmakingPanel = panel;
     }
 
     private void StartNewRoom()

@@ -19,7 +19,8 @@ public sealed class OnlineSettings
     /// <summary>A development build (honours the developer start); null: the host's platform, else the launch settings.</summary>
     public bool? DevelopmentBuild { get; set; }
 
-    public IConnectionTarget ConnectionTarget { get; set; } = new UdpConnectionTarget();
+    /// <summary>Where to connect; null: from the launch settings (<c>--offline</c>, <c>--server</c>), else 127.0.0.1:47100 over UDP.</summary>
+    public IConnectionTarget? ConnectionTarget { get; set; }
 
     /// <summary>Internet reachability; null: the host's platform (<c>host.App</c>'s <see cref="IPlatform"/>), else always reachable.</summary>
     public IReachability? Reachability { get; set; }
@@ -27,6 +28,13 @@ public sealed class OnlineSettings
     public IUsageReports UsageReports { get; set; } = new NoUsageReports();
 
     public IInfoPopups InfoPopups { get; set; } = new NoInfoPopups();
+
+    /// <summary>The target the launch settings name.</summary>
+    public static IConnectionTarget TargetFor(LaunchSettings launch) => launch.Offline
+        ? new OfflineConnectionTarget()
+        : new UdpConnectionTarget(launch.ServerHost ?? UdpConnectionTarget.DefaultHost, launch.ServerPort ?? UdpConnectionTarget.DefaultPort);
+
+    internal IConnectionTarget TargetFor(GameHost host) => ConnectionTarget ??= TargetFor(host.App.Get<LaunchSettings>());
 
     internal bool IsInternetReachable(GameHost host) =>
         Reachability?.IsInternetReachable ?? (host.App.TryGet<IPlatform>(out var platform) ? platform.IsInternetReachable : true);

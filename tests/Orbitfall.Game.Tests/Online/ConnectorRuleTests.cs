@@ -123,6 +123,35 @@ public class ConnectorRuleTests
         Assert.True(title.LogSink.Contains(LogLevel.Info, "Find Match: P:2 T:False M:False R:1"));
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Each_bot_gets_a_row_on_the_matchmaking_panel_except_in_the_tutorial(bool tutorial, int rows)
+    {
+        using var title = new TitleHost(c => c.tutorialRequired = tutorial);
+        var panel = new PanelProbe();
+        title.Test.Host.Scenes.Active.Create("Panel", go => go.AddComponent(panel));
+        title.Connector.AddKiPlayer();
+        Assert.Equal(rows, panel.Rows.Count);
+        Assert.All(panel.Rows, r => Assert.Equal("Rank 1", r.Rank));
+    }
+
+    [Fact]
+    public void The_matchmaking_panel_is_made_from_its_template_under_the_canvas()
+    {
+        using var title = new TitleHost(c => c.matchmakingPanelPrefab = "Matchmaking");
+        title.Test.Host.Templates.Register("Matchmaking", go => go.AddComponent<PanelProbe>());
+        var canvas = title.Test.Host.Scenes.Active.Create("Canvas");
+        canvas.Transform.Position = new System.Numerics.Vector3(5, 5, 0);
+
+        title.Connector.DisplayMatchmaking();
+
+        var panel = title.Connector.matchmakingPanel!;
+        Assert.Same(canvas.Transform, panel.Transform.Parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, panel.Transform.LocalPosition);
+        Assert.NotNull(panel.GetComponent<PanelProbe>());
+    }
+
     private sealed class Popups(List<int> shown) : IInfoPopups
     {
         public void InfoPopup(int msgID) => shown.Add(msgID);
@@ -132,9 +161,9 @@ public class ConnectorRuleTests
     {
         public string SeatLine { get; private set; } = string.Empty;
 
-        public void AddUser(string playerName, string playerRank)
-        {
-        }
+        public List<(string Name, string Rank)> Rows { get; } = new();
+
+        public void AddUser(string playerName, string playerRank) => Rows.Add((playerName, playerRank));
 
         public void SetPlayerReady(string text) => SeatLine = text;
     }

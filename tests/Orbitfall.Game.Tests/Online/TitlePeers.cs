@@ -28,7 +28,7 @@ internal sealed class TitlePeers : IDisposable
 
     /// <summary>A host that opens the title; <paramref name="prefs"/> presets its profile.</summary>
     public GameHost AddTitleHost(string nick, Action<IPrefs>? prefs = null, Action<OnlineSettings>? settings = null,
-        IConnectionTarget? target = null, Action<Connector>? connector = null)
+        IConnectionTarget? target = null, Action<Connector>? connector = null, Action<GameHost>? configure = null)
     {
         var record = new Record { Now = () => Peers.Now };
         var host = Peers.AddHost(nick, h =>
@@ -42,6 +42,7 @@ internal sealed class TitlePeers : IDisposable
             online.UsageReports = record;
             online.InfoPopups = record;
             settings?.Invoke(online);
+            configure?.Invoke(h);
             MainMenuScene.Register(h);
             LoadingScreenScene.Register(h);
             h.Scenes.Register(SceneNames.Arena, s => s.Create("Arena Marker"));

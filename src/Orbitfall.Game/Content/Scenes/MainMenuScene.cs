@@ -35,10 +35,15 @@ public static class MainMenuScene
     {
         scene.Create("Main Camera", go => go.AddComponent<Camera>(c => c.Background = Space));
         Connector? connector = null;
+        var quickMatchSeats = scene.Host.App.Get<LaunchSettings>().QuickMatchSeats;
         scene.Create(ConnectorObject, go =>
         {
             connector = go.AddComponent<Connector>(c => c.gameSceneName = SceneNames.Arena);
             go.AddComponent<QuitOnEscapeOrBack>();
+            if (quickMatchSeats is { } seats)
+            {
+                go.AddComponent<QuickMatch>(q => q.seats = seats);
+            }
         });
         var canvas = scene.CreateCanvas(CanvasObject).RectTransform;
         BuildTitle(canvas);
