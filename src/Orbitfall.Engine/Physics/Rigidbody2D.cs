@@ -55,10 +55,11 @@ public sealed class Rigidbody2D : Behaviour
             {
                 return;
             }
-            var v = Velocity;
+            // The body keeps its current motion across the switch.
+            velocity = Velocity;
+            angularVelocity = AngularVelocity;
             bodyType = value;
-            velocity = v;
-            World?.Defer(ApplyBodyType);
+            World?.Defer(ApplyTypeChange);
         }
     }
 
@@ -305,6 +306,20 @@ public sealed class Rigidbody2D : Behaviour
         return body;
     }
 
+    private void ApplyTypeChange()
+    {
+        ApplyBodyType();
+        if (Body is { } body)
+        {
+            RestPosition = body.Position.ToNumerics();
+            RestRotation = body.Rotation * AetherConvert.RadiansToDegrees;
+            HasTarget = false;
+            var moving = bodyType == RigidbodyType2D.Dynamic;
+            body.LinearVelocity = moving ? velocity.ToAether() : default;
+            body.AngularVelocity = moving ? angularVelocity * AetherConvert.DegreesToRadians : 0;
+        }
+    }
+
     internal void ApplyBodyType()
     {
         var body = Body;
@@ -320,12 +335,6 @@ public sealed class Rigidbody2D : Behaviour
         body.IsBullet = IsSimulated && continuous;
         body.LinearDamping = IsSimulated ? drag : 0;
         body.AngularDamping = IsSimulated ? angularDrag : 0;
-        if (IsScripted)
-        {
-            RestPosition = body.Position.ToNumerics();
-            RestRotation = body.Rotation * AetherConvert.RadiansToDegrees;
-            HasTarget = false;
-        }
         ApplyMass();
     }
 
