@@ -201,6 +201,25 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Position among the parent's children; later siblings draw on top in the UI.</summary>
+    public int GetSiblingIndex() => Parent is null ? 0 : Parent.children.IndexOf(this);
+
+    /// <summary>Moves this transform within its parent's children (clamped to the valid range).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+        var list = Parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     internal void DetachFromParentForDestroy()
     {
         Parent?.children.Remove(this);
