@@ -80,6 +80,10 @@ public sealed class Rigidbody2D : Behaviour
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be a positive finite number.");
             }
+            if (mass == value)
+            {
+                return; // game code sets it every frame
+            }
             mass = value;
             World?.Defer(ApplyMass);
         }
@@ -149,6 +153,10 @@ public sealed class Rigidbody2D : Behaviour
         get => drag;
         set
         {
+            if (drag == value)
+            {
+                return;
+            }
             drag = value;
             World?.Defer(ApplyBodyType);
         }
@@ -160,6 +168,10 @@ public sealed class Rigidbody2D : Behaviour
         get => angularDrag;
         set
         {
+            if (angularDrag == value)
+            {
+                return;
+            }
             angularDrag = value;
             World?.Defer(ApplyBodyType);
         }
@@ -174,6 +186,10 @@ public sealed class Rigidbody2D : Behaviour
         get => continuous;
         set
         {
+            if (continuous == value)
+            {
+                return;
+            }
             continuous = value;
             World?.Defer(ApplyBodyType);
         }
@@ -214,7 +230,7 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
-    /// <summary>A torque (degrees are not involved: world units of torque), as a force for one step or an impulse.</summary>
+    /// <summary>A torque (mass × units² / s², counter-clockwise) for one step, or an angular impulse.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (!IsSimulated || World is null || freezeRotation)
