@@ -85,4 +85,6 @@ public sealed partial class GameManager
     /// <summary>The sprite name of planet picture <paramref name="playerSpriteID"/>, or null when there is none.</summary>
     public string? getPlayerSprite(int playerSpriteID)
         => playerSpriteID >= 0 && playerSpriteID < planetSprites.Length ? planetSprites[playerSpriteID] : null;
+
+    public string? getOrbitSprite(int orbitID) => orbitID >= 0 && orbitID < orbitSprites.Length ? orbitSprites[orbitID] : null;
 }

@@ -24,6 +24,9 @@ public sealed partial class GameManager : Behaviour
     public bool tutorial;
     public KillData[] multiKillMessages = [];
     public string[] planetSprites = [];
+
+    /// <summary>Orbit-ring pictures indexed by a pilot's orbit number; planet pictures would not read as rings.</summary>
+    public string[] orbitSprites = [];
     public IMatchHud? ui;
     public GameObject[] kiList = [];
     public int highScorePlayerID;

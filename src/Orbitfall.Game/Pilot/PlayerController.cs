@@ -135,7 +135,7 @@ public sealed partial class PlayerController : Behaviour
         {
             planetImage.Sprite = planet;
         }
-        if (planetOrbitImage is not null && gm.getPlayerSprite(playerOrbit) is { } orbit)
+        if (planetOrbitImage is not null && gm.getOrbitSprite(playerOrbit) is { } orbit)
         {
             planetOrbitImage.Sprite = orbit;
         }

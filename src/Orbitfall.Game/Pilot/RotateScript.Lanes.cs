@@ -61,6 +61,9 @@ public sealed partial class RotateScript
         laneBefore = -1;
         SwitchToPlanet(planet);
         MovePlayerLine(Host.Random.Range(-2, 2));
+        // A random point of the orbit, so pilots placed from the same spawn point do not sit on one another.
+        var centre = new System.Numerics.Vector2(rotateAroundPoint.X, rotateAroundPoint.Y);
+        Transform.Position = new System.Numerics.Vector3(GameManager.PointOnCircle(centre, Host.Random.Range(0f, 360f), LineToRadius(lane), false), 0);
         if (pc is { isKI: false })
         {
             resetPos = true;
