@@ -9,7 +9,7 @@ namespace Orbitfall.Game.Tests.Support;
 /// <summary>One headless host playing the "Arena" scene in an in-memory room.</summary>
 public sealed class ArenaFixture : IDisposable
 {
-    public ArenaFixture(int map = 1, int bots = 0, int maxPlayers = 4, int seed = 7, Action<LocalMatchRoom>? setup = null, MapLayout[]? layouts = null)
+    public ArenaFixture(int map = 1, int bots = 0, int maxPlayers = 1, int seed = 7, Action<LocalMatchRoom>? setup = null, MapLayout[]? layouts = null)
     {
         Test = new TestHost(seed);
         Room = new LocalMatchRoom(Host, maxPlayers);
