@@ -23,7 +23,7 @@ internal sealed class Outbox(IServerTransport transport, ServiceCounters counter
     {
         scratch.Reset();
         MessageCodec.Write(scratch, message, limits);
-        SendRaw(peer, scratch.AsReadOnlySpan(), message.IsUnreliable ? Delivery.UnreliableSequenced : Delivery.ReliableOrdered);
+        SendRaw(peer, scratch.AsReadOnlySpan(), message.Delivery);
     }
 
     public void SendRaw(PeerSession peer, ReadOnlySpan<byte> bytes, Delivery delivery)

@@ -140,11 +140,8 @@ public sealed class GameHost : IDisposable
         Input.BeginFrame();
         Scenes.ProcessLoads();
 
-        // 1. Network in (paused while a scene loads).
-        if (!Scenes.IsLoading)
-        {
-            NetworkIn?.Invoke(this);
-        }
+        // 1. Network in (the view layer holds room events back while a scene loads).
+        NetworkIn?.Invoke(this);
 
         // 2. Fixed steps: behaviours, then physics, then its callbacks.
         Lifecycle.RunPendingStarts();

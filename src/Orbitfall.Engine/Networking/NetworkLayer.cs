@@ -170,6 +170,7 @@ public sealed partial class NetworkLayer
 
     private void DispatchIncoming() => Servicing?.Invoke();
 
+
     private void OnViewCreated(ViewSpawn spawn)
     {
         if (views.ContainsKey(spawn.ViewId))

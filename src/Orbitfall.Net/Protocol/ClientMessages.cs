@@ -1,3 +1,5 @@
+using Orbitfall.Net.Transport;
+
 namespace Orbitfall.Net.Protocol;
 
 // Messages a client sends to the server.
@@ -10,7 +12,7 @@ public sealed record HelloMessage(int ProtocolVersion, string AppVersion, string
 public sealed record PingMessage(double ClientTime) : NetMessage
 {
     public override MessageType Type => MessageType.Ping;
-    public override bool IsUnreliable => true;
+    public override Delivery Delivery => Delivery.Unreliable;
 }
 
 public sealed record SetNickNameMessage(string NickName) : NetMessage
@@ -65,7 +67,7 @@ public sealed record RpcMessage(int ViewId, RpcTarget Target, string Method, obj
 public sealed record StreamsMessage(StreamEntry[] Entries) : NetMessage
 {
     public override MessageType Type => MessageType.Streams;
-    public override bool IsUnreliable => true;
+    public override Delivery Delivery => Delivery.UnreliableSequenced;
 }
 
 public sealed record LoadSceneMessage(string SceneName) : NetMessage

@@ -1,3 +1,5 @@
+using Orbitfall.Net.Transport;
+
 namespace Orbitfall.Net.Protocol;
 
 /// <summary>A decoded protocol message. <see cref="MessageCodec"/> turns these into bytes and back.</summary>
@@ -5,6 +7,6 @@ public abstract record NetMessage
 {
     public abstract MessageType Type { get; }
 
-    /// <summary>Sent on the unreliable channel (pings and streams); everything else is reliable and ordered.</summary>
-    public virtual bool IsUnreliable => false;
+    /// <summary>How the message travels: clock round trips unreliable, streams unreliable-sequenced, the rest reliable and ordered.</summary>
+    public virtual Delivery Delivery => Delivery.ReliableOrdered;
 }

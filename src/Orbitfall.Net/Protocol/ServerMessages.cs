@@ -1,3 +1,5 @@
+using Orbitfall.Net.Transport;
+
 namespace Orbitfall.Net.Protocol;
 
 // Messages the server sends to a client.
@@ -10,7 +12,7 @@ public sealed record WelcomeMessage(double ServerTime, int PlayersOnline, int Ro
 public sealed record PongMessage(double ClientTime, double ServerTime) : NetMessage
 {
     public override MessageType Type => MessageType.Pong;
-    public override bool IsUnreliable => true;
+    public override Delivery Delivery => Delivery.Unreliable;
 }
 
 public sealed record LobbyStatsMessage(int PlayersOnline, int Rooms) : NetMessage
@@ -91,7 +93,7 @@ public sealed record RpcCalledMessage(int ViewId, int SenderActor, RpcTarget Tar
 public sealed record StreamsRelayedMessage(RelayedStream[] Entries) : NetMessage
 {
     public override MessageType Type => MessageType.StreamsRelayed;
-    public override bool IsUnreliable => true;
+    public override Delivery Delivery => Delivery.UnreliableSequenced;
 }
 
 public sealed record SceneChangedMessage(string SceneName) : NetMessage
