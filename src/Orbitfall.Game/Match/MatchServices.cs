@@ -9,7 +9,7 @@ namespace Orbitfall.Game.Match;
 /// </summary>
 public sealed class MatchServices
 {
-    /// <summary>The room of the match; null until set, then an in-memory offline room is made on first use.</summary>
+    /// <summary>The room of the match; null until set or first used.</summary>
     public IMatchRoom? Room { get; set; }
 
     public IMatchHud Hud { get; set; } = new NullMatchHud();
@@ -31,5 +31,7 @@ public sealed class MatchServices
 
     public static MatchServices Of(GameHost host) => host.App.Get<MatchServices>();
 
-    public IMatchRoom RoomFor(GameHost host) => Room ??= new LocalMatchRoom(host);
+    /// <summary>The room of the match: the one set, else the host's room client, else an offline room in memory.</summary>
+    public IMatchRoom RoomFor(GameHost host)
+        => Room ??= host.Network.Client is { } client ? new RoomClientMatchRoom(client) : new LocalMatchRoom(host);
 }
