@@ -116,4 +116,33 @@ public class DrawListTests
         Assert.Empty(ui.Ui.BuildDrawList());
         Assert.Empty(ui.Ui.Canvases);
     }
+
+    [Fact]
+    public void Preserve_aspect_fits_the_sprite_in_its_rectangle_when_the_size_is_known()
+    {
+        using var ui = new UiFixture();
+        ui.Ui.SpriteMetrics = new FixedMetrics();
+        var wide = UiFixture.ImageBox(ui.Root, "banner", 0, 0, 400, 400);
+        wide.Sprite = "banner"; // 200×100
+        wide.PreserveAspect = true;
+        var unknown = UiFixture.ImageBox(ui.Root, "unknown", 0, 0, 400, 400);
+        unknown.Sprite = "missing";
+        unknown.PreserveAspect = true;
+
+        var list = ui.Ui.BuildDrawList();
+        Assert.Equal(new UiRect(0, 100, 400, 200), Assert.IsType<SpriteCommand>(list[0]).Rect);
+        Assert.Equal(new UiRect(0, 0, 400, 400), Assert.IsType<SpriteCommand>(list[1]).Rect);
+
+        wide.SetNativeSize();
+        Assert.Equal(new Vector2(200, 100), wide.RectTransform.Size);
+    }
+
+    private sealed class FixedMetrics : ISpriteMetrics
+    {
+        public bool TryGetSize(string sprite, out Vector2 size)
+        {
+            size = new Vector2(200, 100);
+            return sprite == "banner";
+        }
+    }
 }
