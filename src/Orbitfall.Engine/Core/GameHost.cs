@@ -2,6 +2,7 @@ using System.Reflection;
 using Orbitfall.Engine.Audio;
 using Orbitfall.Engine.Input;
 using Orbitfall.Engine.Logging;
+using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
 using Orbitfall.Engine.Rendering;
@@ -44,6 +45,7 @@ public sealed class GameHost : IDisposable
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
         Ui = new UiSystem(this);
+        Network = new NetworkLayer(this);
         Diagnostics = new HostDiagnostics(this);
     }
 
@@ -74,6 +76,9 @@ public sealed class GameHost : IDisposable
     public TweenRunner Tweens { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>Networked objects, remote calls and streams of this host.</summary>
+    public NetworkLayer Network { get; }
 
     /// <summary>App-wide values of this host (what the game would keep in statics).</summary>
     public HostServices App { get; } = new();
@@ -135,11 +140,8 @@ public sealed class GameHost : IDisposable
         Input.BeginFrame();
         Scenes.ProcessLoads();
 
-        // 1. Network in (paused while a scene loads).
-        if (!Scenes.IsLoading)
-        {
-            NetworkIn?.Invoke(this);
-        }
+        // 1. Network in (the view layer holds room events back while a scene loads).
+        NetworkIn?.Invoke(this);
 
         // 2. Fixed steps: behaviours, then physics, then its callbacks.
         Lifecycle.RunPendingStarts();

@@ -25,6 +25,7 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private readonly Dictionary<int, Vector2> fingers = new();
     private readonly Dictionary<int, Vector2> fingersLast = new();
+    private readonly Dictionary<int, Vector2> current = new();
     private Vector2 pointer;
     private Vector2 pointerLast;
     private float wheelPending;
@@ -148,7 +149,11 @@ public sealed class InputState
     private void BuildTouches()
     {
         touches.Clear();
-        var current = new Dictionary<int, Vector2>(fingers);
+        current.Clear();
+        foreach (var (id, pos) in fingers)
+        {
+            current[id] = pos;
+        }
         if (MouseIsTouch && (buttons[0] || buttonsDown[0] || buttonsUp[0]))
         {
             current[0] = pointer;

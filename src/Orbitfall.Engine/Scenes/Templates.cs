@@ -28,6 +28,10 @@ public sealed class Templates
     public bool Contains(string name) => builders.ContainsKey(name);
 
     internal GameObject Instantiate(Scene scene, string name, Vector3 position, float rotation, Transform? parent)
+        => Instantiate(scene, name, position, rotation, parent, null);
+
+    /// <summary>Builds a template; <paramref name="beforeWake"/> runs after the build and before any Awake.</summary>
+    internal GameObject Instantiate(Scene scene, string name, Vector3 position, float rotation, Transform? parent, Action<GameObject>? beforeWake)
     {
         if (!builders.TryGetValue(name, out var build))
         {
@@ -42,6 +46,7 @@ public sealed class Templates
             // The caller's pose wins over anything the builder set on the root.
             go.Transform.Position = position;
             go.Transform.Rotation = rotation;
+            beforeWake?.Invoke(go);
             return go;
         }
         finally

@@ -1,0 +1,238 @@
+using System.Globalization;
+using Orbitfall.Engine.Core;
+
+namespace Orbitfall.Desktop;
+
+/// <summary>Strict parsing of the <c>orbitfall</c> command line: an unknown option or a bad value is an error.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: orbitfall [options]
+
+          --size WxH                 window size in pixels (default 1280x720)
+          --profile PATH             preferences file to use
+          --dev                      development build
+          --controls mouse|touch     match controls (default mouse)
+          --seed N                   seed of the game's randomness
+          --scene NAME               open this scene directly
+          --server HOST:PORT         room server to connect to (default 127.0.0.1:47100)
+          --offline                  play offline
+          --quick-match SEATS        join or create a room of SEATS (2-9) seats, play one match, exit
+          --autopilot                with --quick-match: the bot brain flies the local pilot
+          --headless                 no window and no sound; the clock is virtual (frames of 1/60 s)
+          --time-scale X             headless: run X times faster than real time (X >= 1000 or 'max': unpaced)
+          --screenshot FILE          write a PNG of the window and exit
+          --screenshot-after SECONDS game time before the screenshot (default 3)
+          --report-frame-times       print mean and 95th-percentile frame times
+          --target-fps N             window frame rate cap (default 60; 0 uncapped)
+          --help                     print this text
+        """;
+
+    private static readonly string[] Flags = ["--dev", "--headless", "--offline", "--autopilot", "--help", "-h", "--test-report", "--report-frame-times"];
+
+    private static readonly string[] Valued =
+    [
+        "--size", "--profile", "--controls", "--seed", "--time-scale", "--screenshot", "--screenshot-after", "--scene",
+        "--server", "--quick-match", "--target-fps", "--exit-after",
+    ];
+
+    /// <param name="currentDirectory">Relative screenshot and profile paths are made absolute against it.</param>
+    public static DesktopOptions Parse(IReadOnlyList<string> args, string currentDirectory)
+    {
+        var o = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name;
+            string? value = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+            else
+            {
+                name = arg;
+            }
+            var isFlag = Flags.Contains(name);
+            if (!isFlag && !Valued.Contains(name))
+            {
+                throw new CommandLineException(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+            }
+            if (!seen.Add(name == "-h" ? "--help" : name))
+            {
+                throw new CommandLineException($"option '{name}' given twice");
+            }
+            if (isFlag)
+            {
+                if (value is not null)
+                {
+                    throw new CommandLineException($"option '{name}' takes no value");
+                }
+            }
+            else if (value is null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new CommandLineException($"option '{name}' needs a value");
+                }
+                value = args[++i];
+            }
+            o = Apply(o, name, value, currentDirectory);
+        }
+        Check(o, seen);
+        return o;
+    }
+
+    private static DesktopOptions Apply(DesktopOptions o, string name, string? value, string cwd) => name switch
+    {
+        "--help" or "-h" => o with { Help = true },
+        "--dev" => o with { Development = true },
+        "--headless" => o with { Headless = true },
+        "--offline" => o with { Offline = true },
+        "--autopilot" => o with { Autopilot = true },
+        "--test-report" => o with { TestReport = true },
+        "--report-frame-times" => o with { ReportFrameTimes = true },
+        "--size" => ParseSize(o, value!),
+        "--profile" => o with { ProfilePath = AbsolutePath(name, value!, cwd) },
+        "--controls" => o with { Controls = ParseControls(value!) },
+        "--seed" => o with { Seed = ParseInt(name, value!, int.MinValue, int.MaxValue) },
+        "--time-scale" => o with { TimeScale = ParseTimeScale(value!) },
+        "--screenshot" => o with { ScreenshotPath = PngPath(name, value!, cwd) },
+        "--screenshot-after" => o with { ScreenshotAfter = ParseSeconds(name, value!) },
+        "--scene" => o with { Scene = NonEmpty(name, value!) },
+        "--server" => ParseServer(o, value!),
+        "--quick-match" => o with { QuickMatchSeats = ParseInt(name, value!, 2, 9) },
+        "--target-fps" => o with { TargetFps = ParseInt(name, value!, 0, 1000) },
+        "--exit-after" => o with { ExitAfter = ParseSeconds(name, value!) },
+        _ => throw new CommandLineException($"unknown option '{name}'"),
+    };
+
+    private static void Check(DesktopOptions o, HashSet<string> seen)
+    {
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
+        }
+        if (seen.Contains("--time-scale") && !o.Headless)
+        {
+            throw new CommandLineException("--time-scale only applies to --headless runs");
+        }
+        if (seen.Contains("--screenshot-after") && o.ScreenshotPath is null)
+        {
+            throw new CommandLineException("--screenshot-after needs --screenshot");
+        }
+        if (o.Autopilot && o.QuickMatchSeats is null)
+        {
+            throw new CommandLineException("--autopilot needs --quick-match");
+        }
+        if (o.Offline && o.ServerHost is not null)
+        {
+            throw new CommandLineException("--offline and --server cannot be used together");
+        }
+    }
+
+    private static DesktopOptions ParseSize(DesktopOptions o, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            throw new CommandLineException($"--size wants WIDTHxHEIGHT in pixels, like 1280x720, not '{value}'");
+        }
+        if (w < 640 || h < 360 || w > 7680 || h > 4320)
+        {
+            throw new CommandLineException($"--size {value} is outside 640x360 .. 7680x4320");
+        }
+        return o with { Width = w, Height = h };
+    }
+
+    private static ControlScheme ParseControls(string value) => value switch
+    {
+        "mouse" => ControlScheme.Mouse,
+        "touch" => ControlScheme.Touch,
+        _ => throw new CommandLineException($"--controls is 'mouse' or 'touch', not '{value}'"),
+    };
+
+    private static int ParseInt(string name, string value, int min, int max)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            throw new CommandLineException($"{name} wants a whole number, not '{value}'");
+        }
+        if (n < min || n > max)
+        {
+            throw new CommandLineException($"{name} {value} is outside {min} .. {max}");
+        }
+        return n;
+    }
+
+    private static double ParseSeconds(string name, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+        {
+            throw new CommandLineException($"{name} wants a number of seconds (0 or more), not '{value}'");
+        }
+        return s;
+    }
+
+    private static double ParseTimeScale(string value)
+    {
+        if (value == "max")
+        {
+            return double.PositiveInfinity;
+        }
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) || double.IsNaN(x) || x <= 0)
+        {
+            throw new CommandLineException($"--time-scale wants a positive number or 'max', not '{value}'");
+        }
+        return x;
+    }
+
+    private static DesktopOptions ParseServer(DesktopOptions o, string value)
+    {
+        var colon = value.LastIndexOf(':');
+        var host = colon > 0 ? value[..colon] : string.Empty;
+        if (host.StartsWith('[') && host.EndsWith(']'))
+        {
+            host = host[1..^1];
+        }
+        if (host.Length == 0 || host.Any(char.IsWhiteSpace)
+            || !int.TryParse(value[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var port)
+            || port is < 1 or > 65535)
+        {
+            throw new CommandLineException($"--server wants HOST:PORT with a port in 1..65535, not '{value}'");
+        }
+        return o with { ServerHost = host, ServerPort = port };
+    }
+
+    private static string NonEmpty(string name, string value)
+        => string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} wants a value") : value;
+
+    private static string PngPath(string name, string value, string cwd)
+    {
+        var path = AbsolutePath(name, value, cwd);
+        return Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase)
+            ? path
+            : throw new CommandLineException($"{name} writes a PNG; give a file name ending in .png, not '{value}'");
+    }
+
+    private static string AbsolutePath(string name, string value, string cwd)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            throw new CommandLineException($"{name} wants a file path");
+        }
+        try
+        {
+            return Path.GetFullPath(value, cwd);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"{name} '{value}' is not a usable path: {e.Message}");
+        }
+    }
+}

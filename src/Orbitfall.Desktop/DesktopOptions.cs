@@ -1,0 +1,74 @@
+using Orbitfall.Engine.Core;
+
+namespace Orbitfall.Desktop;
+
+/// <summary>Everything the command line chose; defaults are a normal start in a 1280x720 window.</summary>
+public sealed record DesktopOptions
+{
+    public const double DefaultScreenshotAfter = 3.0;
+
+    /// <summary>A time scale at or above this runs the headless clock as fast as the machine allows.</summary>
+    public const double UnpacedTimeScale = 1000.0;
+
+    public bool Help { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string? ProfilePath { get; init; }
+
+    public bool Development { get; init; }
+
+    public ControlScheme Controls { get; init; } = ControlScheme.Mouse;
+
+    public int? Seed { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>How many times faster than real time the headless clock runs; infinity when unpaced.</summary>
+    public double TimeScale { get; init; } = 1.0;
+
+    public bool Unpaced => TimeScale >= UnpacedTimeScale;
+
+    /// <summary>Absolute path of the screenshot to write, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public double ScreenshotAfter { get; init; } = DefaultScreenshotAfter;
+
+    public string? Scene { get; init; }
+
+    public string? ServerHost { get; init; }
+
+    public int? ServerPort { get; init; }
+
+    public bool Offline { get; init; }
+
+    public int? QuickMatchSeats { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    /// <summary>Print lines a test can wait for (scene loads, clicks, the screenshot) on standard output.</summary>
+    public bool TestReport { get; init; }
+
+    public bool ReportFrameTimes { get; init; }
+
+    /// <summary>Frames per second of the window; 0 is uncapped.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Quit after this many seconds of game time.</summary>
+    public double? ExitAfter { get; init; }
+
+    public LaunchSettings ToLaunchSettings() => new()
+    {
+        Controls = Controls,
+        Development = Development,
+        Headless = Headless,
+        ProfilePath = ProfilePath,
+        ServerHost = ServerHost,
+        ServerPort = ServerPort,
+        Offline = Offline,
+        QuickMatchSeats = QuickMatchSeats,
+        Autopilot = Autopilot,
+    };
+}

@@ -1,5 +1,0 @@
-namespace Orbitfall.Engine.Raylib;
-
-internal static class AssemblyMarker
-{
-}

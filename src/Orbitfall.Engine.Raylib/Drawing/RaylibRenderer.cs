@@ -1,0 +1,253 @@
+using System.Numerics;
+using Orbitfall.Engine.Art;
+using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Raylib.Text;
+using Orbitfall.Engine.Raylib.Textures;
+using Orbitfall.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Orbitfall.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws a host's frame into the window: clear with the main camera's background, the world pass (sprites,
+/// lines, particles, world text by sorting order) inside the camera's 2D mode, then the screen-space passes.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private static readonly ColorF NoCameraBackground = new(0.02f, 0.03f, 0.07f);
+
+    private readonly WorldDrawList drawList = new();
+    private readonly LineMesh lineMesh = new();
+    private readonly List<Vector2> linePoints = new();
+    private BlendMode blend = BlendMode.Alpha;
+    private bool inWorldMode;
+    private Camera2D camera2D;
+
+    public RaylibRenderer(TextureStore textures, FontSet fonts)
+    {
+        Textures = textures;
+        Fonts = fonts;
+    }
+
+    public TextureStore Textures { get; }
+
+    public FontSet Fonts { get; }
+
+    /// <summary>Screen-space passes drawn after the world, in order (the UI).</summary>
+    public List<Action<GameHost>> ScreenPasses { get; } = new();
+
+    /// <summary>Called after everything is drawn and before the frame is shown (screenshots).</summary>
+    public Action<GameHost>? BeforePresent { get; set; }
+
+    /// <summary>World items drawn in the last frame.</summary>
+    public int LastItemCount { get; private set; }
+
+    public void Render(GameHost host)
+    {
+        RL.BeginDrawing();
+        var camera = Camera.Main(host);
+        RL.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());
+        if (camera is not null)
+        {
+            DrawWorld(host, camera);
+        }
+        foreach (var pass in ScreenPasses)
+        {
+            pass(host);
+        }
+        BeforePresent?.Invoke(host);
+        RL.EndDrawing();
+    }
+
+    private void DrawWorld(GameHost host, Camera camera)
+    {
+        camera2D = CameraMapping.ToCamera2D(camera);
+        var pixel = 1f / camera2D.Zoom;
+        var items = drawList.Collect(host);
+        LastItemCount = items.Count;
+        BeginWorld();
+        foreach (var item in items)
+        {
+            switch (item)
+            {
+                case SpriteRenderer s:
+                    DrawSprite(s);
+                    break;
+                case LineRenderer l:
+                    DrawLine(l, pixel);
+                    break;
+                case ParticleEmitter p:
+                    DrawParticles(p);
+                    break;
+                case WorldText t:
+                    DrawWorldText(t, camera);
+                    break;
+            }
+        }
+        SetBlend(BlendMode.Alpha);
+        EndWorld();
+    }
+
+    private void BeginWorld()
+    {
+        if (!inWorldMode)
+        {
+            RL.BeginMode2D(camera2D);
+            inWorldMode = true;
+        }
+    }
+
+    private void EndWorld()
+    {
+        if (inWorldMode)
+        {
+            RL.EndMode2D();
+            inWorldMode = false;
+        }
+    }
+
+    private void SetBlend(BlendMode mode)
+    {
+        if (mode == blend)
+        {
+            return;
+        }
+        if (blend != BlendMode.Alpha)
+        {
+            RL.EndBlendMode();
+        }
+        if (mode != BlendMode.Alpha)
+        {
+            RL.BeginBlendMode(mode);
+        }
+        blend = mode;
+    }
+
+    private void DrawSprite(SpriteRenderer s)
+    {
+        var t = s.Transform;
+        var scale = t.LossyScale;
+        var size = new Vector2(s.Size.X * scale.X, s.Size.Y * scale.Y);
+        if (size.X == 0 || size.Y == 0)
+        {
+            return;
+        }
+        BeginWorld();
+        SetBlend(s.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        var texture = Textures.Get(s.Sprite);
+        DrawQuad(texture, t.Position2, size, t.Rotation, s.FlipX, s.FlipY, s.Color.ToRaylib());
+    }
+
+    /// <summary>A texture centred on a world point, turned counter-clockwise by <paramref name="rotation"/> degrees.</summary>
+    private static void DrawQuad(Texture2D texture, Vector2 world, Vector2 size, float rotation, bool flipX, bool flipY, Color tint)
+    {
+        // A negative size mirrors the sprite in place about its centre.
+        var flipSizeX = size.X < 0;
+        var flipSizeY = size.Y < 0;
+        var w = MathF.Abs(size.X);
+        var h = MathF.Abs(size.Y);
+        var source = new Rectangle(0, 0, texture.Width * (flipX ^ flipSizeX ? -1 : 1), texture.Height * (flipY ^ flipSizeY ? -1 : 1));
+        var p = CameraMapping.ToRaylib(world);
+        var dest = new Rectangle(p.X, p.Y, w, h);
+        RL.DrawTexturePro(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), -rotation, tint);
+    }
+
+    private void DrawLine(LineRenderer l, float pixel)
+    {
+        if (l.PointCount < 2)
+        {
+            return;
+        }
+        linePoints.Clear();
+        for (var i = 0; i < l.PointCount; i++)
+        {
+            var w = l.WorldPoint(i);
+            linePoints.Add(new Vector2(w.X, -w.Y));
+        }
+        var scale = l.UseWorldSpace ? 1f : MathF.Max(MathF.Abs(l.Transform.LossyScale.X), MathF.Abs(l.Transform.LossyScale.Y));
+        var vertices = lineMesh.Build(linePoints, l.Loop, l.StartColor, l.EndColor, l.StartWidth * scale, l.EndWidth * scale, pixel);
+        if (vertices.Count == 0)
+        {
+            return;
+        }
+        BeginWorld();
+        SetBlend(l.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        Rlgl.DisableBackfaceCulling();
+        const int chunk = 3 * 1024;
+        for (var start = 0; start < vertices.Count; start += chunk)
+        {
+            var end = Math.Min(vertices.Count, start + chunk);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var i = start; i < end; i++)
+            {
+                var v = vertices[i];
+                var c = v.Color;
+                Rlgl.Color4ub(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A));
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(ParticleEmitter p)
+    {
+        var particles = p.Particles;
+        if (particles.Count == 0)
+        {
+            return;
+        }
+        BeginWorld();
+        SetBlend(p.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        var texture = Textures.Get(p.Sprite);
+        for (var i = 0; i < particles.Count; i++)
+        {
+            var particle = particles[i];
+            var size = p.SizeAt(particle);
+            if (size <= 0)
+            {
+                continue;
+            }
+            DrawQuad(texture, p.WorldPosition(particle), new Vector2(size, size), 0, false, false, p.ColorAt(particle).ToRaylib());
+        }
+    }
+
+    /// <summary>World text is laid out in screen pixels at its anchor so glyphs land on whole pixels and stay sharp.</summary>
+    private void DrawWorldText(WorldText t, Camera camera)
+    {
+        if (string.IsNullOrEmpty(t.Text))
+        {
+            return;
+        }
+        var px = t.SizeUnit == TextSizeUnit.Pixels ? t.FontSize : t.FontSize * camera2D.Zoom * MathF.Abs(t.Transform.LossyScale.Y);
+        if (px < 1f)
+        {
+            return;
+        }
+        var anchor = camera.WorldToScreen(t.Transform.Position);
+        SetBlend(BlendMode.Alpha);
+        EndWorld();
+        DrawScreenText(t.Text, anchor, px, t.Bold, t.Alignment, t.Color.ToRaylib());
+    }
+
+    /// <summary>Draws possibly multi-line text centred vertically on <paramref name="anchor"/> (screen pixels).</summary>
+    public void DrawScreenText(string text, Vector2 anchor, float pixelSize, bool bold, TextAlignment alignment, Color color)
+    {
+        var lines = TextLines.Split(text);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = Fonts.Measure(lines[i], pixelSize, bold).X;
+            var origin = TextLines.LineOrigin(anchor, width, i, lines.Length, pixelSize, alignment);
+            Fonts.Draw(lines[i], new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)), pixelSize, bold, color);
+        }
+    }
+
+    public void Dispose()
+    {
+        Textures.Dispose();
+        Fonts.Dispose();
+    }
+}

@@ -1,0 +1,74 @@
+using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Logging;
+using Orbitfall.Engine.Raylib.Audio;
+using Orbitfall.Engine.Raylib.Drawing;
+using Orbitfall.Engine.Raylib.Text;
+using Orbitfall.Engine.Raylib.Textures;
+
+namespace Orbitfall.Engine.Raylib.Window;
+
+/// <summary>
+/// The desktop backend of one app: the window, the renderer with its textures and fonts, and the sound.
+/// Make it first, build the host with its <see cref="Renderer"/> and <see cref="Audio"/>, then <see cref="Run"/>.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    private readonly RaylibWindow window;
+    private readonly RaylibInput input = new();
+
+    public DesktopApp(WindowSettings settings, Log log, bool withAudio = true, string? fontDirectory = null)
+    {
+        window = new RaylibWindow(settings);
+        try
+        {
+            Renderer = new RaylibRenderer(new TextureStore(log), new FontSet(fontDirectory ?? FontSet.DefaultDirectory));
+            Audio = withAudio ? new RaylibAudioOutput(log) : null;
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Null when the app runs without sound.</summary>
+    public RaylibAudioOutput? Audio { get; }
+
+    /// <summary>Real seconds from the start of one frame to the start of the next, for every frame run.</summary>
+    public FrameTimes FrameTimes { get; } = new();
+
+    /// <summary>Called after every frame with the host.</summary>
+    public event Action<GameHost>? FrameEnded;
+
+    /// <summary>Runs frames on the host's clock until the window closes or the game quits.</summary>
+    public void Run(GameHost host)
+    {
+        var last = host.Clock.Seconds;
+        var first = true;
+        while (!window.CloseRequested && !host.QuitRequested)
+        {
+            host.Screen.Width = window.Width;
+            host.Screen.Height = window.Height;
+            input.Feed(host.Input);
+            host.Frame();
+            Audio?.Update();
+            var now = host.Clock.Seconds;
+            if (!first)
+            {
+                FrameTimes.Add(now - last);
+            }
+            first = false;
+            last = now;
+            FrameEnded?.Invoke(host);
+        }
+    }
+
+    public void Dispose()
+    {
+        Audio?.Dispose();
+        Renderer.Dispose();
+        window.Dispose();
+    }
+}

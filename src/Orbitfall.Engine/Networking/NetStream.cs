@@ -1,0 +1,71 @@
+namespace Orbitfall.Engine.Networking;
+
+/// <summary>
+/// The values of one view's state stream. The owner writes them in order; every other client reads them
+/// back in the same order.
+/// </summary>
+public sealed class NetStream
+{
+    private readonly List<object?> values;
+    private int readIndex;
+
+    private NetStream(bool writing, List<object?> values)
+    {
+        IsWriting = writing;
+        this.values = values;
+    }
+
+    internal static NetStream ForWriting() => new(true, new List<object?>());
+
+    internal static NetStream ForReading(IReadOnlyList<object?> received) => new(false, new List<object?>(received));
+
+    public bool IsWriting { get; }
+
+    public bool IsReading => !IsWriting;
+
+    public int Count => values.Count;
+
+    internal object?[] ToArray() => values.ToArray();
+
+    public void SendNext(object? value)
+    {
+        if (!IsWriting)
+        {
+            throw new InvalidOperationException("This stream is being read.");
+        }
+        values.Add(value);
+    }
+
+    /// <summary>The next value as <typeparamref name="T"/>; numeric values convert, a missing value is an error.</summary>
+    public T ReceiveNext<T>()
+    {
+        if (IsWriting)
+        {
+            throw new InvalidOperationException("This stream is being written.");
+        }
+        if (readIndex >= values.Count)
+        {
+            throw new InvalidDataException($"Stream read past its {values.Count} values.");
+        }
+        return ValueConversion.To<T>(values[readIndex++]);
+    }
+
+    /// <summary>Writes the field when writing, reads it back when reading.</summary>
+    public void Serialize<T>(ref T field)
+    {
+        if (IsWriting)
+        {
+            SendNext(field);
+        }
+        else
+        {
+            field = ReceiveNext<T>();
+        }
+    }
+}
+
+/// <summary>A component that writes and reads its part of a view's state stream.</summary>
+public interface IStreamObserver
+{
+    void OnStream(NetStream stream, bool writing);
+}

@@ -1,0 +1,386 @@
+using System.Numerics;
+using System.Reflection;
+using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Net.Protocol;
+
+namespace Orbitfall.Engine.Networking;
+
+/// <summary>
+/// The host's networked objects: creation from templates on every client, destruction, remote calls resolved
+/// by name on the receiving object's components, and state streams written by owners at the serialization rate.
+/// </summary>
+public sealed partial class NetworkLayer
+{
+    private const BindingFlags HandlerFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private readonly GameHost host;
+    private readonly Dictionary<int, NetworkView> views = new();
+    private readonly Dictionary<(Type, string), MethodInfo[]> handlers = new();
+    private INetSession? session;
+
+    internal NetworkLayer(GameHost host)
+    {
+        this.host = host;
+        host.NetworkIn += _ => DispatchIncoming();
+        host.NetworkOut += _ => SendOutgoing();
+    }
+
+    public INetSession? Session => session;
+
+    public bool InRoom => session?.InRoom ?? false;
+
+    public bool IsMasterClient => session?.IsMasterClient ?? false;
+
+    public int LocalActor => session?.LocalActor ?? 0;
+
+    /// <summary>The networked clock in seconds; 0 until synchronised or without a session.</summary>
+    public double Time => session?.Time ?? 0;
+
+    public IReadOnlyCollection<NetworkView> Views => views.Values;
+
+    /// <summary>Hook for the room client's own per-frame pump (dispatch of what arrived).</summary>
+    public event Action? Servicing;
+
+    /// <summary>Hook for the room client's flush of what was queued this frame.</summary>
+    public event Action? Flushing;
+
+    public void Attach(INetSession newSession)
+    {
+        if (session is not null)
+        {
+            Detach();
+        }
+        session = newSession;
+        session.ViewCreated += OnViewCreated;
+        session.ViewDestroyed += OnViewDestroyed;
+        session.RpcReceived += OnRpcReceived;
+        session.StreamReceived += OnStreamReceived;
+    }
+
+    public void Detach()
+    {
+        if (session is null)
+        {
+            return;
+        }
+        session.ViewCreated -= OnViewCreated;
+        session.ViewDestroyed -= OnViewDestroyed;
+        session.RpcReceived -= OnRpcReceived;
+        session.StreamReceived -= OnStreamReceived;
+        session = null;
+    }
+
+    public NetworkView? Find(int viewId) => views.TryGetValue(viewId, out var v) ? v : null;
+
+    internal bool IsMine(NetworkView view)
+    {
+        if (session is null || !session.InRoom)
+        {
+            // Outside a room everything is local.
+            return true;
+        }
+        return view.IsRoomObject ? session.IsMasterClient : view.OwnerActor == session.LocalActor;
+    }
+
+    /// <summary>Creates an object from a template here at once and on every other client of the room.</summary>
+    public GameObject Instantiate(string template, Vector3 position, float rotation = 0, byte group = 0, object?[]? data = null)
+        => Create(template, position, rotation, group, data ?? [], roomObject: false);
+
+    /// <summary>As <see cref="Instantiate"/>, for an object that belongs to the room and is driven by the master client.</summary>
+    public GameObject InstantiateRoomObject(string template, Vector3 position, float rotation = 0, byte group = 0, object?[]? data = null)
+        => Create(template, position, rotation, group, data ?? [], roomObject: true);
+
+    private GameObject Create(string template, Vector3 position, float rotation, byte group, object?[] data, bool roomObject)
+    {
+        if (!host.Templates.Contains(template))
+        {
+            throw new KeyNotFoundException($"No template named '{template}' is registered.");
+        }
+        ViewSpawn spawn;
+        if (session is { InRoom: true })
+        {
+            spawn = session.Instantiate(template, position, rotation, group, data, roomObject)
+                ?? throw new InvalidOperationException($"The room refused to create '{template}'.");
+        }
+        else
+        {
+            spawn = new ViewSpawn(NextOfflineViewId(), 0, template, position, rotation, group, roomObject, data);
+        }
+        return Build(spawn);
+    }
+
+    private int offlineViewIds = ViewIds.PerActor;
+
+    private int NextOfflineViewId() => ++offlineViewIds;
+
+    private GameObject Build(ViewSpawn spawn) => host.Templates.Instantiate(host.Scenes.Active, spawn.Template, spawn.Position, spawn.RotationDegrees, null, go =>
+    {
+        var view = go.GetComponent<NetworkView>() ?? go.AddComponent<NetworkView>();
+        view.ViewId = spawn.ViewId;
+        view.OwnerActor = spawn.OwnerActor;
+        view.IsRoomObject = spawn.IsRoomObject;
+        view.TemplateName = spawn.Template;
+        view.Group = spawn.Group;
+        view.InstantiationData = spawn.Data;
+    });
+
+    /// <summary>Destroys a networked object here and on every client. Only its owner (or the master for room objects) may.</summary>
+    public void Destroy(GameObject target)
+    {
+        var view = target.GetComponent<NetworkView>();
+        if (view is null || view.ViewId == 0)
+        {
+            host.Log.Warning($"Destroy of '{target.Name}' over the network, but it has no network identity; destroyed locally.");
+            target.Destroy();
+            return;
+        }
+        if (!view.IsMine)
+        {
+            host.Log.Warning($"Destroy of view {view.ViewId} ('{target.Name}') refused: this client does not own it.");
+            return;
+        }
+        if (session is { InRoom: true })
+        {
+            session.SendDestroy(view.ViewId);
+        }
+        Unregister(view);
+        target.Destroy();
+    }
+
+    internal void Register(NetworkView view)
+    {
+        if (views.TryGetValue(view.ViewId, out var existing) && existing != view && existing.GameObjectOrNullAlive())
+        {
+            host.Log.Error($"View id {view.ViewId} of '{view.Name}' is already used by '{existing.Name}'.");
+            return;
+        }
+        views[view.ViewId] = view;
+    }
+
+    internal void Unregister(NetworkView view)
+    {
+        if (views.TryGetValue(view.ViewId, out var existing) && existing == view)
+        {
+            views.Remove(view.ViewId);
+        }
+    }
+
+    // ---- incoming ----
+
+    private void DispatchIncoming() => Servicing?.Invoke();
+
+
+    private void OnViewCreated(ViewSpawn spawn)
+    {
+        if (views.ContainsKey(spawn.ViewId))
+        {
+            return; // our own creation echoed, or a replay of one we have
+        }
+        if (!host.Templates.Contains(spawn.Template))
+        {
+            host.Log.Error($"Networked creation of unknown template '{spawn.Template}' (view {spawn.ViewId}) dropped.");
+            return;
+        }
+        Build(spawn);
+    }
+
+    private void OnViewDestroyed(int viewId)
+    {
+        if (views.TryGetValue(viewId, out var view))
+        {
+            views.Remove(viewId);
+            view.GameObject.Destroy();
+        }
+    }
+
+    private void OnRpcReceived(int viewId, string method, object?[] args, int sender)
+    {
+        if (!views.TryGetValue(viewId, out var view) || view.IsDestroyed)
+        {
+            host.Log.Warning($"Remote call {method} for view {viewId} dropped: no such object.");
+            return;
+        }
+        Invoke(view, method, args, new RpcInfo(sender, sender == LocalActor));
+    }
+
+    private void Invoke(NetworkView view, string method, object?[] args, RpcInfo info)
+    {
+        var called = false;
+        foreach (var component in view.GameObject.Components.ToArray())
+        {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+            foreach (var m in HandlersOf(component.GetType(), method))
+            {
+                if (TryBind(m, args, info, out var bound))
+                {
+                    called = true;
+                    host.Guard(component, c => m.Invoke(c, bound));
+                    break;
+                }
+            }
+        }
+        if (!called)
+        {
+            host.Log.Warning($"Remote call {method} with {args.Length} argument(s) for '{view.Name}' dropped: no [Rpc] method fits.");
+        }
+    }
+
+    private MethodInfo[] HandlersOf(Type type, string name)
+    {
+        if (handlers.TryGetValue((type, name), out var known))
+        {
+            return known;
+        }
+        var found = new List<MethodInfo>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(HandlerFlags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name == name && m.IsDefined(typeof(RpcAttribute), inherit: true) && !found.Exists(f => f.GetBaseDefinition() == m.GetBaseDefinition()))
+                {
+                    found.Add(m);
+                }
+            }
+        }
+        var result = found.ToArray();
+        handlers[(type, name)] = result;
+        return result;
+    }
+
+    private static bool TryBind(MethodInfo m, object?[] args, RpcInfo info, out object?[] bound)
+    {
+        var parameters = m.GetParameters();
+        var wantsInfo = parameters.Length > 0 && parameters[^1].ParameterType == typeof(RpcInfo);
+        var count = wantsInfo ? parameters.Length - 1 : parameters.Length;
+        bound = [];
+        if (count != args.Length)
+        {
+            return false;
+        }
+        var result = new object?[parameters.Length];
+        for (var i = 0; i < count; i++)
+        {
+            if (!ValueConversion.TryConvert(args[i], parameters[i].ParameterType, out var v))
+            {
+                return false;
+            }
+            result[i] = v;
+        }
+        if (wantsInfo)
+        {
+            result[^1] = info;
+        }
+        bound = result;
+        return true;
+    }
+
+    private void OnStreamReceived(RelayedStream entry)
+    {
+        if (!views.TryGetValue(entry.ViewId, out var view) || view.IsDestroyed)
+        {
+            return; // streams are unreliable; one for a vanished view is simply stale
+        }
+        if (view.IsMine)
+        {
+            return;
+        }
+        var stream = NetStream.ForReading(entry.Values);
+        // Streams reach inactive objects too: a dead pilot is hidden and shown again by its own stream.
+        foreach (var observer in view.ObservedComponents)
+        {
+            if (observer is Behaviour { IsDestroyed: true })
+            {
+                continue;
+            }
+            try
+            {
+                observer.OnStream(stream, false);
+            }
+            catch (Exception e)
+            {
+                host.ReportException(e, observer as Behaviour);
+                return;
+            }
+        }
+    }
+
+    // ---- outgoing ----
+
+    internal void SendRpc(NetworkView view, string method, RpcTarget target, object?[] args)
+    {
+        if (view.ViewId == 0)
+        {
+            host.Log.Error($"Remote call {method} on '{view.Name}', which has no view id, dropped.");
+            return;
+        }
+        if (session is { InRoom: true })
+        {
+            session.SendRpc(view.ViewId, target, method, args);
+            return;
+        }
+        // Offline: the only client is this one.
+        if (target != RpcTarget.Others)
+        {
+            Invoke(view, method, args, new RpcInfo(0, true));
+        }
+    }
+
+    private void SendOutgoing()
+    {
+        if (session is not { InRoom: true })
+        {
+            Flushing?.Invoke();
+            return;
+        }
+        if (session.TakeSerializationTick())
+        {
+            WriteStreams();
+        }
+        Flushing?.Invoke();
+    }
+
+    private void WriteStreams()
+    {
+        foreach (var view in views.Values)
+        {
+            if (view.IsDestroyed || !view.IsMine)
+            {
+                continue;
+            }
+            var observers = view.ObservedComponents;
+            if (observers.Count == 0)
+            {
+                continue;
+            }
+            var stream = NetStream.ForWriting();
+            foreach (var observer in observers)
+            {
+                if (observer is Behaviour { IsDestroyed: true })
+                {
+                    continue;
+                }
+                try
+                {
+                    observer.OnStream(stream, true);
+                }
+                catch (Exception e)
+                {
+                    host.ReportException(e, observer as Behaviour);
+                }
+            }
+            if (stream.Count > 0)
+            {
+                session!.SendStream(view.ViewId, stream.ToArray());
+            }
+        }
+    }
+}
+
+internal static class NetworkViewExtensions
+{
+    public static bool GameObjectOrNullAlive(this NetworkView view) => view.GameObjectOrNull is { IsDestroyed: false };
+}

@@ -1,0 +1,228 @@
+using Microsoft.Data.Sqlite;
+using Orbitfall.Engine.Logging;
+
+namespace Orbitfall.Engine.Preferences;
+
+/// <summary>
+/// Commits queued changes to the profile file on its own thread, in the order they were made. Each
+/// wake-up commits everything queued so far in one transaction. A failed commit keeps its changes
+/// queued and is retried; the game thread never waits for the disk except in <see cref="Flush"/>.
+/// </summary>
+internal sealed class PrefsWriter : IDisposable
+{
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    private readonly SqliteConnection connection;
+    private readonly Log log;
+    private readonly string path;
+    private readonly object gate = new();
+    private List<PrefChange> pending = new();
+    private readonly Thread thread;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteCommand delete;
+    private readonly SqliteCommand deleteAll;
+    private long queued;
+    private long committed;
+    private long failures;
+    private bool stopping;
+    private bool stopped;
+
+    public PrefsWriter(SqliteConnection connection, string path, Log log)
+    {
+        this.connection = connection;
+        this.path = path;
+        this.log = log;
+        upsert = connection.CreateCommand();
+        upsert.CommandText =
+            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$kind", SqliteType.Integer);
+        // Untyped so that integers bind as INTEGER and strings as TEXT.
+        upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
+        delete.Parameters.Add("$key", SqliteType.Text);
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM prefs;";
+        thread = new Thread(Run) { IsBackground = true, Name = "Orbitfall prefs writer" };
+        thread.Start();
+    }
+
+    public void Enqueue(PrefChange change)
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(stopping, this);
+            pending.Add(change);
+            queued++;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Waits until every change queued so far is committed; false when a commit failed meanwhile.</summary>
+    public bool Flush()
+    {
+        lock (gate)
+        {
+            var mark = queued;
+            var failuresBefore = failures;
+            while (committed < mark)
+            {
+                if (failures != failuresBefore || stopped)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(gate);
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Commits what is queued (one last attempt), then closes the file.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (stopping)
+            {
+                return;
+            }
+
+            stopping = true;
+            Monitor.PulseAll(gate);
+        }
+
+        thread.Join();
+        upsert.Dispose();
+        delete.Dispose();
+        deleteAll.Dispose();
+        connection.Dispose();
+    }
+
+    private void Run()
+    {
+        try
+        {
+            CommitUntilStopped();
+        }
+        finally
+        {
+            // Also after an unexpected fault, so that no Flush waits forever.
+            lock (gate)
+            {
+                stopped = true;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    private void CommitUntilStopped()
+    {
+        var failedBefore = false;
+        while (true)
+        {
+            List<PrefChange> batch;
+            lock (gate)
+            {
+                while (pending.Count == 0 && !stopping)
+                {
+                    Monitor.Wait(gate);
+                }
+
+                if (pending.Count == 0)
+                {
+                    break;
+                }
+
+                // Take the whole queue in O(1), so a set never waits for a copy.
+                batch = pending;
+                pending = new List<PrefChange>();
+            }
+
+            try
+            {
+                Commit(batch);
+                lock (gate)
+                {
+                    committed += batch.Count;
+                    Monitor.PulseAll(gate);
+                }
+
+                if (failedBefore)
+                {
+                    log.Info($"Profile changes are being saved to {path} again.");
+                    failedBefore = false;
+                }
+            }
+            catch (Exception e) when (e is SqliteException or InvalidOperationException)
+            {
+                bool giveUp;
+                int unsaved;
+                lock (gate)
+                {
+                    // Back in front of what was queued meanwhile, so the order stays as made.
+                    batch.AddRange(pending);
+                    pending = batch;
+                    failures++;
+                    Monitor.PulseAll(gate);
+                    giveUp = stopping;
+                    unsaved = pending.Count;
+                }
+
+                if (giveUp)
+                {
+                    log.Error($"{unsaved} profile changes could not be saved to {path}.", e);
+                    break;
+                }
+
+                if (!failedBefore)
+                {
+                    log.Error($"Profile changes could not be saved to {path}; retrying.", e);
+                    failedBefore = true;
+                }
+
+                lock (gate)
+                {
+                    if (!stopping)
+                    {
+                        Monitor.Wait(gate, RetryDelay);
+                    }
+                }
+            }
+        }
+    }
+
+    private void Commit(List<PrefChange> batch)
+    {
+        using var transaction = connection.BeginTransaction();
+        upsert.Transaction = transaction;
+        delete.Transaction = transaction;
+        deleteAll.Transaction = transaction;
+        foreach (var change in batch)
+        {
+            switch (change.Kind)
+            {
+                case PrefChangeKind.Set:
+                    upsert.Parameters[0].Value = change.Key;
+                    upsert.Parameters[1].Value = (long)change.Value.Kind;
+                    upsert.Parameters[2].Value = change.Value.Kind == PrefKind.String
+                        ? change.Value.Text!
+                        : (object)(long)change.Value.Bits;
+                    upsert.ExecuteNonQuery();
+                    break;
+                case PrefChangeKind.Delete:
+                    delete.Parameters[0].Value = change.Key;
+                    delete.ExecuteNonQuery();
+                    break;
+                case PrefChangeKind.DeleteAll:
+                    deleteAll.ExecuteNonQuery();
+                    break;
+            }
+        }
+
+        transaction.Commit();
+    }
+}

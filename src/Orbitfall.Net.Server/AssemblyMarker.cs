@@ -1,5 +1,0 @@
-namespace Orbitfall.Net.Server;
-
-internal static class AssemblyMarker
-{
-}

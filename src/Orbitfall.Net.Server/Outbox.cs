@@ -1,0 +1,87 @@
+using LiteNetLib.Utils;
+using Orbitfall.Net.Protocol;
+using Orbitfall.Net.Transport;
+
+namespace Orbitfall.Net.Server;
+
+/// <summary>Encodes and sends for one service; packs relayed streams per recipient into single packets.</summary>
+internal sealed class Outbox(IServerTransport transport, ServiceCounters counters, CodecLimits limits)
+{
+    private readonly NetDataWriter scratch = new();
+    private readonly List<PeerSession> pendingStreams = new();
+
+    public CodecLimits Limits => limits;
+
+    public byte[] Encode(NetMessage message)
+    {
+        scratch.Reset();
+        MessageCodec.Write(scratch, message, limits);
+        return scratch.CopyData();
+    }
+
+    public void Send(PeerSession peer, NetMessage message)
+    {
+        scratch.Reset();
+        MessageCodec.Write(scratch, message, limits);
+        SendRaw(peer, scratch.AsReadOnlySpan(), message.Delivery);
+    }
+
+    public void SendRaw(PeerSession peer, ReadOnlySpan<byte> bytes, Delivery delivery)
+    {
+        if (peer.State == PeerState.Closed)
+        {
+            return;
+        }
+        transport.Send(peer.ConnectionId, bytes, delivery);
+        counters.Out(bytes.Length);
+    }
+
+    /// <summary>Adds one encoded relayed-stream entry to <paramref name="peer"/>'s batch.</summary>
+    public void QueueStream(PeerSession peer, ReadOnlySpan<byte> entry)
+    {
+        var batch = peer.StreamBatch;
+        if (batch is not null && batch.Length + entry.Length > TransportLimits.MaxUnreliableBytes)
+        {
+            FlushStreams(peer);
+            batch = peer.StreamBatch;
+        }
+        if (batch is null || peer.StreamBatchCount == 0)
+        {
+            batch ??= new NetDataWriter(true, TransportLimits.MaxUnreliableBytes);
+            peer.StreamBatch = batch;
+            batch.Reset();
+            batch.Put((byte)MessageType.StreamsRelayed);
+            batch.Put((ushort)0);
+            pendingStreams.Add(peer);
+        }
+        batch.Put(entry);
+        peer.StreamBatchCount++;
+    }
+
+    /// <summary>Sends every batch queued this step.</summary>
+    public void FlushStreams()
+    {
+        foreach (var peer in pendingStreams)
+        {
+            FlushStreams(peer);
+        }
+        pendingStreams.Clear();
+    }
+
+    private void FlushStreams(PeerSession peer)
+    {
+        var batch = peer.StreamBatch;
+        if (batch is null || peer.StreamBatchCount == 0)
+        {
+            return;
+        }
+        var count = (ushort)peer.StreamBatchCount;
+        batch.Data[1] = (byte)count;
+        batch.Data[2] = (byte)(count >> 8);
+        SendRaw(peer, batch.AsReadOnlySpan(), Delivery.UnreliableSequenced);
+        peer.StreamBatchCount = 0;
+        batch.Reset();
+        batch.Put((byte)MessageType.StreamsRelayed);
+        batch.Put((ushort)0);
+    }
+}

@@ -1,0 +1,28 @@
+using LiteNetLib.Utils;
+
+namespace Orbitfall.Net.Server;
+
+internal enum PeerState : byte
+{
+    AwaitingHello,
+    Lobby,
+    InRoom,
+    Closed,
+}
+
+/// <summary>One transport connection as the service sees it.</summary>
+internal sealed class PeerSession(int connectionId, double connectedAt, TokenBucket bucket)
+{
+    public int ConnectionId { get; } = connectionId;
+    public double ConnectedAt { get; } = connectedAt;
+    public PeerState State { get; set; } = PeerState.AwaitingHello;
+    public string NickName { get; set; } = string.Empty;
+    public Room? Room { get; set; }
+    public RoomMember? Member { get; set; }
+    public int InvalidMessages { get; set; }
+    public TokenBucket Bucket = bucket;
+
+    // Relayed streams waiting for the end of the service step, packed into one packet.
+    public NetDataWriter? StreamBatch { get; set; }
+    public int StreamBatchCount { get; set; }
+}

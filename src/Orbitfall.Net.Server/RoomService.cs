@@ -1,0 +1,223 @@
+using Orbitfall.Net.Protocol;
+using Orbitfall.Net.Timing;
+using Orbitfall.Net.Transport;
+
+namespace Orbitfall.Net.Server;
+
+/// <summary>Severity of a service log line.</summary>
+public enum ServiceLogLevel : byte
+{
+    Information = 0,
+    Warning = 1,
+    Error = 2,
+}
+
+/// <summary>
+/// The room service: lobby, rooms, properties, relay, event cache, server clock and limits, over
+/// one <see cref="IServerTransport"/>. Single-threaded: call <see cref="Update"/> from one thread
+/// (a game loop, a test harness, or <see cref="RoomServiceRunner"/>). It holds no static state, so
+/// several services run side by side in one process.
+/// </summary>
+public sealed partial class RoomService : IDisposable
+{
+    private readonly IServerTransport transport;
+    private readonly INetClock clock;
+    private readonly Action<ServiceLogLevel, string>? log;
+    private readonly ServiceCounters counters = new();
+    private readonly Outbox outbox;
+    private readonly RoomContext context;
+    private readonly WireReader reader = new();
+    private readonly Dictionary<int, PeerSession> peers = new();
+    private readonly Dictionary<string, Room> rooms = new(StringComparer.Ordinal);
+    private readonly double startedAt;
+    private double nextLobbyStats;
+    private (int Online, int Rooms) lastLobbyStats = (-1, -1);
+    private int welcomedPeers;
+    private bool started;
+
+    /// <param name="transport">Where clients connect; the service starts and disposes it.</param>
+    /// <param name="settings">Limits; defaults when null.</param>
+    /// <param name="clock">Time source for the server clock and all timers; a real clock when null.</param>
+    /// <param name="log">Receives log lines; none when null.</param>
+    public RoomService(IServerTransport transport, RoomServiceSettings? settings = null, INetClock? clock = null,
+        Action<ServiceLogLevel, string>? log = null)
+    {
+        this.transport = transport;
+        Settings = settings ?? new RoomServiceSettings();
+        this.clock = clock ?? new RealClock();
+        this.log = log;
+        outbox = new Outbox(transport, counters, Settings.Codec);
+        context = new RoomContext(Settings, outbox, counters);
+        startedAt = this.clock.Now;
+    }
+
+    public RoomServiceSettings Settings { get; }
+
+    /// <summary>
+    /// The server clock in seconds. It starts at 1 so that a client can treat 0 as "not yet
+    /// synchronised".
+    /// </summary>
+    public double ServerTime => clock.Now - startedAt + 1.0;
+
+    /// <summary>Counters for health and metrics endpoints; safe to read from any thread.</summary>
+    public RoomServiceMetrics Metrics => counters.Snapshot();
+
+    /// <summary>Signalled by the transport when input may be waiting (null: poll).</summary>
+    public WaitHandle? ReceiveSignal => transport.ReceiveSignal;
+
+    /// <summary>Starts the transport. <see cref="Update"/> calls it on first use.</summary>
+    public void Start()
+    {
+        if (!started)
+        {
+            started = true;
+            transport.Start();
+        }
+    }
+
+    /// <summary>
+    /// Processes everything that has arrived, runs the timers (introduction timeouts, lobby counts),
+    /// and flushes the replies. Returns the number of transport events handled.
+    /// </summary>
+    public int Update(int maxEvents = int.MaxValue)
+    {
+        Start();
+        var handled = 0;
+        while (handled < maxEvents && transport.TryReceive(out var e))
+        {
+            handled++;
+            try
+            {
+                Handle(e);
+            }
+            catch (Exception ex)
+            {
+                // A fault in one message must not take the server down for everyone.
+                counters.InternalError();
+                Log(ServiceLogLevel.Error, $"Connection {e.ConnectionId}: {ex.GetType().Name} while handling input: {ex.Message}");
+            }
+        }
+        RunTimers();
+        outbox.FlushStreams();
+        transport.Flush();
+        counters.SetGauges(peers.Count, rooms.Count, peers.Values.Count(p => p.State == PeerState.InRoom));
+        return handled;
+    }
+
+    /// <summary>Disconnects everyone with <see cref="DisconnectCause.ServerShutdown"/> and stops the transport.</summary>
+    public void Dispose()
+    {
+        var payload = DisconnectPayload.Encode(DisconnectCause.ServerShutdown, "Server shutting down");
+        foreach (var peer in peers.Values.ToList())
+        {
+            transport.Disconnect(peer.ConnectionId, payload);
+        }
+        transport.Flush();
+        peers.Clear();
+        rooms.Clear();
+        transport.Dispose();
+    }
+
+    /// <summary>Visible rooms, as the lobby counts them.</summary>
+    public int VisibleRoomCount => rooms.Values.Count(r => r.IsVisible);
+
+    public int RoomCount => rooms.Count;
+
+    public int ConnectionCount => peers.Count;
+
+    private void Handle(TransportEvent e)
+    {
+        switch (e.Kind)
+        {
+            case TransportEventKind.Connected:
+                if (peers.Count >= Settings.MaxConnections)
+                {
+                    transport.Disconnect(e.ConnectionId, DisconnectPayload.Encode(DisconnectCause.Refused, "Server full"));
+                    return;
+                }
+                peers[e.ConnectionId] = new PeerSession(e.ConnectionId, clock.Now,
+                    new TokenBucket(Settings.MaxMessagesPerSecond, Settings.MessageBurst, clock.Now));
+                break;
+            case TransportEventKind.Disconnected:
+                if (peers.TryGetValue(e.ConnectionId, out var gone))
+                {
+                    RemovePeer(gone);
+                }
+                break;
+            case TransportEventKind.Data:
+                if (peers.TryGetValue(e.ConnectionId, out var peer) && e.Data is not null)
+                {
+                    Receive(peer, e.Data);
+                }
+                break;
+        }
+    }
+
+    private void RunTimers()
+    {
+        var now = clock.Now;
+        List<PeerSession>? late = null;
+        foreach (var peer in peers.Values)
+        {
+            if (peer.State == PeerState.AwaitingHello && now - peer.ConnectedAt > Settings.HelloTimeout)
+            {
+                (late ??= new()).Add(peer);
+            }
+        }
+        if (late is not null)
+        {
+            foreach (var peer in late)
+            {
+                Kick(peer, DisconnectCause.Kicked, "No introduction");
+            }
+        }
+        if (now >= nextLobbyStats)
+        {
+            nextLobbyStats = now + Settings.LobbyStatsInterval;
+            var stats = (welcomedPeers, VisibleRoomCount);
+            if (stats != lastLobbyStats)
+            {
+                lastLobbyStats = stats;
+                var bytes = outbox.Encode(new LobbyStatsMessage(stats.Item1, stats.Item2));
+                foreach (var peer in peers.Values)
+                {
+                    if (peer.State is PeerState.Lobby or PeerState.InRoom)
+                    {
+                        outbox.SendRaw(peer, bytes, Delivery.ReliableOrdered);
+                    }
+                }
+            }
+        }
+    }
+
+    private void Kick(PeerSession peer, DisconnectCause cause, string reason)
+    {
+        if (cause == DisconnectCause.Kicked)
+        {
+            counters.Kick();
+            Log(ServiceLogLevel.Warning, $"Connection {peer.ConnectionId} disconnected: {reason}");
+        }
+        transport.Disconnect(peer.ConnectionId, DisconnectPayload.Encode(cause, reason));
+        RemovePeer(peer);
+    }
+
+    private void RemovePeer(PeerSession peer)
+    {
+        if (peer.Room is { } room)
+        {
+            room.Leave(peer);
+            if (room.IsEmpty)
+            {
+                rooms.Remove(room.Name);
+            }
+        }
+        if (peer.State is PeerState.Lobby or PeerState.InRoom)
+        {
+            welcomedPeers--;
+        }
+        peer.State = PeerState.Closed;
+        peers.Remove(peer.ConnectionId);
+    }
+
+    private void Log(ServiceLogLevel level, string text) => log?.Invoke(level, text);
+}

@@ -1,0 +1,19 @@
+namespace Orbitfall.Net.Server;
+
+/// <summary>A snapshot of a service's counters; totals count from the service's start.</summary>
+public sealed record RoomServiceMetrics(
+    int Connections,
+    int Rooms,
+    int PlayersInRooms,
+    long MessagesIn,
+    long MessagesOut,
+    long BytesIn,
+    long BytesOut,
+    long DroppedMalformed,
+    long DroppedRejected,
+    long DroppedRateLimited,
+    long Kicked,
+    long InternalErrors)
+{
+    public long Dropped => DroppedMalformed + DroppedRejected + DroppedRateLimited;
+}

@@ -1,5 +1,0 @@
-namespace Orbitfall.Net;
-
-internal static class AssemblyMarker
-{
-}

@@ -1,0 +1,177 @@
+using Orbitfall.Net.Protocol;
+
+namespace Orbitfall.Net.Client;
+
+public sealed partial class RoomClient
+{
+    // Keys this client set and whose echo from the server is still on its way: until it arrives the
+    // local value (the newest) wins over anything that arrives, so the setter's copy never flickers.
+    private readonly Dictionary<string, int> pendingRoomKeys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> pendingPlayerKeys = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Joins the named room, creating it with <paramref name="options"/> when there is none.
+    /// <see cref="JoinedRoom"/> (after <see cref="CreatedRoom"/> when it was created) or
+    /// <see cref="JoinRoomFailed"/> follows. Returns false when the request cannot be sent (not
+    /// connected and ready, or already in a room).
+    /// </summary>
+    public bool JoinOrCreateRoom(string name, RoomOptions? options = null) => RequestRoom(RoomRequestKind.JoinOrCreate, name, options);
+
+    /// <summary>Creates the named room; fails (via <see cref="JoinRoomFailed"/>) when it exists. See <see cref="JoinOrCreateRoom"/>.</summary>
+    public bool CreateRoom(string name, RoomOptions? options = null) => RequestRoom(RoomRequestKind.Create, name, options);
+
+    /// <summary>Joins an existing room; fails (via <see cref="JoinRoomFailed"/>) when there is none, it is full or closed.</summary>
+    public bool JoinRoom(string name) => RequestRoom(RoomRequestKind.Join, name, null);
+
+    /// <summary>
+    /// Leaves the room. The room is gone locally at once (<see cref="InRoom"/> is false);
+    /// <see cref="LeftRoom"/> follows when the server confirms. Returns false when not in a room.
+    /// </summary>
+    public bool LeaveRoom()
+    {
+        if (!InRoom)
+        {
+            return false;
+        }
+        Send(new LeaveRoomMessage());
+        ClearRoom();
+        State = ClientState.LeavingRoom;
+        return true;
+    }
+
+    /// <summary>
+    /// Sets room custom properties (a null value removes the key). The local copy changes at once;
+    /// the server applies changes in one order and <see cref="RoomPropertiesUpdated"/> reaches
+    /// every client in that order, this one included. Returns false when not in a room.
+    /// Throws <see cref="ArgumentException"/> for values that cannot be sent.
+    /// </summary>
+    public bool SetRoomProperties(IReadOnlyDictionary<string, object?> changes)
+    {
+        if (!InRoom)
+        {
+            return false;
+        }
+        var copy = new Dictionary<string, object?>(changes, StringComparer.Ordinal);
+        Encode(new SetRoomPropertiesMessage(copy));
+        SendEncoded(Transport.Delivery.ReliableOrdered);
+        ApplyLocally(Room!.PropertiesTable, copy, pendingRoomKeys);
+        return true;
+    }
+
+    /// <summary>Sets the local player's custom properties; otherwise as <see cref="SetRoomProperties"/>, with <see cref="PlayerPropertiesUpdated"/>.</summary>
+    public bool SetPlayerProperties(IReadOnlyDictionary<string, object?> changes)
+    {
+        if (!InRoom)
+        {
+            return false;
+        }
+        var copy = new Dictionary<string, object?>(changes, StringComparer.Ordinal);
+        Encode(new SetPlayerPropertiesMessage(copy));
+        SendEncoded(Transport.Delivery.ReliableOrdered);
+        ApplyLocally(LocalPlayer!.PropertiesTable, copy, pendingPlayerKeys);
+        return true;
+    }
+
+    /// <summary>The local player's built-in score (player property "score"); setting it sets the property.</summary>
+    public int LocalScore
+    {
+        get => LocalPlayer?.Score ?? 0;
+        set => SetPlayerProperties(new Dictionary<string, object?> { [NetPlayer.ScoreKey] = value });
+    }
+
+    /// <summary>Opens or closes the room (a closed room refuses joins). Local copy at once. Returns false when not in a room.</summary>
+    public bool SetRoomOpen(bool open) => SetFlags(open, null);
+
+    /// <summary>Shows or hides the room (a hidden room is not counted or listed). Returns false when not in a room.</summary>
+    public bool SetRoomVisible(bool visible) => SetFlags(null, visible);
+
+    private bool SetFlags(bool? open, bool? visible)
+    {
+        if (!InRoom)
+        {
+            return false;
+        }
+        Send(new SetRoomFlagsMessage(open, visible));
+        Room!.IsOpen = open ?? Room.IsOpen;
+        Room.IsVisible = visible ?? Room.IsVisible;
+        return true;
+    }
+
+    private bool RequestRoom(RoomRequestKind kind, string name, RoomOptions? options)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (State != ClientState.Lobby)
+        {
+            return false;
+        }
+        Send(new RoomRequestMessage(kind, name, options ?? new RoomOptions()));
+        State = ClientState.JoiningRoom;
+        return true;
+    }
+
+    private static void ApplyLocally(Dictionary<string, object?> target, Dictionary<string, object?> changes, Dictionary<string, int> pending)
+    {
+        foreach (var key in changes.Keys)
+        {
+            pending[key] = pending.GetValueOrDefault(key) + 1;
+        }
+        Apply(target, changes, skip: null);
+    }
+
+    /// <summary>Applies a change from the server, leaving keys with a newer local write alone.</summary>
+    private static void ApplyFromServer(Dictionary<string, object?> target, Dictionary<string, object?> changes,
+        Dictionary<string, int> pending, bool ownEcho)
+    {
+        if (ownEcho)
+        {
+            foreach (var key in changes.Keys)
+            {
+                if (pending.TryGetValue(key, out var n))
+                {
+                    if (n <= 1)
+                    {
+                        pending.Remove(key);
+                    }
+                    else
+                    {
+                        pending[key] = n - 1;
+                    }
+                }
+            }
+        }
+        Apply(target, changes, pending);
+    }
+
+    private static void Apply(Dictionary<string, object?> target, Dictionary<string, object?> changes, Dictionary<string, int>? skip)
+    {
+        foreach (var (key, value) in changes)
+        {
+            if (skip is not null && skip.ContainsKey(key))
+            {
+                continue;
+            }
+            if (value is null)
+            {
+                target.Remove(key);
+            }
+            else
+            {
+                target[key] = value;
+            }
+        }
+    }
+
+    private void ClearRoom()
+    {
+        Room = null;
+        LocalPlayer = null;
+        views.Clear();
+        pendingStreams.Clear();
+        pendingRoomKeys.Clear();
+        pendingPlayerKeys.Clear();
+        if (State is ClientState.InRoom or ClientState.JoiningRoom)
+        {
+            State = ClientState.Lobby;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+using Orbitfall.Net.Protocol;
+
+namespace Orbitfall.Net.Client;
+
+/// <summary>A remote call to run: the method named <see cref="Method"/> of the view <see cref="ViewId"/>, with positional arguments.</summary>
+public sealed record RpcCall(int ViewId, int SenderActor, string Method, RpcTarget Target, object?[] Args);

@@ -1,0 +1,282 @@
+using System.Numerics;
+using System.Text;
+using LiteNetLib.Utils;
+
+namespace Orbitfall.Net.Protocol;
+
+/// <summary>
+/// Reads protocol primitives and tagged values from untrusted bytes. Every read returns false on
+/// truncated, oversized or malformed input and never throws; lengths are checked against both the
+/// <see cref="CodecLimits"/> and the bytes actually left before anything is allocated.
+/// </summary>
+public sealed class WireReader
+{
+    private readonly NetDataReader reader = new();
+    private CodecLimits limits = CodecLimits.Default;
+
+    public CodecLimits Limits => limits;
+
+    public int AvailableBytes => reader.AvailableBytes;
+
+    public bool EndOfData => reader.EndOfData;
+
+    /// <summary>Points the reader at <paramref name="length"/> bytes of <paramref name="data"/>.</summary>
+    public void SetSource(byte[] data, int offset, int length, CodecLimits codecLimits)
+    {
+        reader.SetSource(data, offset, offset + length);
+        limits = codecLimits;
+    }
+
+    public bool TryByte(out byte value) => reader.TryGetByte(out value);
+
+    public bool TryBool(out bool value)
+    {
+        value = false;
+        if (!reader.TryGetByte(out var b) || b > 1)
+        {
+            return false;
+        }
+        value = b == 1;
+        return true;
+    }
+
+    public bool TryInt(out int value) => reader.TryGetInt(out value);
+
+    public bool TryUShort(out ushort value) => reader.TryGetUShort(out value);
+
+    public bool TryFloat(out float value) => reader.TryGetFloat(out value);
+
+    public bool TryDouble(out double value) => reader.TryGetDouble(out value);
+
+    public bool TryVector2(out Vector2 value)
+    {
+        value = default;
+        if (reader.AvailableBytes < 8)
+        {
+            return false;
+        }
+        value = new Vector2(reader.GetFloat(), reader.GetFloat());
+        return true;
+    }
+
+    public bool TryVector3(out Vector3 value)
+    {
+        value = default;
+        if (reader.AvailableBytes < 12)
+        {
+            return false;
+        }
+        value = new Vector3(reader.GetFloat(), reader.GetFloat(), reader.GetFloat());
+        return true;
+    }
+
+    /// <summary>Reads a string of at most <paramref name="maxBytes"/> UTF-8 bytes (and the codec limit).</summary>
+    public bool TryString(out string value, int maxBytes = int.MaxValue)
+    {
+        value = string.Empty;
+        if (!reader.TryGetUShort(out var count) || count > limits.MaxStringBytes || count > maxBytes || count > reader.AvailableBytes)
+        {
+            return false;
+        }
+        if (count > 0)
+        {
+            // Invalid UTF-8 decodes to replacement characters instead of throwing.
+            value = Encoding.UTF8.GetString(reader.RawData, reader.Position, count);
+            reader.SkipBytes(count);
+        }
+        return true;
+    }
+
+    /// <summary>Reads a count-prefixed list of tagged values.</summary>
+    public bool TryValues(out object?[] values)
+    {
+        values = [];
+        if (!TryCount(limits.MaxArrayLength, 1, out var count))
+        {
+            return false;
+        }
+        var result = count == 0 ? [] : new object?[count];
+        for (var i = 0; i < count; i++)
+        {
+            if (!TryValue(1, out result[i]))
+            {
+                return false;
+            }
+        }
+        values = result;
+        return true;
+    }
+
+    /// <summary>Reads a count-prefixed table; duplicate keys are malformed.</summary>
+    public bool TryTable(out Dictionary<string, object?> table) => TryTable(1, out table);
+
+    public bool TryValue(out object? value) => TryValue(1, out value);
+
+    private bool TryTable(int depth, out Dictionary<string, object?> table)
+    {
+        table = null!;
+        // a key takes at least 2 bytes, a value at least 1
+        if (!TryCount(limits.MaxTableEntries, 3, out var count))
+        {
+            return false;
+        }
+        var result = new Dictionary<string, object?>(count, StringComparer.Ordinal);
+        for (var i = 0; i < count; i++)
+        {
+            if (!TryString(out var key) || !TryValue(depth, out var val) || !result.TryAdd(key, val))
+            {
+                return false;
+            }
+        }
+        table = result;
+        return true;
+    }
+
+    private bool TryValue(int depth, out object? value)
+    {
+        value = null;
+        if (!reader.TryGetByte(out var tagByte))
+        {
+            return false;
+        }
+        switch ((ValueTag)tagByte)
+        {
+            case ValueTag.Null:
+                return true;
+            case ValueTag.Int:
+                if (!reader.TryGetInt(out var i)) { return false; }
+                value = i;
+                return true;
+            case ValueTag.Float:
+                if (!reader.TryGetFloat(out var f)) { return false; }
+                value = f;
+                return true;
+            case ValueTag.Double:
+                if (!reader.TryGetDouble(out var d)) { return false; }
+                value = d;
+                return true;
+            case ValueTag.Bool:
+                if (!TryBool(out var b)) { return false; }
+                value = b;
+                return true;
+            case ValueTag.String:
+                if (!TryString(out var s)) { return false; }
+                value = s;
+                return true;
+            case ValueTag.Vector2:
+                if (!TryVector2(out var v2)) { return false; }
+                value = v2;
+                return true;
+            case ValueTag.Vector3:
+                if (!TryVector3(out var v3)) { return false; }
+                value = v3;
+                return true;
+            case ValueTag.IntArray:
+                return TryFixedArray(4, r => r.GetInt(), out value);
+            case ValueTag.FloatArray:
+                return TryFixedArray(4, r => r.GetFloat(), out value);
+            case ValueTag.DoubleArray:
+                return TryFixedArray(8, r => r.GetDouble(), out value);
+            case ValueTag.BoolArray:
+                return TryBoolArray(out value);
+            case ValueTag.StringArray:
+                return TryStringArray(out value);
+            case ValueTag.Vector2Array:
+                return TryFixedArray(8, r => new Vector2(r.GetFloat(), r.GetFloat()), out value);
+            case ValueTag.Vector3Array:
+                return TryFixedArray(12, r => new Vector3(r.GetFloat(), r.GetFloat(), r.GetFloat()), out value);
+            case ValueTag.ValueArray:
+                return TryValueArray(depth, out value);
+            case ValueTag.Table:
+                if (depth >= limits.MaxDepth || !TryTable(depth + 1, out var table)) { return false; }
+                value = table;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private bool TryCount(int max, int minBytesPerElement, out int count)
+    {
+        count = 0;
+        if (!reader.TryGetUShort(out var n) || n > max || (long)n * minBytesPerElement > reader.AvailableBytes)
+        {
+            return false;
+        }
+        count = n;
+        return true;
+    }
+
+    private bool TryFixedArray<T>(int elementBytes, Func<NetDataReader, T> read, out object? value)
+    {
+        value = null;
+        if (!TryCount(limits.MaxArrayLength, elementBytes, out var count))
+        {
+            return false;
+        }
+        var result = new T[count];
+        for (var i = 0; i < count; i++)
+        {
+            result[i] = read(reader);
+        }
+        value = result;
+        return true;
+    }
+
+    private bool TryBoolArray(out object? value)
+    {
+        value = null;
+        if (!TryCount(limits.MaxArrayLength, 1, out var count))
+        {
+            return false;
+        }
+        var result = new bool[count];
+        for (var i = 0; i < count; i++)
+        {
+            if (!TryBool(out result[i]))
+            {
+                return false;
+            }
+        }
+        value = result;
+        return true;
+    }
+
+    private bool TryStringArray(out object? value)
+    {
+        value = null;
+        if (!TryCount(limits.MaxArrayLength, 2, out var count))
+        {
+            return false;
+        }
+        var result = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            if (!TryString(out result[i]))
+            {
+                return false;
+            }
+        }
+        value = result;
+        return true;
+    }
+
+    private bool TryValueArray(int depth, out object? value)
+    {
+        value = null;
+        if (depth >= limits.MaxDepth || !TryCount(limits.MaxArrayLength, 1, out var count))
+        {
+            return false;
+        }
+        var result = new object?[count];
+        for (var i = 0; i < count; i++)
+        {
+            if (!TryValue(depth + 1, out result[i]))
+            {
+                return false;
+            }
+        }
+        value = result;
+        return true;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Orbitfall.Net.Transport;
+
+/// <summary>
+/// The server end of a transport: many connections, each with an id. Events may be produced on a
+/// transport thread but are taken only by <see cref="TryReceive"/>; sends are thread-safe.
+/// </summary>
+public interface IServerTransport : IDisposable
+{
+    /// <summary>Starts accepting connections.</summary>
+    void Start();
+
+    /// <summary>Takes the next event, if one has arrived.</summary>
+    bool TryReceive(out TransportEvent transportEvent);
+
+    /// <summary>Queues a packet; <see cref="Flush"/> pushes queued packets out.</summary>
+    void Send(int connectionId, ReadOnlySpan<byte> data, Delivery delivery);
+
+    /// <summary>Closes a connection, telling the other end <paramref name="payload"/>. No event is raised for it.</summary>
+    void Disconnect(int connectionId, ReadOnlySpan<byte> payload);
+
+    /// <summary>Pushes queued packets out now instead of on the transport's own schedule.</summary>
+    void Flush();
+
+    /// <summary>Signalled when events may be waiting, so a host loop can sleep until then; null when it must poll.</summary>
+    WaitHandle? ReceiveSignal { get; }
+}

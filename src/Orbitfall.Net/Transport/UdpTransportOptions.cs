@@ -1,0 +1,32 @@
+namespace Orbitfall.Net.Transport;
+
+/// <summary>LiteNetLib settings shared by both UDP ends.</summary>
+public sealed record UdpTransportOptions
+{
+    /// <summary>
+    /// Milliseconds between LiteNetLib's logic updates. Its default of 15 adds up to 15 ms per hop;
+    /// the transports also trigger an update on every flush.
+    /// </summary>
+    public int UpdateTimeMs { get; init; } = 1;
+
+    /// <summary>Milliseconds of silence before a connection is dropped as timed out.</summary>
+    public int DisconnectTimeoutMs { get; init; } = 5000;
+
+    /// <summary>Largest reliable message; bounds how many fragments LiteNetLib reassembles per message.</summary>
+    public int MaxMessageBytes { get; init; } = 16 * 1024;
+
+    /// <summary>Key a client presents when connecting; other connection requests are refused.</summary>
+    public string ConnectionKey { get; init; } = "orbitfall";
+
+    /// <summary>
+    /// Client only: no LiteNetLib threads; <see cref="IClientTransport.TryReceive"/> polls the socket
+    /// and <see cref="IClientTransport.Flush"/> runs the logic update. For running many clients on a
+    /// few threads (load tests).
+    /// </summary>
+    public bool ManualMode { get; init; }
+
+    /// <summary>Both ends must agree; one channel per delivery method is all the protocol uses.</summary>
+    public const int ChannelsCount = 1;
+
+    internal ushort MaxFragments => (ushort)(MaxMessageBytes / 1000 + 2);
+}

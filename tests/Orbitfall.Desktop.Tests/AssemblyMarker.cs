@@ -1,5 +1,0 @@
-namespace Orbitfall.Desktop.Tests;
-
-internal static class AssemblyMarker
-{
-}

@@ -1,0 +1,82 @@
+using Orbitfall.Desktop.Bench;
+using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Logging;
+using Orbitfall.Engine.Rendering;
+using Orbitfall.Game.Content.Scenes;
+
+namespace Orbitfall.Desktop.Tests;
+
+public sealed class DesktopCompositionTests
+{
+    private sealed class RecordingModule(string? start) : IGameModule
+    {
+        public List<GameHost> Registered { get; } = new();
+
+        public string? StartScene => start;
+
+        public void Register(GameHost host)
+        {
+            Registered.Add(host);
+            host.Scenes.Register("Test", _ => { });
+        }
+    }
+
+    [Fact]
+    public void HostGetsLaunchSettingsModulesAndEngineScenes()
+    {
+        var module = new RecordingModule("Test");
+        var composition = new DesktopComposition(CommandLine.Parse(["--controls", "touch", "--seed", "5", "--size", "1600x900"], "/"), [module]);
+        using var host = composition.CreateHost(new VirtualClock(), new Log());
+
+        Assert.Equal([host], module.Registered);
+        Assert.Equal(ControlScheme.Touch, host.App.Get<LaunchSettings>().Controls);
+        Assert.Equal((1600, 900), (host.Screen.Width, host.Screen.Height));
+        Assert.True(host.Scenes.IsRegistered(RenderBenchScene.Name));
+        Assert.Equal("Test", composition.StartScene(host));
+    }
+
+    [Fact]
+    public void SceneOptionMustNameARegisteredScene()
+    {
+        var composition = new DesktopComposition(CommandLine.Parse(["--scene", "Nowhere"], "/"));
+        using var host = composition.CreateHost(new VirtualClock(), new Log());
+        var e = Assert.Throws<CommandLineException>(() => composition.StartScene(host));
+        Assert.Contains("no scene named 'Nowhere'", e.Message);
+        Assert.Contains(GalleryScene.Name, e.Message);
+    }
+
+    [Theory]
+    [InlineData(GalleryScene.Name)]
+    [InlineData(RenderBenchScene.Name)]
+    public void BuiltInScenesLoadAndRunHeadless(string scene)
+    {
+        var composition = new DesktopComposition(CommandLine.Parse(["--scene", scene, "--seed", "3"], "/"));
+        using var host = composition.CreateHost(new VirtualClock(), new Log());
+        host.Scenes.Load(composition.StartScene(host));
+        for (var i = 0; i < 120; i++)
+        {
+            host.Step(1 / 60.0);
+        }
+        Assert.Equal(scene, host.Scenes.Active.Name);
+        Assert.NotNull(Camera.Main(host));
+        Assert.NotEmpty(new WorldDrawList().Collect(host));
+    }
+
+    [Fact]
+    public void RenderBenchHoldsTheAdvertisedLoad()
+    {
+        var composition = new DesktopComposition(CommandLine.Parse(["--scene", RenderBenchScene.Name], "/"));
+        using var host = composition.CreateHost(new VirtualClock(), new Log());
+        host.Scenes.Load(RenderBenchScene.Name);
+        for (var i = 0; i < 180; i++)
+        {
+            host.Step(1 / 60.0);
+        }
+        var items = new WorldDrawList().Collect(host);
+        Assert.Equal(RenderBenchScene.Sprites, items.OfType<SpriteRenderer>().Count());
+        var rings = items.OfType<LineRenderer>().ToList();
+        Assert.Equal(RenderBenchScene.Rings, rings.Count);
+        Assert.All(rings, r => Assert.Equal(RenderBenchScene.RingPoints, r.PointCount));
+        Assert.InRange(items.OfType<ParticleEmitter>().Single().ParticleCount, 280, 320);
+    }
+}

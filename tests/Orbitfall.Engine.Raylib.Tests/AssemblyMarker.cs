@@ -1,5 +1,0 @@
-namespace Orbitfall.Engine.Raylib.Tests;
-
-internal static class AssemblyMarker
-{
-}

@@ -1,5 +1,0 @@
-namespace Orbitfall.Net.Server.Tests;
-
-internal static class AssemblyMarker
-{
-}

@@ -1,5 +1,0 @@
-namespace Orbitfall.Net.Tests;
-
-internal static class AssemblyMarker
-{
-}
