@@ -137,6 +137,19 @@ public class DrawListTests
         Assert.Equal(new Vector2(200, 100), wide.RectTransform.Size);
     }
 
+    [Fact]
+    public void A_canvas_nested_under_an_element_is_a_layer_of_its_own_drawn_once()
+    {
+        using var ui = new UiFixture();
+        var hud = UiFixture.ImageBox(ui.Root, "hud", 0, 0, 100, 100).RectTransform;
+        var overlay = hud.CreateChild("overlay", go => go.AddComponent(new Canvas { SortOrder = 2 }));
+        UiFixture.ImageBox(overlay, "flash", 0, 0, 1920, 1080);
+        UiFixture.ImageBox(ui.Root, "after", 0, 0, 50, 50);
+
+        var rects = ui.Ui.BuildDrawList().Cast<FillRectCommand>().Select(c => c.Rect).ToList();
+        Assert.Equal([new UiRect(0, 0, 100, 100), new UiRect(0, 0, 50, 50), new UiRect(0, 0, 1920, 1080)], rects);
+    }
+
     private sealed class FixedMetrics : ISpriteMetrics
     {
         public bool TryGetSize(string sprite, out Vector2 size)
