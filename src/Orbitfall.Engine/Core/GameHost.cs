@@ -107,6 +107,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised for every exception that escapes a component, with the component when known.</summary>
     public event Action<Exception, Behaviour?>? ComponentException;
 
+    /// <summary>Raised once when the host is disposed, after its objects are gone: owners of its services release them.</summary>
+    public event Action<GameHost>? Disposed;
+
     /// <summary>Raised at the start of each frame, before network input (backends feed input here).</summary>
     public event Action<GameHost>? FrameStarting;
 
@@ -256,6 +259,7 @@ public sealed class GameHost : IDisposable
             {
                 Prefs.Dispose();
             }
+            Disposed?.Invoke(this);
         }
     }
 
