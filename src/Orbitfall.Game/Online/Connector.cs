@@ -119,7 +119,7 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
 
     private OnlineSettings Settings => Host.App.Get<OnlineSettings>();
 
-    private IPrefs Prefs => HostPrefs.Of(Host);
+    private IPrefs Prefs => Host.Prefs;
 
     private DataCarrier Carrier => DataCarrier.Of(Host);
 
@@ -127,7 +127,7 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
     {
         Host.Screen.TargetFrameRate = 60;
         volume = Prefs.GetFloat(PrefKeys.SettingsVolume, 0.15f);
-        gameVersion = Settings.AppVersion;
+        gameVersion = Settings.AppVersionFor(Host);
         developerName = Settings.DeveloperName;
     }
 

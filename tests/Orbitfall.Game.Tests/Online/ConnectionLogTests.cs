@@ -17,12 +17,11 @@ public class ConnectionLogTests
     [Fact]
     public void Connection_changes_are_logged_as_the_rules_quote_them()
     {
-        var log = new MemoryLogSink();
         using var network = new LockstepRoomNetwork(driveClients: false);
-        using var test = new TestHost(configure: b => b.Log = new Log(log));
+        using var test = new TestHost();
+        var log = test.Logs;
         var reach = new FixedReachability(true);
         var client = network.CreateClient("Ann");
-        test.Host.App.Set<IPrefs>(new MemoryPrefs());
         var settings = test.Host.App.Get<OnlineSettings>();
         settings.ConnectionTarget = new RefusedTarget(network);
         settings.Reachability = reach;

@@ -9,11 +9,10 @@ namespace Orbitfall.Game.Tests.Online;
 /// <summary>One headless host with a connector whose client never connects: for the connector's own rules.</summary>
 internal sealed class TitleHost : IDisposable
 {
-    public TitleHost(Action<Connector>? configure = null, Action<MemoryPrefs>? prefs = null)
+    public TitleHost(Action<Connector>? configure = null, Action<IPrefs>? prefs = null)
     {
-        prefs?.Invoke(Prefs);
-        Test = new TestHost(configure: b => b.Log = new Log(LogSink));
-        Test.Host.App.Set<IPrefs>(Prefs);
+        Test = new TestHost();
+        prefs?.Invoke(Test.Host.Prefs);
         Test.Host.App.Get<OnlineSettings>().ConnectionTarget = new NowhereTarget();
         Client = new RoomClient();
         Test.Host.Network.AttachClient(Client);
@@ -23,9 +22,9 @@ internal sealed class TitleHost : IDisposable
 
     public TestHost Test { get; }
 
-    public MemoryLogSink LogSink { get; } = new();
+    public MemoryLogSink LogSink => Test.Logs;
 
-    public MemoryPrefs Prefs { get; } = new();
+    public IPrefs Prefs => Test.Host.Prefs;
 
     public RoomClient Client { get; }
 

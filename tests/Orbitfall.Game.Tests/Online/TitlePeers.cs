@@ -33,10 +33,8 @@ internal sealed class TitlePeers : IDisposable
         var record = new Record { Now = () => Peers.Now };
         var host = Peers.AddHost(nick, h =>
         {
-            var store = new MemoryPrefs();
-            store.SetString(PrefKeys.Playername, nick);
-            prefs?.Invoke(store);
-            h.App.Set<IPrefs>(store);
+            h.Prefs.SetString(PrefKeys.Playername, nick);
+            prefs?.Invoke(h.Prefs);
             var online = h.App.Get<OnlineSettings>();
             online.ConnectionTarget = target ?? new PeersTarget(Peers);
             online.UsageReports = record;

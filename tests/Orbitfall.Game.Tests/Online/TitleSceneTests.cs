@@ -35,7 +35,6 @@ public class TitleSceneTests
         using var test = new TestHost();
         using var client = new RoomClient();
         var popups = new Popups();
-        test.Host.App.Set<IPrefs>(new MemoryPrefs());
         test.Host.App.Get<OnlineSettings>().ConnectionTarget = new Nowhere();
         test.Host.App.Get<OnlineSettings>().InfoPopups = popups;
         test.Host.Network.AttachClient(client);
@@ -71,13 +70,17 @@ public class TitleSceneTests
         Assert.Equal(2, PropertyValues.Int(room.Properties, PropertyKeys.Room.KiPlayer));
     }
 
-    [Theory]
-    [InlineData(false, null, null, "127.0.0.1:47100")]
-    [InlineData(false, "10.1.2.3", 5000, "10.1.2.3:5000")]
-    [InlineData(true, null, null, "offline")]
-    public void The_launch_settings_pick_where_to_connect(bool offline, string? server, int? port, string expected)
+    [Fact]
+    public void Without_a_test_target_the_title_connects_where_the_app_says()
     {
-        var target = OnlineSettings.TargetFor(new LaunchSettings { Offline = offline, ServerHost = server, ServerPort = port });
-        Assert.Equal(expected, target is OfflineConnectionTarget ? "offline" : target.ToString());
+        using var test = new TestHost();
+        using var client = new RoomClient(offlineHost: Orbitfall.Net.Server.OfflineRoomHost.Factory);
+        test.Host.App.Set(new Engine.Networking.ConnectionTarget { Offline = true });
+        test.Host.Network.AttachClient(client);
+        MainMenuScene.Register(test.Host);
+        test.Host.Scenes.Load(SceneNames.MainMenu);
+        test.RunFor(2.2);
+        Assert.True(client.OfflineMode);
+        Assert.True(client.IsConnectedAndReady);
     }
 }

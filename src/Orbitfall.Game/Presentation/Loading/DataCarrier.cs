@@ -44,6 +44,14 @@ public sealed class DataCarrier
         return carrier.screenLoad;
     }
 
+    /// <summary>Leaves the current scene for <paramref name="sceneName"/> with <paramref name="leaveMessage"/> for the next scene to read.</summary>
+    public static SceneLoadOperation LoadScene(GameHost host, string sceneName, string leaveMessage)
+    {
+        ArgumentNullException.ThrowIfNull(leaveMessage);
+        Of(host).message = leaveMessage;
+        return LoadScene(host, sceneName);
+    }
+
     /// <summary>Whether the app is already on its way to <paramref name="sceneName"/> or in it.</summary>
     public static bool IsHeadingTo(GameHost host, string sceneName)
     {
