@@ -1,4 +1,7 @@
 using Orbitfall.Engine.Core;
+using Orbitfall.Game.Content.Scenes;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Presentation.Loading;
 
 namespace Orbitfall.Game.Content;
 
@@ -14,5 +17,9 @@ public static class GameContent
         PilotTemplates.Register(host);
         ArenaTemplates.Register(host);
         host.Scenes.Register(ArenaScene.Name, scene => ArenaScene.Build(scene, MapTable.All));
+        MainMenuScene.Register(host);
+        LoadingScreenScene.Register(host);
+        MatchServices.Of(host).SceneLoader = new DataCarrierSceneLoader(host);
+        SceneSync.Attach(host);
     }
 }
