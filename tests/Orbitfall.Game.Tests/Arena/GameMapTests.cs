@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Logging;
 using Orbitfall.Game.Arena;
 using Orbitfall.Game.Content;
 using Orbitfall.Game.Pilot;
@@ -22,6 +23,7 @@ public class GameMapTests
         var bodies = Bodies(f);
         Assert.Equal([0, 1], bodies.Select(b => b.lane).Order());
         Assert.Equal([ArenaTemplates.IceRock, ArenaTemplates.Rock], bodies.Select(b => b.Name).Order());
+        Assert.Equal(["Spawne Planeten: 0", "Spawne Planeten: 1"], f.Logged.Messages.Where(m => m.StartsWith("Spawne")));
     }
 
     [Theory]
@@ -49,6 +51,7 @@ public class GameMapTests
         f.Test.RunFor(100);
         Assert.Equal(5, map.spwanedPowerUps);
         Assert.Equal(5, f.Host.Scenes.FindGameObjectsWithTag(ArenaTemplates.HealthPlanetTag).Count);
+        Assert.Equal(5, f.Logged.Messages.Count(m => m == "Spawn Powerup: HealthPlanet"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Logging;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Platform;
 using Orbitfall.Game.Tests.Support;
@@ -75,6 +76,7 @@ public class GameManagerTests
         Assert.True(f.Gm.isGameOver);
         Assert.Equal(0.0, f.Room.Get(RoomKeys.GameStartTime, -1.0));
         Assert.Contains("message LeftTheGame: Rival left the match", f.Hud.Calls);
+        Assert.Contains(f.Logged.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Rival"));
     }
 
     [Theory]

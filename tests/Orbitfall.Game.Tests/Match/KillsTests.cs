@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Tests.Support;
@@ -33,6 +34,8 @@ public class KillsTests
         Assert.Equal(10, f.Profile.Experience);
         Assert.Equal(1, f.Profile.Achievements[1]);
         Assert.Equal(1, ours.curMultikill);
+        Assert.True(f.Logged.Contains(LogLevel.Info, $"AddScore: {ours.playerID} | Kill: True | Deat: False |Other: 0"));
+        Assert.True(f.Logged.Contains(LogLevel.Info, $"AddScore: {bot.playerID} | Kill: False | Deat: True |Other: 0"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Game.Content;
 using Orbitfall.Game.Match;
@@ -50,6 +51,8 @@ public class SpawningTests
 
         Assert.Equal(["Ada", "Bob"], bots.Select(b => b.playerName));
         Assert.Equal([12, 0], bots.Select(b => b.playerLevel));
+        Assert.True(f.Logged.Contains(LogLevel.Info, "KI Level: 12"));
+        Assert.True(f.Logged.Contains(LogLevel.Info, "KI Level: 0"));
         Assert.All(bots, b =>
         {
             Assert.True(b.isKI);
@@ -96,6 +99,7 @@ public class SpawningTests
 
         f.Test.RunUntil(() => bot.GameObject.ActiveSelf, 6, "bot back");
         Assert.False(bot.isDead);
+        Assert.True(f.Logged.Contains(LogLevel.Info, "Jetzt KI Respawnen"));
         Assert.Equal(bot.startHealth, bot.health);
         Assert.True(bot.Transform.GetChild(0).GameObject.ActiveSelf);
     }

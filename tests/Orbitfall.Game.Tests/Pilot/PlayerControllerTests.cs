@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Logging;
 using Orbitfall.Game.Arena;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Tests.Support;
@@ -96,6 +97,7 @@ public class PlayerControllerTests
         using var f = Started();
         f.Ours.addEffectToPlayer(55, "acid", 3);
         Assert.Equal((0f, 0f, 55), (f.Ours.fire_effect, f.Ours.frost_effect, f.Ours.affectedFromPlayerID));
+        Assert.True(f.Logged.Contains(LogLevel.Info, ">>> ERROR: Type not definded!"));
     }
 
     [Theory]
