@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Physics;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Match;
 
@@ -147,6 +148,10 @@ public sealed partial class PlayerController : Behaviour
         if (Transform.ChildCount > 0)
         {
             Transform.GetChild(0).GameObject.SetActive(setactive);
+        }
+        foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
+        {
+            collider.Enabled = setactive;
         }
     }
 
