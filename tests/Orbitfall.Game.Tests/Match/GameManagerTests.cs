@@ -193,4 +193,24 @@ public class GameManagerTests
         f.Test.Frame();
         Assert.False(f.Gm.isDraw);
     }
+
+    [Fact]
+    public void Without_a_room_each_match_plays_offline_in_a_fresh_room()
+    {
+        using var t = new Orbitfall.Testing.TestHost();
+        Orbitfall.Game.Content.GameContent.Register(t.Host);
+        t.Host.Scenes.Load("Arena");
+        t.Frame();
+        var first = t.Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+        t.RunUntil(() => first.gameStarted, 10);
+
+        t.Host.Scenes.Load("Arena");
+        t.Frame();
+        var second = t.Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+        Assert.NotSame(first.Room, second.Room);
+        t.Frame();
+        Assert.False(second.gameStarted);
+        Assert.False(second.countdownStarted);
+        t.RunUntil(() => second.gameStarted, 10);
+    }
 }

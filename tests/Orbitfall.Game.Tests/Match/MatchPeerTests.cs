@@ -98,4 +98,20 @@ public class MatchPeerTests
         m.Peers.RunUntil(() => gms[1].isGameOver, 3, "the remaining client's match over");
         Assert.True(Room(m.Hosts[1]).IsMasterClient);
     }
+
+    [Fact]
+    public void When_the_master_leaves_during_the_countdown_the_new_master_starts_the_match_for_everyone()
+    {
+        using var m = new MatchPeers(humans: 3, bots: 0);
+        var gms = m.Hosts.Select(h => Gm(h)!).ToArray();
+        m.Peers.RunUntil(() => gms.All(g => g.countdownStarted), 10, "countdown everywhere");
+        m.Peers.ClientOf(m.Hosts[0]).LeaveRoom();
+
+        m.Peers.RunUntil(() => gms.Skip(1).All(g => g.gameStarted && g.startTime > 0), 10, "started on the remaining clients");
+        Assert.True(Room(m.Hosts[1]).IsMasterClient);
+        m.Peers.RunFor(1);
+        Assert.Equal(gms[1].startTime, gms[2].startTime);
+        Assert.False(gms[1].isGameOver);
+        Assert.InRange(gms[2].remainingTime - gms[1].remainingTime, -0.05, 0.05);
+    }
 }
