@@ -88,6 +88,8 @@ public sealed partial class PlayerController : Behaviour
 
     private MatchServices Services => MatchServices.Of(Host);
 
+    private IMatchHud Hud => gm?.Hud ?? Services.Hud;
+
     private bool MatchRunning => gm is { gameStarted: true, isGameOver: false };
 
     protected override void Awake()
@@ -104,7 +106,7 @@ public sealed partial class PlayerController : Behaviour
         rs = GetComponent<RotateScript>();
         movementController ??= GetComponent<MovementController>();
         thisPlayer = this;
-        Services.Hud.SpawnFloatingBar(this);
+        Hud.SpawnFloatingBar(this);
         if (IsMine && !isKI)
         {
             Services.Camera.SetTarget(GameObject);

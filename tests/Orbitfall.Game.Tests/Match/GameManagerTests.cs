@@ -114,6 +114,23 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void A_top_scorer_who_is_dead_at_the_end_still_wins()
+    {
+        using var f = new ArenaFixture(bots: 1, maxPlayers: 2);
+        f.RunUntilStarted();
+        var bot = f.Gm.kiList[0].GetComponent<Orbitfall.Game.Pilot.PlayerController>()!;
+        bot.playerScore = 300;
+        f.Ours.playerScore = 100;
+        f.Test.RunUntil(() => f.Room.Time - f.Gm.startTime > 117.5, 125);
+        bot.Hurt(bot.health, bot.playerID);
+        f.Test.RunFrames(2);
+        Assert.False(bot.GameObject.ActiveSelf);
+
+        f.Test.RunUntil(() => f.Gm.isGameOver, 3);
+        Assert.Equal(bot.playerID, f.Gm.highScorePlayerID);
+    }
+
+    [Fact]
     public void A_client_that_is_not_master_takes_the_winner_from_the_room()
     {
         using var f = new ArenaFixture(setup: room => room.IsMasterClient = false);

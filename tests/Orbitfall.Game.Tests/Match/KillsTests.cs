@@ -78,6 +78,20 @@ public class KillsTests
     }
 
     [Fact]
+    public void A_kill_scored_after_the_killers_own_death_still_counts()
+    {
+        var (f, ours, bot) = Match();
+        using var _ = f;
+        Kill(f, bot, ours.playerID);
+        f.Test.Frame();
+        Assert.False(bot.GameObject.ActiveSelf);
+
+        // The bot's last rocket lands while it waits for its respawn.
+        Kill(f, ours, bot.playerID);
+        Assert.Equal((1, 100), (bot.playerKills, bot.playerScore));
+    }
+
+    [Fact]
     public void An_unknown_player_id_finds_no_pilot()
     {
         using var f = new ArenaFixture();
