@@ -143,4 +143,27 @@ public class RotateScriptTests
         Assert.False(ours.canSwitchPlanets);
         Assert.Null(rs.toPlanet);
     }
+
+    [Fact]
+    public void A_planet_in_reach_is_offered_even_when_a_later_one_is_out_of_reach_and_its_lanes_are_taken_on_arrival()
+    {
+        using var f = new ArenaFixture(map: 0);
+        var ours = f.Ours;
+        var rs = ours.rs!;
+        var planets = Planets(f);
+        Assert.Equal(3, planets.Length);
+        rs.SwitchToPlanet(planets[0]);
+        rs.isMoveable = false;
+        var towards = Vector2.Normalize(planets[1].Transform.Position2 - planets[0].Transform.Position2);
+        ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.maxLane), 0);
+        f.RunFixedSteps(1);
+        Assert.Same(planets[1], rs.toPlanet);
+
+        // The top planet is bigger: arriving there puts the pilot on its own outermost lane.
+        var top = planets[2].GetComponent<GravityPlanet>()!;
+        rs.SwitchToPlanet(planets[2]);
+        Assert.Equal(top.planetLines, rs.maxLane);
+        Assert.Equal(top.planetLines, rs.lane);
+        Assert.Equal(top.LaneRadius(rs.lane), rs.LineToRadius(rs.lane));
+    }
 }
