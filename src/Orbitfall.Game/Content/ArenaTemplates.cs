@@ -35,7 +35,8 @@ public static class ArenaTemplates
         host.Templates.Register(HealthPlanet, go => Body(go, HealthPlanetTag, SpriteNames.HealthPlanet, 1.2f, ColorF.White));
         host.Templates.Register(LaneRing, go =>
         {
-            go.AddComponent(new LineRenderer { Loop = false, SortingOrder = 1 });
+            // The ring's last point lies a full turn round, one step short of its first: the loop closes that step.
+            go.AddComponent(new LineRenderer { Loop = true, SortingOrder = 1 });
             go.AddComponent<AsteoritenBahn>();
         });
     }

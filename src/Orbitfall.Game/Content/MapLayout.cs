@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>One gravity planet of a map: where it stands and its lanes.</summary>
-public sealed record PlanetLayout(Vector2 Position, int PlanetLines, float StartRadius, float SpaceBetween, bool ReverseDirection, string Sprite, float Size)
+/// <summary>One gravity planet of a map: where it stands, its lanes, and its picture's radius (inside lane 0, so lane 0 reads).</summary>
+public sealed record PlanetLayout(Vector2 Position, int PlanetLines, float StartRadius, float SpaceBetween, bool ReverseDirection, string Sprite, float Radius)
 {
     public float EndRadius => StartRadius + SpaceBetween * PlanetLines;
 }
@@ -37,6 +37,10 @@ public sealed record MapLayout(string Name, int MinPilots, int MaxPilots, Planet
             if (p.PlanetLines < 0 || p.StartRadius <= 0 || p.SpaceBetween <= 0)
             {
                 throw new InvalidDataException($"{where}, planet {i}: lanes {p.PlanetLines}, start radius {p.StartRadius} and spacing {p.SpaceBetween} must be positive.");
+            }
+            if (p.Radius <= 0 || p.Radius + PilotTemplates.PilotSize / 2 > p.StartRadius)
+            {
+                throw new InvalidDataException($"{where}, planet {i}: a picture of radius {p.Radius} would hide pilots on lane 0 at radius {p.StartRadius}.");
             }
         }
     }

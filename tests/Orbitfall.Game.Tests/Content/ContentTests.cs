@@ -18,6 +18,10 @@ public class ContentTests
         var broken = MapTable.Compact with { SpawnPoints = [] };
         var e = Assert.Throws<InvalidDataException>(() => broken.Validate(1));
         Assert.Contains("Map 1 ('Duo')", e.Message);
+
+        var hiding = MapTable.Compact with { Planets = [MapTable.Compact.Planets[0] with { Radius = 3.6f }] };
+        e = Assert.Throws<InvalidDataException>(() => hiding.Validate(1));
+        Assert.Contains("planet 0", e.Message);
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public static class ArenaScene
             var planet = scene.Create("GravityPlanet-" + i, root.Transform);
             planet.Tag = GravityPlanet.GravityTag;
             planet.Transform.Position = new Vector3(p.Position, 0);
-            planet.AddComponent(new SpriteRenderer { Sprite = p.Sprite, Size = new Vector2(p.Size * 2), SortingOrder = 2 });
+            planet.AddComponent(new SpriteRenderer { Sprite = p.Sprite, Size = new Vector2(p.Radius * 2), SortingOrder = 2 });
             planet.AddComponent(new GravityPlanet
             {
                 planetLines = p.PlanetLines,
