@@ -26,7 +26,7 @@ public class SpawningTests
         Assert.Equal([f.Gm.ourPlayerID, "Pilot", 7, 3, 0], data);
         Assert.Equal("Player-" + f.Gm.ourPlayerID, ours.Name);
         Assert.Equal(("Pilot", 7, 3), (ours.playerName, ours.playerLevel, ours.playerPlanet));
-        Assert.Equal(SpriteNames.PilotPlanets[3], ours.planetImage!.Sprite);
+        Assert.Equal(MatchSprites.PilotPlanets[3], ours.planetImage!.Sprite);
         Assert.InRange(ours.playerID, 1000, 8999);
         Assert.Equal(ours.startHealth, ours.health);
         Assert.Equal(0, f.Room.LocalPlayer!.Score);
@@ -58,7 +58,7 @@ public class SpawningTests
         {
             Assert.True(b.isKI);
             Assert.Equal("Player-" + b.playerID, b.Name);
-            Assert.InRange(b.playerPlanet, 0, SpriteNames.PilotPlanets.Length - 1);
+            Assert.InRange(b.playerPlanet, 0, MatchSprites.PilotPlanets.Length - 1);
             Assert.Same(b.GameObject, f.Gm.GetPlayerByID(b.playerID));
         });
         Assert.Same(f.Gm.kiList[1], f.Gm.kiPlayer);

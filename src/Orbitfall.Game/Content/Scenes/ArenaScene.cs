@@ -31,8 +31,8 @@ public static class ArenaScene
             {
                 playerPrefab = PilotTemplates.Human,
                 maps = maps,
-                planetSprites = SpriteNames.PilotPlanets,
-                orbitSprites = SpriteNames.PilotOrbits,
+                planetSprites = MatchSprites.PilotPlanets,
+                orbitSprites = MatchSprites.PilotOrbits,
                 multiKillMessages =
                 [
                     new KillData { message = "Double Kill", score = 200 },
@@ -51,7 +51,7 @@ public static class ArenaScene
         var map = root.AddComponent(new GameMap
         {
             playerSpawnPoints = layout.SpawnPoints.ToList(),
-            spawnablePowerUps = [new PowerUp { addedHealth = 50, icon = SpriteNames.HealthPlanet }],
+            spawnablePowerUps = [new PowerUp { addedHealth = 50, icon = MatchSprites.HealthPlanet }],
             bounds = layout.Bounds,
             boundOffset = layout.BoundOffset,
             PlanetType1 = ArenaTemplates.Rock,
