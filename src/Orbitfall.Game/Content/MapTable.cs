@@ -42,7 +42,7 @@ public static class MapTable
         20);
 
     /// <summary>Indexed by the room property "map".</summary>
-    public static readonly MapLayout[] All = [Roomy, Compact];
+    public static readonly IReadOnlyList<MapLayout> All = [Roomy, Compact];
 
     /// <summary>The map that suits a room of that many seats: the compact one up to 4, the roomy one above.</summary>
     public static int ForSeats(int seats) => seats <= Compact.MaxPilots ? 1 : 0;

@@ -7,13 +7,13 @@ public static class MatchSprites
     public const string ShotSound = "shot";
 
     /// <summary>The pilots' planets, one hue per seat, indexed by a pilot's planet number (the chosen character).</summary>
-    public static readonly string[] PilotPlanets =
+    public static readonly IReadOnlyList<string> PilotPlanets =
     [
         "pilot-0", "pilot-1", "pilot-2", "pilot-3", "pilot-4", "pilot-5", "pilot-6", "pilot-7", "pilot-8",
     ];
 
     /// <summary>The thin rings around the pilots, indexed by a pilot's orbit number.</summary>
-    public static readonly string[] PilotOrbits = ["pilot-ring"];
+    public static readonly IReadOnlyList<string> PilotOrbits = ["pilot-ring"];
 
     public const string GravityPlanetLava = "planet-lava";
     public const string GravityPlanetOcean = "planet-ocean";

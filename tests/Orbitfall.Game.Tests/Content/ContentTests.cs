@@ -11,7 +11,7 @@ public class ContentTests
     [Fact]
     public void Every_map_is_valid_and_a_broken_one_is_named()
     {
-        for (var i = 0; i < MapTable.All.Length; i++)
+        for (var i = 0; i < MapTable.All.Count; i++)
         {
             MapTable.All[i].Validate(i);
         }

@@ -58,7 +58,7 @@ public class SpawningTests
         {
             Assert.True(b.isKI);
             Assert.Equal("Player-" + b.playerID, b.Name);
-            Assert.InRange(b.playerPlanet, 0, MatchSprites.PilotPlanets.Length - 1);
+            Assert.InRange(b.playerPlanet, 0, MatchSprites.PilotPlanets.Count - 1);
             Assert.Same(b.GameObject, f.Gm.GetPlayerByID(b.playerID));
         });
         Assert.Same(f.Gm.kiList[1], f.Gm.kiPlayer);
