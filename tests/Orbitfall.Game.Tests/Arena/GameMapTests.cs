@@ -64,6 +64,17 @@ public class GameMapTests
     }
 
     [Fact]
+    public void A_client_that_becomes_master_later_finds_the_planets_for_its_health_planets()
+    {
+        using var f = new ArenaFixture(setup: room => room.IsMasterClient = false, layouts: [WithLanes(5, healthRate: 1)], map: 0);
+        f.Test.RunFor(3);
+        f.Room.SwitchMaster(localBecomesMaster: true);
+        f.Test.RunFor(30);
+        Assert.True(f.Gm.ChosenMap!.spwanedPowerUps > 0);
+        Assert.NotEmpty(f.Host.Scenes.FindGameObjectsWithTag(ArenaTemplates.HealthPlanetTag));
+    }
+
+    [Fact]
     public void The_play_area_is_centred_on_the_bound_offset()
     {
         using var f = new ArenaFixture(map: 0);

@@ -114,4 +114,30 @@ public class MatchPeerTests
         Assert.False(gms[1].isGameOver);
         Assert.InRange(gms[2].remainingTime - gms[1].remainingTime, -0.05, 0.05);
     }
+
+    [Fact]
+    public void Every_client_has_the_same_planet_field_circling_the_same_planets_and_lanes()
+    {
+        using var m = new MatchPeers(humans: 3, bots: 0);
+        var onMaster = Bodies(m.Hosts[0]);
+        Assert.NotEmpty(onMaster);
+        m.Peers.RunUntil(() => m.Hosts.All(h => Bodies(h).Count == onMaster.Count), 5, "the field everywhere");
+        foreach (var h in m.Hosts.Skip(1))
+        {
+            var copies = Bodies(h);
+            foreach (var body in onMaster)
+            {
+                var copy = copies.Single(c => c.View.ViewId == body.View.ViewId);
+                Assert.Equal(body.Orbit.lane, copy.Orbit.lane);
+                Assert.Equal(body.Orbit.rotateAroundPoint, copy.Orbit.rotateAroundPoint);
+                Assert.Equal(body.Orbit.planetDirection, copy.Orbit.planetDirection);
+            }
+        }
+    }
+
+    private static List<(Orbitfall.Engine.Networking.NetworkView View, RotateScript Orbit)> Bodies(Orbitfall.Engine.Core.GameHost h)
+        => h.Scenes.Active.FindObjectsOfType<RotateScript>()
+            .Where(r => r.pc is null)
+            .Select(r => (r.GetComponent<Orbitfall.Engine.Networking.NetworkView>()!, r))
+            .ToList();
 }
