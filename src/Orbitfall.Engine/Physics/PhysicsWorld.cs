@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld
     /// <summary>One fixed step of the simulation.</summary>
     internal void Step(float dt)
     {
-        Sync();
+        Sync(forQuery: false);
         var gravity = Gravity;
         foreach (var rb in bodies)
         {
@@ -187,9 +187,10 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        foreach (var component in t.GameObject.Components)
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Rigidbody2D { PoseDirty: false } rb && rb.World == this)
+            if (components[i] is Rigidbody2D { PoseDirty: false } rb && rb.World == this)
             {
                 rb.PoseDirty = true;
                 dirtyBodies.Add(rb);
@@ -197,7 +198,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void ApplyPose(Rigidbody2D rb)
+    private void ApplyPose(Rigidbody2D rb, bool forQuery)
     {
         var t = rb.Transform;
         var position = t.Position2;
@@ -207,6 +208,10 @@ public sealed partial class PhysicsWorld
             rb.TargetPosition = position;
             rb.TargetRotation = rotation;
             rb.HasTarget = true;
+            if (!forQuery)
+            {
+                return; // the step drives it there
+            }
         }
         var p = position.ToAether();
         rb.Body!.SetTransformIgnoreContacts(ref p, rotation * AetherConvert.DegreesToRadians);
@@ -312,9 +317,10 @@ public sealed partial class PhysicsWorld
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Rigidbody2D rb && rb.World == this)
+                if (components[i] is Rigidbody2D rb && rb.World == this)
                 {
                     return rb;
                 }
@@ -380,8 +386,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Brings Aether up to date with the objects: queued changes, poses set, shapes changed.</summary>
-    private void Sync()
+    /// <summary>
+    /// Brings Aether up to date with the objects: queued changes, poses set, shapes changed. For a query,
+    /// script-moved bodies are also placed on their targets (the step moves them back and drives them there).
+    /// </summary>
+    private void Sync(bool forQuery = true)
     {
         if (world.IsLocked)
         {
@@ -394,7 +403,7 @@ public sealed partial class PhysicsWorld
             rb.PoseDirty = false;
             if (rb.World == this)
             {
-                ApplyPose(rb);
+                ApplyPose(rb, forQuery);
             }
         }
         dirtyBodies.Clear();

@@ -55,10 +55,11 @@ public sealed class Rigidbody2D : Behaviour
             {
                 return;
             }
-            var v = Velocity;
+            // The body keeps its current motion across the switch.
+            velocity = Velocity;
+            angularVelocity = AngularVelocity;
             bodyType = value;
-            velocity = v;
-            World?.Defer(ApplyBodyType);
+            World?.Defer(ApplyTypeChange);
         }
     }
 
@@ -78,6 +79,10 @@ public sealed class Rigidbody2D : Behaviour
             if (!(value > 0) || float.IsInfinity(value))
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be a positive finite number.");
+            }
+            if (mass == value)
+            {
+                return; // game code sets it every frame
             }
             mass = value;
             World?.Defer(ApplyMass);
@@ -148,6 +153,10 @@ public sealed class Rigidbody2D : Behaviour
         get => drag;
         set
         {
+            if (drag == value)
+            {
+                return;
+            }
             drag = value;
             World?.Defer(ApplyBodyType);
         }
@@ -159,6 +168,10 @@ public sealed class Rigidbody2D : Behaviour
         get => angularDrag;
         set
         {
+            if (angularDrag == value)
+            {
+                return;
+            }
             angularDrag = value;
             World?.Defer(ApplyBodyType);
         }
@@ -173,6 +186,10 @@ public sealed class Rigidbody2D : Behaviour
         get => continuous;
         set
         {
+            if (continuous == value)
+            {
+                return;
+            }
             continuous = value;
             World?.Defer(ApplyBodyType);
         }
@@ -213,7 +230,7 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
-    /// <summary>A torque (degrees are not involved: world units of torque), as a force for one step or an impulse.</summary>
+    /// <summary>A torque (mass × units² / s², counter-clockwise) for one step, or an angular impulse.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (!IsSimulated || World is null || freezeRotation)
@@ -305,6 +322,20 @@ public sealed class Rigidbody2D : Behaviour
         return body;
     }
 
+    private void ApplyTypeChange()
+    {
+        ApplyBodyType();
+        if (Body is { } body)
+        {
+            RestPosition = body.Position.ToNumerics();
+            RestRotation = body.Rotation * AetherConvert.RadiansToDegrees;
+            HasTarget = false;
+            var moving = bodyType == RigidbodyType2D.Dynamic;
+            body.LinearVelocity = moving ? velocity.ToAether() : default;
+            body.AngularVelocity = moving ? angularVelocity * AetherConvert.DegreesToRadians : 0;
+        }
+    }
+
     internal void ApplyBodyType()
     {
         var body = Body;
@@ -320,12 +351,6 @@ public sealed class Rigidbody2D : Behaviour
         body.IsBullet = IsSimulated && continuous;
         body.LinearDamping = IsSimulated ? drag : 0;
         body.AngularDamping = IsSimulated ? angularDrag : 0;
-        if (IsScripted)
-        {
-            RestPosition = body.Position.ToNumerics();
-            RestRotation = body.Rotation * AetherConvert.RadiansToDegrees;
-            HasTarget = false;
-        }
         ApplyMass();
     }
 

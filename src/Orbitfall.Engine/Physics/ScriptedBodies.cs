@@ -43,7 +43,7 @@ internal static class ScriptedBodies
         {
             var rest = rb.RestPosition.ToAether();
             var restAngle = rb.RestRotation * AetherConvert.DegreesToRadians;
-            if (body.Position != rest || body.Rotation != restAngle)
+            if (Moved(body, rest, restAngle))
             {
                 body.SetTransformIgnoreContacts(ref rest, restAngle);
             }
@@ -68,7 +68,7 @@ internal static class ScriptedBodies
         var goalRotation = rb.TargetRotation;
         var p = goal.ToAether();
         var angle = goalRotation * AetherConvert.DegreesToRadians;
-        if (body.Position != p || body.Rotation != angle)
+        if (Moved(body, p, angle))
         {
             body.SetTransformIgnoreContacts(ref p, angle);
         }
@@ -85,6 +85,10 @@ internal static class ScriptedBodies
             t.Rotation = goalRotation;
         }
     }
+
+    /// <summary>Off its pose by more than rounding (driving by velocity lands within a few ulps of the target).</summary>
+    private static bool Moved(nkast.Aether.Physics2D.Dynamics.Body body, AetherVector2 position, float angle)
+        => (body.Position - position).LengthSquared() > 1e-10f || MathF.Abs(body.Rotation - angle) > 1e-6f;
 
     /// <summary>Pre-solve: no response unless a dynamic body takes part.</summary>
     public static void FilterResponse(AetherContact contact)

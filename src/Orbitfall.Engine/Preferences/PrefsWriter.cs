@@ -160,7 +160,22 @@ internal sealed class PrefsWriter : IDisposable
             catch (Exception e) when (e is SqliteException or InvalidOperationException)
             {
                 bool giveUp;
-                int unsaved;
+                lock (gate)
+                {
+                    giveUp = stopping;
+                }
+
+                // Logged before Flush is woken, so whoever sees it fail finds the reason in the log.
+                if (giveUp)
+                {
+                    log.Error($"Profile changes could not be saved to {path} before it closed.", e);
+                }
+                else if (!failedBefore)
+                {
+                    log.Error($"Profile changes could not be saved to {path}; retrying.", e);
+                }
+
+                failedBefore = true;
                 lock (gate)
                 {
                     // Back in front of what was queued meanwhile, so the order stays as made.
@@ -168,28 +183,15 @@ internal sealed class PrefsWriter : IDisposable
                     pending = batch;
                     failures++;
                     Monitor.PulseAll(gate);
-                    giveUp = stopping;
-                    unsaved = pending.Count;
+                    if (!giveUp && !stopping)
+                    {
+                        Monitor.Wait(gate, RetryDelay);
+                    }
                 }
 
                 if (giveUp)
                 {
-                    log.Error($"{unsaved} profile changes could not be saved to {path}.", e);
                     break;
-                }
-
-                if (!failedBefore)
-                {
-                    log.Error($"Profile changes could not be saved to {path}; retrying.", e);
-                    failedBefore = true;
-                }
-
-                lock (gate)
-                {
-                    if (!stopping)
-                    {
-                        Monitor.Wait(gate, RetryDelay);
-                    }
                 }
             }
         }

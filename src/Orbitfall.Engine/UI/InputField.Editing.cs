@@ -5,8 +5,6 @@ namespace Orbitfall.Engine.UI;
 
 public sealed partial class InputField
 {
-    private static readonly Key[] RepeatingKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
-
     private void HandleKeys()
     {
         var input = Host.Input;
@@ -21,7 +19,8 @@ public sealed partial class InputField
             DeactivateInputField();
             return;
         }
-        foreach (var key in RepeatingKeys)
+        ReadOnlySpan<Key> repeating = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
+        foreach (var key in repeating)
         {
             if (input.GetKeyDown(key))
             {

@@ -91,6 +91,23 @@ public sealed class RectTransform : Objects.Behaviour, ISizeTarget
 
     public bool ContainsScreenPoint(Vector2 screen) => ComputeFrame().ContainsScreenPoint(screen);
 
+    /// <summary>
+    /// Moves the element so its pivot lands on a screen point (a health bar over a pilot, a marker over a
+    /// target): the anchored position changes, the anchors stay.
+    /// </summary>
+    public void MoveToScreenPoint(Vector2 screen)
+    {
+        if (IsRoot(out _))
+        {
+            return;
+        }
+        var parentFrame = ComputeParentFrame();
+        if (parentFrame.TryScreenToLocal(screen, out var target) && parentFrame.TryScreenToLocal(ScreenPivot, out var current))
+        {
+            AnchoredPosition += target - current;
+        }
+    }
+
     /// <summary>Stretches over the whole parent, kept <paramref name="insets"/> in from its edges.</summary>
     public RectTransform Stretch(Padding insets = default)
     {
@@ -117,15 +134,17 @@ public sealed class RectTransform : Objects.Behaviour, ISizeTarget
     }
 
     /// <summary>The frame computed from the current values of this element and its parents.</summary>
-    internal UiFrame ComputeFrame()
+    internal UiFrame ComputeFrame() => IsRoot(out var canvas) ? canvas!.RootFrame() : ComputeParentFrame().Child(this);
+
+    /// <summary>The frame this element is placed in: its parent's, or an empty one at the top of a tree.</summary>
+    internal UiFrame ComputeParentFrame()
+        => Parent is { } parent ? parent.ComputeFrame() : new UiFrame(UiRect.Empty, Matrix3x2.Identity, Vector2.One, 0);
+
+    /// <summary>A canvas is a root; one nested under another element is its own layer only while enabled.</summary>
+    private bool IsRoot(out Canvas? canvas)
     {
-        var parent = Parent;
-        // A canvas is a root; one nested under another element is its own layer only while enabled.
-        if (GameObject.GetComponent<Canvas>() is { } canvas && (canvas.Enabled || parent is null))
-        {
-            return canvas.RootFrame();
-        }
-        return parent is null ? new UiFrame(new UiRect(0, 0, 0, 0), Matrix3x2.Identity, Vector2.One, 0).Child(this) : parent.ComputeFrame().Child(this);
+        canvas = GameObject.GetComponent<Canvas>();
+        return canvas is not null && (canvas.Enabled || Parent is null);
     }
 
     /// <summary>The size this element takes inside a parent rectangle of the given size.</summary>

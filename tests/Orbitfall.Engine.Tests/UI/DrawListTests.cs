@@ -116,4 +116,46 @@ public class DrawListTests
         Assert.Empty(ui.Ui.BuildDrawList());
         Assert.Empty(ui.Ui.Canvases);
     }
+
+    [Fact]
+    public void Preserve_aspect_fits_the_sprite_in_its_rectangle_when_the_size_is_known()
+    {
+        using var ui = new UiFixture();
+        ui.Ui.SpriteMetrics = new FixedMetrics();
+        var wide = UiFixture.ImageBox(ui.Root, "banner", 0, 0, 400, 400);
+        wide.Sprite = "banner"; // 200×100
+        wide.PreserveAspect = true;
+        var unknown = UiFixture.ImageBox(ui.Root, "unknown", 0, 0, 400, 400);
+        unknown.Sprite = "missing";
+        unknown.PreserveAspect = true;
+
+        var list = ui.Ui.BuildDrawList();
+        Assert.Equal(new UiRect(0, 100, 400, 200), Assert.IsType<SpriteCommand>(list[0]).Rect);
+        Assert.Equal(new UiRect(0, 0, 400, 400), Assert.IsType<SpriteCommand>(list[1]).Rect);
+
+        wide.SetNativeSize();
+        Assert.Equal(new Vector2(200, 100), wide.RectTransform.Size);
+    }
+
+    [Fact]
+    public void A_canvas_nested_under_an_element_is_a_layer_of_its_own_drawn_once()
+    {
+        using var ui = new UiFixture();
+        var hud = UiFixture.ImageBox(ui.Root, "hud", 0, 0, 100, 100).RectTransform;
+        var overlay = hud.CreateChild("overlay", go => go.AddComponent(new Canvas { SortOrder = 2 }));
+        UiFixture.ImageBox(overlay, "flash", 0, 0, 1920, 1080);
+        UiFixture.ImageBox(ui.Root, "after", 0, 0, 50, 50);
+
+        var rects = ui.Ui.BuildDrawList().Cast<FillRectCommand>().Select(c => c.Rect).ToList();
+        Assert.Equal([new UiRect(0, 0, 100, 100), new UiRect(0, 0, 50, 50), new UiRect(0, 0, 1920, 1080)], rects);
+    }
+
+    private sealed class FixedMetrics : ISpriteMetrics
+    {
+        public bool TryGetSize(string sprite, out Vector2 size)
+        {
+            size = new Vector2(200, 100);
+            return sprite == "banner";
+        }
+    }
 }

@@ -100,6 +100,17 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Password_field_shows_stars_but_keeps_the_text()
+    {
+        var (ui, field, label, _) = MakeField(f => f.ContentType = InputContentType.Password);
+        using var _ui = ui;
+        field.ActivateInputField();
+        ui.Type("s3cret");
+        Assert.Equal("s3cret", field.Text);
+        Assert.Equal("******", label.Value);
+    }
+
+    [Fact]
     public void Held_backspace_repeats_after_a_delay()
     {
         var (ui, field, _, _) = MakeField();

@@ -175,4 +175,19 @@ public class LayoutTests
         ui.Frame();
         Assert.Equal(5 + 4 * 50 + 3 * 10 + 5, content.Size.Y);
     }
+
+    [Fact]
+    public void Moving_to_a_screen_point_puts_the_pivot_there_inside_scaled_parents()
+    {
+        using var ui = new UiFixture(1280, 720);
+        var layer = ui.Root.CreateChild("floating bars").Stretch();
+        layer.LocalScale = new Vector2(0.5f, 0.5f);
+        var bar = layer.CreateChild("bar");
+        bar.Place(new Vector2(1, 1), new Vector2(-30, -30), new Vector2(120, 16));
+
+        bar.MoveToScreenPoint(new Vector2(200, 100));
+        Assert.Equal(200, bar.ScreenPivot.X, 2);
+        Assert.Equal(100, bar.ScreenPivot.Y, 2);
+        Assert.Equal(new Vector2(1, 1), bar.AnchorMin);
+    }
 }

@@ -126,6 +126,22 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_widget_hidden_and_shown_again_under_the_pointer_is_entered_again()
+    {
+        using var ui = new UiFixture();
+        var journal = new List<string>();
+        var popup = UiFixture.ImageBox(ui.Root, "popup", 0, 0, 200, 200).RectTransform;
+        popup.Add<HoverRecorder>(r => { r.Journal = journal; r.Id = "popup"; });
+
+        ui.MoveTo(100, 100);
+        popup.GameObject.SetActive(false);
+        ui.Frame();
+        popup.GameObject.SetActive(true);
+        ui.Frame();
+        Assert.Equal(["popup.enter", "popup.enter"], journal); // no exit reaches an inactive object
+    }
+
+    [Fact]
     public void A_finger_taps_with_its_own_id_and_leaves_on_lift()
     {
         var (ui, journal, _, b) = TwoTargets();
