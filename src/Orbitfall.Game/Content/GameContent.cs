@@ -1,7 +1,5 @@
 using Orbitfall.Engine.Core;
 
-using Orbitfall.Game.Content.Scenes;
-
 namespace Orbitfall.Game.Content;
 
 /// <summary>Registers every template and scene of the game on a host.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbitfall.Game.Content;
-using Orbitfall.Game.Content.Scenes;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Testing;
 

@@ -1,7 +1,6 @@
 using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Game.Content;
-using Orbitfall.Game.Content.Scenes;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Platform;

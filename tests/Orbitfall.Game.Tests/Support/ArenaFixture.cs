@@ -1,6 +1,5 @@
 using Orbitfall.Engine.Logging;
 using Orbitfall.Game.Content;
-using Orbitfall.Game.Content.Scenes;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Platform;

@@ -6,7 +6,7 @@ using Orbitfall.Engine.Scenes;
 using Orbitfall.Game.Arena;
 using Orbitfall.Game.Match;
 
-namespace Orbitfall.Game.Content.Scenes;
+namespace Orbitfall.Game.Content;
 
 /// <summary>Builds the match scene "Arena": every map (inactive until the match manager picks one), the camera and the match manager.</summary>
 public static class ArenaScene
