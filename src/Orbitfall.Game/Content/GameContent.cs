@@ -10,7 +10,7 @@ public static class GameContent
 {
     public static void Register(GameHost host)
     {
-        for (var i = 0; i < MapTable.All.Length; i++)
+        for (var i = 0; i < MapTable.All.Count; i++)
         {
             MapTable.All[i].Validate(i);
         }
