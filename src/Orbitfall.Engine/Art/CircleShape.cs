@@ -1,0 +1,12 @@
+namespace Orbitfall.Engine.Art;
+
+public sealed record CircleShape(float CenterX, float CenterY, float Radius) : IShape
+{
+    public float Distance(float x, float y)
+    {
+        float dx = x - CenterX, dy = y - CenterY;
+        return MathF.Sqrt(dx * dx + dy * dy) - Radius;
+    }
+
+    public PixelBounds Bounds => new(CenterX - Radius, CenterY - Radius, CenterX + Radius, CenterY + Radius);
+}
