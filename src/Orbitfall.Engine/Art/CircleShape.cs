@@ -1,7 +1,10 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbitfall.Engine.Art;
 
 public sealed record CircleShape(float CenterX, float CenterY, float Radius) : IShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         float dx = x - CenterX, dy = y - CenterY;

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbitfall.Engine.Art;
 
 /// <summary>Two shapes combined by union, intersection or subtraction (B cut out of A).</summary>
 public sealed record CombinedShape(IShape A, IShape B, ShapeOp Op) : IShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         float a = A.Distance(x, y), b = B.Distance(x, y);

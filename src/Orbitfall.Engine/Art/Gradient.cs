@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbitfall.Engine.Art;
 
 /// <summary>Colour stops along 0..1, interpolated linearly (in straight colour); clamped at both ends.</summary>
@@ -21,6 +23,7 @@ public sealed class Gradient
     public static Gradient Of(params ColorF[] evenlySpaced) =>
         new(evenlySpaced.Select((c, i) => (evenlySpaced.Length == 1 ? 0f : i / (float)(evenlySpaced.Length - 1), c)).ToArray());
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ColorF At(float t)
     {
         if (t <= positions[0])

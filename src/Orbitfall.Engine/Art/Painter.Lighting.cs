@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine.Art;
 
@@ -80,6 +81,25 @@ public sealed partial class Painter
             return color.WithAlpha(color.A * GlowFalloff(t * t));
         });
         Fill(new CircleShape(cx, cy, radius + width), paint, mode);
+    }
+
+    /// <summary>
+    /// A soft glow around everything painted so far, in <paramref name="color"/>, spreading about
+    /// <paramref name="blurRadius"/> pixels and painted behind the picture.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void OuterGlow(int blurRadius, ColorF color, float strength = 1f)
+    {
+        var alpha = ImageFilters.BlurredAlpha(Target, blurRadius);
+        var c = new ColorF(color.R, color.G, color.B, 1f);
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            var a = alpha[i] * color.A * strength;
+            if (a > 0f)
+            {
+                Blend(Target.Data, i * 4, c, MathF.Min(1f, a), BlendMode.Behind);
+            }
+        }
     }
 
     private static Vector3 SphereNormal(float x, float y, float cx, float cy, float radius)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine.Art;
 
@@ -12,6 +13,7 @@ public sealed partial class Painter(PixelImage target)
     public PixelImage Target { get; } = target ?? throw new ArgumentNullException(nameof(target));
 
     /// <summary>Fills <paramref name="shape"/> with <paramref name="paint"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(IShape shape, IPaint paint, BlendMode mode = BlendMode.Normal, float softness = 0f, float opacity = 1f)
     {
         var edge = MathF.Max(1f, softness);
@@ -96,6 +98,7 @@ public sealed partial class Painter(PixelImage target)
     }
 
     /// <summary>Value 1 at the centre falling to 0 at squared distance 1 (in units of the radius).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float GlowFalloff(float r2)
     {
         if (r2 >= 1f)
@@ -115,6 +118,7 @@ public sealed partial class Painter(PixelImage target)
     }
 
     /// <summary>Composites <paramref name="source"/> with its top-left corner at (x, y).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawImage(PixelImage source, int x, int y, BlendMode mode = BlendMode.Normal, float opacity = 1f)
     {
         var s = source.Data;
@@ -148,6 +152,7 @@ public sealed partial class Painter(PixelImage target)
     }
 
     /// <summary>Edge coverage of a pixel whose centre lies <paramref name="distance"/> pixels outside the edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Coverage(float distance, float softness)
     {
         if (softness <= 1f)
@@ -163,6 +168,7 @@ public sealed partial class Painter(PixelImage target)
     /// Combines straight colour <paramref name="c"/> at effective alpha <paramref name="a"/> into the
     /// premultiplied pixel at <paramref name="i"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Blend(float[] d, int i, ColorF c, float a, BlendMode mode)
     {
         float r = ColorF.Clamp01(c.R), g = ColorF.Clamp01(c.G), b = ColorF.Clamp01(c.B);

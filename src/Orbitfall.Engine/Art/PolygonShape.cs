@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine.Art;
 
@@ -34,6 +35,7 @@ public sealed class PolygonShape : IShape
 
     public IReadOnlyList<Vector2> Points => points;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         var p = new Vector2(x, y);
@@ -43,13 +45,19 @@ public sealed class PolygonShape : IShape
         {
             Vector2 a = points[j], b = points[i];
             var e = b - a;
-            var w = p - a;
-            var len2 = e.LengthSquared();
-            var t = len2 <= 0 ? 0 : Math.Clamp(Vector2.Dot(w, e) / len2, 0f, 1f);
-            var d = (w - e * t).LengthSquared();
-            if (d < best)
+            // An edge whose box is already farther than the best distance cannot be nearer.
+            var bx = MathF.Max(MathF.Max(MathF.Min(a.X, b.X) - x, x - MathF.Max(a.X, b.X)), 0f);
+            var by = MathF.Max(MathF.Max(MathF.Min(a.Y, b.Y) - y, y - MathF.Max(a.Y, b.Y)), 0f);
+            if (bx * bx + by * by < best)
             {
-                best = d;
+                var w = p - a;
+                var len2 = e.LengthSquared();
+                var t = len2 <= 0 ? 0 : Math.Clamp(Vector2.Dot(w, e) / len2, 0f, 1f);
+                var d = (w - e * t).LengthSquared();
+                if (d < best)
+                {
+                    best = d;
+                }
             }
 
             if ((a.Y > y) != (b.Y > y) && x < a.X + (y - a.Y) * e.X / e.Y)

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbitfall.Engine.Art;
 
 /// <summary>An annulus between <see cref="InnerRadius"/> and <see cref="OuterRadius"/>.</summary>
 public sealed record RingShape(float CenterX, float CenterY, float InnerRadius, float OuterRadius) : IShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         float dx = x - CenterX, dy = y - CenterY;

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbitfall.Engine.Art;
 
 /// <summary>A rectangle from (X, Y) of the given size with corners rounded by <see cref="CornerRadius"/>.</summary>
 public sealed record RoundedRectShape(float X, float Y, float Width, float Height, float CornerRadius) : IShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         var r = MathF.Min(CornerRadius, MathF.Min(Width, Height) * 0.5f);

@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine.Art;
 
 /// <summary>A capsule: every point within <see cref="Radius"/> of the segment from A to B.</summary>
 public sealed record SegmentShape(Vector2 A, Vector2 B, float Radius) : IShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         var p = new Vector2(x, y) - A;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbitfall.Engine.Art;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Orbitfall.Engine.Art;
 public static class ValueNoise
 {
     /// <summary>Smooth noise in 0..1 with a lattice spacing of one unit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Sample(float x, float y, int seed, int periodX = 0, int periodY = 0)
     {
         var fx = MathF.Floor(x);
@@ -36,6 +39,7 @@ public static class ValueNoise
     /// times the amplitude of the last, normalised to 0..1. A period is in units of the first octave and
     /// doubles with each octave, so the sum tiles like its first layer.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fbm(float x, float y, int seed, int octaves = 5, float gain = 0.5f, int period = 0)
     {
         float sum = 0, amp = 1, norm = 0, f = 1;
@@ -53,6 +57,7 @@ public static class ValueNoise
     }
 
     /// <summary>Ridged fractal noise (sharp crests), 0..1: for cracks, lava veins and storm lines.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ridged(float x, float y, int seed, int octaves = 4, float gain = 0.5f)
     {
         float sum = 0, amp = 1, norm = 0, f = 1;
@@ -69,6 +74,7 @@ public static class ValueNoise
     }
 
     /// <summary>A hash of a lattice point to 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked
