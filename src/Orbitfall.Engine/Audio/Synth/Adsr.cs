@@ -14,7 +14,8 @@ public readonly record struct Adsr(float Attack, float Decay, float Sustain, flo
 
     public float Level(float t, float gate)
     {
-        if (t <= 0f)
+        // The end is tested as a whole so float rounding cannot leave a tail a hair above zero.
+        if (t <= 0f || t >= Length(gate))
         {
             return 0f;
         }

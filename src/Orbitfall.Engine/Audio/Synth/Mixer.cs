@@ -47,7 +47,7 @@ public static class Mixer
 
     /// <summary>
     /// Leaves samples below <paramref name="threshold"/> untouched and bends louder ones smoothly
-    /// towards <paramref name="ceiling"/>, which no output sample ever reaches.
+    /// towards <paramref name="ceiling"/>, which no output sample ever exceeds.
     /// </summary>
     public static void SoftLimit(float[] buffer, float threshold = 0.7f, float ceiling = 0.95f)
     {

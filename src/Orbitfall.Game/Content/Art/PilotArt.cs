@@ -13,7 +13,7 @@ public static class PilotArt
     public const int RingSize = 128;
 
     /// <summary>Red, orange, yellow, lime, emerald, cyan, blue, violet, magenta.</summary>
-    public static ReadOnlySpan<float> Hues => [355f, 26f, 50f, 88f, 148f, 188f, 218f, 266f, 312f];
+    public static ReadOnlySpan<float> Hues => [355f, 24f, 52f, 88f, 148f, 188f, 218f, 266f, 312f];
 
     public static void Register(SpriteLibrary lib, SeededRandom rng)
     {
@@ -32,9 +32,9 @@ public static class PilotArt
         var img = new PixelImage(Size, Size);
         var p = new Painter(img);
         float c = Size / 2f;
-        // Yellow and lime turn olive when darkened, so warm hues keep their dark tones bright and shift them to orange.
+        // Yellow and lime turn olive when darkened, so warm hues keep their dark tones bright and only a little warmer.
         var warm = hue is > 30f and < 120f;
-        var deep = warm ? ColorF.FromHsv(hue - 22f, 1f, 0.85f) : ColorF.FromHsv(hue - 14f, 0.95f, 0.62f);
+        var deep = warm ? ColorF.FromHsv(hue - 10f, 1f, 0.8f) : ColorF.FromHsv(hue - 14f, 0.95f, 0.62f);
         var mid = ColorF.FromHsv(hue, 0.85f, 0.96f);
         var light = ColorF.FromHsv(hue + 10f, 0.45f, 1f);
         var palette = Gradient.Of(deep, mid, mid, light);
@@ -51,7 +51,7 @@ public static class PilotArt
                 };
                 return palette.At(t);
             },
-            new SphereLook(ColorF.FromHsv(hue + 10f, 0.35f, 1f), ColorF.FromHsv(hue, 0.8f, 1f, 0.6f), 10f, RimPower: 2.2f, Highlight: 0.4f, TerminatorSoftness: 0.55f, Night: warm ? ColorF.FromHsv(hue - 35f, 0.85f, 0.4f) : ColorF.FromHsv(hue + 25f, 0.8f, 0.32f)));
+            new SphereLook(ColorF.FromHsv(hue + 10f, 0.35f, 1f), ColorF.FromHsv(hue, 0.8f, 1f, 0.6f), 10f, RimPower: 2.2f, Highlight: 0.4f, TerminatorSoftness: 0.55f, Night: warm ? ColorF.FromHsv(hue - 20f, 0.85f, 0.42f) : ColorF.FromHsv(hue + 25f, 0.8f, 0.32f)));
         return img;
     }
 

@@ -10,10 +10,10 @@ public static class WeaponArt
 
     public static void Register(SpriteLibrary lib, SeededRandom rng)
     {
-        lib.Add(SpriteNames.Rocket, RocketSprite(64, 32, WeaponDrawing.Plain), PixelsPerUnit);
-        lib.Add(SpriteNames.HomingRocket, RocketSprite(64, 32, WeaponDrawing.Homing), PixelsPerUnit);
-        lib.Add(SpriteNames.SplitRocket, RocketSprite(64, 32, WeaponDrawing.Splitting), PixelsPerUnit);
-        lib.Add(SpriteNames.SplitRocketSmall, RocketSprite(32, 16, WeaponDrawing.Splitting with { BodyRadius = 0.13f, Split = false }), PixelsPerUnit);
+        lib.Add(SpriteNames.Rocket, RocketSprite(64, 40, WeaponDrawing.Plain), PixelsPerUnit);
+        lib.Add(SpriteNames.HomingRocket, RocketSprite(64, 40, WeaponDrawing.Homing), PixelsPerUnit);
+        lib.Add(SpriteNames.SplitRocket, RocketSprite(64, 40, WeaponDrawing.Splitting), PixelsPerUnit);
+        lib.Add(SpriteNames.SplitRocketSmall, RocketSprite(32, 20, WeaponDrawing.Splitting with { BodyRadius = 0.13f, Split = false }), PixelsPerUnit);
 
         var grenade = new PixelImage(48, 48);
         WeaponDrawing.Grenade(new Painter(grenade), new LocalFrame(new Vector2(24, 25), 44f), rng.NextSeed());
@@ -30,14 +30,15 @@ public static class WeaponArt
 
         // Pivot at the flame's base on the right: place it at the nozzle and rotate with the craft.
         var flame = new PixelImage(64, 32);
-        WeaponDrawing.Flame(new Painter(flame), new LocalFrame(new Vector2(58, 16), 56f), ArtStyle.AccentDeep, ArtStyle.Accent, ColorF.White);
-        lib.Add(SpriteNames.BoostFlame, flame, PixelsPerUnit, new Vector2(58f / 64f, 0.5f));
+        WeaponDrawing.Flame(new Painter(flame), new LocalFrame(new Vector2(50, 16), 46f), ArtStyle.AccentDeep, ArtStyle.Accent, ColorF.White);
+        lib.Add(SpriteNames.BoostFlame, flame, PixelsPerUnit, new Vector2(50f / 64f, 0.5f));
     }
 
     private static PixelImage RocketSprite(int w, int h, WeaponDrawing.RocketColors colors)
     {
         var img = new PixelImage(w, h);
-        WeaponDrawing.Rocket(new Painter(img), new LocalFrame(new Vector2(w * 0.5f + w * 0.04f, h * 0.5f), w * 0.86f), colors);
+        // The drawing spans from its exhaust glow (-0.72) to its nose (+0.5) and ±0.34 across the fins.
+        WeaponDrawing.Rocket(new Painter(img), new LocalFrame(new Vector2(w * 0.57f, h * 0.5f), w * 0.76f), colors);
         return img;
     }
 }

@@ -53,8 +53,8 @@ public static class WeaponDrawing
         p.FillCircle(g.X, g.Y, f.Length(0.018f), ColorF.White.WithAlpha(0.9f));
         if (k.Seeker)
         {
-            var tip = f.Map(0.47f, 0);
-            p.Glow(tip.X, tip.Y, f.Length(0.16f), k.Window);
+            var tip = f.Map(0.43f, 0);
+            p.Glow(tip.X, tip.Y, f.Length(0.1f), k.Window);
         }
     }
 
@@ -131,7 +131,7 @@ public static class WeaponDrawing
         var tipP = f.Map(-1f, 0);
         p.Fill(flame, new LinearGradientPaint(baseP, tipP, new Gradient((0f, inner), (0.45f, outer), (1f, outer.WithAlpha(0f)))), BlendMode.Additive, softness: f.Length(0.08f));
         p.Fill(coreShape, new LinearGradientPaint(baseP, f.Map(-0.55f, 0), new Gradient((0f, core), (1f, inner.WithAlpha(0f)))), BlendMode.Additive, softness: f.Length(0.05f));
-        p.Glow(baseP.X, baseP.Y, f.Length(0.3f), inner.WithAlpha(0.6f));
+        p.Glow(baseP.X, baseP.Y, f.Length(0.25f), inner.WithAlpha(0.6f));
     }
 
     private static PolygonShape Teardrop(LocalFrame f, float length, float halfWidth)
