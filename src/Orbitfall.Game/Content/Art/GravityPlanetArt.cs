@@ -14,7 +14,7 @@ public static class GravityPlanetArt
         lib.Add(SpriteNames.PlanetOcean, Ocean(rng.NextSeed()), BodyRadius * 2);
         lib.Add(SpriteNames.PlanetIce, Ice(rng.NextSeed()), BodyRadius * 2);
         lib.Add(SpriteNames.PlanetGas, Gas(rng.NextSeed()), BodyRadius * 2);
-        lib.Add(SpriteNames.PlanetCrystal, Crystal(rng.NextSeed()), BodyRadius * 2);
+        lib.Add(SpriteNames.PlanetToxic, Toxic(rng.NextSeed()), BodyRadius * 2);
     }
 
     private static PixelImage Lava(int seed)
@@ -26,8 +26,8 @@ public static class GravityPlanetArt
             new SphereLook(ColorF.FromHex("#ff7a3d").WithAlpha(0.9f), ColorF.FromHex("#ff4a1e").WithAlpha(0.55f), 24f, RimPower: 2.6f, Highlight: 0.12f, Night: ColorF.FromHex("#2a0e1e")),
             s =>
             {
-                var vein = ValueNoise.Ridged(s.Lon * 2.2f + 3, s.Lat * 2.2f + 9, seed + 5, 4);
-                var glow = SphereBody.SmoothStep(0.62f, 0.9f, vein);
+                var vein = ValueNoise.Ridged(s.Lon * 2.6f + 3, s.Lat * 2.6f + 9, seed + 5, 2, 0.45f);
+                var glow = SphereBody.SmoothStep(0.6f, 0.88f, vein);
                 return magma.At(glow).WithAlpha(glow * 0.95f);
             });
     }
@@ -49,13 +49,16 @@ public static class GravityPlanetArt
 
     private static PixelImage Ice(int seed)
     {
-        var ice = Gradient.Of(ColorF.FromHex("#7fa9d6"), ColorF.FromHex("#b6d8f2"), ColorF.FromHex("#e8f6ff"), ColorF.FromHex("#ffffff"));
+        var ice = Gradient.Of(ColorF.FromHex("#3f6fb8"), ColorF.FromHex("#6fa4dc"), ColorF.FromHex("#a8d4f2"), ColorF.FromHex("#e4f4ff"));
         return Draw(
             s =>
             {
-                var c = ice.At(SphereBody.Noise(s, 2.6f, seed, 5) * 1.1f);
-                var crack = SphereBody.SmoothStep(0.78f, 0.95f, ValueNoise.Ridged(s.Lon * 2.8f, s.Lat * 2.8f, seed + 3, 3));
-                return ColorF.Lerp(c, ColorF.FromHex("#4f86c6"), crack * 0.6f);
+                var c = ice.At(SphereBody.Noise(s, 2.4f, seed, 5) * 1.5f - 0.2f);
+                // Bright polar caps and a network of pale-blue fracture lines.
+                var cap = SphereBody.SmoothStep(0.95f, 1.2f, MathF.Abs(s.Lat) + (SphereBody.Noise(s, 5f, seed + 7, 3) - 0.5f) * 0.5f);
+                c = ColorF.Lerp(c, ColorF.FromHex("#f6fbff"), cap);
+                var crack = SphereBody.SmoothStep(0.72f, 0.92f, ValueNoise.Ridged(s.Lon * 2.2f, s.Lat * 2.2f, seed + 3, 2, 0.4f));
+                return ColorF.Lerp(c, ColorF.FromHex("#d8f6ff"), crack * 0.75f);
             },
             new SphereLook(ColorF.FromHex("#d4f3ff"), ColorF.FromHex("#9edcff").WithAlpha(0.5f), 22f, RimPower: 2.6f, Highlight: 0.35f, Night: ColorF.FromHex("#1c2458")));
     }
@@ -76,26 +79,35 @@ public static class GravityPlanetArt
                 var t = 0.5f + 0.5f * MathF.Sin(s.Lat * 9.5f + warp * 6f + MathF.Sin(s.Lat * 3.1f) * 1.3f);
                 var c = bands.At(t);
                 // One great storm, an oval in the southern bands.
-                float du = (s.Lon - 0.35f) / 0.38f, dv = (s.Lat - 0.42f) / 0.16f;
-                var storm = 1f - SphereBody.SmoothStep(0.6f, 1f, MathF.Sqrt(du * du + dv * dv));
+                float du = (s.Lon + 0.3f) / 0.34f, dv = (s.Lat - 0.38f) / 0.15f;
+                var d = MathF.Sqrt(du * du + dv * dv);
+                var ring = SphereBody.SmoothStep(1.25f, 1f, d) * SphereBody.SmoothStep(0.7f, 0.95f, d);
+                var eye = SphereBody.SmoothStep(0.9f, 0.5f, d);
                 var swirl = ValueNoise.Fbm(du * 2f + 9, dv * 2f, seed + 4, 3);
-                return ColorF.Lerp(c, ColorF.Lerp(ColorF.FromHex("#c4462a"), ColorF.FromHex("#f08a5a"), swirl), storm * 0.9f);
+                c = ColorF.Lerp(c, ColorF.FromHex("#fbe8c8"), ring * 0.85f);
+                return ColorF.Lerp(c, ColorF.Lerp(ColorF.FromHex("#b8321e"), ColorF.FromHex("#f07a4a"), swirl), eye);
             },
             new SphereLook(ColorF.FromHex("#ffd9a0").WithAlpha(0.85f), ColorF.FromHex("#ffb070").WithAlpha(0.45f), 22f, RimPower: 2.2f, Highlight: 0.15f, Night: ColorF.FromHex("#2a1638")));
     }
 
-    private static PixelImage Crystal(int seed)
+    private static PixelImage Toxic(int seed)
     {
-        var surface = Gradient.Of(ColorF.FromHex("#3a1a78"), ColorF.FromHex("#6a34c2"), ColorF.FromHex("#b86ae8"), ColorF.FromHex("#f0b8ff"));
+        var clouds = new Gradient(
+            (0f, ColorF.FromHex("#06343f")),
+            (0.35f, ColorF.FromHex("#0f7a6e")),
+            (0.6f, ColorF.FromHex("#3fd0a0")),
+            (0.8f, ColorF.FromHex("#b4ff9a")),
+            (1f, ColorF.FromHex("#f0ffd0")));
         return Draw(
-            s => surface.At(SphereBody.Noise(s, 2.2f, seed, 5, 0.6f)),
-            new SphereLook(ColorF.FromHex("#e0a8ff"), ColorF.FromHex("#b05cff").WithAlpha(0.5f), 24f, RimPower: 2.4f, Highlight: 0.3f, Night: ColorF.FromHex("#1a0e44")),
             s =>
             {
-                var vein = ValueNoise.Ridged(s.Lon * 3f + 1, s.Lat * 3f + 2, seed + 8, 3);
-                var glow = SphereBody.SmoothStep(0.8f, 0.97f, vein);
-                return ColorF.FromHex("#7ff0ff").WithAlpha(glow * 0.7f);
-            });
+                // Domain-warped noise: the clouds swirl instead of lying in blobs.
+                var qx = SphereBody.Noise(s, 1.6f, seed, 4);
+                var qy = SphereBody.Noise(s, 1.6f, seed + 1, 4);
+                var v = ValueNoise.Fbm(s.Lon * 1.8f + qx * 2.6f, s.Lat * 3.2f + qy * 2.6f, seed + 2, 5);
+                return clouds.At(v * 1.5f - 0.25f);
+            },
+            new SphereLook(ColorF.FromHex("#b8ffd8"), ColorF.FromHex("#3cf0b0").WithAlpha(0.45f), 24f, RimPower: 2.4f, Highlight: 0.25f, Night: ColorF.FromHex("#0c1a44")));
     }
 
     private static PixelImage Draw(Func<SurfacePoint, ColorF> surface, SphereLook look, Func<SurfacePoint, ColorF>? emission = null)

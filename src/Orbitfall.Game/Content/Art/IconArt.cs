@@ -43,15 +43,16 @@ public static class IconArt
 
     private static void Boost(Painter p)
     {
-        // A jet of flame trailing down-left from a speeding chevron.
-        var f = new LocalFrame(new Vector2(C + 18, C - 18), 92f, -45f);
+        // A pilot planet shooting up-right on a jet of flame.
+        var head = new Vector2(C + 24, C - 24);
+        var f = new LocalFrame(head, 100f, -45f);
+        WeaponDrawing.Flame(p, new LocalFrame(f.Map(0.05f, 0.2f), 62f, -45f), ArtStyle.AccentDeep, ArtStyle.Accent, ColorF.White);
+        WeaponDrawing.Flame(p, new LocalFrame(f.Map(0.05f, -0.2f), 62f, -45f), ArtStyle.AccentDeep, ArtStyle.Accent, ColorF.White);
         WeaponDrawing.Flame(p, f, ArtStyle.AccentDeep, ArtStyle.Accent, ColorF.White);
-        WeaponDrawing.Flame(p, new LocalFrame(f.Map(-0.1f, 0.3f), 56f, -45f), ArtStyle.AccentDeep, ArtStyle.Accent, ColorF.White);
-        WeaponDrawing.Flame(p, new LocalFrame(f.Map(-0.1f, -0.3f), 56f, -45f), ArtStyle.AccentDeep, ArtStyle.Accent, ColorF.White);
-        var chevron = new LocalFrame(new Vector2(C + 30, C - 30), 30f, -45f);
-        var shape = chevron.Polygon((-0.6f, -1f), (0.5f, 0f), (-0.6f, 1f), (-1.1f, 1f), (-0.05f, 0f), (-1.1f, -1f));
-        p.Fill(shape, new LinearGradientPaint(chevron.Map(0, -1), chevron.Map(0, 1), Gradient.Of(ColorF.White, ColorF.FromHex("#bff6ff"))));
-        p.Fill(new StrokeShape(shape, 2f), ArtStyle.AccentDeep);
+        SphereBody.Paint(
+            p, head.X, head.Y, 23f,
+            s => ColorF.Lerp(ColorF.FromHex("#bff6ff"), ColorF.White, 0.5f - 0.5f * s.Ny),
+            new SphereLook(ArtStyle.Accent, ArtStyle.Accent.WithAlpha(0.6f), 8f, RimPower: 2f, Highlight: 0.5f, TerminatorSoftness: 0.9f, Night: ColorF.FromHex("#2a7ab8")));
     }
 
     private static void Coin(Painter p)

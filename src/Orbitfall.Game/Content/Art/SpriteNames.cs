@@ -12,7 +12,7 @@ public static class SpriteNames
     public const string PlanetOcean = "planet-ocean";
     public const string PlanetIce = "planet-ice";
     public const string PlanetGas = "planet-gas";
-    public const string PlanetCrystal = "planet-crystal";
+    public const string PlanetToxic = "planet-toxic";
 
     public const string MoonRock = "moon-rock";
     public const string MoonDust = "moon-dust";
