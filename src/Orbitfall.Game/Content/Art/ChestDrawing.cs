@@ -23,8 +23,6 @@ public static class ChestDrawing
             p.Fill(lid, new LinearGradientPaint(new Vector2(0, 20), new Vector2(0, 46), Gradient.Of(WoodDark, ColorF.FromHex("#4a2412"))));
             p.Fill(new StrokeShape(lid, 3f), Ink);
             p.Fill(new RoundedRectShape(x + 4, 40, w - 8, 6, 2), Trim);
-            p.Glow(64, 58, 58, ArtStyle.Gold.WithAlpha(0.85f));
-            p.Glow(64, 60, 28, ArtStyle.GoldLight);
             var inside = new RoundedRectShape(x + 6, 52, w - 12, 14, 4);
             p.Fill(inside, ColorF.FromHex("#3a1a0a"));
             for (var i = 0; i < 4; i++)
@@ -61,5 +59,17 @@ public static class ChestDrawing
         p.Fill(plate, new LinearGradientPaint(new Vector2(0, bodyTop - 8), new Vector2(0, bodyTop + 18), Gradient.Of(ArtStyle.GoldLight, ArtStyle.Gold, TrimDark)));
         p.Fill(new StrokeShape(plate, 2f), Ink);
         p.Fill(CombinedShape.Union(new CircleShape(64, bodyTop + 3, 3.5f), new RoundedRectShape(62.5f, bodyTop + 3, 3, 9, 1)), Ink);
+        if (open)
+        {
+            // Light pours up out of the chest: soft rays fanning from the opening, and a warm bloom.
+            for (var i = -2; i <= 2; i++)
+            {
+                var f = new LocalFrame(new Vector2(64, 54), 1f, -90f + i * 24f);
+                p.Fill(f.Polygon((6, -4), (50, -11), (50, 11), (6, 4)), new LinearGradientPaint(f.Map(6, 0), f.Map(50, 0), new Gradient((0f, ArtStyle.GoldLight.WithAlpha(0.6f)), (1f, ArtStyle.Gold.WithAlpha(0f)))), BlendMode.Additive, softness: 4f);
+            }
+
+            p.Glow(64, 50, 44, ArtStyle.Gold.WithAlpha(0.55f));
+            p.Glow(64, 50, 16, ArtStyle.GoldLight.WithAlpha(0.6f));
+        }
     }
 }

@@ -43,18 +43,33 @@ public static class EffectArt
         return img;
     }
 
+    /// <summary>A soft puff: a few overlapping round lobes, lighter on top, thinned by noise.</summary>
     private static PixelImage Smoke(int seed)
     {
         var img = new PixelImage(64, 64);
-        var p = new Painter(img);
-        var tone = ColorF.FromHex("#a7acc4");
-        p.Fill(new CircleShape(32, 32, 31), new FuncPaint((x, y) =>
+        var rng = new SeededRandom(seed);
+        var lobes = new (float X, float Y, float R)[5];
+        lobes[0] = (32, 33, 19);
+        for (var i = 1; i < lobes.Length; i++)
         {
-            float dx = (x - 32) / 31f, dy = (y - 32) / 31f;
-            var fall = Painter.GlowFalloff((dx * dx + dy * dy) * 0.9f);
-            var n = ValueNoise.Fbm(x / 14f, y / 14f, seed, 4);
-            var a = fall * SphereBody.SmoothStep(0.25f, 0.75f, n * 0.8f + fall * 0.5f) * 0.75f;
-            return ColorF.Lerp(tone, ColorF.White, dy < 0 ? -dy * 0.4f : 0f).WithAlpha(a);
+            var a = i * MathF.Tau / (lobes.Length - 1) + rng.Range(-0.4f, 0.4f);
+            lobes[i] = (32 + MathF.Cos(a) * 10f, 32 + MathF.Sin(a) * 9f, rng.Range(13f, 15f));
+        }
+
+        var tone = ColorF.FromHex("#a7acc4");
+        new Painter(img).Fill(new CircleShape(32, 32, 31.5f), new FuncPaint((x, y) =>
+        {
+            var density = 0f;
+            foreach (var (lx, ly, lr) in lobes)
+            {
+                float dx = (x - lx) / (lr * 1.5f), dy = (y - ly) / (lr * 1.5f);
+                density = MathF.Max(density, Painter.GlowFalloff(dx * dx + dy * dy));
+            }
+
+            var n = ValueNoise.Fbm(x / 12f, y / 12f, seed, 4);
+            var a = SphereBody.SmoothStep(0f, 0.75f, density * (0.55f + 0.9f * n)) * 0.75f;
+            var lit = Math.Clamp((40f - y) / 30f, 0f, 1f) * 0.45f;
+            return ColorF.Lerp(tone, ColorF.White, lit).WithAlpha(a);
         }));
         return img;
     }

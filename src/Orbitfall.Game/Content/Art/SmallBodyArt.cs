@@ -61,14 +61,15 @@ public static class SmallBodyArt
             p, c, c, AsteroidRadius * 1.08f,
             s => palette.At(SphereBody.Noise(s, 3f, seed, 4) * 1.3f - 0.15f),
             fire
-                ? new SphereLook(ColorF.FromHex("#ff8a3a").WithAlpha(0.8f), ColorF.FromHex("#ff5a1a").WithAlpha(0.75f), 9f, RimPower: 2f, Highlight: 0f, Night: ColorF.FromHex("#3a1420"))
+                ? new SphereLook(ColorF.FromHex("#ff8a3a").WithAlpha(0.8f), ColorF.Transparent, 0f, RimPower: 2f, Highlight: 0f, Night: ColorF.FromHex("#3a1420"))
                 : new SphereLook(ColorF.FromHex(light).WithAlpha(0.45f), ColorF.Transparent, 0f, RimPower: 2.5f, Highlight: 0.06f),
             emission,
             outline);
         Craters.Scatter(p, new SeededRandom(seed + 1), c, c, AsteroidRadius * 0.9f, 4, 2.5f, 6f, fire ? 0.3f : 0.45f);
         if (fire)
         {
-            p.Halo(c, c, AsteroidRadius * 0.85f, 11f, ColorF.FromHex("#ff6a22").WithAlpha(0.8f));
+            // The glow follows the rock's own outline, so the lumpy silhouette still reads.
+            p.OuterGlow(5, ColorF.FromHex("#ff6a22"), 1.6f);
         }
 
         return img;
