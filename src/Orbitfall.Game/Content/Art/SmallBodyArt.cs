@@ -8,7 +8,7 @@ public static class SmallBodyArt
 {
     public const int MoonSize = 96;
     public const float MoonRadius = 38f;
-    public const int AsteroidSize = 80;
+    public const int AsteroidSize = 96;
     public const float AsteroidRadius = 30f;
 
     public static void Register(SpriteLibrary lib, SeededRandom rng)
