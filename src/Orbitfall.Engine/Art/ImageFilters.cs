@@ -115,6 +115,7 @@ public static class ImageFilters
     }
 
     // A running box sum along one row or column; outside the image counts as transparent.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BoxLine(float[] src, int start, int step, int len, int r, float[] dst, float[] line)
     {
         for (var i = 0; i < len; i++)

@@ -67,21 +67,8 @@ public sealed partial class Painter
     /// A halo outside a disc: full at the disc's edge and fading to nothing <paramref name="width"/>
     /// pixels out, painted behind what is there.
     /// </summary>
-    public void Halo(float cx, float cy, float radius, float width, ColorF color, BlendMode mode = BlendMode.Behind)
-    {
-        var paint = new FuncPaint((x, y) =>
-        {
-            float dx = x - cx, dy = y - cy;
-            var t = (MathF.Sqrt(dx * dx + dy * dy) - radius) / width;
-            if (t < 0)
-            {
-                t = 0;
-            }
-
-            return color.WithAlpha(color.A * GlowFalloff(t * t));
-        });
-        Fill(new CircleShape(cx, cy, radius + width), paint, mode);
-    }
+    public void Halo(float cx, float cy, float radius, float width, ColorF color, BlendMode mode = BlendMode.Behind) =>
+        Fill(new CircleShape(cx, cy, radius + width), new GlowPaint(cx, cy, radius, width, color, 1f), mode);
 
     /// <summary>
     /// A soft glow around everything painted so far, in <paramref name="color"/>, spreading about

@@ -86,16 +86,8 @@ public sealed partial class Painter(PixelImage target)
     /// A soft glow: Gaussian falloff (sigma = radius / 3) windowed to reach exactly zero at
     /// <paramref name="radius"/>, so glows never show a hard edge or a square.
     /// </summary>
-    public void Glow(float cx, float cy, float radius, ColorF color, BlendMode mode = BlendMode.Additive, float intensity = 1f)
-    {
-        var paint = new FuncPaint((x, y) =>
-        {
-            float dx = (x - cx) / radius, dy = (y - cy) / radius;
-            var a = GlowFalloff(dx * dx + dy * dy) * intensity;
-            return color.WithAlpha(color.A * a);
-        });
-        Fill(new CircleShape(cx, cy, radius), paint, mode);
-    }
+    public void Glow(float cx, float cy, float radius, ColorF color, BlendMode mode = BlendMode.Additive, float intensity = 1f) =>
+        Fill(new CircleShape(cx, cy, radius), new GlowPaint(cx, cy, 0f, radius, color, intensity), mode);
 
     /// <summary>Value 1 at the centre falling to 0 at squared distance 1 (in units of the radius).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -15,9 +15,9 @@ public static class GameArt
         SmallBodyArt.Register(lib, new SeededRandom(rng.NextSeed()));
         HealthPlanetArt.Register(lib, new SeededRandom(rng.NextSeed()));
         PilotArt.Register(lib, new SeededRandom(rng.NextSeed()));
-        WeaponArt.Register(lib, new SeededRandom(rng.NextSeed()));
+        WeaponArt.Register(lib);
         EffectArt.Register(lib, new SeededRandom(rng.NextSeed()));
-        IconArt.Register(lib, new SeededRandom(rng.NextSeed()));
+        IconArt.Register(lib);
         UiArt.Register(lib);
     }
 }

@@ -9,7 +9,7 @@ public static class IconArt
     public const int Size = 128;
     private const float C = Size / 2f;
 
-    public static void Register(SpriteLibrary lib, SeededRandom rng)
+    public static void Register(SpriteLibrary lib)
     {
         lib.Add(SpriteNames.IconCoin, Icon(Coin), Size);
         lib.Add(SpriteNames.IconDiamond, Icon(Diamond), Size);
@@ -24,8 +24,7 @@ public static class IconArt
         lib.Add(SpriteNames.IconRocket, Icon(p => WeaponDrawing.Rocket(p, diagonal, WeaponDrawing.Plain)), Size);
         lib.Add(SpriteNames.IconHomingRocket, Icon(p => WeaponDrawing.Rocket(p, diagonal, WeaponDrawing.Homing)), Size);
         lib.Add(SpriteNames.IconSplitRocket, Icon(p => WeaponDrawing.Rocket(p, diagonal, WeaponDrawing.Splitting)), Size);
-        var grenadeSeed = rng.NextSeed();
-        lib.Add(SpriteNames.IconGrenade, Icon(p => WeaponDrawing.Grenade(p, new LocalFrame(new Vector2(C, C + 4), 112f), grenadeSeed)), Size);
+        lib.Add(SpriteNames.IconGrenade, Icon(p => WeaponDrawing.Grenade(p, new LocalFrame(new Vector2(C, C + 4), 112f))), Size);
         lib.Add(SpriteNames.IconAnchor, Icon(p => WeaponDrawing.Anchor(p, new LocalFrame(new Vector2(C, C), 118f))), Size);
         lib.Add(SpriteNames.IconShield, Icon(p => WeaponDrawing.Shield(p, new LocalFrame(new Vector2(C, C), 116f))), Size);
         lib.Add(SpriteNames.IconBoost, Icon(Boost), Size);

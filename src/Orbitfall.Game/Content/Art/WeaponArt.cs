@@ -8,7 +8,7 @@ public static class WeaponArt
 {
     public const float PixelsPerUnit = 64f;
 
-    public static void Register(SpriteLibrary lib, SeededRandom rng)
+    public static void Register(SpriteLibrary lib)
     {
         lib.Add(SpriteNames.Rocket, RocketSprite(64, 40, WeaponDrawing.Plain), PixelsPerUnit);
         lib.Add(SpriteNames.HomingRocket, RocketSprite(64, 40, WeaponDrawing.Homing), PixelsPerUnit);
@@ -16,7 +16,7 @@ public static class WeaponArt
         lib.Add(SpriteNames.SplitRocketSmall, RocketSprite(32, 20, WeaponDrawing.Splitting with { BodyRadius = 0.13f, Split = false }), PixelsPerUnit);
 
         var grenade = new PixelImage(48, 48);
-        WeaponDrawing.Grenade(new Painter(grenade), new LocalFrame(new Vector2(24, 25), 44f), rng.NextSeed());
+        WeaponDrawing.Grenade(new Painter(grenade), new LocalFrame(new Vector2(24, 25), 44f));
         lib.Add(SpriteNames.Grenade, grenade, PixelsPerUnit);
 
         var anchor = new PixelImage(64, 64);

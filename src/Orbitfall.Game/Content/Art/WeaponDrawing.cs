@@ -58,7 +58,7 @@ public static class WeaponDrawing
         }
     }
 
-    public static void Grenade(Painter p, LocalFrame f, int seed)
+    public static void Grenade(Painter p, LocalFrame f)
     {
         var c = f.Map(0, 0.04f);
         var r = f.Length(0.36f);
@@ -80,7 +80,6 @@ public static class WeaponDrawing
         var led = f.Map(0, -0.36f);
         p.Glow(led.X, led.Y, f.Length(0.2f), ArtStyle.Danger);
         p.FillCircle(led.X, led.Y, f.Length(0.035f), ColorF.FromHex("#ffe0e4"));
-        _ = seed;
     }
 
     public static void Anchor(Painter p, LocalFrame f)
@@ -173,7 +172,7 @@ public static class WeaponDrawing
 
     private static float HexLine(float x, float y)
     {
-        // Distance to the edges of a hexagonal grid, as a thin line intensity.
+        // Closeness to the lines of a triangular lattice, as a thin line intensity (the bubble's force-field mesh).
         const float s3 = 1.7320508f;
         var qx = x / s3;
         var a = Frac(qx + y * 0.5f);
