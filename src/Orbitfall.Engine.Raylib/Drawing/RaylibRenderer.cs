@@ -46,6 +46,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(GameHost host)
     {
         RL.BeginDrawing();
+        // 2D needs no culling, and mirrored sprites and lines in a y-flipped world come with either winding.
+        Rlgl.DisableBackfaceCulling();
         var camera = Camera.Main(host);
         RL.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());
         if (camera is not null)
@@ -58,6 +60,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         BeforePresent?.Invoke(host);
         RL.EndDrawing();
+
     }
 
     private void DrawWorld(GameHost host, Camera camera)
@@ -173,13 +176,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         BeginWorld();
         SetBlend(l.Additive ? BlendMode.Additive : BlendMode.Alpha);
-        Rlgl.DisableBackfaceCulling();
-        const int chunk = 3 * 1024;
+        const int chunk = 4 * 1024;
         for (var start = 0; start < vertices.Count; start += chunk)
         {
             var end = Math.Min(vertices.Count, start + chunk);
             Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.Begin(DrawMode.Triangles);
+            // Sprites are quads too: without its own texture a line would continue the last sprite's draw call
+            // and be sampled from that sprite.
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.TexCoord2f(0.5f, 0.5f);
             for (var i = start; i < end; i++)
             {
                 var v = vertices[i];
@@ -188,9 +194,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
             Rlgl.End();
+            Rlgl.SetTexture(0);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawParticles(ParticleEmitter p)
