@@ -5,6 +5,7 @@ using Orbitfall.Engine.Raylib.Text;
 using Orbitfall.Engine.Raylib.Textures;
 using Orbitfall.Engine.Rendering;
 using Raylib_cs;
+using BlendMode = Raylib_cs.BlendMode;
 using RL = Raylib_cs.Raylib;
 
 namespace Orbitfall.Engine.Raylib.Drawing;
