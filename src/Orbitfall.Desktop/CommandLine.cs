@@ -19,6 +19,8 @@ public static class CommandLine
           --offline                  play offline
           --quick-match SEATS        join or create a room of SEATS (2-9) seats, play one match, exit
           --autopilot                with --quick-match: the bot brain flies the local pilot
+          --bots N                   with --scene Arena: an offline match with N bots (0-8, default 3)
+          --map M                    with --scene Arena: the arena to play (default 0)
           --headless                 no window and no sound; the clock is virtual (frames of 1/60 s)
           --time-scale X             headless: run X times faster than real time (X >= 1000 or 'max': unpaced)
           --screenshot FILE          write a PNG of the window and exit
@@ -33,7 +35,7 @@ public static class CommandLine
     private static readonly string[] Valued =
     [
         "--size", "--profile", "--controls", "--seed", "--time-scale", "--screenshot", "--screenshot-after", "--scene",
-        "--server", "--quick-match", "--target-fps", "--exit-after",
+        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map",
     ];
 
     /// <param name="currentDirectory">Relative screenshot and profile paths are made absolute against it.</param>
@@ -107,6 +109,8 @@ public static class CommandLine
         "--quick-match" => o with { QuickMatchSeats = ParseInt(name, value!, 2, 9) },
         "--target-fps" => o with { TargetFps = ParseInt(name, value!, 0, 1000) },
         "--exit-after" => o with { ExitAfter = ParseSeconds(name, value!) },
+        "--bots" => o with { Bots = ParseInt(name, value!, 0, 8) },
+        "--map" => o with { Map = ParseInt(name, value!, 0, 99) },
         _ => throw new CommandLineException($"unknown option '{name}'"),
     };
 
@@ -127,6 +131,10 @@ public static class CommandLine
         if (o.Autopilot && o.QuickMatchSeats is null)
         {
             throw new CommandLineException("--autopilot needs --quick-match");
+        }
+        if ((seen.Contains("--bots") || seen.Contains("--map")) && o.Scene is null)
+        {
+            throw new CommandLineException("--bots and --map go with --scene (an offline development match)");
         }
         if (o.Offline && o.ServerHost is not null)
         {

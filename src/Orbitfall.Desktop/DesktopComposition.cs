@@ -2,7 +2,10 @@ using Orbitfall.Desktop.Bench;
 using Orbitfall.Engine.Audio;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Logging;
+using Orbitfall.Engine.Platform;
+using Orbitfall.Engine.Preferences;
 using Orbitfall.Engine.Rendering;
+using Orbitfall.Game.Content;
 
 namespace Orbitfall.Desktop;
 
@@ -24,8 +27,12 @@ public sealed class DesktopComposition
 
     public GameHost CreateHost(IClock clock, Log log, IRenderer? renderer = null, IAudioOutput? audio = null)
     {
+        var prefs = OpenProfile(log);
+        var platform = new DesktopPlatform(new DesktopPlatformSettings { IsDevelopmentBuild = Options.Development, ServerHost = Options.ServerHost ?? "127.0.0.1" }, prefs, log);
         var host = new GameHost(new HostOptions
         {
+            Prefs = prefs,
+            Platform = platform,
             Name = "orbitfall",
             Clock = clock,
             Seed = Options.Seed,
@@ -35,13 +42,48 @@ public sealed class DesktopComposition
             ScreenWidth = Options.Width,
             ScreenHeight = Options.Height,
         });
+        host.Disposed += _ =>
+        {
+            platform.Dispose();
+            prefs.Dispose();
+        };
         host.App.Set(Options.ToLaunchSettings());
+        Network = DesktopNetwork.Attach(Options, host, clock, log);
         RenderBenchScene.Register(host);
         foreach (var module in Modules)
         {
             module.Register(host);
         }
         return host;
+    }
+
+    /// <summary>The room client and the embedded room service of the last host made.</summary>
+    public DesktopNetwork? Network { get; private set; }
+
+    /// <summary>
+    /// The profile: the file named by --profile, else the user's default profile in a window; a headless run
+    /// without --profile keeps its profile in memory so that test and benchmark runs leave the player's alone.
+    /// </summary>
+    private IPrefs OpenProfile(Log log)
+    {
+        if (Options.ProfilePath is { } path)
+        {
+            return new SqlitePrefs(path, log);
+        }
+        return Options.Headless ? new MemoryPrefs() : new SqlitePrefs(ProfilePath.Default(), log);
+    }
+
+    /// <summary>Opens the first scene: the development match when --scene names the match scene, else the start scene.</summary>
+    public void Start(GameHost host)
+    {
+        var scene = StartScene(host);
+        if (scene == ArenaScene.Name)
+        {
+            var starter = host.Scenes.KeepAlive.Create("DevMatchStart");
+            starter.AddComponent(new DevMatchStart { SceneName = scene, Bots = Options.Bots ?? 3, Map = Options.Map ?? 0 });
+            return;
+        }
+        host.Scenes.Load(scene);
     }
 
     /// <summary>The app's log: text lines on standard error, leaving standard output to result lines.</summary>

@@ -48,6 +48,12 @@ public sealed record DesktopOptions
 
     public bool Autopilot { get; init; }
 
+    /// <summary>Bot seats of an offline development match opened with --scene.</summary>
+    public int? Bots { get; init; }
+
+    /// <summary>Arena index of an offline development match opened with --scene.</summary>
+    public int? Map { get; init; }
+
     /// <summary>Print lines a test can wait for (scene loads, clicks, the screenshot) on standard output.</summary>
     public bool TestReport { get; init; }
 

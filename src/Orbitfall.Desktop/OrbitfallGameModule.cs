@@ -1,4 +1,5 @@
 using Orbitfall.Engine.Core;
+using Orbitfall.Game.Content;
 using Orbitfall.Game.Content.Scenes;
 
 namespace Orbitfall.Desktop;
@@ -14,5 +15,6 @@ public sealed class OrbitfallGameModule : IGameModule
     public void Register(GameHost host)
     {
         GalleryScene.Register(host);
+        GameContent.Register(host);
     }
 }

@@ -1,1 +1,3 @@
-Console.WriteLine("Orbitfall.LoadTest");
+using Orbitfall.LoadTest;
+
+return LoadTestProgram.Run(args, Console.Out, Console.Error);

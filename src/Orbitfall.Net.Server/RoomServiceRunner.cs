@@ -9,11 +9,14 @@ public sealed class RoomServiceRunner : IDisposable
     private readonly RoomService service;
     private readonly Thread thread;
     private readonly int idleMilliseconds;
+    private readonly Action<Exception>? onError;
     private volatile bool running = true;
+    private int faults;
 
-    public RoomServiceRunner(RoomService service, int idleMilliseconds = 5, string name = "room-service")
+    public RoomServiceRunner(RoomService service, int idleMilliseconds = 5, string name = "room-service", Action<Exception>? onError = null)
     {
         this.service = service;
+        this.onError = onError;
         this.idleMilliseconds = idleMilliseconds;
         service.Start();
         thread = new Thread(Run) { IsBackground = true, Name = name };
@@ -21,6 +24,9 @@ public sealed class RoomServiceRunner : IDisposable
     }
 
     public RoomService Service => service;
+
+    /// <summary>Updates that threw; the loop carries on after each.</summary>
+    public int Faults => Volatile.Read(ref faults);
 
     private void Run()
     {
@@ -35,9 +41,18 @@ public sealed class RoomServiceRunner : IDisposable
             {
                 Thread.Sleep(1);
             }
-            if (running)
+            if (!running)
+            {
+                break;
+            }
+            try
             {
                 service.Update();
+            }
+            catch (Exception ex)
+            {
+                Interlocked.Increment(ref faults);
+                onError?.Invoke(ex);
             }
         }
     }

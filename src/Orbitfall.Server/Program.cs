@@ -1,1 +1,3 @@
-Console.WriteLine("Orbitfall.Server");
+using Orbitfall.Server;
+
+return await ServerHost.RunAsync(args);

@@ -1,4 +1,7 @@
 using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Logging;
+using Orbitfall.Engine.Platform;
+using Orbitfall.Engine.Preferences;
 
 namespace Orbitfall.Testing;
 
@@ -12,7 +15,8 @@ public sealed class TestHost : IDisposable
     {
         Clock = new VirtualClock();
         FrameDelta = frameDelta;
-        var builder = new HostOptionsBuilder { Clock = Clock, Seed = seed, Name = name };
+        Logs = new MemoryLogSink();
+        var builder = new HostOptionsBuilder { Clock = Clock, Seed = seed, Name = name, Log = new Log(Logs) };
         configure?.Invoke(builder);
         Host = new GameHost(builder.Build());
         Input = new ScriptedInput(this);
@@ -23,6 +27,12 @@ public sealed class TestHost : IDisposable
     public VirtualClock Clock { get; }
 
     public ScriptedInput Input { get; }
+
+    /// <summary>Every log line the host wrote.</summary>
+    public MemoryLogSink Logs { get; }
+
+    /// <summary>The host's platform when the test left it to the default (scriptable web, Unix time, notifications).</summary>
+    public TestPlatform? Platform => Host.Platform as TestPlatform;
 
     /// <summary>Virtual seconds per frame.</summary>
     public double FrameDelta { get; set; }
@@ -80,6 +90,10 @@ public sealed class HostOptionsBuilder
 
     public bool RethrowComponentExceptions { get; set; } = true;
 
+    public IPrefs? Prefs { get; set; }
+
+    public IPlatform? Platform { get; set; }
+
     public int ScreenWidth { get; set; } = 1280;
 
     public int ScreenHeight { get; set; } = 720;
@@ -92,6 +106,8 @@ public sealed class HostOptionsBuilder
         AudioOutput = AudioOutput,
         Log = Log,
         RethrowComponentExceptions = RethrowComponentExceptions,
+        Prefs = Prefs,
+        Platform = Platform,
         ScreenWidth = ScreenWidth,
         ScreenHeight = ScreenHeight,
     };

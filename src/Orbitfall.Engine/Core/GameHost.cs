@@ -5,6 +5,8 @@ using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
+using Orbitfall.Engine.Platform;
+using Orbitfall.Engine.Preferences;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Engine.Scenes;
 using Orbitfall.Engine.Timing;
@@ -20,6 +22,7 @@ namespace Orbitfall.Engine.Core;
 public sealed class GameHost : IDisposable
 {
     private readonly bool rethrow;
+    private readonly bool ownsPrefs;
     private double lastClockSeconds;
     private long serial;
     private bool disposed;
@@ -32,6 +35,9 @@ public sealed class GameHost : IDisposable
         lastClockSeconds = Clock.Seconds;
         Random = new GameRandom(options.Seed);
         Log = options.Log ?? new Log();
+        ownsPrefs = options.Prefs is null;
+        Prefs = options.Prefs ?? new MemoryPrefs();
+        Platform = options.Platform ?? new TestPlatform(Prefs);
         Renderer = options.Renderer;
         Audio = new AudioService(options.AudioOutput ?? new SilentAudioOutput());
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
@@ -47,7 +53,15 @@ public sealed class GameHost : IDisposable
         Ui = new UiSystem(this);
         Network = new NetworkLayer(this);
         Diagnostics = new HostDiagnostics(this);
+        // A scene change is a natural checkpoint: everything set so far is on disk before the next scene runs.
+        Scenes.Unloading += _ => Prefs.Flush();
     }
+
+    /// <summary>The key-value profile store.</summary>
+    public IPrefs Prefs { get; }
+
+    /// <summary>Device name, app version, development flag, reachability, web requests, Unix time, notifications.</summary>
+    public IPlatform Platform { get; }
 
     public HostDiagnostics Diagnostics { get; }
 
@@ -92,6 +106,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Raised for every exception that escapes a component, with the component when known.</summary>
     public event Action<Exception, Behaviour?>? ComponentException;
+
+    /// <summary>Raised once when the host is disposed, after its objects are gone: owners of its services release them.</summary>
+    public event Action<GameHost>? Disposed;
 
     /// <summary>Raised at the start of each frame, before network input (backends feed input here).</summary>
     public event Action<GameHost>? FrameStarting;
@@ -138,6 +155,7 @@ public sealed class GameHost : IDisposable
         Time.BeginFrame(dt);
         FrameStarting?.Invoke(this);
         Input.BeginFrame();
+        Platform.Pump();
         Scenes.ProcessLoads();
 
         // 1. Network in (the view layer holds room events back while a scene loads).
@@ -230,6 +248,23 @@ public sealed class GameHost : IDisposable
             return;
         }
         disposed = true;
+        try
+        {
+            DestroyEverything();
+        }
+        finally
+        {
+            Prefs.Flush();
+            if (ownsPrefs)
+            {
+                Prefs.Dispose();
+            }
+            Disposed?.Invoke(this);
+        }
+    }
+
+    private void DestroyEverything()
+    {
         foreach (var go in Scenes.Active.Objects.ToArray())
         {
             if (go.Transform.Parent is null)

@@ -1,5 +1,7 @@
 using Orbitfall.Engine.Audio;
 using Orbitfall.Engine.Logging;
+using Orbitfall.Engine.Platform;
+using Orbitfall.Engine.Preferences;
 using Orbitfall.Engine.Rendering;
 
 namespace Orbitfall.Engine.Core;
@@ -18,6 +20,12 @@ public sealed class HostOptions
     public IRenderer? Renderer { get; init; }
 
     public Log? Log { get; init; }
+
+    /// <summary>The profile store; an in-memory one (owned by the host) when null.</summary>
+    public IPrefs? Prefs { get; init; }
+
+    /// <summary>Device, version, web, notifications and the like; a scriptable test platform when null.</summary>
+    public IPlatform? Platform { get; init; }
 
     /// <summary>A name for log lines when several hosts share a process.</summary>
     public string Name { get; init; } = "app";

@@ -63,7 +63,7 @@ public sealed class RollingFileLogSink : ILogSink
 
         queue.CompleteAdding();
         thread.Join();
-        queue.Dispose();
+        // The queue is not disposed: a write racing with disposal must find it refusing, not gone.
     }
 
     private void Run()

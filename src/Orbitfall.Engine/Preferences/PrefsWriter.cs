@@ -16,7 +16,7 @@ internal sealed class PrefsWriter : IDisposable
     private readonly Log log;
     private readonly string path;
     private readonly object gate = new();
-    private readonly List<PrefChange> pending = new();
+    private List<PrefChange> pending = new();
     private readonly Thread thread;
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
@@ -104,10 +104,27 @@ internal sealed class PrefsWriter : IDisposable
 
     private void Run()
     {
+        try
+        {
+            CommitUntilStopped();
+        }
+        finally
+        {
+            // Also after an unexpected fault, so that no Flush waits forever.
+            lock (gate)
+            {
+                stopped = true;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    private void CommitUntilStopped()
+    {
         var failedBefore = false;
         while (true)
         {
-            PrefChange[] batch;
+            List<PrefChange> batch;
             lock (gate)
             {
                 while (pending.Count == 0 && !stopping)
@@ -120,7 +137,9 @@ internal sealed class PrefsWriter : IDisposable
                     break;
                 }
 
-                batch = pending.ToArray();
+                // Take the whole queue in O(1), so a set never waits for a copy.
+                batch = pending;
+                pending = new List<PrefChange>();
             }
 
             try
@@ -128,8 +147,7 @@ internal sealed class PrefsWriter : IDisposable
                 Commit(batch);
                 lock (gate)
                 {
-                    pending.RemoveRange(0, batch.Length);
-                    committed += batch.Length;
+                    committed += batch.Count;
                     Monitor.PulseAll(gate);
                 }
 
@@ -141,41 +159,45 @@ internal sealed class PrefsWriter : IDisposable
             }
             catch (Exception e) when (e is SqliteException or InvalidOperationException)
             {
+                bool giveUp;
                 lock (gate)
                 {
-                    failures++;
-                    Monitor.PulseAll(gate);
-                    if (stopping)
-                    {
-                        log.Error($"{pending.Count} profile changes could not be saved to {path}.", e);
-                        break;
-                    }
+                    giveUp = stopping;
                 }
 
-                if (!failedBefore)
+                // Logged before Flush is woken, so whoever sees it fail finds the reason in the log.
+                if (giveUp)
+                {
+                    log.Error($"Profile changes could not be saved to {path} before it closed.", e);
+                }
+                else if (!failedBefore)
                 {
                     log.Error($"Profile changes could not be saved to {path}; retrying.", e);
-                    failedBefore = true;
                 }
 
+                failedBefore = true;
                 lock (gate)
                 {
-                    if (!stopping)
+                    // Back in front of what was queued meanwhile, so the order stays as made.
+                    batch.AddRange(pending);
+                    pending = batch;
+                    failures++;
+                    Monitor.PulseAll(gate);
+                    if (!giveUp && !stopping)
                     {
                         Monitor.Wait(gate, RetryDelay);
                     }
                 }
-            }
-        }
 
-        lock (gate)
-        {
-            stopped = true;
-            Monitor.PulseAll(gate);
+                if (giveUp)
+                {
+                    break;
+                }
+            }
         }
     }
 
-    private void Commit(PrefChange[] batch)
+    private void Commit(List<PrefChange> batch)
     {
         using var transaction = connection.BeginTransaction();
         upsert.Transaction = transaction;

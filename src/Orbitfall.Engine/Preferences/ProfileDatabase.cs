@@ -47,6 +47,36 @@ internal static class ProfileDatabase
     }
 
     /// <summary>
+    /// The values of a profile that another store has open, read without changing the file; empty
+    /// when it cannot be read.
+    /// </summary>
+    public static Dictionary<string, PrefValue> ReadSnapshot(string path, Log log)
+    {
+        if (!File.Exists(path))
+        {
+            return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        }
+
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 10,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            return Load(connection, log);
+        }
+        catch (SqliteException e)
+        {
+            log.Warning($"Profile {path} could not be read ({e.Message}).");
+            return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        }
+    }
+
+    /// <summary>
     /// Whether an open failure means the file itself is unusable (so it should be moved aside),
     /// as opposed to a passing condition such as a lock held by another process or a full disk.
     /// </summary>

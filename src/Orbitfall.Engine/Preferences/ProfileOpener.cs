@@ -9,7 +9,7 @@ internal static class ProfileOpener
 {
     // SQLite keeps these next to the database; they belong to it and must move with it, or a stale
     // write-ahead log could be replayed into the fresh file.
-    private static readonly string[] Companions = ["-wal", "-shm"];
+    private static string[] Companions => ["-wal", "-shm"];
 
     public readonly record struct Opened(
         SqliteConnection? Connection, Dictionary<string, PrefValue> Values, ProfileRecovery? Recovery);

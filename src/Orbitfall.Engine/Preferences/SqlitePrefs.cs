@@ -11,13 +11,15 @@ namespace Orbitfall.Engine.Preferences;
 /// <remarks>
 /// A file that cannot be read as a profile is moved aside (to <c>profile.db.corrupt-&lt;UTC time&gt;</c>)
 /// with a warning, and a fresh profile starts; <see cref="Recovery"/> then tells the game, so it can
-/// tell the player. When the file cannot be used for a passing reason (locked, disk full) it is left
-/// alone and this session's changes stay in memory.
+/// tell the player. When the file cannot be used for a passing reason (disk full, or open in another
+/// running copy of the game, which gets a snapshot of the profile) it is left alone and this
+/// session's changes stay in memory; <see cref="IsPersistent"/> is then false.
 /// </remarks>
 public sealed class SqlitePrefs : IPrefs
 {
     private readonly PrefsTable table;
     private readonly PrefsWriter? writer;
+    private readonly FileStream? profileLock;
 
     /// <summary>Opens the profile at <paramref name="path"/>, creating it (and its folder) when missing.</summary>
     public SqlitePrefs(string path, Log log)
@@ -26,6 +28,16 @@ public sealed class SqlitePrefs : IPrefs
         ArgumentNullException.ThrowIfNull(log);
         Path = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        profileLock = ProfileLock.TryAcquire(Path);
+        if (profileLock is null)
+        {
+            const string reason = "it is in use by another running copy of the game";
+            log.Warning($"Profile {Path} is not opened for saving because {reason}; this session's changes will not be saved.");
+            Recovery = new ProfileRecovery(Path, null, reason);
+            table = new PrefsTable(ProfileDatabase.ReadSnapshot(Path, log));
+            return;
+        }
+
         var opened = ProfileOpener.Open(Path, log);
         Recovery = opened.Recovery;
         if (opened.Connection is not null)
@@ -89,5 +101,9 @@ public sealed class SqlitePrefs : IPrefs
     public bool Flush() => writer?.Flush() ?? false;
 
     /// <summary>Commits what is still queued and closes the file. Changes after this throw.</summary>
-    public void Dispose() => writer?.Dispose();
+    public void Dispose()
+    {
+        writer?.Dispose();
+        profileLock?.Dispose();
+    }
 }

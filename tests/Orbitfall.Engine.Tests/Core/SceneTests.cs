@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Platform;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Testing;
 
@@ -113,5 +114,66 @@ public class SceneTests
         Assert.Equal(a.Host.Random.Range(0, 1000), b.Host.Random.Range(0, 1000));
         a.RunFrames(3);
         Assert.Equal(0, b.Host.Time.FrameCount);
+    }
+}
+
+public class HostServicesTests
+{
+    private sealed class CountingPrefs : Orbitfall.Engine.Preferences.IPrefs
+    {
+        private readonly Orbitfall.Engine.Preferences.MemoryPrefs inner = new();
+
+        public int Flushes { get; private set; }
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+        public float GetFloat(string key, float defaultValue = 0) => inner.GetFloat(key, defaultValue);
+
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+
+        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+
+        public void SetString(string key, string value) => inner.SetString(key, value);
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void DeleteAll() => inner.DeleteAll();
+
+        public bool Flush()
+        {
+            Flushes++;
+            return true;
+        }
+
+        public void Dispose() => inner.Dispose();
+    }
+
+    [Fact]
+    public void Prefs_are_flushed_on_scene_change_and_exit()
+    {
+        var prefs = new CountingPrefs();
+        var t = new TestHost(configure: o => o.Prefs = prefs);
+        t.Host.Scenes.Register("Next", _ => { });
+        t.Host.Scenes.Load("Next");
+        t.Frame();
+        Assert.Equal(1, prefs.Flushes);
+        t.Dispose();
+        Assert.Equal(2, prefs.Flushes);
+    }
+
+    [Fact]
+    public void Web_completions_arrive_on_the_frame_thread_during_a_frame()
+    {
+        using var t = new TestHost();
+        string? got = null;
+        t.Platform!.WebRequests.Responder = url => WebResponse.Ok(url.EndsWith("/x", StringComparison.Ordinal) ? "ok" : "");
+        t.Host.Platform.WebRequests.Get("http://stats.local/x", r => got = r.Text);
+        Assert.Null(got);
+        t.Frame();
+        Assert.Equal("ok", got);
     }
 }

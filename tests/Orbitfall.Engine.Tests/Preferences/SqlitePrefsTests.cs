@@ -2,6 +2,7 @@ using System.Text;
 using Microsoft.Data.Sqlite;
 using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Preferences;
+using Orbitfall.Engine.Tests.Platform;
 
 namespace Orbitfall.Engine.Tests.Preferences;
 
@@ -43,18 +44,92 @@ public sealed class SqlitePrefsTests : IDisposable
         Assert.Equal("v1999", reopened.GetString("trail"));
     }
 
+    private Dictionary<string, object> ReadFile()
+    {
+        using var connection = new SqliteConnection($"Data Source={ProfileFile};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM prefs;";
+        using var reader = command.ExecuteReader();
+        var rows = new Dictionary<string, object>();
+        while (reader.Read())
+        {
+            rows[reader.GetString(0)] = reader.GetValue(1);
+        }
+
+        return rows;
+    }
+
+    private void ExecuteOnFile(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={ProfileFile};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     [Fact]
-    public void FlushCommitsSoAnotherOpenerSeesTheValues()
+    public void FlushReturnsOnceTheChangesAreInTheFile()
     {
         using var prefs = Open();
         prefs.SetInt("currentLevel", 4);
         prefs.SetString("name", "Anna");
+        prefs.DeleteKey("name");
+        prefs.SetString("Playername", "Bob");
         Assert.True(prefs.Flush());
 
-        using var other = new SqlitePrefs(ProfileFile, log);
-        Assert.Equal(4, other.GetInt("currentLevel", 0));
-        Assert.Equal("Anna", other.GetString("name"));
-        Assert.Null(other.Recovery);
+        Assert.Equal(new Dictionary<string, object> { ["currentLevel"] = 4L, ["Playername"] = "Bob" }, ReadFile());
+    }
+
+    [Fact]
+    public void AFailedCommitIsLoggedKeptAndRetriedInOrder()
+    {
+        using var prefs = Open();
+        prefs.SetInt("money", 1);
+        Assert.True(prefs.Flush());
+        // Stands in for a disk that refuses writes: every commit touching "poison" fails.
+        ExecuteOnFile("CREATE TRIGGER refuse BEFORE INSERT ON prefs WHEN NEW.key = 'poison' BEGIN SELECT RAISE(ABORT, 'disk says no'); END;");
+
+        prefs.SetInt("money", 2);
+        prefs.SetInt("poison", 1);
+        prefs.SetInt("money", 3);
+        Assert.False(prefs.Flush());
+        Assert.Contains(logged.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(ProfileFile));
+        // The writer may have committed "money" = 2 before "poison" was queued, but nothing made
+        // after the failing change may overtake it.
+        Assert.Contains(ReadFile()["money"], new object[] { 1L, 2L });
+        Assert.Equal(3, prefs.GetInt("money", 0));
+
+        ExecuteOnFile("DROP TRIGGER refuse;");
+        prefs.SetInt("diamond", 7);
+        Poll.Until(prefs.Flush, "the retried commit");
+        Assert.Equal(new Dictionary<string, object> { ["money"] = 3L, ["poison"] = 1L, ["diamond"] = 7L }, ReadFile());
+    }
+
+    [Fact]
+    public void ASecondStoreOnAnOpenProfileReadsItButSavesNothing()
+    {
+        using var first = Open();
+        first.SetInt("currentLevel", 5);
+        Assert.True(first.Flush());
+
+        using (var second = Open())
+        {
+            Assert.False(second.IsPersistent);
+            Assert.Null(second.Recovery!.MovedTo);
+            Assert.Contains(logged.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("another running copy"));
+            Assert.Equal(5, second.GetInt("currentLevel", 0));
+            second.SetInt("currentLevel", 99);
+            Assert.False(second.Flush());
+        }
+
+        first.SetInt("money", 10);
+        first.Dispose();
+        using var afterwards = Open();
+        Assert.True(afterwards.IsPersistent);
+        Assert.Equal(5, afterwards.GetInt("currentLevel", 0));
+        Assert.Equal(10, afterwards.GetInt("money", 0));
     }
 
     [Fact]

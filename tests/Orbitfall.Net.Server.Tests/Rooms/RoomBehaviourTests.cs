@@ -104,6 +104,49 @@ public abstract class RoomBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void The_setters_copy_keeps_its_newest_value_while_older_echoes_arrive()
+    {
+        var a = f.InRoom("A");
+        f.InRoom("B");
+
+        for (var i = 1; i <= 10; i++)
+        {
+            a.SetRoomProperties(new Dictionary<string, object?> { ["kiplayer"] = i });
+            a.SetPlayerProperties(new Dictionary<string, object?> { ["kills"] = i });
+            for (var step = 0; step < 3; step++)
+            {
+                f.Net.Step();
+                Assert.Equal(i, a.Room!.Properties["kiplayer"]);
+                Assert.Equal(i, a.LocalPlayer!.Properties["kills"]);
+            }
+        }
+    }
+
+    [Fact]
+    public void Streams_of_many_views_are_packed_into_packets_that_fit_a_datagram_and_all_arrive()
+    {
+        var a = f.InRoom("A");
+        var b = f.InRoom("B");
+        var ownViews = Enumerable.Range(0, 30).Select(_ => a.Instantiate("Rock", Vector3.Zero, 0, 0, null)!).ToList();
+        f.Settle();
+
+        foreach (var v in ownViews)
+        {
+            a.SendStream(v.ViewId, [new string('p', 80), v.ViewId]);
+        }
+        a.Flush();
+        f.Settle();
+
+        var streamed = f.Log(b).StartingWith("Stream").ToList();
+        if (f.Net.Network.Conditions.Loss == 0)
+        {
+            Assert.Equal(ownViews.Select(v => v.ViewId).Order(), streamed.Select(l => int.Parse(l.Split(' ')[1])).Order());
+        }
+        Assert.NotEmpty(streamed);
+        Assert.Equal(0, f.Net.Service.Metrics.DroppedRejected);
+    }
+
+    [Fact]
     public void The_built_in_score_is_a_player_property_seen_by_everyone()
     {
         var a = f.InRoom("A");

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Orbitfall.Engine.Networking;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Rendering;
+using Orbitfall.Engine.Scenes;
+using Orbitfall.Game.Arena;
+using Orbitfall.Game.Match;
+
+namespace Orbitfall.Game.Content;
+
+/// <summary>Builds the match scene "Arena": every map (inactive until the match manager picks one), the camera and the match manager.</summary>
+public static class ArenaScene
+{
+    public const string Name = "Arena";
+
+    /// <summary>Fixed view id of the match manager on every client.</summary>
+    public const int GameManagerViewId = 1;
+
+    public static void Build(Scene scene, MapLayout[] layouts)
+    {
+        var maps = new GameMap[layouts.Length];
+        for (var i = 0; i < layouts.Length; i++)
+        {
+            maps[i] = BuildMap(scene, layouts[i], i);
+        }
+        scene.Create("Main Camera", go => go.AddComponent(new Camera { OrthographicSize = 18f }));
+        scene.Create("GameManager", go =>
+        {
+            go.AddComponent(new NetworkView { SceneViewId = GameManagerViewId });
+            go.AddComponent(new GameManager
+            {
+                playerPrefab = PilotTemplates.Human,
+                maps = maps,
+                planetSprites = SpriteNames.PilotPlanets,
+                orbitSprites = SpriteNames.PilotOrbits,
+                multiKillMessages =
+                [
+                    new KillData { message = "Double Kill", score = 200 },
+                    new KillData { message = "Triple Kill", score = 300 },
+                    new KillData { message = "Rampage", score = 400 },
+                ],
+            });
+        });
+    }
+
+    private static GameMap BuildMap(Scene scene, MapLayout layout, int index)
+    {
+        var root = scene.Create("Map-" + index);
+        // Asleep until chosen, so only the chosen map's planets wake and are found.
+        root.SetActive(false);
+        var map = root.AddComponent(new GameMap
+        {
+            playerSpawnPoints = layout.SpawnPoints.ToList(),
+            spawnablePowerUps = [new PowerUp { addedHealth = 50, icon = SpriteNames.HealthPlanet }],
+            bounds = layout.Bounds,
+            boundOffset = layout.BoundOffset,
+            PlanetType1 = ArenaTemplates.Rock,
+            PlanetType2 = ArenaTemplates.IceRock,
+            PlanetType3 = ArenaTemplates.EmberRock,
+            spawnratePowerUps = layout.HealthPlanetRate,
+        });
+        for (var i = 0; i < layout.Planets.Length; i++)
+        {
+            var p = layout.Planets[i];
+            var planet = scene.Create("GravityPlanet-" + i, root.Transform);
+            planet.Tag = GravityPlanet.GravityTag;
+            planet.Transform.Position = new Vector3(p.Position, 0);
+            planet.AddComponent(new SpriteRenderer { Sprite = p.Sprite, Size = new Vector2(p.Size * 2), SortingOrder = 2 });
+            planet.AddComponent(new GravityPlanet
+            {
+                planetLines = p.PlanetLines,
+                startRadius = p.StartRadius,
+                spaceBetween = p.SpaceBetween,
+                reverseDirection = p.ReverseDirection,
+                asteoritenBahnPrefab = ArenaTemplates.LaneRing,
+            });
+        }
+        return map;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Orbitfall.Engine.Art;
+using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Networking;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Rendering;
+using Orbitfall.Game.Arena;
+using Orbitfall.Game.Pilot;
+
+namespace Orbitfall.Game.Content;
+
+/// <summary>The orbiting bodies of the planet field, the health planet and the lane ring.</summary>
+public static class ArenaTemplates
+{
+    public const string Rock = "Rock";
+    public const string IceRock = "IceRock";
+    public const string EmberRock = "EmberRock";
+    public const string HealthPlanet = GameMap.HealthPlanetTemplate;
+    public const string LaneRing = GravityPlanet.DefaultRingTemplate;
+    public const string AsteroidTag = "Asteorit";
+    public const string HealthPlanetTag = "HealthPlanet";
+
+    /// <summary>
+    /// Bodies turn slower than pilots (lane 1 at 22.5 against 40.5 degrees per second, lanes from 3 out at the
+    /// 2-degree floor), so pilots catch up with them and have to step around.
+    /// </summary>
+    public const float BodyGroundSpeed = 8f;
+
+    public static void Register(GameHost host)
+    {
+        host.Templates.Register(Rock, go => Body(go, AsteroidTag, SpriteNames.Rock, 1.1f, ColorF.White));
+        host.Templates.Register(IceRock, go => Body(go, AsteroidTag, SpriteNames.IceRock, 1.4f, ColorF.White));
+        host.Templates.Register(EmberRock, go => Body(go, AsteroidTag, SpriteNames.EmberRock, 1.3f, ColorF.White));
+        host.Templates.Register(HealthPlanet, go => Body(go, HealthPlanetTag, SpriteNames.HealthPlanet, 1.2f, ColorF.White));
+        host.Templates.Register(LaneRing, go =>
+        {
+            go.AddComponent(new LineRenderer { Loop = false, SortingOrder = 1 });
+            go.AddComponent<AsteoritenBahn>();
+        });
+    }
+
+    private static void Body(GameObject go, string tag, string sprite, float size, ColorF color)
+    {
+        go.Tag = tag;
+        go.AddComponent<NetworkView>();
+        go.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(size), Color = color, SortingOrder = 5 });
+        go.AddComponent(new RotateScript { groundspeed = BodyGroundSpeed, generatedWithScript = true });
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Networking;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Rendering;
+using Orbitfall.Game.Pilot;
+
+namespace Orbitfall.Game.Content;
+
+/// <summary>The human pilot and the bot pilot templates.</summary>
+public static class PilotTemplates
+{
+    public const string Human = "Player";
+    public const string Bot = "kiPlayer";
+
+    /// <summary>Base angular speed of pilots: lane 1 turns at 40.5 degrees per second, the outer lanes crawl.</summary>
+    public const float PilotGroundSpeed = 26f;
+
+    public const int StartHealth = 100;
+
+    public static void Register(GameHost host)
+    {
+        host.Templates.Register(Human, go => Build(go, isKI: false));
+        host.Templates.Register(Bot, go => Build(go, isKI: true));
+    }
+
+    private static void Build(GameObject go, bool isKI)
+    {
+        go.Tag = PlayerController.PlayerTag;
+        var scene = go.Scene;
+        go.AddComponent<NetworkView>();
+
+        // Child 0 is the body: hiding it hides a dead pilot and takes its collision away.
+        var body = scene.Create("Body", go.Transform);
+        var planet = body.AddComponent(new SpriteRenderer { Size = new Vector2(1.4f), SortingOrder = 10 });
+        var orbit = scene.Create("Orbit", body.Transform).AddComponent(new SpriteRenderer { Size = new Vector2(2.1f), SortingOrder = 9 });
+        var fire = scene.Create("FireEffect", go.Transform);
+        fire.AddComponent(new SpriteRenderer { Sprite = SpriteNames.FireEffect, Size = new Vector2(2f), Additive = true, SortingOrder = 11 });
+        fire.SetActive(false);
+        var aim = scene.Create("Aim", go.Transform);
+        aim.AddComponent(new SpriteRenderer { Sprite = SpriteNames.AimMarker, Size = new Vector2(0.6f), SortingOrder = 12 });
+        aim.SetActive(false);
+
+        go.AddComponent(new RotateScript { groundspeed = PilotGroundSpeed, syncPosition = true });
+        var movement = go.AddComponent(new MovementController { isMine = false });
+        go.AddComponent(new PlayerController
+        {
+            isKI = isKI,
+            canShootKI = isKI,
+            startHealth = StartHealth,
+            planetImage = planet,
+            planetOrbitImage = orbit,
+            effect_fire_gobj = fire,
+            playerAim = aim,
+            movementController = movement,
+            hurtSFX = ["pilot/hurt-0", "pilot/hurt-1", "pilot/hurt-2"],
+            throwGrenadeSFX = "pilot/throw",
+        });
+    }
+}

@@ -1,0 +1,136 @@
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Platform;
+using Orbitfall.Net.Protocol;
+
+namespace Orbitfall.Game.Match;
+
+public sealed partial class GameManager
+{
+    protected override void Update()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+        if (startingCountdownStarted && elapsedTime >= gameStartsIn - startTime && !gameStarted && !doneGameStart)
+        {
+            if (IsMasterClient())
+            {
+                doneGameStart = true;
+                room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.Started] = true });
+                StartGameTimer();
+            }
+            CancelInvoke(nameof(CheckIfAllPlayersReady));
+        }
+        if (!gameStarted)
+        {
+            gameStarted = room.Get(RoomKeys.Started, false);
+        }
+        if (startRoundWhenTimeIsSynced)
+        {
+            StartGameTimer();
+        }
+        if (IsMasterClient())
+        {
+            RespawnBots(Time.Delta);
+        }
+        var now = room.Time;
+        elapsedTime = now - startTime;
+        remainingTime = MatchClock.RemainingTime(now, startTime, gameLength);
+        // The end waits for the start instant: "started" can arrive a moment before "gameStartTime", and
+        // elapsed time against a start of 0 would be the raw clock. A start instant of 0 means too few are left.
+        if (gameStarted && startTimeKnown && (startTime <= 0 || MatchClock.IsOver(elapsedTime, gameLength)))
+        {
+            EndMatch();
+        }
+    }
+
+    private void EndMatch()
+    {
+        isGameOver = true;
+        if (!IsMasterClient())
+        {
+            return;
+        }
+        var pilots = Scene.FindGameObjectsWithTag(PlayerController.PlayerTag)
+            .Select(go => go.GetComponent<PlayerController>())
+            .Where(p => p is not null)
+            .Select(p => (p!.playerID, p.playerScore));
+        highScorePlayerID = WinnerSelection.Pick(pilots, highScorePlayerID);
+        if (highScorePlayerID == WinnerSelection.Draw)
+        {
+            isDraw = true;
+        }
+        room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = highScorePlayerID });
+    }
+
+    /// <summary>Publishes the start instant, or retries every frame while the networked clock is not synchronised.</summary>
+    public void StartGameTimer()
+    {
+        var now = room.Time;
+        if (!MatchClock.IsSynchronised(now))
+        {
+            startRoundWhenTimeIsSynced = true;
+            return;
+        }
+        startRoundWhenTimeIsSynced = false;
+        room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameStartTime] = now });
+    }
+
+    /// <summary>The master starts the countdown once every human in the room has loaded the match.</summary>
+    public void CheckIfAllPlayersReady()
+    {
+        if (isGameOver || startingCountdownStarted)
+        {
+            return;
+        }
+        var allReady = room.Players.All(p => p.Score != -1);
+        if (allReady && IsMasterClient())
+        {
+            room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameStartsIn] = room.Time + preparationTime });
+        }
+    }
+
+    /// <summary>With one participant left in a room meant for several, the match ends at once.</summary>
+    public void CheckPlayersLeft()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+        if (room.Players.Count + room.Get(RoomKeys.KiPlayer, 0) <= 1 && room.MaxPlayers >= 2)
+        {
+            room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameStartTime] = 0.0 });
+        }
+    }
+
+    private void RespawnBots(float dt)
+    {
+        foreach (var bot in kiList)
+        {
+            if (bot is null || bot.IsDestroyed || bot.GetComponent<PlayerController>() is not { isDead: true } pilot)
+            {
+                continue;
+            }
+            if (pilot.deathTime > 0)
+            {
+                pilot.deathTime -= dt;
+                bot.SetActive(false);
+            }
+            if (pilot.deathTime <= 0)
+            {
+                Host.Log.Info("Jetzt KI Respawnen");
+                bot.SetActive(true);
+                // Through the bot's identity to every client, so that its copies come back (and collide) everywhere.
+                if (pilot.View is { } botView)
+                {
+                    botView.Rpc(nameof(PlayerController.RestartPlayer), RpcTarget.All);
+                }
+                else
+                {
+                    pilot.RestartPlayer();
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Orbitfall.Engine.Objects;
+using Orbitfall.Game.Pilot;
+
+namespace Orbitfall.Game.Match;
+
+/// <summary>What the match and the pilots tell the head-up display. The HUD component implements it.</summary>
+public interface IMatchHud
+{
+    /// <summary>The in-match menu is open; the local pilot ignores input meanwhile.</summary>
+    bool IsMenuShown { get; }
+
+    void DisplayMessage(string message, MessageType type);
+
+    void SomeoneKilledSomeone(int dyingId, int killerId);
+
+    void UpdateBoards();
+
+    void SetEnergyBar(int energy);
+
+    /// <summary>Shows or hides the switch-planet button; <paramref name="planet"/> is where it leads.</summary>
+    void SetPlanetSwitch(bool show, GameObject? planet);
+
+    void SpawnFloatingBar(PlayerController pilot);
+
+    /// <summary>Flashes the hurt overlay of the local pilot.</summary>
+    void Hurt();
+}
+
+/// <summary>No HUD: every notification is dropped.</summary>
+public sealed class NullMatchHud : IMatchHud
+{
+    public bool IsMenuShown => false;
+
+    public void DisplayMessage(string message, MessageType type) { }
+
+    public void SomeoneKilledSomeone(int dyingId, int killerId) { }
+
+    public void UpdateBoards() { }
+
+    public void SetEnergyBar(int energy) { }
+
+    public void SetPlanetSwitch(bool show, GameObject? planet) { }
+
+    public void SpawnFloatingBar(PlayerController pilot) { }
+
+    public void Hurt() { }
+}

@@ -1,0 +1,17 @@
+namespace Orbitfall.Game.Match;
+
+/// <summary>Rewards that the match hands to the local profile (experience and achievement counters).</summary>
+public interface IProfileCredits
+{
+    void AddExperience(int amount);
+
+    void AddValueToArchMent(int achievementId, int value);
+}
+
+/// <summary>No profile: rewards are dropped.</summary>
+public sealed class NullProfileCredits : IProfileCredits
+{
+    public void AddExperience(int amount) { }
+
+    public void AddValueToArchMent(int achievementId, int value) { }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Orbitfall.Net.Client;
+using Orbitfall.Net.Protocol;
+using Orbitfall.Net.Timing;
+using Orbitfall.Net.Transport;
+
+namespace Orbitfall.LoadTest;
+
+/// <summary>One simulated player: joins its room, owns one view, streams at the set rate, and times what it receives.</summary>
+internal sealed class LoadClient
+{
+    private readonly LoadTestOptions options;
+    private readonly string roomName;
+    private readonly int roomMembers;
+    private readonly LoadWindow window;
+    private readonly LatencyHistogram latencies;
+    private readonly INetClock clock;
+    private readonly double phaseOffset;
+    private bool connectRequested;
+    private bool joinRequested;
+    private int viewId;
+    private double nextSend = double.MaxValue;
+    private int sequence;
+
+    public LoadClient(LoadTestOptions options, int index, INetClock clock, LoadWindow window, LatencyHistogram latencies)
+    {
+        this.options = options;
+        this.clock = clock;
+        this.window = window;
+        this.latencies = latencies;
+        var room = index / options.RoomSize;
+        roomName = $"load-{room}";
+        roomMembers = Math.Min(options.RoomSize, options.Clients - room * options.RoomSize);
+        phaseOffset = (index * 0.618034 % 1.0) / options.Rate; // spread the sends of a room over the interval
+        Client = new RoomClient(clock: clock) { NickName = $"load{index}", SendRate = 0 };
+        Client.ConnectFailed += _ => Errors++;
+        Client.Disconnected += _ => Errors++;
+        Client.JoinRoomFailed += _ => Errors++;
+        Client.StreamReceived += OnStream;
+    }
+
+    public RoomClient Client { get; }
+
+    public string RoomName => roomName;
+
+    public long Sent { get; private set; }
+
+    public long Received { get; private set; }
+
+    public int Errors { get; set; }
+
+    /// <summary>In its room with every member present and its view created (set by the worker thread).</summary>
+    public volatile bool Ready;
+
+    /// <summary>Room size while measuring, for the expected deliveries.</summary>
+    public int MembersSeenAtEnd { get; private set; }
+
+    public void Step(LoadPhase phase)
+    {
+        if (!connectRequested)
+        {
+            connectRequested = true;
+            Client.ConnectUdp(options.Host, options.Port, options.AppVersion, new UdpTransportOptions { ManualMode = true });
+            return;
+        }
+        if (Client.IsConnectedAndReady && !Client.InRoom && !joinRequested)
+        {
+            joinRequested = true;
+            Client.JoinOrCreateRoom(roomName, new RoomOptions { MaxPlayers = options.RoomSize });
+        }
+        if (Client.InRoom && viewId == 0)
+        {
+            viewId = Client.Instantiate("LoadPilot", Vector3.Zero, 0, 0, null)!.ViewId;
+        }
+        if (!Ready && viewId != 0 && Client.Room!.PlayerCount == roomMembers)
+        {
+            Ready = true;
+        }
+        if (phase != LoadPhase.Measuring || viewId == 0 || !Client.InRoom)
+        {
+            return;
+        }
+        MembersSeenAtEnd = Client.Room!.PlayerCount;
+        var now = clock.Now;
+        if (nextSend == double.MaxValue)
+        {
+            nextSend = window.Start + phaseOffset;
+        }
+        if (now >= nextSend && nextSend < window.End)
+        {
+            Client.SendStream(viewId, [now, sequence++, new Vector2(sequence, 0)]);
+            Sent++;
+            nextSend += 1.0 / options.Rate;
+        }
+    }
+
+    private void OnStream(StreamUpdate update)
+    {
+        if (update.Values.Length > 0 && update.Values[0] is double sentAt && window.Contains(sentAt))
+        {
+            Received++;
+            latencies.Add(clock.Now - sentAt);
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Orbitfall.LoadTest;
+
+internal enum LoadPhase
+{
+    Setup,
+    Measuring,
+    Done,
+}
+
+/// <summary>The measured interval, shared read-only by the workers once measuring starts.</summary>
+internal sealed class LoadWindow
+{
+    private double start = double.MaxValue;
+    private double end = double.MaxValue;
+
+    public double Start => Volatile.Read(ref start);
+
+    public double End => Volatile.Read(ref end);
+
+    public void Set(double from, double to)
+    {
+        Volatile.Write(ref end, to);
+        Volatile.Write(ref start, from);
+    }
+
+    public bool Contains(double t) => t >= Start && t < End;
+}

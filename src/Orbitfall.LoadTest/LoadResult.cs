@@ -1,0 +1,21 @@
+using System.Text.Json;
+
+namespace Orbitfall.LoadTest;
+
+/// <summary>The one JSON line a run prints.</summary>
+public sealed record LoadResult(
+    int Clients,
+    int Connected,
+    int Rooms,
+    double SentPerSecond,
+    double ReceivedPerSecond,
+    double ExpectedPerSecond,
+    double P50Ms,
+    double P95Ms,
+    double P99Ms,
+    int Errors)
+{
+    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+}

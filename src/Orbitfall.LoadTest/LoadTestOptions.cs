@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Orbitfall.LoadTest;
+
+/// <summary>Command line of orbitfall-loadtest.</summary>
+public sealed record LoadTestOptions
+{
+    public string Host { get; init; } = "127.0.0.1";
+    public int Port { get; init; } = 47100;
+    public int Clients { get; init; } = 18;
+    public int RoomSize { get; init; } = 9;
+    public double Seconds { get; init; } = 10;
+    public int Rate { get; init; } = 24;
+    /// <summary>Threads that drive the clients; 0 picks one per four cores (at least one).</summary>
+    public int Workers { get; init; }
+    public string AppVersion { get; init; } = "0.9";
+    /// <summary>Seconds allowed for connecting and filling the rooms.</summary>
+    public double SetupTimeout { get; init; } = 60;
+
+    public const string Usage =
+        "usage: orbitfall-loadtest --server HOST:PORT --clients N --room-size 9 --seconds S --rate 24 [--workers W] [--app-version V]";
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming what was wrong.</summary>
+    public static LoadTestOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LoadTestOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (i + 1 >= args.Count)
+            {
+                throw new ArgumentException($"{name} needs a value");
+            }
+            var value = args[++i];
+            o = name switch
+            {
+                "--server" => WithServer(o, value),
+                "--clients" => o with { Clients = PositiveInt(name, value) },
+                "--room-size" => o with { RoomSize = PositiveInt(name, value) },
+                "--seconds" => o with { Seconds = PositiveDouble(name, value) },
+                "--rate" => o with { Rate = PositiveInt(name, value) },
+                "--workers" => o with { Workers = PositiveInt(name, value) },
+                "--app-version" => o with { AppVersion = value },
+                "--setup-timeout" => o with { SetupTimeout = PositiveDouble(name, value) },
+                _ => throw new ArgumentException($"unknown option {name}"),
+            };
+        }
+        return o;
+    }
+
+    private static LoadTestOptions WithServer(LoadTestOptions o, string value)
+    {
+        var colon = value.LastIndexOf(':');
+        if (colon <= 0 || !int.TryParse(value[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
+        {
+            throw new ArgumentException($"--server wants HOST:PORT, not {value}");
+        }
+        return o with { Host = value[..colon], Port = port };
+    }
+
+    private static int PositiveInt(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n : throw new ArgumentException($"{name} wants a positive integer, not {value}");
+
+    private static double PositiveDouble(string name, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0
+            ? d : throw new ArgumentException($"{name} wants a positive number, not {value}");
+}

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Orbitfall.Net.Timing;
+
+namespace Orbitfall.LoadTest;
+
+/// <summary>Runs one load test: fill rooms, stream for the set time, print one JSON line.</summary>
+public static class LoadTestProgram
+{
+    public static int Run(string[] args, TextWriter output, TextWriter log)
+    {
+        LoadTestOptions options;
+        try
+        {
+            options = LoadTestOptions.Parse(args);
+        }
+        catch (ArgumentException ex)
+        {
+            log.WriteLine(ex.Message);
+            log.WriteLine(LoadTestOptions.Usage);
+            return 2;
+        }
+        var result = Execute(options, log);
+        output.WriteLine(result.ToJson());
+        return 0;
+    }
+
+    public static LoadResult Execute(LoadTestOptions options, TextWriter log)
+    {
+        var clock = new RealClock();
+        var window = new LoadWindow();
+        var phase = (int)LoadPhase.Setup;
+        var workerCount = options.Workers > 0 ? options.Workers : Math.Max(1, Environment.ProcessorCount / 4);
+        var workers = Enumerable.Range(0, Math.Min(workerCount, options.Clients))
+            .Select(i => new LoadWorker(i, clock, () => (LoadPhase)Volatile.Read(ref phase)))
+            .ToList();
+        var clients = new List<LoadClient>();
+        for (var i = 0; i < options.Clients; i++)
+        {
+            var worker = workers[i % workers.Count];
+            var client = new LoadClient(options, i, clock, window, worker.Latencies);
+            worker.Add(client);
+            clients.Add(client);
+        }
+        workers.ForEach(w => w.Start());
+
+        var setup = Stopwatch.StartNew();
+        while (clients.Any(c => !c.Ready) && setup.Elapsed.TotalSeconds < options.SetupTimeout)
+        {
+            Thread.Sleep(100);
+        }
+        var ready = clients.Count(c => c.Ready);
+        log.WriteLine($"{ready} of {options.Clients} clients ready in their rooms after {setup.Elapsed.TotalSeconds:F1} s");
+
+        Thread.Sleep(1000); // let the joins and creations settle
+        var start = clock.Now + 0.2;
+        window.Set(start, start + options.Seconds);
+        Volatile.Write(ref phase, (int)LoadPhase.Measuring);
+        while (clock.Now < start + options.Seconds + 1.0) // one more second for the last deliveries
+        {
+            Thread.Sleep(50);
+        }
+        var connected = clients.Count(c => c.Client.IsConnected);
+        Volatile.Write(ref phase, (int)LoadPhase.Done);
+        workers.ForEach(w => w.Stop());
+
+        var latencies = new LatencyHistogram();
+        workers.ForEach(w => latencies.Merge(w.Latencies));
+        var sent = clients.Sum(c => c.Sent);
+        var received = clients.Sum(c => c.Received);
+        var expected = clients.Sum(c => c.Sent * Math.Max(0, c.MembersSeenAtEnd - 1));
+        var seconds = options.Seconds;
+        return new LoadResult(
+            options.Clients,
+            connected,
+            clients.Where(c => c.Ready).Select(c => c.RoomName).Distinct().Count(),
+            Math.Round(sent / seconds, 1),
+            Math.Round(received / seconds, 1),
+            Math.Round(expected / seconds, 1),
+            Math.Round(latencies.PercentileMs(0.50), 2),
+            Math.Round(latencies.PercentileMs(0.95), 2),
+            Math.Round(latencies.PercentileMs(0.99), 2),
+            clients.Sum(c => c.Errors) + workers.Sum(w => w.Exceptions) + (options.Clients - ready));
+    }
+}

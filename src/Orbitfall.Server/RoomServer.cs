@@ -1,0 +1,51 @@
+using System.Net;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Orbitfall.Net.Server;
+using Orbitfall.Net.Transport;
+
+namespace Orbitfall.Server;
+
+/// <summary>The room service on a UDP port, run on its own thread for the life of the host.</summary>
+public sealed class RoomServer(ServerOptions options, RoomServiceSettings settings, ILogger<RoomServer> logger) : IHostedService
+{
+    private RoomServiceRunner? runner;
+    private UdpServerTransport? transport;
+
+    /// <summary>The bound UDP port, once started.</summary>
+    public int Port => transport?.Port ?? 0;
+
+    public RoomService? Service => runner?.Service;
+
+    public Task StartAsync(CancellationToken cancellationToken)
+    {
+        transport = new UdpServerTransport(options.Port, IPAddress.Any, new UdpTransportOptions { MaxMessageBytes = settings.Codec.MaxMessageBytes });
+        var service = new RoomService(transport, settings, log: Log);
+        runner = new RoomServiceRunner(service, idleMilliseconds: 5, onError: ex => logger.LogError(ex, "Room service update failed"));
+        logger.LogInformation("Room service listening on UDP port {Port} for app version {AppVersion}", Port, settings.AppVersion);
+        return Task.CompletedTask;
+    }
+
+    public Task StopAsync(CancellationToken cancellationToken)
+    {
+        if (runner is not null)
+        {
+            var metrics = runner.Service.Metrics;
+            runner.Dispose();
+            runner = null;
+            logger.LogInformation("Room service stopped after {In} messages in and {Out} out", metrics.MessagesIn, metrics.MessagesOut);
+        }
+        return Task.CompletedTask;
+    }
+
+    private void Log(ServiceLogLevel level, string text)
+    {
+        var mapped = level switch
+        {
+            ServiceLogLevel.Warning => LogLevel.Warning,
+            ServiceLogLevel.Error => LogLevel.Error,
+            _ => LogLevel.Information,
+        };
+        logger.Log(mapped, "{Text}", text);
+    }
+}

@@ -1,0 +1,22 @@
+using Orbitfall.Game.Tests.Support;
+
+namespace Orbitfall.Game.Tests.Match;
+
+public class ArenaRunTests
+{
+    [Theory]
+    [InlineData(0, 8, 9)]
+    [InlineData(1, 3, 4)]
+    public void A_whole_match_with_bots_runs_headless_to_its_end(int map, int bots, int seats)
+    {
+        using var f = new ArenaFixture(map, bots, seats);
+        f.RunUntilStarted();
+        var startedAt = f.Room.Time;
+        f.Test.RunUntil(() => f.Gm.isGameOver, 125, "match over");
+
+        Assert.InRange(f.Room.Time - f.Gm.startTime, 119, 119.1);
+        Assert.Equal(bots + 1, f.Pilots.Count);
+        Assert.All(f.Pilots, p => Assert.False(float.IsNaN(p.Transform.Position.X)));
+        Assert.True(f.Gm.startTime >= startedAt - 0.1);
+    }
+}

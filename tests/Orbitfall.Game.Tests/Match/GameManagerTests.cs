@@ -1,0 +1,194 @@
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Platform;
+using Orbitfall.Game.Tests.Support;
+
+namespace Orbitfall.Game.Tests.Match;
+
+public class GameManagerTests
+{
+    [Fact]
+    public void Readiness_countdown_start_and_end_follow_the_networked_clock()
+    {
+        using var f = new ArenaFixture();
+        Assert.False(f.Gm.countdownStarted);
+
+        f.Test.RunUntil(() => f.Gm.countdownStarted, 2, "countdown");
+        var countdownEnd = f.Room.Get(RoomKeys.GameStartsIn, 0.0);
+        Assert.InRange(countdownEnd - f.Room.Time, 2.9, 3.0);
+        Assert.False(f.Gm.gameStarted);
+        Assert.InRange(f.Gm.countdown, 2.9f, 3f);
+
+        f.RunUntilStarted();
+        var start = f.Room.Get(RoomKeys.GameStartTime, 0.0);
+        Assert.InRange(start - countdownEnd, 0, 0.05);
+        Assert.True(f.Room.Get(RoomKeys.Started, false));
+        Assert.InRange(f.Gm.remainingTime, 119.9, 120);
+
+        f.Test.RunUntil(() => f.Room.Time - start >= 118.95, 125);
+        Assert.False(f.Gm.isGameOver);
+        f.Test.RunUntil(() => f.Gm.isGameOver, 1);
+        // Over at the first frame whose clock reads at least start + 119.
+        Assert.InRange(f.Room.Time - start, 119, 119 + f.Test.FrameDelta);
+        Assert.InRange(f.Gm.remainingTime, 1 - f.Test.FrameDelta, 1);
+    }
+
+    [Fact]
+    public void The_countdown_waits_for_every_human_to_finish_loading()
+    {
+        IMatchPlayer? late = null;
+        using var f = new ArenaFixture(setup: room => late = room.AddPlayer("Late", score: -1));
+        f.Test.RunFor(4);
+        Assert.False(f.Gm.countdownStarted);
+
+        f.Room.SetPlayerScore(late!, 0);
+        f.Test.RunUntil(() => f.Gm.countdownStarted, 1, "countdown after the late player is ready");
+    }
+
+    [Fact]
+    public void An_unsynchronised_clock_retries_the_start_instant_every_frame_until_it_is_valid()
+    {
+        using var f = new ArenaFixture();
+        f.Room.ClockSynchronised = false;
+        f.Gm.StartGameTimer();
+        f.Test.RunFrames(10);
+        Assert.True(f.Gm.startRoundWhenTimeIsSynced);
+        Assert.False(f.Room.Has(RoomKeys.GameStartTime));
+
+        f.Room.ClockSynchronised = true;
+        f.Test.Frame();
+        Assert.False(f.Gm.startRoundWhenTimeIsSynced);
+        Assert.True(f.Room.Get(RoomKeys.GameStartTime, 0.0) > 0);
+    }
+
+    [Fact]
+    public void When_the_only_other_participant_leaves_after_the_start_the_match_ends_at_once()
+    {
+        IMatchPlayer? other = null;
+        using var f = new ArenaFixture(maxPlayers: 2, setup: room => other = room.AddPlayer("Rival"));
+        f.RunUntilStarted();
+        f.Test.RunFor(10);
+        Assert.False(f.Gm.isGameOver);
+
+        f.Room.RemovePlayer(other!);
+        f.Test.RunFrames(3);
+
+        Assert.True(f.Gm.isGameOver);
+        Assert.Equal(0.0, f.Room.Get(RoomKeys.GameStartTime, -1.0));
+        Assert.Contains("message LeftTheGame: Rival left the match", f.Hud.Calls);
+    }
+
+    [Theory]
+    [InlineData(1, 0, false)] // a single-player room never ends this way
+    [InlineData(4, 1, false)] // a bot keeps the human company
+    [InlineData(4, 0, true)]
+    public void The_one_participant_rule_needs_a_room_meant_for_several(int maxPlayers, int bots, bool ends)
+    {
+        using var f = new ArenaFixture(bots: bots, maxPlayers: maxPlayers);
+        f.RunUntilStarted();
+        f.Test.RunFor(6);
+        Assert.Equal(ends, f.Gm.isGameOver);
+    }
+
+    [Theory]
+    [InlineData(new[] { 300, 100 }, 0, false)]
+    [InlineData(new[] { 200, 200 }, -1, true)]
+    [InlineData(new[] { 0, 0 }, -1, true)]
+    public void The_master_publishes_the_winner(int[] scores, int winnerIndex, bool draw)
+    {
+        using var f = new ArenaFixture(bots: 1);
+        f.RunUntilStarted();
+        var pilots = f.Pilots;
+        for (var i = 0; i < pilots.Count; i++)
+        {
+            pilots[i].playerScore = scores[i];
+        }
+        f.Test.RunUntil(() => f.Gm.isGameOver, 125);
+        f.Test.Frame();
+
+        var expected = winnerIndex < 0 ? -1 : pilots[winnerIndex].playerID;
+        Assert.Equal(expected, f.Room.Get(RoomKeys.GameOver, 0));
+        Assert.Equal(expected, f.Gm.highScorePlayerID);
+        Assert.Equal(draw, f.Gm.isDraw);
+    }
+
+    [Fact]
+    public void A_client_that_is_not_master_takes_the_winner_from_the_room()
+    {
+        using var f = new ArenaFixture(setup: room => room.IsMasterClient = false);
+        f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = -1 });
+        f.Test.Frame();
+        Assert.True(f.Gm.isDraw);
+        Assert.True(f.Host.App.Get<MatchStatics>().isDraw);
+
+        f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = 4242 });
+        f.Test.Frame();
+        Assert.Equal(4242, f.Gm.highScorePlayerID);
+        Assert.False(f.Gm.isDraw);
+    }
+
+    [Fact]
+    public void A_client_that_is_not_master_never_starts_the_countdown_or_the_bots()
+    {
+        using var f = new ArenaFixture(bots: 2, setup: room => room.IsMasterClient = false);
+        f.Test.RunFor(5);
+        Assert.False(f.Gm.countdownStarted);
+        Assert.Single(f.Pilots);
+    }
+
+    [Fact]
+    public void A_new_master_publishes_a_start_instant_when_the_room_has_none()
+    {
+        using var f = new ArenaFixture(setup: room => room.IsMasterClient = false);
+        f.Room.SwitchMaster(localBecomesMaster: true);
+        f.Test.Frame();
+        Assert.True(f.Room.Get(RoomKeys.GameStartTime, 0.0) > 0);
+    }
+
+    public enum Exit
+    {
+        Quit,
+        LeftRoom,
+        Disconnected,
+    }
+
+    [Theory]
+    [InlineData(Exit.Quit, "Quit Match")]
+    [InlineData(Exit.LeftRoom, "GameEnded")]
+    [InlineData(Exit.Disconnected, "Connection Lost")]
+    public void Leaving_the_match_returns_to_the_title_with_its_reason(Exit exit, string message)
+    {
+        using var f = new ArenaFixture();
+        var loader = new NullSceneLoader();
+        f.Services.SceneLoader = loader;
+        switch (exit)
+        {
+            case Exit.Quit:
+                f.Gm.QuitMatch();
+                Assert.True(f.Room.HasLeft);
+                break;
+            case Exit.LeftRoom:
+                f.Room.LeaveRoom();
+                break;
+            case Exit.Disconnected:
+                f.Room.Disconnect();
+                break;
+        }
+        // The room's own "left" event after a quit must not turn the quit into a finished match.
+        f.Test.RunFrames(3);
+        Assert.Equal("MainMenu", loader.LastScene);
+        Assert.Equal(message, loader.LastMessage);
+    }
+
+    [Fact]
+    public void The_draw_flag_lives_on_the_host_and_a_new_match_clears_it()
+    {
+        using var f = new ArenaFixture();
+        using var other = new ArenaFixture();
+        f.Gm.isDraw = true;
+        Assert.False(other.Gm.isDraw);
+
+        f.Host.Scenes.Load("Arena");
+        f.Test.Frame();
+        Assert.False(f.Gm.isDraw);
+    }
+}

@@ -1,0 +1,84 @@
+using Orbitfall.Engine.Networking;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Tests.Support;
+using Orbitfall.Net.Protocol;
+
+namespace Orbitfall.Game.Tests.Match;
+
+public class KillsTests
+{
+    private static (ArenaFixture f, PlayerController ours, PlayerController bot) Match()
+    {
+        var f = new ArenaFixture(bots: 1, maxPlayers: 2);
+        f.RunUntilStarted();
+        return (f, f.Ours, f.Gm.kiList[0].GetComponent<PlayerController>()!);
+    }
+
+    private static void Kill(ArenaFixture f, PlayerController victim, int by)
+    {
+        victim.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, victim.health, by);
+        f.Test.Frame();
+    }
+
+    [Fact]
+    public void A_kill_counts_for_the_killer_and_rewards_the_local_profile()
+    {
+        var (f, ours, bot) = Match();
+        using var _ = f;
+        Kill(f, bot, ours.playerID);
+
+        Assert.Equal((1, 0, 100), (ours.playerKills, ours.playerDeath, ours.playerScore));
+        Assert.Equal((0, 1, 0), (bot.playerKills, bot.playerDeath, bot.playerScore));
+        Assert.Contains($"killed {bot.playerID} by {ours.playerID}", f.Hud.Calls);
+        Assert.Equal(10, f.Profile.Experience);
+        Assert.Equal(1, f.Profile.Achievements[1]);
+        Assert.Equal(1, ours.curMultikill);
+    }
+
+    [Fact]
+    public void A_suicide_is_a_death_without_a_kill()
+    {
+        var (f, ours, _) = Match();
+        using var __ = f;
+        Kill(f, ours, ours.playerID);
+
+        Assert.Equal((0, 1, 0), (ours.playerKills, ours.playerDeath, ours.playerScore));
+        Assert.Equal(0, f.Profile.Experience);
+    }
+
+    [Fact]
+    public void A_bots_kill_changes_the_bot_and_no_profile()
+    {
+        var (f, ours, bot) = Match();
+        using var _ = f;
+        Kill(f, ours, bot.playerID);
+
+        Assert.Equal((1, 100), (bot.playerKills, bot.playerScore));
+        Assert.Equal(1, ours.playerDeath);
+        Assert.Equal(0, f.Profile.Experience);
+        Assert.Empty(f.Profile.Achievements);
+    }
+
+    [Fact]
+    public void Kills_within_the_window_chain_and_the_count_drops_once_it_runs_out()
+    {
+        var (f, ours, bot) = Match();
+        using var _ = f;
+        Kill(f, bot, ours.playerID);
+        bot.View!.Rpc(nameof(PlayerController.RestartPlayer), RpcTarget.All);
+        f.Test.RunFor(1);
+        Kill(f, bot, ours.playerID);
+        Assert.Equal(2, ours.curMultikill);
+
+        f.Test.RunFor(f.Gm.multikillDuration + 0.1);
+        Assert.Equal(0, ours.curMultikill);
+    }
+
+    [Fact]
+    public void An_unknown_player_id_finds_no_pilot()
+    {
+        using var f = new ArenaFixture();
+        Assert.Null(f.Gm.GetPlayerByID(999));
+        Assert.NotNull(f.Gm.GetPlayerByID(f.Gm.ourPlayerID));
+    }
+}

@@ -1,0 +1,101 @@
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Platform;
+using Orbitfall.Game.Tests.Support;
+using Orbitfall.Net.Protocol;
+using Orbitfall.Net.Transport;
+using static Orbitfall.Game.Tests.Support.MatchPeers;
+
+namespace Orbitfall.Game.Tests.Match;
+
+public class MatchPeerTests
+{
+    public static TheoryData<string> Links => new() { "perfect", "lagging" };
+
+    private static LinkConditions Link(string name) => name == "perfect"
+        ? LinkConditions.Perfect
+        : new LinkConditions { Latency = 0.05, Jitter = 0.02, Loss = 0.05 };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void Three_clients_share_the_countdown_the_clock_the_end_the_kills_and_the_winner(string link)
+    {
+        using var m = new MatchPeers(humans: 3, bots: 0, Link(link));
+        var hosts = m.Hosts;
+        var gms = hosts.Select(h => Gm(h)!).ToArray();
+
+        m.Peers.RunUntil(() => gms.All(g => g.countdownStarted), 10, "countdown everywhere");
+        Assert.All(gms, g => Assert.Equal(gms[0].gameStartsIn, g.gameStartsIn));
+        Assert.All(gms, g => Assert.InRange(g.countdown - gms[0].countdown, -0.02f, 0.02f));
+
+        m.Peers.RunUntil(() => gms.All(g => g.gameStarted && g.startTime > 0), 10, "started everywhere");
+        m.Peers.RunFor(20);
+        Assert.All(gms, g => Assert.Equal(gms[0].startTime, g.startTime));
+        Assert.All(gms, g => Assert.InRange(g.remainingTime - gms[0].remainingTime, -0.05, 0.05));
+
+        // A kills B once: B's owner announces it, every client counts it once.
+        var a = gms[0].ourPlayer!;
+        var bId = gms[1].ourPlayerID;
+        var bOnA = PilotOn(hosts[0], bId)!;
+        bOnA.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
+        m.Peers.RunFor(2);
+        foreach (var h in hosts)
+        {
+            Assert.Equal((1, 100), (PilotOn(h, a.playerID)!.playerKills, PilotOn(h, a.playerID)!.playerScore));
+            Assert.Equal(1, PilotOn(h, bId)!.playerDeath);
+        }
+
+        var endedAt = new double?[hosts.Count];
+        m.Peers.RunUntil(() =>
+        {
+            for (var i = 0; i < hosts.Count; i++)
+            {
+                endedAt[i] ??= gms[i].isGameOver ? Room(hosts[i]).Time : null;
+            }
+            return endedAt.All(t => t is not null);
+        }, 130, "over everywhere");
+        Assert.All(endedAt, t => Assert.InRange(t!.Value - gms[0].startTime, 119, 119 + 0.06));
+
+        m.Peers.RunFor(1);
+        Assert.All(gms, g => Assert.Equal(a.playerID, g.highScorePlayerID));
+        Assert.All(gms, g => Assert.False(g.isDraw));
+        Assert.All(hosts, h => Assert.Equal(a.playerID, Room(h).Get(RoomKeys.GameOver, 0)));
+    }
+
+    [Fact]
+    public void A_bot_restarted_by_the_master_comes_back_on_every_client()
+    {
+        using var m = new MatchPeers(humans: 2, bots: 1);
+        var gms = m.Hosts.Select(h => Gm(h)!).ToArray();
+        m.Peers.RunUntil(() => gms.All(g => g.gameStarted && g.startTime > 0), 10, "started everywhere");
+        var bot = gms[0].kiList[0].GetComponent<PlayerController>()!;
+        Assert.NotNull(PilotOn(m.Hosts[1], bot.playerID));
+
+        bot.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, 1000, gms[1].ourPlayerID);
+        m.Peers.RunFor(1);
+        var botOnB = PilotOn(m.Hosts[1], bot.playerID)!;
+        Assert.True(botOnB.isDead);
+        Assert.False(botOnB.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(1, PilotOn(m.Hosts[1], gms[1].ourPlayerID)!.playerKills);
+
+        m.Peers.RunFor(5);
+        Assert.False(bot.isDead);
+        Assert.False(botOnB.isDead);
+        Assert.True(botOnB.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(botOnB.startHealth, botOnB.health);
+    }
+
+    [Fact]
+    public void The_last_human_left_with_no_bots_ends_the_match_at_once()
+    {
+        using var m = new MatchPeers(humans: 2, bots: 0);
+        var gms = m.Hosts.Select(h => Gm(h)!).ToArray();
+        m.Peers.RunUntil(() => gms.All(g => g.gameStarted && g.startTime > 0), 10, "started everywhere");
+        m.Peers.RunFor(5);
+        Assert.False(gms[1].isGameOver);
+
+        m.Peers.ClientOf(m.Hosts[0]).LeaveRoom();
+        m.Peers.RunUntil(() => gms[1].isGameOver, 3, "the remaining client's match over");
+        Assert.True(Room(m.Hosts[1]).IsMasterClient);
+    }
+}

@@ -1,0 +1,102 @@
+using Orbitfall.Engine.Networking;
+using Orbitfall.Game.Content;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Platform;
+using Orbitfall.Game.Tests.Support;
+using Orbitfall.Net.Protocol;
+
+namespace Orbitfall.Game.Tests.Match;
+
+public class SpawningTests
+{
+    [Fact]
+    public void The_local_pilot_is_created_from_the_players_name_and_stored_choices()
+    {
+        using var f = new ArenaFixture(setup: _ => { });
+        // Preferences are read when the pilot spawns; this fixture keeps the defaults, so set them for a second match.
+        f.Services.Preferences = new FixedPilotPreferences { CurrentLevel = 7, ChosenCharacterId = 3 };
+        f.Host.Scenes.Load(ArenaScene.Name);
+        f.Test.Frame();
+
+        var ours = f.Ours;
+        var data = ours.GetComponent<NetworkView>()!.InstantiationData;
+        Assert.Equal([f.Gm.ourPlayerID, "Pilot", 7, 3, 0], data);
+        Assert.Equal("Player-" + f.Gm.ourPlayerID, ours.Name);
+        Assert.Equal(("Pilot", 7, 3), (ours.playerName, ours.playerLevel, ours.playerPlanet));
+        Assert.Equal(SpriteNames.PilotPlanets[3], ours.planetImage!.Sprite);
+        Assert.InRange(ours.playerID, 1000, 8999);
+        Assert.Equal(ours.startHealth, ours.health);
+        Assert.Equal(0, f.Room.LocalPlayer!.Score);
+    }
+
+    [Fact]
+    public void No_bot_seats_give_an_empty_bot_list()
+    {
+        using var f = new ArenaFixture(bots: 0);
+        Assert.Empty(f.Gm.kiList);
+        Assert.Single(f.Pilots);
+    }
+
+    [Fact]
+    public void Bots_take_their_names_and_levels_from_the_room_and_a_level_that_is_no_number_is_0()
+    {
+        using var f = new ArenaFixture(bots: 2, maxPlayers: 3, setup: room => room.SetRoomProperties(new Dictionary<string, object?>
+        {
+            [RoomKeys.KiPlayerName] = "Ada|Bob",
+            [RoomKeys.KiPlayerLevel] = "12|Rank 2",
+        }));
+        var bots = f.Gm.kiList.Select(b => b.GetComponent<PlayerController>()!).ToArray();
+
+        Assert.Equal(["Ada", "Bob"], bots.Select(b => b.playerName));
+        Assert.Equal([12, 0], bots.Select(b => b.playerLevel));
+        Assert.All(bots, b =>
+        {
+            Assert.True(b.isKI);
+            Assert.Equal("Player-" + b.playerID, b.Name);
+            Assert.InRange(b.playerPlanet, 0, SpriteNames.PilotPlanets.Length - 1);
+            Assert.Same(b.GameObject, f.Gm.GetPlayerByID(b.playerID));
+        });
+        Assert.Same(f.Gm.kiList[1], f.Gm.kiPlayer);
+    }
+
+    [Fact]
+    public void A_dead_human_pilot_is_back_at_full_health_one_frame_after_five_seconds()
+    {
+        using var f = new ArenaFixture();
+        f.RunUntilStarted();
+        var ours = f.Ours;
+        ours.Hurt(ours.health, 1234);
+        f.Test.Frame();
+        Assert.True(ours.isDead);
+        Assert.Equal(5, ours.deathTime);
+        f.Test.Frame();
+        Assert.False(ours.Transform.GetChild(0).GameObject.ActiveSelf);
+
+        var deadAt = f.Host.Time.NowExact - f.Test.FrameDelta;
+        f.Test.RunUntil(() => !ours.isDead, 6);
+        var waited = f.Host.Time.NowExact - deadAt;
+        Assert.InRange(waited, 5, 5 + 2.5 * f.Test.FrameDelta);
+        Assert.Equal(ours.startHealth, ours.health);
+        Assert.True(ours.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(ours.rs!.LineToRadius(ours.rs.lane), ours.rs.radius);
+    }
+
+    [Fact]
+    public void A_dead_bot_sleeps_on_the_master_until_its_restart()
+    {
+        using var f = new ArenaFixture(bots: 1, maxPlayers: 2);
+        f.RunUntilStarted();
+        var bot = f.Gm.kiList[0].GetComponent<PlayerController>()!;
+        bot.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, 500, f.Ours.playerID);
+        f.Test.Frame();
+        Assert.True(bot.isDead);
+        f.Test.Frame();
+        Assert.False(bot.GameObject.ActiveSelf);
+
+        f.Test.RunUntil(() => bot.GameObject.ActiveSelf, 6, "bot back");
+        Assert.False(bot.isDead);
+        Assert.Equal(bot.startHealth, bot.health);
+        Assert.True(bot.Transform.GetChild(0).GameObject.ActiveSelf);
+    }
+}

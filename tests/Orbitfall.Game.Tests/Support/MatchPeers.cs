@@ -1,0 +1,58 @@
+using Orbitfall.Engine.Core;
+using Orbitfall.Game.Content;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Platform;
+using Orbitfall.Net.Protocol;
+using Orbitfall.Net.Transport;
+using Orbitfall.Testing;
+
+namespace Orbitfall.Game.Tests.Support;
+
+/// <summary>Several clients of one room playing the "Arena" scene over the loopback transport, in lockstep.</summary>
+public sealed class MatchPeers : IDisposable
+{
+    public MatchPeers(int humans, int bots, LinkConditions? link = null)
+    {
+        Peers = new Peers(link);
+        for (var i = 0; i < humans; i++)
+        {
+            Hosts.Add(Peers.AddHost(((char)('A' + i)).ToString(), GameContent.Register));
+        }
+        Peers.JoinAll("match", new RoomOptions { MaxPlayers = humans + bots });
+        var master = Peers.ClientOf(Hosts[0]);
+        master.SetRoomProperties(new Dictionary<string, object?>
+        {
+            [RoomKeys.Map] = 1,
+            [RoomKeys.KiPlayer] = bots,
+            [RoomKeys.KiPlayerName] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Bot" + i)),
+            [RoomKeys.KiPlayerLevel] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
+            [RoomKeys.Started] = false,
+        });
+        foreach (var h in Hosts)
+        {
+            // Still loading the match: not ready.
+            Peers.ClientOf(h).LocalScore = -1;
+        }
+        Peers.RunUntil(() => Hosts.TrueForAll(h => Peers.ClientOf(h).Room!.Properties.ContainsKey(RoomKeys.Started) && Peers.ClientOf(h).Time > 1), 10, "room set up and clocks synchronised");
+        foreach (var h in Hosts)
+        {
+            h.Scenes.Load(ArenaScene.Name);
+        }
+        Peers.RunUntil(() => Hosts.TrueForAll(h => Gm(h) is { ourPlayer: not null }), 5, "every client in the arena");
+    }
+
+    public Peers Peers { get; }
+
+    public List<GameHost> Hosts { get; } = new();
+
+    public static GameManager? Gm(GameHost h) => h.Scenes.Active.FindObjectOfType<GameManager>();
+
+    public static IMatchRoom Room(GameHost h) => MatchServices.Of(h).RoomFor(h);
+
+    /// <summary>The copy on <paramref name="on"/> of the pilot with that id.</summary>
+    public static PlayerController? PilotOn(GameHost on, int playerId)
+        => on.Scenes.Active.Objects.FirstOrDefault(o => o.Name == PlayerController.NamePrefix + playerId)?.GetComponent<PlayerController>();
+
+    public void Dispose() => Peers.Dispose();
+}

@@ -1,0 +1,37 @@
+using Orbitfall.Engine.Objects;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
+
+namespace Orbitfall.Game.Tests.Support;
+
+public sealed class RecordingHud : IMatchHud
+{
+    public List<string> Calls { get; } = new();
+
+    public bool IsMenuShown { get; set; }
+
+    public void DisplayMessage(string message, MessageType type) => Calls.Add($"message {type}: {message}");
+
+    public void SomeoneKilledSomeone(int dyingId, int killerId) => Calls.Add($"killed {dyingId} by {killerId}");
+
+    public void UpdateBoards() => Calls.Add("boards");
+
+    public void SetEnergyBar(int energy) { }
+
+    public void SetPlanetSwitch(bool show, GameObject? planet) { }
+
+    public void SpawnFloatingBar(PlayerController pilot) => Calls.Add("bar " + pilot.playerID);
+
+    public void Hurt() => Calls.Add("hurt");
+}
+
+public sealed class RecordingProfile : IProfileCredits
+{
+    public int Experience { get; private set; }
+
+    public Dictionary<int, int> Achievements { get; } = new();
+
+    public void AddExperience(int amount) => Experience += amount;
+
+    public void AddValueToArchMent(int achievementId, int value) => Achievements[achievementId] = Achievements.GetValueOrDefault(achievementId) + value;
+}

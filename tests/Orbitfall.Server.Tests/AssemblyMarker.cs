@@ -1,5 +1,0 @@
-namespace Orbitfall.Server.Tests;
-
-internal static class AssemblyMarker
-{
-}
