@@ -1,7 +1,13 @@
 namespace Orbitfall.Engine.Raylib.Textures;
 
-/// <summary>One sprite's pixels, straight-alpha RGBA, 4 bytes a pixel, rows top to bottom.</summary>
-public sealed record SpritePixels(string Name, int Width, int Height, byte[] Rgba)
+/// <summary>Borders in texture pixels that a nine-slice keeps at their size while the middle stretches.</summary>
+public readonly record struct SpriteBorders(int Left, int Top, int Right, int Bottom);
+
+/// <summary>
+/// One sprite's pixels, straight-alpha RGBA, 4 bytes a pixel, rows top to bottom; with borders when it is
+/// drawn as a nine-slice (panels, bars).
+/// </summary>
+public sealed record SpritePixels(string Name, int Width, int Height, byte[] Rgba, SpriteBorders? Borders = null)
 {
     public void Validate()
     {

@@ -10,6 +10,7 @@ namespace Orbitfall.Engine.Raylib.Textures;
 public sealed class TextureStore : IDisposable
 {
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteBorders> borders = new(StringComparer.Ordinal);
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private readonly Log log;
 
@@ -59,6 +60,29 @@ public sealed class TextureStore : IDisposable
             Raylib_cs.Raylib.UnloadTexture(old);
         }
         textures[sprite.Name] = texture;
+        if (sprite.Borders is { } b)
+        {
+            borders[sprite.Name] = b;
+        }
+        else
+        {
+            borders.Remove(sprite.Name);
+        }
+    }
+
+    /// <summary>The nine-slice borders of a sprite that has them.</summary>
+    public bool TryGetBorders(string name, out SpriteBorders value) => borders.TryGetValue(name, out value);
+
+    /// <summary>Pixel size of a known sprite's texture.</summary>
+    public bool TryGetSize(string name, out int width, out int height)
+    {
+        if (textures.TryGetValue(name, out var t))
+        {
+            (width, height) = (t.Width, t.Height);
+            return true;
+        }
+        (width, height) = (0, 0);
+        return false;
     }
 
     public bool Contains(string name) => textures.ContainsKey(name);
