@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbitfall.Engine.Logging;
 using Raylib_cs;
 
@@ -11,6 +12,7 @@ public sealed class TextureStore : IDisposable
 {
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteBorders> borders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Vector2 WorldSize, Vector2 Pivot)> placement = new(StringComparer.Ordinal);
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private readonly Log log;
 
@@ -60,6 +62,7 @@ public sealed class TextureStore : IDisposable
             Raylib_cs.Raylib.UnloadTexture(old);
         }
         textures[sprite.Name] = texture;
+        placement[sprite.Name] = (sprite.WorldSize, sprite.PivotOrCentre);
         if (sprite.Borders is { } b)
         {
             borders[sprite.Name] = b;
@@ -69,6 +72,10 @@ public sealed class TextureStore : IDisposable
             borders.Remove(sprite.Name);
         }
     }
+
+    /// <summary>Natural world size and pivot of a sprite; one unit square about the centre when unknown.</summary>
+    public (Vector2 WorldSize, Vector2 Pivot) Placement(string name)
+        => placement.TryGetValue(name, out var p) ? p : (Vector2.One, new Vector2(0.5f, 0.5f));
 
     /// <summary>The nine-slice borders of a sprite that has them.</summary>
     public bool TryGetBorders(string name, out SpriteBorders value) => borders.TryGetValue(name, out value);
