@@ -63,6 +63,7 @@ public static class LoadTestProgram
         Volatile.Write(ref phase, (int)LoadPhase.Done);
         workers.ForEach(w => w.Stop());
 
+        log.WriteLine($"{workers.Count} workers, mean sweep {workers.Sum(w => w.SweepSeconds) / Math.Max(1, workers.Sum(w => w.Sweeps)) * 1000:F2} ms");
         var latencies = new LatencyHistogram();
         workers.ForEach(w => latencies.Merge(w.Latencies));
         var sent = clients.Sum(c => c.Sent);

@@ -19,7 +19,11 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
 
     public Task StartAsync(CancellationToken cancellationToken)
     {
-        transport = new UdpServerTransport(options.Port, IPAddress.Any, new UdpTransportOptions { MaxMessageBytes = settings.Codec.MaxMessageBytes });
+        transport = new UdpServerTransport(options.Port, IPAddress.Any, new UdpTransportOptions
+        {
+            MaxMessageBytes = settings.Codec.MaxMessageBytes,
+            ServerSockets = options.Sockets > 0 ? options.Sockets : Math.Max(1, Environment.ProcessorCount / 4),
+        });
         var service = new RoomService(transport, settings, log: Log);
         runner = new RoomServiceRunner(service, idleMilliseconds: 5, onError: ex => logger.LogError(ex, "Room service update failed"));
         logger.LogInformation("Room service listening on UDP port {Port} for app version {AppVersion}", Port, settings.AppVersion);
