@@ -63,6 +63,7 @@ public static class LoadTestProgram
         Volatile.Write(ref phase, (int)LoadPhase.Done);
         workers.ForEach(w => w.Stop());
 
+        log.WriteLine($"GC: {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} collections, {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms paused");
         log.WriteLine($"{workers.Count} workers, mean sweep {workers.Sum(w => w.SweepSeconds) / Math.Max(1, workers.Sum(w => w.Sweeps)) * 1000:F2} ms");
         var latencies = new LatencyHistogram();
         workers.ForEach(w => latencies.Merge(w.Latencies));

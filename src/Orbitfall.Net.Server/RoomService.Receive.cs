@@ -13,6 +13,14 @@ public sealed partial class RoomService
             Kick(peer, DisconnectCause.Kicked, "Too many messages");
             return;
         }
+        if (data.Length > 0 && data[0] == (byte)MessageType.Streams && peer.Room is { } streamRoom && peer.Member is { } streamer)
+        {
+            if (!streamRoom.RelayStreams(streamer, reader, data))
+            {
+                Invalid(peer, "malformed streams");
+            }
+            return;
+        }
         if (!MessageCodec.TryRead(reader, data, Settings.Codec, out var message) || (byte)message!.Type >= 64)
         {
             Invalid(peer, "malformed or unknown message");
@@ -91,9 +99,6 @@ public sealed partial class RoomService
                 break;
             case RpcMessage m:
                 room.Rpc(member, m, encodedBytes);
-                break;
-            case StreamsMessage m:
-                room.Streams(member, m, encodedBytes);
                 break;
             case LoadSceneMessage m:
                 room.LoadScene(member, m);

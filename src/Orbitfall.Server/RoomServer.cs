@@ -37,7 +37,8 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
             var metrics = runner.Service.Metrics;
             runner.Dispose();
             runner = null;
-            logger.LogInformation("Room service stopped after {In} messages in and {Out} out", metrics.MessagesIn, metrics.MessagesOut);
+            logger.LogInformation("Room service stopped after {In} messages in and {Out} out; GC paused {Pause:F0} ms in {Collections} collections",
+                metrics.MessagesIn, metrics.MessagesOut, GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(0));
         }
         return Task.CompletedTask;
     }
