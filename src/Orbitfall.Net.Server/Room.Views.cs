@@ -104,14 +104,14 @@ internal sealed partial class Room
     /// entry's values are copied on untouched, so the busiest message allocates nothing here.
     /// Returns false when the batch is malformed.
     /// </summary>
-    public bool RelayStreams(RoomMember sender, WireReader reader, byte[] data)
+    public bool RelayStreams(RoomMember sender, WireReader reader, byte[] data, int length)
     {
         var limits = Outbox.Limits;
-        if (data.Length > limits.MaxMessageBytes)
+        if (length > limits.MaxMessageBytes)
         {
             return false;
         }
-        reader.SetSource(data, 0, data.Length, limits);
+        reader.SetSource(data, 0, length, limits);
         reader.TryByte(out _);
         if (!reader.TryUShort(out var count) || count > limits.MaxArrayLength || count * 6L > reader.AvailableBytes)
         {
@@ -135,7 +135,7 @@ internal sealed partial class Room
         {
             return false;
         }
-        if (data.Length > context.Settings.MaxStreamBytes)
+        if (length > context.Settings.MaxStreamBytes)
         {
             context.Counters.Rejected();
             return true;

@@ -4,24 +4,24 @@ namespace Orbitfall.Net.Server;
 
 public sealed partial class RoomService
 {
-    private void Receive(PeerSession peer, byte[] data)
+    private void Receive(PeerSession peer, byte[] data, int length)
     {
-        counters.In(data.Length);
+        counters.In(length);
         if (!peer.Bucket.TryTake(clock.Now))
         {
             counters.RateLimited();
             Kick(peer, DisconnectCause.Kicked, "Too many messages");
             return;
         }
-        if (data.Length > 0 && data[0] == (byte)MessageType.Streams && peer.Room is { } streamRoom && peer.Member is { } streamer)
+        if (length > 0 && data[0] == (byte)MessageType.Streams && peer.Room is { } streamRoom && peer.Member is { } streamer)
         {
-            if (!streamRoom.RelayStreams(streamer, reader, data))
+            if (!streamRoom.RelayStreams(streamer, reader, data, length))
             {
                 Invalid(peer, "malformed streams");
             }
             return;
         }
-        if (!MessageCodec.TryRead(reader, data, Settings.Codec, out var message) || (byte)message!.Type >= 64)
+        if (!MessageCodec.TryRead(reader, data, 0, length, Settings.Codec, out var message) || (byte)message!.Type >= 64)
         {
             Invalid(peer, "malformed or unknown message");
             return;
@@ -67,7 +67,7 @@ public sealed partial class RoomService
             default:
                 if (peer.Room is { } room && peer.Member is { } member)
                 {
-                    HandleRoomMessage(room, member, message, data.Length);
+                    HandleRoomMessage(room, member, message, length);
                 }
                 else
                 {

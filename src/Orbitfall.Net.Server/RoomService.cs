@@ -149,7 +149,7 @@ public sealed partial class RoomService : IDisposable
             case TransportEventKind.Data:
                 if (peers.TryGetValue(e.ConnectionId, out var peer) && e.Data is not null)
                 {
-                    Receive(peer, e.Data);
+                    Receive(peer, e.Data, e.Length);
                 }
                 break;
         }

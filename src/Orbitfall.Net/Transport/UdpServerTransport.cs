@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
@@ -21,6 +22,7 @@ public sealed class UdpServerTransport : IServerTransport
     private readonly ConcurrentDictionary<int, (Socket Socket, NetPeer Peer)> connections = new();
     private readonly AutoResetEvent signal = new(false);
     private int nextConnectionId;
+    private byte[]? lent;
 
     /// <param name="port">0 picks a free port (see <see cref="Port"/>).</param>
     /// <param name="address">Address to bind; all IPv4 addresses when null.</param>
@@ -60,7 +62,24 @@ public sealed class UdpServerTransport : IServerTransport
         }
     }
 
-    public bool TryReceive(out TransportEvent transportEvent) => events.TryDequeue(out transportEvent);
+    public bool TryReceive(out TransportEvent transportEvent)
+    {
+        // The previous event's buffer goes back to the pool: the consumer is done with it.
+        if (lent is not null)
+        {
+            ArrayPool<byte>.Shared.Return(lent);
+            lent = null;
+        }
+        if (!events.TryDequeue(out transportEvent))
+        {
+            return false;
+        }
+        if (transportEvent.Kind == TransportEventKind.Data)
+        {
+            lent = transportEvent.Data;
+        }
+        return true;
+    }
 
     public void Send(int connectionId, ReadOnlySpan<byte> data, Delivery delivery)
     {
@@ -168,7 +187,12 @@ public sealed class UdpServerTransport : IServerTransport
         {
             if (peer.Tag is int id && reader.AvailableBytes > 0)
             {
-                owner.Enqueue(TransportEvent.Received(id, reader.GetRemainingBytes(), UdpDelivery.FromLiteNetLib(deliveryMethod)));
+                // Pooled: a relay receives tens of thousands of packets a second, and a fresh
+                // array for each would keep the collector busy.
+                var length = reader.AvailableBytes;
+                var buffer = ArrayPool<byte>.Shared.Rent(length);
+                reader.GetBytes(buffer, length);
+                owner.Enqueue(TransportEvent.Received(id, buffer, length, UdpDelivery.FromLiteNetLib(deliveryMethod)));
             }
         }
 
