@@ -35,10 +35,13 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
         if (runner is not null)
         {
             var metrics = runner.Service.Metrics;
+            var faults = runner.Faults;
             runner.Dispose();
             runner = null;
-            logger.LogInformation("Room service stopped after {In} messages in and {Out} out; GC paused {Pause:F0} ms in {Collections} collections",
-                metrics.MessagesIn, metrics.MessagesOut, GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(0));
+            logger.LogInformation(
+                "Room service stopped after {In} messages in and {Out} out; dropped {Malformed} malformed, {Rejected} rejected, {Limited} over the rate; {Kicked} kicked; {Errors} errors and {Faults} faults; GC paused {Pause:F0} ms in {Collections} collections",
+                metrics.MessagesIn, metrics.MessagesOut, metrics.DroppedMalformed, metrics.DroppedRejected, metrics.DroppedRateLimited,
+                metrics.Kicked, metrics.InternalErrors, faults, GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(0));
         }
         return Task.CompletedTask;
     }
