@@ -24,7 +24,7 @@ public sealed class WindowSmokeTests : IDisposable
         var path = Path.Combine(Path.GetTempPath(), $"orbitfall-gallery-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output, errors) = AppProcess.Run(Isolated("--screenshot", path, "--screenshot-after", "1.5", "--test-report"), Limit, DisplayWrapper());
+            var (code, output, errors) = AppProcess.Run(Isolated("--scene", "Gallery", "--screenshot", path, "--screenshot-after", "1.5", "--test-report"), Limit, DisplayWrapper());
             Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
             Assert.Contains($"test-report: screenshot {path}", output);
 
@@ -66,7 +66,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void ClickingTheGalleryButtonIsSeenByTheGame()
     {
         using var x = XServer.Acquire();
-        using var app = AppProcess.Start(Isolated("--test-report", "--exit-after", "90"), environment: new Dictionary<string, string> { ["DISPLAY"] = x.Display });
+        using var app = AppProcess.Start(Isolated("--scene", "Gallery", "--test-report", "--exit-after", "90"), environment: new Dictionary<string, string> { ["DISPLAY"] = x.Display });
         var at = app.WaitForLine("test-report: gallery-button-at", Limit).Split(' ');
         var bx = int.Parse(at[2], CultureInfo.InvariantCulture);
         var by = int.Parse(at[3], CultureInfo.InvariantCulture);
