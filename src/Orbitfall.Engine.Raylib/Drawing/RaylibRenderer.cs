@@ -247,6 +247,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draws possibly multi-line text centred vertically on <paramref name="anchor"/> (screen pixels).</summary>
     public void DrawScreenText(string text, Vector2 anchor, float pixelSize, bool bold, TextAlignment alignment, Color color)
     {
+        if (!text.Contains('\n'))
+        {
+            var w = Fonts.Measure(text, pixelSize, bold).X;
+            var o = TextLines.LineOrigin(anchor, w, 0, 1, pixelSize, alignment);
+            Fonts.Draw(text, new Vector2(MathF.Round(o.X), MathF.Round(o.Y)), pixelSize, bold, color);
+            return;
+        }
         var lines = TextLines.Split(text);
         for (var i = 0; i < lines.Length; i++)
         {

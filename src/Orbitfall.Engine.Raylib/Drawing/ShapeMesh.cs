@@ -15,6 +15,7 @@ public sealed class ShapeMesh
     private readonly List<ShapeVertex> vertices = new();
     private readonly List<Vector2> outline = new();
     private readonly List<Vector2> normals = new();
+    private readonly List<float> angles = new();
 
     public IReadOnlyList<ShapeVertex> Vertices => vertices;
 
@@ -98,13 +99,14 @@ public sealed class ShapeMesh
             return centre + d * t;
         }
         Vector2 Uv(Vector2 p) => uvMin + (p - min) / size * uvSize;
-        var angles = new List<float>();
+        angles.Clear();
         for (var i = 0; i <= steps; i++)
         {
             angles.Add(startDegrees + sweep * i / steps);
         }
         // Corners must be vertices, or the pie's border cuts across them.
-        foreach (var corner in new[] { new Vector2(1, 1), new Vector2(-1, 1), new Vector2(-1, -1), new Vector2(1, -1) })
+        ReadOnlySpan<Vector2> corners = [new(1, 1), new(-1, 1), new(-1, -1), new(1, -1)];
+        foreach (var corner in corners)
         {
             var deg = MathF.Atan2(corner.Y * half.Y, corner.X * half.X) * 180f / MathF.PI;
             for (var k = -2; k <= 2; k++)

@@ -148,10 +148,10 @@ public sealed class UiPass
     {
         var fit = MathF.Min(1f, MathF.Min(rect.Width / MathF.Max(1, (b.Left + b.Right) * scale), rect.Height / MathF.Max(1, (b.Top + b.Bottom) * scale)));
         var s = scale * fit;
-        float[] sx = [0, b.Left, texture.Width - b.Right, texture.Width];
-        float[] sy = [0, b.Top, texture.Height - b.Bottom, texture.Height];
-        float[] dx = [rect.X, rect.X + b.Left * s, rect.Right - b.Right * s, rect.Right];
-        float[] dy = [rect.Y, rect.Y + b.Top * s, rect.Bottom - b.Bottom * s, rect.Bottom];
+        Span<float> sx = [0, b.Left, texture.Width - b.Right, texture.Width];
+        Span<float> sy = [0, b.Top, texture.Height - b.Bottom, texture.Height];
+        Span<float> dx = [rect.X, rect.X + b.Left * s, rect.Right - b.Right * s, rect.Right];
+        Span<float> dy = [rect.Y, rect.Y + b.Top * s, rect.Bottom - b.Bottom * s, rect.Bottom];
         for (var j = 0; j < 3; j++)
         {
             for (var i = 0; i < 3; i++)
