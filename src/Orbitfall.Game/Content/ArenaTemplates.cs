@@ -3,6 +3,7 @@ using Orbitfall.Engine.Art;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Physics;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Arena;
 using Orbitfall.Game.Pilot;
@@ -34,7 +35,8 @@ public static class ArenaTemplates
         host.Templates.Register(HealthPlanet, go => Body(go, HealthPlanetTag, SpriteNames.HealthPlanet, 1.2f, ColorF.White));
         host.Templates.Register(LaneRing, go =>
         {
-            go.AddComponent(new LineRenderer { Loop = false, SortingOrder = 1 });
+            // The ring's last point lies a full turn round, one step short of its first: the loop closes that step.
+            go.AddComponent(new LineRenderer { Loop = true, SortingOrder = 1 });
             go.AddComponent<AsteoritenBahn>();
         });
     }
@@ -44,6 +46,8 @@ public static class ArenaTemplates
         go.Tag = tag;
         go.AddComponent<NetworkView>();
         go.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(size), Color = color, SortingOrder = 5 });
+        go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0, Mass = 1, FreezeRotation = true });
+        go.AddComponent(new CircleCollider2D { Radius = size / 2 });
         go.AddComponent(new RotateScript { groundspeed = BodyGroundSpeed, generatedWithScript = true });
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Physics;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Pilot;
 
@@ -18,6 +19,9 @@ public static class PilotTemplates
 
     public const int StartHealth = 100;
 
+    /// <summary>Diameter of a pilot's planet in world units; lanes are 2.2 apart, so two neighbours never touch.</summary>
+    public const float PilotSize = 1.4f;
+
     public static void Register(GameHost host)
     {
         host.Templates.Register(Human, go => Build(go, isKI: false));
@@ -32,7 +36,8 @@ public static class PilotTemplates
 
         // Child 0 is the body: hiding it hides a dead pilot and takes its collision away.
         var body = scene.Create("Body", go.Transform);
-        var planet = body.AddComponent(new SpriteRenderer { Size = new Vector2(1.4f), SortingOrder = 10 });
+        var planet = body.AddComponent(new SpriteRenderer { Size = new Vector2(PilotSize), SortingOrder = 10 });
+        body.AddComponent(new CircleCollider2D { Radius = PilotSize / 2 });
         var orbit = scene.Create("Orbit", body.Transform).AddComponent(new SpriteRenderer { Size = new Vector2(2.1f), SortingOrder = 9 });
         var fire = scene.Create("FireEffect", go.Transform);
         fire.AddComponent(new SpriteRenderer { Sprite = SpriteNames.FireEffect, Size = new Vector2(2f), Additive = true, SortingOrder = 11 });
@@ -41,6 +46,8 @@ public static class PilotTemplates
         aim.AddComponent(new SpriteRenderer { Sprite = SpriteNames.AimMarker, Size = new Vector2(0.6f), SortingOrder = 12 });
         aim.SetActive(false);
 
+        // The orbit moves the pilot; a script-moved body still meets asteroids and weapons.
+        go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0, Mass = 1, FreezeRotation = true });
         go.AddComponent(new RotateScript { groundspeed = PilotGroundSpeed, syncPosition = true });
         var movement = go.AddComponent(new MovementController { isMine = false });
         go.AddComponent(new PlayerController
