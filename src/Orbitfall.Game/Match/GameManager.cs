@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Game.Arena;
@@ -85,11 +86,11 @@ public sealed partial class GameManager : Behaviour
         room = Services.RoomFor(Host);
         view = GetComponent<NetworkView>();
         isDraw = false;
-        useMobileControls = true;
+        // On the desktop mouse and keyboard is the normal way to play: the controls are a launch setting.
+        useMobileControls = Host.App.Get<LaunchSettings>().Controls == ControlScheme.Touch;
         if (Services.DevelopmentBuild)
         {
             Host.Log.Info("Debug Build");
-            useMobileControls = false;
         }
         chosenMap = room.Get(RoomKeys.Map, 0);
         if ((chosenMap < 0 || chosenMap >= maps.Length) && maps.Length > 0)

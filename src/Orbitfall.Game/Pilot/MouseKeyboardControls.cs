@@ -12,6 +12,9 @@ namespace Orbitfall.Game.Pilot;
 /// </summary>
 public sealed class MouseKeyboardControls : IPilotControls
 {
+    /// <summary>Number keys pick a deck slot directly.</summary>
+    private static readonly Key[] SlotKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
+
     public void HandleLocalInput(PlayerController pilot)
     {
         var gm = pilot.gm;
@@ -34,6 +37,13 @@ public sealed class MouseKeyboardControls : IPilotControls
         else if (input.MouseScrollDelta < 0)
         {
             bar?.UserChangedWeaponByJoystick(1);
+        }
+        for (var slot = 0; slot < SlotKeys.Length; slot++)
+        {
+            if (input.GetKeyDown(SlotKeys[slot]))
+            {
+                bar?.UserChangeWeaponInput(slot);
+            }
         }
         if (input.GetKeyDown(Key.W))
         {
