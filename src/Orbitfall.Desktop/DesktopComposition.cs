@@ -87,7 +87,12 @@ public sealed class DesktopComposition
     }
 
     /// <summary>The app's log: text lines on standard error, leaving standard output to result lines.</summary>
-    public static Log CreateLog(TextWriter errors) => new(new ConsoleLogSink(errors));
+    public static Log CreateLog(TextWriter errors)
+    {
+        var log = new Log(new ConsoleLogSink(errors));
+        Orbitfall.Net.Transport.UdpLibraryLog.RouteTo(message => log.Warning(message));
+        return log;
+    }
 
     /// <summary>The scene named on the command line, else the first module's start scene.</summary>
     public string StartScene(GameHost host)

@@ -30,7 +30,7 @@ public sealed class DevMatchStart : Behaviour, INetworkCallbacks
         [RoomKeys.KiPlayer] = bots,
         [RoomKeys.KiPlayerName] = string.Join('|', BotNames.Take(bots)),
         [RoomKeys.KiPlayerLevel] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
-        ["scenename"] = sceneName,
+        [RoomKeys.SceneName] = sceneName,
     };
 
     protected override void Start()

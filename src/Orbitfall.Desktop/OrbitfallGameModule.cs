@@ -5,12 +5,12 @@ using Orbitfall.Game.Content.Scenes;
 namespace Orbitfall.Desktop;
 
 /// <summary>
-/// The game's entry: registers the game's scenes and templates. Until the title scene exists the app opens the
-/// widget and art gallery.
+/// The game's entry: registers the game's scenes and templates. The app opens on the title scene; the gallery stays
+/// reachable with --scene Gallery.
 /// </summary>
 public sealed class OrbitfallGameModule : IGameModule
 {
-    public string? StartScene => GalleryScene.Name;
+    public string? StartScene => MainMenuScene.Name;
 
     public void Register(GameHost host)
     {

@@ -13,6 +13,7 @@ public static class ServerHost
         ["--port"] = "Server:Port",
         ["--http-port"] = "Server:HttpPort",
         ["--app-version"] = "Server:AppVersion",
+        ["--sockets"] = "Server:Sockets",
     };
 
     public static async Task<int> RunAsync(string[] args)

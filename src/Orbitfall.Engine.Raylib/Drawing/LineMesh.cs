@@ -3,12 +3,12 @@ using Orbitfall.Engine.Art;
 
 namespace Orbitfall.Engine.Raylib.Drawing;
 
-/// <summary>A vertex of the triangles a polyline turns into.</summary>
+/// <summary>A vertex of the quads a polyline turns into (four a quad, in order around it).</summary>
 public readonly record struct LineVertex(Vector2 Position, ColorF Color);
 
 /// <summary>
-/// Turns a polyline into triangles: a solid core with mitred joins and, on both sides, a fringe about one pixel
-/// wide that fades to transparent. The fringe antialiases the edge whether or not the window got MSAA, so thin
+/// Turns a polyline into quads: a solid core with mitred joins and, on both sides, a fringe about one pixel
+/// wide that fades to transparent. Lines under two pixels get no core: the fringes meet in the middle. The fringe antialiases the edge whether or not the window got MSAA, so thin
 /// rings look smooth. Colour and width run from the start to the end by length along the line.
 /// </summary>
 public sealed class LineMesh
@@ -24,7 +24,7 @@ public sealed class LineMesh
     public IReadOnlyList<LineVertex> Vertices => vertices;
 
     /// <summary>
-    /// Builds the triangles. <paramref name="pixel"/> is the size of a screen pixel in the units of the points
+    /// Builds the quads. <paramref name="pixel"/> is the size of a screen pixel in the units of the points
     /// (the fringe's width and the thinnest a line is drawn).
     /// </summary>
     public IReadOnlyList<LineVertex> Build(IReadOnlyList<Vector2> input, bool loop, ColorF startColor, ColorF endColor, float startWidth, float endWidth, float pixel)
@@ -132,7 +132,12 @@ public sealed class LineMesh
             color = color.WithAlpha(color.A * width / pixel);
             width = pixel;
         }
-        var core = Math.Max(0f, width * 0.5f - pixel * 0.5f);
+        // A core under half a pixel is not worth its vertices; the fringes then peak in the middle.
+        var core = width * 0.5f - pixel * 0.5f;
+        if (core < pixel * 0.5f)
+        {
+            core = 0f;
+        }
         var outer = width * 0.5f + pixel * 0.5f;
         return new SectionPoints(
             p + normal * outer,
@@ -148,8 +153,6 @@ public sealed class LineMesh
     {
         vertices.Add(new LineVertex(p0, c0));
         vertices.Add(new LineVertex(p1, c1));
-        vertices.Add(new LineVertex(p2, c2));
-        vertices.Add(new LineVertex(p0, c0));
         vertices.Add(new LineVertex(p2, c2));
         vertices.Add(new LineVertex(p3, c3));
     }

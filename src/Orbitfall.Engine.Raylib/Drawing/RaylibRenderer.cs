@@ -5,6 +5,7 @@ using Orbitfall.Engine.Raylib.Text;
 using Orbitfall.Engine.Raylib.Textures;
 using Orbitfall.Engine.Rendering;
 using Raylib_cs;
+using BlendMode = Raylib_cs.BlendMode;
 using RL = Raylib_cs.Raylib;
 
 namespace Orbitfall.Engine.Raylib.Drawing;
@@ -16,6 +17,7 @@ namespace Orbitfall.Engine.Raylib.Drawing;
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private static readonly ColorF NoCameraBackground = new(0.02f, 0.03f, 0.07f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private readonly WorldDrawList drawList = new();
     private readonly LineMesh lineMesh = new();
@@ -46,6 +48,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(GameHost host)
     {
         RL.BeginDrawing();
+        // 2D needs no culling, and mirrored sprites and lines in a y-flipped world come with either winding.
+        Rlgl.DisableBackfaceCulling();
         var camera = Camera.Main(host);
         RL.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());
         if (camera is not null)
@@ -58,6 +62,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         BeforePresent?.Invoke(host);
         RL.EndDrawing();
+
     }
 
     private void DrawWorld(GameHost host, Camera camera)
@@ -128,7 +133,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var t = s.Transform;
         var scale = t.LossyScale;
-        var size = new Vector2(s.Size.X * scale.X, s.Size.Y * scale.Y);
+        var (natural, pivot) = Textures.Placement(s.Sprite);
+        var baseSize = s.Size ?? natural;
+        var size = new Vector2(baseSize.X * scale.X, baseSize.Y * scale.Y);
         if (size.X == 0 || size.Y == 0)
         {
             return;
@@ -136,21 +143,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         BeginWorld();
         SetBlend(s.Additive ? BlendMode.Additive : BlendMode.Alpha);
         var texture = Textures.Get(s.Sprite);
-        DrawQuad(texture, t.Position2, size, t.Rotation, s.FlipX, s.FlipY, s.Color.ToRaylib());
+        DrawQuad(texture, t.Position2, size, t.Rotation, s.FlipX, s.FlipY, s.Color.ToRaylib(), pivot);
     }
 
-    /// <summary>A texture centred on a world point, turned counter-clockwise by <paramref name="rotation"/> degrees.</summary>
-    private static void DrawQuad(Texture2D texture, Vector2 world, Vector2 size, float rotation, bool flipX, bool flipY, Color tint)
+    /// <summary>
+    /// A texture placed with its pivot on a world point, turned counter-clockwise by <paramref name="rotation"/>
+    /// degrees about it. A negative size or a flip mirrors the sprite about the pivot.
+    /// </summary>
+    private static void DrawQuad(Texture2D texture, Vector2 world, Vector2 size, float rotation, bool flipX, bool flipY, Color tint, Vector2 pivot)
     {
-        // A negative size mirrors the sprite in place about its centre.
-        var flipSizeX = size.X < 0;
-        var flipSizeY = size.Y < 0;
+        var mirrorX = flipX ^ size.X < 0;
+        var mirrorY = flipY ^ size.Y < 0;
         var w = MathF.Abs(size.X);
         var h = MathF.Abs(size.Y);
-        var source = new Rectangle(0, 0, texture.Width * (flipX ^ flipSizeX ? -1 : 1), texture.Height * (flipY ^ flipSizeY ? -1 : 1));
+        var source = new Rectangle(0, 0, texture.Width * (mirrorX ? -1 : 1), texture.Height * (mirrorY ? -1 : 1));
         var p = CameraMapping.ToRaylib(world);
-        var dest = new Rectangle(p.X, p.Y, w, h);
-        RL.DrawTexturePro(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), -rotation, tint);
+        var origin = new Vector2((mirrorX ? 1 - pivot.X : pivot.X) * w, (mirrorY ? 1 - pivot.Y : pivot.Y) * h);
+        RL.DrawTexturePro(texture, source, new Rectangle(p.X, p.Y, w, h), origin, -rotation, tint);
     }
 
     private void DrawLine(LineRenderer l, float pixel)
@@ -173,13 +182,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         BeginWorld();
         SetBlend(l.Additive ? BlendMode.Additive : BlendMode.Alpha);
-        Rlgl.DisableBackfaceCulling();
-        const int chunk = 3 * 1024;
+        const int chunk = 4 * 1024;
         for (var start = 0; start < vertices.Count; start += chunk)
         {
             var end = Math.Min(vertices.Count, start + chunk);
             Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.Begin(DrawMode.Triangles);
+            // Sprites are quads too: without its own texture a line would continue the last sprite's draw call
+            // and be sampled from that sprite.
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.TexCoord2f(0.5f, 0.5f);
             for (var i = start; i < end; i++)
             {
                 var v = vertices[i];
@@ -188,9 +200,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
             Rlgl.End();
+            Rlgl.SetTexture(0);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawParticles(ParticleEmitter p)
@@ -211,7 +222,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 continue;
             }
-            DrawQuad(texture, p.WorldPosition(particle), new Vector2(size, size), 0, false, false, p.ColorAt(particle).ToRaylib());
+            DrawQuad(texture, p.WorldPosition(particle), new Vector2(size, size), 0, false, false, p.ColorAt(particle).ToRaylib(), Centre);
         }
     }
 

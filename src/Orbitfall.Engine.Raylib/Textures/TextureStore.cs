@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbitfall.Engine.Logging;
 using Raylib_cs;
 
@@ -10,6 +11,8 @@ namespace Orbitfall.Engine.Raylib.Textures;
 public sealed class TextureStore : IDisposable
 {
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteBorders> borders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Vector2 WorldSize, Vector2 Pivot)> placement = new(StringComparer.Ordinal);
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private readonly Log log;
 
@@ -59,6 +62,34 @@ public sealed class TextureStore : IDisposable
             Raylib_cs.Raylib.UnloadTexture(old);
         }
         textures[sprite.Name] = texture;
+        placement[sprite.Name] = (sprite.WorldSize, sprite.PivotOrCentre);
+        if (sprite.Borders is { } b)
+        {
+            borders[sprite.Name] = b;
+        }
+        else
+        {
+            borders.Remove(sprite.Name);
+        }
+    }
+
+    /// <summary>Natural world size and pivot of a sprite; one unit square about the centre when unknown.</summary>
+    public (Vector2 WorldSize, Vector2 Pivot) Placement(string name)
+        => placement.TryGetValue(name, out var p) ? p : (Vector2.One, new Vector2(0.5f, 0.5f));
+
+    /// <summary>The nine-slice borders of a sprite that has them.</summary>
+    public bool TryGetBorders(string name, out SpriteBorders value) => borders.TryGetValue(name, out value);
+
+    /// <summary>Pixel size of a known sprite's texture.</summary>
+    public bool TryGetSize(string name, out int width, out int height)
+    {
+        if (textures.TryGetValue(name, out var t))
+        {
+            (width, height) = (t.Width, t.Height);
+            return true;
+        }
+        (width, height) = (0, 0);
+        return false;
     }
 
     public bool Contains(string name) => textures.ContainsKey(name);

@@ -4,6 +4,7 @@ using Orbitfall.Engine.Raylib.Audio;
 using Orbitfall.Engine.Raylib.Drawing;
 using Orbitfall.Engine.Raylib.Text;
 using Orbitfall.Engine.Raylib.Textures;
+using Orbitfall.Engine.Raylib.Ui;
 
 namespace Orbitfall.Engine.Raylib.Window;
 
@@ -22,6 +23,8 @@ public sealed class DesktopApp : IDisposable
         try
         {
             Renderer = new RaylibRenderer(new TextureStore(log), new FontSet(fontDirectory ?? FontSet.DefaultDirectory));
+            Ui = new UiPass(Renderer.Textures, Renderer.Fonts);
+            Renderer.ScreenPasses.Add(Ui.Draw);
             Audio = withAudio ? new RaylibAudioOutput(log) : null;
         }
         catch
@@ -32,6 +35,8 @@ public sealed class DesktopApp : IDisposable
     }
 
     public RaylibRenderer Renderer { get; }
+
+    public UiPass Ui { get; }
 
     /// <summary>Null when the app runs without sound.</summary>
     public RaylibAudioOutput? Audio { get; }
@@ -45,6 +50,9 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Runs frames on the host's clock until the window closes or the game quits.</summary>
     public void Run(GameHost host)
     {
+        // Layout must measure with the font the text is drawn with.
+        host.Ui.TextMeasurer = new FontTextMeasurer(Renderer.Fonts);
+        host.Ui.SpriteMetrics = new TextureSpriteMetrics(Renderer.Textures);
         var last = host.Clock.Seconds;
         var first = true;
         while (!window.CloseRequested && !host.QuitRequested)

@@ -24,10 +24,10 @@ public static class ArenaScene
     /// <summary>A planet's pull reaches this far past its outermost lane.</summary>
     public const float PlanetGravityMargin = 4f;
 
-    public static void Build(Scene scene, MapLayout[] layouts)
+    public static void Build(Scene scene, IReadOnlyList<MapLayout> layouts)
     {
-        var maps = new GameMap[layouts.Length];
-        for (var i = 0; i < layouts.Length; i++)
+        var maps = new GameMap[layouts.Count];
+        for (var i = 0; i < layouts.Count; i++)
         {
             maps[i] = BuildMap(scene, layouts[i], i);
         }
@@ -39,8 +39,8 @@ public static class ArenaScene
             {
                 playerPrefab = PilotTemplates.Human,
                 maps = maps,
-                planetSprites = SpriteNames.PilotPlanets,
-                orbitSprites = SpriteNames.PilotOrbits,
+                planetSprites = MatchSprites.PilotPlanets.ToArray(),
+                orbitSprites = MatchSprites.PilotOrbits.ToArray(),
                 multiKillMessages =
                 [
                     new KillData { message = "Double Kill", score = 200 },
@@ -60,7 +60,7 @@ public static class ArenaScene
         var map = root.AddComponent(new GameMap
         {
             playerSpawnPoints = layout.SpawnPoints.ToList(),
-            spawnablePowerUps = [new PowerUp { addedHealth = 50, icon = SpriteNames.HealthPlanet }],
+            spawnablePowerUps = [new PowerUp { addedHealth = 50, icon = MatchSprites.HealthPlanet }],
             bounds = layout.Bounds,
             boundOffset = layout.BoundOffset,
             PlanetType1 = ArenaTemplates.Rock,
@@ -68,13 +68,13 @@ public static class ArenaScene
             PlanetType3 = ArenaTemplates.EmberRock,
             spawnratePowerUps = layout.HealthPlanetRate,
         });
-        for (var i = 0; i < layout.Planets.Length; i++)
+        for (var i = 0; i < layout.Planets.Count; i++)
         {
             var p = layout.Planets[i];
             var planet = scene.Create("GravityPlanet-" + i, root.Transform);
             planet.Tag = GravityPlanet.GravityTag;
             planet.Transform.Position = new Vector3(p.Position, 0);
-            planet.AddComponent(new SpriteRenderer { Sprite = p.Sprite, Size = new Vector2(p.Size * 2), SortingOrder = 2 });
+            planet.AddComponent(new SpriteRenderer { Sprite = p.Sprite, Size = new Vector2(p.Radius * 2), SortingOrder = 2 });
             planet.AddComponent(new GravityPlanet
             {
                 planetLines = p.PlanetLines,
@@ -85,7 +85,7 @@ public static class ArenaScene
             });
             // A fixed body that stops weapons and bends their flight.
             planet.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Static, Mass = PlanetMass });
-            planet.AddComponent(new CircleCollider2D { Radius = Math.Min(p.Size, p.StartRadius - PilotTemplates.PilotSize / 2 - 0.1f) });
+            planet.AddComponent(new CircleCollider2D { Radius = p.Radius });
             planet.AddComponent(new Attractor { startRadius = p.EndRadius + PlanetGravityMargin });
         }
         return map;

@@ -29,10 +29,10 @@ public static class ArenaTemplates
 
     public static void Register(GameHost host)
     {
-        host.Templates.Register(Rock, go => Body(go, AsteroidTag, SpriteNames.Rock, 1.1f, ColorF.White, new Asteorit()));
-        host.Templates.Register(IceRock, go => Body(go, AsteroidTag, SpriteNames.IceRock, 1.4f, ColorF.White, new Asteorit()));
-        host.Templates.Register(EmberRock, go => Body(go, AsteroidTag, SpriteNames.EmberRock, 1.3f, ColorF.White, new Asteorit { isFirePlanet = true }));
-        host.Templates.Register(HealthPlanet, go => Body(go, HealthPlanetTag, SpriteNames.HealthPlanet, 1.2f, ColorF.White, new PlanetHealth { planetHealth = HealthPlanetHits, planetType = PlanetHealth.HealReward }, new Rotate()));
+        host.Templates.Register(Rock, go => Body(go, AsteroidTag, MatchSprites.Rock, 1.1f, ColorF.White, new Asteorit()));
+        host.Templates.Register(IceRock, go => Body(go, AsteroidTag, MatchSprites.IceRock, 1.4f, ColorF.White, new Asteorit()));
+        host.Templates.Register(EmberRock, go => Body(go, AsteroidTag, MatchSprites.EmberRock, 1.3f, ColorF.White, new Asteorit { isFirePlanet = true }));
+        host.Templates.Register(HealthPlanet, go => Body(go, HealthPlanetTag, MatchSprites.HealthPlanet, 1.2f, ColorF.White, new PlanetHealth { planetHealth = HealthPlanetHits, planetType = PlanetHealth.HealReward }, new Rotate()));
         host.Templates.Register(LaneRing, go =>
         {
             // The ring's last point lies a full turn round, one step short of its first: the loop closes that step.

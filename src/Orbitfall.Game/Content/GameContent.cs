@@ -1,4 +1,7 @@
 using Orbitfall.Engine.Core;
+using Orbitfall.Game.Content.Scenes;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Presentation.Loading;
 
 namespace Orbitfall.Game.Content;
 
@@ -7,7 +10,7 @@ public static class GameContent
 {
     public static void Register(GameHost host)
     {
-        for (var i = 0; i < MapTable.All.Length; i++)
+        for (var i = 0; i < MapTable.All.Count; i++)
         {
             MapTable.All[i].Validate(i);
         }
@@ -15,5 +18,9 @@ public static class GameContent
         ArenaTemplates.Register(host);
         WeaponsContent.Register(host);
         host.Scenes.Register(ArenaScene.Name, scene => ArenaScene.Build(scene, MapTable.All));
+        MainMenuScene.Register(host);
+        LoadingScreenScene.Register(host);
+        MatchServices.Of(host).SceneLoader = new DataCarrierSceneLoader(host);
+        SceneSync.Attach(host);
     }
 }

@@ -15,9 +15,9 @@ public static class MapTable
         6,
         9,
         [
-            new PlanetLayout(new Vector2(-18.2f, -10.5f), 6, 4.5f, 2.2f, false, SpriteNames.GravityPlanetMedium, 5.5f),
-            new PlanetLayout(new Vector2(18.2f, -10.5f), 6, 4.5f, 2.2f, true, SpriteNames.GravityPlanetMedium, 5.5f),
-            new PlanetLayout(new Vector2(0f, 24.1f), 7, 5f, 2.2f, false, SpriteNames.GravityPlanetLarge, 6.5f),
+            new PlanetLayout(new Vector2(-18.2f, -10.5f), 6, 4.5f, 2.2f, false, MatchSprites.GravityPlanetLava, 3.2f),
+            new PlanetLayout(new Vector2(18.2f, -10.5f), 6, 4.5f, 2.2f, true, MatchSprites.GravityPlanetOcean, 3.2f),
+            new PlanetLayout(new Vector2(0f, 24.1f), 7, 5f, 2.2f, false, MatchSprites.GravityPlanetGas, 3.6f),
         ],
         [
             new Vector3(-18.2f, -26f, 0), new Vector3(18.2f, -26f, 0), new Vector3(0, 43f, 0),
@@ -33,8 +33,8 @@ public static class MapTable
         2,
         4,
         [
-            new PlanetLayout(new Vector2(-15.5f, 0f), 5, 4f, 2.2f, false, SpriteNames.GravityPlanetMedium, 5f),
-            new PlanetLayout(new Vector2(15.5f, 0f), 5, 4f, 2.2f, true, SpriteNames.GravityPlanetMedium, 5f),
+            new PlanetLayout(new Vector2(-15.5f, 0f), 5, 4f, 2.2f, false, MatchSprites.GravityPlanetLava, 2.8f),
+            new PlanetLayout(new Vector2(15.5f, 0f), 5, 4f, 2.2f, true, MatchSprites.GravityPlanetOcean, 2.8f),
         ],
         [new Vector3(-15.5f, 12f, 0), new Vector3(15.5f, -12f, 0), new Vector3(0, 14f, 0), new Vector3(0, -14f, 0)],
         new Vector2(37f, 22f),
@@ -42,7 +42,7 @@ public static class MapTable
         20);
 
     /// <summary>Indexed by the room property "map".</summary>
-    public static readonly MapLayout[] All = [Roomy, Compact];
+    public static readonly IReadOnlyList<MapLayout> All = [Roomy, Compact];
 
     /// <summary>The map that suits a room of that many seats: the compact one up to 4, the roomy one above.</summary>
     public static int ForSeats(int seats) => seats <= Compact.MaxPilots ? 1 : 0;

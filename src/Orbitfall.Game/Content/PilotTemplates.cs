@@ -46,10 +46,10 @@ public static class PilotTemplates
         body.AddComponent(new CircleCollider2D { Radius = PilotSize / 2 });
         var orbit = scene.Create("Orbit", body.Transform).AddComponent(new SpriteRenderer { Size = new Vector2(2.1f), SortingOrder = 9 });
         var fire = scene.Create("FireEffect", go.Transform);
-        fire.AddComponent(new SpriteRenderer { Sprite = SpriteNames.FireEffect, Size = new Vector2(2f), Additive = true, SortingOrder = 11 });
+        fire.AddComponent(new SpriteRenderer { Sprite = MatchSprites.FireEffect, Size = new Vector2(2f), Additive = true, SortingOrder = 11 });
         fire.SetActive(false);
         var aim = scene.Create("Aim", go.Transform);
-        aim.AddComponent(new SpriteRenderer { Sprite = SpriteNames.AimMarker, Size = new Vector2(0.6f), SortingOrder = 12 });
+        aim.AddComponent(new SpriteRenderer { Sprite = MatchSprites.AimMarker, Size = new Vector2(0.6f), SortingOrder = 12 });
         aim.SetActive(false);
 
         // The orbit moves the pilot; a script-moved body still meets asteroids and weapons.
@@ -68,8 +68,8 @@ public static class PilotTemplates
             effect_fire_gobj = fire,
             playerAim = aim,
             movementController = movement,
-            hurtSFX = ["pilot/hurt-0", "pilot/hurt-1", "pilot/hurt-2"],
-            throwGrenadeSFX = "pilot/throw",
+            hurtSFX = [MatchSprites.HurtSound],
+            throwGrenadeSFX = MatchSprites.ShotSound,
         });
     }
 }

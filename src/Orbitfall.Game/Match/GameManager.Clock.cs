@@ -52,10 +52,8 @@ public sealed partial class GameManager
         {
             return;
         }
-        var pilots = Scene.FindGameObjectsWithTag(PlayerController.PlayerTag)
-            .Select(go => go.GetComponent<PlayerController>())
-            .Where(p => p is not null)
-            .Select(p => (p!.playerID, p.playerScore));
+        // A pilot that is dead at the end still competes.
+        var pilots = AllPilots().Select(p => (p.playerID, p.playerScore));
         highScorePlayerID = WinnerSelection.Pick(pilots, highScorePlayerID);
         if (highScorePlayerID == WinnerSelection.Draw)
         {

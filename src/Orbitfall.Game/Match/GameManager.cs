@@ -46,6 +46,7 @@ public sealed partial class GameManager : Behaviour
     public float multikillDuration = 3;
 
     private IMatchRoom room = null!;
+    private bool ownsRoom;
     private NetworkView? view;
     private bool startTimeKnown;
     private bool leaving;
@@ -84,6 +85,7 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         room = Services.RoomFor(Host);
+        ownsRoom = room != Services.Room;
         view = GetComponent<NetworkView>();
         isDraw = false;
         // On the desktop mouse and keyboard is the normal way to play: the controls are a launch setting.
@@ -92,6 +94,7 @@ public sealed partial class GameManager : Behaviour
         {
             Host.Log.Info("Debug Build");
         }
+        useMobileControls = Services.MobileControls ?? useMobileControls;
         chosenMap = room.Get(RoomKeys.Map, 0);
         if ((chosenMap < 0 || chosenMap >= maps.Length) && maps.Length > 0)
         {
@@ -136,6 +139,10 @@ public sealed partial class GameManager : Behaviour
         room.PlayerLeft -= OnPlayerLeft;
         room.LeftRoom -= OnLeftRoom;
         room.Disconnected -= OnDisconnected;
+        if (ownsRoom && room is IDisposable disposable)
+        {
+            disposable.Dispose();
+        }
     }
 
     /// <summary>The gravity planets of the chosen map.</summary>

@@ -31,7 +31,24 @@ public sealed class MatchServices
 
     public static MatchServices Of(GameHost host) => host.App.Get<MatchServices>();
 
-    /// <summary>The room of the match: the one set, else the host's room client, else an offline room in memory.</summary>
+    /// <summary>
+    /// The room of the match: the one set, else one over the host's room client, else a fresh one-player room in
+    /// memory (not kept, so a second match does not inherit the first one's properties).
+    /// </summary>
     public IMatchRoom RoomFor(GameHost host)
-        => Room ??= host.Network.Client is { } client ? new RoomClientMatchRoom(client) : new LocalMatchRoom(host);
+    {
+        if (Room is RoomClientMatchRoom stale && stale.Client != host.Network.Client)
+        {
+            stale.Dispose();
+            Room = null;
+        }
+        if (Room is null && host.Network.Client is { } client)
+        {
+            Room = new RoomClientMatchRoom(client);
+        }
+        return Room ?? new LocalMatchRoom(host);
+    }
+
+    /// <summary>Touch controls (true) or mouse and keyboard (false) when the command line chose; otherwise the build decides.</summary>
+    public bool? MobileControls { get; set; }
 }

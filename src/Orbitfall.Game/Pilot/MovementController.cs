@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Physics;
 
 namespace Orbitfall.Game.Pilot;
 
@@ -9,8 +10,11 @@ namespace Orbitfall.Game.Pilot;
 /// </summary>
 public sealed class MovementController : Behaviour
 {
-    public float groundCheckerRadius = 0.5f;
+    public const float RemoteMass = 1000f;
+
+    public float groundCheckerRadius = 0.8f;
     public Vector2 groundCheckerOffset;
+    public Rigidbody2D? rg;
     public float moveSpeed = 10;
     public float jumpForce = 10;
     public bool isMine;
@@ -21,12 +25,28 @@ public sealed class MovementController : Behaviour
 
     public void InputMovement(float x) => inputX = x;
 
-    public void Jump() => allowJump = false;
+    /// <summary>Sets the vertical velocity to the jump force, keeping the horizontal one.</summary>
+    public void Jump()
+    {
+        if (rg is not null)
+        {
+            rg.Velocity = new Vector2(rg.Velocity.X, jumpForce);
+        }
+        allowJump = false;
+    }
+
+    protected override void Awake() => rg ??= GetComponent<Rigidbody2D>();
 
     protected override void Update()
     {
         if (!isMine)
         {
+            // Copies driven by another client stay heavy and out of the engine's gravity.
+            if (rg is not null)
+            {
+                rg.Mass = RemoteMass;
+                rg.GravityScale = 0;
+            }
             return;
         }
         if (isGrounded)
@@ -37,6 +57,28 @@ public sealed class MovementController : Behaviour
         {
             var x = inputX != 0 ? inputX : movement.X;
             movement.X = MoveTowards(x, 0, Time.Delta);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isMine && rg is not null)
+        {
+            rg.Velocity = new Vector2(movement.X * moveSpeed / 10f, rg.Velocity.Y);
+            if (rg.Velocity.Y < 0)
+            {
+                allowJump = true;
+            }
+        }
+        isGrounded = false;
+        var centre = Transform.Position2 + groundCheckerOffset;
+        foreach (var c in Host.Physics.OverlapCircleAll(centre, groundCheckerRadius))
+        {
+            if (c.GameObject != GameObject && c.AttachedRigidbody?.GameObject != GameObject)
+            {
+                isGrounded = true;
+                break;
+            }
         }
     }
 

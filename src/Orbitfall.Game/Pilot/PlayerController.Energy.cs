@@ -15,7 +15,7 @@ public sealed partial class PlayerController
             }
             if (!isKI)
             {
-                Services.Hud.SetEnergyBar(energy);
+                Hud.SetEnergyBar(energy);
             }
             EnergyResetTimer();
         }

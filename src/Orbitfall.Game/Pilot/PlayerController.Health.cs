@@ -21,7 +21,7 @@ public sealed partial class PlayerController
             {
                 Host.Audio.PlayOneShot(hurtSFX[Host.Random.Range(0, hurtSFX.Length)]);
             }
-            Services.Hud.Hurt();
+            Hud.Hurt();
         }
         lastDamageDealer = fromPlayerID;
     }

@@ -20,7 +20,7 @@ public sealed partial class PlayerController
             return;
         }
         p.ApplyScore(kill, death, score);
-        Services.Hud.UpdateBoards();
+        Hud.UpdateBoards();
     }
 
     private void ApplyScore(bool kill, bool death, int score)

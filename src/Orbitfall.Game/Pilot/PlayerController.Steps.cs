@@ -36,7 +36,7 @@ public sealed partial class PlayerController
         else if (IsMine)
         {
             CountDownLaneStep(dt);
-            if (!Services.Hud.IsMenuShown && MatchRunning)
+            if (!Hud.IsMenuShown && MatchRunning)
             {
                 Services.Controls.HandleLocalInput(this);
             }
@@ -147,7 +147,7 @@ public sealed partial class PlayerController
         {
             rs.canswichtPlanet = canSwitchPlanets;
             rs.toPlanet = candidate;
-            Services.Hud.SetPlanetSwitch(canSwitchPlanets, candidate);
+            Hud.SetPlanetSwitch(canSwitchPlanets, candidate);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Physics;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Match;
 
@@ -87,6 +88,8 @@ public sealed partial class PlayerController : Behaviour
 
     private MatchServices Services => MatchServices.Of(Host);
 
+    private IMatchHud Hud => gm?.Hud ?? Services.Hud;
+
     private bool MatchRunning => gm is { gameStarted: true, isGameOver: false };
 
     protected override void Awake()
@@ -103,7 +106,7 @@ public sealed partial class PlayerController : Behaviour
         rs = GetComponent<RotateScript>();
         movementController ??= GetComponent<MovementController>();
         thisPlayer = this;
-        Services.Hud.SpawnFloatingBar(this);
+        Hud.SpawnFloatingBar(this);
         if (IsMine && !isKI)
         {
             Services.Camera.SetTarget(GameObject);
@@ -147,6 +150,10 @@ public sealed partial class PlayerController : Behaviour
         if (Transform.ChildCount > 0)
         {
             Transform.GetChild(0).GameObject.SetActive(setactive);
+        }
+        foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
+        {
+            collider.Enabled = setactive;
         }
     }
 

@@ -7,7 +7,7 @@ namespace Orbitfall.Game.Platform;
 /// offset, and property changes reach the change handler at the next network-in of the host, as an echo from a
 /// server would. Players can be added and removed to play out joins, leaves and master switches in scene tests.
 /// </summary>
-public sealed class LocalMatchRoom : IMatchRoom
+public sealed class LocalMatchRoom : IMatchRoom, IDisposable
 {
     private readonly GameHost host;
     private readonly Dictionary<string, object?> properties = new(StringComparer.Ordinal);
@@ -23,7 +23,7 @@ public sealed class LocalMatchRoom : IMatchRoom
         var me = new MemoryPlayer(nextActor++, nickName, isLocal: true);
         players.Add(me);
         LocalPlayer = me;
-        host.NetworkIn += _ => Deliver();
+        host.NetworkIn += OnNetworkIn;
     }
 
     public bool IsMasterClient { get; set; } = true;
@@ -111,6 +111,10 @@ public sealed class LocalMatchRoom : IMatchRoom
         var change = new Dictionary<string, object?> { [key] = value };
         pending.Add(() => PlayerPropertiesChanged?.Invoke(player, change));
     }
+
+    public void Dispose() => host.NetworkIn -= OnNetworkIn;
+
+    private void OnNetworkIn(GameHost _) => Deliver();
 
     private void Deliver()
     {

@@ -169,7 +169,7 @@ public sealed partial class RoomClient : IDisposable
                     OnTransportConnected();
                     break;
                 case TransportEventKind.Data:
-                    OnData(e.Data!);
+                    OnData(e.Data!, e.Length);
                     break;
                 case TransportEventKind.Disconnected:
                     OnTransportClosed(e.CloseReason, e.Data);
@@ -178,9 +178,9 @@ public sealed partial class RoomClient : IDisposable
         }
     }
 
-    private void OnData(byte[] data)
+    private void OnData(byte[] data, int length)
     {
-        if (!MessageCodec.TryRead(reader, data, Settings.Codec, out var message))
+        if (!MessageCodec.TryRead(reader, data, 0, length, Settings.Codec, out var message))
         {
             return;
         }

@@ -25,6 +25,13 @@ public sealed record UdpTransportOptions
     /// </summary>
     public bool ManualMode { get; init; }
 
+    /// <summary>
+    /// Server only: sockets bound to the one port (SO_REUSEPORT), each with its own LiteNetLib
+    /// receive and logic threads. The kernel spreads clients over them by address, so relaying
+    /// scales past what one LiteNetLib manager sends; the room service above sees one transport.
+    /// </summary>
+    public int ServerSockets { get; init; } = 1;
+
     /// <summary>Both ends must agree; one channel per delivery method is all the protocol uses.</summary>
     public const int ChannelsCount = 1;
 

@@ -29,7 +29,7 @@ public sealed class ProgramTests
     [Fact]
     public void HeadlessUnpacedRunsOneFrameEverySixtiethOfAVirtualSecond()
     {
-        var (code, output, errors) = AppProcess.Run(["--headless", "--time-scale", "max", "--exit-after", "20", "--test-report", "--seed", "1"], Limit);
+        var (code, output, errors) = AppProcess.Run(["--headless", "--offline", "--scene", "Gallery", "--time-scale", "max", "--exit-after", "20", "--test-report", "--seed", "1"], Limit);
         Assert.True(code == 0, errors);
         Assert.Contains("test-report: scene-loaded Gallery", output);
         // 20 virtual seconds of 1/60 s frames, far faster than real time.
@@ -39,7 +39,7 @@ public sealed class ProgramTests
     [Fact]
     public void HeadlessPacedRunKeepsToTheTimeScale()
     {
-        var (code, output, errors) = AppProcess.Run(["--headless", "--time-scale", "10", "--exit-after", "10", "--test-report"], Limit);
+        var (code, output, errors) = AppProcess.Run(["--headless", "--offline", "--scene", "Gallery", "--time-scale", "10", "--exit-after", "10", "--test-report"], Limit);
         Assert.True(code == 0, errors);
         var exit = output.Split('\n').Single(l => l.StartsWith("test-report: exit", StringComparison.Ordinal));
         var real = double.Parse(exit[(exit.IndexOf("real=", StringComparison.Ordinal) + 5)..], System.Globalization.CultureInfo.InvariantCulture);

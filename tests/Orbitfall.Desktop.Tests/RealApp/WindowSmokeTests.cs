@@ -3,9 +3,17 @@ using System.Globalization;
 namespace Orbitfall.Desktop.Tests.RealApp;
 
 /// <summary>The real program in a real window (under Xvfb where there is no display).</summary>
-public sealed class WindowSmokeTests
+public sealed class WindowSmokeTests : IDisposable
 {
+    private readonly string profileDirectory = Directory.CreateTempSubdirectory("orbitfall-test-").FullName;
+
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    /// <summary>Offline, with a throwaway profile: a test run must not touch the player's profile or the network.</summary>
+    private string[] Isolated(params string[] args)
+        => ["--offline", "--profile", Path.Combine(profileDirectory, "profile.db"), .. args];
+
+    public void Dispose() => Directory.Delete(profileDirectory, recursive: true);
 
     private static IReadOnlyList<string>? DisplayWrapper()
         => Tools.HasDisplay ? null : ["xvfb-run", "-a", "-s", "-screen 0 1920x1080x24"];
@@ -16,7 +24,7 @@ public sealed class WindowSmokeTests
         var path = Path.Combine(Path.GetTempPath(), $"orbitfall-gallery-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output, errors) = AppProcess.Run(["--screenshot", path, "--screenshot-after", "1.5", "--test-report"], Limit, DisplayWrapper());
+            var (code, output, errors) = AppProcess.Run(Isolated("--scene", "Gallery", "--screenshot", path, "--screenshot-after", "1.5", "--test-report"), Limit, DisplayWrapper());
             Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
             Assert.Contains($"test-report: screenshot {path}", output);
 
@@ -44,7 +52,7 @@ public sealed class WindowSmokeTests
         var expected = Path.Combine(AppContext.BaseDirectory, name);
         try
         {
-            var (code, output, errors) = AppProcess.Run(["--screenshot", name, "--screenshot-after", "0.2", "--scene", "RenderBench"], Limit, DisplayWrapper());
+            var (code, output, errors) = AppProcess.Run(Isolated("--screenshot", name, "--screenshot-after", "0.2", "--scene", "RenderBench"), Limit, DisplayWrapper());
             Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
             Assert.Equal((1280, 720), (PngImage.Read(expected).Width, PngImage.Read(expected).Height));
         }
@@ -58,7 +66,7 @@ public sealed class WindowSmokeTests
     public void ClickingTheGalleryButtonIsSeenByTheGame()
     {
         using var x = XServer.Acquire();
-        using var app = AppProcess.Start(["--test-report", "--exit-after", "90"], environment: new Dictionary<string, string> { ["DISPLAY"] = x.Display });
+        using var app = AppProcess.Start(Isolated("--scene", "Gallery", "--test-report", "--exit-after", "90"), environment: new Dictionary<string, string> { ["DISPLAY"] = x.Display });
         var at = app.WaitForLine("test-report: gallery-button-at", Limit).Split(' ');
         var bx = int.Parse(at[2], CultureInfo.InvariantCulture);
         var by = int.Parse(at[3], CultureInfo.InvariantCulture);

@@ -14,8 +14,8 @@ public sealed class LineMeshTests
     {
         var mesh = new LineMesh();
         var v = mesh.Build([new Vector2(0, 0), new Vector2(10, 0)], false, Red, Blue, 2f, 4f, pixel: 0.1f);
-        // Three bands of two triangles.
-        Assert.Equal(18, v.Count);
+        // Three bands: fringe, core, fringe.
+        Assert.Equal(12, v.Count);
         var atStart = v.Where(p => p.Position.X == 0).ToList();
         var atEnd = v.Where(p => p.Position.X == 10).ToList();
         // Outer edge lies half a pixel beyond half the width; the fringe is transparent there.
@@ -31,10 +31,20 @@ public sealed class LineMeshTests
     {
         var mesh = new LineMesh();
         var v = mesh.Build([new Vector2(0, 0), new Vector2(10, 0)], false, Red, Red, 0.025f, 0.025f, pixel: 0.1f);
-        Assert.Equal(12, v.Count); // no core band, only the two fringes
+        Assert.Equal(8, v.Count); // no core band, only the two fringes
         Assert.Equal(0.25f, v.Max(p => p.Color.A), 4);
         // A tent two pixels wide peaking at the centre: its area is the line's width, as coverage should be.
         Assert.Equal(0.2f, v.Max(p => p.Position.Y) - v.Min(p => p.Position.Y), 4);
+    }
+
+    [Fact]
+    public void LineUnderTwoPixelsHasNoCoreAndPeaksInTheMiddle()
+    {
+        var mesh = new LineMesh();
+        var v = mesh.Build([new Vector2(0, 0), new Vector2(10, 0)], false, Red, Red, 0.15f, 0.15f, pixel: 0.1f);
+        Assert.Equal(8, v.Count);
+        Assert.All(v.Where(p => p.Position.Y == 0), p => Assert.Equal(Red, p.Color));
+        Assert.Equal(0.125f, v.Max(p => p.Position.Y), 4);
     }
 
     [Fact]
@@ -43,7 +53,7 @@ public sealed class LineMeshTests
         var ring = Enumerable.Range(0, 125).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 125) * 5, MathF.Sin(i * MathF.Tau / 125) * 5)).ToList();
         var mesh = new LineMesh();
         var v = mesh.Build(ring, true, Red, Red, 0.2f, 0.2f, pixel: 0.05f);
-        Assert.Equal(125 * 18, v.Count);
+        Assert.Equal(125 * 12, v.Count);
         var radii = v.Select(p => p.Position.Length()).ToList();
         // Mitred joins put every vertex on the inner or outer circle of the band (fringe included).
         Assert.InRange(radii.Min(), 5 - 0.125f - 0.002f, 5 - 0.125f + 0.002f);
@@ -58,7 +68,7 @@ public sealed class LineMeshTests
     {
         var mesh = new LineMesh();
         var v = mesh.Build([new Vector2(0, 0), new Vector2(10, 0), new Vector2(10, 0), new Vector2(0, 0.5f)], false, Red, Red, 1f, 1f, pixel: 0.01f);
-        Assert.Equal(36, v.Count);
+        Assert.Equal(24, v.Count);
         Assert.All(v, p => Assert.True(Vector2.Distance(p.Position, new Vector2(10, 0)) < 10.1f));
         var spike = v.Max(p => p.Position.X);
         Assert.InRange(spike, 10, 10 + 3 * 0.505f + 0.01f);

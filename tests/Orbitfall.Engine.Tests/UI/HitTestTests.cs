@@ -74,7 +74,7 @@ public class HitTestTests
     public void A_fully_transparent_image_still_catches_the_pointer()
     {
         using var ui = new UiFixture();
-        var tapArea = UiFixture.ImageBox(ui.Root, "tap area", 0, 0, 1920, 1080, Orbitfall.Engine.Art.ColorF.Clear);
+        var tapArea = UiFixture.ImageBox(ui.Root, "tap area", 0, 0, 1920, 1080, Orbitfall.Engine.Art.ColorF.Transparent);
         Assert.Same(tapArea, ui.Ui.Raycast(new Vector2(960, 540)));
         Assert.Empty(ui.Ui.BuildDrawList());
     }

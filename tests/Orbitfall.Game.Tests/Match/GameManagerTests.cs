@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Logging;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Platform;
 using Orbitfall.Game.Tests.Support;
@@ -75,6 +76,7 @@ public class GameManagerTests
         Assert.True(f.Gm.isGameOver);
         Assert.Equal(0.0, f.Room.Get(RoomKeys.GameStartTime, -1.0));
         Assert.Contains("message LeftTheGame: Rival left the match", f.Hud.Calls);
+        Assert.Contains(f.Logged.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Rival"));
     }
 
     [Theory]
@@ -109,6 +111,23 @@ public class GameManagerTests
         Assert.Equal(expected, f.Room.Get(RoomKeys.GameOver, 0));
         Assert.Equal(expected, f.Gm.highScorePlayerID);
         Assert.Equal(draw, f.Gm.isDraw);
+    }
+
+    [Fact]
+    public void A_top_scorer_who_is_dead_at_the_end_still_wins()
+    {
+        using var f = new ArenaFixture(bots: 1, maxPlayers: 2);
+        f.RunUntilStarted();
+        var bot = f.Gm.kiList[0].GetComponent<Orbitfall.Game.Pilot.PlayerController>()!;
+        bot.playerScore = 300;
+        f.Ours.playerScore = 100;
+        f.Test.RunUntil(() => f.Room.Time - f.Gm.startTime > 117.5, 125);
+        bot.Hurt(bot.health, bot.playerID);
+        f.Test.RunFrames(2);
+        Assert.False(bot.GameObject.ActiveSelf);
+
+        f.Test.RunUntil(() => f.Gm.isGameOver, 3);
+        Assert.Equal(bot.playerID, f.Gm.highScorePlayerID);
     }
 
     [Fact]
@@ -190,5 +209,25 @@ public class GameManagerTests
         f.Host.Scenes.Load("Arena");
         f.Test.Frame();
         Assert.False(f.Gm.isDraw);
+    }
+
+    [Fact]
+    public void Without_a_room_each_match_plays_offline_in_a_fresh_room()
+    {
+        using var t = new Orbitfall.Testing.TestHost();
+        Orbitfall.Game.Content.GameContent.Register(t.Host);
+        t.Host.Scenes.Load("Arena");
+        t.Frame();
+        var first = t.Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+        t.RunUntil(() => first.gameStarted, 10);
+
+        t.Host.Scenes.Load("Arena");
+        t.Frame();
+        var second = t.Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+        Assert.NotSame(first.Room, second.Room);
+        t.Frame();
+        Assert.False(second.gameStarted);
+        Assert.False(second.countdownStarted);
+        t.RunUntil(() => second.gameStarted, 10);
     }
 }

@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Tests.Support;
@@ -33,6 +34,8 @@ public class KillsTests
         Assert.Equal(10, f.Profile.Experience);
         Assert.Equal(1, f.Profile.Achievements[1]);
         Assert.Equal(1, ours.curMultikill);
+        Assert.True(f.Logged.Contains(LogLevel.Info, $"AddScore: {ours.playerID} | Kill: True | Deat: False |Other: 0"));
+        Assert.True(f.Logged.Contains(LogLevel.Info, $"AddScore: {bot.playerID} | Kill: False | Deat: True |Other: 0"));
     }
 
     [Fact]
@@ -72,6 +75,20 @@ public class KillsTests
 
         f.Test.RunFor(f.Gm.multikillDuration + 0.1);
         Assert.Equal(0, ours.curMultikill);
+    }
+
+    [Fact]
+    public void A_kill_scored_after_the_killers_own_death_still_counts()
+    {
+        var (f, ours, bot) = Match();
+        using var _ = f;
+        Kill(f, bot, ours.playerID);
+        f.Test.Frame();
+        Assert.False(bot.GameObject.ActiveSelf);
+
+        // The bot's last rocket lands while it waits for its respawn.
+        Kill(f, ours, bot.playerID);
+        Assert.Equal((1, 100), (bot.playerKills, bot.playerScore));
     }
 
     [Fact]

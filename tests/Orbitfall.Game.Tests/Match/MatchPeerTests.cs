@@ -98,4 +98,46 @@ public class MatchPeerTests
         m.Peers.RunUntil(() => gms[1].isGameOver, 3, "the remaining client's match over");
         Assert.True(Room(m.Hosts[1]).IsMasterClient);
     }
+
+    [Fact]
+    public void When_the_master_leaves_during_the_countdown_the_new_master_starts_the_match_for_everyone()
+    {
+        using var m = new MatchPeers(humans: 3, bots: 0);
+        var gms = m.Hosts.Select(h => Gm(h)!).ToArray();
+        m.Peers.RunUntil(() => gms.All(g => g.countdownStarted), 10, "countdown everywhere");
+        m.Peers.ClientOf(m.Hosts[0]).LeaveRoom();
+
+        m.Peers.RunUntil(() => gms.Skip(1).All(g => g.gameStarted && g.startTime > 0), 10, "started on the remaining clients");
+        Assert.True(Room(m.Hosts[1]).IsMasterClient);
+        m.Peers.RunFor(1);
+        Assert.Equal(gms[1].startTime, gms[2].startTime);
+        Assert.False(gms[1].isGameOver);
+        Assert.InRange(gms[2].remainingTime - gms[1].remainingTime, -0.05, 0.05);
+    }
+
+    [Fact]
+    public void Every_client_has_the_same_planet_field_circling_the_same_planets_and_lanes()
+    {
+        using var m = new MatchPeers(humans: 3, bots: 0);
+        var onMaster = Bodies(m.Hosts[0]);
+        Assert.NotEmpty(onMaster);
+        m.Peers.RunUntil(() => m.Hosts.All(h => Bodies(h).Count == onMaster.Count), 5, "the field everywhere");
+        foreach (var h in m.Hosts.Skip(1))
+        {
+            var copies = Bodies(h);
+            foreach (var body in onMaster)
+            {
+                var copy = copies.Single(c => c.View.ViewId == body.View.ViewId);
+                Assert.Equal(body.Orbit.lane, copy.Orbit.lane);
+                Assert.Equal(body.Orbit.rotateAroundPoint, copy.Orbit.rotateAroundPoint);
+                Assert.Equal(body.Orbit.planetDirection, copy.Orbit.planetDirection);
+            }
+        }
+    }
+
+    private static List<(Orbitfall.Engine.Networking.NetworkView View, RotateScript Orbit)> Bodies(Orbitfall.Engine.Core.GameHost h)
+        => h.Scenes.Active.FindObjectsOfType<RotateScript>()
+            .Where(r => r.pc is null)
+            .Select(r => (r.GetComponent<Orbitfall.Engine.Networking.NetworkView>()!, r))
+            .ToList();
 }

@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Game.Content;
 using Orbitfall.Game.Match;
@@ -24,7 +25,7 @@ public class SpawningTests
         Assert.Equal([f.Gm.ourPlayerID, "Pilot", 7, 3, 0], data);
         Assert.Equal("Player-" + f.Gm.ourPlayerID, ours.Name);
         Assert.Equal(("Pilot", 7, 3), (ours.playerName, ours.playerLevel, ours.playerPlanet));
-        Assert.Equal(SpriteNames.PilotPlanets[3], ours.planetImage!.Sprite);
+        Assert.Equal(MatchSprites.PilotPlanets[3], ours.planetImage!.Sprite);
         Assert.InRange(ours.playerID, 1000, 8999);
         Assert.Equal(ours.startHealth, ours.health);
         Assert.Equal(0, f.Room.LocalPlayer!.Score);
@@ -50,11 +51,13 @@ public class SpawningTests
 
         Assert.Equal(["Ada", "Bob"], bots.Select(b => b.playerName));
         Assert.Equal([12, 0], bots.Select(b => b.playerLevel));
+        Assert.True(f.Logged.Contains(LogLevel.Info, "KI Level: 12"));
+        Assert.True(f.Logged.Contains(LogLevel.Info, "KI Level: 0"));
         Assert.All(bots, b =>
         {
             Assert.True(b.isKI);
             Assert.Equal("Player-" + b.playerID, b.Name);
-            Assert.InRange(b.playerPlanet, 0, SpriteNames.PilotPlanets.Length - 1);
+            Assert.InRange(b.playerPlanet, 0, MatchSprites.PilotPlanets.Count - 1);
             Assert.Same(b.GameObject, f.Gm.GetPlayerByID(b.playerID));
         });
         Assert.Same(f.Gm.kiList[1], f.Gm.kiPlayer);
@@ -96,6 +99,7 @@ public class SpawningTests
 
         f.Test.RunUntil(() => bot.GameObject.ActiveSelf, 6, "bot back");
         Assert.False(bot.isDead);
+        Assert.True(f.Logged.Contains(LogLevel.Info, "Jetzt KI Respawnen"));
         Assert.Equal(bot.startHealth, bot.health);
         Assert.True(bot.Transform.GetChild(0).GameObject.ActiveSelf);
     }

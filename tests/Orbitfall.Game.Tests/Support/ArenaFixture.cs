@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Logging;
 using Orbitfall.Game.Content;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
@@ -11,7 +12,7 @@ public sealed class ArenaFixture : IDisposable
 {
     public ArenaFixture(int map = 1, int bots = 0, int maxPlayers = 1, int seed = 7, Action<LocalMatchRoom>? setup = null, MapLayout[]? layouts = null)
     {
-        Test = new TestHost(seed);
+        Test = new TestHost(seed, configure: b => b.Log = new Log(Logged));
         Room = new LocalMatchRoom(Host, maxPlayers);
         var props = new Dictionary<string, object?>
         {
@@ -44,6 +45,8 @@ public sealed class ArenaFixture : IDisposable
     public Orbitfall.Engine.Core.GameHost Host => Test.Host;
 
     public LocalMatchRoom Room { get; }
+
+    public MemoryLogSink Logged { get; } = new();
 
     public RecordingHud Hud { get; } = new();
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orbitfall.Engine.Art;
 using Orbitfall.Engine.Core;
-using Orbitfall.Engine.Input;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Engine.Scenes;
@@ -9,10 +8,10 @@ using Orbitfall.Engine.Scenes;
 namespace Orbitfall.Game.Content.Scenes;
 
 /// <summary>
-/// The visual test scene: every kind of thing the renderer draws, in the game's look, plus one button that
-/// answers a click. It uses engine components only.
+/// The visual test scene: every kind of thing the renderer draws and every widget, in the game's look, and
+/// every sprite of the art library. It uses engine components only.
 /// </summary>
-public static class GalleryScene
+public static partial class GalleryScene
 {
     public const string Name = "Gallery";
 
@@ -24,29 +23,33 @@ public static class GalleryScene
     private static readonly ColorF Danger = new(1f, 0.3f, 0.3f);
     private static readonly ColorF Caption = new(0.62f, 0.7f, 0.85f);
 
-    public static void Register(GameHost host) => host.Scenes.Register(Name, Build);
+    public static void Register(GameHost host)
+    {
+        host.Scenes.Register(Name, Build);
+    }
 
     public static void Build(Scene scene)
     {
-        scene.Create("Main Camera", go =>
-        {
-            go.Transform.Position = new Vector3(0, 0, -10);
-            go.AddComponent<Camera>(c =>
-            {
-                c.OrthographicSize = ViewSize;
-                c.Background = new ColorF(0.012f, 0.018f, 0.05f);
-            });
-        });
+        AddCamera(scene);
         BuildBackdrop(scene);
-        Label(scene, "Orbitfall", new Vector2(0, 7.9f), 1.0f, ColorF.White, bold: true);
-        Label(scene, "Render gallery: sprites, rings, particles, text", new Vector2(0, 6.9f), 0.4f, Caption);
-        BuildGravityPlanet(scene, new Vector2(-9.5f, -0.3f));
-        BuildEffects(scene, new Vector2(1.5f, 1.8f));
-        BuildLines(scene, new Vector2(10.5f, 2.5f));
-        BuildSpriteRow(scene, new Vector2(1.5f, -3.6f));
-        BuildTexts(scene, new Vector2(10.5f, -3.1f));
-        BuildButton(scene, new Vector2(0, -7.2f));
+        Label(scene, "Orbitfall", new Vector2(-5.5f, 7.9f), 1.0f, ColorF.White, bold: true);
+        Label(scene, "Gallery: world rendering on the left, widgets on the right", new Vector2(-5.5f, 6.95f), 0.38f, Caption);
+        BuildGravityPlanet(scene, new Vector2(-11.2f, -0.6f));
+        BuildEffects(scene, new Vector2(-3.6f, 3.1f), new Vector2(1.2f, 1.4f));
+        BuildLines(scene, new Vector2(-1.3f, -1.5f));
+        BuildSpriteRow(scene, new Vector2(-1.3f, -6.2f));
+        BuildWidgets(scene);
     }
+
+    private static void AddCamera(Scene scene) => scene.Create("Main Camera", go =>
+    {
+        go.Transform.Position = new Vector3(0, 0, -10);
+        go.AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = ViewSize;
+            c.Background = new ColorF(0.012f, 0.018f, 0.05f);
+        });
+    });
 
     private static void BuildBackdrop(Scene scene)
     {
@@ -70,13 +73,13 @@ public static class GalleryScene
     private static void BuildGravityPlanet(Scene scene, Vector2 centre)
     {
         // Rim glow behind, the body, then light from the upper left and a shadow towards the lower right.
-        Sprite(scene, "Planet rim", centre, BuiltinSprites.Glow, new Vector2(7.4f, 7.4f), new ColorF(0.35f, 0.55f, 1f, 0.55f), 0, additive: true);
-        Sprite(scene, "Planet", centre, BuiltinSprites.Disc, new Vector2(4.4f, 4.4f), new ColorF(0.28f, 0.36f, 0.62f), 1);
-        Sprite(scene, "Planet light", centre + new Vector2(-0.7f, 0.7f), BuiltinSprites.Glow, new Vector2(4f, 4f), new ColorF(0.75f, 0.85f, 1f, 0.5f), 2, additive: true);
-        Sprite(scene, "Planet shade", centre + new Vector2(0.9f, -0.9f), BuiltinSprites.Glow, new Vector2(3.6f, 3.6f), new ColorF(0.01f, 0.02f, 0.06f, 0.55f), 3);
+        Sprite(scene, "Planet rim", centre, BuiltinSprites.Glow, new Vector2(6.2f, 6.2f), new ColorF(0.35f, 0.55f, 1f, 0.55f), 0, additive: true);
+        Sprite(scene, "Planet", centre, BuiltinSprites.Disc, new Vector2(3.7f, 3.7f), new ColorF(0.28f, 0.36f, 0.62f), 1);
+        Sprite(scene, "Planet light", centre + new Vector2(-0.6f, 0.6f), BuiltinSprites.Glow, new Vector2(3.4f, 3.4f), new ColorF(0.75f, 0.85f, 1f, 0.5f), 2, additive: true);
+        Sprite(scene, "Planet shade", centre + new Vector2(0.75f, -0.75f), BuiltinSprites.Glow, new Vector2(3.0f, 3.0f), new ColorF(0.01f, 0.02f, 0.06f, 0.55f), 3);
         for (var lane = 0; lane < 3; lane++)
         {
-            var radius = 3.0f + lane * 1.0f;
+            var radius = 2.8f + lane * 0.8f;
             scene.Create($"Lane {lane}", go =>
             {
                 go.Transform.Position = new Vector3(centre, 0);
@@ -89,9 +92,9 @@ public static class GalleryScene
                 });
             });
         }
-        Pilot(scene, centre, 4.0f, 40f, 30f, new ColorF(1f, 0.32f, 0.45f), local: true);
-        Pilot(scene, centre, 5.0f, -28f, 200f, new ColorF(0.35f, 1f, 0.55f), local: false);
-        Label(scene, "gravity planet, lane rings, pilots with trails", centre + new Vector2(0, -6.3f), 0.34f, Caption);
+        Pilot(scene, centre, 3.6f, 40f, 30f, new ColorF(1f, 0.32f, 0.45f), local: true);
+        Pilot(scene, centre, 4.4f, -28f, 200f, new ColorF(0.35f, 1f, 0.55f), local: false);
+        Label(scene, "gravity planet, lane rings, pilots with trails", centre + new Vector2(0, -5.7f), 0.32f, Caption);
     }
 
     private static void Pilot(Scene scene, Vector2 centre, float radius, float degreesPerSecond, float startAngle, ColorF hue, bool local)
@@ -145,7 +148,7 @@ public static class GalleryScene
         });
     }
 
-    private static void BuildEffects(Scene scene, Vector2 at)
+    private static void BuildEffects(Scene scene, Vector2 at, Vector2 fountainAt)
     {
         scene.Create("Explosion", go =>
         {
@@ -174,13 +177,13 @@ public static class GalleryScene
             go.AddComponent<ShockRing>(r =>
             {
                 r.Period = 1.4f;
-                r.MaxRadius = 3.2f;
+                r.MaxRadius = 2.1f;
                 r.Color = new ColorF(1f, 0.85f, 0.6f);
             });
         });
         scene.Create("Fountain", go =>
         {
-            go.Transform.Position = new Vector3(at + new Vector2(0, -3.2f), 0);
+            go.Transform.Position = new Vector3(fountainAt, 0);
             go.AddComponent<ParticleEmitter>(p =>
             {
                 p.EmissionRate = 70;
@@ -197,14 +200,14 @@ public static class GalleryScene
                 p.SortingOrder = 10;
             });
         });
-        Label(scene, "bursts with a shock ring, gravity, additive", at + new Vector2(0, 3.9f), 0.34f, Caption);
+        Label(scene, "particles: bursts with a shock ring, gravity, additive", new Vector2((at.X + fountainAt.X) / 2, 5.9f), 0.32f, Caption);
     }
 
     private static void BuildLines(Scene scene, Vector2 at)
     {
         scene.Create("Gradient line", go => go.AddComponent<LineRenderer>(l =>
         {
-            l.SetPoints([new Vector3(at + new Vector2(-3.5f, 3.2f), 0), new Vector3(at + new Vector2(3.5f, 3.2f), 0)]);
+            l.SetPoints([new Vector3(at + new Vector2(-3.2f, 1.3f), 0), new Vector3(at + new Vector2(3.2f, 1.3f), 0)]);
             l.StartColor = Cyan;
             l.EndColor = new ColorF(0.9f, 0.3f, 1f);
             l.StartWidth = 0.04f;
@@ -215,7 +218,7 @@ public static class GalleryScene
             var pts = new List<Vector3>();
             for (var i = 0; i <= 8; i++)
             {
-                pts.Add(new Vector3(at + new Vector2(-3.5f + i * 0.875f, 1.7f + (i % 2 == 0 ? -0.45f : 0.45f)), 0));
+                pts.Add(new Vector3(at + new Vector2(-3.2f + i * 0.8f, (i % 2 == 0 ? -0.4f : 0.4f)), 0));
             }
             l.SetPoints(pts);
             l.StartColor = Gold;
@@ -224,10 +227,10 @@ public static class GalleryScene
         }));
         scene.Create("Colour ring", go =>
         {
-            go.Transform.Position = new Vector3(at + new Vector2(-1.8f, -1.2f), 0);
+            go.Transform.Position = new Vector3(at + new Vector2(-1.7f, -2.1f), 0);
             go.AddComponent<LineRenderer>(l =>
             {
-                l.SetCircle(1.3f, 125);
+                l.SetCircle(1.0f, 125);
                 l.StartColor = Gold;
                 l.EndColor = Danger.WithAlpha(0.2f);
                 l.Width = 0.12f;
@@ -235,99 +238,33 @@ public static class GalleryScene
         });
         scene.Create("Thin ring", go =>
         {
-            go.Transform.Position = new Vector3(at + new Vector2(1.8f, -1.2f), 0);
+            go.Transform.Position = new Vector3(at + new Vector2(1.7f, -2.1f), 0);
             go.AddComponent<LineRenderer>(l =>
             {
-                l.SetCircle(1.3f, 125);
+                l.SetCircle(1.0f, 125);
                 l.Color = ColorF.White;
                 l.Width = 0.02f;
             });
             go.AddComponent<LineRenderer>(l =>
             {
-                l.SetCircle(0.9f, 125);
+                l.SetCircle(0.65f, 125);
                 l.Color = Cyan;
                 l.Width = 0.05f;
                 l.Additive = true;
             });
         });
-        Label(scene, "polylines: width and colour from start to end", at + new Vector2(0, 4.2f), 0.34f, Caption);
+        Label(scene, "polylines: width and colour from start to end", at + new Vector2(0, 2.1f), 0.32f, Caption);
     }
 
     private static void BuildSpriteRow(Scene scene, Vector2 at)
     {
-        var x = at.X - 4.5f;
+        var x = at.X - 3.6f;
         Sprite(scene, "White", new Vector2(x, at.Y), BuiltinSprites.White, new Vector2(1.1f, 1.1f), Cyan, 20);
         Sprite(scene, "Turned", new Vector2(x + 1.8f, at.Y), BuiltinSprites.White, new Vector2(1.1f, 0.5f), Gold, 20).Transform.Rotation = 30;
         Sprite(scene, "Disc", new Vector2(x + 3.6f, at.Y), BuiltinSprites.Disc, new Vector2(1.2f, 1.2f), new ColorF(0.55f, 0.75f, 0.5f), 20);
         Sprite(scene, "Glow", new Vector2(x + 5.4f, at.Y), BuiltinSprites.Glow, new Vector2(1.8f, 1.8f), new ColorF(1f, 0.5f, 0.2f, 0.9f), 20, additive: true);
         Sprite(scene, "Missing", new Vector2(x + 7.2f, at.Y), "no-such-sprite", new Vector2(1f, 1f), ColorF.White, 20);
-        Label(scene, "square, turned, disc, additive glow, missing (placeholder)", new Vector2(at.X - 0.9f, at.Y - 1.2f), 0.3f, Caption);
-    }
-
-    private static void BuildTexts(Scene scene, Vector2 at)
-    {
-        Label(scene, "Grüße aus Köln: Ärger, Öl, Übermaß", at + new Vector2(0, 0.9f), 0.42f, ColorF.White);
-        Label(scene, "120", at + new Vector2(-2.4f, -0.5f), 1.2f, ColorF.White, bold: true);
-        Label(scene, "1 250", at + new Vector2(0.4f, -0.5f), 0.7f, Gold, bold: true);
-        Label(scene, "0:09", at + new Vector2(2.8f, -0.5f), 0.7f, Danger, bold: true);
-        Label(scene, "left", at + new Vector2(-3.5f, -1.7f), 0.35f, Caption, alignment: TextAlignment.Left);
-        Label(scene, "centre", at + new Vector2(0, -1.7f), 0.35f, Caption);
-        Label(scene, "right", at + new Vector2(3.5f, -1.7f), 0.35f, Caption, alignment: TextAlignment.Right);
-        scene.Create("Pixel text", go =>
-        {
-            go.Transform.Position = new Vector3(at + new Vector2(0, -2.4f), 0);
-            go.AddComponent<WorldText>(t =>
-            {
-                t.Text = "14 px text stays 14 px at any zoom";
-                t.FontSize = 14;
-                t.SizeUnit = TextSizeUnit.Pixels;
-                t.Color = Caption;
-                t.SortingOrder = 30;
-            });
-        });
-    }
-
-    private static void BuildButton(Scene scene, Vector2 at)
-    {
-        var size = new Vector2(4.6f, 1.1f);
-        scene.Create("Gallery Button", go =>
-        {
-            go.Transform.Position = new Vector3(at, 0);
-            var caps = new[] { -1f, 1f };
-            var body = go.AddComponent<SpriteRenderer>(s =>
-            {
-                s.Sprite = BuiltinSprites.White;
-                s.Size = new Vector2(size.X - size.Y, size.Y);
-                s.SortingOrder = 40;
-            });
-            var ends = new List<SpriteRenderer>();
-            foreach (var side in caps)
-            {
-                var cap = go.Scene.Create("Cap", go.Transform);
-                cap.Transform.LocalPosition = new Vector3(side * (size.X - size.Y) * 0.5f, 0, 0);
-                ends.Add(cap.AddComponent<SpriteRenderer>(s =>
-                {
-                    s.Sprite = BuiltinSprites.Disc;
-                    s.Size = new Vector2(size.Y, size.Y);
-                    s.SortingOrder = 40;
-                }));
-            }
-            var label = go.AddComponent<WorldText>(t =>
-            {
-                t.Text = "Click me";
-                t.FontSize = 0.46f;
-                t.Bold = true;
-                t.Color = new ColorF(0.02f, 0.08f, 0.12f);
-                t.SortingOrder = 41;
-            });
-            go.AddComponent<PillButton>(b =>
-            {
-                b.Size = size;
-                b.Body = body;
-                b.Ends = ends;
-                b.Label = label;
-            });
-        });
+        Label(scene, "square, turned, disc, additive glow, missing (placeholder)", new Vector2(at.X, at.Y - 1.15f), 0.3f, Caption);
     }
 
     private static GameObject Sprite(Scene scene, string name, Vector2 at, string sprite, Vector2 size, ColorF color, int order, bool additive = false)
@@ -362,7 +299,7 @@ public static class GalleryScene
     /// <summary>What the gallery tells a watching test: where its button is and each click on it.</summary>
     public sealed class Report
     {
-        /// <summary>Centre of the button in screen pixels, updated every frame.</summary>
+        /// <summary>Centre of the "Click me" button in screen pixels, updated every frame.</summary>
         public Vector2 ButtonScreenCentre { get; internal set; }
 
         public int Clicks { get; internal set; }
@@ -373,54 +310,6 @@ public static class GalleryScene
         {
             Clicks++;
             ButtonClicked?.Invoke(Clicks);
-        }
-    }
-
-    /// <summary>A pill-shaped world button: hover brightens, press darkens, a click counts.</summary>
-    private sealed class PillButton : Behaviour
-    {
-        private bool pressed;
-
-        public Vector2 Size { get; set; }
-
-        public SpriteRenderer Body { get; set; } = null!;
-
-        public List<SpriteRenderer> Ends { get; set; } = new();
-
-        public WorldText Label { get; set; } = null!;
-
-        protected override void Update()
-        {
-            var camera = Camera.Main(Host);
-            if (camera is null)
-            {
-                return;
-            }
-            var report = Host.App.Get<Report>();
-            report.ButtonScreenCentre = camera.WorldToScreen(Transform.Position);
-            var input = Host.Input;
-            var local = camera.ScreenToWorld(input.MousePosition) - Transform.Position;
-            var inside = MathF.Abs(local.X) <= Size.X * 0.5f && MathF.Abs(local.Y) <= Size.Y * 0.5f;
-            if (input.GetMouseButtonDown(MouseButton.Left) && inside)
-            {
-                pressed = true;
-            }
-            if (input.GetMouseButtonUp(MouseButton.Left))
-            {
-                if (pressed && inside)
-                {
-                    report.Click();
-                    Label.Text = report.Clicks == 1 ? "Clicked once" : $"Clicked {report.Clicks} times";
-                    Host.Log.Info($"Gallery button clicked ({report.Clicks})");
-                }
-                pressed = false;
-            }
-            var colour = pressed && inside ? new ColorF(0.14f, 0.6f, 0.75f) : inside ? new ColorF(0.45f, 0.93f, 1f) : Cyan;
-            Body.Color = colour;
-            foreach (var e in Ends)
-            {
-                e.Color = colour;
-            }
         }
     }
 

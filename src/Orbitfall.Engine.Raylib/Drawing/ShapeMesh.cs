@@ -1,0 +1,165 @@
+using System.Numerics;
+using Orbitfall.Engine.Art;
+
+namespace Orbitfall.Engine.Raylib.Drawing;
+
+/// <summary>A vertex of a textured shape: position, texture coordinate and colour.</summary>
+public readonly record struct ShapeVertex(Vector2 Position, Vector2 Uv, ColorF Color);
+
+/// <summary>
+/// Screen-space shapes as triangles: rounded rectangles with a one-pixel fading edge (smooth with or without
+/// MSAA) and radial pie fills of a textured rectangle. Rotation is clockwise on screen about a pivot.
+/// </summary>
+public sealed class ShapeMesh
+{
+    private readonly List<ShapeVertex> vertices = new();
+    private readonly List<Vector2> outline = new();
+    private readonly List<Vector2> normals = new();
+
+    public IReadOnlyList<ShapeVertex> Vertices => vertices;
+
+    /// <summary>A filled rectangle with corners of <paramref name="radius"/> pixels, antialiased over one pixel.</summary>
+    public IReadOnlyList<ShapeVertex> RoundedRect(Vector2 min, Vector2 size, float radius, ColorF color, float rotation, Vector2 pivot)
+    {
+        vertices.Clear();
+        if (size.X <= 0 || size.Y <= 0)
+        {
+            return vertices;
+        }
+        // The solid part stops half a pixel inside the edge; the fringe fades out to half a pixel outside it.
+        const float half = 0.5f;
+        var max = min + size;
+        radius = Math.Clamp(radius, 0f, MathF.Min(size.X, size.Y) * 0.5f);
+        outline.Clear();
+        normals.Clear();
+        if (radius < 1f)
+        {
+            var a = min + new Vector2(half, half);
+            var b = max - new Vector2(half, half);
+            // Each corner twice, with the normals of the edge arriving and of the edge leaving.
+            AddCorner(new(b.X, a.Y), new(0, -1), new(1, 0));
+            AddCorner(new(b.X, b.Y), new(1, 0), new(0, 1));
+            AddCorner(new(a.X, b.Y), new(0, 1), new(-1, 0));
+            AddCorner(new(a.X, a.Y), new(-1, 0), new(0, -1));
+        }
+        else
+        {
+            var segments = Math.Clamp((int)MathF.Ceiling(radius / 2f), 3, 16);
+            AddArc(new(max.X - radius, min.Y + radius), -90f, radius - half, segments);
+            AddArc(new(max.X - radius, max.Y - radius), 0f, radius - half, segments);
+            AddArc(new(min.X + radius, max.Y - radius), 90f, radius - half, segments);
+            AddArc(new(min.X + radius, min.Y + radius), 180f, radius - half, segments);
+        }
+        var clear = color.WithAlpha(0f);
+        var middle = min + size * 0.5f;
+        for (var i = 0; i < outline.Count; i++)
+        {
+            var j = (i + 1) % outline.Count;
+            var a = outline[i];
+            var b = outline[j];
+            var ao = a + normals[i];
+            var bo = b + normals[j];
+            Add(middle, color, rotation, pivot);
+            Add(a, color, rotation, pivot);
+            Add(b, color, rotation, pivot);
+            Add(a, color, rotation, pivot);
+            Add(ao, clear, rotation, pivot);
+            Add(bo, clear, rotation, pivot);
+            Add(a, color, rotation, pivot);
+            Add(bo, clear, rotation, pivot);
+            Add(b, color, rotation, pivot);
+        }
+        return vertices;
+    }
+
+    /// <summary>
+    /// The part of a textured rectangle that a pie of <paramref name="amount"/> (0..1 of a turn) covers, starting
+    /// at <paramref name="startDegrees"/> (screen angle: 0 right, 90 down) and turning clockwise on screen when
+    /// <paramref name="clockwise"/>. Texture coordinates follow the rectangle's <paramref name="uvMin"/>..uvMax.
+    /// </summary>
+    public IReadOnlyList<ShapeVertex> RadialFill(Vector2 min, Vector2 size, Vector2 uvMin, Vector2 uvSize, float amount, float startDegrees, bool clockwise, ColorF color, float rotation, Vector2 pivot)
+    {
+        vertices.Clear();
+        amount = Math.Clamp(amount, 0f, 1f);
+        if (amount <= 0 || size.X <= 0 || size.Y <= 0)
+        {
+            return vertices;
+        }
+        var centre = min + size * 0.5f;
+        var half = size * 0.5f;
+        var steps = Math.Max(1, (int)MathF.Ceiling(amount * 120));
+        var sweep = amount * 360f * (clockwise ? 1f : -1f);
+        Vector2 Edge(float degrees)
+        {
+            var a = degrees * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            // Out along the ray to the rectangle's border, so the pie covers the whole image, corners included.
+            var t = MathF.Min(MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue);
+            return centre + d * t;
+        }
+        Vector2 Uv(Vector2 p) => uvMin + (p - min) / size * uvSize;
+        var angles = new List<float>();
+        for (var i = 0; i <= steps; i++)
+        {
+            angles.Add(startDegrees + sweep * i / steps);
+        }
+        // Corners must be vertices, or the pie's border cuts across them.
+        foreach (var corner in new[] { new Vector2(1, 1), new Vector2(-1, 1), new Vector2(-1, -1), new Vector2(1, -1) })
+        {
+            var deg = MathF.Atan2(corner.Y * half.Y, corner.X * half.X) * 180f / MathF.PI;
+            for (var k = -2; k <= 2; k++)
+            {
+                var candidate = deg + 360f * k;
+                var rel = (candidate - startDegrees) / sweep;
+                if (rel > 0 && rel < 1)
+                {
+                    angles.Add(candidate);
+                }
+            }
+        }
+        angles.Sort((x, y) => clockwise ? x.CompareTo(y) : y.CompareTo(x));
+        var cUv = Uv(centre);
+        for (var i = 0; i + 1 < angles.Count; i++)
+        {
+            var p0 = Edge(angles[i]);
+            var p1 = Edge(angles[i + 1]);
+            Add(centre, cUv, color, rotation, pivot);
+            Add(p0, Uv(p0), color, rotation, pivot);
+            Add(p1, Uv(p1), color, rotation, pivot);
+        }
+        return vertices;
+    }
+
+    private void AddCorner(Vector2 p, Vector2 arriving, Vector2 leaving)
+    {
+        outline.Add(p);
+        normals.Add(arriving);
+        outline.Add(p);
+        normals.Add(leaving);
+    }
+
+    private void AddArc(Vector2 centre, float startDegrees, float radius, int segments)
+    {
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = (startDegrees + 90f * i / segments) * MathF.PI / 180f;
+            var n = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            outline.Add(centre + n * radius);
+            normals.Add(n);
+        }
+    }
+
+    private void Add(Vector2 p, ColorF c, float rotation, Vector2 pivot) => Add(p, Vector2.Zero, c, rotation, pivot);
+
+    private void Add(Vector2 p, Vector2 uv, ColorF c, float rotation, Vector2 pivot)
+    {
+        if (rotation != 0)
+        {
+            var r = rotation * MathF.PI / 180f;
+            var (s, co) = MathF.SinCos(r);
+            var d = p - pivot;
+            p = pivot + new Vector2(d.X * co - d.Y * s, d.X * s + d.Y * co);
+        }
+        vertices.Add(new ShapeVertex(p, uv, c));
+    }
+}

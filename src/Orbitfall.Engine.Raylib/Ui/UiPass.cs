@@ -1,0 +1,226 @@
+using System.Numerics;
+using Orbitfall.Engine.Art;
+using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Raylib.Drawing;
+using Orbitfall.Engine.Raylib.Text;
+using Orbitfall.Engine.Raylib.Textures;
+using Orbitfall.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Orbitfall.Engine.Raylib.Ui;
+
+/// <summary>
+/// Draws the host's UI draw list in screen pixels: rounded rectangles with smooth edges, sprites (stretched,
+/// nine-sliced, or cut by a radial fill), text, and clips as scissor rectangles.
+/// </summary>
+public sealed class UiPass
+{
+    private readonly TextureStore textures;
+    private readonly FontSet fonts;
+    private readonly ShapeMesh shapes = new();
+    private readonly Stack<UiRect> clips = new();
+
+    public UiPass(TextureStore textures, FontSet fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+    }
+
+    /// <summary>Commands drawn in the last frame.</summary>
+    public int LastCommandCount { get; private set; }
+
+    public void Draw(GameHost host)
+    {
+        var list = host.Ui.BuildDrawList();
+        LastCommandCount = list.Count;
+        if (list.Count == 0)
+        {
+            return;
+        }
+        var borderScale = Canvas.ComputeScale(host.Screen.Width, host.Screen.Height, Canvas.DefaultReferenceResolution, 0.5f);
+        clips.Clear();
+        foreach (var command in list)
+        {
+            switch (command)
+            {
+                case FillRectCommand f:
+                    DrawFill(f);
+                    break;
+                case SpriteCommand s:
+                    DrawSprite(s, borderScale);
+                    break;
+                case TextCommand t:
+                    DrawText(t);
+                    break;
+                case PushClipCommand p:
+                    clips.Push(p.Rect);
+                    Scissor(p.Rect);
+                    break;
+                case PopClipCommand:
+                    if (clips.Count > 0)
+                    {
+                        clips.Pop();
+                    }
+                    RL.EndScissorMode();
+                    if (clips.TryPeek(out var outer))
+                    {
+                        Scissor(outer);
+                    }
+                    break;
+            }
+        }
+        if (clips.Count > 0)
+        {
+            RL.EndScissorMode();
+            clips.Clear();
+        }
+    }
+
+    private static void Scissor(UiRect r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        var w = Math.Max(0, (int)MathF.Ceiling(r.Right) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y);
+        RL.BeginScissorMode(x, y, w, h);
+    }
+
+    private void DrawFill(FillRectCommand f)
+    {
+        if (f.Color.A <= 0 || f.Rect.IsEmpty)
+        {
+            return;
+        }
+        if (f.CornerRadius <= 0 && f.Rotation == 0)
+        {
+            RL.DrawRectangleRec(new Rectangle(f.Rect.X, f.Rect.Y, f.Rect.Width, f.Rect.Height), f.Color.ToRaylib());
+            return;
+        }
+        var v = shapes.RoundedRect(f.Rect.Min, f.Rect.Size, f.CornerRadius, f.Color, f.Rotation, f.Pivot);
+        Triangles(v, Rlgl.GetTextureIdDefault());
+    }
+
+    private void DrawSprite(SpriteCommand s, float borderScale)
+    {
+        if (s.Color.A <= 0 || s.Rect.IsEmpty)
+        {
+            return;
+        }
+        if (s.Sprite is null && s.FillMethod != ImageFillMethod.Radial360)
+        {
+            DrawFill(new FillRectCommand(s.Rect, s.Color, 0, s.Rotation, s.Pivot));
+            return;
+        }
+        var texture = s.Sprite is null ? default : textures.Get(s.Sprite);
+        var textureId = s.Sprite is null ? Rlgl.GetTextureIdDefault() : texture.Id;
+        if (s.FillMethod == ImageFillMethod.Radial360)
+        {
+            var start = s.FillOrigin switch
+            {
+                ImageFillOrigin.Right => 0f,
+                ImageFillOrigin.Bottom => 90f,
+                ImageFillOrigin.Left => 180f,
+                _ => -90f,
+            };
+            var v = shapes.RadialFill(s.Rect.Min, s.Rect.Size, s.Uv.Min, s.Uv.Size, s.FillAmount, start, s.Clockwise, s.Color, s.Rotation, s.Pivot);
+            Triangles(v, textureId);
+            return;
+        }
+        var tint = s.Color.ToRaylib();
+        var dest = new Rectangle(s.Pivot.X, s.Pivot.Y, s.Rect.Width, s.Rect.Height);
+        var origin = s.Pivot - s.Rect.Min;
+        // A sliced sprite keeps its caps even when a fill has cut it shorter: the bar just gets shorter.
+        if (textures.TryGetBorders(s.Sprite!, out var b))
+        {
+            DrawNineSlice(texture, b, s.Rect, s.Rotation, s.Pivot, tint, borderScale);
+            return;
+        }
+        var source = new Rectangle(s.Uv.X * texture.Width, s.Uv.Y * texture.Height, s.Uv.Width * texture.Width, s.Uv.Height * texture.Height);
+        RL.DrawTexturePro(texture, source, dest, origin, s.Rotation, tint);
+    }
+
+    /// <summary>
+    /// Nine pieces: corners keep their shape, edges stretch one way, the middle both. The borders scale with
+    /// the canvas (art is drawn for 1920x1080) but never beyond half the rectangle.
+    /// </summary>
+    private static void DrawNineSlice(Texture2D texture, SpriteBorders b, UiRect rect, float rotation, Vector2 pivot, Color tint, float scale)
+    {
+        var fit = MathF.Min(1f, MathF.Min(rect.Width / MathF.Max(1, (b.Left + b.Right) * scale), rect.Height / MathF.Max(1, (b.Top + b.Bottom) * scale)));
+        var s = scale * fit;
+        float[] sx = [0, b.Left, texture.Width - b.Right, texture.Width];
+        float[] sy = [0, b.Top, texture.Height - b.Bottom, texture.Height];
+        float[] dx = [rect.X, rect.X + b.Left * s, rect.Right - b.Right * s, rect.Right];
+        float[] dy = [rect.Y, rect.Y + b.Top * s, rect.Bottom - b.Bottom * s, rect.Bottom];
+        for (var j = 0; j < 3; j++)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var w = dx[i + 1] - dx[i];
+                var h = dy[j + 1] - dy[j];
+                if (w <= 0 || h <= 0 || sx[i + 1] <= sx[i] || sy[j + 1] <= sy[j])
+                {
+                    continue;
+                }
+                var source = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+                var min = new Vector2(dx[i], dy[j]);
+                RL.DrawTexturePro(texture, source, new Rectangle(pivot.X, pivot.Y, w, h), pivot - min, rotation, tint);
+            }
+        }
+    }
+
+    private void DrawText(TextCommand t)
+    {
+        if (t.Color.A <= 0 || t.Text.Length == 0 || t.FontSize < 1)
+        {
+            return;
+        }
+        var font = fonts.Pick(t.FontSize, t.Bold);
+        var top = t.Rect.Y + (t.Rect.Height - t.FontSize) * 0.5f;
+        if (t.Rotation == 0)
+        {
+            // Whole pixels keep glyph edges crisp.
+            RL.DrawTextEx(font, t.Text, new Vector2(MathF.Round(t.Rect.X), MathF.Round(top)), t.FontSize, FontSet.Spacing, t.Color.ToRaylib());
+            return;
+        }
+        var origin = t.Pivot - new Vector2(t.Rect.X, top);
+        RL.DrawTextPro(font, t.Text, t.Pivot, origin, t.Rotation, t.FontSize, FontSet.Spacing, t.Color.ToRaylib());
+    }
+
+    /// <summary>
+    /// Triangles sent as quads with the last corner repeated, as Raylib's own fans do: staying in quad mode
+    /// keeps the batch's draw calls aligned with the sprites and glyphs around them.
+    /// </summary>
+    private static void Triangles(IReadOnlyList<ShapeVertex> v, uint textureId)
+    {
+        if (v.Count < 3)
+        {
+            return;
+        }
+        const int chunk = 3 * 512;
+        for (var start = 0; start + 2 < v.Count; start += chunk)
+        {
+            var end = Math.Min(v.Count, start + chunk);
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = start; i + 2 < end; i += 3)
+            {
+                Vertex(v[i]);
+                Vertex(v[i + 1]);
+                Vertex(v[i + 2]);
+                Vertex(v[i + 2]);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void Vertex(in ShapeVertex p)
+    {
+        var c = p.Color;
+        Rlgl.Color4ub(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A));
+        Rlgl.TexCoord2f(p.Uv.X, p.Uv.Y);
+        Rlgl.Vertex2f(p.Position.X, p.Position.Y);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Orbitfall.Engine.Art;
+
+public enum ShapeOp
+{
+    Union,
+    Intersect,
+    Subtract,
+}

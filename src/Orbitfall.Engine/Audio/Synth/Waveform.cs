@@ -1,0 +1,9 @@
+namespace Orbitfall.Engine.Audio.Synth;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

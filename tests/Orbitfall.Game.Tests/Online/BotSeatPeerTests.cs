@@ -1,0 +1,138 @@
+using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Preferences;
+using Orbitfall.Game.Online;
+using Orbitfall.Game.Presentation.Loading;
+
+namespace Orbitfall.Game.Tests.Online;
+
+public class BotSeatPeerTests
+{
+    private static IReadOnlyDictionary<string, object?> RoomOf(TitlePeers t, GameHost host) => t.ClientOf(host).Room!.Properties;
+
+    /// <summary>A title whose bot timer never fires, so the test adds the bots.</summary>
+    private static void ManualBots(Connector c) => c.startWaitingTime = 1e6f;
+
+    [Fact]
+    public void The_first_bot_writes_its_entry_alone_and_every_later_bot_appends_one()
+    {
+        using var t = new TitlePeers();
+        var a = t.AddTitleHost("Ann", p => p.SetInt(PrefKeys.CurrentLevel, 4), connector: c =>
+        {
+            ManualBots(c);
+            c.requiredPlayers = 9;
+        });
+        t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady, 10);
+        var con = TitlePeers.ConnectorOf(a);
+        con.FindMatch();
+        t.Peers.RunUntil(() => t.ClientOf(a).InRoom, 5);
+
+        con.AddKiPlayer();
+        var room = RoomOf(t, a); // the local copy changes at once
+        Assert.Equal(1, room[PropertyKeys.Room.KiPlayer]);
+        var firstName = (string)room[PropertyKeys.Room.KiPlayerName]!;
+        Assert.DoesNotContain("|", firstName);
+        Assert.Matches("^Rank [1-5]$", (string)room[PropertyKeys.Room.KiPlayerLevel]!);
+
+        for (var i = 0; i < 5; i++)
+        {
+            con.AddKiPlayer();
+        }
+        var names = PropertyValues.List(room, PropertyKeys.Room.KiPlayerName);
+        var ranks = PropertyValues.List(room, PropertyKeys.Room.KiPlayerLevel);
+        Assert.Equal(6, room[PropertyKeys.Room.KiPlayer]);
+        Assert.Equal(6, names.Length);
+        Assert.Equal(firstName, names[0]);
+        Assert.All(ranks, r => Assert.Matches("^Rank [1-5]$", r));
+        t.Peers.Frame();
+        Assert.Equal(7, con.readyPlayers); // one human and six bots
+
+    }
+
+    [Fact]
+    public void With_bots_switched_off_adding_a_bot_leaves_the_room_untouched()
+    {
+        using var t = new TitlePeers();
+        var a = t.AddTitleHost("Ann", p => p.SetInt(PrefKeys.SettingsKiAllowed, 0));
+        t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady, 10);
+        var con = TitlePeers.ConnectorOf(a);
+        Assert.False(con.kiAllowed);
+        con.FindMatch();
+        t.Peers.RunUntil(() => t.ClientOf(a).InRoom, 5);
+
+        con.AddKiPlayer();
+        Assert.Equal(0, con.kiPlayers);
+        Assert.Equal(0, RoomOf(t, a)[PropertyKeys.Room.KiPlayer]);
+        Assert.False(RoomOf(t, a).ContainsKey(PropertyKeys.Room.KiPlayerName));
+
+        con.noKI();
+        con.AddKiPlayer();
+        Assert.Equal(1, RoomOf(t, a)[PropertyKeys.Room.KiPlayer]);
+    }
+
+    [Fact]
+    public void A_new_master_counts_its_own_bots_while_the_lists_keep_growing()
+    {
+        using var t = new TitlePeers();
+        var a = t.AddTitleHost("Ann", connector: c =>
+        {
+            ManualBots(c);
+            c.requiredPlayers = 9;
+        });
+        var b = t.AddTitleHost("Ben", connector: c =>
+        {
+            ManualBots(c);
+            c.requiredPlayers = 9;
+        });
+        t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady && t.ClientOf(b).IsConnectedAndReady, 10);
+        var (ca, cb) = (TitlePeers.ConnectorOf(a), TitlePeers.ConnectorOf(b));
+        ca.FindMatch();
+        t.Peers.RunUntil(() => t.ClientOf(a).InRoom, 5);
+        t.Peers.RunFor(0.2);
+        cb.FindMatch();
+        t.Peers.RunUntil(() => t.ClientOf(a).Room?.PlayerCount == 2, 5);
+        ca.AddKiPlayer();
+        ca.AddKiPlayer();
+        t.Peers.RunUntil(() => PropertyValues.Int(RoomOf(t, b), PropertyKeys.Room.KiPlayer) == 2, 5, "Ben sees two bots");
+
+        t.ClientOf(a).LeaveRoom();
+        t.Peers.RunUntil(() => t.ClientOf(b).IsMasterClient, 5, "Ben is master");
+        cb.AddKiPlayer();
+
+        var room = RoomOf(t, b);
+        Assert.Equal(1, room[PropertyKeys.Room.KiPlayer]);
+        Assert.Equal(3, PropertyValues.List(room, PropertyKeys.Room.KiPlayerName).Length);
+        Assert.Equal(3, PropertyValues.List(room, PropertyKeys.Room.KiPlayerLevel).Length);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_developer_start_fills_an_own_room_with_bots_in_development_builds_only(bool development)
+    {
+        using var t = new TitlePeers();
+        Connector? con = null;
+        var a = t.AddTitleHost("Ann", settings: s => s.DevelopmentBuild = development, connector: c =>
+        {
+            con = c;
+            c.debugStart = true;
+            c.debug = true;
+        });
+        t.Peers.RunFor(5);
+
+        if (development)
+        {
+            Assert.True(con!.debugStarted);
+            Assert.Equal(SceneNames.Arena, a.Scenes.Active.Name);
+            Assert.Equal(4, t.ClientOf(a).Room!.MaxPlayers);
+            Assert.Equal(4, PropertyValues.Int(t.ClientOf(a).Room!.Properties, PropertyKeys.Room.KiPlayer));
+            Assert.Empty(t.Records[a].Reports); // the developer flag keeps the match report back
+        }
+        else
+        {
+            Assert.False(con!.debugStart);
+            Assert.False(con.debug);
+            Assert.False(t.ClientOf(a).InRoom);
+            Assert.Equal(SceneNames.MainMenu, a.Scenes.Active.Name);
+        }
+    }
+}

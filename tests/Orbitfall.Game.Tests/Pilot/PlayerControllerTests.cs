@@ -1,0 +1,203 @@
+using Orbitfall.Engine.Logging;
+using Orbitfall.Game.Arena;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Tests.Support;
+
+namespace Orbitfall.Game.Tests.Pilot;
+
+public class PlayerControllerTests
+{
+    private static ArenaFixture Started()
+    {
+        var f = new ArenaFixture();
+        f.RunUntilStarted();
+        return f;
+    }
+
+    [Theory]
+    [InlineData(61.5, 1.5f)]
+    [InlineData(60.9, 0.8f)] // whole seconds: 60 is the last minute
+    [InlineData(12.0, 0.8f)]
+    public void Energy_refills_faster_in_the_last_minute(double remaining, float interval)
+    {
+        using var f = Started();
+        f.Gm.remainingTime = remaining;
+        f.Ours.EnergyResetTimer();
+        Assert.Equal(interval, f.Ours.energyTimer);
+    }
+
+    [Fact]
+    public void Energy_starts_at_6_rises_one_point_per_interval_and_stops_at_10()
+    {
+        using var f = Started();
+        var ours = f.Ours;
+        ours.energy = 6;
+        ours.energyTimer = 0;
+        ours.GetEnergy();
+        Assert.Equal(7, ours.energy);
+        Assert.True(ours.energyTimer > 0);
+
+        ours.energy = 10;
+        ours.energyTimer = 0;
+        ours.GetEnergy();
+        Assert.Equal(10, ours.energy);
+
+        ours.BurnEnergy(3);
+        Assert.Equal(7, ours.energy);
+    }
+
+    [Fact]
+    public void Fire_burns_2_per_tick_for_its_duration_and_frost_puts_it_out()
+    {
+        using var f = Started();
+        var ours = f.Ours;
+        ours.rs!.lane = 3; // away from lane 0, which hurts by itself
+        ours.addEffectToPlayer(ours.playerID, PlayerController.FireEffect, 3);
+        f.RunFixedSteps(1);
+        Assert.Equal(PlayerController.Burning, ours.isAffectedBy);
+        Assert.True(ours.effect_fire_gobj!.ActiveSelf);
+
+        f.RunFixedSteps(160); // 3.2 s
+        var lost = ours.startHealth - ours.health;
+        Assert.Equal(0, lost % 2);
+        Assert.InRange(lost / 2, 10, 12); // a tick every 0.25 s plus one step
+        Assert.Equal(PlayerController.NotAffected, ours.isAffectedBy);
+        Assert.False(ours.effect_fire_gobj.ActiveSelf);
+
+        ours.addEffectToPlayer(ours.playerID, PlayerController.FireEffect, 3);
+        f.RunFixedSteps(5);
+        ours.addEffectToPlayer(ours.playerID, PlayerController.FrostEffect, 1);
+        f.RunFixedSteps(1);
+        Assert.Equal(0, ours.fire_effect);
+        Assert.Equal(PlayerController.Frozen, ours.isAffectedBy);
+    }
+
+    [Fact]
+    public void Frost_stops_the_orbit_for_its_duration_then_motion_resumes()
+    {
+        using var f = Started();
+        var ours = f.Ours;
+        ours.addEffectToPlayer(7, PlayerController.FrostEffect, 2);
+        f.RunFixedSteps(1);
+        var frozenAt = ours.Transform.Position;
+        f.RunFixedSteps(95);
+        Assert.Equal(PlayerController.Frozen, ours.isAffectedBy);
+        Assert.False(ours.rs!.isMoveable);
+        Assert.Equal(frozenAt, ours.Transform.Position);
+
+        f.RunFixedSteps(10);
+        Assert.True(ours.rs.isMoveable);
+        Assert.NotEqual(frozenAt, ours.Transform.Position);
+        Assert.Equal(7, ours.affectedFromPlayerID);
+    }
+
+    [Fact]
+    public void An_unknown_effect_changes_nothing_but_the_source()
+    {
+        using var f = Started();
+        f.Ours.addEffectToPlayer(55, "acid", 3);
+        Assert.Equal((0f, 0f, 55), (f.Ours.fire_effect, f.Ours.frost_effect, f.Ours.affectedFromPlayerID));
+        Assert.True(f.Logged.Contains(LogLevel.Info, ">>> ERROR: Type not definded!"));
+    }
+
+    [Theory]
+    [InlineData(80, 50, 100)]
+    [InlineData(30, 50, 80)]
+    [InlineData(-20, 10, 0)] // clamped from below as well
+    public void Healing_is_capped_at_full_health(int health, int heal, int expected)
+    {
+        using var f = Started();
+        f.Ours.health = health;
+        f.Ours.Heal(heal);
+        Assert.Equal(expected, f.Ours.health);
+    }
+
+    [Fact]
+    public void A_power_up_grants_its_health_and_a_harmful_one_cannot_go_below_0()
+    {
+        using var f = Started();
+        var map = f.Gm.ChosenMap!;
+        map.spawnablePowerUps = [new PowerUp { addedHealth = 30 }, new PowerUp { addedHealth = -500 }];
+        map.powerUpSpawnPoints = [new PowerUpSpawnPoint { onlySpawnThisHere = new PowerUp { addedHealth = 5 } }];
+        f.Ours.health = 50;
+        f.Ours.ReceivePowerUp(0, -1);
+        Assert.Equal(80, f.Ours.health);
+        f.Ours.ReceivePowerUp(99, 0);
+        Assert.Equal(85, f.Ours.health);
+        f.Ours.ReceivePowerUp(1, -1);
+        Assert.Equal(0, f.Ours.health);
+    }
+
+    [Theory]
+    [InlineData(7, 2, 3)]
+    [InlineData(7, 0, 0)]
+    [InlineData(0, 3, 0)]
+    [InlineData(1, 4, 0)]
+    public void Accuracy_is_shots_per_hit_as_a_whole_number(int shot, int hit, float expected)
+    {
+        using var f = Started();
+        f.Ours.weaponsShot = shot;
+        f.Ours.weaponsHit = hit;
+        f.RunFixedSteps(1);
+        Assert.Equal(expected, f.Ours.accuracy);
+    }
+
+    [Fact]
+    public void Damage_is_ignored_before_the_start_and_after_the_end()
+    {
+        using var f = new ArenaFixture();
+        f.Ours.Hurt(30, 1);
+        Assert.Equal(100, f.Ours.health);
+
+        f.RunUntilStarted();
+        f.Ours.Hurt(30, 1);
+        Assert.Equal(70, f.Ours.health);
+        Assert.Contains("hurt", f.Hud.Calls);
+
+        f.Test.RunUntil(() => f.Gm.isGameOver, 125);
+        f.Ours.Hurt(30, 1);
+        f.Ours.Heal(30);
+        Assert.Equal(70, f.Ours.health);
+    }
+
+    [Fact]
+    public void A_dead_pilot_takes_no_damage()
+    {
+        using var f = Started();
+        f.Ours.Hurt(100, 1);
+        f.Test.Frame();
+        f.Ours.Hurt(5, 2);
+        Assert.Equal(0, f.Ours.health);
+        Assert.Equal(1, f.Ours.LastDamageDealer);
+    }
+
+    [Fact]
+    public void Lane_0_wears_a_pilot_down_to_4_at_one_point_per_five_fixed_steps()
+    {
+        using var f = Started();
+        var ours = f.Ours;
+        ours.rs!.lane = 0;
+        ours.health = 10;
+        f.RunFixedSteps(5);
+        Assert.Equal(9, ours.health);
+        f.RunFixedSteps(25);
+        Assert.Equal(4, ours.health);
+        f.RunFixedSteps(50);
+        Assert.Equal(4, ours.health);
+        Assert.False(ours.isDead);
+    }
+
+    [Fact]
+    public void Activity_rises_with_lane_changes_caps_at_20_and_wears_off()
+    {
+        using var f = Started();
+        var ours = f.Ours;
+        ours.activity = 0;
+        ours.rs!.MovePlayerLine(-1);
+        Assert.Equal(0.7f, ours.activity, 4);
+        ours.UserActivity(50);
+        Assert.Equal(20, ours.activity);
+        f.RunFixedSteps(100);
+        Assert.Equal(20 - 100 * PlayerController.ActivityDecay, ours.activity, 3);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Game.Arena;
+using Orbitfall.Game.Content;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Tests.Support;
+
+namespace Orbitfall.Game.Tests.Pilot;
+
+public class RotateScriptTests
+{
+    private static GameObject[] Planets(ArenaFixture f) => f.Gm.GetGravityPoints();
+
+    private static Vector2 Centre(RotateScript rs) => new(rs.rotateAroundPoint.X, rs.rotateAroundPoint.Y);
+
+    private static float AngleAbout(RotateScript rs) => MathF.Atan2(rs.Transform.Position.Y - rs.rotateAroundPoint.Y, rs.Transform.Position.X - rs.rotateAroundPoint.X) * 180f / MathF.PI;
+
+    private static RotateScript Rock(ArenaFixture f, GameObject planet, int lane, bool reverse)
+    {
+        var p = planet.Transform.Position;
+        var data = new BodyCreationData(0, lane, p, BodyCreationData.DirectionOf(reverse)).ToArray();
+        return f.Host.Network.Instantiate(ArenaTemplates.Rock, p + new Vector3(10, 0, 0), 0, 0, data).GetComponent<RotateScript>()!;
+    }
+
+    [Fact]
+    public void Stepping_in_from_lane_0_keeps_lane_0_without_recomputing_the_speed()
+    {
+        using var f = new ArenaFixture();
+        var rs = f.Ours.rs!;
+        rs.lane = 0;
+        rs.laneBefore = 0;
+        rs.speed = 999;
+        rs.MovePlayerLine(-1);
+        Assert.Equal(0, rs.lane);
+        Assert.Equal(999, rs.speed);
+    }
+
+    [Fact]
+    public void Stepping_out_past_the_outermost_lane_clamps_or_jumps_to_the_offered_planet()
+    {
+        using var f = new ArenaFixture();
+        var rs = f.Ours.rs!;
+        var planets = Planets(f);
+        rs.SwitchToPlanet(planets[0]);
+        rs.canswichtPlanet = false;
+        rs.MovePlayerLine(1);
+        Assert.Equal((rs.maxLane, planets[0]), (rs.lane, rs.rotateAroundGameObject));
+
+        rs.canswichtPlanet = true;
+        rs.toPlanet = planets[1];
+        rs.MovePlayerLine(1);
+        Assert.Same(planets[1], rs.rotateAroundGameObject);
+        Assert.Equal(rs.maxLane, rs.lane);
+        Assert.Equal(planets[1].GetComponent<GravityPlanet>()!.reverseDirection, rs.planetDirection);
+        Assert.Equal(planets[1].Transform.Position2, Centre(rs));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, -1)]
+    public void Bodies_circle_counter_clockwise_unless_the_direction_is_reversed(bool reverse, int sign)
+    {
+        using var f = new ArenaFixture();
+        var rock = Rock(f, Planets(f)[0], 1, reverse);
+        f.RunFixedSteps(2);
+        var before = AngleAbout(rock);
+        f.RunFixedSteps(10);
+        var turned = AngleAbout(rock) - before;
+        Assert.Equal(sign * LaneSpeed.For(1, rock.groundspeed) * 0.2f, turned, 2);
+    }
+
+    [Fact]
+    public void A_slow_lane_turns_at_the_floor_plus_the_boost()
+    {
+        using var f = new ArenaFixture();
+        var rs = f.Ours.rs!;
+        rs.groundspeed = 16;
+        rs.lane = 5;
+        rs.addSpeed = 3;
+        Assert.Equal(5f, rs.CalcSpeed());
+        Assert.Equal(2f, rs.speed);
+    }
+
+    [Fact]
+    public void A_body_keeps_circling_the_planet_it_was_created_around()
+    {
+        using var f = new ArenaFixture();
+        var planets = Planets(f);
+        var rock = Rock(f, planets[1], 2, reverse: true);
+        Assert.Same(planets[1], rock.rotateAroundGameObject);
+        Assert.True(rock.planetDirection);
+        f.RunFixedSteps(3);
+        Assert.Equal(rock.LineToRadius(2), Vector2.Distance(rock.Transform.Position2, planets[1].Transform.Position2), 3);
+    }
+
+    [Fact]
+    public void A_lane_change_glides_to_the_new_radius_at_5_units_per_second_while_circling()
+    {
+        using var f = new ArenaFixture();
+        var rock = Rock(f, Planets(f)[0], 2, reverse: false);
+        f.RunFixedSteps(2);
+        var r0 = Vector2.Distance(rock.Transform.Position2, Centre(rock));
+        rock.MovePlayerLine(1);
+        f.RunFixedSteps(10);
+        Assert.Equal(r0 + 1f, Vector2.Distance(rock.Transform.Position2, Centre(rock)), 2);
+        f.RunFixedSteps(30);
+        Assert.Equal(rock.LineToRadius(3), Vector2.Distance(rock.Transform.Position2, Centre(rock)), 3);
+    }
+
+    [Fact]
+    public void A_respawn_puts_the_pilot_straight_onto_its_lane()
+    {
+        using var f = new ArenaFixture();
+        var ours = f.Ours;
+        f.RunFixedSteps(2);
+        ours.Transform.Position = new Vector3(500, 500, 0);
+        ours.RestartPlayer();
+        f.RunFixedSteps(1);
+        var rs = ours.rs!;
+        Assert.Equal(rs.LineToRadius(rs.lane), Vector2.Distance(ours.Transform.Position2, Centre(rs)), 3);
+        Assert.InRange(rs.lane, rs.maxLane - 2, rs.maxLane);
+    }
+
+    [Fact]
+    public void Switching_reach_offers_the_neighbour_only_near_its_outer_lane()
+    {
+        using var f = new ArenaFixture();
+        var ours = f.Ours;
+        var rs = ours.rs!;
+        var planets = Planets(f);
+        rs.SwitchToPlanet(planets[0]);
+        var towards = Vector2.Normalize(planets[1].Transform.Position2 - planets[0].Transform.Position2);
+
+        ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.maxLane), 0);
+        rs.isMoveable = false;
+        f.RunFixedSteps(1);
+        Assert.True(ours.canSwitchPlanets);
+        Assert.True(rs.canswichtPlanet);
+        Assert.Same(planets[1], rs.toPlanet);
+
+        ours.Transform.Position = new Vector3(planets[0].Transform.Position2 - towards * rs.LineToRadius(rs.maxLane), 0);
+        f.RunFixedSteps(1);
+        Assert.False(ours.canSwitchPlanets);
+        Assert.Null(rs.toPlanet);
+    }
+
+    [Fact]
+    public void A_planet_in_reach_is_offered_even_when_a_later_one_is_out_of_reach_and_its_lanes_are_taken_on_arrival()
+    {
+        using var f = new ArenaFixture(map: 0);
+        var ours = f.Ours;
+        var rs = ours.rs!;
+        var planets = Planets(f);
+        Assert.Equal(3, planets.Length);
+        rs.SwitchToPlanet(planets[0]);
+        rs.isMoveable = false;
+        var towards = Vector2.Normalize(planets[1].Transform.Position2 - planets[0].Transform.Position2);
+        ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.maxLane), 0);
+        f.RunFixedSteps(1);
+        Assert.Same(planets[1], rs.toPlanet);
+
+        // The top planet is bigger: arriving there puts the pilot on its own outermost lane.
+        var top = planets[2].GetComponent<GravityPlanet>()!;
+        rs.SwitchToPlanet(planets[2]);
+        Assert.Equal(top.planetLines, rs.maxLane);
+        Assert.Equal(top.planetLines, rs.lane);
+        Assert.Equal(top.LaneRadius(rs.lane), rs.LineToRadius(rs.lane));
+    }
+}
