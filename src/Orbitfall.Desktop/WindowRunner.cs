@@ -18,7 +18,7 @@ public static class WindowRunner
         using var app = new DesktopApp(new WindowSettings { Width = options.Width, Height = options.Height, TargetFps = options.TargetFps }, log);
         using var host = composition.CreateHost(new RealClock(), log, app.Renderer, app.Audio);
         var report = options.TestReport ? new TestReport(host, stdout) : null;
-        composition.Start(host);
+        composition.Start(host, stdout);
         var exitCode = 0;
         var framesReported = false;
 
