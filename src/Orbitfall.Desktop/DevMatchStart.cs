@@ -35,6 +35,8 @@ public sealed class DevMatchStart : Behaviour, INetworkCallbacks
 
     protected override void Start()
     {
+        // No deck editor yet: a profile that never chose a deck gets one with a bit of everything.
+        Orbitfall.Game.Content.WeaponTable.SeedDevelopmentDeck(Host.Prefs);
         var client = Host.Network.Client ?? throw new InvalidOperationException("The development start needs a room client.");
         client.NickName = NickName;
         if (!client.IsConnected && !client.IsConnecting)
