@@ -6,6 +6,7 @@ using Orbitfall.Engine.Rendering;
 using Orbitfall.Engine.Scenes;
 using Orbitfall.Game.Arena;
 using Orbitfall.Game.Match;
+using Orbitfall.Game.Presentation;
 using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Content;
@@ -31,11 +32,16 @@ public static class ArenaScene
         {
             maps[i] = BuildMap(scene, layouts[i], i);
         }
-        scene.Create("Main Camera", go => go.AddComponent(new Camera { OrthographicSize = 18f }));
+        scene.Create("Main Camera", go =>
+        {
+            go.AddComponent(new Camera { OrthographicSize = 18f });
+            go.AddComponent<CameraController>();
+        });
+        GameManager? gm = null;
         scene.Create("GameManager", go =>
         {
             go.AddComponent(new NetworkView { SceneViewId = GameManagerViewId });
-            go.AddComponent(new GameManager
+            gm = go.AddComponent(new GameManager
             {
                 playerPrefab = PilotTemplates.Human,
                 maps = maps,
@@ -50,6 +56,11 @@ public static class ArenaScene
             });
         });
         WeaponBarBuilder.Build(scene, WeaponTable.Templates());
+        // A host that brought its own HUD (a test's recorder) keeps it.
+        if (MatchServices.Of(scene.Host).Hud is NullMatchHud)
+        {
+            gm!.ui = HudLayout.Build(scene, gm);
+        }
     }
 
     private static GameMap BuildMap(Scene scene, MapLayout layout, int index)

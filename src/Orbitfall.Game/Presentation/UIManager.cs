@@ -3,6 +3,7 @@ using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Presentation;
 
@@ -11,7 +12,7 @@ namespace Orbitfall.Game.Presentation;
 /// leaderboard and scoreboard, flashes, energy bar, dead panel, switch-planet and lane buttons, the in-match menu and
 /// the game-over block. The match manager and the pilots reach it through <see cref="IMatchHud"/>.
 /// </summary>
-public sealed partial class UIManager : Behaviour, IMatchHud
+public sealed partial class UIManager : Behaviour, IMatchHud, IWeaponHud
 {
     public string gameStartMessage = "Fight!";
 
@@ -94,6 +95,16 @@ public sealed partial class UIManager : Behaviour, IMatchHud
     {
         gm ??= Scene.FindObjectOfType<GameManager>();
         controlsManager ??= Scene.FindObjectOfType<ControlsManager>();
+        WeaponServices.Of(Host).Hud = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        var weapons = WeaponServices.Of(Host);
+        if (weapons.Hud == this)
+        {
+            weapons.Hud = new NullWeaponHud();
+        }
     }
 
     protected override void Start()
