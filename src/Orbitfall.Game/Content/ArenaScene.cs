@@ -47,11 +47,14 @@ public static class ArenaScene
                 maps = maps,
                 planetSprites = MatchSprites.PilotPlanets.ToArray(),
                 orbitSprites = MatchSprites.PilotOrbits.ToArray(),
+                // Entry i is shown for i + 1 kills in a row: a single kill has its own message and no popup.
                 multiKillMessages =
                 [
+                    new KillData { notify = false, message = "Kill", score = 100 },
                     new KillData { message = "Double Kill", score = 200 },
                     new KillData { message = "Triple Kill", score = 300 },
-                    new KillData { message = "Rampage", score = 400 },
+                    new KillData { message = "Quad Kill", score = 400 },
+                    new KillData { message = "Rampage", score = 500 },
                 ],
             });
         });

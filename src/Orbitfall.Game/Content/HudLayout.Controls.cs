@@ -20,7 +20,6 @@ public static partial class HudLayout
         var fire = Stick(touch, "FireStick", new Vector2(1, 1), new Vector2(-40, -40), shoot: true, "FIRE");
         var fireArea = fire.GetComponent<RectTransform>()!;
         Label(fireArea, "WeaponHint", new Vector2(0.5f, 0.5f), new Vector2(0, -StickBase / 2 - 26), new Vector2(360, 36), "← weapon →", 24, HudStyle.Caption);
-        Label(fireArea, "LaneHint", new Vector2(0, 0.5f), new Vector2(-6, 0), new Vector2(60, 120), "↑\nlane\n↓", 22, HudStyle.Caption);
 
         Button(touch, "LaneOut", new Vector2(1, 1), new Vector2(-40 - StickArea - 24, -40 - StickArea / 2 - 12), new Vector2(110, 110), "↑", HudStyle.Panel, HudStyle.Accent, 56, 55)
             .OnClick.AddListener(() => ui.MovePlayer(1));

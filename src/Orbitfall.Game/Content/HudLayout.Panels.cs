@@ -51,6 +51,8 @@ public static partial class HudLayout
         var content = panel.CreateChild("Rows", go => go.AddComponent(new VerticalLayoutGroup { Spacing = 6, ChildAlignment = TextAnchor.UpperCenter }));
         content.Place(Vector2.Zero, new Vector2(24, header), new Vector2(HudTemplates.ScoreboardWidth - 48, height - header - 24));
         ui.scoreboardContent = content;
+        ui.scoreboardBaseHeight = header + 24;
+        ui.scoreboardRowStep = HudTemplates.RowHeight + 6;
         ui.scoreboardObj = panel.GameObject;
     }
 

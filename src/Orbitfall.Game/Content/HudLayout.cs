@@ -61,7 +61,7 @@ public static partial class HudLayout
         BuildTimer(main, ui);
         BuildLeaderboard(main, ui);
         BuildMessages(main, ui);
-        BuildEnergy(main, ui);
+        BuildEnergy(scene, ui);
         BuildPopups(main, root, ui);
         var controls = BuildControls(scene, main, ui);
         BuildScoreboard(top, ui);
@@ -116,7 +116,7 @@ public static partial class HudLayout
             var medal = Box(row, "Rank", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(34, 34), medals[i], 17);
             Fill(medal, "N", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 22, HudStyle.Ink, bold: true);
             var name = Label(row, "Name", new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(230, rowHeight - 6), "—", 28, HudStyle.Text, TextAnchor.MiddleLeft, bold: i == 0);
-            var score = Label(row, "Score", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(110, rowHeight - 6), "0", 28, medals[i], TextAnchor.MiddleRight, bold: true);
+            var score = Label(row, "Score", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(110, rowHeight - 6), "", 28, medals[i], TextAnchor.MiddleRight, bold: true);
             items[i] = row.GameObject.AddComponent(new LeaderboardItem { playerName = name, score = score });
         }
         ui.leaderboardItems = items;
@@ -129,19 +129,25 @@ public static partial class HudLayout
         ui.messagePanel = feed;
     }
 
-    private static void BuildEnergy(RectTransform main, UIManager ui)
+    /// <summary>
+    /// The weapon bar already carries an energy gauge right above the slots, where the eyes are when choosing a
+    /// shot: the HUD drives that one (instant drop, gradual rise) rather than showing a second bar.
+    /// </summary>
+    private static void BuildEnergy(Scene scene, UIManager ui)
     {
-        // Above the weapon bar, so the number that pays for every shot sits where the eyes already are.
-        var panel = Box(main, "Energy", new Vector2(0.5f, 1), new Vector2(0, -(WeaponBarBuilder.Padding * 2 + WeaponBarBuilder.HeaderHeight + WeaponBarBuilder.SlotSize + 20 + 14)), new Vector2(560, 64), HudStyle.Panel, 20);
-        Label(panel, "Caption", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(130, 50), "ENERGY", 24, HudStyle.Caption, TextAnchor.MiddleLeft, bold: true);
-        var track = Box(panel, "Track", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(310, 24), HudStyle.Row, 12);
-        var fill = track.CreateChild("Fill", go => go.AddComponent(new Image { Color = HudStyle.Accent, CornerRadius = 10, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false })).Stretch(Padding.All(2));
-        // Ten ticks, one per energy point.
-        for (var i = 1; i < Pilot.PlayerController.MaxEnergy; i++)
+        if (scene.FindObjectOfType<Weapons.WeaponBarView>() is not { } bar)
         {
-            Box(track, "Tick-" + i, new Vector2(i / (float)Pilot.PlayerController.MaxEnergy, 0.5f), Vector2.Zero, new Vector2(3, 24), HudStyle.PanelStrong.WithAlpha(0.7f), 0).Pivot = new Vector2(0.5f, 0.5f);
+            return;
         }
-        ui.energySlider = fill.GameObject.GetComponent<Image>();
-        ui.energySliderText = Label(panel, "Value", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(80, 56), "0", 44, HudStyle.Text, TextAnchor.MiddleRight, bold: true);
+        ui.energySlider = bar.energyFill;
+        ui.energySliderText = bar.energyText;
+        bar.energyFill = null;
+        bar.energyText = null;
+        if (ui.energySliderText is { } text)
+        {
+            text.Color = HudStyle.Text;
+            text.Bold = true;
+            text.FontSize = 34;
+        }
     }
 }

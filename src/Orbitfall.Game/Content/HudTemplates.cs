@@ -34,8 +34,11 @@ public static class HudTemplates
             var rect = go.AddComponent<RectTransform>();
             rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(900, 300));
             var group = go.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+            // A soft shadow keeps the number readable over a bright planet.
+            var shadow = Fill(rect, "Shadow", "", 220, new ColorF(0, 0, 0, 0.55f), bold: true);
+            shadow.RectTransform.AnchoredPosition = new Vector2(6, 8);
             var text = Fill(rect, "Value", "", 220, HudStyle.Text, bold: true);
-            go.AddComponent(new Presentation.CountdownText { text = text, group = group });
+            go.AddComponent(new Presentation.CountdownText { text = text, shadow = shadow, group = group });
         });
         t.Register(MessageLine, go =>
         {
@@ -93,6 +96,7 @@ public static class HudTemplates
                 hpBarObj = bar.GameObject,
                 playerNameTextfield = nameField.GameObject,
                 localNameColor = HudStyle.Accent,
+                yOffset = 1.25f,
             });
         });
         t.Register(DamageMark, go =>

@@ -36,7 +36,7 @@ public sealed class ControlsManager : Behaviour
 
     protected override void Update()
     {
-        showScoreboard = Host.Input.GetKey(Key.Tab) || scoreboardToggled;
+        showScoreboard = Host.Input.GetKey(Key.Tab) || scoreboardToggled || PresentationServices.Of(Host).PinScoreboard;
     }
 
     protected override void FixedUpdate()

@@ -7,6 +7,7 @@ namespace Orbitfall.Game.Presentation;
 public sealed class CountdownText : Behaviour
 {
     public Text? text;
+    public Text? shadow;
     public CanvasGroup? group;
     public float stay = 0.55f;
     public float fade = 0.35f;
@@ -16,6 +17,10 @@ public sealed class CountdownText : Behaviour
         if (text is not null)
         {
             text.Value = value;
+        }
+        if (shadow is not null)
+        {
+            shadow.Value = value;
         }
         if (GetComponent<RectTransform>() is { } rect)
         {

@@ -7,5 +7,8 @@ public sealed class PresentationServices
 {
     public IMatchResult MatchResult { get; set; } = new NullMatchResult();
 
+    /// <summary>The scoreboard stays open (a development aid for screenshots).</summary>
+    public bool PinScoreboard { get; set; }
+
     public static PresentationServices Of(GameHost host) => host.App.Get<PresentationServices>();
 }

@@ -87,5 +87,9 @@ public sealed partial class UIManager
             go.GetComponent<ScoreboardItem>()?.Show(pilot.playerName, pilot.playerKills, pilot.playerDeath, pilot.playerScore, localName);
             scoreboardRows.Add(go);
         }
+        if (scoreboardBaseHeight > 0 && scoreboardObj?.GetComponent<Engine.UI.RectTransform>() is { } panel)
+        {
+            panel.SizeDelta = panel.SizeDelta with { Y = scoreboardBaseHeight + scoreboardRows.Count * scoreboardRowStep };
+        }
     }
 }

@@ -67,6 +67,10 @@ public sealed partial class UIManager : Behaviour, IMatchHud, IWeaponHud
     public GameObject? scoreboardObj;
     public RectTransform? scoreboardContent;
     public string scoreboardItem = string.Empty;
+
+    /// <summary>Height of the scoreboard without rows, and per row; 0 keeps the panel's own height.</summary>
+    public float scoreboardBaseHeight;
+    public float scoreboardRowStep;
     public GameObject? deadPanel;
     public Text? respawnTimeText;
     public GameObject? waitingForPlayersPanel;
