@@ -58,11 +58,11 @@ public static class ArenaScene
                 ],
             });
         });
-        WeaponBarBuilder.Build(scene, WeaponTable.Templates());
+        var weaponBar = WeaponBarBuilder.Build(scene, WeaponTable.Templates());
         // A host that brought its own HUD (a test's recorder) keeps it.
         if (MatchServices.Of(scene.Host).Hud is NullMatchHud)
         {
-            gm!.ui = HudLayout.Build(scene, gm);
+            gm!.ui = HudLayout.Build(scene, gm, weaponBar);
         }
     }
 

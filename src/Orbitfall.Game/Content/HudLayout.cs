@@ -19,7 +19,7 @@ public static partial class HudLayout
     public const int PlaySortOrder = 5;
     public const int TopSortOrder = 20;
 
-    public static UIManager Build(Scene scene, GameManager gm)
+    public static UIManager Build(Scene scene, GameManager gm, Weapons.WeaponManager? weaponBar = null)
     {
         HudTemplates.Register(scene.Host);
         var play = scene.CreateCanvas("HUD", PlaySortOrder).RectTransform;
@@ -61,7 +61,7 @@ public static partial class HudLayout
         BuildTimer(main, ui);
         BuildLeaderboard(main, ui);
         BuildMessages(main, ui);
-        BuildEnergy(scene, ui);
+        BuildEnergy(weaponBar, ui);
         BuildPopups(main, root, ui);
         var controls = BuildControls(scene, main, ui);
         BuildScoreboard(top, ui);
@@ -133,9 +133,9 @@ public static partial class HudLayout
     /// The weapon bar already carries an energy gauge right above the slots, where the eyes are when choosing a
     /// shot: the HUD drives that one (instant drop, gradual rise) rather than showing a second bar.
     /// </summary>
-    private static void BuildEnergy(Scene scene, UIManager ui)
+    private static void BuildEnergy(Weapons.WeaponManager? weaponBar, UIManager ui)
     {
-        if (scene.FindObjectOfType<Weapons.WeaponBarView>() is not { } bar)
+        if (weaponBar?.GameObject.GetComponent<Weapons.WeaponBarView>() is not { } bar)
         {
             return;
         }

@@ -74,14 +74,24 @@ public sealed partial class UIManager
         {
             return;
         }
-        // Before the start the clock has no start instant yet and would count an arbitrary time: show the full length.
-        var r = gm!.gameStarted ? gm.remainingGameTime : gm.gameLength;
-        gameTimerText.Value = gm.gameStarted && gm.elapsedTime >= gm.gameLength ? "0:00" : FormatTime(r);
+        // Without a start instant the clock counts from 0 and would show an arbitrary time: show the full length.
+        var running = ClockRunning;
+        var r = running ? (int)Match.MatchClock.RemainingTime(gm!.Room.Time, gm.startTime, gm.gameLength) : gm!.gameLength;
+        gameTimerText.Value = running && Elapsed >= gm.gameLength ? "0:00" : FormatTime(r);
     }
 
     /// <summary>Minutes without leading zeros, seconds with two digits: 1:05.</summary>
     public static string FormatTime(int seconds)
         => (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>The match has started and its start instant is known ("started" can come a moment earlier).</summary>
+    private bool ClockRunning => gm is { gameStarted: true, startTime: > 0 };
+
+    /// <summary>
+    /// Seconds since the start, read now: fixed steps run before the match manager's frame step, so its elapsed
+    /// time can still be measured from the old start instant in the step where a new one arrives.
+    /// </summary>
+    private double Elapsed => gm!.Room.Time - gm.startTime;
 
     private void UpdateCountdown()
     {
@@ -105,12 +115,12 @@ public sealed partial class UIManager
 
     private void UpdateTicking(float dt)
     {
-        if (!gm!.gameStarted || gameTimerText is null)
+        if (!ClockRunning || gameTimerText is null)
         {
             return;
         }
         var rect = gameTimerText.RectTransform;
-        if (gm.gameLength - gm.elapsedTime <= curRemainingTimeTick + 1)
+        if (gm!.gameLength - Elapsed <= curRemainingTimeTick + 1)
         {
             gameTimerText.Color = timerWarningColor;
             rect.LocalScale = new Vector2(2, 2);
