@@ -88,7 +88,9 @@ public class WorldMarksTests
         var rect = mark.GetComponent<Orbitfall.Engine.UI.RectTransform>()!;
         // Screen y grows downwards: a hit above the pilot puts the mark above the middle.
         var expected = Vector2.Normalize(new Vector2(dx, -dy));
-        Assert.True(Vector2.Dot(Vector2.Normalize(rect.AnchoredPosition), expected) > 0.99f);
+        var camera = Camera.Main(f.Host)!;
+        var pilot = camera.WorldToScreen(f.Ours.Transform.Position);
+        Assert.True(Vector2.Dot(Vector2.Normalize(rect.ScreenPivot - pilot), expected) > 0.99f);
         Assert.Equal(90 - degrees, rect.Rotation, 0.5f);
 
         f.Test.RunFor(mark.timeToDissapear + 0.2);
