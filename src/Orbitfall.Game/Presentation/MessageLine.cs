@@ -30,7 +30,8 @@ public sealed class MessageLine : Behaviour
             text.Color = colour;
             if (pill is not null && pill.Parent is { } row)
             {
-                var width = Math.Min(text.GetPreferredSize().X + pillPadding, row.SizeDelta.X);
+                var room = row.Size.X > 0 ? row.Size.X : float.MaxValue;
+                var width = Math.Min(text.GetPreferredSize().X + pillPadding, room);
                 pill.SizeDelta = pill.SizeDelta with { X = width };
             }
         }

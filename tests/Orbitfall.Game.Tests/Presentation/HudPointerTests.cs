@@ -77,3 +77,19 @@ public class HudPointerTests
         Assert.Same(other, rs.rotateAroundGameObject);
     }
 }
+
+public class KillFeedLayoutTests
+{
+    [Fact]
+    public void A_feed_line_backs_its_text_with_a_pill_as_wide_as_the_text()
+    {
+        using var f = new HudFixture(bots: 1);
+        f.Ui.DisplayMessage("Vega killed Lyra", Orbitfall.Game.Match.MessageType.Normal);
+        f.Ui.DisplayMessage(new string('W', 200), Orbitfall.Game.Match.MessageType.Normal);
+        f.Test.Frame();
+        var lines = f.Ui.messagePanel!.Transform.Children.Select(c => c.GameObject.GetComponent<Orbitfall.Game.Presentation.MessageLine>()!).ToList();
+        var shortPill = lines[0].pill!;
+        Assert.Equal(lines[0].text!.GetPreferredSize().X + lines[0].pillPadding, shortPill.Size.X, 1);
+        Assert.Equal(lines[1].GetComponent<Orbitfall.Engine.UI.RectTransform>()!.Size.X, lines[1].pill!.Size.X, 1);
+    }
+}
