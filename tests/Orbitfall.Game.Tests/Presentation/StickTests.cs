@@ -146,3 +146,18 @@ public class StickTests
         Assert.Equal(0, stick.rocketsShoot);
     }
 }
+
+public class StickGateTests
+{
+    [Fact]
+    public void Before_the_start_a_tap_neither_fires_nor_pays_energy()
+    {
+        using var f = new HudFixture(bots: 1, touch: true);
+        Assert.False(f.Gm.countdownStarted);
+        Assert.True(f.Controls.shootStick!.GameObject.ActiveInHierarchy);
+        f.Ours.energy = 10;
+        f.Test.Input.Click(HudFixture.CentreOf(f.Controls.shootStick!.touchArea!));
+        Assert.Equal(0, f.Controls.shootStick.rocketsShoot);
+        Assert.Equal(10, f.Ours.energy);
+    }
+}
