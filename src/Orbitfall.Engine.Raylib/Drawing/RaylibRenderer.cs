@@ -253,6 +253,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var anchor = camera.WorldToScreen(t.Transform.Position);
         SetBlend(BlendMode.Alpha);
         EndWorld();
+        if (t.Shadow)
+        {
+            var offset = MathF.Max(1f, MathF.Round(px / 16f));
+            DrawScreenText(t.Text, anchor + new Vector2(offset, offset), px, t.Bold, t.Alignment, new Color(0, 0, 0, (int)(160 * Math.Clamp(t.Color.A, 0f, 1f))));
+        }
         DrawScreenText(t.Text, anchor, px, t.Bold, t.Alignment, t.Color.ToRaylib());
     }
 
