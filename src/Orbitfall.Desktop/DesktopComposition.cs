@@ -8,6 +8,7 @@ using Orbitfall.Engine.Platform;
 using Orbitfall.Engine.Preferences;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Content;
+using Orbitfall.Game.Online;
 
 namespace Orbitfall.Desktop;
 
@@ -76,8 +77,18 @@ public sealed class DesktopComposition
     }
 
     /// <summary>Opens the first scene: the development match when --scene names the match scene, else the start scene.</summary>
-    public void Start(GameHost host)
+    /// <param name="results">Where a quick match writes its one result line.</param>
+    public void Start(GameHost host, TextWriter? results = null)
     {
+        if (Options.QuickMatchSeats is not null)
+        {
+            var finish = host.Scenes.KeepAlive.Create("QuickMatchFinish").AddComponent(new QuickMatchFinish { autopilot = Options.Autopilot });
+            finish.Finished = result =>
+            {
+                results?.WriteLine(result.ToJson());
+                results?.Flush();
+            };
+        }
         var scene = StartScene(host);
         if (scene == ArenaScene.Name)
         {

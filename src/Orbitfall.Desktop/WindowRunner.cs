@@ -24,7 +24,7 @@ public static class WindowRunner
         app.Renderer.Textures.UploadAll(new SpriteLibrarySource(sprites));
         app.Audio?.UploadAll(new ClipLibrarySource(clips));
         var report = options.TestReport ? new TestReport(host, stdout) : null;
-        composition.Start(host);
+        composition.Start(host, stdout);
         var exitCode = 0;
         var framesReported = false;
 

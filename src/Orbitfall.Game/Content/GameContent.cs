@@ -1,6 +1,7 @@
 using Orbitfall.Engine.Core;
 using Orbitfall.Game.Content.Scenes;
 using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Presentation.Loading;
 
 namespace Orbitfall.Game.Content;
@@ -16,10 +17,12 @@ public static class GameContent
         }
         PilotTemplates.Register(host);
         ArenaTemplates.Register(host);
+        WeaponsContent.Register(host);
         host.Scenes.Register(ArenaScene.Name, scene => ArenaScene.Build(scene, MapTable.All));
         MainMenuScene.Register(host);
         LoadingScreenScene.Register(host);
         MatchServices.Of(host).SceneLoader = new DataCarrierSceneLoader(host);
+        MatchServices.Of(host).BotBrain = new KiBrain();
         SceneSync.Attach(host);
     }
 }
