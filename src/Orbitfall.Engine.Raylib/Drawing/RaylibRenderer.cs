@@ -136,7 +136,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var scale = t.LossyScale;
         var (natural, pivot) = Textures.Placement(s.Sprite);
         var baseSize = s.Size ?? natural;
-        var size = new Vector2(baseSize.X * scale.X, baseSize.Y * scale.Y);
+        // Tilting about x or y (a coin turning) only changes the look: the sprite narrows with the cosine.
+        var tilt = t.EulerAngles;
+        var narrow = new Vector2(MathF.Cos(tilt.Y * (MathF.PI / 180f)), MathF.Cos(tilt.X * (MathF.PI / 180f)));
+        var size = new Vector2(baseSize.X * scale.X * MathF.Abs(narrow.X), baseSize.Y * scale.Y * MathF.Abs(narrow.Y));
         if (size.X == 0 || size.Y == 0)
         {
             return;
