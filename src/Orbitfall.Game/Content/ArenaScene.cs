@@ -31,7 +31,11 @@ public static class ArenaScene
         {
             maps[i] = BuildMap(scene, layouts[i], i);
         }
-        scene.Create("Main Camera", go => go.AddComponent(new Camera { OrthographicSize = 18f }));
+        scene.Create("Main Camera", go =>
+        {
+            go.AddComponent(new Camera { OrthographicSize = 18f });
+            go.AddComponent(new SpaceBackdrop { Layers = Backdrop.Layers });
+        });
         scene.Create("GameManager", go =>
         {
             go.AddComponent(new NetworkView { SceneViewId = GameManagerViewId });
