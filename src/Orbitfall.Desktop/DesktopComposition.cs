@@ -1,5 +1,7 @@
 using Orbitfall.Desktop.Bench;
+using Orbitfall.Engine.Art;
 using Orbitfall.Engine.Audio;
+using Orbitfall.Engine.Audio.Synth;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Platform;
@@ -95,6 +97,23 @@ public sealed class DesktopComposition
             return;
         }
         host.Scenes.Load(scene);
+    }
+
+    /// <summary>
+    /// Every module's sprites and sounds, made once. The host keeps the libraries in <c>host.App</c> so scenes
+    /// can look names up; the window uploads their pixels and samples.
+    /// </summary>
+    public (SpriteLibrary Sprites, ClipLibrary Clips) CreateContent(GameHost host)
+    {
+        var sprites = new SpriteLibrary();
+        var clips = new ClipLibrary();
+        foreach (var module in Modules)
+        {
+            module.RegisterContent(sprites, clips);
+        }
+        host.App.Set(sprites);
+        host.App.Set(clips);
+        return (sprites, clips);
     }
 
     /// <summary>The app's log: text lines on standard error, leaving standard output to result lines.</summary>

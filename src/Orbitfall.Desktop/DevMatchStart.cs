@@ -30,11 +30,13 @@ public sealed class DevMatchStart : Behaviour, INetworkCallbacks
         [RoomKeys.KiPlayer] = bots,
         [RoomKeys.KiPlayerName] = string.Join('|', BotNames.Take(bots)),
         [RoomKeys.KiPlayerLevel] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
-        ["scenename"] = sceneName,
+        [RoomKeys.SceneName] = sceneName,
     };
 
     protected override void Start()
     {
+        // No deck editor yet: a profile that never chose a deck gets one with a bit of everything.
+        Orbitfall.Game.Content.WeaponTable.SeedDevelopmentDeck(Host.Prefs);
         var client = Host.Network.Client ?? throw new InvalidOperationException("The development start needs a room client.");
         client.NickName = NickName;
         if (!client.IsConnected && !client.IsConnecting)

@@ -29,7 +29,7 @@ internal sealed class LoadClient
         this.window = window;
         this.latencies = latencies;
         var room = index / options.RoomSize;
-        roomName = $"load-{room}";
+        roomName = $"{options.RoomPrefix}-{room}";
         roomMembers = Math.Min(options.RoomSize, options.Clients - room * options.RoomSize);
         phaseOffset = (index * 0.618034 % 1.0) / options.Rate; // spread the sends of a room over the interval
         Client = new RoomClient(clock: clock) { NickName = $"load{index}", SendRate = 0 };
@@ -86,7 +86,8 @@ internal sealed class LoadClient
         {
             nextSend = window.Start + phaseOffset;
         }
-        if (now >= nextSend && nextSend < window.End)
+        // The window is judged by the timestamp that travels, as the receivers judge it.
+        if (now >= nextSend && now < window.End)
         {
             Client.SendStream(viewId, [now, sequence++, new Vector2(sequence, 0)]);
             Sent++;

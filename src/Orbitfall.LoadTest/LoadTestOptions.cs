@@ -11,14 +11,16 @@ public sealed record LoadTestOptions
     public int RoomSize { get; init; } = 9;
     public double Seconds { get; init; } = 10;
     public int Rate { get; init; } = 24;
-    /// <summary>Threads that drive the clients; 0 picks one per four cores (at least one).</summary>
+    /// <summary>Threads that drive the clients; 0 picks two for every five cores (at least one).</summary>
     public int Workers { get; init; }
     public string AppVersion { get; init; } = "0.9";
+    /// <summary>Rooms are named prefix-0, prefix-1, ...; give concurrent runs different prefixes.</summary>
+    public string RoomPrefix { get; init; } = "load";
     /// <summary>Seconds allowed for connecting and filling the rooms.</summary>
     public double SetupTimeout { get; init; } = 60;
 
     public const string Usage =
-        "usage: orbitfall-loadtest --server HOST:PORT --clients N --room-size 9 --seconds S --rate 24 [--workers W] [--app-version V]";
+        "usage: orbitfall-loadtest --server HOST:PORT --clients N --room-size 9 --seconds S --rate 24 [--workers W] [--app-version V] [--room-prefix P]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming what was wrong.</summary>
     public static LoadTestOptions Parse(IReadOnlyList<string> args)
@@ -41,6 +43,7 @@ public sealed record LoadTestOptions
                 "--rate" => o with { Rate = PositiveInt(name, value) },
                 "--workers" => o with { Workers = PositiveInt(name, value) },
                 "--app-version" => o with { AppVersion = value },
+                "--room-prefix" => o with { RoomPrefix = value },
                 "--setup-timeout" => o with { SetupTimeout = PositiveDouble(name, value) },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };

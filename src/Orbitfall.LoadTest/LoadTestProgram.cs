@@ -29,7 +29,7 @@ public static class LoadTestProgram
         var clock = new RealClock();
         var window = new LoadWindow();
         var phase = (int)LoadPhase.Setup;
-        var workerCount = options.Workers > 0 ? options.Workers : Math.Max(1, Environment.ProcessorCount / 4);
+        var workerCount = options.Workers > 0 ? options.Workers : Math.Max(1, Environment.ProcessorCount * 2 / 5);
         var workers = Enumerable.Range(0, Math.Min(workerCount, options.Clients))
             .Select(i => new LoadWorker(i, clock, () => (LoadPhase)Volatile.Read(ref phase)))
             .ToList();
@@ -52,6 +52,12 @@ public static class LoadTestProgram
         log.WriteLine($"{ready} of {options.Clients} clients ready in their rooms after {setup.Elapsed.TotalSeconds:F1} s");
 
         Thread.Sleep(1000); // let the joins and creations settle
+        // Promote the setup's objects now, so the first collection does not fall inside the
+        // measured window and stall every worker at once.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        var pausedBefore = GC.GetTotalPauseDuration();
+        var gen0Before = GC.CollectionCount(0);
         var start = clock.Now + 0.2;
         window.Set(start, start + options.Seconds);
         Volatile.Write(ref phase, (int)LoadPhase.Measuring);
@@ -63,6 +69,8 @@ public static class LoadTestProgram
         Volatile.Write(ref phase, (int)LoadPhase.Done);
         workers.ForEach(w => w.Stop());
 
+        log.WriteLine($"GC while measuring: {GC.CollectionCount(0) - gen0Before} collections, {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms paused");
+        log.WriteLine($"{workers.Count} workers, mean sweep {workers.Sum(w => w.SweepSeconds) / Math.Max(1, workers.Sum(w => w.Sweeps)) * 1000:F2} ms");
         var latencies = new LatencyHistogram();
         workers.ForEach(w => latencies.Merge(w.Latencies));
         var sent = clients.Sum(c => c.Sent);

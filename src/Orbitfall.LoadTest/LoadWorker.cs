@@ -24,6 +24,11 @@ internal sealed class LoadWorker
 
     public int Exceptions { get; private set; }
 
+    /// <summary>Sweeps over all clients and their total duration, for the run's diagnostics.</summary>
+    public long Sweeps { get; private set; }
+
+    public double SweepSeconds { get; private set; }
+
     public void Add(LoadClient client) => clients.Add(client);
 
     public void Start() => thread.Start();
@@ -61,7 +66,10 @@ internal sealed class LoadWorker
                     Exceptions++;
                 }
             }
-            if (clock.Now - sweepStart < 0.001)
+            var took = clock.Now - sweepStart;
+            Sweeps++;
+            SweepSeconds += took;
+            if (took < 0.001)
             {
                 Thread.Sleep(1);
             }

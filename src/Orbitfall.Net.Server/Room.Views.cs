@@ -7,6 +7,7 @@ namespace Orbitfall.Net.Server;
 internal sealed partial class Room
 {
     private readonly NetDataWriter entryScratch = new();
+    private readonly List<(int ViewId, int Start, int End)> streamEntries = new();
 
     public void Instantiate(RoomMember sender, InstantiateMessage m, int encodedBytes)
     {
@@ -98,22 +99,58 @@ internal sealed partial class Room
         }
     }
 
-    public void Streams(RoomMember sender, StreamsMessage m, int encodedBytes)
+    /// <summary>
+    /// Relays a stream batch straight from its bytes: the structure is checked in place and each
+    /// entry's values are copied on untouched, so the busiest message allocates nothing here.
+    /// Returns false when the batch is malformed.
+    /// </summary>
+    public bool RelayStreams(RoomMember sender, WireReader reader, byte[] data, int length)
     {
-        if (encodedBytes > context.Settings.MaxStreamBytes)
+        var limits = Outbox.Limits;
+        if (length > limits.MaxMessageBytes)
+        {
+            return false;
+        }
+        reader.SetSource(data, 0, length, limits);
+        reader.TryByte(out _);
+        if (!reader.TryUShort(out var count) || count > limits.MaxArrayLength || count * 6L > reader.AvailableBytes)
+        {
+            return false;
+        }
+        streamEntries.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            if (!reader.TryInt(out var viewId))
+            {
+                return false;
+            }
+            var start = reader.Position;
+            if (!reader.TrySkipValues())
+            {
+                return false;
+            }
+            streamEntries.Add((viewId, start, reader.Position));
+        }
+        if (!reader.EndOfData)
+        {
+            return false;
+        }
+        if (length > context.Settings.MaxStreamBytes)
         {
             context.Counters.Rejected();
-            return;
+            return true;
         }
-        foreach (var entry in m.Entries)
+        foreach (var (viewId, start, end) in streamEntries)
         {
-            if (!MayStream(sender, entry.ViewId))
+            if (!MayStream(sender, viewId))
             {
                 context.Counters.Rejected();
                 continue;
             }
             entryScratch.Reset();
-            MessageCodec.WriteRelayedStream(entryScratch, new RelayedStream(sender.ActorNumber, entry.ViewId, entry.Values), Outbox.Limits);
+            entryScratch.Put(sender.ActorNumber);
+            entryScratch.Put(viewId);
+            entryScratch.Put(data.AsSpan(start, end - start));
             var bytes = entryScratch.AsReadOnlySpan();
             foreach (var member in members)
             {
@@ -123,6 +160,7 @@ internal sealed partial class Room
                 }
             }
         }
+        return true;
     }
 
     /// <summary>Streams come only from a view's owner, or from the master for room objects and scene views.</summary>

@@ -56,6 +56,7 @@ internal sealed partial class Room
     {
         var member = new RoomMember(peer, nextActor++);
         members.Add(member);
+        context.Counters.PlayerEnteredRoom();
         peer.Room = this;
         peer.Member = member;
         peer.State = PeerState.InRoom;
@@ -80,6 +81,7 @@ internal sealed partial class Room
         {
             return;
         }
+        context.Counters.PlayerLeftRoom();
         var wasMaster = members.Count == 0 || member.ActorNumber < members[0].ActorNumber;
         peer.Room = null;
         peer.Member = null;

@@ -4,16 +4,24 @@ namespace Orbitfall.Net.Server;
 
 public sealed partial class RoomService
 {
-    private void Receive(PeerSession peer, byte[] data)
+    private void Receive(PeerSession peer, byte[] data, int length)
     {
-        counters.In(data.Length);
+        counters.In(length);
         if (!peer.Bucket.TryTake(clock.Now))
         {
             counters.RateLimited();
             Kick(peer, DisconnectCause.Kicked, "Too many messages");
             return;
         }
-        if (!MessageCodec.TryRead(reader, data, Settings.Codec, out var message) || (byte)message!.Type >= 64)
+        if (length > 0 && data[0] == (byte)MessageType.Streams && peer.Room is { } streamRoom && peer.Member is { } streamer)
+        {
+            if (!streamRoom.RelayStreams(streamer, reader, data, length))
+            {
+                Invalid(peer, "malformed streams");
+            }
+            return;
+        }
+        if (!MessageCodec.TryRead(reader, data, 0, length, Settings.Codec, out var message) || (byte)message!.Type >= 64)
         {
             Invalid(peer, "malformed or unknown message");
             return;
@@ -59,7 +67,7 @@ public sealed partial class RoomService
             default:
                 if (peer.Room is { } room && peer.Member is { } member)
                 {
-                    HandleRoomMessage(room, member, message, data.Length);
+                    HandleRoomMessage(room, member, message, length);
                 }
                 else
                 {
@@ -91,9 +99,6 @@ public sealed partial class RoomService
                 break;
             case RpcMessage m:
                 room.Rpc(member, m, encodedBytes);
-                break;
-            case StreamsMessage m:
-                room.Streams(member, m, encodedBytes);
                 break;
             case LoadSceneMessage m:
                 room.LoadScene(member, m);

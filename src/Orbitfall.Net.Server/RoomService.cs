@@ -29,8 +29,10 @@ public sealed partial class RoomService : IDisposable
     private readonly WireReader reader = new();
     private readonly Dictionary<int, PeerSession> peers = new();
     private readonly Dictionary<string, Room> rooms = new(StringComparer.Ordinal);
+    private const double HousekeepingInterval = 0.05;
     private readonly double startedAt;
     private double nextLobbyStats;
+    private double nextHousekeeping;
     private (int Online, int Rooms) lastLobbyStats = (-1, -1);
     private int welcomedPeers;
     private bool started;
@@ -100,7 +102,7 @@ public sealed partial class RoomService : IDisposable
         RunTimers();
         outbox.FlushStreams();
         transport.Flush();
-        counters.SetGauges(peers.Count, rooms.Count, peers.Values.Count(p => p.State == PeerState.InRoom));
+        counters.SetGauges(peers.Count, rooms.Count);
         return handled;
     }
 
@@ -147,7 +149,7 @@ public sealed partial class RoomService : IDisposable
             case TransportEventKind.Data:
                 if (peers.TryGetValue(e.ConnectionId, out var peer) && e.Data is not null)
                 {
-                    Receive(peer, e.Data);
+                    Receive(peer, e.Data, e.Length);
                 }
                 break;
         }
@@ -156,6 +158,13 @@ public sealed partial class RoomService : IDisposable
     private void RunTimers()
     {
         var now = clock.Now;
+        // Whole-table scans run a few times a second, not on every update: a busy server updates
+        // tens of thousands of times a second.
+        if (now < nextHousekeeping)
+        {
+            return;
+        }
+        nextHousekeeping = now + HousekeepingInterval;
         List<PeerSession>? late = null;
         foreach (var peer in peers.Values)
         {

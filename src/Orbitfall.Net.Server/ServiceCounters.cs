@@ -41,12 +41,15 @@ internal sealed class ServiceCounters
 
     public void InternalError() => Interlocked.Increment(ref internalErrors);
 
-    public void SetGauges(int connectionCount, int roomCount, int players)
+    public void SetGauges(int connectionCount, int roomCount)
     {
         Volatile.Write(ref connections, connectionCount);
         Volatile.Write(ref rooms, roomCount);
-        Volatile.Write(ref playersInRooms, players);
     }
+
+    public void PlayerEnteredRoom() => Interlocked.Increment(ref playersInRooms);
+
+    public void PlayerLeftRoom() => Interlocked.Decrement(ref playersInRooms);
 
     public RoomServiceMetrics Snapshot() => new(
         Volatile.Read(ref connections),

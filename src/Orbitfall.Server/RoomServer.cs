@@ -19,7 +19,11 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
 
     public Task StartAsync(CancellationToken cancellationToken)
     {
-        transport = new UdpServerTransport(options.Port, IPAddress.Any, new UdpTransportOptions { MaxMessageBytes = settings.Codec.MaxMessageBytes });
+        transport = new UdpServerTransport(options.Port, IPAddress.Any, new UdpTransportOptions
+        {
+            MaxMessageBytes = settings.Codec.MaxMessageBytes,
+            ServerSockets = options.Sockets > 0 ? options.Sockets : Math.Max(1, Environment.ProcessorCount / 4),
+        });
         var service = new RoomService(transport, settings, log: Log);
         runner = new RoomServiceRunner(service, idleMilliseconds: 5, onError: ex => logger.LogError(ex, "Room service update failed"));
         logger.LogInformation("Room service listening on UDP port {Port} for app version {AppVersion}", Port, settings.AppVersion);
@@ -31,9 +35,13 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
         if (runner is not null)
         {
             var metrics = runner.Service.Metrics;
+            var faults = runner.Faults;
             runner.Dispose();
             runner = null;
-            logger.LogInformation("Room service stopped after {In} messages in and {Out} out", metrics.MessagesIn, metrics.MessagesOut);
+            logger.LogInformation(
+                "Room service stopped after {In} messages in and {Out} out; dropped {Malformed} malformed, {Rejected} rejected, {Limited} over the rate; {Kicked} kicked; {Errors} errors and {Faults} faults; GC paused {Pause:F0} ms in {Collections} collections",
+                metrics.MessagesIn, metrics.MessagesOut, metrics.DroppedMalformed, metrics.DroppedRejected, metrics.DroppedRateLimited,
+                metrics.Kicked, metrics.InternalErrors, faults, GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(0));
         }
         return Task.CompletedTask;
     }

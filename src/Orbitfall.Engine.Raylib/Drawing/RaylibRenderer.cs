@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly WorldDrawList drawList = new();
     private readonly LineMesh lineMesh = new();
     private readonly List<Vector2> linePoints = new();
+    private readonly ShapeMesh shapes = new();
     private BlendMode blend = BlendMode.Alpha;
     private bool inWorldMode;
     private Camera2D camera2D;
@@ -142,6 +143,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         BeginWorld();
         SetBlend(s.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        if (s.Sprite == BuiltinSprites.White)
+        {
+            // A texture opaque to its border has hard, stair-stepped edges once turned; a plain quad gets the
+            // one-pixel fading edge instead.
+            var w = MathF.Abs(size.X);
+            var h = MathF.Abs(size.Y);
+            var p = CameraMapping.ToRaylib(t.Position2);
+            var min = p - new Vector2(pivot.X * w, pivot.Y * h);
+            TriangleBatch.Draw(shapes.RoundedRect(min, new Vector2(w, h), 0, s.Color, -t.Rotation, p, 1f / camera2D.Zoom), Rlgl.GetTextureIdDefault());
+            return;
+        }
         var texture = Textures.Get(s.Sprite);
         DrawQuad(texture, t.Position2, size, t.Rotation, s.FlipX, s.FlipY, s.Color.ToRaylib(), pivot);
     }
@@ -247,6 +259,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draws possibly multi-line text centred vertically on <paramref name="anchor"/> (screen pixels).</summary>
     public void DrawScreenText(string text, Vector2 anchor, float pixelSize, bool bold, TextAlignment alignment, Color color)
     {
+        if (!text.Contains('\n'))
+        {
+            var w = Fonts.Measure(text, pixelSize, bold).X;
+            var o = TextLines.LineOrigin(anchor, w, 0, 1, pixelSize, alignment);
+            Fonts.Draw(text, new Vector2(MathF.Round(o.X), MathF.Round(o.Y)), pixelSize, bold, color);
+            return;
+        }
         var lines = TextLines.Split(text);
         for (var i = 0; i < lines.Length; i++)
         {

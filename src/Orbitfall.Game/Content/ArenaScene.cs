@@ -1,10 +1,12 @@
 using System.Numerics;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Physics;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Engine.Scenes;
 using Orbitfall.Game.Arena;
 using Orbitfall.Game.Match;
+using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Content;
 
@@ -15,6 +17,12 @@ public static class ArenaScene
 
     /// <summary>Fixed view id of the match manager on every client.</summary>
     public const int GameManagerViewId = 1;
+
+    /// <summary>Mass of a gravity planet's body, which bends the weapons flying past it.</summary>
+    public const float PlanetMass = 80f;
+
+    /// <summary>A planet's pull reaches this far past its outermost lane.</summary>
+    public const float PlanetGravityMargin = 4f;
 
     public static void Build(Scene scene, IReadOnlyList<MapLayout> layouts)
     {
@@ -41,6 +49,7 @@ public static class ArenaScene
                 ],
             });
         });
+        WeaponBarBuilder.Build(scene, WeaponTable.Templates());
     }
 
     private static GameMap BuildMap(Scene scene, MapLayout layout, int index)
@@ -74,6 +83,10 @@ public static class ArenaScene
                 reverseDirection = p.ReverseDirection,
                 asteoritenBahnPrefab = ArenaTemplates.LaneRing,
             });
+            // A fixed body that stops weapons and bends their flight.
+            planet.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Static, Mass = PlanetMass });
+            planet.AddComponent(new CircleCollider2D { Radius = p.Radius });
+            planet.AddComponent(new Attractor { startRadius = p.EndRadius + PlanetGravityMargin });
         }
         return map;
     }

@@ -29,10 +29,10 @@ public static class ArenaTemplates
 
     public static void Register(GameHost host)
     {
-        host.Templates.Register(Rock, go => Body(go, AsteroidTag, MatchSprites.Rock, 1.1f, ColorF.White));
-        host.Templates.Register(IceRock, go => Body(go, AsteroidTag, MatchSprites.IceRock, 1.4f, ColorF.White));
-        host.Templates.Register(EmberRock, go => Body(go, AsteroidTag, MatchSprites.EmberRock, 1.3f, ColorF.White));
-        host.Templates.Register(HealthPlanet, go => Body(go, HealthPlanetTag, MatchSprites.HealthPlanet, 1.2f, ColorF.White));
+        host.Templates.Register(Rock, go => Body(go, AsteroidTag, MatchSprites.Rock, 1.1f, ColorF.White, new Asteorit()));
+        host.Templates.Register(IceRock, go => Body(go, AsteroidTag, MatchSprites.IceRock, 1.4f, ColorF.White, new Asteorit()));
+        host.Templates.Register(EmberRock, go => Body(go, AsteroidTag, MatchSprites.EmberRock, 1.3f, ColorF.White, new Asteorit { isFirePlanet = true }));
+        host.Templates.Register(HealthPlanet, go => Body(go, HealthPlanetTag, MatchSprites.HealthPlanet, 1.2f, ColorF.White, new PlanetHealth { planetHealth = HealthPlanetHits, planetType = PlanetHealth.HealReward }, new Rotate()));
         host.Templates.Register(LaneRing, go =>
         {
             // The ring's last point lies a full turn round, one step short of its first: the loop closes that step.
@@ -41,7 +41,10 @@ public static class ArenaTemplates
         });
     }
 
-    private static void Body(GameObject go, string tag, string sprite, float size, ColorF color)
+    /// <summary>Weapon strength a health planet takes before it breaks and heals its shooter.</summary>
+    public const int HealthPlanetHits = 3;
+
+    private static void Body(GameObject go, string tag, string sprite, float size, ColorF color, params Behaviour[] behaviours)
     {
         go.Tag = tag;
         go.AddComponent<NetworkView>();
@@ -49,5 +52,9 @@ public static class ArenaTemplates
         go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0, Mass = 1, FreezeRotation = true });
         go.AddComponent(new CircleCollider2D { Radius = size / 2 });
         go.AddComponent(new RotateScript { groundspeed = BodyGroundSpeed, generatedWithScript = true });
+        foreach (var behaviour in behaviours)
+        {
+            go.AddComponent(behaviour);
+        }
     }
 }

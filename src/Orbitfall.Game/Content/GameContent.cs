@@ -17,6 +17,7 @@ public static class GameContent
         }
         PilotTemplates.Register(host);
         ArenaTemplates.Register(host);
+        WeaponsContent.Register(host);
         host.Scenes.Register(ArenaScene.Name, scene => ArenaScene.Build(scene, MapTable.All));
         MainMenuScene.Register(host);
         LoadingScreenScene.Register(host);

@@ -5,6 +5,7 @@ using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Content;
 
@@ -21,6 +22,11 @@ public static class PilotTemplates
 
     /// <summary>Diameter of a pilot's planet in world units; lanes are 2.2 apart, so two neighbours never touch.</summary>
     public const float PilotSize = 1.4f;
+
+    /// <summary>Mass of a pilot's body: it is what pulls passing weapons (a script moves the pilot, so nothing pushes it).</summary>
+    public const float PilotMass = 12f;
+
+    public const float PilotGravityReach = 9f;
 
     public static void Register(GameHost host)
     {
@@ -47,7 +53,9 @@ public static class PilotTemplates
         aim.SetActive(false);
 
         // The orbit moves the pilot; a script-moved body still meets asteroids and weapons.
-        go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0, Mass = 1, FreezeRotation = true });
+        go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0, Mass = PilotMass, FreezeRotation = true });
+        // Pilots bend the shots that pass them (not their own).
+        go.AddComponent(new Attractor { startRadius = PilotGravityReach });
         go.AddComponent(new RotateScript { groundspeed = PilotGroundSpeed, syncPosition = true });
         var movement = go.AddComponent(new MovementController { isMine = false });
         go.AddComponent(new PlayerController

@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Game.Arena;
@@ -87,11 +88,11 @@ public sealed partial class GameManager : Behaviour
         ownsRoom = room != Services.Room;
         view = GetComponent<NetworkView>();
         isDraw = false;
-        useMobileControls = true;
+        // On the desktop mouse and keyboard is the normal way to play: the controls are a launch setting.
+        useMobileControls = Host.App.Get<LaunchSettings>().Controls == ControlScheme.Touch;
         if (Services.DevelopmentBuild)
         {
             Host.Log.Info("Debug Build");
-            useMobileControls = false;
         }
         useMobileControls = Services.MobileControls ?? useMobileControls;
         chosenMap = room.Get(RoomKeys.Map, 0);

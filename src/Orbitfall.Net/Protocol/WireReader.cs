@@ -20,6 +20,9 @@ public sealed class WireReader
 
     public bool EndOfData => reader.EndOfData;
 
+    /// <summary>Offset of the next byte in the source array.</summary>
+    public int Position => reader.Position;
+
     /// <summary>Points the reader at <paramref name="length"/> bytes of <paramref name="data"/>.</summary>
     public void SetSource(byte[] data, int offset, int length, CodecLimits codecLimits)
     {
@@ -104,6 +107,26 @@ public sealed class WireReader
             }
         }
         values = result;
+        return true;
+    }
+
+    /// <summary>
+    /// Checks a count-prefixed list of tagged values and steps over it without building anything:
+    /// accepts exactly what <see cref="TryValues"/> accepts, so a relay can pass the bytes on as they came.
+    /// </summary>
+    public bool TrySkipValues()
+    {
+        if (!TryCount(limits.MaxArrayLength, 1, out var count))
+        {
+            return false;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            if (!TrySkipValue(1))
+            {
+                return false;
+            }
+        }
         return true;
     }
 
@@ -194,6 +217,95 @@ public sealed class WireReader
             default:
                 return false;
         }
+    }
+
+    private bool TrySkipValue(int depth)
+    {
+        if (!reader.TryGetByte(out var tagByte))
+        {
+            return false;
+        }
+        switch ((ValueTag)tagByte)
+        {
+            case ValueTag.Null:
+                return true;
+            case ValueTag.Int:
+            case ValueTag.Float:
+                return Skip(4);
+            case ValueTag.Double:
+            case ValueTag.Vector2:
+                return Skip(8);
+            case ValueTag.Vector3:
+                return Skip(12);
+            case ValueTag.Bool:
+                return TryBool(out _);
+            case ValueTag.String:
+                return TrySkipString();
+            case ValueTag.IntArray:
+            case ValueTag.FloatArray:
+                return TryCount(limits.MaxArrayLength, 4, out var n4) && Skip(n4 * 4);
+            case ValueTag.DoubleArray:
+            case ValueTag.Vector2Array:
+                return TryCount(limits.MaxArrayLength, 8, out var n8) && Skip(n8 * 8);
+            case ValueTag.Vector3Array:
+                return TryCount(limits.MaxArrayLength, 12, out var n12) && Skip(n12 * 12);
+            case ValueTag.BoolArray:
+                if (!TryCount(limits.MaxArrayLength, 1, out var nb)) { return false; }
+                for (var i = 0; i < nb; i++)
+                {
+                    if (!TryBool(out _)) { return false; }
+                }
+                return true;
+            case ValueTag.StringArray:
+                if (!TryCount(limits.MaxArrayLength, 2, out var ns)) { return false; }
+                for (var i = 0; i < ns; i++)
+                {
+                    if (!TrySkipString()) { return false; }
+                }
+                return true;
+            case ValueTag.ValueArray:
+                if (depth >= limits.MaxDepth || !TryCount(limits.MaxArrayLength, 1, out var nv)) { return false; }
+                for (var i = 0; i < nv; i++)
+                {
+                    if (!TrySkipValue(depth + 1)) { return false; }
+                }
+                return true;
+            case ValueTag.Table:
+                return depth < limits.MaxDepth && TrySkipTable(depth + 1);
+            default:
+                return false;
+        }
+    }
+
+    // Like TryTable, duplicate keys included: relayed tables must be ones the receivers accept.
+    private bool TrySkipTable(int depth)
+    {
+        if (!TryCount(limits.MaxTableEntries, 3, out var count))
+        {
+            return false;
+        }
+        HashSet<string>? keys = count > 1 ? new HashSet<string>(StringComparer.Ordinal) : null;
+        for (var i = 0; i < count; i++)
+        {
+            if (!TryString(out var key) || !TrySkipValue(depth) || (keys is not null && !keys.Add(key)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private bool TrySkipString() =>
+        reader.TryGetUShort(out var count) && count <= limits.MaxStringBytes && Skip(count);
+
+    private bool Skip(int bytes)
+    {
+        if (bytes > reader.AvailableBytes)
+        {
+            return false;
+        }
+        reader.SkipBytes(bytes);
+        return true;
     }
 
     private bool TryCount(int max, int minBytesPerElement, out int count)

@@ -9,7 +9,10 @@ public interface IServerTransport : IDisposable
     /// <summary>Starts accepting connections.</summary>
     void Start();
 
-    /// <summary>Takes the next event, if one has arrived.</summary>
+    /// <summary>
+    /// Takes the next event, if one has arrived. Its data stays valid only until the next call:
+    /// the transport may recycle the buffer.
+    /// </summary>
     bool TryReceive(out TransportEvent transportEvent);
 
     /// <summary>Queues a packet; <see cref="Flush"/> pushes queued packets out.</summary>

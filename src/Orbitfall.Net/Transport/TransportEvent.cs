@@ -8,21 +8,26 @@ public enum TransportEventKind : byte
 }
 
 /// <summary>
-/// One thing that happened on a transport. <see cref="Data"/> is owned by the receiver (a fresh
-/// copy per event); for a disconnect it holds the other end's close payload, if any.
+/// One thing that happened on a transport. A message is the first <see cref="Length"/> bytes of
+/// <see cref="Data"/>; transports may recycle the array after the next <c>TryReceive</c>. For a disconnect <see cref="Data"/> holds the other end's close
+/// payload, if any.
 /// </summary>
 public readonly record struct TransportEvent(
     TransportEventKind Kind,
     int ConnectionId,
     byte[]? Data,
+    int Length,
     Delivery Delivery = Delivery.ReliableOrdered,
     TransportCloseReason CloseReason = TransportCloseReason.Local)
 {
-    public static TransportEvent Connected(int connectionId) => new(TransportEventKind.Connected, connectionId, null);
+    public static TransportEvent Connected(int connectionId) => new(TransportEventKind.Connected, connectionId, null, 0);
 
     public static TransportEvent Received(int connectionId, byte[] data, Delivery delivery) =>
-        new(TransportEventKind.Data, connectionId, data, delivery);
+        new(TransportEventKind.Data, connectionId, data, data.Length, delivery);
+
+    public static TransportEvent Received(int connectionId, byte[] data, int length, Delivery delivery) =>
+        new(TransportEventKind.Data, connectionId, data, length, delivery);
 
     public static TransportEvent Closed(int connectionId, TransportCloseReason reason, byte[]? payload) =>
-        new(TransportEventKind.Disconnected, connectionId, payload, CloseReason: reason);
+        new(TransportEventKind.Disconnected, connectionId, payload, payload?.Length ?? 0, CloseReason: reason);
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
@@ -6,20 +7,24 @@ using LiteNetLib;
 namespace Orbitfall.Net.Transport;
 
 /// <summary>
-/// The server end over UDP (LiteNetLib). LiteNetLib's threads hand events to a queue at once
-/// (no polling delay) and signal <see cref="ReceiveSignal"/>; each connection gets an id that is
-/// never reused, unlike LiteNetLib's peer ids.
+/// The server end over UDP (LiteNetLib), on one port served by one or more sockets
+/// (<see cref="UdpTransportOptions.ServerSockets"/>). LiteNetLib's threads hand events to a queue
+/// at once (no polling delay) and signal <see cref="ReceiveSignal"/>; each connection gets an id
+/// that is never reused, unlike LiteNetLib's peer ids.
 /// </summary>
-public sealed class UdpServerTransport : IServerTransport, INetEventListener
+public sealed class UdpServerTransport : IServerTransport
 {
-    private readonly NetManager manager;
     private readonly IPAddress address;
     private readonly int requestedPort;
     private readonly UdpTransportOptions options;
+    private readonly List<Socket> sockets = new();
     private readonly ConcurrentQueue<TransportEvent> events = new();
-    private readonly ConcurrentDictionary<int, NetPeer> connections = new();
+    private readonly ConcurrentDictionary<int, (Socket Socket, NetPeer Peer)> connections = new();
     private readonly AutoResetEvent signal = new(false);
     private int nextConnectionId;
+    private byte[]? lent;
+    private int queued;
+    private long overflowed;
 
     /// <param name="port">0 picks a free port (see <see cref="Port"/>).</param>
     /// <param name="address">Address to bind; all IPv4 addresses when null.</param>
@@ -28,103 +33,202 @@ public sealed class UdpServerTransport : IServerTransport, INetEventListener
         this.options = options ?? new UdpTransportOptions();
         this.address = address ?? IPAddress.Any;
         requestedPort = port;
-        manager = new NetManager(this)
+        for (var i = 0; i < Math.Max(1, this.options.ServerSockets); i++)
         {
-            AutoRecycle = true,
-            UnsyncedEvents = true,
-            UpdateTime = this.options.UpdateTimeMs,
-            DisconnectTimeout = this.options.DisconnectTimeoutMs,
-            ChannelsCount = UdpTransportOptions.ChannelsCount,
-            MaxFragmentsCount = this.options.MaxFragments,
-            IPv6Enabled = false,
-        };
+            sockets.Add(new Socket(this));
+        }
     }
 
     /// <summary>The bound port, once started.</summary>
-    public int Port => manager.LocalPort;
+    public int Port => sockets[0].Manager.LocalPort;
 
     public WaitHandle ReceiveSignal => signal;
+
+    /// <summary>Messages dropped because the service had fallen too far behind.</summary>
+    public long Overflowed => Interlocked.Read(ref overflowed);
 
     /// <summary>Connections currently open.</summary>
     public int ConnectionCount => connections.Count;
 
     public void Start()
     {
-        if (!manager.IsRunning && !manager.Start(address, IPAddress.IPv6Any, requestedPort))
+        if (sockets[0].Manager.IsRunning)
         {
-            throw new SocketException((int)SocketError.AddressAlreadyInUse);
+            return;
+        }
+        var port = requestedPort;
+        foreach (var socket in sockets)
+        {
+            if (!socket.Manager.Start(address, IPAddress.IPv6Any, port))
+            {
+                throw new SocketException((int)SocketError.AddressAlreadyInUse);
+            }
+            port = socket.Manager.LocalPort;
         }
     }
 
-    public bool TryReceive(out TransportEvent transportEvent) => events.TryDequeue(out transportEvent);
+    public bool TryReceive(out TransportEvent transportEvent)
+    {
+        // The previous event's buffer goes back to the pool: the consumer is done with it.
+        if (lent is not null)
+        {
+            ArrayPool<byte>.Shared.Return(lent);
+            lent = null;
+        }
+        if (!events.TryDequeue(out transportEvent))
+        {
+            return false;
+        }
+        if (transportEvent.Kind == TransportEventKind.Data)
+        {
+            Interlocked.Decrement(ref queued);
+            lent = transportEvent.Data;
+        }
+        return true;
+    }
 
     public void Send(int connectionId, ReadOnlySpan<byte> data, Delivery delivery)
     {
-        if (connections.TryGetValue(connectionId, out var peer))
+        if (!connections.TryGetValue(connectionId, out var c))
         {
-            peer.Send(data, 0, UdpDelivery.ToLiteNetLib(delivery));
+            return;
         }
+        // A client that stops acknowledging would make its reliable queue grow without end.
+        if (delivery == Delivery.ReliableOrdered && c.Peer.GetPacketsCountInReliableQueue(0, true) > options.MaxPendingReliable)
+        {
+            if (connections.TryRemove(connectionId, out _))
+            {
+                c.Socket.Manager.DisconnectPeer(c.Peer);
+                Enqueue(TransportEvent.Closed(connectionId, TransportCloseReason.Timeout, null));
+            }
+            return;
+        }
+        c.Peer.Send(data, 0, UdpDelivery.ToLiteNetLib(delivery));
+        c.Socket.Dirty = true;
     }
 
     public void Disconnect(int connectionId, ReadOnlySpan<byte> payload)
     {
-        if (connections.TryRemove(connectionId, out var peer))
+        if (connections.TryRemove(connectionId, out var c))
         {
-            manager.DisconnectPeer(peer, payload.ToArray());
+            c.Socket.Manager.DisconnectPeer(c.Peer, payload.ToArray());
         }
     }
 
-    public void Flush() => manager.TriggerUpdate();
+    /// <summary>
+    /// Wakes the logic thread of every socket that has something to send, at most every
+    /// <see cref="MinTriggerTicks"/>: each wake-up walks all of that socket's peers, so waking it
+    /// for every message would cost more than the message. Between wake-ups LiteNetLib's own
+    /// 1 ms update sends.
+    /// </summary>
+    public void Flush()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var socket in sockets)
+        {
+            if (socket.Dirty && now - socket.LastTrigger >= MinTriggerTicks)
+            {
+                socket.Dirty = false;
+                socket.LastTrigger = now;
+                socket.Manager.TriggerUpdate();
+            }
+        }
+    }
+
+    private static readonly long MinTriggerTicks = System.Diagnostics.Stopwatch.Frequency / 4000; // 0.25 ms
 
     public void Dispose()
     {
-        manager.Stop(true);
+        foreach (var socket in sockets)
+        {
+            socket.Manager.Stop(true);
+        }
         connections.Clear();
         signal.Dispose();
-    }
-
-    void INetEventListener.OnConnectionRequest(ConnectionRequest request) => request.AcceptIfKey(options.ConnectionKey);
-
-    void INetEventListener.OnPeerConnected(NetPeer peer)
-    {
-        var id = Interlocked.Increment(ref nextConnectionId);
-        peer.Tag = id;
-        connections[id] = peer;
-        Enqueue(TransportEvent.Connected(id));
-    }
-
-    void INetEventListener.OnPeerDisconnected(NetPeer peer, LiteNetLib.DisconnectInfo info)
-    {
-        // A connection this side closed was already forgotten and raises nothing.
-        if (peer.Tag is int id && connections.TryRemove(id, out _))
-        {
-            Enqueue(TransportEvent.Closed(id, UdpDelivery.ToCloseReason(info.Reason), null));
-        }
-    }
-
-    void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod deliveryMethod)
-    {
-        if (peer.Tag is int id && reader.AvailableBytes > 0)
-        {
-            Enqueue(TransportEvent.Received(id, reader.GetRemainingBytes(), UdpDelivery.FromLiteNetLib(deliveryMethod)));
-        }
-    }
-
-    void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError)
-    {
-    }
-
-    void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
-    {
-    }
-
-    void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency)
-    {
     }
 
     private void Enqueue(TransportEvent e)
     {
         events.Enqueue(e);
         signal.Set();
+    }
+
+    /// <summary>One LiteNetLib manager and its socket.</summary>
+    private sealed class Socket : INetEventListener
+    {
+        private readonly UdpServerTransport owner;
+
+        public Socket(UdpServerTransport owner)
+        {
+            this.owner = owner;
+            var o = owner.options;
+            Manager = new NetManager(this)
+            {
+                AutoRecycle = true,
+                UnsyncedEvents = true,
+                UpdateTime = o.UpdateTimeMs,
+                DisconnectTimeout = o.DisconnectTimeoutMs,
+                ChannelsCount = UdpTransportOptions.ChannelsCount,
+                MaxFragmentsCount = o.MaxFragments,
+                IPv6Enabled = false,
+                ReuseAddress = o.ServerSockets > 1,
+            };
+        }
+
+        public NetManager Manager { get; }
+
+        public volatile bool Dirty;
+
+        public long LastTrigger;
+
+        void INetEventListener.OnConnectionRequest(ConnectionRequest request) => request.AcceptIfKey(owner.options.ConnectionKey);
+
+        void INetEventListener.OnPeerConnected(NetPeer peer)
+        {
+            var id = Interlocked.Increment(ref owner.nextConnectionId);
+            peer.Tag = id;
+            owner.connections[id] = (this, peer);
+            owner.Enqueue(TransportEvent.Connected(id));
+        }
+
+        void INetEventListener.OnPeerDisconnected(NetPeer peer, LiteNetLib.DisconnectInfo info)
+        {
+            // A connection this side closed was already forgotten and raises nothing.
+            if (peer.Tag is int id && owner.connections.TryRemove(id, out _))
+            {
+                owner.Enqueue(TransportEvent.Closed(id, UdpDelivery.ToCloseReason(info.Reason), null));
+            }
+        }
+
+        void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod deliveryMethod)
+        {
+            if (peer.Tag is int id && reader.AvailableBytes > 0)
+            {
+                // Pooled: a relay receives tens of thousands of packets a second, and a fresh
+                // array for each would keep the collector busy.
+                if (Interlocked.Increment(ref owner.queued) > owner.options.MaxQueuedMessages)
+                {
+                    Interlocked.Decrement(ref owner.queued);
+                    Interlocked.Increment(ref owner.overflowed);
+                    return;
+                }
+                var length = reader.AvailableBytes;
+                var buffer = ArrayPool<byte>.Shared.Rent(length);
+                reader.GetBytes(buffer, length);
+                owner.Enqueue(TransportEvent.Received(id, buffer, length, UdpDelivery.FromLiteNetLib(deliveryMethod)));
+            }
+        }
+
+        void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError)
+        {
+        }
+
+        void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
+        {
+        }
+
+        void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency)
+        {
+        }
     }
 }

@@ -25,6 +25,19 @@ public sealed record UdpTransportOptions
     /// </summary>
     public bool ManualMode { get; init; }
 
+    /// <summary>
+    /// Server only: sockets bound to the one port (SO_REUSEPORT), each with its own LiteNetLib
+    /// receive and logic threads. The kernel spreads clients over them by address, so relaying
+    /// scales past what one LiteNetLib manager sends; the room service above sees one transport.
+    /// </summary>
+    public int ServerSockets { get; init; } = 1;
+
+    /// <summary>Server only: received messages waiting for the service beyond which new ones are dropped (counted in <see cref="UdpServerTransport.Overflowed"/>).</summary>
+    public int MaxQueuedMessages { get; init; } = 200_000;
+
+    /// <summary>Server only: reliable packets waiting for one client's acknowledgement beyond which that client is disconnected.</summary>
+    public int MaxPendingReliable { get; init; } = 4_096;
+
     /// <summary>Both ends must agree; one channel per delivery method is all the protocol uses.</summary>
     public const int ChannelsCount = 1;
 

@@ -10,9 +10,9 @@ internal sealed class UdpServerFixture : IDisposable
 {
     private readonly List<RoomClient> clients = new();
 
-    public UdpServerFixture(RoomServiceSettings? settings = null)
+    public UdpServerFixture(RoomServiceSettings? settings = null, int sockets = 1)
     {
-        Transport = new UdpServerTransport(0, IPAddress.Loopback);
+        Transport = new UdpServerTransport(0, IPAddress.Loopback, new UdpTransportOptions { ServerSockets = sockets });
         Service = new RoomService(Transport, settings);
         Runner = new RoomServiceRunner(Service, idleMilliseconds: 2);
     }

@@ -149,6 +149,47 @@ public class ValueCodecTests
         Assert.True(allocated < 64 * 1024, $"allocated {allocated} bytes for a {bytes.Length}-byte input");
     }
 
+    [Fact]
+    public void Skipping_values_accepts_exactly_what_reading_them_accepts()
+    {
+        // The relay validates streams by skipping; receivers read them. They must never disagree.
+        var random = new Random(77);
+        var samples = new List<byte[]>();
+        foreach (var row in (IEnumerable<object?[]>)EdgeValues())
+        {
+            samples.Add(EncodeList([row[0], 1, "x"]));
+        }
+        var reader = new WireReader();
+        for (var i = 0; i < 30_000; i++)
+        {
+            var bytes = (byte[])samples[random.Next(samples.Count)].Clone();
+            if (i % 3 != 0)
+            {
+                bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            }
+            var length = i % 5 == 0 ? random.Next(bytes.Length + 1) : bytes.Length;
+
+            reader.SetSource(bytes, 0, length, Limits);
+            var read = reader.TryValues(out _);
+            var readEnd = reader.Position;
+            reader.SetSource(bytes, 0, length, Limits);
+            var skipped = reader.TrySkipValues();
+
+            Assert.Equal(read, skipped);
+            if (read)
+            {
+                Assert.Equal(readEnd, reader.Position);
+            }
+        }
+    }
+
+    private static byte[] EncodeList(object?[] values)
+    {
+        var w = new NetDataWriter();
+        WireWriter.PutValues(w, values, Limits);
+        return w.CopyData();
+    }
+
     private static byte[] Encode(object? value)
     {
         var w = new NetDataWriter();

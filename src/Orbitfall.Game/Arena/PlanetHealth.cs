@@ -1,0 +1,81 @@
+using Orbitfall.Engine.Networking;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Weapons;
+using Orbitfall.Net.Protocol;
+
+namespace Orbitfall.Game.Arena;
+
+/// <summary>
+/// A destructible orbiting planet: weapons wear it down, and the shot that destroys it heals (type 0) or boosts
+/// (type 1) the shooter. The weapon's owner subtracts from its copy and tells everyone the result.
+/// </summary>
+public sealed class PlanetHealth : Behaviour
+{
+    public const int HealReward = 0;
+    public const int BoostReward = 1;
+    public const int HealAmount = 50;
+
+    public int planetHealth;
+    public int planetType;
+
+    private NetworkView? view;
+    private bool destroying;
+
+    protected override void Awake() => view = GetComponent<NetworkView>();
+
+    /// <summary>A weapon hit the planet; called on the weapon owner's client with the weapon's strength.</summary>
+    public void PlanetHit(int planetDamage, int playerWeaponOwnerID)
+    {
+        planetHealth -= planetDamage;
+        if (planetHealth <= 0)
+        {
+            var gm = Scene.FindObjectOfType<GameManager>();
+            var hud = WeaponServices.Of(Host).Hud;
+            if (planetType == BoostReward)
+            {
+                hud.Boost();
+            }
+            else if (planetType == HealReward)
+            {
+                Host.Log.Info("Planet Health: " + playerWeaponOwnerID);
+                var shooter = gm?.GetPlayerByID(playerWeaponOwnerID)?.GetComponent<PlayerController>();
+                shooter?.Heal(HealAmount);
+                if (shooter is { isKI: false })
+                {
+                    hud.Heal();
+                }
+            }
+        }
+        if (view is { ViewId: not 0 })
+        {
+            view.Rpc(nameof(UpdatePlanetHealth), RpcTarget.All, planetHealth);
+        }
+        else
+        {
+            UpdatePlanetHealth(planetHealth);
+        }
+    }
+
+    [Rpc]
+    public void UpdatePlanetHealth(int curHealth)
+    {
+        planetHealth = curHealth;
+        if (planetHealth > 0 || destroying)
+        {
+            return;
+        }
+        if (view is not { ViewId: not 0 })
+        {
+            destroying = true;
+            Destroy(GameObject);
+        }
+        else if (view.IsMine)
+        {
+            // Only the owner (the master, for room objects) can destroy it; the others see it go with that.
+            destroying = true;
+            Host.Network.Destroy(GameObject);
+        }
+    }
+}

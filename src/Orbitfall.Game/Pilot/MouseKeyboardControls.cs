@@ -1,0 +1,96 @@
+using System.Numerics;
+using Orbitfall.Engine.Input;
+using Orbitfall.Engine.Rendering;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Weapons;
+
+namespace Orbitfall.Game.Pilot;
+
+/// <summary>
+/// The local human's mouse and keyboard in a match: aim at the pointer, wheel to change weapon, W and S to step
+/// lanes, the left button (or space) to fire, or to spend the last weapon's second action while it is armed.
+/// </summary>
+public sealed class MouseKeyboardControls : IPilotControls
+{
+    /// <summary>Number keys pick a deck slot directly.</summary>
+    private static readonly Key[] SlotKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
+
+    public void HandleLocalInput(PlayerController pilot)
+    {
+        var gm = pilot.gm;
+        if (gm is null || gm.useMobileControls)
+        {
+            return;
+        }
+        var host = pilot.Host;
+        var input = host.Input;
+        var camera = Camera.Main(host);
+        if (camera is not null)
+        {
+            pilot.mousePos = camera.ScreenToWorld(input.MousePosition);
+        }
+        var bar = pilot.WeaponBar;
+        if (input.MouseScrollDelta > 0)
+        {
+            bar?.UserChangedWeaponByJoystick(-1);
+        }
+        else if (input.MouseScrollDelta < 0)
+        {
+            bar?.UserChangedWeaponByJoystick(1);
+        }
+        for (var slot = 0; slot < SlotKeys.Length; slot++)
+        {
+            if (input.GetKeyDown(SlotKeys[slot]))
+            {
+                bar?.UserChangeWeaponInput(slot);
+            }
+        }
+        if (input.GetKeyDown(Key.W))
+        {
+            host.Log.Info("Bewege Spieler nach außen");
+            pilot.rs?.MovePlayerLine(1);
+        }
+        else if (input.GetKeyDown(Key.S))
+        {
+            host.Log.Info("Bewege Spieler nach innen");
+            pilot.rs?.MovePlayerLine(-1);
+        }
+        var clicked = input.GetMouseButtonDown(MouseButton.Left) && !host.Ui.IsPointerOverUi(input.MousePosition);
+        if (clicked || input.GetKeyDown(Key.Space))
+        {
+            Fire(pilot, bar);
+        }
+        var p = pilot.Transform.Position2;
+        pilot.aimAngle = MathF.Atan2(pilot.mousePos.Y - p.Y, pilot.mousePos.X - p.X) * (180f / MathF.PI) - 180f;
+    }
+
+    public void UpdateAimMarker(PlayerController pilot) => pilot.UpdateAimMarker();
+
+    private static void Fire(PlayerController pilot, WeaponManager? bar)
+    {
+        var host = pilot.Host;
+        if (SecondAction.Release(WeaponServices.Of(host).FireStick, host.Log))
+        {
+            return;
+        }
+        if (bar is null || bar.IsCoolingDown(pilot.selectedWeapon))
+        {
+            return;
+        }
+        var record = bar.getGC(pilot.selectedWeapon);
+        var target = record.hasTarget ? LockTarget(pilot) : 0;
+        if (pilot.OwnerWeapon(pilot.selectedWeapon, target))
+        {
+            bar.SetWeaponTimer();
+        }
+    }
+
+    private static int LockTarget(PlayerController pilot)
+    {
+        var others = pilot.Scene.FindGameObjectsWithTag(PlayerController.PlayerTag)
+            .Select(o => o.GetComponent<PlayerController>())
+            .Where(o => o is { isDead: false } && o.playerID != pilot.playerID)
+            .Select(o => (o!.playerID, o.Transform.Position2));
+        return TargetLock.Find(pilot.Transform.Position2, pilot.aimAngle, others);
+    }
+}

@@ -1,0 +1,63 @@
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Physics;
+using Orbitfall.Game.Match;
+
+namespace Orbitfall.Game.Weapons;
+
+/// <summary>
+/// A body that pulls or is pulled: gravity planets and pilots pull, weapons are pulled. Every fixed step each
+/// attractor pulls every other registered one that qualifies (<see cref="GravityLaw"/>), on every client.
+/// </summary>
+public sealed class Attractor : Behaviour, IOwnedAttractor
+{
+    public const float G = GravityLaw.G;
+
+    /// <summary>Reach of this body's pull, between the two centres.</summary>
+    public float startRadius = 15;
+
+    public Rigidbody2D? rb;
+
+    /// <summary>Owner id: two attractors with the same value never act on each other.</summary>
+    public int ignorePlayerID { get; set; }
+
+    public List<Attractor> Attractors => Host.App.Get<AttractorRegistry>().Attractors;
+
+    protected override void Awake() => rb ??= GetComponent<Rigidbody2D>();
+
+    protected override void OnEnable() => Attractors.Add(this);
+
+    protected override void OnDisable() => Attractors.Remove(this);
+
+    protected override void FixedUpdate()
+    {
+        // Weapons never pull: skip the pass instead of testing every pair.
+        if (rb is null || Tag == GravityLaw.WeaponTag)
+        {
+            return;
+        }
+        var all = Attractors;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var other = all[i];
+            if (other != this)
+            {
+                Attract(other);
+            }
+        }
+    }
+
+    private void Attract(Attractor objToAttract)
+    {
+        if (objToAttract.rb is not { } body || objToAttract.Tag != GravityLaw.WeaponTag)
+        {
+            return;
+        }
+        var force = GravityLaw.Force(Describe(), objToAttract.Describe());
+        if (force != System.Numerics.Vector2.Zero)
+        {
+            body.AddForce(force);
+        }
+    }
+
+    private GravityLaw.Body Describe() => new(rb!.Position, rb.Mass, Tag, startRadius, ignorePlayerID);
+}

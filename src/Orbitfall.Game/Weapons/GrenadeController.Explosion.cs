@@ -1,0 +1,99 @@
+using System.Numerics;
+using Orbitfall.Engine.Networking;
+using Orbitfall.Engine.Physics;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Net.Protocol;
+
+namespace Orbitfall.Game.Weapons;
+
+public sealed partial class GrenadeController
+{
+    /// <summary>The end of the weapon on every client: the effect everywhere, the damage and the destruction on the owner.</summary>
+    [Rpc]
+    public void Explode()
+    {
+        // Ending calls can come from several clients and from repeated triggers; one end per copy, so the damage
+        // is dealt and the effect shown once.
+        if (exploded)
+        {
+            return;
+        }
+        exploded = true;
+        CancelDelay();
+        if (locksUserWeapon && gm?.ourPlayer is { } ours)
+        {
+            ours.userWeaponLocked = false;
+        }
+        if (isExplosive)
+        {
+            var at = Transform.Position2;
+            if (!string.IsNullOrEmpty(explosionEffect) && Host.Templates.Contains(explosionEffect))
+            {
+                Scene.Instantiate(explosionEffect, new Vector3(at, 0), 0);
+            }
+            foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
+            {
+                collider.Enabled = false;
+            }
+            graphic?.SetActive(false);
+            if (!IsMine)
+            {
+                return;
+            }
+            HurtPilotsAround(at);
+        }
+        if (IsMine)
+        {
+            if (view is { ViewId: not 0 })
+            {
+                Host.Network.Destroy(GameObject);
+            }
+            else
+            {
+                Destroy(GameObject);
+            }
+        }
+    }
+
+    private void HurtPilotsAround(Vector2 at)
+    {
+        foreach (var collider in Host.Physics.OverlapCircleAll(at, radius))
+        {
+            if (weaponHurt != 1)
+            {
+                break;
+            }
+            var pilotObject = OwnerObject(collider);
+            if (pilotObject.Tag != PlayerController.PlayerTag || pilotObject.GetComponent<PlayerController>() is not { isDead: false } pilot)
+            {
+                continue;
+            }
+            var towards = pilotObject.Transform.Position2 - at;
+            // A pilot at the very centre: any direction does, the ray starts inside its collider.
+            var direction = towards.LengthSquared() > 0 ? Vector2.Normalize(towards) : Vector2.UnitX;
+            foreach (var hit in Host.Physics.RaycastAll(at, direction, radius))
+            {
+                if (OwnerObject(hit.Collider) != pilotObject)
+                {
+                    continue;
+                }
+                Hud.DamagedUser(at);
+                if (hasSecondAction && !ownerPlayerIsKI)
+                {
+                    SecondAction.Disarm(FireStick, Host.Log);
+                }
+                var dealt = ExplosionDamage.At(Vector2.Distance(at, hit.Point), radius, damage);
+                if (pilot.View is { ViewId: not 0 } pilotView)
+                {
+                    pilotView.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, dealt, ownerPlayerID);
+                }
+                else
+                {
+                    pilot.Hurt(dealt, ownerPlayerID);
+                }
+                pilot.weaponsHit++;
+                break;
+            }
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Orbitfall.Engine.Art;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.UI;
+
+namespace Orbitfall.Game.Weapons;
+
+/// <summary>The live parts of the weapon bar: the selected weapon's name, the local pilot's energy, and slots dimmed while unaffordable.</summary>
+public sealed class WeaponBarView : Behaviour
+{
+    public WeaponManager? manager;
+    public Text? selectedName;
+    public Text? energyText;
+    public Image? energyFill;
+    public Image?[] slotIcons = [];
+    public Text?[] slotCosts = [];
+
+    private static readonly ColorF Affordable = ColorF.White;
+    private static readonly ColorF Unaffordable = new(0.55f, 0.55f, 0.65f, 0.55f);
+
+    protected override void LateUpdate()
+    {
+        if (manager is null || manager.weapons.Length == 0)
+        {
+            return;
+        }
+        var pilot = manager.gm?.ourPlayer;
+        var energy = pilot?.energy ?? 0;
+        if (selectedName is not null)
+        {
+            selectedName.Value = manager.EntryOf(manager.selectedWeapon).Gui.weaponName;
+        }
+        if (energyText is not null)
+        {
+            energyText.Value = energy + " / " + Pilot.PlayerController.MaxEnergy;
+        }
+        if (energyFill is not null)
+        {
+            energyFill.FillAmount = Math.Clamp(energy / (float)Pilot.PlayerController.MaxEnergy, 0, 1);
+        }
+        for (var slot = 0; slot < slotIcons.Length && slot < manager.weaponDeck.Length; slot++)
+        {
+            var cost = manager.EntryOf(manager.weaponDeck[slot]).Controller.energyNeeded;
+            if (slotIcons[slot] is { } icon)
+            {
+                icon.Color = energy >= cost ? Affordable : Unaffordable;
+            }
+            if (slot < slotCosts.Length && slotCosts[slot] is { } text)
+            {
+                text.Value = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+    }
+}

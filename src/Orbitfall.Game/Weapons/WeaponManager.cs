@@ -1,0 +1,158 @@
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.UI;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
+
+namespace Orbitfall.Game.Weapons;
+
+/// <summary>
+/// The weapon list of the game (in weapon-id order) and, in a match, the weapon bar: the deck slots read from the
+/// profile, the selection, and a cool-down per weapon. In the title scene (<see cref="isMenu"/>) only the list and
+/// the unlocked count are used.
+/// </summary>
+public sealed partial class WeaponManager : Behaviour
+{
+    public const string UnlockedKey = "uWLev";
+    public const string SlotKeyPrefix = "WeaponSlot";
+    public const string ActiveMarker = "Activ";
+    public const string DisabledMarker = "Disabled";
+
+    /// <summary>The slot selected when a match starts (the third).</summary>
+    public const int StartSlot = 2;
+
+    public GameManager? gm;
+    public WeaponTemplate[] weapons = [];
+    public int userWeaponsUnlocked;
+    public int selectedWeapon;
+    public bool isMenu;
+    public GameObject[] weaponBarButtons = [];
+    public Image?[] weaponBarImages = [];
+    public int[] weaponDeck = [];
+
+    /// <summary>Remaining cool-down in seconds, indexed by weapon id.</summary>
+    public float[] weaponBarDeaktiviert = [];
+
+    /// <summary>One image per deck slot whose fill shows the slot's remaining cool-down.</summary>
+    public Image?[] cooldownFills = [];
+
+    private GameObject? weaponBarButton_Active;
+    private int buttonID;
+
+    /// <summary>Index of the selected deck slot.</summary>
+    public int ButtonID => buttonID;
+
+    protected override void Start()
+    {
+        userWeaponsUnlocked = Host.Prefs.GetInt(UnlockedKey, 0);
+        if (isMenu)
+        {
+            return;
+        }
+        gm = Scene.FindObjectOfType<GameManager>();
+        if (weaponBarDeaktiviert.Length < weapons.Length)
+        {
+            Array.Resize(ref weaponBarDeaktiviert, weapons.Length);
+        }
+        if (weaponDeck.Length != weaponBarImages.Length)
+        {
+            Host.Log.Info("Fehler: Waffen nicht ausgeglichen");
+        }
+        for (var i = 0; i < weaponBarImages.Length && i < weaponDeck.Length; i++)
+        {
+            if (weaponBarImages[i] is not { } image)
+            {
+                continue;
+            }
+            weaponDeck[i] = Host.Prefs.GetInt(SlotKeyPrefix + i, 0);
+            image.Sprite = EntryOf(weaponDeck[i]).Gui.guiImage;
+        }
+        UserChangeWeaponInput(StartSlot);
+    }
+
+    /// <summary>The weapon record of that id; an id outside the list is logged and the last entry given instead.</summary>
+    public GrenadeController getGC(int fromWeaponID) => EntryOf(fromWeaponID).Controller;
+
+    /// <summary>The list entry of that id, or (logged) the last one.</summary>
+    public WeaponTemplate EntryOf(int weaponID)
+    {
+        if (weaponID < 0 || weaponID >= weapons.Length)
+        {
+            Host.Log.Error("Waffenliste außerhalb des Bereiches (" + weaponID + "/" + weapons.Length + ")");
+            return weapons[^1];
+        }
+        return weapons[weaponID];
+    }
+
+    public int CurrentWeaponID() => weapons[selectedWeapon].Controller.weaponID;
+
+    /// <summary>The list index of the template with that weapon id (the last of several), 0 when none has it.</summary>
+    public int GetWeaponListID(int weaponID)
+    {
+        var found = 0;
+        for (var i = 0; i < weapons.Length; i++)
+        {
+            if (weapons[i].Controller.weaponID == weaponID)
+            {
+                found = i;
+            }
+        }
+        return found;
+    }
+
+    public void userChangedWeapon(int userSelectedWeapon)
+    {
+        var entry = weapons[Math.Clamp(userSelectedWeapon, 0, weapons.Length - 1)];
+        Host.Log.Info("Selected Weapon: " + entry.Gui.weaponName + " (" + entry.Name + ")");
+    }
+
+    /// <summary>Selects deck slot <paramref name="newButtonID"/>; refused while a locking weapon flies.</summary>
+    public void UserChangeWeaponInput(int newButtonID)
+    {
+        var local = gm?.ourPlayer;
+        if (local is { userWeaponLocked: true } || newButtonID < 0 || newButtonID >= weaponDeck.Length)
+        {
+            return;
+        }
+        var id = weaponDeck[newButtonID];
+        weaponBarButton_Active?.SetActive(false);
+        if (newButtonID < weaponBarButtons.Length && weaponBarButtons[newButtonID]?.Transform.Find(ActiveMarker) is { } marker)
+        {
+            marker.GameObject.SetActive(true);
+            weaponBarButton_Active = marker.GameObject;
+        }
+        userChangedWeapon(GetWeaponListID(id));
+        if (local is not null)
+        {
+            local.selectedWeapon = id;
+        }
+        buttonID = newButtonID;
+        selectedWeapon = id;
+    }
+
+    /// <summary>Steps the selection by <paramref name="moveDirection"/> slots, wrapping round the deck.</summary>
+    public void UserChangedWeaponByJoystick(int moveDirection)
+    {
+        buttonID += moveDirection;
+        if (buttonID >= weaponDeck.Length)
+        {
+            buttonID = 0;
+        }
+        else if (buttonID < 0)
+        {
+            buttonID = weaponDeck.Length - 1;
+        }
+        UserChangeWeaponInput(buttonID);
+    }
+
+    /// <summary>Starts the selected weapon's cool-down.</summary>
+    public void SetWeaponTimer()
+    {
+        if (selectedWeapon >= 0 && selectedWeapon < weaponBarDeaktiviert.Length)
+        {
+            weaponBarDeaktiviert[selectedWeapon] = getGC(selectedWeapon).weaponUseTimer;
+        }
+    }
+
+    /// <summary>The weapon with that id is still cooling down.</summary>
+    public bool IsCoolingDown(int weaponID) => weaponID >= 0 && weaponID < weaponBarDeaktiviert.Length && weaponBarDeaktiviert[weaponID] > 0;
+}

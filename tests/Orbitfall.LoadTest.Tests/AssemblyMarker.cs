@@ -1,5 +1,0 @@
-namespace Orbitfall.LoadTest.Tests;
-
-internal static class AssemblyMarker
-{
-}
