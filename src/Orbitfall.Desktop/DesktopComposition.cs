@@ -90,6 +90,7 @@ public sealed class DesktopComposition
             };
         }
         var scene = StartScene(host);
+        Orbitfall.Game.Presentation.PresentationServices.Of(host).PinScoreboard = Options.ShowScoreboard;
         if (scene == ArenaScene.Name)
         {
             var starter = host.Scenes.KeepAlive.Create("DevMatchStart");
