@@ -94,6 +94,8 @@ public class FiringTests
         var me = k.Ours;
         var input = k.Arena.Test.Input;
         WeaponKit.Pin(me, new Vector2(0, -8));
+        // The camera follows the local pilot: let it come to rest before a screen point is taken for a world point.
+        k.Arena.Test.RunFor(3);
         me.energy = 10;
         var camera = Camera.Main(k.Host)!;
         k.Bar.weaponDeck = [1, 2, 0, 6, 4];
