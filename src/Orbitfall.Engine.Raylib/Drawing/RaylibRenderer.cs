@@ -136,7 +136,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var scale = t.LossyScale;
         var (natural, pivot) = Textures.Placement(s.Sprite);
         var baseSize = s.Size ?? natural;
-        var size = new Vector2(baseSize.X * scale.X, baseSize.Y * scale.Y);
+        // Tilting about x or y (a coin turning) only changes the look: the sprite narrows with the cosine.
+        var tilt = t.EulerAngles;
+        var narrow = new Vector2(MathF.Cos(tilt.Y * (MathF.PI / 180f)), MathF.Cos(tilt.X * (MathF.PI / 180f)));
+        var size = new Vector2(baseSize.X * scale.X * MathF.Abs(narrow.X), baseSize.Y * scale.Y * MathF.Abs(narrow.Y));
         if (size.X == 0 || size.Y == 0)
         {
             return;
@@ -253,6 +256,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var anchor = camera.WorldToScreen(t.Transform.Position);
         SetBlend(BlendMode.Alpha);
         EndWorld();
+        if (t.Shadow)
+        {
+            var offset = MathF.Max(1f, MathF.Round(px / 16f));
+            DrawScreenText(t.Text, anchor + new Vector2(offset, offset), px, t.Bold, t.Alignment, new Color(0, 0, 0, (int)(160 * Math.Clamp(t.Color.A, 0f, 1f))));
+        }
         DrawScreenText(t.Text, anchor, px, t.Bold, t.Alignment, t.Color.ToRaylib());
     }
 

@@ -36,6 +36,7 @@ public static class ArenaScene
         {
             go.AddComponent(new Camera { OrthographicSize = 18f });
             go.AddComponent<CameraController>();
+            go.AddComponent(new SpaceBackdrop { Layers = Backdrop.Layers });
         });
         GameManager? gm = null;
         scene.Create("GameManager", go =>

@@ -20,7 +20,8 @@ public static class WeaponTemplates
         }
     }
 
-    private static void Build(GameObject go, WeaponDefinition d)
+    /// <summary>Builds the weapon object of one row (also for variants of a row).</summary>
+    public static void Build(GameObject go, WeaponDefinition d)
     {
         go.Tag = GrenadeController.WeaponTag;
         go.AddComponent<NetworkView>();

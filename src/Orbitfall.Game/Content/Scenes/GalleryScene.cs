@@ -295,6 +295,7 @@ public static partial class GalleryScene
                 t.Color = color;
                 t.Bold = bold;
                 t.Alignment = alignment;
+                t.Shadow = bold;
                 t.SortingOrder = 30;
             });
         });

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Orbitfall.Engine.Audio;
+using Orbitfall.Engine.Input;
+using Orbitfall.Engine.Rendering;
+using Orbitfall.Game.Tests.Support;
+using Orbitfall.Game.Weapons;
+
+namespace Orbitfall.Game.Tests.Weapons;
+
+public class FiringTests
+{
+    private static IReadOnlyList<string> Played(WeaponKit k) => ((SilentAudioOutput)k.Host.Audio.Output).Played;
+
+    [Fact]
+    public void Too_little_energy_fires_nothing_and_plays_nothing()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        me.selectedWeapon = WeaponKit.Grenade;
+        me.energy = 2;
+        Assert.False(me.OwnerWeapon(WeaponKit.Grenade, 0));
+        k.Arena.Test.Frame();
+        Assert.Empty(k.Weapons);
+        Assert.Equal(2, me.energy);
+        Assert.DoesNotContain(me.throwGrenadeSFX, Played(k));
+    }
+
+    [Fact]
+    public void A_request_before_the_start_pays_but_no_client_fires()
+    {
+        using var arena = new ArenaFixture(map: 1);
+        var me = arena.Ours;
+        Assert.False(arena.Gm.gameStarted);
+        me.selectedWeapon = WeaponKit.Rocket;
+        me.energy = 6;
+        Assert.True(me.OwnerWeapon(WeaponKit.Rocket, 0));
+        arena.Test.Frame();
+        Assert.Equal(4, me.energy);
+        Assert.Empty(arena.All<GrenadeController>());
+        Assert.Equal(0, me.weaponsShot);
+    }
+
+    [Theory]
+    // weapon id -> counts as a shot, created at the pilot itself
+    [InlineData(WeaponKit.Rocket, true, false)]
+    [InlineData(WeaponKit.Shield, false, true)]
+    [InlineData(WeaponKit.Boost, false, true)]
+    [InlineData(WeaponKit.Anchor, false, false)]
+    public void The_firing_step_counts_shots_that_explode_and_fly_and_places_aim_ignoring_weapons_on_the_pilot(int weaponId, bool counted, bool atPilot)
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        WeaponKit.Pin(me, new Vector2(0, -25));
+        me.aimAngle = 90;
+        me.selectedWeapon = weaponId;
+        me.energy = 10;
+        var activity = me.activity;
+        Assert.True(me.OwnerWeapon(weaponId, 0));
+        var weapon = Assert.Single(k.Weapons);
+        var expected = atPilot ? new Vector2(0, -25) : new Vector2(0, -27);
+        Assert.True(Vector2.Distance(expected, weapon.Transform.Position2) < 1e-4f, $"created at {weapon.Transform.Position2}");
+        Assert.Equal(counted ? 1 : 0, me.weaponsShot);
+        Assert.Equal(activity + 0.5f, me.activity, 3);
+        Assert.Contains(me.throwGrenadeSFX, Played(k));
+    }
+
+    [Fact]
+    public void A_bot_s_lane_steps_wait_1_2_seconds_and_a_hurt_bot_near_the_planet_moves_out()
+    {
+        using var k = new WeaponKit();
+        var bot = k.Bot;
+        bot.rs!.lane = 3;
+        bot.MovePlayer(1);
+        bot.MovePlayer(1);
+        Assert.Equal(4, bot.rs.lane);
+        k.Arena.Test.RunFor(1.1);
+        bot.MovePlayer(1);
+        Assert.Equal(4, bot.rs.lane);
+        k.Arena.Test.RunFor(0.15);
+        bot.MovePlayer(1);
+        Assert.Equal(5, bot.rs.lane);
+
+        k.Arena.Test.RunFor(1.3);
+        bot.health = 70;
+        bot.rs.lane = 1;
+        bot.MovePlayer(-1);
+        Assert.Equal(2, bot.rs.lane);
+    }
+
+    [Fact]
+    public void The_mouse_aims_and_fires_the_wheel_and_keys_change_weapon_and_lane()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        var input = k.Arena.Test.Input;
+        WeaponKit.Pin(me, new Vector2(0, -8));
+        // The camera follows the local pilot: let it come to rest before a screen point is taken for a world point.
+        k.Arena.Test.RunFor(3);
+        me.energy = 10;
+        var camera = Camera.Main(k.Host)!;
+        k.Bar.weaponDeck = [1, 2, 0, 6, 4];
+        k.Bar.UserChangeWeaponInput(2);
+
+        // Aim at a point to the right of the pilot: weapons leave towards it.
+        var right = camera.WorldToScreen(new Vector3(6, -8, 0));
+        input.MoveTo(right);
+        k.Arena.Test.Frame();
+        Assert.InRange(MathF.Abs(me.aimAngle), 179.9f, 180.1f);
+        input.Click(right);
+        var rocket = Assert.Single(k.Weapons);
+        Assert.Equal(WeaponKit.Rocket, rocket.weaponID);
+        k.Steps(2);
+        Assert.True(rocket.rb!.Velocity.X > 10);
+
+        // The rocket's cool-down holds the next click back; energy alone would allow it.
+        input.Click(right);
+        Assert.Single(k.Weapons);
+
+        input.Wheel(1);
+        Assert.Equal(1, k.Bar.ButtonID);
+        input.Wheel(-1);
+        input.Wheel(-1);
+        Assert.Equal(3, k.Bar.ButtonID);
+        input.TapKey(Key.Alpha5);
+        Assert.Equal((4, WeaponKit.Shield), (k.Bar.ButtonID, me.selectedWeapon));
+
+        me.rs!.lane = 2;
+        input.TapKey(Key.W);
+        input.TapKey(Key.W);
+        input.TapKey(Key.S);
+        Assert.Equal(3, me.rs.lane);
+        Assert.Contains("Bewege Spieler nach außen", k.Logs);
+    }
+
+    [Fact]
+    public void A_click_on_the_weapon_bar_selects_and_does_not_fire_and_a_click_with_an_armed_second_action_splits()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        var input = k.Arena.Test.Input;
+        WeaponKit.Pin(me, new Vector2(0, -8));
+        me.energy = 10;
+        k.Bar.weaponDeck = [1, 2, 0, 6, 4];
+        var slot = k.Bar.weaponBarButtons[3].GetComponent<Orbitfall.Engine.UI.RectTransform>()!;
+        input.Click(slot.ScreenRect.Center);
+        Assert.Equal(WeaponKit.Splitter, me.selectedWeapon);
+        Assert.Empty(k.Weapons);
+
+        var away = Camera.Main(k.Host)!.WorldToScreen(new Vector3(0, 5, 0));
+        input.Click(away);
+        var splitter = Assert.Single(k.Weapons);
+        Assert.Equal(WeaponKit.Splitter, splitter.weaponID);
+        var energy = me.energy;
+        input.Click(away);
+        Assert.True(splitter.HasExploded);
+        Assert.Equal(3, k.Weapons.Count(w => w.weaponID == 8));
+        Assert.Equal(energy, me.energy);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Orbitfall.Engine.Physics;
+using Orbitfall.Game.Weapons;
+
+namespace Orbitfall.Game.Tests.Weapons;
+
+public class SpecialWeaponTests
+{
+    [Fact]
+    public void An_anchor_that_first_touches_anything_but_an_enemy_pilot_ends_at_once()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        WeaponKit.Pin(me, new Vector2(0, -30));
+        // Thrown from beside its own pilot straight at it.
+        var own = k.Spawn(WeaponKit.Anchor, new Vector2(2.5f, -30), 0, me.playerID);
+        var atPlanet = k.Spawn(WeaponKit.Anchor, new Vector2(-9.5f, 0), 0, me.playerID);
+        var hook = own.GetComponent<Anchor>()!;
+        k.Arena.Test.RunFor(0.4);
+        Assert.True(own.HasExploded);
+        Assert.True(atPlanet.HasExploded);
+        Assert.False(hook.hasAimedAtPlayer);
+    }
+
+    [Fact]
+    public void An_anchor_hooks_an_enemy_drags_its_owner_over_and_hands_over_the_orbit()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        var bot = k.Bot;
+        WeaponKit.Pin(me, new Vector2(-8, -30));
+        WeaponKit.Pin(bot, new Vector2(0, -30));
+        bot.rs!.lane = 4;
+        var anchor = k.Spawn(WeaponKit.Anchor, new Vector2(-6, -30), 180, me.playerID);
+        var hook = anchor.GetComponent<Anchor>()!;
+        k.Arena.Test.RunUntil(() => hook.hasAimedAtPlayer, 1, "hooked");
+        Assert.Same(bot.GameObject, hook.playerAimed);
+        Assert.InRange(hook.stickAngle, -5, 5);
+        Assert.All(anchor.GameObject.GetComponentsInChildren<Collider2D>(true), c => Assert.False(c.Enabled));
+
+        // Pinned, the bot holds still while the owner is pulled at 25 units a second.
+        var start = me.Transform.Position2.X;
+        k.Steps(5);
+        Assert.InRange(me.Transform.Position2.X - start, 2.4f, 2.6f);
+        Assert.False(anchor.HasExploded);
+        k.Arena.Test.RunUntil(() => anchor.HasExploded, 1, "handed over");
+        Assert.Equal(4, me.rs!.lane);
+        Assert.Equal(bot.rs.rotateAroundPoint, me.rs.rotateAroundPoint);
+        Assert.Equal(bot.rs.planetDirection, me.rs.planetDirection);
+        Assert.False(hook.hasLiked);
+    }
+
+    [Fact]
+    public void An_anchor_hooking_a_pilot_already_near_its_owner_hands_over_on_the_next_step()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        var bot = k.Bot;
+        WeaponKit.Pin(me, new Vector2(-1.8f, -30));
+        WeaponKit.Pin(bot, new Vector2(0, -30));
+        var anchor = k.Spawn(WeaponKit.Anchor, new Vector2(0, -31.5f), 270, me.playerID);
+        var hook = anchor.GetComponent<Anchor>()!;
+        k.Arena.Test.RunUntil(() => hook.hasAimedAtPlayer, 1, "hooked");
+        var at = me.Transform.Position2;
+        k.Steps(1);
+        Assert.True(anchor.HasExploded);
+        Assert.Equal(at, me.Transform.Position2);
+    }
+
+    [Fact]
+    public void A_splitter_flying_along_x_releases_three_rockets_ten_degrees_apart_the_middle_one_along_x()
+    {
+        using var k = new WeaponKit();
+        var splitter = k.Spawn(WeaponKit.Splitter, new Vector2(-5, -30), 180, k.Ours.playerID);
+        var timer = splitter.GetComponent<Splitter>()!;
+        k.Arena.Test.RunUntil(() => splitter.HasExploded, 3, "split");
+        var parts = k.Weapons.Where(w => w.weaponID == Splitter.SplitRocketWeaponID).OrderBy(w => w.angle).ToList();
+        Assert.Equal(3, parts.Count);
+        Assert.True(timer.timeUntilSplit < 0);
+        Assert.Equal(new[] { 170f, 180f, 190f }, parts.Select(p => MathF.Round(p.angle)));
+        k.Steps(2);
+        var directions = parts.Select(p => MathF.Atan2(p.rb!.Velocity.Y, p.rb.Velocity.X) * 180 / MathF.PI).ToArray();
+        Assert.InRange(directions[1], -1.5f, 1.5f);
+        Assert.InRange(directions[1] - directions[0], 8.5f, 11.5f);
+        Assert.InRange(directions[2] - directions[1], 8.5f, 11.5f);
+    }
+
+    [Fact]
+    public void A_boost_speeds_its_owner_then_eases_off_to_nothing()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        var boost = k.Spawn(WeaponKit.Boost, me.Transform.Position2, 0, me.playerID);
+        var b = boost.GetComponent<Boost>()!;
+        Assert.Equal(20, me.rs!.addSpeed);
+        Assert.Equal(boost.delay, b.duration);
+        k.Arena.Test.RunFor(boost.delay - 0.3);
+        Assert.InRange(me.rs.addSpeed, 19, 20);
+        k.Arena.Test.RunFor(0.2);
+        Assert.Equal(0, me.rs.addSpeed);
+    }
+
+    [Fact]
+    public void A_short_boost_starts_falling_at_once_and_one_that_ends_early_leaves_its_last_speed()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        var template = k.Variant(WeaponKit.Boost, d => d with { Template = "ShortBoost", Delay = 0.4f });
+        var shortBoost = k.Spawn(WeaponKit.Boost, me.Transform.Position2, 0, me.playerID, template: template);
+        k.Arena.Test.Frame();
+        Assert.InRange(me.rs!.addSpeed, 19, 19.99f);
+        k.Arena.Test.RunUntil(() => shortBoost.IsDestroyed, 1, "short boost over");
+        Assert.Equal(0, me.rs.addSpeed);
+
+        var cut = k.Spawn(WeaponKit.Boost, me.Transform.Position2, 0, me.playerID);
+        k.Arena.Test.RunFor(cut.delay - 0.35);
+        cut.ExplodeCallFromOwner();
+        k.Arena.Test.RunUntil(() => cut.IsDestroyed, 1, "cut short");
+        var last = me.rs.addSpeed;
+        k.Arena.Test.RunFor(0.5);
+        Assert.InRange(last, 18, 19.9f);
+        Assert.Equal(last, me.rs.addSpeed);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Orbitfall.Game.Content;
+using Orbitfall.Game.Weapons;
+
+namespace Orbitfall.Game.Tests.Weapons;
+
+public class WeaponObjectTests
+{
+    [Fact]
+    public void A_fired_rocket_carries_its_creation_data_and_leaves_opposite_to_the_aim()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        WeaponKit.Pin(me, new Vector2(0, 12));
+        me.energy = 10;
+        me.aimAngle = 0;
+        k.Bar.UserChangeWeaponInput(0);
+        me.selectedWeapon = WeaponKit.Rocket;
+
+        Assert.True(me.OwnerWeapon(WeaponKit.Rocket, 0));
+        var rocket = Assert.Single(k.Weapons);
+        Assert.Equal((WeaponKit.Rocket, 0f, me.playerID, 0), (rocket.weaponID, rocket.angle, rocket.ownerPlayerID, rocket.playerTargetID));
+        Assert.Equal(me.GameObject, rocket.playerObj);
+        Assert.Equal(10 - WeaponTable.All[0].Energy, me.energy);
+        // Two units from the pilot in the firing direction (aim + 180).
+        Assert.Equal(new Vector2(-2, 12), rocket.Transform.Position2);
+        Assert.Equal(me.playerID, rocket.GetComponent<Attractor>()!.ignorePlayerID);
+
+        k.Steps(2);
+        var v = rocket.rb!.Velocity;
+        var launch = rocket.speed * k.Host.Time.FixedDelta / rocket.rb.Mass;
+        Assert.InRange(-v.X, launch * 0.9f, launch * 1.1f);
+        Assert.InRange(MathF.Abs(v.Y), 0, launch * 0.1f);
+        // Its up points against the flight.
+        Assert.True(Vector2.Dot(rocket.Transform.Up, Vector2.Normalize(v)) < -0.99f);
+        Assert.Equal(1, me.weaponsShot);
+        Assert.Equal(1, k.Arena.Profile.Achievements[5]);
+    }
+
+    [Fact]
+    public void Expiry_ends_the_weapon_after_its_delay_unless_cancelled()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        var expiring = k.Spawn(WeaponKit.Rocket, new Vector2(0, -30), 90, me.playerID);
+        var kept = k.Spawn(WeaponKit.Rocket, new Vector2(8, -30), 90, me.playerID);
+        kept.CancelDelay();
+        k.Arena.Test.RunFor(expiring.delay - 0.1);
+        Assert.False(expiring.IsDestroyed);
+
+        k.Arena.Test.RunFor(0.2);
+        Assert.True(expiring.IsDestroyed);
+        Assert.Single(k.Effects(WeaponEffects.ExplosionMedium));
+        Assert.False(kept.IsDestroyed);
+        Assert.False(kept.HasExploded);
+    }
+
+    [Fact]
+    public void A_strength_of_0_becomes_1_on_the_owner()
+    {
+        using var k = new WeaponKit();
+        var template = k.Variant(WeaponKit.Rocket, d => d with { Template = "WeakRocket", HitsBeforeDestroy = 0 });
+        var weak = k.Spawn(WeaponKit.Rocket, new Vector2(0, -30), 90, k.Ours.playerID, template: template);
+        Assert.Equal(1, weak.hitsBeforeDestroy);
+    }
+
+    [Fact]
+    public void A_locking_weapon_locks_the_local_pilot_until_a_locking_weapon_explodes_also_when_a_bot_fired_it()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        var nova = k.Spawn(WeaponKit.Nova, new Vector2(0, -30), 90, k.Bot.playerID);
+        Assert.True(me.userWeaponLocked);
+        me.energy = 10;
+        Assert.False(me.OwnerWeapon(me.selectedWeapon, 0));
+        k.Bar.weaponDeck = [0, 1, 2, 6, 4];
+        var (slot, selected) = (k.Bar.ButtonID, me.selectedWeapon);
+        k.Bar.UserChangedWeaponByJoystick(1);
+        Assert.Equal(selected, me.selectedWeapon);
+
+        nova.ExplodeCallFromOwner();
+        Assert.False(me.userWeaponLocked);
+        Assert.Equal((slot + 1) % k.Bar.weaponDeck.Length, k.Bar.ButtonID);
+    }
+
+    [Fact]
+    public void The_human_s_weapon_arms_the_fire_stick_and_a_release_spends_the_second_action_instead_of_firing()
+    {
+        using var k = new WeaponKit();
+        var stick = WeaponServices.Of(k.Host).FireStick;
+        var splitter = k.Spawn(WeaponKit.Splitter, new Vector2(0, -30), 180, k.Ours.playerID);
+        Assert.Same(splitter.GameObject, stick.lastWeapon);
+        Assert.True(stick.secondWeaponAction);
+
+        // A bot's weapon leaves the human's second action alone.
+        var botRocket = k.Spawn(WeaponKit.Rocket, new Vector2(0, -25), 180, k.Bot.playerID);
+        Assert.True(botRocket.ownerPlayerIsKI);
+        Assert.Same(splitter.GameObject, stick.lastWeapon);
+
+        Assert.True(SecondAction.Release(stick, k.Host.Log));
+        Assert.False(stick.secondWeaponAction);
+        Assert.Contains("Second Funktion: SplitRocket", k.Logs);
+        Assert.Equal(3, k.Weapons.Count(w => w.weaponID == 8));
+        Assert.True(splitter.HasExploded);
+
+        // Nothing armed: the release is a plain release.
+        Assert.False(SecondAction.Release(stick, k.Host.Log));
+    }
+
+    [Fact]
+    public void A_release_is_spent_even_when_the_last_weapon_is_gone_and_a_missing_function_is_logged()
+    {
+        using var k = new WeaponKit();
+        var stick = WeaponServices.Of(k.Host).FireStick;
+        var splitter = k.Spawn(WeaponKit.Splitter, new Vector2(0, -30), 180, k.Ours.playerID);
+        splitter.ExplodeCallFromOwner();
+        k.Arena.Test.Frame();
+        Assert.True(stick.secondWeaponAction);
+        Assert.True(SecondAction.Release(stick, k.Host.Log));
+        Assert.Empty(k.Weapons);
+
+        var template = k.Variant(WeaponKit.Splitter, d => d with { Template = "Mute", SecondActionFunction = string.Empty });
+        k.Spawn(WeaponKit.Splitter, new Vector2(0, -30), 180, k.Ours.playerID, template: template);
+        Assert.True(SecondAction.Release(stick, k.Host.Log));
+        Assert.Contains("ERROR: Missing second Function!", k.Logs);
+    }
+
+    [Fact]
+    public void A_weapon_whose_pilot_died_ends_without_damage_and_without_an_effect()
+    {
+        using var k = new WeaponKit();
+        var bot = k.Bot;
+        WeaponKit.Pin(bot, new Vector2(0, -20));
+        var grenade = k.Spawn(WeaponKit.Grenade, new Vector2(0, -20.5f), 90, bot.playerID);
+        grenade.rb!.Velocity = Vector2.Zero;
+        bot.Hurt(1000, k.Ours.playerID);
+        k.Arena.Test.RunFrames(3);
+        Assert.True(grenade.IsDestroyed);
+        Assert.False(grenade.isExplosive);
+        Assert.Empty(k.Effects(WeaponEffects.ExplosionLarge));
+    }
+}
