@@ -139,7 +139,7 @@ public class StickTests
     {
         using var f = Started();
         var stick = f.Controls.shootStick!;
-        Assert.Same(stick, Weapons.WeaponServices.Of(f.Host).FireStick);
+        Assert.Same(stick, Orbitfall.Game.Weapons.WeaponServices.Of(f.Host).FireStick);
         stick.secondWeaponAction = true;
         f.Test.Input.Click(FireCentre(f));
         Assert.False(stick.secondWeaponAction);
