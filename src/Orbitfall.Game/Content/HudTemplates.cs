@@ -85,7 +85,7 @@ public static class HudTemplates
             rect.SizeDelta = new Vector2(150, 54);
             var nameField = Box(rect, "Name", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(150, 28));
             var name = Fill(nameField, "Text", "", 22, HudStyle.Text, bold: true);
-            var bar = Box(rect, "Bar", new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(120, 14), HudStyle.PanelStrong, 7);
+            var bar = Box(rect, "Bar", new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(120, 14), new ColorF(0.1f, 0.12f, 0.2f, 0.9f), 7);
             var white = bar.CreateChild("Delayed", g => g.AddComponent(new Image { Color = new ColorF(1, 1, 1, 0.85f), CornerRadius = 5, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false })).Stretch(Padding.All(2));
             var fill = bar.CreateChild("Fill", g => g.AddComponent(new Image { Color = HudStyle.Heal, CornerRadius = 5, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false })).Stretch(Padding.All(2));
             go.AddComponent(new Presentation.FloatingBar
