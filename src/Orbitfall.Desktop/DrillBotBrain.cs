@@ -4,7 +4,7 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Desktop;
 
 /// <summary>
-/// A development aid until the bot brain lands: in an offline development match the bots turn to the nearest
+/// A development aid until the bot brain lands: in an offline development match the bots turn to another
 /// pilot now and then and fire a weapon of the list at it, so that a match has something to dodge.
 /// </summary>
 public sealed class DrillBotBrain : IBotBrain
@@ -24,21 +24,13 @@ public sealed class DrillBotBrain : IBotBrain
         {
             return;
         }
-        PlayerController? target = null;
-        var best = float.MaxValue;
-        foreach (var other in bot.Scene.FindObjectsOfType<PlayerController>())
-        {
-            var d = System.Numerics.Vector2.Distance(other.Transform.Position2, bot.Transform.Position2);
-            if (other != bot && !other.isDead && d < best)
-            {
-                best = d;
-                target = other;
-            }
-        }
-        if (target is null)
+        // Any other living pilot: the human is one target among several, not everyone's nearest.
+        var others = bot.Scene.FindObjectsOfType<PlayerController>().Where(o => o != bot && !o.isDead).ToList();
+        if (others.Count == 0)
         {
             return;
         }
+        var target = others[random.Range(0, others.Count)];
         var from = target.Transform.Position2;
         var to = bot.Transform.Position2;
         bot.aimAngle = MathF.Atan2(to.Y - from.Y, to.X - from.X) * (180f / MathF.PI) + random.Range(-AimError, AimError);

@@ -139,4 +139,17 @@ public class WeaponObjectTests
         Assert.False(grenade.isExplosive);
         Assert.Empty(k.Effects(WeaponEffects.ExplosionLarge));
     }
+
+    [Fact]
+    public void In_a_match_the_bar_s_first_selection_reaches_the_local_pilot()
+    {
+        using var k = new WeaponKit();
+        Assert.Equal(2, k.Bar.ButtonID);
+        Assert.True(k.Bar.weaponBarButtons[2].Transform.Find(WeaponManager.ActiveMarker)!.GameObject.ActiveSelf);
+        Assert.Contains(k.Logs, l => l.StartsWith("Selected Weapon: ", StringComparison.Ordinal));
+        Assert.Equal(k.Bar.selectedWeapon, k.Ours.selectedWeapon);
+        k.Bar.weaponDeck = [1, 2, 0, 6, 4];
+        k.Bar.UserChangeWeaponInput(1);
+        Assert.Equal(2, k.Ours.selectedWeapon);
+    }
 }
