@@ -13,7 +13,7 @@ public sealed class DrillBotBrain : IBotBrain
     private static readonly int[] Weapons = [0, 0, 1, 2, 6];
 
     /// <summary>Chance per decision (ten a second) that a bot fires.</summary>
-    public const float FireChance = 0.09f;
+    public const float FireChance = 0.15f;
 
     public const float AimError = 12f;
 

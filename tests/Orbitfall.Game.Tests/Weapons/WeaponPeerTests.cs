@@ -90,6 +90,8 @@ public class WeaponPeerTests
         var seen = hosts.Select(_ => new HashSet<int>()).ToArray();
         var most = new int[hosts.Count];
         var explosions = new int[hosts.Count];
+        var flown = new float[hosts.Count];
+        var start = new Vector2(-10, -25); // two units from the shooter, towards the target
         var owners = new List<bool>[hosts.Count];
         for (var i = 0; i < hosts.Count; i++)
         {
@@ -105,6 +107,7 @@ public class WeaponPeerTests
                 {
                     seen[i].Add(w.GetComponent<Orbitfall.Engine.Networking.NetworkView>()!.ViewId);
                     owners[i].Add(w.IsMine);
+                    flown[i] = Math.Max(flown[i], w.Transform.Position2.X - start.X);
                 }
                 explosions[i] = Math.Max(explosions[i], hosts[i].Scenes.Active.Objects.Count(o => o.Name.StartsWith(WeaponEffects.ExplosionMedium, StringComparison.Ordinal) && !o.IsDestroyed));
             }
@@ -115,6 +118,8 @@ public class WeaponPeerTests
         Assert.All(owners[0], Assert.True);
         Assert.All(owners.Skip(1).SelectMany(o => o), Assert.False);
         Assert.All(explosions, e => Assert.Equal(1, e));
+        // The copies fly with the owner's rocket (a copy is never launched; the stream carries it).
+        Assert.All(flown, d => Assert.True(d > 4, $"a copy flew only {d}"));
 
         room.Peers.RunFor(1);
         var healths = hosts.Select(h => Room.PilotOn(h, targetId)!.health).ToArray();
