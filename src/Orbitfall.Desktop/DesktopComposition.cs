@@ -1,11 +1,14 @@
 using Orbitfall.Desktop.Bench;
+using Orbitfall.Engine.Art;
 using Orbitfall.Engine.Audio;
+using Orbitfall.Engine.Audio.Synth;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Platform;
 using Orbitfall.Engine.Preferences;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Content;
+using Orbitfall.Game.Online;
 
 namespace Orbitfall.Desktop;
 
@@ -74,9 +77,20 @@ public sealed class DesktopComposition
     }
 
     /// <summary>Opens the first scene: the development match when --scene names the match scene, else the start scene.</summary>
-    public void Start(GameHost host)
+    /// <param name="results">Where a quick match writes its one result line.</param>
+    public void Start(GameHost host, TextWriter? results = null)
     {
+        if (Options.QuickMatchSeats is not null)
+        {
+            var finish = host.Scenes.KeepAlive.Create("QuickMatchFinish").AddComponent(new QuickMatchFinish { autopilot = Options.Autopilot });
+            finish.Finished = result =>
+            {
+                results?.WriteLine(result.ToJson());
+                results?.Flush();
+            };
+        }
         var scene = StartScene(host);
+        Orbitfall.Game.Presentation.PresentationServices.Of(host).PinScoreboard = Options.ShowScoreboard;
         if (scene == ArenaScene.Name)
         {
             var starter = host.Scenes.KeepAlive.Create("DevMatchStart");
@@ -84,6 +98,23 @@ public sealed class DesktopComposition
             return;
         }
         host.Scenes.Load(scene);
+    }
+
+    /// <summary>
+    /// Every module's sprites and sounds, made once. The host keeps the libraries in <c>host.App</c> so scenes
+    /// can look names up; the window uploads their pixels and samples.
+    /// </summary>
+    public (SpriteLibrary Sprites, ClipLibrary Clips) CreateContent(GameHost host)
+    {
+        var sprites = new SpriteLibrary();
+        var clips = new ClipLibrary();
+        foreach (var module in Modules)
+        {
+            module.RegisterContent(sprites, clips);
+        }
+        host.App.Set(sprites);
+        host.App.Set(clips);
+        return (sprites, clips);
     }
 
     /// <summary>The app's log: text lines on standard error, leaving standard output to result lines.</summary>

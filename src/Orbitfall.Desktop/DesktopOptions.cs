@@ -59,6 +59,9 @@ public sealed record DesktopOptions
 
     public bool ReportFrameTimes { get; init; }
 
+    /// <summary>The match scoreboard stays open: a development aid for screenshots.</summary>
+    public bool ShowScoreboard { get; init; }
+
     /// <summary>Frames per second of the window; 0 is uncapped.</summary>
     public int TargetFps { get; init; } = 60;
 

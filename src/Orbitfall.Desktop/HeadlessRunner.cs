@@ -18,7 +18,7 @@ public static class HeadlessRunner
         using var log = DesktopComposition.CreateLog(stderr);
         using var host = composition.CreateHost(clock, log);
         var report = options.TestReport ? new TestReport(host, stdout) : null;
-        composition.Start(host);
+        composition.Start(host, stdout);
         var real = new RealClock();
         while (!host.QuitRequested)
         {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Logging;
+using Orbitfall.Engine.Raylib.Audio;
+using Orbitfall.Engine.Raylib.Textures;
 using Orbitfall.Engine.Raylib.Window;
 
 namespace Orbitfall.Desktop;
@@ -18,8 +20,12 @@ public static class WindowRunner
         using var app = new DesktopApp(new WindowSettings { Width = options.Width, Height = options.Height, TargetFps = options.TargetFps }, log);
         ArtUpload.Upload(app.Renderer.Textures);
         using var host = composition.CreateHost(new RealClock(), log, app.Renderer, app.Audio);
+        app.PresentSplash("Loading…");
+        var (sprites, clips) = composition.CreateContent(host);
+        app.Renderer.Textures.UploadAll(new SpriteLibrarySource(sprites));
+        app.Audio?.UploadAll(new ClipLibrarySource(clips));
         var report = options.TestReport ? new TestReport(host, stdout) : null;
-        composition.Start(host);
+        composition.Start(host, stdout);
         var exitCode = 0;
         var framesReported = false;
 

@@ -8,14 +8,6 @@ namespace Orbitfall.Server;
 /// <summary>Builds the orbitfall-server host: the room service on UDP and the status endpoint on HTTP.</summary>
 public static class ServerHost
 {
-    private static readonly Dictionary<string, string> Switches = new()
-    {
-        ["--port"] = "Server:Port",
-        ["--http-port"] = "Server:HttpPort",
-        ["--app-version"] = "Server:AppVersion",
-        ["--sockets"] = "Server:Sockets",
-    };
-
     public static async Task<int> RunAsync(string[] args)
     {
         using var host = Build(args);
@@ -31,7 +23,13 @@ public static class ServerHost
     public static IHost Build(string[] args)
     {
         var builder = Host.CreateApplicationBuilder(new HostApplicationBuilderSettings { Args = [] });
-        builder.Configuration.AddCommandLine(args, Switches);
+        builder.Configuration.AddCommandLine(args, new Dictionary<string, string>
+        {
+            ["--port"] = "Server:Port",
+            ["--http-port"] = "Server:HttpPort",
+            ["--app-version"] = "Server:AppVersion",
+            ["--sockets"] = "Server:Sockets",
+        });
         var options = new ServerOptions();
         builder.Configuration.GetSection("Server").Bind(options);
         var limits = builder.Configuration.GetSection("Limits").Get<RoomServiceSettings>() ?? new RoomServiceSettings();

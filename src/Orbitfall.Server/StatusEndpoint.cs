@@ -15,7 +15,7 @@ namespace Orbitfall.Server;
 public sealed class StatusEndpoint(ServerOptions options, RoomServer server, ILogger<StatusEndpoint> logger) : IHostedService
 {
     private const int MaxRequestBytes = 8192;
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private readonly JsonSerializerOptions json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
     private readonly CancellationTokenSource stopping = new();
     private readonly Stopwatch uptime = Stopwatch.StartNew();
     private readonly object sampleGate = new();
@@ -78,7 +78,7 @@ public sealed class StatusEndpoint(ServerOptions options, RoomServer server, ILo
             droppedRateLimited = m?.DroppedRateLimited ?? 0,
             kicked = m?.Kicked ?? 0,
             internalErrors = m?.InternalErrors ?? 0,
-        }, Json);
+        }, json);
     }
 
     private void Sample()
@@ -134,7 +134,7 @@ public sealed class StatusEndpoint(ServerOptions options, RoomServer server, ILo
                 var (status, body) = path switch
                 {
                     null => ("400 Bad Request", "{\"error\":\"bad request\"}"),
-                    "/health" => ("200 OK", JsonSerializer.Serialize(new { status = "ok", uptimeSeconds = Math.Round(uptime.Elapsed.TotalSeconds, 1), udpPort = server.Port }, Json)),
+                    "/health" => ("200 OK", JsonSerializer.Serialize(new { status = "ok", uptimeSeconds = Math.Round(uptime.Elapsed.TotalSeconds, 1), udpPort = server.Port }, json)),
                     "/metrics" => ("200 OK", MetricsJson()),
                     _ => ("404 Not Found", "{\"error\":\"not found\"}"),
                 };

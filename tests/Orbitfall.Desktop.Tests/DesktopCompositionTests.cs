@@ -1,4 +1,7 @@
 using Orbitfall.Desktop.Bench;
+using Orbitfall.Engine.Art;
+using Orbitfall.Engine.Audio.Synth;
+using Orbitfall.Engine.Raylib.Textures;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Rendering;
@@ -19,6 +22,9 @@ public sealed class DesktopCompositionTests
             Registered.Add(host);
             host.Scenes.Register("Test", _ => { });
         }
+
+        public void RegisterContent(SpriteLibrary sprites, ClipLibrary clips)
+            => sprites.Add("test-dot", new PixelImage(2, 2), 2f);
     }
 
     [Fact]
@@ -78,5 +84,28 @@ public sealed class DesktopCompositionTests
         Assert.Equal(RenderBenchScene.Rings, rings.Count);
         Assert.All(rings, r => Assert.Equal(RenderBenchScene.RingPoints, r.PointCount));
         Assert.InRange(items.OfType<ParticleEmitter>().Single().ParticleCount, 280, 320);
+    }
+
+    [Fact]
+    public void ContentIsKeptOnTheHostAndEverySpriteIsReadyToUpload()
+    {
+        var composition = new DesktopComposition(CommandLine.Parse(["--scene", GalleryScene.Name], "/"));
+        using var host = composition.CreateHost(new VirtualClock(), new Log());
+        var (sprites, clips) = composition.CreateContent(host);
+
+        Assert.Same(sprites, host.App.Get<SpriteLibrary>());
+        Assert.Same(clips, host.App.Get<ClipLibrary>());
+        Assert.NotEqual(0, clips.Count);
+        var pixels = new SpriteLibrarySource(sprites).GetSprites().ToList();
+        Assert.Equal(sprites.Count, pixels.Count);
+        Assert.All(pixels, p =>
+        {
+            p.Validate();
+            Assert.True(p.WorldSize.X > 0 && p.WorldSize.Y > 0, p.Name);
+        });
+        // The gallery's art page and widgets name these.
+        Assert.Contains("icon-coin", sprites.Names);
+        Assert.Contains("icon-diamond", sprites.Names);
+        Assert.Contains("ui-bar", sprites.Names);
     }
 }

@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly WorldDrawList drawList = new();
     private readonly LineMesh lineMesh = new();
     private readonly List<Vector2> linePoints = new();
+    private readonly ShapeMesh shapes = new();
     private BlendMode blend = BlendMode.Alpha;
     private bool inWorldMode;
     private Camera2D camera2D;
@@ -135,13 +136,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var scale = t.LossyScale;
         var (natural, pivot) = Textures.Placement(s.Sprite);
         var baseSize = s.Size ?? natural;
-        var size = new Vector2(baseSize.X * scale.X, baseSize.Y * scale.Y);
+        // Tilting about x or y (a coin turning) only changes the look: the sprite narrows with the cosine.
+        var tilt = t.EulerAngles;
+        var narrow = new Vector2(MathF.Cos(tilt.Y * (MathF.PI / 180f)), MathF.Cos(tilt.X * (MathF.PI / 180f)));
+        var size = new Vector2(baseSize.X * scale.X * MathF.Abs(narrow.X), baseSize.Y * scale.Y * MathF.Abs(narrow.Y));
         if (size.X == 0 || size.Y == 0)
         {
             return;
         }
         BeginWorld();
         SetBlend(s.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        if (s.Sprite == BuiltinSprites.White)
+        {
+            // A texture opaque to its border has hard, stair-stepped edges once turned; a plain quad gets the
+            // one-pixel fading edge instead.
+            var w = MathF.Abs(size.X);
+            var h = MathF.Abs(size.Y);
+            var p = CameraMapping.ToRaylib(t.Position2);
+            var min = p - new Vector2(pivot.X * w, pivot.Y * h);
+            TriangleBatch.Draw(shapes.RoundedRect(min, new Vector2(w, h), 0, s.Color, -t.Rotation, p, 1f / camera2D.Zoom), Rlgl.GetTextureIdDefault());
+            return;
+        }
         var texture = Textures.Get(s.Sprite);
         DrawQuad(texture, t.Position2, size, t.Rotation, s.FlipX, s.FlipY, s.Color.ToRaylib(), pivot);
     }
@@ -241,12 +256,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var anchor = camera.WorldToScreen(t.Transform.Position);
         SetBlend(BlendMode.Alpha);
         EndWorld();
+        if (t.Shadow)
+        {
+            var offset = MathF.Max(1f, MathF.Round(px / 16f));
+            DrawScreenText(t.Text, anchor + new Vector2(offset, offset), px, t.Bold, t.Alignment, new Color(0, 0, 0, (int)(160 * Math.Clamp(t.Color.A, 0f, 1f))));
+        }
         DrawScreenText(t.Text, anchor, px, t.Bold, t.Alignment, t.Color.ToRaylib());
     }
 
     /// <summary>Draws possibly multi-line text centred vertically on <paramref name="anchor"/> (screen pixels).</summary>
     public void DrawScreenText(string text, Vector2 anchor, float pixelSize, bool bold, TextAlignment alignment, Color color)
     {
+        if (!text.Contains('\n'))
+        {
+            var w = Fonts.Measure(text, pixelSize, bold).X;
+            var o = TextLines.LineOrigin(anchor, w, 0, 1, pixelSize, alignment);
+            Fonts.Draw(text, new Vector2(MathF.Round(o.X), MathF.Round(o.Y)), pixelSize, bold, color);
+            return;
+        }
         var lines = TextLines.Split(text);
         for (var i = 0; i < lines.Length; i++)
         {

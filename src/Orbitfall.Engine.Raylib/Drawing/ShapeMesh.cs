@@ -15,11 +15,15 @@ public sealed class ShapeMesh
     private readonly List<ShapeVertex> vertices = new();
     private readonly List<Vector2> outline = new();
     private readonly List<Vector2> normals = new();
+    private readonly List<float> angles = new();
 
     public IReadOnlyList<ShapeVertex> Vertices => vertices;
 
-    /// <summary>A filled rectangle with corners of <paramref name="radius"/> pixels, antialiased over one pixel.</summary>
-    public IReadOnlyList<ShapeVertex> RoundedRect(Vector2 min, Vector2 size, float radius, ColorF color, float rotation, Vector2 pivot)
+    /// <summary>
+    /// A filled rectangle with corners of <paramref name="radius"/>, antialiased over one pixel;
+    /// <paramref name="pixel"/> is the size of a screen pixel in the units of the other arguments.
+    /// </summary>
+    public IReadOnlyList<ShapeVertex> RoundedRect(Vector2 min, Vector2 size, float radius, ColorF color, float rotation, Vector2 pivot, float pixel = 1f)
     {
         vertices.Clear();
         if (size.X <= 0 || size.Y <= 0)
@@ -27,12 +31,12 @@ public sealed class ShapeMesh
             return vertices;
         }
         // The solid part stops half a pixel inside the edge; the fringe fades out to half a pixel outside it.
-        const float half = 0.5f;
+        var half = 0.5f * pixel;
         var max = min + size;
         radius = Math.Clamp(radius, 0f, MathF.Min(size.X, size.Y) * 0.5f);
         outline.Clear();
         normals.Clear();
-        if (radius < 1f)
+        if (radius < pixel)
         {
             var a = min + new Vector2(half, half);
             var b = max - new Vector2(half, half);
@@ -44,7 +48,7 @@ public sealed class ShapeMesh
         }
         else
         {
-            var segments = Math.Clamp((int)MathF.Ceiling(radius / 2f), 3, 16);
+            var segments = Math.Clamp((int)MathF.Ceiling(radius / pixel / 2f), 3, 16);
             AddArc(new(max.X - radius, min.Y + radius), -90f, radius - half, segments);
             AddArc(new(max.X - radius, max.Y - radius), 0f, radius - half, segments);
             AddArc(new(min.X + radius, max.Y - radius), 90f, radius - half, segments);
@@ -57,8 +61,8 @@ public sealed class ShapeMesh
             var j = (i + 1) % outline.Count;
             var a = outline[i];
             var b = outline[j];
-            var ao = a + normals[i];
-            var bo = b + normals[j];
+            var ao = a + normals[i] * pixel;
+            var bo = b + normals[j] * pixel;
             Add(middle, color, rotation, pivot);
             Add(a, color, rotation, pivot);
             Add(b, color, rotation, pivot);
@@ -98,13 +102,14 @@ public sealed class ShapeMesh
             return centre + d * t;
         }
         Vector2 Uv(Vector2 p) => uvMin + (p - min) / size * uvSize;
-        var angles = new List<float>();
+        angles.Clear();
         for (var i = 0; i <= steps; i++)
         {
             angles.Add(startDegrees + sweep * i / steps);
         }
         // Corners must be vertices, or the pie's border cuts across them.
-        foreach (var corner in new[] { new Vector2(1, 1), new Vector2(-1, 1), new Vector2(-1, -1), new Vector2(1, -1) })
+        ReadOnlySpan<Vector2> corners = [new(1, 1), new(-1, 1), new(-1, -1), new(1, -1)];
+        foreach (var corner in corners)
         {
             var deg = MathF.Atan2(corner.Y * half.Y, corner.X * half.X) * 180f / MathF.PI;
             for (var k = -2; k <= 2; k++)

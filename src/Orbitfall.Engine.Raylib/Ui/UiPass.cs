@@ -98,7 +98,7 @@ public sealed class UiPass
             return;
         }
         var v = shapes.RoundedRect(f.Rect.Min, f.Rect.Size, f.CornerRadius, f.Color, f.Rotation, f.Pivot);
-        Triangles(v, Rlgl.GetTextureIdDefault());
+        TriangleBatch.Draw(v, Rlgl.GetTextureIdDefault());
     }
 
     private void DrawSprite(SpriteCommand s, float borderScale)
@@ -124,7 +124,7 @@ public sealed class UiPass
                 _ => -90f,
             };
             var v = shapes.RadialFill(s.Rect.Min, s.Rect.Size, s.Uv.Min, s.Uv.Size, s.FillAmount, start, s.Clockwise, s.Color, s.Rotation, s.Pivot);
-            Triangles(v, textureId);
+            TriangleBatch.Draw(v, textureId);
             return;
         }
         var tint = s.Color.ToRaylib();
@@ -148,10 +148,10 @@ public sealed class UiPass
     {
         var fit = MathF.Min(1f, MathF.Min(rect.Width / MathF.Max(1, (b.Left + b.Right) * scale), rect.Height / MathF.Max(1, (b.Top + b.Bottom) * scale)));
         var s = scale * fit;
-        float[] sx = [0, b.Left, texture.Width - b.Right, texture.Width];
-        float[] sy = [0, b.Top, texture.Height - b.Bottom, texture.Height];
-        float[] dx = [rect.X, rect.X + b.Left * s, rect.Right - b.Right * s, rect.Right];
-        float[] dy = [rect.Y, rect.Y + b.Top * s, rect.Bottom - b.Bottom * s, rect.Bottom];
+        Span<float> sx = [0, b.Left, texture.Width - b.Right, texture.Width];
+        Span<float> sy = [0, b.Top, texture.Height - b.Bottom, texture.Height];
+        Span<float> dx = [rect.X, rect.X + b.Left * s, rect.Right - b.Right * s, rect.Right];
+        Span<float> dy = [rect.Y, rect.Y + b.Top * s, rect.Bottom - b.Bottom * s, rect.Bottom];
         for (var j = 0; j < 3; j++)
         {
             for (var i = 0; i < 3; i++)
@@ -185,42 +185,5 @@ public sealed class UiPass
         }
         var origin = t.Pivot - new Vector2(t.Rect.X, top);
         RL.DrawTextPro(font, t.Text, t.Pivot, origin, t.Rotation, t.FontSize, FontSet.Spacing, t.Color.ToRaylib());
-    }
-
-    /// <summary>
-    /// Triangles sent as quads with the last corner repeated, as Raylib's own fans do: staying in quad mode
-    /// keeps the batch's draw calls aligned with the sprites and glyphs around them.
-    /// </summary>
-    private static void Triangles(IReadOnlyList<ShapeVertex> v, uint textureId)
-    {
-        if (v.Count < 3)
-        {
-            return;
-        }
-        const int chunk = 3 * 512;
-        for (var start = 0; start + 2 < v.Count; start += chunk)
-        {
-            var end = Math.Min(v.Count, start + chunk);
-            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Quads);
-            for (var i = start; i + 2 < end; i += 3)
-            {
-                Vertex(v[i]);
-                Vertex(v[i + 1]);
-                Vertex(v[i + 2]);
-                Vertex(v[i + 2]);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-    }
-
-    private static void Vertex(in ShapeVertex p)
-    {
-        var c = p.Color;
-        Rlgl.Color4ub(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A));
-        Rlgl.TexCoord2f(p.Uv.X, p.Uv.Y);
-        Rlgl.Vertex2f(p.Position.X, p.Position.Y);
     }
 }

@@ -47,6 +47,17 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Called after every frame with the host.</summary>
     public event Action<GameHost>? FrameEnded;
 
+    /// <summary>Shows one frame with a line of text while the app prepares its content (art takes a moment).</summary>
+    public void PresentSplash(string text)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(3, 5, 13, 255));
+        var size = MathF.Max(16f, window.Height / 24f);
+        Renderer.DrawScreenText(text, new System.Numerics.Vector2(window.Width / 2f, window.Height / 2f), size, false,
+            Rendering.TextAlignment.Center, new Raylib_cs.Color(158, 178, 217, 255));
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
     /// <summary>Runs frames on the host's clock until the window closes or the game quits.</summary>
     public void Run(GameHost host)
     {

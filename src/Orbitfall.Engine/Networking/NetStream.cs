@@ -15,9 +15,9 @@ public sealed class NetStream
         this.values = values;
     }
 
-    internal static NetStream ForWriting() => new(true, new List<object?>());
+    public static NetStream ForWriting() => new(true, new List<object?>());
 
-    internal static NetStream ForReading(IReadOnlyList<object?> received) => new(false, new List<object?>(received));
+    public static NetStream ForReading(IReadOnlyList<object?> received) => new(false, new List<object?>(received));
 
     public bool IsWriting { get; }
 
@@ -25,7 +25,7 @@ public sealed class NetStream
 
     public int Count => values.Count;
 
-    internal object?[] ToArray() => values.ToArray();
+    public object?[] ToArray() => values.ToArray();
 
     public void SendNext(object? value)
     {

@@ -34,4 +34,7 @@ public sealed class WorldText : WorldRenderable
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     public bool Bold { get; set; }
+
+    /// <summary>A soft dark copy under the text, so it stays readable over bright planets and effects.</summary>
+    public bool Shadow { get; set; }
 }

@@ -6,6 +6,7 @@ using Orbitfall.Engine.Rendering;
 using Orbitfall.Engine.Scenes;
 using Orbitfall.Game.Arena;
 using Orbitfall.Game.Match;
+using Orbitfall.Game.Presentation;
 using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Content;
@@ -31,25 +32,39 @@ public static class ArenaScene
         {
             maps[i] = BuildMap(scene, layouts[i], i);
         }
-        scene.Create("Main Camera", go => go.AddComponent(new Camera { OrthographicSize = 18f }));
+        scene.Create("Main Camera", go =>
+        {
+            go.AddComponent(new Camera { OrthographicSize = 18f });
+            go.AddComponent<CameraController>();
+            go.AddComponent(new SpaceBackdrop { Layers = Backdrop.Layers });
+        });
+        GameManager? gm = null;
         scene.Create("GameManager", go =>
         {
             go.AddComponent(new NetworkView { SceneViewId = GameManagerViewId });
-            go.AddComponent(new GameManager
+            gm = go.AddComponent(new GameManager
             {
                 playerPrefab = PilotTemplates.Human,
                 maps = maps,
                 planetSprites = MatchSprites.PilotPlanets.ToArray(),
                 orbitSprites = MatchSprites.PilotOrbits.ToArray(),
+                // Entry i is shown for i + 1 kills in a row: a single kill has its own message and no popup.
                 multiKillMessages =
                 [
+                    new KillData { notify = false, message = "Kill", score = 100 },
                     new KillData { message = "Double Kill", score = 200 },
                     new KillData { message = "Triple Kill", score = 300 },
-                    new KillData { message = "Rampage", score = 400 },
+                    new KillData { message = "Quad Kill", score = 400 },
+                    new KillData { message = "Rampage", score = 500 },
                 ],
             });
         });
-        WeaponBarBuilder.Build(scene, WeaponTable.Templates());
+        var weaponBar = WeaponBarBuilder.Build(scene, WeaponTable.Templates());
+        // A host that brought its own HUD (a test's recorder) keeps it.
+        if (MatchServices.Of(scene.Host).Hud is NullMatchHud)
+        {
+            gm!.ui = HudLayout.Build(scene, gm, weaponBar);
+        }
     }
 
     private static GameMap BuildMap(Scene scene, MapLayout layout, int index)

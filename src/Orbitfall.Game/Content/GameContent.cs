@@ -1,6 +1,7 @@
 using Orbitfall.Engine.Core;
 using Orbitfall.Game.Content.Scenes;
 using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Presentation.Loading;
 
 namespace Orbitfall.Game.Content;
@@ -21,6 +22,7 @@ public static class GameContent
         MainMenuScene.Register(host);
         LoadingScreenScene.Register(host);
         MatchServices.Of(host).SceneLoader = new DataCarrierSceneLoader(host);
+        MatchServices.Of(host).BotBrain = new KiBrain();
         SceneSync.Attach(host);
     }
 }

@@ -1,4 +1,7 @@
+using System.Globalization;
+using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
+using Orbitfall.Net.Client;
 
 namespace Orbitfall.Game.Online;
 
@@ -6,13 +9,17 @@ namespace Orbitfall.Game.Online;
 /// Starts the search for a match of <see cref="seats"/> seats as soon as the connector is connected, once
 /// (the <c>--quick-match</c> start); bots fill the seats as in any room.
 /// </summary>
-public sealed class QuickMatch : Behaviour
+public sealed class QuickMatch : Behaviour, INetworkCallbacks
 {
+    /// <summary>A quick match gives up looking for an open room after this many full or closed ones.</summary>
+    public const int MaxAttempts = 50;
+
     public Connector? con;
 
     public int seats = 2;
 
     private bool started;
+    private int attempt;
 
     protected override void Update()
     {
@@ -23,8 +30,30 @@ public sealed class QuickMatch : Behaviour
         }
         started = true;
         con.SetupMatch(false, seats, con.mapID);
-        // The name carries the seat count, so quick matches of one size meet each other.
-        con.roomCreatedName = con.GetRoomName();
+        Search();
+    }
+
+    /// <summary>
+    /// Quick matches of one size look for the first room of that size ("… R:1"), then the next while the one
+    /// tried is full or closed. Counting the rooms listed, as a title search does, would send a second player
+    /// past the first one's waiting room.
+    /// </summary>
+    private void Search()
+    {
+        attempt++;
+        var name = con!.GetRoomName();
+        var cut = name.LastIndexOf(" R:", StringComparison.Ordinal);
+        con.roomCreatedName = (cut >= 0 ? name[..cut] : name) + " R:" + attempt.ToString(CultureInfo.InvariantCulture);
         con.FindMatch();
+    }
+
+    void INetworkCallbacks.OnJoinRoomFailed(RoomJoinFailure failure)
+    {
+        if (!started || attempt >= MaxAttempts)
+        {
+            return;
+        }
+        Host.Log.Info("Quick match: room " + con?.roomCreatedName + " refused (" + failure + "); trying the next one");
+        Search();
     }
 }

@@ -122,6 +122,7 @@ public sealed partial class PlayerController : Behaviour
         }
         ShowPictures();
         RestartPlayer();
+        SetStreamRates();
         if (gm is { useMobileControls: false })
         {
             aimstatus = true;

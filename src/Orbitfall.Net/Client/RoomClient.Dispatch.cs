@@ -150,11 +150,8 @@ public sealed partial class RoomClient
             case RpcCalledMessage m:
                 RpcReceived?.Invoke(new RpcCall(m.ViewId, m.SenderActor, m.Method, m.Target, m.Args));
                 break;
-            case StreamsRelayedMessage m:
-                foreach (var e in m.Entries)
-                {
-                    StreamReceived?.Invoke(new StreamUpdate(e.ViewId, e.SenderActor, e.Values));
-                }
+            case StreamArrival m:
+                StreamReceived?.Invoke(m.Update);
                 break;
             case SceneChangedMessage m:
                 room.SceneName = m.SceneName;

@@ -180,6 +180,12 @@ public sealed partial class RoomClient : IDisposable
 
     private void OnData(byte[] data, int length)
     {
+        // The busiest message goes straight to stream updates, without intermediate records.
+        if (length > 0 && data[0] == (byte)MessageType.StreamsRelayed)
+        {
+            ReadRelayedStreams(data, length);
+            return;
+        }
         if (!MessageCodec.TryRead(reader, data, 0, length, Settings.Codec, out var message))
         {
             return;
@@ -200,6 +206,51 @@ public sealed partial class RoomClient : IDisposable
                 inbox.Enqueue(message!);
                 break;
         }
+    }
+
+    private void ReadRelayedStreams(byte[] data, int length)
+    {
+        if (length > Settings.Codec.MaxMessageBytes)
+        {
+            return;
+        }
+        reader.SetSource(data, 0, length, Settings.Codec);
+        reader.TryByte(out _);
+        if (!reader.TryUShort(out var count) || count > Settings.Codec.MaxArrayLength || count * 10L > reader.AvailableBytes)
+        {
+            return;
+        }
+        var first = inbox.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (!reader.TryInt(out var sender) || !reader.TryInt(out var viewId) || !reader.TryValues(out var values))
+            {
+                DropFrom(first);
+                return;
+            }
+            inbox.Enqueue(new StreamArrival(new StreamUpdate(viewId, sender, values)));
+        }
+        if (!reader.EndOfData)
+        {
+            DropFrom(first);
+        }
+    }
+
+    /// <summary>Takes back what a malformed packet queued, so it counts as never received.</summary>
+    private void DropFrom(int first)
+    {
+        var keep = new Queue<NetMessage>(inbox.Take(first));
+        inbox.Clear();
+        foreach (var m in keep)
+        {
+            inbox.Enqueue(m);
+        }
+    }
+
+    /// <summary>One relayed stream entry waiting in the inbox.</summary>
+    private sealed record StreamArrival(StreamUpdate Update) : NetMessage
+    {
+        public override MessageType Type => MessageType.StreamsRelayed;
     }
 
     private bool PumpOffline() => offlineHost?.Pump() ?? false;

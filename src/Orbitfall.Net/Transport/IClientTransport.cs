@@ -10,7 +10,10 @@ public interface IClientTransport : IDisposable
     /// <summary>Starts connecting; a Connected or Disconnected event follows.</summary>
     void Connect();
 
-    /// <summary>Takes the next event, if one has arrived (connection ids are always 0).</summary>
+    /// <summary>
+    /// Takes the next event, if one has arrived (connection ids are always 0). Its data stays valid
+    /// only until the next call: the transport may recycle the buffer.
+    /// </summary>
     bool TryReceive(out TransportEvent transportEvent);
 
     /// <summary>Queues a packet; <see cref="Flush"/> pushes queued packets out.</summary>

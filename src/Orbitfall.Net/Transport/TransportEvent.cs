@@ -9,8 +9,7 @@ public enum TransportEventKind : byte
 
 /// <summary>
 /// One thing that happened on a transport. A message is the first <see cref="Length"/> bytes of
-/// <see cref="Data"/>; client transports hand over a fresh array, server transports may recycle it
-/// after the next <c>TryReceive</c>. For a disconnect <see cref="Data"/> holds the other end's close
+/// <see cref="Data"/>; transports may recycle the array after the next <c>TryReceive</c>. For a disconnect <see cref="Data"/> holds the other end's close
 /// payload, if any.
 /// </summary>
 public readonly record struct TransportEvent(

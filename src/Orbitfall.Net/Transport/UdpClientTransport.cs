@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -19,6 +20,7 @@ public sealed class UdpClientTransport : IClientTransport, INetEventListener
     private NetPeer? peer;
     private bool closed;
     private long lastManualUpdate;
+    private byte[]? lent;
 
     public UdpClientTransport(string host, int port, UdpTransportOptions? options = null)
     {
@@ -52,13 +54,27 @@ public sealed class UdpClientTransport : IClientTransport, INetEventListener
         }
     }
 
+    /// <summary>Takes the next event; a message's buffer is recycled at the next call, so decode it before then.</summary>
     public bool TryReceive(out TransportEvent transportEvent)
     {
+        if (lent is not null)
+        {
+            ArrayPool<byte>.Shared.Return(lent);
+            lent = null;
+        }
         if (events.Count == 0 && manager.IsRunning)
         {
             manager.PollEvents();
         }
-        return events.TryDequeue(out transportEvent);
+        if (!events.TryDequeue(out transportEvent))
+        {
+            return false;
+        }
+        if (transportEvent.Kind == TransportEventKind.Data)
+        {
+            lent = transportEvent.Data;
+        }
+        return true;
     }
 
     public void Send(ReadOnlySpan<byte> data, Delivery delivery)
@@ -117,7 +133,10 @@ public sealed class UdpClientTransport : IClientTransport, INetEventListener
     {
         if (reader.AvailableBytes > 0)
         {
-            events.Enqueue(TransportEvent.Received(0, reader.GetRemainingBytes(), UdpDelivery.FromLiteNetLib(deliveryMethod)));
+            var length = reader.AvailableBytes;
+            var buffer = ArrayPool<byte>.Shared.Rent(length);
+            reader.GetBytes(buffer, length);
+            events.Enqueue(TransportEvent.Received(0, buffer, length, UdpDelivery.FromLiteNetLib(deliveryMethod)));
         }
     }
 

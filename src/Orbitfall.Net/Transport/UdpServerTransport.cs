@@ -23,6 +23,8 @@ public sealed class UdpServerTransport : IServerTransport
     private readonly AutoResetEvent signal = new(false);
     private int nextConnectionId;
     private byte[]? lent;
+    private int queued;
+    private long overflowed;
 
     /// <param name="port">0 picks a free port (see <see cref="Port"/>).</param>
     /// <param name="address">Address to bind; all IPv4 addresses when null.</param>
@@ -41,6 +43,9 @@ public sealed class UdpServerTransport : IServerTransport
     public int Port => sockets[0].Manager.LocalPort;
 
     public WaitHandle ReceiveSignal => signal;
+
+    /// <summary>Messages dropped because the service had fallen too far behind.</summary>
+    public long Overflowed => Interlocked.Read(ref overflowed);
 
     /// <summary>Connections currently open.</summary>
     public int ConnectionCount => connections.Count;
@@ -76,6 +81,7 @@ public sealed class UdpServerTransport : IServerTransport
         }
         if (transportEvent.Kind == TransportEventKind.Data)
         {
+            Interlocked.Decrement(ref queued);
             lent = transportEvent.Data;
         }
         return true;
@@ -83,11 +89,22 @@ public sealed class UdpServerTransport : IServerTransport
 
     public void Send(int connectionId, ReadOnlySpan<byte> data, Delivery delivery)
     {
-        if (connections.TryGetValue(connectionId, out var c))
+        if (!connections.TryGetValue(connectionId, out var c))
         {
-            c.Peer.Send(data, 0, UdpDelivery.ToLiteNetLib(delivery));
-            c.Socket.Dirty = true;
+            return;
         }
+        // A client that stops acknowledging would make its reliable queue grow without end.
+        if (delivery == Delivery.ReliableOrdered && c.Peer.GetPacketsCountInReliableQueue(0, true) > options.MaxPendingReliable)
+        {
+            if (connections.TryRemove(connectionId, out _))
+            {
+                c.Socket.Manager.DisconnectPeer(c.Peer);
+                Enqueue(TransportEvent.Closed(connectionId, TransportCloseReason.Timeout, null));
+            }
+            return;
+        }
+        c.Peer.Send(data, 0, UdpDelivery.ToLiteNetLib(delivery));
+        c.Socket.Dirty = true;
     }
 
     public void Disconnect(int connectionId, ReadOnlySpan<byte> payload)
@@ -189,6 +206,12 @@ public sealed class UdpServerTransport : IServerTransport
             {
                 // Pooled: a relay receives tens of thousands of packets a second, and a fresh
                 // array for each would keep the collector busy.
+                if (Interlocked.Increment(ref owner.queued) > owner.options.MaxQueuedMessages)
+                {
+                    Interlocked.Decrement(ref owner.queued);
+                    Interlocked.Increment(ref owner.overflowed);
+                    return;
+                }
                 var length = reader.AvailableBytes;
                 var buffer = ArrayPool<byte>.Shared.Rent(length);
                 reader.GetBytes(buffer, length);

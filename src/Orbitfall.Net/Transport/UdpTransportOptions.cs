@@ -32,6 +32,12 @@ public sealed record UdpTransportOptions
     /// </summary>
     public int ServerSockets { get; init; } = 1;
 
+    /// <summary>Server only: received messages waiting for the service beyond which new ones are dropped (counted in <see cref="UdpServerTransport.Overflowed"/>).</summary>
+    public int MaxQueuedMessages { get; init; } = 200_000;
+
+    /// <summary>Server only: reliable packets waiting for one client's acknowledgement beyond which that client is disconnected.</summary>
+    public int MaxPendingReliable { get; init; } = 4_096;
+
     /// <summary>Both ends must agree; one channel per delivery method is all the protocol uses.</summary>
     public const int ChannelsCount = 1;
 

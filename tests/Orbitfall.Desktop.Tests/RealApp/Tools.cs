@@ -39,6 +39,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of real-window cases; skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        Skip = new WindowFactAttribute().Skip;
+    }
+}
+
 /// <summary>A test that clicks into the real window: needs xdotool and a display, or Xvfb to make one.</summary>
 public sealed class ClickFactAttribute : FactAttribute
 {

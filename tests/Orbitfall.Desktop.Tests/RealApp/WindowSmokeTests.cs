@@ -18,13 +18,15 @@ public sealed class WindowSmokeTests : IDisposable
     private static IReadOnlyList<string>? DisplayWrapper()
         => Tools.HasDisplay ? null : ["xvfb-run", "-a", "-s", "-screen 0 1920x1080x24"];
 
-    [WindowFact]
-    public void GalleryScreenshotIsA1280x720PictureWithContent()
+    [WindowTheory]
+    [InlineData("Gallery")]
+    [InlineData("GalleryArt")]
+    public void GalleryScreenshotIsA1280x720PictureWithContent(string scene)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"orbitfall-gallery-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
+        var path = Path.Combine(Path.GetTempPath(), $"orbitfall-{scene}-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output, errors) = AppProcess.Run(Isolated("--scene", "Gallery", "--screenshot", path, "--screenshot-after", "1.5", "--test-report"), Limit, DisplayWrapper());
+            var (code, output, errors) = AppProcess.Run(Isolated("--scene", scene, "--screenshot", path, "--screenshot-after", "1.5", "--test-report"), Limit, DisplayWrapper());
             Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
             Assert.Contains($"test-report: screenshot {path}", output);
 

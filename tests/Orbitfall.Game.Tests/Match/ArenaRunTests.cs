@@ -9,14 +9,17 @@ public class ArenaRunTests
     [InlineData(1, 3, 4)]
     public void A_whole_match_with_bots_runs_headless_to_its_end(int map, int bots, int seats)
     {
-        using var f = new ArenaFixture(map, bots, seats);
+        using var f = new ArenaFixture(map, bots, seats, fightingBots: true);
         f.RunUntilStarted();
         var startedAt = f.Room.Time;
         f.Test.RunUntil(() => f.Gm.isGameOver, 125, "match over");
 
         Assert.InRange(f.Room.Time - f.Gm.startTime, 119, 119.1);
-        Assert.Equal(bots + 1, f.Pilots.Count);
-        Assert.All(f.Pilots, p => Assert.False(float.IsNaN(p.Transform.Position.X)));
+        // Dead pilots waiting for their respawn are inactive; count them too.
+        var pilots = f.Host.Scenes.Active.Objects.Select(o => o.GetComponent<Orbitfall.Game.Pilot.PlayerController>()).OfType<Orbitfall.Game.Pilot.PlayerController>().ToList();
+        Assert.Equal(bots + 1, pilots.Count);
+        Assert.All(pilots, p => Assert.False(float.IsNaN(p.Transform.Position.X)));
+        Assert.True(pilots.Sum(p => p.playerKills) > 0, "the bots fought");
         Assert.True(f.Gm.startTime >= startedAt - 0.1);
     }
 }

@@ -7,10 +7,11 @@ using Orbitfall.Testing;
 
 namespace Orbitfall.Game.Tests.Support;
 
-/// <summary>One headless host playing the "Arena" scene in an in-memory room.</summary>
+/// <summary>One headless host playing the "Arena" scene in an in-memory room; bots only circle unless they are to fight.</summary>
 public sealed class ArenaFixture : IDisposable
 {
-    public ArenaFixture(int map = 1, int bots = 0, int maxPlayers = 1, int seed = 7, Action<LocalMatchRoom>? setup = null, MapLayout[]? layouts = null)
+    public ArenaFixture(int map = 1, int bots = 0, int maxPlayers = 1, int seed = 7, Action<LocalMatchRoom>? setup = null, MapLayout[]? layouts = null,
+        bool fightingBots = false)
     {
         Test = new TestHost(seed, configure: b => b.Log = new Log(Logged));
         Room = new LocalMatchRoom(Host, maxPlayers);
@@ -28,6 +29,11 @@ public sealed class ArenaFixture : IDisposable
         Services.Hud = Hud;
         Services.Profile = Profile;
         GameContent.Register(Host);
+        if (!fightingBots)
+        {
+            // Most rules are checked with bots that only circle; a fighting bot would change scores and bodies.
+            Services.BotBrain = new IdleBotBrain();
+        }
         if (layouts is null)
         {
             Host.Scenes.Load(ArenaScene.Name);

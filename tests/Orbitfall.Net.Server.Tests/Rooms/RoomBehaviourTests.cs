@@ -178,6 +178,64 @@ public abstract class RoomBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void A_call_to_the_master_reaches_only_the_master_and_runs_at_once_when_the_master_sends_it()
+    {
+        var a = f.InRoom("A");
+        var b = f.InRoom("B");
+        var c = f.InRoom("C");
+        const int sceneView = 7;
+
+        b.Rpc(sceneView, "SpawnKI", RpcTarget.MasterClient, 3);
+        a.Rpc(sceneView, "CheckPlayersLeft", RpcTarget.MasterClient);
+        Assert.Equal(["Rpc 7 CheckPlayersLeft() from 1"], f.Log(a).StartingWith("Rpc")); // at once, before any step
+        f.Settle();
+
+        Assert.Equal(["Rpc 7 CheckPlayersLeft() from 1", "Rpc 7 SpawnKI(3) from 2"], f.Log(a).StartingWith("Rpc"));
+        Assert.Empty(f.Log(b).StartingWith("Rpc"));
+        Assert.Empty(f.Log(c).StartingWith("Rpc"));
+    }
+
+    [Fact]
+    public void A_destroyed_scene_view_is_destroyed_for_late_joiners_too_and_only_the_master_may_do_it()
+    {
+        var a = f.InRoom("A");
+        var b = f.InRoom("B");
+        const int healthPlanet = 12;
+
+        Assert.False(b.Destroy(healthPlanet));
+        Assert.True(a.Destroy(healthPlanet));
+        f.Settle();
+        var late = f.InRoom("Late");
+        f.Settle();
+
+        Assert.Equal([$"ViewDestroyed {healthPlanet}"], f.Log(b).StartingWith("ViewDestroyed"));
+        Assert.Equal([$"ViewDestroyed {healthPlanet}"], f.Log(late).StartingWith("ViewDestroyed"));
+    }
+
+    [Fact]
+    public void Leaving_one_room_and_joining_another_starts_clean()
+    {
+        var a = f.InRoom("A", "first");
+        a.Instantiate("Player", Vector3.Zero, 0, 0, null);
+        a.SetRoomProperties(new Dictionary<string, object?> { ["map"] = 1 });
+        Assert.True(a.LeaveRoom());
+        Assert.False(a.InRoom);
+        Assert.Empty(a.Views);
+        Assert.False(a.JoinOrCreateRoom("second")); // not until the server confirms the leave
+        f.Until(() => f.Log(a).Has("LeftRoom"), "A has left");
+
+        Assert.True(a.JoinOrCreateRoom("second"));
+        f.Until(() => a.InRoom, "A joins the second room");
+        var view = a.Instantiate("Player", Vector3.Zero, 0, 0, null)!;
+
+        Assert.Equal("second", a.Room!.Name);
+        Assert.Empty(a.Room.Properties);
+        Assert.Equal(1, a.LocalPlayer!.ActorNumber);
+        Assert.Equal(ViewIds.PerActor + 1, view.ViewId);
+        Assert.Equal(1, f.Net.Service.RoomCount);
+    }
+
+    [Fact]
     public void Creations_and_buffered_calls_reach_a_late_joiner_in_order_without_destroyed_views_or_unbuffered_calls()
     {
         var a = f.InRoom("A");

@@ -40,14 +40,14 @@ internal sealed class SphereBodyPaint(
         if (look.Highlight > 0)
         {
             // (n·h)^16 by squaring: a broad, soft sheen rather than a hard glint.
-            var spec = MathF.Max(0f, s.Nx * half.X + s.Ny * half.Y + s.Nz * half.Z);
-            spec *= spec;
-            spec *= spec;
-            spec *= spec;
-            spec *= spec * look.Highlight;
-            r += spec;
-            g += spec;
-            b += spec;
+            var specular = MathF.Max(0f, s.Nx * half.X + s.Ny * half.Y + s.Nz * half.Z);
+            specular *= specular;
+            specular *= specular;
+            specular *= specular;
+            specular *= specular * look.Highlight;
+            r += specular;
+            g += specular;
+            b += specular;
         }
 
         var facing = Math.Clamp(s.Nx * light.X + s.Ny * light.Y + 0.35f, 0f, 1f);

@@ -24,7 +24,9 @@ public static partial class GalleryScene
     {
         var canvas = scene.CreateCanvas("Gallery UI");
         var panel = Box(canvas.RectTransform, "Panel", new Vector2(1, 0), new Vector2(-28, 28), new Vector2(660, 1024), go => go.AddComponent(new Image { Color = PanelColor, CornerRadius = 28 }));
-        TextBox(panel, "Heading", new Vector2(36, 26), new Vector2(588, 64), "Widgets", 48, ColorF.White, bold: true);
+        TextBox(panel, "Heading", new Vector2(36, 26), new Vector2(360, 64), "Widgets", 48, ColorF.White, bold: true);
+        var artButton = ButtonBox(panel, "Art page", new Vector2(424, 30), new Vector2(200, 56), "Art »", RowColor, ColorF.White);
+        artButton.GetComponent<Button>()!.OnClick.AddListener(() => scene.Host.Scenes.Load(ArtName));
 
         var y = 110f;
         var clickMe = ButtonBox(panel, "Click me", new Vector2(36, y), new Vector2(282, 84), "Click me", Cyan, Ink);

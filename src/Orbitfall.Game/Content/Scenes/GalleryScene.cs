@@ -9,7 +9,7 @@ namespace Orbitfall.Game.Content.Scenes;
 
 /// <summary>
 /// The visual test scene: every kind of thing the renderer draws and every widget, in the game's look, and
-/// every sprite of the art library. It uses engine components only.
+/// (as "GalleryArt") every sprite of the art library. It uses engine components only.
 /// </summary>
 public static partial class GalleryScene
 {
@@ -23,9 +23,12 @@ public static partial class GalleryScene
     private static readonly ColorF Danger = new(1f, 0.3f, 0.3f);
     private static readonly ColorF Caption = new(0.62f, 0.7f, 0.85f);
 
+    public const string ArtName = "GalleryArt";
+
     public static void Register(GameHost host)
     {
         host.Scenes.Register(Name, Build);
+        host.Scenes.Register(ArtName, BuildArt);
     }
 
     public static void Build(Scene scene)
@@ -292,6 +295,7 @@ public static partial class GalleryScene
                 t.Color = color;
                 t.Bold = bold;
                 t.Alignment = alignment;
+                t.Shadow = bold;
                 t.SortingOrder = 30;
             });
         });

@@ -1,0 +1,44 @@
+using Raylib_cs;
+
+namespace Orbitfall.Engine.Raylib.Drawing;
+
+/// <summary>Sends triangles of <see cref="ShapeVertex"/> to Raylib's batch.</summary>
+public static class TriangleBatch
+{
+    /// <summary>
+    /// Triangles sent as quads with the last corner repeated, as Raylib's own fans do: staying in quad mode
+    /// keeps the batch's draw calls aligned with the sprites and glyphs around them.
+    /// </summary>
+    public static void Draw(IReadOnlyList<ShapeVertex> v, uint textureId)
+    {
+        if (v.Count < 3)
+        {
+            return;
+        }
+        const int chunk = 3 * 512;
+        for (var start = 0; start + 2 < v.Count; start += chunk)
+        {
+            var end = Math.Min(v.Count, start + chunk);
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = start; i + 2 < end; i += 3)
+            {
+                Vertex(v[i]);
+                Vertex(v[i + 1]);
+                Vertex(v[i + 2]);
+                Vertex(v[i + 2]);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void Vertex(in ShapeVertex p)
+    {
+        var c = p.Color;
+        Rlgl.Color4ub(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A));
+        Rlgl.TexCoord2f(p.Uv.X, p.Uv.Y);
+        Rlgl.Vertex2f(p.Position.X, p.Position.Y);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Orbitfall.Engine.Scenes;
+using Orbitfall.Engine.UI;
+using Orbitfall.Game.Content.Art;
+using Orbitfall.Game.Presentation;
+using static Orbitfall.Game.Content.HudWidgets;
+
+namespace Orbitfall.Game.Content;
+
+public static partial class HudLayout
+{
+    public const float StickArea = 400;
+    public const float StickBase = 300;
+    public const float Knob = 130;
+
+    private static ControlsManager BuildControls(Scene scene, RectTransform main, UIManager ui)
+    {
+        var touch = Stretch(main, "TouchControls");
+        var aim = Stick(touch, "AimStick", new Vector2(0, 1), new Vector2(40, -40), shoot: false, "AIM");
+        var fire = Stick(touch, "FireStick", new Vector2(1, 1), new Vector2(-40, -40), shoot: true, "FIRE");
+        var fireArea = fire.GetComponent<RectTransform>()!;
+        Label(fireArea, "WeaponHint", new Vector2(0.5f, 0.5f), new Vector2(0, -StickBase / 2 - 26), new Vector2(360, 36), "← weapon →", 24, HudStyle.Caption);
+
+        Button(touch, "LaneOut", new Vector2(1, 1), new Vector2(-40 - StickArea - 24, -40 - StickArea / 2 - 12), new Vector2(110, 110), "↑", HudStyle.Panel, HudStyle.Accent, 56, 55)
+            .OnClick.AddListener(() => ui.MovePlayer(1));
+        Button(touch, "LaneIn", new Vector2(1, 1), new Vector2(-40 - StickArea - 24, -40 - StickArea / 2 + 122), new Vector2(110, 110), "↓", HudStyle.Panel, HudStyle.Accent, 56, 55)
+            .OnClick.AddListener(() => ui.MovePlayer(-1));
+
+        ControlsManager? controls = null;
+        Button(touch, "Scores", Vector2.Zero, new Vector2(HudStyle.Margin, 264), new Vector2(180, 60), "SCORES", HudStyle.Panel, HudStyle.Accent, 26)
+            .OnClick.AddListener(() => controls?.ToggleScoreboard());
+        ui.mobileControlsPanel = touch.GameObject;
+
+        var hints = Box(main, "DesktopHints", new Vector2(0, 1), new Vector2(HudStyle.Margin, -HudStyle.Margin), new Vector2(470, 214), HudStyle.Panel);
+        string[] lines =
+        [
+            "Mouse  aim",
+            "Click / Space  fire",
+            "Wheel  change weapon",
+            "W / S  lane out / in",
+            "Tab  scores    Esc  menu",
+        ];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var parts = lines[i].Split("  ", 2);
+            Label(hints, "Key-" + i, Vector2.Zero, new Vector2(20, 14 + i * 38), new Vector2(190, 36), parts[0], 26, HudStyle.Accent, TextAnchor.MiddleLeft, bold: true);
+            Label(hints, "Does-" + i, Vector2.Zero, new Vector2(210, 14 + i * 38), new Vector2(250, 36), parts[1], 26, HudStyle.Text, TextAnchor.MiddleLeft);
+        }
+        ui.desktopHintsPanel = hints.GameObject;
+
+        var marker = main.CreateChild("TargetMarker", go => go.AddComponent(new Image { Sprite = HudTemplates.TargetMarkerSprite, Color = ControlsManager.NoTargetColor, RaycastTarget = false }));
+        marker.Place(Vector2.Zero, Vector2.Zero, new Vector2(120, 120));
+        marker.Pivot = new Vector2(0.5f, 0.5f);
+
+        scene.Create("ControlsManager", go => controls = go.AddComponent(new ControlsManager
+        {
+            moveStick = aim,
+            shootStick = fire,
+            userTargetUI = marker,
+        }));
+        return controls!;
+    }
+
+    private static Joystick Stick(RectTransform parent, string name, Vector2 anchor, Vector2 at, bool shoot, string label)
+    {
+        Joystick? stick = null;
+        var area = parent.CreateChild(name, go => go.AddComponent(new Image { Color = new Engine.Art.ColorF(0, 0, 0, 0) }));
+        area.Place(anchor, at, new Vector2(StickArea, StickArea));
+        var pad = area.CreateChild("Base", go => go.AddComponent(new Image { Sprite = SpriteNames.JoystickBase, RaycastTarget = false }));
+        pad.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(StickBase, StickBase));
+        var knob = area.CreateChild("Knob", go => go.AddComponent(new Image { Sprite = SpriteNames.JoystickKnob, Color = shoot ? HudStyle.Accent : Engine.Art.ColorF.White, RaycastTarget = false }));
+        knob.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Knob, Knob));
+        Fill(knob, "Label", label, 28, HudStyle.Ink, bold: true);
+        stick = area.GameObject.AddComponent(new Joystick
+        {
+            isShootstick = shoot,
+            touchArea = area,
+            stick = knob,
+            restriction = (StickBase - Knob) / 2 + 20,
+            snapsBack = true,
+        });
+        return stick;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Orbitfall.Engine.Art;
+using Orbitfall.Engine.Scenes;
+using Orbitfall.Engine.UI;
+using Orbitfall.Game.Content.Sounds;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Presentation;
+using static Orbitfall.Game.Content.HudWidgets;
+
+namespace Orbitfall.Game.Content;
+
+/// <summary>
+/// Lays out the match HUD on two canvases: the play layer (floating bars, damage marks, flashes, timer,
+/// leaderboard, kill feed, popups, controls) under the weapon bar, and the top layer (scoreboard, menu, game over)
+/// above it.
+/// </summary>
+public static partial class HudLayout
+{
+    public const int PlaySortOrder = 5;
+    public const int TopSortOrder = 20;
+
+    public static UIManager Build(Scene scene, GameManager gm, Weapons.WeaponManager? weaponBar = null)
+    {
+        HudTemplates.Register(scene.Host);
+        var play = scene.CreateCanvas("HUD", PlaySortOrder).RectTransform;
+        var top = scene.CreateCanvas("HUD Top", TopSortOrder).RectTransform;
+
+        var floating = Stretch(play, "FloatingUI");
+        var damage = Stretch(play, "DamageMarks");
+        var hurt = Flash(play, "HurtOverlay", HudStyle.Danger);
+        var heal = Flash(play, "HealOverlay", HudStyle.Heal);
+        var boost = Flash(play, "BoostOverlay", HudStyle.Accent);
+        var root = Stretch(play, "Root");
+        var main = Stretch(root, "Main");
+
+        var ui = new UIManager
+        {
+            gm = gm,
+            countDownSFX = [SoundNames.CountdownGo, SoundNames.CountdownBeep, SoundNames.CountdownBeep, SoundNames.CountdownBeep],
+            killSFX = SoundNames.Kill,
+            dieSFX = SoundNames.Explosion,
+            timeTickSFX = SoundNames.TimeTick,
+            deathColor = HudStyle.Danger,
+            killColor = HudStyle.Gold,
+            playerLeftTheGameColor = HudStyle.Caption,
+            normalColor = HudStyle.Text,
+            timerWarningColor = HudStyle.Danger,
+            rootPanel = root.GameObject,
+            mainPanel = main.GameObject,
+            countdownTextPrefab = HudTemplates.CountdownText,
+            messageTextPrefab = HudTemplates.MessageLine,
+            scoreboardItem = HudTemplates.ScoreboardRow,
+            floatingUIPanel = floating,
+            floatingHPBarPrefab = HudTemplates.FloatingBar,
+            damageOverlayMask = damage,
+            damageOverlayFade = HudTemplates.DamageMark,
+            hurtOverlay = hurt,
+            healOverlay = heal,
+            boostOverlay = boost,
+        };
+        BuildTimer(main, ui);
+        BuildLeaderboard(main, ui);
+        BuildMessages(main, ui);
+        BuildEnergy(weaponBar, ui);
+        BuildPopups(main, root, ui);
+        var controls = BuildControls(scene, main, ui);
+        BuildScoreboard(top, ui);
+        BuildMenu(top, ui);
+        BuildGameOver(top, ui, gm);
+        ui.controlsManager = controls;
+        top.GameObject.AddComponent(ui);
+        return ui;
+    }
+
+    /// <summary>A full-screen flash: a faint tint over everything and a stronger frame round the edges.</summary>
+    private static CanvasGroup Flash(RectTransform parent, string name, ColorF colour)
+    {
+        var rect = Stretch(parent, name, group: true);
+        Stretch(rect, "Tint", colour.WithAlpha(0.12f));
+        const float edge = 46;
+        Edge(rect, "Top", Vector2.Zero, Vector2.UnitX, new Vector2(0, edge), colour);
+        Edge(rect, "Bottom", Vector2.UnitY, Vector2.One, new Vector2(0, edge), colour);
+        Edge(rect, "Left", Vector2.Zero, Vector2.UnitY, new Vector2(edge, 0), colour);
+        Edge(rect, "Right", Vector2.UnitX, Vector2.One, new Vector2(edge, 0), colour);
+        var group = rect.GameObject.GetComponent<CanvasGroup>()!;
+        group.Alpha = 0;
+        return group;
+    }
+
+    private static void Edge(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, ColorF colour)
+    {
+        var rect = parent.CreateChild(name, go => go.AddComponent(new Image { Color = colour.WithAlpha(0.4f), RaycastTarget = false }));
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = new Vector2(anchorMin.X == anchorMax.X ? anchorMin.X : 0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = size;
+    }
+
+    private static void BuildTimer(RectTransform main, UIManager ui)
+    {
+        var panel = Box(main, "Timer", new Vector2(0.5f, 0), new Vector2(0, HudStyle.Margin), new Vector2(230, 92), HudStyle.Panel, 24);
+        ui.gameTimerText = Fill(panel, "Time", "2:00", 62, HudStyle.Text, bold: true);
+    }
+
+    private static void BuildLeaderboard(RectTransform main, UIManager ui)
+    {
+        const float rowHeight = 50;
+        var panel = Box(main, "Leaderboard", Vector2.Zero, new Vector2(HudStyle.Margin), new Vector2(420, 58 + 3 * rowHeight + 12), HudStyle.Panel);
+        Label(panel, "Title", Vector2.Zero, new Vector2(22, 10), new Vector2(300, 40), "TOP PILOTS", 24, HudStyle.Caption, TextAnchor.MiddleLeft, bold: true);
+        ColorF[] medals = [HudStyle.Gold, HudStyle.Silver, HudStyle.Bronze];
+        var items = new LeaderboardItem[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var row = Box(panel, "Row-" + i, Vector2.Zero, new Vector2(14, 58 + i * rowHeight), new Vector2(392, rowHeight - 6), HudStyle.Row, 12);
+            var medal = Box(row, "Rank", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(34, 34), medals[i], 17);
+            Fill(medal, "N", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 22, HudStyle.Ink, bold: true);
+            var name = Label(row, "Name", new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(230, rowHeight - 6), "—", 28, HudStyle.Text, TextAnchor.MiddleLeft, bold: i == 0);
+            var score = Label(row, "Score", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(110, rowHeight - 6), "", 28, medals[i], TextAnchor.MiddleRight, bold: true);
+            items[i] = row.GameObject.AddComponent(new LeaderboardItem { playerName = name, score = score });
+        }
+        ui.leaderboardItems = items;
+    }
+
+    private static void BuildMessages(RectTransform main, UIManager ui)
+    {
+        var feed = main.CreateChild("Messages", go => go.AddComponent(new VerticalLayoutGroup { Spacing = 8, ChildAlignment = TextAnchor.UpperRight }));
+        feed.Place(new Vector2(1, 0), new Vector2(-HudStyle.Margin, HudStyle.Margin), new Vector2(HudTemplates.MessageWidth, Presentation.MessageLine.MaxLines * (HudTemplates.MessageHeight + 8)));
+        ui.messagePanel = feed;
+    }
+
+    /// <summary>
+    /// The weapon bar already carries an energy gauge right above the slots, where the eyes are when choosing a
+    /// shot: the HUD drives that one (instant drop, gradual rise) rather than showing a second bar.
+    /// </summary>
+    private static void BuildEnergy(Weapons.WeaponManager? weaponBar, UIManager ui)
+    {
+        if (weaponBar?.GameObject.GetComponent<Weapons.WeaponBarView>() is not { } bar)
+        {
+            return;
+        }
+        ui.energySlider = bar.energyFill;
+        ui.energySliderText = bar.energyText;
+        bar.energyFill = null;
+        bar.energyText = null;
+        if (ui.energySliderText is { } text)
+        {
+            text.Color = HudStyle.Text;
+            text.Bold = true;
+            text.FontSize = 34;
+        }
+    }
+}

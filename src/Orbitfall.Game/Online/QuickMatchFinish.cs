@@ -1,0 +1,70 @@
+using Orbitfall.Engine.Objects;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Platform;
+
+namespace Orbitfall.Game.Online;
+
+/// <summary>
+/// Ends a quick match: hands the local pilot to the bot brain when asked, and once the match is over and the
+/// master's verdict is in, reports the result and quits the app. Lives across scene loads.
+/// </summary>
+public sealed class QuickMatchFinish : Behaviour
+{
+    /// <summary>Game seconds to wait after the end for score calls still on their way from other clients.</summary>
+    public const double SettleSeconds = 2.0;
+
+    /// <summary>Game seconds to wait for the master's verdict before taking this client's own.</summary>
+    public const double VerdictWait = 10.0;
+
+    public bool autopilot;
+
+    /// <summary>Receives the result; the app quits right after.</summary>
+    public Action<MatchResult>? Finished { get; set; }
+
+    private GameManager? flown;
+    private double? overAt;
+    private double seconds;
+    private bool done;
+
+    protected override void Update()
+    {
+        if (done || Scene.FindObjectOfType<GameManager>() is not { } gm)
+        {
+            return;
+        }
+        if (autopilot && gm.ourPlayer is { } ours && flown != gm)
+        {
+            flown = gm;
+            ours.GameObject.AddComponent<KiAutopilot>();
+        }
+        if (!gm.isGameOver)
+        {
+            return;
+        }
+        var now = Time.Now;
+        if (overAt is null)
+        {
+            overAt = now;
+            seconds = gm.elapsedTime;
+        }
+        var verdict = gm.Room.Has(RoomKeys.GameOver);
+        if (now - overAt < SettleSeconds || (!verdict && now - overAt < VerdictWait))
+        {
+            return;
+        }
+        done = true;
+        var winner = verdict ? gm.Room.Get(RoomKeys.GameOver, WinnerSelection.Draw) : gm.highScorePlayerID;
+        Finished?.Invoke(new MatchResult(gm.Scene.Name, Math.Round(seconds, 1), winner, Pilots(gm)));
+        Host.Quit();
+    }
+
+    /// <summary>Every pilot of the match, dead ones (inactive here) included, by player id.</summary>
+    public static List<MatchResultPlayer> Pilots(GameManager gm) =>
+        gm.Scene.Objects
+            .Select(o => o.GetComponent<PlayerController>())
+            .OfType<PlayerController>()
+            .OrderBy(p => p.playerID)
+            .Select(p => new MatchResultPlayer(p.playerID, p.playerName, p.isKI, p.playerKills, p.playerDeath, p.playerScore))
+            .ToList();
+}

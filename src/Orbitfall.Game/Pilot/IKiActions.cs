@@ -1,0 +1,16 @@
+using Orbitfall.Engine.Objects;
+
+namespace Orbitfall.Game.Pilot;
+
+/// <summary>What a bot's decision may do to its pilot: fire, step a lane, jump planets; and how many weapons the bar lists.</summary>
+public interface IKiActions
+{
+    /// <summary>Entries of the match's weapon list.</summary>
+    int WeaponCount(PlayerController bot);
+
+    void OwnerWeapon(PlayerController bot, int weaponID, int targetPlayer);
+
+    void MovePlayer(PlayerController bot, int upOrDown);
+
+    void SwitchToPlanet(PlayerController bot, GameObject toPlanet);
+}

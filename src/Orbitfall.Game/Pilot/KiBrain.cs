@@ -1,0 +1,159 @@
+using System.Numerics;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Game.Match;
+
+namespace Orbitfall.Game.Pilot;
+
+/// <summary>
+/// One bot decision: the nearest pilot is the target; inside the firing band the bot aims (with an error that
+/// narrows as the match runs out and the target gets busy) and fires one decision in ten with a clear line;
+/// outside it the bot steps lanes away from, toward or around its target and jumps planets when in reach.
+/// </summary>
+public sealed class KiBrain : IBotBrain
+{
+    public const float BandNear = 30f;
+    public const float BandFar = 300f;
+    public const float TooClose = 40f;
+    public const float LaunchDistance = 3f;
+    public const string AsteroidTag = "Asteorit";
+
+    /// <summary>The weapon a draw may give that bots never fire; they fire weapon 1 instead.</summary>
+    public const int NeverDrawnWeapon = 4;
+
+    public KiBrain(IKiActions? actions = null)
+    {
+        Actions = actions ?? new PilotKiActions();
+    }
+
+    public IKiActions Actions { get; }
+
+    public void Decide(PlayerController bot) => KiUpdate(bot);
+
+    public void KiUpdate(PlayerController bot)
+    {
+        var host = bot.Host;
+        var own = bot.Transform.Position2;
+        var target = ClosestPilot(bot, own, out var d2);
+        bot.closestPlayer = target;
+        var gm = bot.gm;
+        if (target is null || gm is null || gm.isGameOver || !gm.gameStarted)
+        {
+            return;
+        }
+        var t = target.GetComponent<RotateScript>();
+        var s = bot.rs;
+        if (t is null || s is null)
+        {
+            return;
+        }
+        if (d2 >= BandNear && d2 <= BandFar)
+        {
+            Fire(bot, target, gm);
+            return;
+        }
+        var l = t.lane;
+        if (d2 <= TooClose)
+        {
+            Actions.MovePlayer(bot, l > (s.maxLane + 1) / 2 ? -1 : 1);
+        }
+        else if (Vector2.Distance(Flat(t.rotateAroundPoint), Flat(s.rotateAroundPoint)) >= 1)
+        {
+            SeekPlanet(bot, t, own);
+        }
+        else
+        {
+            var at = t.rotateAngle;
+            var a = s.rotateAngle;
+            if (at - 70 <= a && a <= at)
+            {
+                Actions.MovePlayer(bot, l - 3 >= bot.playerLine ? 1 : -1);
+            }
+            else if (bot.playerLine > 1)
+            {
+                Actions.MovePlayer(bot, -1);
+            }
+        }
+        if (bot.playerLine == l || host.Random.Range(0, 100) >= 95)
+        {
+            Actions.MovePlayer(bot, host.Random.Range(0, 2) == 0 ? 1 : -1);
+        }
+    }
+
+    private void Fire(PlayerController bot, GameObject target, GameManager gm)
+    {
+        var host = bot.Host;
+        var own = bot.Transform.Position2;
+        var at = target.Transform.Position2;
+        bot.aimAngle = MathF.Atan2(own.Y - at.Y, own.X - at.X) * (180f / MathF.PI);
+        var launch = GameManager.PointOnCircle(own, bot.aimAngle, LaunchDistance, true);
+        var toTarget = at - launch;
+        if (toTarget.LengthSquared() > 1e-12f && host.Physics.Raycast(launch, Vector2.Normalize(toTarget), toTarget.Length()) is { } hit
+            && hit.GameObject.Tag == AsteroidTag)
+        {
+            return;
+        }
+        if (!bot.canShootKI || host.Random.Range(0, 100) < 90)
+        {
+            return;
+        }
+        var aimed = target.GetComponent<PlayerController>();
+        var x = (aimed?.accuracy ?? 0) + (aimed?.activity ?? 0) + (20f - 20f / gm.gameLength * (float)gm.remainingTime);
+        var r = AimSpread(x);
+        bot.fuzziness = x;
+        bot.fuzzinessAngle = host.Random.Range(-r, r);
+        bot.aimAngle += bot.fuzzinessAngle;
+        var count = Actions.WeaponCount(bot);
+        if (host.Random.Range(0, 4) == 3 && count > 1)
+        {
+            bot.selectedWeapon = host.Random.RangeInclusive(1, count - 1);
+        }
+        if (bot.selectedWeapon == NeverDrawnWeapon)
+        {
+            bot.selectedWeapon = 1;
+        }
+        Actions.OwnerWeapon(bot, bot.selectedWeapon, 0);
+    }
+
+    /// <summary>Half-width in degrees of the aim error for the input <paramref name="x"/>: 20 − x / 5.</summary>
+    public static float AimSpread(float x) => x / -100f * 20f + 20f;
+
+    private void SeekPlanet(PlayerController bot, RotateScript t, Vector2 own)
+    {
+        if (bot.canSwitchPlanets)
+        {
+            if (bot.switchLaneTimer <= 0 && bot.SwitchCandidate is { } planet)
+            {
+                Actions.SwitchToPlanet(bot, planet);
+                bot.switchLaneTimer = 1;
+            }
+            return;
+        }
+        var dist = Vector2.Distance(Flat(t.rotateAroundPoint), own);
+        Actions.MovePlayer(bot, dist > bot.lastDistanceToRotateAroundPos ? -1 : 1);
+        bot.lastDistanceToRotateAroundPos = dist;
+    }
+
+    /// <summary>The nearest active pilot elsewhere than the bot; the first found wins a tie.</summary>
+    private static GameObject? ClosestPilot(PlayerController bot, Vector2 own, out float bestD2)
+    {
+        GameObject? best = null;
+        bestD2 = float.MaxValue;
+        foreach (var other in bot.Scene.FindGameObjectsWithTag(PlayerController.PlayerTag))
+        {
+            var p = other.Transform.Position2;
+            if (p == own)
+            {
+                continue;
+            }
+            var d2 = Vector2.DistanceSquared(p, own);
+            if (d2 < bestD2)
+            {
+                bestD2 = d2;
+                best = other;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

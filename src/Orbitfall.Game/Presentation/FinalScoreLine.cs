@@ -1,0 +1,22 @@
+using System.Globalization;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.UI;
+using Orbitfall.Game.Match;
+
+namespace Orbitfall.Game.Presentation;
+
+/// <summary>The game-over block's second line: the local pilot's final score and kills.</summary>
+public sealed class FinalScoreLine : Behaviour
+{
+    public Text? text;
+    public GameManager? gm;
+
+    protected override void OnEnable()
+    {
+        if (text is null || gm?.ourPlayer is not { } pilot)
+        {
+            return;
+        }
+        text.Value = "Score " + pilot.playerScore.ToString(CultureInfo.InvariantCulture) + "  ·  Kills " + pilot.playerKills.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Physics;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Tests.Support;
+
+namespace Orbitfall.Game.Tests.Pilot;
+
+public class KiBrainTests
+{
+    /// <summary>Records what a decision asked for instead of doing it.</summary>
+    private sealed class RecordingActions : IKiActions
+    {
+        public int Weapons { get; set; } = 6;
+
+        public List<int> Fired { get; } = new();
+
+        public List<int> Moves { get; } = new();
+
+        public List<GameObject> Switches { get; } = new();
+
+        public int WeaponCount(PlayerController bot) => Weapons;
+
+        public void OwnerWeapon(PlayerController bot, int weaponID, int targetPlayer) => Fired.Add(weaponID);
+
+        public void MovePlayer(PlayerController bot, int upOrDown) => Moves.Add(upOrDown);
+
+        public void SwitchToPlanet(PlayerController bot, GameObject toPlanet) => Switches.Add(toPlanet);
+    }
+
+    /// <summary>A started duel-map match with one bot; bots decide only when a test calls them.</summary>
+    private sealed class Duel : IDisposable
+    {
+        public Duel()
+        {
+            F = new ArenaFixture(map: 1, bots: 1, maxPlayers: 2);
+            F.Services.BotBrain = new IdleBotBrain();
+            F.RunUntilStarted();
+            Brain = new KiBrain(Actions);
+        }
+
+        public ArenaFixture F { get; }
+
+        public RecordingActions Actions { get; } = new();
+
+        public KiBrain Brain { get; }
+
+        public PlayerController Bot => F.Pilots.Single(p => p.isKI);
+
+        public PlayerController Target => F.Ours;
+
+        /// <summary>Places the bot and the target far from the planet field, both circling planet 0 unless told otherwise.</summary>
+        public void Place(Vector2 bot, Vector2 target, bool samePlanet = true)
+        {
+            var planets = F.Gm.GetGravityPoints();
+            Bot.Transform.Position = new Vector3(bot, 0);
+            Target.Transform.Position = new Vector3(target, 0);
+            Bot.rs!.rotateAroundPoint = planets[0].Transform.Position;
+            Target.rs!.rotateAroundPoint = planets[samePlanet ? 0 : 1].Transform.Position;
+        }
+
+        public void Decide(int times = 1)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                Brain.KiUpdate(Bot);
+            }
+        }
+
+        public void Dispose() => F.Dispose();
+    }
+
+    [Theory]
+    [InlineData(5, -1)] // the target sits in the outer half: move in
+    [InlineData(4, -1)]
+    [InlineData(3, 1)] // (maxLane 5 + 1) / 2 = 3 is still the inner half: move out
+    [InlineData(0, 1)]
+    public void A_target_too_close_is_not_fired_at_and_the_bot_moves_away_from_its_half(int targetLane, int expected)
+    {
+        using var d = new Duel();
+        d.Place(new Vector2(0, 40), new Vector2(5, 40)); // d² = 25
+        d.Target.rs!.lane = targetLane;
+        d.Bot.playerLine = 99; // keep the random extra step out
+        d.Bot.canShootKI = true;
+        d.Decide(30);
+        Assert.Empty(d.Actions.Fired);
+        Assert.Same(d.Target.GameObject, d.Bot.closestPlayer);
+        // The random extra step (one in twenty) may add a move either way; the first move of a decision is the rule's.
+        Assert.True(d.Actions.Moves.Count(m => m == expected) >= 30, string.Join(",", d.Actions.Moves));
+    }
+
+    [Fact]
+    public void In_the_band_the_bot_fires_about_one_decision_in_ten_and_aims_at_the_target()
+    {
+        using var d = new Duel();
+        d.Place(new Vector2(0, 40), new Vector2(10, 40));
+        d.Bot.canShootKI = true;
+        d.Decide(1000);
+        Assert.InRange(d.Actions.Fired.Count, 60, 140);
+        Assert.Empty(d.Actions.Moves);
+        // Weapons leave toward aimAngle + 180: the target lies along +x, so the aim is 180 degrees before any error.
+        d.Bot.canShootKI = false;
+        d.Decide();
+        Assert.InRange(MathF.Abs(d.Bot.aimAngle), 179.99f, 180.01f);
+    }
+
+    [Fact]
+    public void An_asteroid_in_the_line_of_fire_holds_the_shot()
+    {
+        using var d = new Duel();
+        d.Place(new Vector2(0, 40), new Vector2(10, 40));
+        d.Bot.canShootKI = true;
+        var rock = d.F.Host.Scenes.Active.Create("Rock", go =>
+        {
+            go.Tag = KiBrain.AsteroidTag;
+            go.Transform.Position = new Vector3(6, 40, 0);
+            go.AddComponent(new CircleCollider2D { Radius = 0.8f });
+        });
+        d.Decide(300);
+        Assert.Empty(d.Actions.Fired);
+
+        rock.Transform.Position = new Vector3(6, 50, 0);
+        d.Decide(300);
+        Assert.NotEmpty(d.Actions.Fired);
+    }
+
+    [Fact]
+    public void A_bot_that_may_not_shoot_never_fires_but_still_moves()
+    {
+        using var d = new Duel();
+        d.Bot.canShootKI = false;
+        d.Place(new Vector2(0, 40), new Vector2(10, 40));
+        d.Decide(300);
+        d.Place(new Vector2(0, 40), new Vector2(3, 40));
+        d.Decide(10);
+        Assert.Empty(d.Actions.Fired);
+        Assert.NotEmpty(d.Actions.Moves);
+    }
+
+    [Fact]
+    public void The_weapon_draw_never_fires_weapon_4_and_never_draws_weapon_0()
+    {
+        using var d = new Duel();
+        d.Place(new Vector2(0, 40), new Vector2(10, 40));
+        d.Bot.canShootKI = true;
+        d.Bot.selectedWeapon = 4;
+        d.Actions.Weapons = 1; // no draw possible: the kept 4 becomes 1
+        d.Decide(200);
+        Assert.NotEmpty(d.Actions.Fired);
+        Assert.All(d.Actions.Fired, id => Assert.Equal(1, id));
+        Assert.Equal(1, d.Bot.selectedWeapon);
+
+        d.Actions.Fired.Clear();
+        d.Actions.Weapons = 6;
+        d.Decide(6000);
+        Assert.DoesNotContain(4, d.Actions.Fired);
+        Assert.DoesNotContain(0, d.Actions.Fired);
+        Assert.Contains(5, d.Actions.Fired); // the draw reaches the last weapon of the list
+    }
+
+    [Theory]
+    [InlineData(120.0, 0f, 0f, 20f)]
+    [InlineData(0.0, 0f, 0f, 16f)]
+    [InlineData(0.0, 20f, 0f, 12f)]
+    [InlineData(60.0, 5f, 3f, 16.4f)]
+    public void The_aim_error_narrows_as_the_match_runs_out_and_the_target_gets_busy(double remaining, float activity, float accuracy, float spread)
+    {
+        using var d = new Duel();
+        d.Place(new Vector2(0, 40), new Vector2(10, 40));
+        d.Bot.canShootKI = true;
+        var seen = new List<float>();
+        for (var i = 0; i < 2000 && seen.Count < 150; i++)
+        {
+            d.F.Gm.remainingTime = remaining;
+            d.Target.activity = activity;
+            d.Target.accuracy = accuracy;
+            var before = d.Actions.Fired.Count;
+            d.Decide();
+            if (d.Actions.Fired.Count > before)
+            {
+                seen.Add(d.Bot.fuzzinessAngle);
+            }
+        }
+        Assert.Equal(spread, KiBrain.AimSpread(d.Bot.fuzziness), 3);
+        Assert.All(seen, a => Assert.InRange(a, -spread, spread));
+        Assert.True(seen.Max() - seen.Min() > spread, "the error spreads over the range");
+    }
+
+    [Fact]
+    public void Nothing_is_decided_before_the_start_or_after_the_end()
+    {
+        using var d = new Duel();
+        d.Place(new Vector2(0, 40), new Vector2(3, 40));
+        d.F.Gm.gameStarted = false;
+        d.Decide(20);
+        d.F.Gm.gameStarted = true;
+        d.F.Gm.isGameOver = true;
+        d.Decide(20);
+        Assert.Empty(d.Actions.Moves);
+        Assert.Empty(d.Actions.Fired);
+    }
+
+    [Theory]
+    [InlineData(10f, 2, 1)] // inside the 70 degrees behind the target, target lane − 3 ≥ preferred lane: out
+    [InlineData(10f, 5, -1)] // … otherwise in
+    [InlineData(80f, 5, -1)]
+    [InlineData(-90f, 2, -1)] // elsewhere on the orbit: in while the preferred lane is above 1
+    public void Far_on_the_same_planet_the_bot_steps_by_the_angle_to_its_target(float behindBy, int preferred, int expected)
+    {
+        using var d = new Duel();
+        d.Place(new Vector2(0, 40), new Vector2(0, -40));
+        d.Target.rs!.lane = 5;
+        d.Target.rs.rotateAngle = 30;
+        d.Bot.rs!.rotateAngle = 30 - behindBy;
+        d.Bot.playerLine = preferred;
+        d.Decide();
+        Assert.Equal(expected, d.Actions.Moves[0]);
+    }
+
+    [Fact]
+    public void A_bot_walks_its_lanes_toward_a_target_on_another_planet_then_jumps_at_most_once_a_second()
+    {
+        using var d = new Duel();
+        var actions = new SwitchClock(d.F);
+        var brain = new KiBrain(actions);
+        d.F.Services.BotBrain = brain;
+        var planets = d.F.Gm.GetGravityPoints();
+        var bot = d.Bot;
+        bot.canShootKI = false;
+        // The bot on the inner lane of planet 0, on its far side: out of reach of planet 1.
+        bot.rs!.SwitchToPlanet(planets[0]);
+        bot.rs.lane = 0;
+        bot.Transform.Position = planets[0].Transform.Position - new Vector3(4, 0, 0);
+        bot.canSwitchPlanets = false;
+        d.Target.rs!.SwitchToPlanet(planets[1]);
+        d.Target.rs.resetPos = true;
+        d.F.Test.RunUntil(() => Vector3.Distance(bot.rs.rotateAroundPoint, planets[1].Transform.Position) < 0.01f, 60, "bot on the target's planet");
+        Assert.NotEmpty(actions.Moves);
+        for (var i = 1; i < actions.SwitchTimes.Count; i++)
+        {
+            Assert.True(actions.SwitchTimes[i] - actions.SwitchTimes[i - 1] >= 1 - 1e-6);
+        }
+    }
+
+    /// <summary>Does what the bot asks, and notes when it jumps.</summary>
+    private sealed class SwitchClock(ArenaFixture f) : IKiActions
+    {
+        private readonly PilotKiActions real = new();
+
+        public List<int> Moves { get; } = new();
+
+        public List<double> SwitchTimes { get; } = new();
+
+        public int WeaponCount(PlayerController bot) => 0;
+
+        public void OwnerWeapon(PlayerController bot, int weaponID, int targetPlayer) { }
+
+        public void MovePlayer(PlayerController bot, int upOrDown)
+        {
+            Moves.Add(upOrDown);
+            real.MovePlayer(bot, upOrDown);
+        }
+
+        public void SwitchToPlanet(PlayerController bot, GameObject toPlanet)
+        {
+            SwitchTimes.Add(f.Host.Time.Now);
+            real.SwitchToPlanet(bot, toPlanet);
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Tests.Support;
+using Orbitfall.Net.Protocol;
+using Orbitfall.Net.Transport;
+using static Orbitfall.Game.Tests.Support.MatchPeers;
+
+namespace Orbitfall.Game.Tests.Pilot;
+
+public class StreamPeerTests
+{
+    public static TheoryData<string> Links => new() { "perfect", "lagging" };
+
+    private static LinkConditions Link(string name) => name == "perfect"
+        ? LinkConditions.Perfect
+        : new LinkConditions { Latency = 0.06, Jitter = 0.03, Loss = 0.1 };
+
+    private static MatchPeers Started(string link)
+    {
+        var m = new MatchPeers(humans: 2, bots: 0, Link(link));
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.gameStarted), 10, "started everywhere");
+        return m;
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> and returns the largest gap seen between the owner's pilot and its copy.</summary>
+    private static float WorstGap(MatchPeers m, PlayerController owner, PlayerController copy, double seconds)
+    {
+        var worst = 0f;
+        var end = m.Peers.Now + seconds;
+        while (m.Peers.Now < end)
+        {
+            m.Peers.Frame();
+            worst = MathF.Max(worst, Vector2.Distance(owner.Transform.Position2, copy.Transform.Position2));
+        }
+        return worst;
+    }
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_remote_pilot_follows_its_owner_through_lane_and_planet_changes(string link)
+    {
+        using var m = Started(link);
+        var owner = Gm(m.Hosts[0])!.ourPlayer!;
+        var copy = PilotOn(m.Hosts[1], owner.playerID)!;
+        m.Peers.RunFor(1); // the copy started on a planet of its own choosing; the first packets bring it over
+
+        // Both simulate the same orbit; the copy is only pulled over when a unit or more behind.
+        Assert.InRange(WorstGap(m, owner, copy, 4), 0, 1.6f);
+
+        owner.rs!.MovePlayerLine(-1);
+        m.Peers.RunUntil(() => copy.rs!.lane == owner.rs.lane, 1, "lane on the copy");
+        Assert.InRange(WorstGap(m, owner, copy, 3), 0, 1.6f);
+
+        var other = Gm(m.Hosts[0])!.GetGravityPoints().First(p => p.Transform.Position != owner.rs.rotateAroundPoint);
+        owner.rs.SwitchToPlanet(other);
+        m.Peers.RunUntil(() => copy.rs!.rotateAroundPoint == owner.rs.rotateAroundPoint && copy.rs.planetDirection == owner.rs.planetDirection, 1, "planet on the copy");
+        m.Peers.RunFor(4); // the glide to the new planet's outer lane
+        Assert.InRange(WorstGap(m, owner, copy, 3), 0, 1.6f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_dead_remote_pilot_vanishes_and_comes_back_with_its_restart(string link)
+    {
+        using var m = Started(link);
+        var a = Gm(m.Hosts[0])!.ourPlayer!;
+        var b = Gm(m.Hosts[1])!.ourPlayer!;
+        var bOnA = PilotOn(m.Hosts[0], b.playerID)!;
+        m.Peers.RunFor(1);
+        Assert.True(bOnA.GameObject.ActiveSelf);
+
+        bOnA.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
+        m.Peers.RunUntil(() => b.isDead, 2, "dead on its owner");
+        m.Peers.RunUntil(() => !bOnA.GameObject.ActiveSelf, 2, "hidden on the other client");
+        Assert.True(b.GameObject.ActiveSelf); // the owner keeps its own object; only its collision is off
+
+        m.Peers.RunUntil(() => !b.isDead, 7, "restarted on its owner");
+        m.Peers.RunUntil(() => bOnA.GameObject.ActiveSelf, 2, "shown again on the other client");
+        Assert.False(bOnA.isDead);
+        m.Peers.RunFor(1);
+        Assert.InRange(Vector2.Distance(b.Transform.Position2, bOnA.Transform.Position2), 0, 1.6f);
+        Assert.Equal(b.health, bOnA.health);
+    }
+
+    [Fact]
+    public void Owners_of_pilots_stream_at_24_per_second()
+    {
+        using var m = Started("perfect");
+        Assert.All(m.Hosts, h => Assert.Equal((24, 24), (h.Network.Client!.SendRate, h.Network.Client.SerializationRate)));
+    }
+}

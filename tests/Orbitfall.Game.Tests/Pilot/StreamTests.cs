@@ -1,0 +1,118 @@
+using System.Numerics;
+using Orbitfall.Engine.Networking;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Tests.Support;
+using Orbitfall.Testing;
+
+namespace Orbitfall.Game.Tests.Pilot;
+
+public class StreamTests
+{
+    private static NetStream Written(IStreamObserver observer)
+    {
+        var s = NetStream.ForWriting();
+        observer.OnStream(s, true);
+        return s;
+    }
+
+    private static void Read(IStreamObserver observer, params object?[] values) => observer.OnStream(NetStream.ForReading(values), false);
+
+    [Fact]
+    public void The_orbit_stream_writes_position_lane_speed_planet_and_direction_in_that_order()
+    {
+        using var f = new ArenaFixture();
+        var rs = f.Ours.rs!;
+        rs.moveTo = new Vector2(3, 4);
+        rs.lane = 2;
+        rs.speed = 30.5f;
+        rs.rotateAroundPoint = new Vector3(-15.5f, 0, 0);
+        rs.planetDirection = true;
+        Assert.Equal(new object?[] { new Vector2(3, 4), 2, 30.5f, new Vector3(-15.5f, 0, 0), true }, Written(rs).ToArray());
+    }
+
+    [Theory]
+    [InlineData(0.8f, false)]
+    [InlineData(0.999f, false)]
+    [InlineData(1.0f, true)]
+    [InlineData(1.2f, true)]
+    public void A_copy_jumps_to_the_received_position_only_when_a_unit_or_more_off(float off, bool jumps)
+    {
+        using var f = new ArenaFixture();
+        var pilot = f.Ours;
+        var here = pilot.Transform.Position2;
+        var received = here + new Vector2(0, off);
+        Read(pilot.rs!, received, 4, 12f, new Vector3(15.5f, 0, 0), true);
+        Assert.Equal(jumps ? received : here, pilot.Transform.Position2);
+        Assert.Equal((4, 12f, new Vector3(15.5f, 0, 0), true), (pilot.rs!.lane, pilot.rs.speed, pilot.rs.rotateAroundPoint, pilot.rs.planetDirection));
+    }
+
+    [Fact]
+    public void A_received_position_of_exactly_zero_never_moves_the_body()
+    {
+        using var f = new ArenaFixture();
+        var pilot = f.Ours;
+        var here = pilot.Transform.Position2;
+        Assert.True(here.Length() > 1);
+        Read(pilot.rs!, Vector2.Zero, 1, 0f, Vector3.Zero, false);
+        Assert.Equal(here, pilot.Transform.Position2);
+    }
+
+    [Fact]
+    public void An_orbit_without_sync_writes_and_reads_nothing()
+    {
+        using var f = new ArenaFixture();
+        var rs = f.Ours.rs!;
+        rs.syncPosition = false;
+        var lane = rs.lane;
+        Assert.Equal(0, Written(rs).Count);
+        var stream = NetStream.ForReading([new Vector2(50, 50), lane + 3, 1f, Vector3.Zero, true]);
+        rs.OnStream(stream, false);
+        Assert.Equal(lane, rs.lane);
+        // The values stay for the next observer of the view.
+        Assert.Equal(new Vector2(50, 50), stream.ReceiveNext<Vector2>());
+    }
+
+    [Fact]
+    public void The_pilot_stream_carries_death_and_effect_and_hides_a_dead_copy_until_it_lives_again()
+    {
+        using var f = new ArenaFixture();
+        var pilot = f.Ours;
+        pilot.isAffectedBy = PlayerController.Burning;
+        Assert.Equal(new object?[] { false, PlayerController.Burning }, Written(pilot).ToArray());
+
+        Read(pilot, true, PlayerController.NotAffected);
+        Assert.True(pilot.isDead);
+        Assert.False(pilot.GameObject.ActiveSelf);
+        Assert.Equal(PlayerController.NotAffected, pilot.isAffectedBy);
+
+        Read(pilot, false, PlayerController.Frozen);
+        Assert.False(pilot.isDead);
+        Assert.True(pilot.GameObject.ActiveSelf);
+        Assert.Equal(PlayerController.Frozen, pilot.isAffectedBy);
+    }
+
+    [Theory]
+    [InlineData(0.4f, false)]
+    [InlineData(0.5f, true)]
+    public void A_position_sync_copy_jumps_from_half_a_unit_off(float off, bool jumps)
+    {
+        using var t = new TestHost();
+        var go = t.Host.Scenes.Active.Create("Body", g => g.AddComponent<PositionSync>());
+        go.Transform.Position = new Vector3(2, 3, 0);
+        var sync = go.GetComponent<PositionSync>()!;
+        var received = new Vector2(2 + off, 3);
+        Read(sync, received);
+        Assert.Equal(jumps ? received : new Vector2(2, 3), go.Transform.Position2);
+        Assert.Contains(t.Logs.Messages, l => l.StartsWith("Lag postition: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void On_the_master_a_position_sync_writes_the_position_and_logs_each_call()
+    {
+        using var f = new ArenaFixture();
+        var go = f.Host.Scenes.Active.Create("Body", g => g.AddComponent<PositionSync>());
+        go.Transform.Position = new Vector3(-1, 7, 0);
+        Assert.Equal(new object?[] { new Vector2(-1, 7) }, Written(go.GetComponent<PositionSync>()!).ToArray());
+        Assert.Contains(f.Logged.Messages, l => l == "Jetzt?");
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Orbitfall.Engine.Audio;
+using Orbitfall.Engine.Logging;
+using Orbitfall.Engine.UI;
+using Orbitfall.Game.Content;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Platform;
+using Orbitfall.Game.Presentation;
+using Orbitfall.Game.Tests.Support;
+using Orbitfall.Testing;
+
+namespace Orbitfall.Game.Tests.Presentation;
+
+/// <summary>One headless host playing the "Arena" scene with the real HUD, in an in-memory room.</summary>
+public sealed class HudFixture : IDisposable
+{
+    public HudFixture(int bots = 2, bool touch = false, int seed = 7)
+    {
+        Test = new TestHost(seed, configure: b =>
+        {
+            b.Log = new Log(Logged);
+            b.AudioOutput = Audio;
+        });
+        Room = new LocalMatchRoom(Host, maxPlayers: 2);
+        Room.SetRoomProperties(new Dictionary<string, object?>
+        {
+            [RoomKeys.Map] = 1,
+            [RoomKeys.KiPlayer] = bots,
+            [RoomKeys.KiPlayerName] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Bot" + i)),
+            [RoomKeys.KiPlayerLevel] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
+            [RoomKeys.Started] = false,
+        });
+        var services = MatchServices.Of(Host);
+        services.Room = Room;
+        services.Profile = Profile;
+        services.MobileControls = touch;
+        PresentationServices.Of(Host).MatchResult = Result;
+        GameContent.Register(Host);
+        Host.Scenes.Load(ArenaScene.Name);
+        Test.Frame();
+    }
+
+    public TestHost Test { get; }
+
+    public Orbitfall.Engine.Core.GameHost Host => Test.Host;
+
+    public LocalMatchRoom Room { get; }
+
+    public MemoryLogSink Logged { get; } = new();
+
+    public SilentAudioOutput Audio { get; } = new();
+
+    public RecordingProfile Profile { get; } = new();
+
+    public RecordingResult Result { get; } = new();
+
+    public GameManager Gm => Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+
+    public UIManager Ui => Host.Scenes.Active.FindObjectOfType<UIManager>()!;
+
+    public ControlsManager Controls => Host.Scenes.Active.FindObjectOfType<ControlsManager>()!;
+
+    public PlayerController Ours => Gm.ourPlayer!;
+
+    public List<PlayerController> Bots => Gm.kiList.Select(b => b.GetComponent<PlayerController>()!).ToList();
+
+    public void RunUntilStarted() => Test.RunUntil(() => Gm.gameStarted && Gm.startTime > 0, 10, "match started");
+
+    public void RunFixedSteps(int steps)
+    {
+        var target = Host.Time.FixedStepCount + steps;
+        while (Host.Time.FixedStepCount < target)
+        {
+            Test.Frame();
+        }
+    }
+
+    /// <summary>The texts of the kill feed, oldest first.</summary>
+    public List<(string text, Orbitfall.Engine.Art.ColorF colour)> Messages()
+        => Ui.messagePanel!.Transform.Children
+            .Where(c => c.GameObject.IsAlive)
+            .Select(c => c.GameObject.GetComponent<MessageLine>()!.text!)
+            .Select(t => (t.Value, t.Color))
+            .ToList();
+
+    /// <summary>The centre of an element in screen pixels.</summary>
+    public static Vector2 CentreOf(RectTransform rect) => rect.ScreenRect.Center;
+
+    public void Dispose() => Test.Dispose();
+}
+
+public sealed class RecordingResult : IMatchResult
+{
+    public int Shown { get; private set; }
+
+    public void ShowResult(UIManager hud) => Shown++;
+}

@@ -1,0 +1,265 @@
+using Orbitfall.Engine.Input;
+using Orbitfall.Engine.Networking;
+using Orbitfall.Game.Content.Sounds;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Presentation;
+using Orbitfall.Net.Protocol;
+
+namespace Orbitfall.Game.Tests.Presentation;
+
+public class HudFlowTests
+{
+    [Fact]
+    public void The_countdown_shows_three_two_one_fight_with_its_sounds_and_the_hud_only_at_the_start()
+    {
+        using var f = new HudFixture();
+        var shown = new List<string>();
+        var mainDuringNumbers = new List<bool>();
+        var seen = new HashSet<object>();
+        f.Test.RunUntil(() =>
+        {
+            foreach (var c in f.Host.Scenes.Active.FindObjectsOfType<CountdownText>())
+            {
+                if (seen.Add(c))
+                {
+                    shown.Add(c.text!.Value);
+                    mainDuringNumbers.Add(f.Ui.mainPanel!.ActiveSelf);
+                }
+            }
+            return f.Gm.gameStarted;
+        }, 10, "match started");
+
+        Assert.Equal(["3", "2", "1", "Fight!"], shown);
+        Assert.Equal([false, false, false, true], mainDuringNumbers);
+        Assert.False(f.Ui.waitingForPlayersPanel!.ActiveSelf);
+        var countdownSounds = f.Audio.Played.Where(c => c is SoundNames.CountdownBeep or SoundNames.CountdownGo).ToList();
+        Assert.Equal([SoundNames.CountdownBeep, SoundNames.CountdownBeep, SoundNames.CountdownBeep, SoundNames.CountdownGo], countdownSounds);
+        // The numbers take themselves away.
+        f.Test.RunFor(1.5);
+        Assert.Empty(f.Host.Scenes.Active.FindObjectsOfType<CountdownText>());
+    }
+
+    [Fact]
+    public void A_short_sound_list_leaves_the_higher_numbers_silent_and_the_waiting_panel_shows_until_the_countdown()
+    {
+        using var f = new HudFixture();
+        f.Ui.countDownSFX = [SoundNames.CountdownGo];
+        Assert.True(f.Ui.waitingForPlayersPanel!.ActiveSelf);
+        f.RunUntilStarted();
+        Assert.Equal([SoundNames.CountdownGo], f.Audio.Played.Where(c => c is SoundNames.CountdownBeep or SoundNames.CountdownGo));
+    }
+
+    [Theory]
+    [InlineData(120, "2:00")]
+    [InlineData(65, "1:05")]
+    [InlineData(9, "0:09")]
+    [InlineData(0, "0:00")]
+    public void The_timer_reads_minutes_and_two_digit_seconds(int seconds, string text)
+        => Assert.Equal(text, UIManager.FormatTime(seconds));
+
+    [Fact]
+    public void The_last_seconds_tick_once_a_second_and_turn_the_timer_red()
+    {
+        using var f = new HudFixture(bots: 1);
+        f.Gm.gameLength = 16;
+        f.RunUntilStarted();
+        var timer = f.Ui.gameTimerText!;
+        Assert.Equal(Orbitfall.Engine.Art.ColorF.White, timer.Color);
+        f.Test.RunUntil(() => f.Audio.Played.Contains(SoundNames.TimeTick), 10, "first tick");
+        // The first tick comes with 11 seconds left.
+        Assert.InRange(f.Gm.gameLength - f.Gm.elapsedTime, 10.9, 11.05);
+        Assert.Equal(f.Ui.timerWarningColor, timer.Color);
+        Assert.True(timer.RectTransform.LocalScale.X > 1.8f);
+        f.Test.RunFor(0.5);
+        Assert.Equal(1f, timer.RectTransform.LocalScale.X, 3);
+        f.Test.RunFor(2.6);
+        Assert.Equal(4, f.Audio.Played.Count(c => c == SoundNames.TimeTick));
+    }
+
+    [Fact]
+    public void Kill_and_death_messages_read_from_the_local_players_side_in_their_colours()
+    {
+        using var f = new HudFixture(bots: 2);
+        f.RunUntilStarted();
+        var us = f.Ours.playerID;
+        var (a, b) = (f.Bots[0], f.Bots[1]);
+        var cases = new (int dying, int killer, string text, Orbitfall.Engine.Art.ColorF colour, string? sound)[]
+        {
+            (us, us, "You've committed suicide!", f.Ui.deathColor, f.Ui.dieSFX),
+            (us, a.playerID, "You've been killed by " + a.playerName, f.Ui.deathColor, f.Ui.dieSFX),
+            (a.playerID, us, "You killed " + a.playerName + "!", f.Ui.killColor, f.Ui.killSFX),
+            (b.playerID, b.playerID, b.playerName + " committed suicide", f.Ui.normalColor, null),
+            (b.playerID, a.playerID, a.playerName + " killed " + b.playerName, f.Ui.normalColor, null),
+        };
+        foreach (var c in cases)
+        {
+            var sounds = f.Audio.Played.Count;
+            f.Ui.SomeoneKilledSomeone(c.dying, c.killer);
+            f.Test.Frame();
+            Assert.Equal((c.text, c.colour), f.Messages()[^1]);
+            Assert.Equal(c.sound, f.Audio.Played.Skip(sounds).FirstOrDefault(s => s == f.Ui.dieSFX || s == f.Ui.killSFX));
+        }
+        f.Ui.DisplayMessage("Nova left the match", Orbitfall.Game.Match.MessageType.LeftTheGame);
+        f.Test.Frame();
+        Assert.Equal(("Nova left the match", f.Ui.playerLeftTheGameColor), f.Messages()[^1]);
+        // The feed keeps its newest lines; old ones fade away by themselves.
+        Assert.Equal(MessageLine.MaxLines, f.Messages().Count);
+        f.Test.RunFor(6);
+        Assert.Empty(f.Messages());
+    }
+
+    [Fact]
+    public void Kills_refresh_the_leaderboard_and_the_scoreboard_marks_the_local_player()
+    {
+        using var f = new HudFixture(bots: 2);
+        f.RunUntilStarted();
+        var (a, b) = (f.Bots[0], f.Bots[1]);
+        Kill(f, a, f.Ours.playerID);
+        Kill(f, b, a.playerID);
+        Kill(f, f.Ours, a.playerID);
+
+        var top = f.Ui.leaderboardItems;
+        Assert.Equal((a.playerName, "200"), (top[0].playerName!.Value, top[0].score!.Value));
+        Assert.Equal((f.Ours.playerName, "100"), (top[1].playerName!.Value, top[1].score!.Value));
+        var rows = f.Ui.scoreboardContent!.Transform.Children.Where(c => c.GameObject.IsAlive).Select(c => c.GameObject.GetComponent<ScoreboardItem>()!).ToList();
+        Assert.Equal([a.playerName, f.Ours.playerName, b.playerName], rows.Select(r => r.playername));
+        Assert.Equal(("2", "1", "200"), (rows[0].killsText!.Value, rows[0].deathsText!.Value, rows[0].scoreText!.Value));
+        Assert.Equal(rows[1].you, rows[1].nameText!.Color);
+        Assert.Equal(rows[0].others, rows[0].nameText!.Color);
+    }
+
+    private static void Kill(HudFixture f, PlayerController victim, int by)
+    {
+        victim.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, victim.health, by);
+        f.Test.Frame();
+        f.Test.Frame();
+    }
+
+    public static TheoryData<(int, string)[], string[]> TopThreeCases => new()
+    {
+        { [(300, "a"), (300, "b"), (100, "c")], ["a", "b", "c"] },
+        { [(100, "a"), (200, "b"), (300, "c"), (400, "d")], ["d", "c", "b"] },
+        { [(0, "a"), (50, "b"), (0, "c")], ["b", "", ""] },
+        { [(200, "a"), (100, "b"), (150, "c")], ["a", "c", "b"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TopThreeCases))]
+    public void The_top_three_keep_earlier_pilots_on_ties_and_never_take_a_zero((int, string)[] pilots, string[] names)
+        => Assert.Equal(names, UIManager.TopThree(pilots).Select(p => p.name));
+
+    [Fact]
+    public void With_every_score_at_zero_the_leaderboard_rows_keep_what_they_showed()
+    {
+        using var f = new HudFixture(bots: 1);
+        f.Test.Frame();
+        f.Ui.leaderboardItems[0].playerName!.Value = "earlier";
+        f.Ui.UpdateBoards();
+        Assert.Equal("earlier", f.Ui.leaderboardItems[0].playerName!.Value);
+    }
+
+    [Fact]
+    public void The_multikill_popup_shows_when_the_count_rises_on_a_notifying_entry_and_clamps_to_the_table()
+    {
+        using var f = new HudFixture(bots: 1);
+        f.RunUntilStarted();
+        var popup = f.Ui.multikillPopup!;
+        f.Ours.curMultikill = 1;
+        f.RunFixedSteps(1);
+        Assert.False(popup.ActiveSelf);
+
+        f.Ours.curMultikill = 2;
+        f.Ours.curMultikillDelay = 3;
+        f.RunFixedSteps(1);
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal("Double Kill (+200)", f.Ui.multikillText!.Value);
+
+        f.Ours.curMultikill = 40;
+        f.RunFixedSteps(1);
+        var last = f.Gm.multiKillMessages[^1];
+        Assert.Equal(last.message + " (+" + last.score + ")", f.Ui.multikillText.Value);
+
+        // The popup leaves by itself.
+        f.Test.RunFor(f.Ui.multikillShowTime + 0.6);
+        Assert.False(popup.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_energy_bar_drops_at_once_and_rises_gradually()
+    {
+        using var f = new HudFixture(bots: 1);
+        f.RunUntilStarted();
+        f.Ours.energy = 10;
+        f.Test.RunFor(3);
+        Assert.True(10f == f.Ui.EnergyShown, $"shown {f.Ui.EnergyShown}, energy {f.Ours.energy}");
+        f.Ours.energy = 2;
+        f.RunFixedSteps(1);
+        Assert.Equal(2f, f.Ui.EnergyShown);
+        Assert.Equal("2", f.Ui.energySliderText!.Value);
+        f.Ours.energy = 10;
+        f.RunFixedSteps(1);
+        Assert.InRange(f.Ui.EnergyShown, 2.01f, 2.5f);
+        f.Test.RunFor(2.5);
+        Assert.Equal(10f, f.Ui.EnergyShown);
+        Assert.Equal(1f, f.Ui.energySlider!.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Escape_opens_the_menu_only_with_mouse_controls(bool touch, bool opens)
+    {
+        using var f = new HudFixture(bots: 1, touch: touch);
+        f.RunUntilStarted();
+        f.Test.Input.TapKey(Key.Escape);
+        Assert.Equal(opens, f.Ui.IsMenuShown);
+        Assert.Equal(opens, f.Gm.Hud.IsMenuShown);
+    }
+
+    [Fact]
+    public void A_hurt_flash_fades_back_to_nothing()
+    {
+        using var f = new HudFixture(bots: 1);
+        f.RunUntilStarted();
+        f.Ours.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, 10, f.Bots[0].playerID);
+        f.Test.Frame();
+        Assert.True(f.Ui.hurtOverlay!.Alpha > 0.9f);
+        f.Test.RunFor(2);
+        Assert.True(f.Ui.hurtOverlay.Alpha < 0.01f);
+        Assert.Equal(0f, f.Ui.healOverlay!.Alpha);
+    }
+
+    [Fact]
+    public void The_dead_panel_counts_down_to_the_respawn()
+    {
+        using var f = new HudFixture(bots: 1);
+        f.RunUntilStarted();
+        Kill(f, f.Ours, f.Bots[0].playerID);
+        f.RunFixedSteps(1);
+        Assert.True(f.Ui.deadPanel!.ActiveSelf);
+        Assert.Equal(((int)f.Ours.deathTime).ToString(), f.Ui.respawnTimeText!.Value);
+        f.Test.RunUntil(() => !f.Ours.isDead, 10, "respawn");
+        f.RunFixedSteps(1);
+        Assert.False(f.Ui.deadPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Game_over_swaps_the_hud_for_the_result_once(bool draw)
+    {
+        using var f = new HudFixture(bots: 1);
+        f.RunUntilStarted();
+        f.Gm.isDraw = draw;
+        f.Gm.isGameOver = true;
+        f.RunFixedSteps(2);
+
+        Assert.False(f.Ui.rootPanel!.ActiveSelf);
+        Assert.True(f.Ui.gameOverText!.ActiveSelf);
+        Assert.Equal(draw ? "Draw!" : f.Ours.playerName, f.Ui.winningPlayerText!.Value);
+        Assert.Equal(!draw, f.Ui.subTextObject!.ActiveSelf);
+        Assert.Equal(1, f.Profile.Achievements[0]);
+        Assert.Equal(1, f.Result.Shown);
+    }
+}
