@@ -94,6 +94,8 @@ public class FiringTests
         var me = k.Ours;
         var input = k.Arena.Test.Input;
         WeaponKit.Pin(me, new Vector2(0, -8));
+        // The match camera follows the local pilot: let it settle over the pinned pilot.
+        k.Arena.Test.RunFor(3);
         me.energy = 10;
         var camera = Camera.Main(k.Host)!;
         k.Bar.weaponDeck = [1, 2, 0, 6, 4];
