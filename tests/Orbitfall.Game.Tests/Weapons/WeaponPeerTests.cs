@@ -168,4 +168,22 @@ public class WeaponPeerTests
         room.Peers.RunFor(0.5);
         Assert.Equal(health, Room.PilotOn(late, targetId)!.health);
     }
+
+    [Fact]
+    public void A_shield_s_copies_stay_with_its_pilot()
+    {
+        using var room = new Room(humans: 2);
+        var hosts = room.Hosts;
+        var owner = Room.Gm(hosts[0])!.ourPlayer!;
+        room.Pin(owner.playerID, new Vector2(0, -25));
+        room.Peers.RunFor(0.3);
+        owner.energy = 10;
+        owner.selectedWeapon = WeaponKit.Shield;
+        Assert.True(owner.OwnerWeapon(WeaponKit.Shield, 0));
+        room.Peers.RunUntil(() => Room.WeaponsOn(hosts[1]).Count == 1, 3, "the shield on the other client");
+
+        room.Pin(owner.playerID, new Vector2(6, -28));
+        room.Peers.RunFor(0.2);
+        Assert.All(hosts, h => Assert.Equal(new Vector2(6, -28), Room.WeaponsOn(h).Single().Transform.Position2));
+    }
 }
