@@ -29,7 +29,7 @@ public sealed class QuickMatch : Behaviour, INetworkCallbacks
             return;
         }
         started = true;
-        con.SetupMatch(false, seats, con.mapID);
+        con.SetupMatch(false, seats, Content.MapTable.ForSeats(seats));
         Search();
     }
 

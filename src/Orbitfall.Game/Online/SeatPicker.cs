@@ -47,7 +47,16 @@ public sealed class SeatPicker : Behaviour
 
     public void Minus() => con?.changePlayers(-1);
 
-    public void StartMatch() => con?.FindMatch();
+    /// <summary>Starts the search; the arena follows the room's size (the compact one for small rooms).</summary>
+    public void StartMatch()
+    {
+        if (con is null)
+        {
+            return;
+        }
+        con.mapID = Content.MapTable.ForSeats(con.requiredPlayers);
+        con.FindMatch();
+    }
 
     private void Show(int seats)
     {

@@ -18,6 +18,8 @@ public class QuickMatchPeerTests
         // Ben's service lists Ann's room; counting it would have sent him to "… R:2".
         t.Peers.RunUntil(() => t.ClientOf(b).InRoom, 10, "Ben in a room");
         Assert.Equal(t.ClientOf(a).Room!.Name, t.ClientOf(b).Room!.Name);
+        // A room of four plays the compact arena.
+        Assert.Equal(1, t.ClientOf(b).Room!.Properties[Orbitfall.Game.Online.PropertyKeys.Room.Map]);
         t.Peers.RunUntil(() => a.Scenes.Active.Name == SceneNames.Arena && b.Scenes.Active.Name == SceneNames.Arena, 30, "both in the arena");
         Assert.Equal(2, t.ClientOf(a).Room!.PlayerCount);
     }

@@ -37,6 +37,8 @@ public sealed class HudFixture : IDisposable
         services.MobileControls = touch;
         PresentationServices.Of(Host).MatchResult = Result;
         GameContent.Register(Host);
+        // Bots that only circle: a fighting bot would add its own kill messages to the feed under test.
+        services.BotBrain = new IdleBotBrain();
         Host.Scenes.Load(ArenaScene.Name);
         Test.Frame();
     }

@@ -94,7 +94,7 @@ public class FiringTests
         var me = k.Ours;
         var input = k.Arena.Test.Input;
         WeaponKit.Pin(me, new Vector2(0, -8));
-        // The match camera follows the local pilot: let it settle over the pinned pilot.
+        // The camera follows the local pilot: let it come to rest before a screen point is taken for a world point.
         k.Arena.Test.RunFor(3);
         me.energy = 10;
         var camera = Camera.Main(k.Host)!;
