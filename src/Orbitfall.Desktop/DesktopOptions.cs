@@ -60,6 +60,9 @@ public sealed record DesktopOptions
     public bool ReportFrameTimes { get; init; }
 
     /// <summary>The match scoreboard stays open: a development aid for screenshots.</summary>
+    /// <summary>Development aid: bots of a development match fire often, for screenshots.</summary>
+    public bool FireDrill { get; init; }
+
     public bool ShowScoreboard { get; init; }
 
     /// <summary>Frames per second of the window; 0 is uncapped.</summary>
