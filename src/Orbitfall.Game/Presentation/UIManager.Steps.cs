@@ -58,6 +58,7 @@ public sealed partial class UIManager
             return;
         }
         SetActive(mainPanel, false);
+        SetActive(scoreboardObj, false);
         ShowMenu(false);
         gameOverText.SetActive(true);
         if (gameOverText.GetComponent<RectTransform>() is { } rect)
