@@ -90,7 +90,9 @@ public sealed class DesktopComposition
             };
         }
         var scene = StartScene(host);
-        Orbitfall.Game.Presentation.PresentationServices.Of(host).PinScoreboard = Options.ShowScoreboard;
+        var presentation = Orbitfall.Game.Presentation.PresentationServices.Of(host);
+        presentation.PinScoreboard = Options.ShowScoreboard;
+        presentation.HudDemo = Options.HudDemo;
         if (scene == ArenaScene.Name)
         {
             var starter = host.Scenes.KeepAlive.Create("DevMatchStart");

@@ -65,6 +65,9 @@ public sealed record DesktopOptions
 
     public bool ShowScoreboard { get; init; }
 
+    /// <summary>The match plays a short scripted scene of HUD events: a development aid for screenshots.</summary>
+    public bool HudDemo { get; init; }
+
     /// <summary>Frames per second of the window; 0 is uncapped.</summary>
     public int TargetFps { get; init; } = 60;
 

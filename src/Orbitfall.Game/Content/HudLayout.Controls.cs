@@ -66,6 +66,9 @@ public static partial class HudLayout
         Joystick? stick = null;
         var area = parent.CreateChild(name, go => go.AddComponent(new Image { Color = new Engine.Art.ColorF(0, 0, 0, 0) }));
         area.Place(anchor, at, new Vector2(StickArea, StickArea));
+        // The stick reads the finger relative to its pivot: move the pivot to the middle, keeping the place.
+        area.Pivot = new Vector2(0.5f, 0.5f);
+        area.AnchoredPosition += (new Vector2(0.5f, 0.5f) - anchor) * area.SizeDelta;
         var pad = area.CreateChild("Base", go => go.AddComponent(new Image { Sprite = SpriteNames.JoystickBase, RaycastTarget = false }));
         pad.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(StickBase, StickBase));
         var knob = area.CreateChild("Knob", go => go.AddComponent(new Image { Sprite = SpriteNames.JoystickKnob, Color = shoot ? HudStyle.Accent : Engine.Art.ColorF.White, RaycastTarget = false }));

@@ -69,6 +69,10 @@ public static partial class HudLayout
         BuildGameOver(top, ui, gm);
         ui.controlsManager = controls;
         top.GameObject.AddComponent(ui);
+        if (PresentationServices.Of(scene.Host).HudDemo)
+        {
+            top.GameObject.AddComponent<HudDemo>();
+        }
         return ui;
     }
 

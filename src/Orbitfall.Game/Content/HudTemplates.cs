@@ -53,7 +53,7 @@ public static class HudTemplates
             pill.SizeDelta = new Vector2(MessageWidth, 0);
             var text = Fill(pill, "Text", "", 28, HudStyle.Text, TextAnchor.MiddleRight, bold: true);
             text.RectTransform.Stretch(new Padding(22, 0, 22, 0));
-            go.AddComponent(new Presentation.MessageLine { text = text, group = group, body = body });
+            go.AddComponent(new Presentation.MessageLine { text = text, group = group, body = body, pill = pill });
         });
         t.Register(ScoreboardRow, go =>
         {
@@ -102,12 +102,12 @@ public static class HudTemplates
         t.Register(DamageMark, go =>
         {
             var rect = go.AddComponent<RectTransform>();
-            rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 34));
+            rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 26));
             go.AddComponent(new CanvasGroup { BlocksRaycasts = false });
-            // A soft outer glow and a bright core: an arc-like bar on the side of the hit.
-            Stretch(rect, "Glow", HudStyle.Danger.WithAlpha(0.35f)).GameObject.GetComponent<Image>()!.CornerRadius = 17;
-            var core = Box(rect, "Core", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 12), HudStyle.Danger, 6);
-            Box(core, "Tip", new Vector2(0.5f, 0f), new Vector2(0, -12), new Vector2(26, 18), HudStyle.Danger, 4);
+            // A soft outer glow and a bright core with a notch pointing outwards, at the side of the hit.
+            Stretch(rect, "Glow", HudStyle.Danger.WithAlpha(0.35f)).GameObject.GetComponent<Image>()!.CornerRadius = 13;
+            var core = Box(rect, "Core", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104, 10), HudStyle.Danger, 5);
+            Box(core, "Tip", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(22, 16), HudStyle.Danger, 4);
             go.AddComponent(new DamageFade());
         });
     }

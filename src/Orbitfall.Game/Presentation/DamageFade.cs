@@ -7,8 +7,9 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// A damage mark: a red arc on a ring round the middle of the screen, on the side the hit came from. It slides out
-/// onto the ring, keeps pointing at the hit while the pilot circles on, and fades away.
+/// A damage mark: a red bar on a ring round the local pilot, on the side the hit came from. It slides out onto the
+/// ring, keeps pointing at the hit while the pilot circles on, and fades away. The ring is centred on the pilot
+/// rather than the screen, because near the map's edges the camera stops and the pilot leaves the middle.
 /// </summary>
 public sealed class DamageFade : Behaviour
 {
@@ -19,7 +20,7 @@ public sealed class DamageFade : Behaviour
     public float timeToDissapear = 1.6f;
 
     /// <summary>Radius of the ring, reference pixels.</summary>
-    public float fadeSpeed = 330f;
+    public float fadeSpeed = 150f;
 
     private Vector2 hitPosition;
     private float t;
@@ -87,8 +88,21 @@ public sealed class DamageFade : Behaviour
         var radius = fadeSpeed * (0.55f + 0.45f * Easing.Evaluate(Ease.OutCubic, progress));
         var rad = angle * (MathF.PI / 180f);
         // Screen y grows downwards.
-        rect.AnchoredPosition = new Vector2(MathF.Cos(rad), -MathF.Sin(rad)) * radius;
+        rect.AnchoredPosition = PilotOffset(rect) + new Vector2(MathF.Cos(rad), -MathF.Sin(rad)) * radius;
         rect.Rotation = 90 - angle;
+    }
+
+    /// <summary>The local pilot's place on screen relative to the middle, in the mark's parent's units.</summary>
+    private Vector2 PilotOffset(RectTransform rect)
+    {
+        if (gm?.ourPlayer is not { IsDestroyed: false } pilot || Engine.Rendering.Camera.Main(Host) is not { } camera || rect.Parent is not { } parent)
+        {
+            return Vector2.Zero;
+        }
+        var screen = camera.WorldToScreen(pilot.Transform.Position);
+        var local = parent.ScreenToLocal(screen);
+        var middle = parent.ScreenToLocal(parent.ScreenRect.Center);
+        return local - middle;
     }
 
     public float StartTime => startTime;

@@ -55,6 +55,12 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
 
     private PlayerController? Pilot => gm?.ourPlayer is { IsDestroyed: false } p ? p : null;
 
+    /// <summary>
+    /// Shots, lanes and weapon changes count only while the match runs and the pilot lives, as with the mouse: a
+    /// tap before the start would pay energy for a shot that never leaves.
+    /// </summary>
+    private bool Live => gm is { gameStarted: true, isGameOver: false } && Pilot is { isDead: false };
+
     protected override void Awake()
     {
         touchArea ??= GetComponent<RectTransform>();
@@ -126,7 +132,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
             AimStep();
             return;
         }
-        if (Vector2.Distance(e.Position, TouchStart) < SwipeDistance)
+        if (!Live || Vector2.Distance(e.Position, TouchStart) < SwipeDistance)
         {
             return;
         }
@@ -173,7 +179,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         {
             ableToshoot = false;
         }
-        if (!draged && ableToshoot)
+        if (!draged && ableToshoot && Live)
         {
             rocketsShoot++;
             Fire();

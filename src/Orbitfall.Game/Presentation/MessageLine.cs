@@ -12,6 +12,10 @@ public sealed class MessageLine : Behaviour
 
     /// <summary>The part that slides; the row itself stays where the feed's layout puts it.</summary>
     public RectTransform? body;
+
+    /// <summary>The backing pill, sized to its text.</summary>
+    public RectTransform? pill;
+    public float pillPadding = 44;
     public float stay = 4f;
     public float fade = 0.6f;
 
@@ -24,6 +28,12 @@ public sealed class MessageLine : Behaviour
         {
             text.Value = message;
             text.Color = colour;
+            if (pill is not null && pill.Parent is { } row)
+            {
+                var room = row.Size.X > 0 ? row.Size.X : float.MaxValue;
+                var width = Math.Min(text.GetPreferredSize().X + pillPadding, room);
+                pill.SizeDelta = pill.SizeDelta with { X = width };
+            }
         }
         if (body is not null)
         {

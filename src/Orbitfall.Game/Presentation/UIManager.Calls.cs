@@ -131,7 +131,11 @@ public sealed partial class UIManager
     public void MovePlayer(int UpOrDown)
     {
         Host.Log.Info("Move Player Lane" + (gm?.tutorial ?? false));
-        LocalPilot?.rs?.MovePlayerLine(UpOrDown);
+        // Like the keys, the buttons do nothing before the start, after the end or while the pilot is dead.
+        if (gm is { gameStarted: true, isGameOver: false } && LocalPilot is { isDead: false } pilot)
+        {
+            pilot.rs?.MovePlayerLine(UpOrDown);
+        }
     }
 
     /// <summary>The switch-planet button.</summary>

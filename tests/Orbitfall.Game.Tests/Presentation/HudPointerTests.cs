@@ -1,0 +1,95 @@
+using System.Numerics;
+using Orbitfall.Engine.Input;
+using Orbitfall.Engine.UI;
+
+namespace Orbitfall.Game.Tests.Presentation;
+
+public class HudPointerTests
+{
+    [Fact]
+    public void With_mouse_controls_the_hud_leaves_the_world_clickable_and_shows_the_hints()
+    {
+        using var f = new HudFixture(bots: 1);
+        f.RunUntilStarted();
+        var screen = new Vector2(f.Host.Screen.Width, f.Host.Screen.Height);
+        Assert.False(f.Ui.mobileControlsPanel!.ActiveSelf);
+        Assert.True(f.Ui.desktopHintsPanel!.ActiveSelf);
+        foreach (var point in new[] { screen / 2, new Vector2(60, 60), new Vector2(screen.X - 60, 60), new Vector2(60, screen.Y - 60) })
+        {
+            Assert.False(f.Host.Ui.IsPointerOverUi(point), $"pointer over UI at {point}");
+        }
+    }
+
+    [Fact]
+    public void The_menu_blocks_the_world_and_its_resume_button_closes_it()
+    {
+        using var f = new HudFixture(bots: 1);
+        f.RunUntilStarted();
+        f.Test.Input.TapKey(Key.Escape);
+        Assert.True(f.Ui.IsMenuShown);
+        var centre = new Vector2(f.Host.Screen.Width, f.Host.Screen.Height) / 2;
+        Assert.True(f.Host.Ui.IsPointerOverUi(centre));
+        f.Test.RunFor(0.5);
+        var resume = f.Ui.menuPanel!.Transform.Find("Panel")!.Find("Resume")!.GameObject.GetComponent<RectTransform>()!;
+        f.Test.Input.Click(HudFixture.CentreOf(resume));
+        Assert.False(f.Ui.IsMenuShown);
+        Assert.False(f.Ui.menuPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tab_holds_the_scoreboard_open_and_the_touch_scores_button_toggles_it()
+    {
+        using var mouse = new HudFixture(bots: 1);
+        mouse.RunUntilStarted();
+        mouse.Test.Input.HoldKey(Key.Tab);
+        mouse.RunFixedSteps(2);
+        Assert.True(mouse.Ui.scoreboardObj!.ActiveSelf);
+        mouse.Test.Input.ReleaseKey(Key.Tab);
+        mouse.RunFixedSteps(2);
+        Assert.False(mouse.Ui.scoreboardObj.ActiveSelf);
+
+        using var touch = new HudFixture(bots: 1, touch: true);
+        touch.RunUntilStarted();
+        var scores = touch.Ui.mobileControlsPanel!.Transform.Find("Scores")!.GameObject.GetComponent<RectTransform>()!;
+        touch.Test.Input.Click(HudFixture.CentreOf(scores));
+        touch.RunFixedSteps(1);
+        Assert.True(touch.Ui.scoreboardObj!.ActiveSelf);
+        Assert.Equal(2, touch.Ui.scoreboardContent!.Transform.Children.Count(c => c.GameObject.IsAlive));
+    }
+
+    [Fact]
+    public void The_lane_and_switch_planet_buttons_move_the_local_pilot()
+    {
+        using var f = new HudFixture(bots: 1, touch: true);
+        f.RunUntilStarted();
+        var rs = f.Ours.rs!;
+        rs.lane = 3;
+        var laneOut = f.Ui.mobileControlsPanel!.Transform.Find("LaneOut")!.GameObject.GetComponent<RectTransform>()!;
+        f.Test.Input.Click(HudFixture.CentreOf(laneOut));
+        Assert.Equal(4, rs.lane);
+        Assert.Equal(0, f.Controls.shootStick!.rocketsShoot);
+
+        var other = f.Gm.GetGravityPoints().First(p => p.Transform.Position != rs.rotateAroundPoint);
+        f.Ui.SetPlanetSwitch(true, other);
+        f.Test.Frame();
+        Assert.True(f.Ui.switchPlanetButton!.ActiveSelf);
+        f.Ui.ChangePlanet();
+        Assert.Same(other, rs.rotateAroundGameObject);
+    }
+}
+
+public class KillFeedLayoutTests
+{
+    [Fact]
+    public void A_feed_line_backs_its_text_with_a_pill_as_wide_as_the_text()
+    {
+        using var f = new HudFixture(bots: 1);
+        f.Ui.DisplayMessage("Vega killed Lyra", Orbitfall.Game.Match.MessageType.Normal);
+        f.Ui.DisplayMessage(new string('W', 200), Orbitfall.Game.Match.MessageType.Normal);
+        f.Test.Frame();
+        var lines = f.Ui.messagePanel!.Transform.Children.Select(c => c.GameObject.GetComponent<Orbitfall.Game.Presentation.MessageLine>()!).ToList();
+        var shortPill = lines[0].pill!;
+        Assert.Equal(lines[0].text!.GetPreferredSize().X + lines[0].pillPadding, shortPill.Size.X, 1);
+        Assert.Equal(lines[1].GetComponent<Orbitfall.Engine.UI.RectTransform>()!.Size.X, lines[1].pill!.Size.X, 1);
+    }
+}
