@@ -27,12 +27,13 @@ public static class CommandLine
           --screenshot-after SECONDS game time before the screenshot (default 3)
           --report-frame-times       print mean and 95th-percentile frame times
           --show-scoreboard          keep the match scoreboard open (for screenshots)
+          --fire-drill               bots of a --scene match fire often (for screenshots)
           --hud-demo                 play a short scripted scene of HUD events in the match (for screenshots)
           --target-fps N             window frame rate cap (default 60; 0 uncapped)
           --help                     print this text
         """;
 
-    private static readonly string[] Flags = ["--dev", "--headless", "--offline", "--autopilot", "--help", "-h", "--test-report", "--report-frame-times", "--show-scoreboard", "--hud-demo"];
+    private static readonly string[] Flags = ["--dev", "--headless", "--offline", "--autopilot", "--help", "-h", "--test-report", "--report-frame-times", "--show-scoreboard", "--fire-drill", "--hud-demo"];
 
     private static readonly string[] Valued =
     [
@@ -100,6 +101,7 @@ public static class CommandLine
         "--test-report" => o with { TestReport = true },
         "--report-frame-times" => o with { ReportFrameTimes = true },
         "--show-scoreboard" => o with { ShowScoreboard = true },
+        "--fire-drill" => o with { FireDrill = true },
         "--hud-demo" => o with { HudDemo = true },
         "--size" => ParseSize(o, value!),
         "--profile" => o with { ProfilePath = AbsolutePath(name, value!, cwd) },

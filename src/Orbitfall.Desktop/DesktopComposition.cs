@@ -96,6 +96,10 @@ public sealed class DesktopComposition
         if (scene == ArenaScene.Name)
         {
             var starter = host.Scenes.KeepAlive.Create("DevMatchStart");
+            if (Options.FireDrill)
+            {
+                starter.AddComponent<FireDrill>();
+            }
             starter.AddComponent(new DevMatchStart { SceneName = scene, Bots = Options.Bots ?? 3, Map = Options.Map ?? 0 });
             return;
         }

@@ -60,6 +60,9 @@ public sealed record DesktopOptions
     public bool ReportFrameTimes { get; init; }
 
     /// <summary>The match scoreboard stays open: a development aid for screenshots.</summary>
+    /// <summary>Development aid: bots of a development match fire often, for screenshots.</summary>
+    public bool FireDrill { get; init; }
+
     public bool ShowScoreboard { get; init; }
 
     /// <summary>The match plays a short scripted scene of HUD events: a development aid for screenshots.</summary>

@@ -1,7 +1,6 @@
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
-using Orbitfall.Game.Match;
 using Orbitfall.Game.Platform;
 using Orbitfall.Net.Client;
 using Orbitfall.Net.Protocol;
@@ -38,15 +37,6 @@ public sealed class DevMatchStart : Behaviour, INetworkCallbacks
     {
         // No deck editor yet: a profile that never chose a deck gets one with a bit of everything.
         Orbitfall.Game.Content.WeaponTable.SeedDevelopmentDeck(Host.Prefs);
-        var match = MatchServices.Of(Host);
-        if (match.BotBrain is IdleBotBrain)
-        {
-            match.BotBrain = new DrillBotBrain();
-        }
-        if (match.Camera is NullMatchCamera)
-        {
-            match.Camera = new DevFollowCamera();
-        }
         var client = Host.Network.Client ?? throw new InvalidOperationException("The development start needs a room client.");
         client.NickName = NickName;
         if (!client.IsConnected && !client.IsConnecting)

@@ -18,7 +18,6 @@ public static class WindowRunner
         var options = composition.Options;
         using var log = DesktopComposition.CreateLog(stderr);
         using var app = new DesktopApp(new WindowSettings { Width = options.Width, Height = options.Height, TargetFps = options.TargetFps }, log);
-        ArtUpload.Upload(app.Renderer.Textures);
         using var host = composition.CreateHost(new RealClock(), log, app.Renderer, app.Audio);
         app.PresentSplash("Loading…");
         var (sprites, clips) = composition.CreateContent(host);

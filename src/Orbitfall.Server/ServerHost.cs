@@ -8,11 +8,54 @@ namespace Orbitfall.Server;
 /// <summary>Builds the orbitfall-server host: the room service on UDP and the status endpoint on HTTP.</summary>
 public static class ServerHost
 {
+    public const string Usage = """
+        Usage: orbitfall-server [options]
+
+          --port N              UDP port of the room service (default 47100)
+          --http-port N         port of /health and /metrics on 127.0.0.1 (default 47180)
+          --app-version V       application version clients must present (default 0.9)
+          --sockets N           UDP sockets sharing the port (default: one per four cores)
+          --Limits:NAME VALUE   any room-service limit, for example --Limits:MaxRooms 500
+          --help                print this text
+        """;
+
+    private static readonly string[] Valued = ["--port", "--http-port", "--app-version", "--sockets"];
+
     public static async Task<int> RunAsync(string[] args)
     {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        if (CheckArguments(args) is { } error)
+        {
+            Console.Error.WriteLine($"orbitfall-server: {error}");
+            Console.Error.WriteLine("Try 'orbitfall-server --help'.");
+            return 2;
+        }
         using var host = Build(args);
         await host.RunAsync();
         return 0;
+    }
+
+    /// <summary>An unknown option or a missing value, described; null when the arguments are fine.</summary>
+    public static string? CheckArguments(IReadOnlyList<string> args)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var name = arg.Contains('=') ? arg[..arg.IndexOf('=')] : arg;
+            if (!Valued.Contains(name) && !name.StartsWith("--Limits:", StringComparison.Ordinal))
+            {
+                return $"unknown option '{arg}'";
+            }
+            if (!arg.Contains('=') && ++i >= args.Count)
+            {
+                return $"option '{name}' needs a value";
+            }
+        }
+        return null;
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public static class PilotTemplates
     public const float PilotSize = 1.4f;
 
     /// <summary>Mass of a pilot's body: it is what pulls passing weapons (a script moves the pilot, so nothing pushes it).</summary>
-    public const float PilotMass = 12f;
+    public const float PilotMass = 6f;
 
     public const float PilotGravityReach = 9f;
 

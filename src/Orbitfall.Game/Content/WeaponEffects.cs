@@ -27,22 +27,27 @@ public static class WeaponEffects
 
     private static void Build(GameObject go, float size, int sparks)
     {
-        var scene = go.Scene;
-        var glow = Child(go, "Core").AddComponent(new SpriteRenderer { Sprite = WeaponsArt.Glow, Size = new Vector2(size * 1.1f), Color = new ColorF(1f, 0.78f, 0.4f, 0.95f), Additive = true, SortingOrder = 30 });
-        var ring = Child(go, "ShockRing").AddComponent(new SpriteRenderer { Sprite = WeaponsArt.ShockRing, Size = new Vector2(0.4f), Color = new ColorF(1f, 0.9f, 0.7f, 0.9f), Additive = true, SortingOrder = 31 });
+        var glow = Child(go, "Core").AddComponent(new SpriteRenderer { Sprite = WeaponsArt.Glow, Size = new Vector2(size * 1.3f), Color = new ColorF(1f, 0.72f, 0.3f, 1f), Additive = true, SortingOrder = 30 });
+        var ring = Child(go, "ShockRing").AddComponent(new SpriteRenderer { Sprite = WeaponsArt.ShockRing, Size = new Vector2(0.4f), Color = new ColorF(1f, 0.85f, 0.55f, 1f), Additive = true, SortingOrder = 31 });
         Child(go, "Sparks").AddComponent(new ParticleEmitter
         {
-            Sprite = WeaponsArt.Spark, Looping = false, EmissionRate = 0, Duration = 0.1f, LifetimeMin = 0.35f, LifetimeMax = 0.8f,
-            SpeedMin = size * 1.2f, SpeedMax = size * 3.2f, StartSize = 0.35f, EndSize = 0.04f,
-            StartColor = new ColorF(1f, 0.9f, 0.5f, 1f), EndColor = new ColorF(1f, 0.3f, 0.05f, 0f), SortingOrder = 32,
+            Sprite = WeaponsArt.Spark, Looping = false, EmissionRate = 0, Duration = 0.1f, LifetimeMin = 0.4f, LifetimeMax = 1f,
+            SpeedMin = size * 1.2f, SpeedMax = size * 3.4f, StartSize = 0.45f, EndSize = 0.06f,
+            StartColor = new ColorF(1f, 0.95f, 0.6f, 1f), EndColor = new ColorF(1f, 0.35f, 0.05f, 0f), SortingOrder = 32,
         }).Bursts.Add(new ParticleBurst(0, sparks));
+        Child(go, "Flames").AddComponent(new ParticleEmitter
+        {
+            Sprite = WeaponsArt.FireDot, Looping = false, EmissionRate = 0, Duration = 0.1f, LifetimeMin = 0.35f, LifetimeMax = 0.8f,
+            SpeedMin = 0.5f, SpeedMax = size * 1.1f, SpawnRadius = size * 0.1f, StartSize = size * 0.45f, EndSize = size * 0.1f,
+            StartColor = new ColorF(1f, 0.6f, 0.2f, 0.9f), EndColor = new ColorF(0.8f, 0.1f, 0.05f, 0f), SortingOrder = 31,
+        }).Bursts.Add(new ParticleBurst(0, sparks / 2));
         Child(go, "Smoke").AddComponent(new ParticleEmitter
         {
-            Sprite = WeaponsArt.Smoke, Looping = false, EmissionRate = 0, Duration = 0.1f, LifetimeMin = 0.7f, LifetimeMax = 1.3f,
-            SpeedMin = 0.3f, SpeedMax = size * 0.6f, SpawnRadius = size * 0.15f, StartSize = size * 0.35f, EndSize = size * 0.7f, Additive = false,
-            StartColor = new ColorF(0.45f, 0.35f, 0.4f, 0.55f), EndColor = new ColorF(0.2f, 0.2f, 0.3f, 0f), SortingOrder = 29,
-        }).Bursts.Add(new ParticleBurst(0, sparks / 3));
-        go.AddComponent(new ExplosionFlash { ring = ring, glow = glow, startSize = 0.4f, endSize = size * 2f, duration = 0.5f, sound = WeaponsArt.ExplosionSound });
+            Sprite = WeaponsArt.Smoke, Looping = false, EmissionRate = 0, Duration = 0.1f, LifetimeMin = 0.6f, LifetimeMax = 1.1f,
+            SpeedMin = 0.3f, SpeedMax = size * 0.5f, SpawnRadius = size * 0.12f, StartSize = size * 0.25f, EndSize = size * 0.5f, Additive = false,
+            StartColor = new ColorF(0.35f, 0.25f, 0.3f, 0.3f), EndColor = new ColorF(0.12f, 0.12f, 0.2f, 0f), SortingOrder = 29,
+        }).Bursts.Add(new ParticleBurst(0, sparks / 4));
+        go.AddComponent(new ExplosionFlash { ring = ring, glow = glow, startSize = 0.4f, endSize = size * 2.2f, duration = 0.7f, sound = WeaponsArt.ExplosionSound });
         go.AddComponent(new AutoDestroy { delay = Lifetime });
     }
 

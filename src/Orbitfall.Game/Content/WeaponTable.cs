@@ -79,7 +79,8 @@ public static class WeaponTable
         {
             Id = 8, Template = Splitter.SplitRocketTemplate, Name = "Split rocket", Description = "One of the three rockets a splitter bursts into.",
             Icon = WeaponsArt.IconSplitRocket, Sprite = WeaponsArt.SplitRocketSmall, SpriteSize = 0.6f, Trail = VioletTrail,
-            Damage = 14, Radius = 2f, Delay = 2f, Mass = 0.1f, ColliderRadius = 0.16f, MoveAble = true, Effect = WeaponEffects.ExplosionSmall,
+            // Bursts cost nothing, but bots draw from the whole list: fired on its own it costs like a rocket.
+            Damage = 14, Radius = 2f, Delay = 2f, Mass = 0.1f, ColliderRadius = 0.16f, Energy = 2, MoveAble = true, Effect = WeaponEffects.ExplosionSmall,
         },
     ];
 

@@ -96,6 +96,8 @@ public sealed partial class GameManager : Behaviour
         }
         useMobileControls = Services.MobileControls ?? useMobileControls;
         chosenMap = room.Get(RoomKeys.Map, 0);
+        // A late joiner's buffered "Hurt" calls replay before the first Update: they must see the match running.
+        gameStarted = room.Get(RoomKeys.Started, false);
         if ((chosenMap < 0 || chosenMap >= maps.Length) && maps.Length > 0)
         {
             Host.Log.Error($"Map {chosenMap} does not exist; playing map 0.");

@@ -113,8 +113,10 @@ public sealed partial class PlayerController
         {
             return;
         }
-        playerAim.SetActive(aimstatus);
-        if (!aimstatus)
+        // A dead pilot's marker would float where it fell.
+        var shown = aimstatus && !isDead;
+        playerAim.SetActive(shown);
+        if (!shown)
         {
             return;
         }

@@ -42,7 +42,13 @@ public sealed partial class UIManager
             UpdateEnergy(pilot, dt);
             UpdateDeadPanel(pilot);
         }
-        SetActive(scoreboardObj, controlsManager is { showScoreboard: true });
+        var showScores = controlsManager is { showScoreboard: true };
+        if (showScores && scoreboardObj is { ActiveSelf: false })
+        {
+            // Pilots that arrived since the last score change (a player who joined late) appear as it opens.
+            UpdateBoards();
+        }
+        SetActive(scoreboardObj, showScores);
     }
 
     private void ShowGameOver()

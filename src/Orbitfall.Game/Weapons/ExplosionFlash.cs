@@ -46,7 +46,9 @@ public sealed class ExplosionFlash : Behaviour
         }
         if (glow is not null)
         {
-            glow.Color = glow.Color.WithAlpha(glowAlpha * (1 - t) * (1 - t));
+            // The core holds a moment, then fades.
+            var fade = Math.Clamp((1 - t) * 1.4f, 0, 1);
+            glow.Color = glow.Color.WithAlpha(glowAlpha * fade * fade);
         }
     }
 }

@@ -77,7 +77,11 @@ public sealed partial class GrenadeController
                 {
                     continue;
                 }
-                Hud.DamagedUser(at);
+                // The mark is the local human's: bots owned by this client fighting each other leave none.
+                if (!ownerPlayerIsKI)
+                {
+                    Hud.DamagedUser(at);
+                }
                 if (hasSecondAction && !ownerPlayerIsKI)
                 {
                     SecondAction.Disarm(FireStick, Host.Log);

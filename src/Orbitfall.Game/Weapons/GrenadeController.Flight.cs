@@ -14,8 +14,17 @@ public sealed partial class GrenadeController
 
     protected override void Update()
     {
-        if (!IsMine || exploded)
+        if (exploded)
         {
+            return;
+        }
+        if (!IsMine)
+        {
+            // Every client simulates the pilots, so a held weapon's copy stays with its pilot too.
+            if (!moveAble && stickToPlayer)
+            {
+                HoldAtPilot();
+            }
             return;
         }
         if (moveAble && rb is not null)
@@ -29,11 +38,9 @@ public sealed partial class GrenadeController
             moveTo = rb.Position;
             rotTo = Transform.Rotation;
         }
-        else if (stickToPlayer && playerObj is { IsDestroyed: false })
+        else if (stickToPlayer)
         {
-            var distance = ingorePlayerAim ? 0f : 1f;
-            moveTo = Match.GameManager.PointOnCircle(playerObj.Transform.Position2, angle, distance, true);
-            Transform.Position2 = moveTo;
+            HoldAtPilot();
         }
         if (pc is { isDead: true })
         {
@@ -41,6 +48,17 @@ public sealed partial class GrenadeController
             isExplosive = false;
             ExplodeCallFromOwner();
         }
+    }
+
+    private void HoldAtPilot()
+    {
+        if (playerObj is not { IsDestroyed: false })
+        {
+            return;
+        }
+        var distance = ingorePlayerAim ? 0f : 1f;
+        moveTo = Match.GameManager.PointOnCircle(playerObj.Transform.Position2, angle, distance, true);
+        Transform.Position2 = moveTo;
     }
 
     protected override void FixedUpdate()

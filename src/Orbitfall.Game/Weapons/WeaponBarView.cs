@@ -14,6 +14,9 @@ public sealed class WeaponBarView : Behaviour
     public Image?[] slotIcons = [];
     public Text?[] slotCosts = [];
 
+    private int[] shownCosts = [];
+    private int shownEnergy = -1;
+
     private static readonly ColorF Affordable = ColorF.White;
     private static readonly ColorF Unaffordable = new(0.55f, 0.55f, 0.65f, 0.55f);
 
@@ -29,8 +32,9 @@ public sealed class WeaponBarView : Behaviour
         {
             selectedName.Value = manager.EntryOf(manager.selectedWeapon).Gui.weaponName;
         }
-        if (energyText is not null)
+        if (energyText is not null && energy != shownEnergy)
         {
+            shownEnergy = energy;
             energyText.Value = energy + " / " + Pilot.PlayerController.MaxEnergy;
         }
         if (energyFill is not null)
@@ -44,8 +48,13 @@ public sealed class WeaponBarView : Behaviour
             {
                 icon.Color = energy >= cost ? Affordable : Unaffordable;
             }
-            if (slot < slotCosts.Length && slotCosts[slot] is { } text)
+            if (slot < slotCosts.Length && slotCosts[slot] is { } text && (slot >= shownCosts.Length || shownCosts[slot] != cost))
             {
+                if (shownCosts.Length != slotCosts.Length)
+                {
+                    shownCosts = Enumerable.Repeat(-1, slotCosts.Length).ToArray();
+                }
+                shownCosts[slot] = cost;
                 text.Value = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
         }

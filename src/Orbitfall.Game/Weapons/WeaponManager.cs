@@ -37,6 +37,7 @@ public sealed partial class WeaponManager : Behaviour
 
     private GameObject? weaponBarButton_Active;
     private int buttonID;
+    private bool awaitingPilot;
 
     /// <summary>Index of the selected deck slot.</summary>
     public int ButtonID => buttonID;
@@ -66,7 +67,23 @@ public sealed partial class WeaponManager : Behaviour
             weaponDeck[i] = Host.Prefs.GetInt(SlotKeyPrefix + i, 0);
             image.Sprite = EntryOf(weaponDeck[i]).Gui.guiImage;
         }
+        if (gm is { ourPlayer: null })
+        {
+            // The first selection reads and writes the local pilot: wait until it exists.
+            awaitingPilot = true;
+            buttonID = StartSlot;
+            return;
+        }
         UserChangeWeaponInput(StartSlot);
+    }
+
+    protected override void Update()
+    {
+        if (awaitingPilot && gm?.ourPlayer is not null)
+        {
+            awaitingPilot = false;
+            UserChangeWeaponInput(buttonID);
+        }
     }
 
     /// <summary>The weapon record of that id; an id outside the list is logged and the last entry given instead.</summary>

@@ -56,6 +56,25 @@ public sealed class QuickMatchTests(ITestOutputHelper log)
         AssertWholeMatch(r, seats: 9, humans: 1);
         Assert.True(r.Players.Sum(p => p.Kills) > 0, "the bots fought");
         Assert.Contains(r.Players, p => !p.Bot && p.Deaths + p.Kills > 0);
+        MatchesGolden(output.Trim(), "quick-match-9-seed-1.json");
+    }
+
+    /// <summary>
+    /// A fixed seed on the virtual clock plays the same match every time: any change to the rules, the content or
+    /// the order of the simulation shows up here. After an intended change, run with ORBITFALL_UPDATE_GOLDEN=1
+    /// and commit the new file.
+    /// </summary>
+    private static void MatchesGolden(string line, string name)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Golden", name);
+        var source = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Golden", name));
+        if (Environment.GetEnvironmentVariable("ORBITFALL_UPDATE_GOLDEN") == "1")
+        {
+            File.WriteAllText(source, line + "\n");
+            return;
+        }
+        Assert.True(File.Exists(path), $"No stored outcome at {path}; run with ORBITFALL_UPDATE_GOLDEN=1 to record one.");
+        Assert.Equal(File.ReadAllText(path).Trim(), line);
     }
 
     [Fact]

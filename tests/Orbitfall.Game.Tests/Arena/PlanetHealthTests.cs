@@ -3,6 +3,7 @@ using Orbitfall.Game.Arena;
 using Orbitfall.Game.Content;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Tests.Support;
+using Orbitfall.Game.Tests.Weapons;
 using Orbitfall.Game.Weapons;
 using Orbitfall.Testing;
 
@@ -10,17 +11,6 @@ namespace Orbitfall.Game.Tests.Arena;
 
 public class PlanetHealthTests
 {
-    private sealed class RecordingWeaponHud : IWeaponHud
-    {
-        public List<string> Calls { get; } = new();
-
-        public void DamagedUser(Vector2 position) => Calls.Add("damaged");
-
-        public void Heal() => Calls.Add("heal");
-
-        public void Boost() => Calls.Add("boost");
-    }
-
     private static (ArenaFixture arena, RecordingWeaponHud hud) Started()
     {
         var arena = new ArenaFixture(map: 1, bots: 1);

@@ -129,6 +129,19 @@ public class HudFlowTests
         Assert.Equal(rows[0].others, rows[0].nameText!.Color);
     }
 
+    [Fact]
+    public void A_pilot_that_arrived_after_the_last_score_change_is_on_the_scoreboard_when_it_opens()
+    {
+        using var f = new HudFixture(bots: 1);
+        f.RunUntilStarted();
+        f.Host.Network.Instantiate("kiPlayer", System.Numerics.Vector3.Zero, 0, 0, [4321, "Latecomer", 0, 0, 0]);
+        f.Test.Frame();
+        f.Test.Input.HoldKey(Orbitfall.Engine.Input.Key.Tab);
+        f.Test.RunFrames(2);
+        var rows = f.Ui.scoreboardContent!.Transform.Children.Where(c => c.GameObject.IsAlive).Select(c => c.GameObject.GetComponent<ScoreboardItem>()!.playername);
+        Assert.Contains("Latecomer", rows);
+    }
+
     private static void Kill(HudFixture f, PlayerController victim, int by)
     {
         victim.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, victim.health, by);

@@ -122,4 +122,23 @@ public class ExplosionTests
         Assert.Equal(victim.startHealth - 20, victim.health);
         Assert.Single(k.Effects(WeaponEffects.ExplosionMedium));
     }
+
+    [Fact]
+    public void The_damage_mark_is_shown_for_the_human_s_hits_not_for_bots_fighting_on_this_client()
+    {
+        using var k = new WeaponKit();
+        var hud = new RecordingWeaponHud();
+        WeaponServices.Of(k.Host).Hud = hud;
+        WeaponKit.Pin(k.Bot, Centre + new Vector2(1.7f, 0));
+        var botRocket = Held(k, WeaponKit.Rocket, k.Bot.playerID);
+        k.Steps(1);
+        botRocket.ExplodeCallFromOwner();
+        Assert.Empty(hud.Calls);
+        Assert.True(k.Bot.health < k.Bot.startHealth);
+
+        var mine = Held(k, WeaponKit.Rocket, k.Ours.playerID);
+        k.Steps(1);
+        mine.ExplodeCallFromOwner();
+        Assert.Equal(["damaged"], hud.Calls);
+    }
 }

@@ -121,4 +121,27 @@ public class SpecialWeaponTests
         Assert.InRange(last, 18, 19.9f);
         Assert.Equal(last, me.rs.addSpeed);
     }
+
+    [Fact]
+    public void A_jump_pad_throws_a_local_grounded_pilot_up_and_lets_go_when_it_leaves()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        WeaponKit.Pin(me, new Vector2(0, -30));
+        var pad = k.Host.Scenes.Active.Create("JumpPad", go =>
+        {
+            go.Transform.Position2 = new Vector2(0, -30.5f);
+            go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Static });
+            go.AddComponent(new CircleCollider2D { Radius = 1f, IsTrigger = true });
+            go.AddComponent(new JumpPad { force = 4, launch = "jump" });
+        });
+        k.Steps(3);
+        Assert.True(me.isOnJumpPad);
+        Assert.Contains("jump", ((Orbitfall.Engine.Audio.SilentAudioOutput)k.Host.Audio.Output).Played);
+
+        WeaponKit.Pin(me, new Vector2(10, -30));
+        k.Steps(3);
+        Assert.False(me.isOnJumpPad);
+        Assert.False(pad.IsDestroyed);
+    }
 }

@@ -122,4 +122,16 @@ public class WeaponBarTests
         Assert.Equal(cooling, bar.Shown(slot, WeaponManager.DisabledMarker));
         Assert.InRange(m.cooldownFills[slot]!.FillAmount, fill - 0.02, fill + 0.02);
     }
+
+    [Fact]
+    public void The_weapon_list_is_in_id_order_with_the_split_rocket_at_8_and_nothing_bots_can_draw_is_free()
+    {
+        WeaponTable.Validate();
+        Assert.All(WeaponTable.All, d => Assert.Equal(Array.IndexOf(WeaponTable.All, d), d.Id));
+        Assert.Equal(Splitter.SplitRocketTemplate, WeaponTable.All[Splitter.SplitRocketWeaponID].Template);
+        Assert.True(WeaponTable.All[4].IsShield);
+        Assert.Equal(GrenadeController.DisarmingWeaponID, WeaponTable.All.Single(d => d.Extra == WeaponExtra.Anchor).Id);
+        // Bots draw ids 1 and up; a free weapon among them would be fired at will.
+        Assert.All(WeaponTable.All.Skip(1), d => Assert.True(d.Energy > 0, d.Name));
+    }
 }

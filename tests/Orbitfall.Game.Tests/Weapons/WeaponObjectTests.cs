@@ -139,4 +139,55 @@ public class WeaponObjectTests
         Assert.False(grenade.isExplosive);
         Assert.Empty(k.Effects(WeaponEffects.ExplosionLarge));
     }
+
+    [Fact]
+    public void In_a_match_the_bar_s_first_selection_reaches_the_local_pilot()
+    {
+        using var k = new WeaponKit();
+        Assert.Equal(2, k.Bar.ButtonID);
+        Assert.True(k.Bar.weaponBarButtons[2].Transform.Find(WeaponManager.ActiveMarker)!.GameObject.ActiveSelf);
+        Assert.Contains(k.Logs, l => l.StartsWith("Selected Weapon: ", StringComparison.Ordinal));
+        Assert.Equal(k.Bar.selectedWeapon, k.Ours.selectedWeapon);
+        k.Bar.weaponDeck = [1, 2, 0, 6, 4];
+        k.Bar.UserChangeWeaponInput(1);
+        Assert.Equal(2, k.Ours.selectedWeapon);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // a target that is gone: no steering, it flies on
+    public void A_homing_weapon_steers_towards_its_target_while_that_exists(bool targetExists, bool steers)
+    {
+        using var k = new WeaponKit();
+        var bot = k.Bot;
+        WeaponKit.Pin(bot, new Vector2(-6, -22));
+        var seeker = k.Spawn(2, new Vector2(0, -32), 0, k.Ours.playerID, targetExists ? bot.playerID : 4242);
+        k.Steps(15);
+        var v = seeker.rb!.Velocity;
+        Assert.Equal(steers, v.Y > 1f);
+        Assert.True(v.X < -10, $"still flying on: {v}");
+    }
+
+    [Fact]
+    public void The_aim_marker_sits_one_unit_out_in_the_firing_direction_and_hides_with_its_pilot()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        WeaponKit.Pin(me, new Vector2(3, -20));
+        me.aimAngle = 90;
+        me.SetPlayerAim(true);
+        k.Steps(1);
+        var marker = me.playerAim!;
+        Assert.True(marker.ActiveSelf);
+        Assert.Equal(90, marker.Transform.Rotation, 3);
+        Assert.True(Vector2.Distance(new Vector2(3, -21), marker.Transform.Position2) < 1e-4f);
+
+        me.SetPlayerAim(false);
+        k.Steps(1);
+        Assert.False(marker.ActiveSelf);
+        me.SetPlayerAim(true);
+        me.isDead = true;
+        k.Steps(1);
+        Assert.False(marker.ActiveSelf);
+    }
 }

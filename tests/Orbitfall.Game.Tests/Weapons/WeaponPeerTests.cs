@@ -1,0 +1,189 @@
+using System.Numerics;
+using Orbitfall.Engine.Core;
+using Orbitfall.Game.Content;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Platform;
+using Orbitfall.Game.Weapons;
+using Orbitfall.Net.Protocol;
+using Orbitfall.Net.Transport;
+using Orbitfall.Testing;
+
+namespace Orbitfall.Game.Tests.Weapons;
+
+public class WeaponPeerTests
+{
+    /// <summary>Humans in one room with a seat left for a late joiner, every client in the started arena.</summary>
+    private sealed class Room : IDisposable
+    {
+        public Room(int humans, LinkConditions? link = null)
+        {
+            Peers = new Peers(link);
+            for (var i = 0; i < humans; i++)
+            {
+                Hosts.Add(Peers.AddHost(((char)('A' + i)).ToString(), GameContent.Register));
+            }
+            Peers.JoinAll("match", new RoomOptions { MaxPlayers = humans + 1 });
+            Peers.ClientOf(Hosts[0]).SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.Map] = 1, [RoomKeys.KiPlayer] = 0, [RoomKeys.Started] = false });
+            foreach (var h in Hosts)
+            {
+                Peers.ClientOf(h).LocalScore = -1;
+            }
+            Peers.RunUntil(() => Hosts.TrueForAll(h => Peers.ClientOf(h).Room!.Properties.ContainsKey(RoomKeys.Started) && Peers.ClientOf(h).Time > 1), 10, "room set up");
+            foreach (var h in Hosts)
+            {
+                h.Scenes.Load(ArenaScene.Name);
+            }
+            Peers.RunUntil(() => Hosts.TrueForAll(h => Gm(h) is { gameStarted: true, startTime: > 0 }), 15, "started everywhere");
+        }
+
+        public Peers Peers { get; }
+
+        public List<GameHost> Hosts { get; } = new();
+
+        public static GameManager? Gm(GameHost h) => h.Scenes.Active.FindObjectOfType<GameManager>();
+
+        public static PlayerController? PilotOn(GameHost on, int playerId)
+            => on.Scenes.Active.Objects.FirstOrDefault(o => o.Name == PlayerController.NamePrefix + playerId && !o.IsDestroyed)?.GetComponent<PlayerController>();
+
+        public static List<GrenadeController> WeaponsOn(GameHost h) => h.Scenes.Active.FindObjectsOfType<GrenadeController>().Where(w => !w.GameObject.IsDestroyed).ToList();
+
+        /// <summary>Holds the pilot with that id at one place on every client that has it.</summary>
+        public void Pin(int playerId, Vector2 at)
+        {
+            foreach (var h in Hosts)
+            {
+                if (PilotOn(h, playerId) is { } p)
+                {
+                    WeaponKit.Pin(p, at);
+                }
+            }
+        }
+
+        public void Dispose() => Peers.Dispose();
+    }
+
+    public static TheoryData<string> Links => new() { "perfect", "lagging" };
+
+    private static LinkConditions Link(string name) => name == "perfect"
+        ? LinkConditions.Perfect
+        : new LinkConditions { Latency = 0.05, Jitter = 0.02, Loss = 0.05 };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_rocket_fired_on_one_client_exists_once_everywhere_explodes_once_and_hurts_the_same_everywhere(string link)
+    {
+        using var room = new Room(humans: 3, Link(link));
+        var hosts = room.Hosts;
+        var shooter = Room.Gm(hosts[0])!.ourPlayer!;
+        var targetId = Room.Gm(hosts[1])!.ourPlayerID;
+        room.Pin(shooter.playerID, new Vector2(-12, -25));
+        room.Pin(targetId, new Vector2(0, -25));
+        room.Pin(Room.Gm(hosts[2])!.ourPlayerID, new Vector2(0, 45));
+        room.Peers.RunFor(0.5);
+
+        shooter.energy = 10;
+        shooter.selectedWeapon = WeaponKit.Rocket;
+        shooter.aimAngle = 180;
+        Assert.True(shooter.OwnerWeapon(WeaponKit.Rocket, 0));
+        // Every client sees the one rocket (the same view), shows its explosion once, and loses it.
+        var seen = hosts.Select(_ => new HashSet<int>()).ToArray();
+        var most = new int[hosts.Count];
+        var explosions = new int[hosts.Count];
+        var flown = new float[hosts.Count];
+        var start = new Vector2(-10, -25); // two units from the shooter, towards the target
+        var owners = new List<bool>[hosts.Count];
+        for (var i = 0; i < hosts.Count; i++)
+        {
+            owners[i] = new List<bool>();
+        }
+        room.Peers.RunUntil(() =>
+        {
+            for (var i = 0; i < hosts.Count; i++)
+            {
+                var weapons = Room.WeaponsOn(hosts[i]);
+                most[i] = Math.Max(most[i], weapons.Count);
+                foreach (var w in weapons)
+                {
+                    seen[i].Add(w.GetComponent<Orbitfall.Engine.Networking.NetworkView>()!.ViewId);
+                    owners[i].Add(w.IsMine);
+                    flown[i] = Math.Max(flown[i], w.Transform.Position2.X - start.X);
+                }
+                explosions[i] = Math.Max(explosions[i], hosts[i].Scenes.Active.Objects.Count(o => o.Name.StartsWith(WeaponEffects.ExplosionMedium, StringComparison.Ordinal) && !o.IsDestroyed));
+            }
+            return seen.All(s => s.Count == 1) && hosts.All(h => Room.WeaponsOn(h).Count == 0);
+        }, 5, "the rocket seen and gone everywhere");
+        Assert.All(most, n => Assert.Equal(1, n));
+        Assert.All(seen, s => Assert.Equal(seen[0].Single(), s.Single()));
+        Assert.All(owners[0], Assert.True);
+        Assert.All(owners.Skip(1).SelectMany(o => o), Assert.False);
+        Assert.All(explosions, e => Assert.Equal(1, e));
+        // The copies fly with the owner's rocket (a copy is never launched; the stream carries it).
+        Assert.All(flown, d => Assert.True(d > 4, $"a copy flew only {d}"));
+
+        room.Peers.RunFor(1);
+        var healths = hosts.Select(h => Room.PilotOn(h, targetId)!.health).ToArray();
+        Assert.True(healths[0] < 100, "the rocket hurt its target");
+        Assert.All(healths, hp => Assert.Equal(healths[0], hp));
+        Assert.Equal(100, Room.PilotOn(hosts[2], shooter.playerID)!.health);
+    }
+
+    [Fact]
+    public void A_late_joiner_s_copy_of_a_pilot_has_the_health_the_buffered_hurts_give()
+    {
+        using var room = new Room(humans: 2);
+        var hosts = room.Hosts;
+        var shooter = Room.Gm(hosts[0])!.ourPlayer!;
+        var targetId = Room.Gm(hosts[1])!.ourPlayerID;
+        room.Pin(targetId, new Vector2(0, -25));
+        room.Peers.RunFor(0.3);
+        // Two blasts beside the target, decided on the shooter's client.
+        for (var i = 0; i < 2; i++)
+        {
+            var rocket = hosts[0].Network.Instantiate(WeaponTable.All[0].Template, new Vector3(-1.7f, -25, 0), 0, 0, new WeaponCreationData(0, 180, shooter.playerID, 0).ToArray()).GetComponent<GrenadeController>()!;
+            rocket.CancelDelay();
+            room.Peers.RunFor(0.1);
+            rocket.rb!.Velocity = Vector2.Zero;
+            rocket.Transform.Position2 = new Vector2(-1.7f, -25);
+            room.Peers.Frame();
+            rocket.ExplodeCallFromOwner();
+            room.Peers.RunFor(0.3);
+        }
+        var health = Room.PilotOn(hosts[1], targetId)!.health;
+        Assert.True(health < 80, $"two blasts hurt the target: {health}");
+        Assert.Equal(health, Room.PilotOn(hosts[0], targetId)!.health);
+
+        var late = room.Peers.AddHost("Late", GameContent.Register);
+        room.Hosts.Add(late);
+        room.Peers.RunUntil(() => room.Peers.ClientOf(late).IsConnectedAndReady, 5, "late joiner connected");
+        var lateClient = room.Peers.ClientOf(late);
+        // As a loading client does: hold the room's events until the match scene is up.
+        lateClient.JoinedRoom += _ =>
+        {
+            lateClient.IsMessageQueueRunning = false;
+            late.Scenes.Load(ArenaScene.Name);
+        };
+        lateClient.JoinOrCreateRoom("match");
+        room.Peers.RunUntil(() => Room.PilotOn(late, targetId) is not null, 5, "the target on the late joiner");
+        room.Peers.RunFor(0.5);
+        Assert.Equal(health, Room.PilotOn(late, targetId)!.health);
+    }
+
+    [Fact]
+    public void A_shield_s_copies_stay_with_its_pilot()
+    {
+        using var room = new Room(humans: 2);
+        var hosts = room.Hosts;
+        var owner = Room.Gm(hosts[0])!.ourPlayer!;
+        room.Pin(owner.playerID, new Vector2(0, -25));
+        room.Peers.RunFor(0.3);
+        owner.energy = 10;
+        owner.selectedWeapon = WeaponKit.Shield;
+        Assert.True(owner.OwnerWeapon(WeaponKit.Shield, 0));
+        room.Peers.RunUntil(() => Room.WeaponsOn(hosts[1]).Count == 1, 3, "the shield on the other client");
+
+        room.Pin(owner.playerID, new Vector2(6, -28));
+        room.Peers.RunFor(0.2);
+        Assert.All(hosts, h => Assert.Equal(new Vector2(6, -28), Room.WeaponsOn(h).Single().Transform.Position2));
+    }
+}
