@@ -167,14 +167,27 @@ public abstract class Tween
         onComplete?.Invoke();
     }
 
-    /// <summary>Advances by one frame's time; a tween whose target was destroyed ends silently.</summary>
-    internal void Step(float scaledDelta, float unscaledDelta, int frame)
+    /// <summary>
+    /// Advances by one frame's time and returns whether the tween goes on; a tween whose target was destroyed
+    /// ends silently.
+    /// </summary>
+    internal bool Step(float scaledDelta, float unscaledDelta, int frame)
     {
+        if (state is not (TweenState.Waiting or TweenState.Running))
+        {
+            return false;
+        }
         if (!TargetAlive)
         {
             state = TweenState.Killed;
-            return;
+            return false;
         }
+        Advance(scaledDelta, unscaledDelta, frame);
+        return state is TweenState.Waiting or TweenState.Running;
+    }
+
+    private void Advance(float scaledDelta, float unscaledDelta, int frame)
+    {
         // A tween created during this frame has lived through none of its time yet.
         var delta = frame == createdFrame ? 0.0 : Unscaled ? unscaledDelta : scaledDelta;
         if (state == TweenState.Waiting)

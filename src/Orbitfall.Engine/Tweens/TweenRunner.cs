@@ -92,20 +92,19 @@ public sealed partial class TweenRunner
             for (; i < tweens.Count; i++)
             {
                 var tween = tweens[i];
-                if (tween.IsActive)
+                bool goesOn;
+                try
                 {
-                    try
-                    {
-                        tween.Step(scaled, unscaled, frame);
-                    }
-                    catch (Exception e)
-                    {
-                        // A tween whose callback throws would throw every frame; it ends here.
-                        tween.MarkKilled();
-                        host.ReportException(e, tween.OwnerBehaviour);
-                    }
+                    goesOn = tween.Step(scaled, unscaled, frame);
                 }
-                if (tween.IsActive)
+                catch (Exception e)
+                {
+                    // A tween whose callback throws would throw every frame; it ends here.
+                    tween.MarkKilled();
+                    host.ReportException(e, tween.OwnerBehaviour);
+                    goesOn = false;
+                }
+                if (goesOn)
                 {
                     tweens[kept++] = tween;
                 }
