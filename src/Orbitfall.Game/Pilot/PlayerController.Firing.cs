@@ -48,7 +48,8 @@ public sealed partial class PlayerController
         {
             return;
         }
-        var record = bar.getGC(selectedWeapon);
+        // The weapon that was fired: a remote copy's selection is never sent, so it may name another weapon.
+        var record = bar.getGC(weaponid);
         if (!string.IsNullOrEmpty(throwGrenadeSFX))
         {
             Host.Audio.PlayOneShot(throwGrenadeSFX);

@@ -119,6 +119,11 @@ public sealed partial class PlayerController : Behaviour
             playerPlanet = data.Planet;
             playerOrbit = data.Orbit;
             GameObject.Name = NamePrefix + playerID;
+            // Every client's copy must leave its own pilot's weapons alone, not just the owner's copy.
+            if (GetComponent<IOwnedAttractor>() is { } gravity)
+            {
+                gravity.ignorePlayerID = playerID;
+            }
         }
         ShowPictures();
         RestartPlayer();

@@ -28,6 +28,11 @@ public sealed partial class GrenadeController
         }
         playerObj = gm?.GetPlayerByID(ownerPlayerID);
         pc = playerObj?.GetComponent<PlayerController>();
+        // Every copy carries its owner's id, so gravity pulls the copies on other clients as it pulls the original.
+        if (GetComponent<Attractor>() is { } gravity)
+        {
+            gravity.ignorePlayerID = ownerPlayerID;
+        }
         if (!IsMine)
         {
             Host.Log.Info(">>> Spawn:" + Name);
@@ -47,10 +52,6 @@ public sealed partial class GrenadeController
             SecondAction.Register(FireStick, GameObject, hasSecondAction);
         }
         weaponHurt = isExplosive ? 1 : 0;
-        if (GetComponent<Attractor>() is { } gravity)
-        {
-            gravity.ignorePlayerID = ownerPlayerID;
-        }
         Transform.Rotation = ingorePlayerAim ? startRotation : startRotation + angle;
         if (moveAble && rb is not null)
         {

@@ -129,6 +129,30 @@ public class WeaponPeerTests
     }
 
     [Fact]
+    public void Every_copy_of_a_pilot_and_of_its_weapon_knows_its_owner_and_counts_the_weapon_fired()
+    {
+        using var room = new Room(humans: 2);
+        var (a, b) = (room.Hosts[0], room.Hosts[1]);
+        var shooter = Room.Gm(a)!.ourPlayer!;
+        room.Pin(shooter.playerID, new Vector2(-12, -25));
+        room.Peers.RunFor(0.5);
+        // The copy of A's pilot on B ignores only A's weapons.
+        Assert.Equal(shooter.playerID, Room.PilotOn(b, shooter.playerID)!.GetComponent<Attractor>()!.ignorePlayerID);
+
+        shooter.energy = 10;
+        shooter.selectedWeapon = WeaponKit.Rocket;
+        shooter.aimAngle = 180;
+        // B never hears of A's selection; its copy still names the shield.
+        var copy = Room.PilotOn(b, shooter.playerID)!;
+        copy.selectedWeapon = 4;
+        Assert.True(shooter.OwnerWeapon(WeaponKit.Rocket, 0));
+        room.Peers.RunUntil(() => Room.WeaponsOn(b).Count == 1, 5, "the rocket's copy on B");
+        Assert.Equal(1, copy.weaponsShot); // counted as the rocket that was fired
+        // A copy that kept the default id would match the planets' and be pulled by nothing.
+        Assert.Equal(shooter.playerID, Room.WeaponsOn(b)[0].GetComponent<Attractor>()!.ignorePlayerID);
+    }
+
+    [Fact]
     public void A_late_joiner_s_copy_of_a_pilot_has_the_health_the_buffered_hurts_give()
     {
         using var room = new Room(humans: 2);
