@@ -4,7 +4,7 @@ using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Tests.Weapons;
 
-public class SpecialWeaponTests
+public class AnchorBoostSplitterTests
 {
     [Fact]
     public void An_anchor_that_first_touches_anything_but_an_enemy_pilot_ends_at_once()
