@@ -1,36 +1,17 @@
-using Orbitfall.Engine.Objects;
-using Orbitfall.Engine.UI;
-
 namespace Orbitfall.Game.Online;
 
 /// <summary>Shows the connector's status line, in its colour, on the text of this object.</summary>
-public sealed class ConnectionStatusLabel : Behaviour
+public sealed class ConnectionStatusLabel : ConnectorLabel
 {
-    public Connector? con;
+    protected override string What => "connection status";
 
-    private Text? text;
-
-    protected override void Start()
+    protected override void Follow(Connector connector)
     {
-        text = GetComponent<Text>();
-        con ??= Scene.FindObjectOfType<Connector>();
-        if (con is null || text is null)
-        {
-            Host.Log.Error("The connection status label needs a text on its object and a connector in the scene.");
-            Enabled = false;
-            return;
-        }
-        con.StatusChanged += Show;
-        Show(con.Status);
+        connector.StatusChanged += Show;
+        Show(connector.Status);
     }
 
-    protected override void OnDestroy()
-    {
-        if (con is not null)
-        {
-            con.StatusChanged -= Show;
-        }
-    }
+    protected override void Unfollow(Connector connector) => connector.StatusChanged -= Show;
 
     private void Show(ConnectionStatus status)
     {

@@ -1,36 +1,17 @@
-using Orbitfall.Engine.Objects;
-using Orbitfall.Engine.UI;
-
 namespace Orbitfall.Game.Online;
 
 /// <summary>Shows the connector's online count ("Online: n Players") on the text of this object.</summary>
-public sealed class PlayerOnlineLabel : Behaviour
+public sealed class PlayerOnlineLabel : ConnectorLabel
 {
-    public Connector? con;
+    protected override string What => "online count";
 
-    private Text? text;
-
-    protected override void Start()
+    protected override void Follow(Connector connector)
     {
-        text = GetComponent<Text>();
-        con ??= Scene.FindObjectOfType<Connector>();
-        if (con is null || text is null)
-        {
-            Host.Log.Error("The online count label needs a text on its object and a connector in the scene.");
-            Enabled = false;
-            return;
-        }
-        con.PlayerOnlineChanged += Show;
-        Show(con.PlayerOnlineText);
+        connector.PlayerOnlineChanged += Show;
+        Show(connector.PlayerOnlineText);
     }
 
-    protected override void OnDestroy()
-    {
-        if (con is not null)
-        {
-            con.PlayerOnlineChanged -= Show;
-        }
-    }
+    protected override void Unfollow(Connector connector) => connector.PlayerOnlineChanged -= Show;
 
     private void Show(string line) => text!.Value = line;
 }
