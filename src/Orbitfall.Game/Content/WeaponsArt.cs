@@ -1,39 +1,42 @@
+using Orbitfall.Game.Content.Art;
+using Orbitfall.Game.Content.Sounds;
+
 namespace Orbitfall.Game.Content;
 
-/// <summary>Names of the art library's sprites and sounds that the weapons use.</summary>
+/// <summary>The art set's sprites and sounds that the weapons use, by their role here.</summary>
 public static class WeaponsArt
 {
-    public const string Rocket = "weapon-rocket";
-    public const string HomingRocket = "weapon-homing";
-    public const string Grenade = "weapon-grenade";
-    public const string Anchor = "weapon-anchor";
-    public const string Shield = "weapon-shield";
-    public const string BoostFlame = "weapon-boost";
-    public const string SplitRocket = "weapon-split";
-    public const string SplitRocketSmall = "weapon-split-small";
+    public const string Rocket = SpriteNames.Rocket;
+    public const string HomingRocket = SpriteNames.HomingRocket;
+    public const string Grenade = SpriteNames.Grenade;
+    public const string Anchor = SpriteNames.Anchor;
+    public const string Shield = SpriteNames.Shield;
+    public const string BoostFlame = SpriteNames.BoostFlame;
+    public const string SplitRocket = SpriteNames.SplitRocket;
+    public const string SplitRocketSmall = SpriteNames.SplitRocketSmall;
 
-    public const string IconRocket = "icon-weapon-rocket";
-    public const string IconHomingRocket = "icon-weapon-homing";
-    public const string IconGrenade = "icon-weapon-grenade";
-    public const string IconAnchor = "icon-weapon-anchor";
-    public const string IconShield = "icon-weapon-shield";
-    public const string IconBoost = "icon-weapon-boost";
-    public const string IconSplitRocket = "icon-weapon-split";
-    public const string IconLock = "icon-lock";
+    public const string IconRocket = SpriteNames.IconRocket;
+    public const string IconHomingRocket = SpriteNames.IconHomingRocket;
+    public const string IconGrenade = SpriteNames.IconGrenade;
+    public const string IconAnchor = SpriteNames.IconAnchor;
+    public const string IconShield = SpriteNames.IconShield;
+    public const string IconBoost = SpriteNames.IconBoost;
+    public const string IconSplitRocket = SpriteNames.IconSplitRocket;
+    public const string IconLock = SpriteNames.IconLock;
 
-    public const string Glow = "fx-glow";
-    public const string Spark = "fx-spark";
-    public const string Smoke = "fx-smoke";
-    public const string ShockRing = "fx-shock-ring";
-    public const string FireDot = "fx-fire-dot";
-    public const string TrailDot = "fx-trail-dot";
+    public const string Glow = SpriteNames.GlowDot;
+    public const string Spark = SpriteNames.Spark;
+    public const string Smoke = SpriteNames.Smoke;
+    public const string ShockRing = SpriteNames.ShockRing;
+    public const string FireDot = SpriteNames.FireDot;
+    public const string TrailDot = SpriteNames.TrailDot;
 
-    public const string Panel = "ui-panel";
-    public const string PanelWhite = "ui-panel-white";
-    public const string CircleButton = "ui-button-circle";
+    public const string Panel = SpriteNames.Panel;
+    public const string PanelWhite = SpriteNames.PanelWhite;
+    public const string CircleButton = SpriteNames.CircleButton;
 
-    public const string ExplosionSound = "explosion";
-    public const string ShotSound = "shot";
-    public const string BoostSound = "boost";
-    public const string ClickSound = "button-click";
+    public const string ExplosionSound = SoundNames.Explosion;
+    public const string ShotSound = SoundNames.Shot;
+    public const string BoostSound = SoundNames.Boost;
+    public const string ClickSound = SoundNames.ButtonClick;
 }
