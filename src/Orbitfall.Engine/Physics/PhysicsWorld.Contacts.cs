@@ -206,22 +206,51 @@ public sealed partial class PhysicsWorld
         NotifyCollision(b, new Collision2D(b, a, pointsB, velocityA - velocityB), e.Kind);
     }
 
-    private void NotifyTrigger(Collider2D self, Collider2D other, Kind kind)
+    private void NotifyTrigger(Collider2D self, Collider2D other, Kind kind) => Notify(self, (other, kind), static (c, arg) =>
+    {
+        switch (arg.kind)
+        {
+            case Kind.Enter:
+                c.OnTriggerEnter2D(arg.other);
+                break;
+            case Kind.Stay:
+                c.OnTriggerStay2D(arg.other);
+                break;
+            default:
+                c.OnTriggerExit2D(arg.other);
+                break;
+        }
+    });
+
+    private void NotifyCollision(Collider2D self, Collision2D collision, Kind kind) => Notify(self, (collision, kind), static (c, arg) =>
+    {
+        if (arg.kind == Kind.Enter)
+        {
+            c.OnCollisionEnter2D(arg.collision);
+        }
+        else
+        {
+            c.OnCollisionExit2D(arg.collision);
+        }
+    });
+
+    /// <summary>Calls every enabled component of the collider's object, and of its body's object when that is another.</summary>
+    private void Notify<T>(Collider2D self, T arg, Action<Behaviour, T> call)
     {
         var go = self.GameObjectOrNull;
         if (go is null)
         {
             return;
         }
-        NotifyTrigger(go, other, kind);
+        Notify(go, arg, call);
         var bodyObject = self.AttachedRigidbody?.GameObjectOrNull;
         if (bodyObject is not null && bodyObject != go)
         {
-            NotifyTrigger(bodyObject, other, kind);
+            Notify(bodyObject, arg, call);
         }
     }
 
-    private void NotifyTrigger(GameObject go, Collider2D other, Kind kind)
+    private void Notify<T>(GameObject go, T arg, Action<Behaviour, T> call)
     {
         var components = go.Components;
         var count = components.Count;
@@ -234,62 +263,7 @@ public sealed partial class PhysicsWorld
             }
             try
             {
-                switch (kind)
-                {
-                    case Kind.Enter:
-                        c.OnTriggerEnter2D(other);
-                        break;
-                    case Kind.Stay:
-                        c.OnTriggerStay2D(other);
-                        break;
-                    default:
-                        c.OnTriggerExit2D(other);
-                        break;
-                }
-            }
-            catch (Exception ex)
-            {
-                host.ReportException(ex, c);
-            }
-        }
-    }
-
-    private void NotifyCollision(Collider2D self, Collision2D collision, Kind kind)
-    {
-        var go = self.GameObjectOrNull;
-        if (go is null)
-        {
-            return;
-        }
-        NotifyCollision(go, collision, kind);
-        var bodyObject = self.AttachedRigidbody?.GameObjectOrNull;
-        if (bodyObject is not null && bodyObject != go)
-        {
-            NotifyCollision(bodyObject, collision, kind);
-        }
-    }
-
-    private void NotifyCollision(GameObject go, Collision2D collision, Kind kind)
-    {
-        var components = go.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            try
-            {
-                if (kind == Kind.Enter)
-                {
-                    c.OnCollisionEnter2D(collision);
-                }
-                else
-                {
-                    c.OnCollisionExit2D(collision);
-                }
+                call(c, arg);
             }
             catch (Exception ex)
             {
