@@ -187,7 +187,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         draged = false;
     }
 
-    private UIManager? Hud => gm?.Hud as UIManager;
+    private MatchHud? Hud => gm?.Hud as MatchHud;
 
     private void Fire()
     {

@@ -82,7 +82,7 @@ public class WorldMarksTests
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
         var from = f.Ours.Transform.Position2;
-        f.Ui.DamagedUser(from + new Vector2(dx, dy));
+        f.Hud.DamagedUser(from + new Vector2(dx, dy));
         var mark = f.Host.Scenes.Active.FindObjectOfType<DamageFade>()!;
         Assert.Equal(degrees, mark.DirectionDegrees(), 0.5f);
         var rect = mark.GetComponent<Orbitfall.Engine.UI.RectTransform>()!;
