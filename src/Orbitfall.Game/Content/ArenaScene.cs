@@ -58,6 +58,7 @@ public static class ArenaScene
                     new KillData { message = "Rampage", score = 500 },
                 ],
             });
+            go.AddComponent(new KillRewards { Match = gm });
         });
         var weaponBar = WeaponBarBuilder.Build(scene, WeaponTable.Templates());
         // A host that brought its own HUD (a test's recorder) keeps it.

@@ -44,7 +44,7 @@ public sealed partial class GrenadeController
         }
         if (locksUserWeapon && gm?.ourPlayer is { } ours)
         {
-            ours.userWeaponLocked = true;
+            ours.Arsenal.Locked = true;
         }
         ownerPlayerIsKI = pc?.isKI ?? false;
         if (!ownerPlayerIsKI)

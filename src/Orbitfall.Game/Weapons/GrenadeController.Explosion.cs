@@ -22,7 +22,7 @@ public sealed partial class GrenadeController
         CancelDelay();
         if (locksUserWeapon && gm?.ourPlayer is { } ours)
         {
-            ours.userWeaponLocked = false;
+            ours.Arsenal.Locked = false;
         }
         if (isExplosive)
         {
@@ -64,7 +64,7 @@ public sealed partial class GrenadeController
                 break;
             }
             var pilotObject = OwnerObject(collider);
-            if (pilotObject.Tag != PlayerController.PlayerTag || pilotObject.GetComponent<PlayerController>() is not { isDead: false } pilot)
+            if (pilotObject.Tag != PlayerController.PlayerTag || pilotObject.GetComponent<PlayerController>() is not { Health.IsDead: false } pilot)
             {
                 continue;
             }
@@ -89,13 +89,13 @@ public sealed partial class GrenadeController
                 var dealt = ExplosionDamage.At(Vector2.Distance(at, hit.Point), radius, damage);
                 if (pilot.View is { ViewId: not 0 } pilotView)
                 {
-                    pilotView.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, dealt, ownerPlayerID);
+                    pilotView.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.AllBuffered, dealt, ownerPlayerID);
                 }
                 else
                 {
-                    pilot.Hurt(dealt, ownerPlayerID);
+                    pilot.Health.Hurt(dealt, ownerPlayerID);
                 }
-                pilot.weaponsHit++;
+                pilot.Arsenal.CountHit();
                 break;
             }
         }

@@ -42,7 +42,7 @@ public sealed partial class GrenadeController
         {
             HoldAtPilot();
         }
-        if (pc is { isDead: true })
+        if (pc is { Health.IsDead: true })
         {
             // The pilot died: the weapon ends without damage.
             isExplosive = false;

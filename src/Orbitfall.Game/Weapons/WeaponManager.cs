@@ -129,7 +129,7 @@ public sealed partial class WeaponManager : Behaviour
     public void UserChangeWeaponInput(int newButtonID)
     {
         var local = gm?.ourPlayer;
-        if (local is { userWeaponLocked: true } || newButtonID < 0 || newButtonID >= weaponDeck.Length)
+        if (local is { Arsenal.Locked: true } || newButtonID < 0 || newButtonID >= weaponDeck.Length)
         {
             return;
         }
@@ -143,7 +143,7 @@ public sealed partial class WeaponManager : Behaviour
         userChangedWeapon(GetWeaponListID(id));
         if (local is not null)
         {
-            local.selectedWeapon = id;
+            local.Arsenal.SelectedWeapon = id;
         }
         buttonID = newButtonID;
         selectedWeapon = id;

@@ -37,12 +37,12 @@ public class MatchPeerTests
         var a = gms[0].ourPlayer!;
         var bId = gms[1].ourPlayerID;
         var bOnA = PilotOn(hosts[0], bId)!;
-        bOnA.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
+        bOnA.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
         m.Peers.RunFor(2);
         foreach (var h in hosts)
         {
-            Assert.Equal((1, 100), (PilotOn(h, a.playerID)!.playerKills, PilotOn(h, a.playerID)!.playerScore));
-            Assert.Equal(1, PilotOn(h, bId)!.playerDeath);
+            Assert.Equal((1, 100), (PilotOn(h, a.playerID)!.Score.Kills, PilotOn(h, a.playerID)!.Score.Points));
+            Assert.Equal(1, PilotOn(h, bId)!.Score.Deaths);
         }
 
         var endedAt = new double?[hosts.Count];
@@ -71,18 +71,18 @@ public class MatchPeerTests
         var bot = gms[0].kiList[0].GetComponent<PlayerController>()!;
         Assert.NotNull(PilotOn(m.Hosts[1], bot.playerID));
 
-        bot.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, 1000, gms[1].ourPlayerID);
+        bot.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.AllBuffered, 1000, gms[1].ourPlayerID);
         m.Peers.RunFor(1);
         var botOnB = PilotOn(m.Hosts[1], bot.playerID)!;
-        Assert.True(botOnB.isDead);
+        Assert.True(botOnB.Health.IsDead);
         Assert.False(botOnB.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.Equal(1, PilotOn(m.Hosts[1], gms[1].ourPlayerID)!.playerKills);
+        Assert.Equal(1, PilotOn(m.Hosts[1], gms[1].ourPlayerID)!.Score.Kills);
 
         m.Peers.RunFor(5);
-        Assert.False(bot.isDead);
-        Assert.False(botOnB.isDead);
+        Assert.False(bot.Health.IsDead);
+        Assert.False(botOnB.Health.IsDead);
         Assert.True(botOnB.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.Equal(botOnB.startHealth, botOnB.health);
+        Assert.Equal(botOnB.Health.StartHealth, botOnB.Health.Current);
     }
 
     [Fact]

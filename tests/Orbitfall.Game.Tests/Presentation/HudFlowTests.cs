@@ -96,7 +96,7 @@ public class HudFlowTests
         foreach (var c in cases)
         {
             var sounds = f.Audio.Played.Count;
-            f.Hud.SomeoneKilledSomeone(c.dying, c.killer);
+            f.Hud.OnPilotKilled(new PilotKill(c.dying, c.killer));
             f.Test.Frame();
             Assert.Equal((c.text, c.colour), f.Messages()[^1]);
             Assert.Equal(c.sound, f.Audio.Played.Skip(sounds).FirstOrDefault(s => s == feed.DeathSound || s == feed.KillSound));
@@ -145,7 +145,7 @@ public class HudFlowTests
 
     private static void Kill(HudFixture f, PlayerController victim, int by)
     {
-        victim.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, victim.health, by);
+        victim.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.AllBuffered, victim.Health.Current, by);
         f.Test.Frame();
         f.Test.Frame();
     }
@@ -180,18 +180,27 @@ public class HudFlowTests
         f.RunUntilStarted();
         var multikill = f.Part<MultiKillPopup>();
         var popup = multikill.Popup!;
-        f.Ours.curMultikill = 1;
+        var victim = f.Bots[0].playerID;
+        void Kills(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                f.Gm.AnnounceDeath(victim, f.Ours.playerID);
+            }
+        }
+        Kills(1);
         f.RunFixedSteps(1);
+        Assert.Equal(1, f.Ours.Score.MultiKill);
         Assert.False(popup.ActiveSelf);
 
-        f.Ours.curMultikill = 2;
-        f.Ours.curMultikillDelay = 3;
+        Kills(1);
         f.RunFixedSteps(1);
         Assert.True(popup.ActiveSelf);
         Assert.Equal("Double Kill (+200)", multikill.Text!.Value);
 
-        f.Ours.curMultikill = 40;
+        Kills(38);
         f.RunFixedSteps(1);
+        Assert.Equal(40, f.Ours.Score.MultiKill);
         var last = f.Gm.multiKillMessages[^1];
         Assert.Equal(last.message + " (+" + last.score + ")", multikill.Text.Value);
 
@@ -205,14 +214,14 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        f.Ours.energy = 10;
+        f.Ours.Energy.Current = 10;
         f.Test.RunFor(3);
-        Assert.True(10f == f.Part<EnergyBarView>().Shown, $"shown {f.Part<EnergyBarView>().Shown}, energy {f.Ours.energy}");
-        f.Ours.energy = 2;
+        Assert.True(10f == f.Part<EnergyBarView>().Shown, $"shown {f.Part<EnergyBarView>().Shown}, energy {f.Ours.Energy.Current}");
+        f.Ours.Energy.Current = 2;
         f.RunFixedSteps(1);
         Assert.Equal(2f, f.Part<EnergyBarView>().Shown);
         Assert.Equal("2", f.Part<EnergyBarView>().Text!.Value);
-        f.Ours.energy = 10;
+        f.Ours.Energy.Current = 10;
         f.RunFixedSteps(1);
         Assert.InRange(f.Part<EnergyBarView>().Shown, 2.01f, 2.5f);
         f.Test.RunFor(2.5);
@@ -237,7 +246,7 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        f.Ours.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, 10, f.Bots[0].playerID);
+        f.Ours.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.All, 10, f.Bots[0].playerID);
         f.Test.Frame();
         Assert.True(f.Part<ScreenFlashes>().HurtFlash!.Alpha > 0.9f);
         f.Test.RunFor(2);
@@ -253,8 +262,8 @@ public class HudFlowTests
         Kill(f, f.Ours, f.Bots[0].playerID);
         f.RunFixedSteps(1);
         Assert.True(f.Part<DeadPanel>().Panel!.ActiveSelf);
-        Assert.Equal(((int)f.Ours.deathTime).ToString(), f.Part<DeadPanel>().SecondsText!.Value);
-        f.Test.RunUntil(() => !f.Ours.isDead, 10, "respawn");
+        Assert.Equal(((int)f.Ours.Health.RespawnIn).ToString(), f.Part<DeadPanel>().SecondsText!.Value);
+        f.Test.RunUntil(() => !f.Ours.Health.IsDead, 10, "respawn");
         f.RunFixedSteps(1);
         Assert.False(f.Part<DeadPanel>().Panel!.ActiveSelf);
     }

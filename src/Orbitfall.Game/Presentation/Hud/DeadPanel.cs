@@ -19,17 +19,17 @@ public sealed class DeadPanel : HudPart
         {
             return;
         }
-        if (Panel is not null && Panel.ActiveSelf != pilot.isDead)
+        if (Panel is not null && Panel.ActiveSelf != pilot.Health.IsDead)
         {
-            Panel.SetActive(pilot.isDead);
-            if (pilot.isDead)
+            Panel.SetActive(pilot.Health.IsDead);
+            if (pilot.Health.IsDead)
             {
                 PopupMotion.PopIn(Panel, fromScale: 0.8f, duration: 0.3f);
             }
         }
-        if (pilot.isDead && SecondsText is not null)
+        if (pilot.Health.IsDead && SecondsText is not null)
         {
-            SecondsText.Value = ((int)MathF.Floor(pilot.deathTime)).ToString(CultureInfo.InvariantCulture);
+            SecondsText.Value = ((int)MathF.Floor(pilot.Health.RespawnIn)).ToString(CultureInfo.InvariantCulture);
         }
     }
 }

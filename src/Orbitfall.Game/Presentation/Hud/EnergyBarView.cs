@@ -26,7 +26,7 @@ public sealed class EnergyBarView : HudPart
         {
             return;
         }
-        var energy = pilot.energy;
+        var energy = pilot.Energy.Current;
         if (energy < last)
         {
             shown = energy;
@@ -37,7 +37,7 @@ public sealed class EnergyBarView : HudPart
         }
         if (Fill is not null)
         {
-            Fill.FillAmount = Math.Clamp(shown / PlayerController.MaxEnergy, 0, 1);
+            Fill.FillAmount = Math.Clamp(shown / PilotEnergy.Max, 0, 1);
         }
         if (Text is not null)
         {

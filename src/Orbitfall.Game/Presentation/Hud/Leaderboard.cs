@@ -38,7 +38,7 @@ public sealed class Leaderboard : HudPart
 
     public void Refresh(IReadOnlyList<PlayerController> pilots)
     {
-        var best = TopThree(pilots.Select(p => (p.playerScore, p.playerName)));
+        var best = TopThree(pilots.Select(p => (p.Score.Points, p.playerName)));
         for (var i = 0; i < best.Length && i < Rows.Count; i++)
         {
             if (best[i].Name.Length == 0 && best[i].Score == 0)

@@ -33,12 +33,23 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 
     public bool IsMenuShown => Menu?.IsShown ?? false;
 
+    private GameManager? subscribed;
+
     protected override void Awake() => WeaponServices.Of(Host).Hud = this;
 
-    protected override void Start() => UpdateBoards();
+    protected override void Start()
+    {
+        subscribed = Match ?? throw new InvalidOperationException("The match HUD needs its match: wire it where the HUD is built.");
+        subscribed.Events.PilotKilled += OnPilotKilled;
+        UpdateBoards();
+    }
 
     protected override void OnDestroy()
     {
+        if (subscribed is not null)
+        {
+            subscribed.Events.PilotKilled -= OnPilotKilled;
+        }
         var weapons = WeaponServices.Of(Host);
         if (weapons.Hud == this)
         {
@@ -48,9 +59,10 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 
     public void DisplayMessage(string message, MessageType type) => Wired(KillFeed).Show(message, type);
 
-    public void SomeoneKilledSomeone(int dyingId, int killerId)
+    /// <summary>A kill of the match: its line in the kill feed, and the boards.</summary>
+    public void OnPilotKilled(PilotKill kill)
     {
-        Wired(KillFeed).ShowKill(dyingId, killerId);
+        Wired(KillFeed).ShowKill(kill.Victim, kill.Killer);
         UpdateBoards();
     }
 
@@ -67,9 +79,6 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
         Wired(Scoreboard).Refresh(pilots);
         Wired(Leaderboard).Refresh(pilots);
     }
-
-    /// <summary>The next step reads the pilot's energy itself.</summary>
-    public void SetEnergyBar(int energy) { }
 
     public void SetPlanetSwitch(bool show, GameObject? planet) => Wired(PilotButtons).SetJump(show, planet);
 

@@ -22,20 +22,20 @@ public sealed class MultiKillPopup : HudPart
 
     protected override void FixedUpdate()
     {
-        if (Match is not { isGameOver: false } match || LocalPilot is not { } pilot || pilot.curMultikill == lastCount)
+        if (Match is not { isGameOver: false } match || LocalPilot is not { } pilot || pilot.Score.MultiKill == lastCount)
         {
             return;
         }
         var table = match.multiKillMessages;
-        if (table.Length > 0 && pilot.curMultikill > lastCount)
+        if (table.Length > 0 && pilot.Score.MultiKill > lastCount)
         {
-            var entry = table[Math.Clamp(pilot.curMultikill - 1, 0, table.Length - 1)];
+            var entry = table[Math.Clamp(pilot.Score.MultiKill - 1, 0, table.Length - 1)];
             if (entry.notify)
             {
                 Show(entry.message + " (+" + entry.score.ToString(CultureInfo.InvariantCulture) + ")");
             }
         }
-        lastCount = pilot.curMultikill;
+        lastCount = pilot.Score.MultiKill;
     }
 
     private void Show(string message)

@@ -31,7 +31,7 @@ public sealed class PilotButtons : HudPart
     {
         Host.Log.Info("Move Player Lane" + (Match?.tutorial ?? false));
         // Like the keys, the buttons do nothing before the start, after the end or while the pilot is dead.
-        if (Match is { gameStarted: true, isGameOver: false } && LocalPilot is { isDead: false } pilot)
+        if (Match is { gameStarted: true, isGameOver: false } && LocalPilot is { Health.IsDead: false } pilot)
         {
             pilot.rs?.MovePlayerLine(direction);
         }

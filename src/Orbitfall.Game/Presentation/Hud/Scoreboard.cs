@@ -64,10 +64,10 @@ public sealed class Scoreboard : HudPart
         }
         var localName = LocalPilot?.playerName ?? string.Empty;
         // Best first, so the board reads as a ranking; equal scores keep the scene's order.
-        foreach (var pilot in pilots.OrderByDescending(p => p.playerScore))
+        foreach (var pilot in pilots.OrderByDescending(p => p.Score.Points))
         {
             var go = Scene.Instantiate(RowTemplate, Vector3.Zero, 0, Content.Transform);
-            go.GetComponent<ScoreboardItem>()?.Show(pilot.playerName, pilot.playerKills, pilot.playerDeath, pilot.playerScore, localName);
+            go.GetComponent<ScoreboardItem>()?.Show(pilot.playerName, pilot.Score.Kills, pilot.Score.Deaths, pilot.Score.Points, localName);
             rows.Add(go);
         }
         if (BaseHeight > 0 && Panel?.GetComponent<RectTransform>() is { } panel)
