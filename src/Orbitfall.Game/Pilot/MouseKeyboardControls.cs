@@ -77,8 +77,8 @@ public sealed class MouseKeyboardControls : IPilotControls
         {
             return;
         }
-        var record = bar.getGC(pilot.Arsenal.SelectedWeapon);
-        var target = record.hasTarget ? LockTarget(pilot) : 0;
+        var record = bar.Definition(pilot.Arsenal.SelectedWeapon);
+        var target = record.HasTarget ? LockTarget(pilot) : 0;
         if (pilot.Arsenal.TryFire(pilot.Arsenal.SelectedWeapon, target))
         {
             bar.SetWeaponTimer();

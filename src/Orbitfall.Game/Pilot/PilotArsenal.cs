@@ -67,7 +67,7 @@ public sealed class PilotArsenal : Behaviour
         {
             return false;
         }
-        if (!Pilot.Energy.TrySpend(bar.getGC(SelectedWeapon).energyNeeded))
+        if (!Pilot.Energy.TrySpend(bar.Definition(SelectedWeapon).Energy))
         {
             return false;
         }
@@ -85,13 +85,13 @@ public sealed class PilotArsenal : Behaviour
             return;
         }
         // The weapon that was fired: a remote copy's selection is never sent, so it may name another weapon.
-        var record = bar.getGC(weaponid);
+        var record = bar.Definition(weaponid);
         if (!string.IsNullOrEmpty(ShotSound))
         {
             Host.Audio.PlayOneShot(ShotSound);
         }
         var launch = GameManager.PointOnCircle(Transform.Position2, AimAngle, LaunchDistance, true);
-        if (record.isExplosive && record.moveAble)
+        if (record.IsExplosive && record.Flies)
         {
             Shots++;
             if (p.IsMine && !p.isKI)
@@ -99,11 +99,11 @@ public sealed class PilotArsenal : Behaviour
                 MatchServices.Of(Host).Profile.AddValueToArchMent(ShotsAchievement, 1);
             }
         }
-        if (record.ingorePlayerAim)
+        if (record.IgnorePlayerAim)
         {
             launch = Transform.Position2;
         }
-        if (record.hasTarget)
+        if (record.HasTarget)
         {
             Host.Log.Info("Target Player: " + getTargetPlayer);
         }
@@ -113,7 +113,7 @@ public sealed class PilotArsenal : Behaviour
         }
         if (p.IsMine)
         {
-            Host.Network.Instantiate(record.weaponPrefabName, new Vector3(launch, 0), 0, 0, new WeaponCreationData(weaponid, AimAngle, p.playerID, getTargetPlayer).ToArray());
+            Host.Network.Instantiate(record.Template, new Vector3(launch, 0), 0, 0, new WeaponCreationData(weaponid, AimAngle, p.playerID, getTargetPlayer).ToArray());
         }
         else
         {

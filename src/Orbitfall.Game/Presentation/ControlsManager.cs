@@ -60,7 +60,7 @@ public sealed class ControlsManager : Behaviour
             Mark(NoTargetColor);
             return (false, 0);
         }
-        if (!bar.getGC(pilot.Arsenal.SelectedWeapon).hasTarget)
+        if (!bar.Definition(pilot.Arsenal.SelectedWeapon).HasTarget)
         {
             Mark(NoTargetColor);
             return (false, 0);

@@ -21,13 +21,13 @@ public sealed partial class GrenadeController
         if (!IsMine)
         {
             // Every client simulates the pilots, so a held weapon's copy stays with its pilot too.
-            if (!moveAble && stickToPlayer)
+            if (!Definition.Flies && Definition.StickToPlayer)
             {
                 HoldAtPilot();
             }
             return;
         }
-        if (moveAble && rb is not null)
+        if (Definition.Flies && rb is not null)
         {
             var v = rb.Velocity;
             if (v.LengthSquared() > 1e-8f)
@@ -38,14 +38,14 @@ public sealed partial class GrenadeController
             moveTo = rb.Position;
             rotTo = Transform.Rotation;
         }
-        else if (stickToPlayer)
+        else if (Definition.StickToPlayer)
         {
             HoldAtPilot();
         }
         if (pc is { Health.IsDead: true })
         {
             // The pilot died: the weapon ends without damage.
-            isExplosive = false;
+            explosive = false;
             ExplodeCallFromOwner();
         }
     }
@@ -56,14 +56,14 @@ public sealed partial class GrenadeController
         {
             return;
         }
-        var distance = ingorePlayerAim ? 0f : 1f;
+        var distance = Definition.IgnorePlayerAim ? 0f : 1f;
         moveTo = Match.GameManager.PointOnCircle(playerObj.Transform.Position2, angle, distance, true);
         Transform.Position2 = moveTo;
     }
 
     protected override void FixedUpdate()
     {
-        if (!hasTarget || playerTargetID == 0 || rb is null || exploded)
+        if (!Definition.HasTarget || playerTargetID == 0 || rb is null || exploded)
         {
             return;
         }
@@ -83,7 +83,7 @@ public sealed partial class GrenadeController
     {
         s.Serialize(ref moveTo);
         s.Serialize(ref rotTo);
-        if (writing || exploded || !moveAble)
+        if (writing || exploded || !Definition.Flies)
         {
             return;
         }

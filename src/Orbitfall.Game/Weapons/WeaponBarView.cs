@@ -30,7 +30,7 @@ public sealed class WeaponBarView : Behaviour
         var energy = pilot?.Energy.Current ?? 0;
         if (selectedName is not null)
         {
-            selectedName.Value = manager.EntryOf(manager.selectedWeapon).Gui.weaponName;
+            selectedName.Value = manager.Definition(manager.selectedWeapon).Name;
         }
         if (energyText is not null && energy != shownEnergy)
         {
@@ -43,7 +43,7 @@ public sealed class WeaponBarView : Behaviour
         }
         for (var slot = 0; slot < slotIcons.Length && slot < manager.weaponDeck.Length; slot++)
         {
-            var cost = manager.EntryOf(manager.weaponDeck[slot]).Controller.energyNeeded;
+            var cost = manager.Definition(manager.weaponDeck[slot]).Energy;
             if (slotIcons[slot] is { } icon)
             {
                 icon.Color = energy >= cost ? Affordable : Unaffordable;

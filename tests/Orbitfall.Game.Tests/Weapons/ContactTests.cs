@@ -80,7 +80,7 @@ public class ContactTests
         Assert.Equal(0, rocket.weaponHurt);
         Assert.Equal(rocketEnds, rocket.HasExploded);
         Assert.False(shield.HasExploded);
-        Assert.Equal(sameOwner ? 3 : 2, shield.hitsBeforeDestroy);
+        Assert.Equal(sameOwner ? 3 : 2, shield.HitsLeft);
         Assert.Equal(bot.Health.StartHealth, bot.Health.Current);
     }
 

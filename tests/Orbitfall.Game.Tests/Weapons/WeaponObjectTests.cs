@@ -28,7 +28,7 @@ public class WeaponObjectTests
 
         k.Steps(2);
         var v = rocket.rb!.Velocity;
-        var launch = rocket.speed * k.Host.Time.FixedDelta / rocket.rb.Mass;
+        var launch = rocket.Definition.Speed * k.Host.Time.FixedDelta / rocket.rb.Mass;
         Assert.InRange(-v.X, launch * 0.9f, launch * 1.1f);
         Assert.InRange(MathF.Abs(v.Y), 0, launch * 0.1f);
         // Its up points against the flight.
@@ -45,7 +45,7 @@ public class WeaponObjectTests
         var expiring = k.Spawn(WeaponKit.Rocket, new Vector2(0, -30), 90, me.playerID);
         var kept = k.Spawn(WeaponKit.Rocket, new Vector2(8, -30), 90, me.playerID);
         kept.CancelDelay();
-        k.Arena.Test.RunFor(expiring.delay - 0.1);
+        k.Arena.Test.RunFor(expiring.Definition.Delay - 0.1);
         Assert.False(expiring.IsDestroyed);
 
         k.Arena.Test.RunFor(0.2);
@@ -61,7 +61,7 @@ public class WeaponObjectTests
         using var k = new WeaponKit();
         var template = k.Variant(WeaponKit.Rocket, d => d with { Template = "WeakRocket", HitsBeforeDestroy = 0 });
         var weak = k.Spawn(WeaponKit.Rocket, new Vector2(0, -30), 90, k.Ours.playerID, template: template);
-        Assert.Equal(1, weak.hitsBeforeDestroy);
+        Assert.Equal(1, weak.HitsLeft);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class WeaponObjectTests
         Assert.True(SecondAction.Release(stick, k.Host.Log));
         Assert.Empty(k.Weapons);
 
-        var template = k.Variant(WeaponKit.Splitter, d => d with { Template = "Mute", SecondActionFunction = string.Empty });
+        var template = k.Variant(WeaponKit.Splitter, d => d with { Template = "Mute", Extra = WeaponExtra.None });
         k.Spawn(WeaponKit.Splitter, new Vector2(0, -30), 180, k.Ours.playerID, template: template);
         Assert.True(SecondAction.Release(stick, k.Host.Log));
         Assert.Contains("ERROR: Missing second Function!", k.Logs);
@@ -136,7 +136,7 @@ public class WeaponObjectTests
         bot.Health.Hurt(1000, k.Ours.playerID);
         k.Arena.Test.RunFrames(3);
         Assert.True(grenade.IsDestroyed);
-        Assert.False(grenade.isExplosive);
+        Assert.False(grenade.Explosive);
         Assert.Empty(k.Effects(WeaponEffects.ExplosionLarge));
     }
 
