@@ -78,6 +78,12 @@ public sealed class StatusEndpoint(ServerOptions options, RoomServer server, ILo
             droppedRateLimited = m?.DroppedRateLimited ?? 0,
             kicked = m?.Kicked ?? 0,
             internalErrors = m?.InternalErrors ?? 0,
+            droppedOversized = m?.DroppedOversized ?? 0,
+            connectionsRefused = m?.ConnectionsRefused ?? 0,
+            cacheRefused = m?.CacheRefused ?? 0,
+            idleTimeouts = m?.IdleTimeouts ?? 0,
+            cachedBytes = m?.CachedBytes ?? 0,
+            libraryLogSuppressed = server.LibraryLogSuppressed,
         }, json);
     }
 

@@ -10,4 +10,7 @@ public enum JoinFailure : byte
     InvalidRequest = 5,
     AlreadyInRoom = 6,
     TooManyRooms = 7,
+
+    /// <summary>The room's state (properties of the room and its players) would not fit in one message.</summary>
+    StateTooLarge = 10,
 }

@@ -57,6 +57,7 @@ public static class MessageCodec
         Add(MessageType.StreamsRelayed, StreamsRelayedMessage.Read);
         Add(MessageType.SceneChanged, SceneChangedMessage.Read);
         Add(MessageType.RoomLeft, RoomLeftMessage.Read);
+        Add(MessageType.RequestRefused, RequestRefusedMessage.Read);
         return table;
     }
 

@@ -57,6 +57,7 @@ internal static class SampleMessages
         yield return new StreamsRelayedMessage([new RelayedStream(1, 100_001, [true, 2])]);
         yield return new SceneChangedMessage("Arena");
         yield return new RoomLeftMessage();
+        yield return new RequestRefusedMessage(MessageType.Instantiate, 100_001, "The room's event cache is full");
     }
 
     public static byte[] Encode(NetMessage message)

@@ -40,5 +40,6 @@ internal static class StoredEncodings
         ("StreamsRelayedMessage", "4F010001000000A1860100020004010102000000"),
         ("SceneChangedMessage", "5005004172656E61"),
         ("RoomLeftMessage", "51"),
+        ("RequestRefusedMessage", "5309A18601001E0054686520726F6F6D2773206576656E742063616368652069732066756C6C"),
     ];
 }
