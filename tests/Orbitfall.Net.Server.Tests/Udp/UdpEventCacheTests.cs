@@ -12,26 +12,28 @@ public sealed class UdpEventCacheTests
     [Fact]
     public void A_newcomer_gets_a_replay_larger_than_the_transports_queue_in_full_and_in_order()
     {
-        using var f = new UdpServerFixture(Unlimited);
+        // A full cache of large calls: about 19 MB, far more reliable packets than the transport lets wait for one client.
+        using var f = new UdpServerFixture(Unlimited with { MaxCachedBytesPerRoom = 32 * 1024 * 1024 });
         var master = InRoom(f, "Master");
         var view = master.Instantiate("Player", Vector3.Zero, 0, 0, null)!;
-        const int Calls = 6000; // more reliable packets than the transport lets wait for one client
+        const int Calls = 9_000;
+        var padding = new string('p', 1_900);
         for (var i = 0; i < Calls; i++)
         {
-            master.Rpc(view.ViewId, "Hurt", RpcTarget.AllBuffered, i);
-            if (i % 500 == 0)
+            master.Rpc(view.ViewId, "Hurt", RpcTarget.AllBuffered, i, padding);
+            if (i % 200 == 0)
             {
                 f.Pump();
             }
         }
-        f.Until(() => f.Service.Metrics.CachedBytes >= Calls * 23, "the calls are cached", seconds: 30);
+        f.Until(() => f.Service.Metrics.CachedBytes >= Calls * 1_900L, "the calls are cached", seconds: 60);
 
         var late = f.Client("Late");
         var seen = new List<int>();
         late.RpcReceived += call => seen.Add((int)call.Args[0]!);
         f.Until(() => late.IsConnectedAndReady, "the newcomer connects");
         late.JoinOrCreateRoom("R");
-        f.Until(() => seen.Count == Calls || late.State == ClientState.Disconnected, "the replay arrives", seconds: 30);
+        f.Until(() => seen.Count == Calls || late.State == ClientState.Disconnected, "the replay arrives", seconds: 60);
 
         Assert.True(late.InRoom, "the newcomer was dropped during its replay");
         Assert.Equal(Enumerable.Range(0, Calls), seen);
