@@ -20,7 +20,11 @@ public sealed record SetNickNameMessage(string NickName) : NetMessage
     public override MessageType Type => MessageType.SetNickName;
 }
 
-public sealed record RoomRequestMessage(RoomRequestKind Kind, string RoomName, RoomOptions Options) : NetMessage
+/// <summary>
+/// A room request. <paramref name="Ticket"/> is empty, or the signed ticket of a redirect: the node that
+/// answered with the redirect has already placed the request here.
+/// </summary>
+public sealed record RoomRequestMessage(RoomRequestKind Kind, string RoomName, RoomOptions Options, string Ticket = "") : NetMessage
 {
     public override MessageType Type => MessageType.RoomRequest;
 }

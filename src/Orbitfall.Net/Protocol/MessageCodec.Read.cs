@@ -102,6 +102,10 @@ public static partial class MessageCodec
                 return r.TryString(out var sc) ? new SceneChangedMessage(sc) : null;
             case MessageType.RoomLeft:
                 return new RoomLeftMessage();
+            case MessageType.RoomRedirect:
+                return TryKind(r, out var rk) && r.TryString(out var rn) && r.TryString(out var rh) && r.TryInt(out var rport)
+                       && rport is > 0 and <= 65535 && r.TryString(out var rt)
+                    ? new RoomRedirectMessage(rk, rn, rh, rport, rt) : null;
             default:
                 return null;
         }
@@ -110,7 +114,7 @@ public static partial class MessageCodec
     private static RoomRequestMessage? ReadRoomRequest(WireReader r)
     {
         if (!TryKind(r, out var kind) || !r.TryString(out var name) || !r.TryInt(out var max)
-            || !r.TryBool(out var open) || !r.TryBool(out var visible) || !r.TryTable(out var props))
+            || !r.TryBool(out var open) || !r.TryBool(out var visible) || !r.TryTable(out var props) || !r.TryString(out var ticket))
         {
             return null;
         }
@@ -120,7 +124,7 @@ public static partial class MessageCodec
             IsOpen = open,
             IsVisible = visible,
             InitialProperties = props,
-        });
+        }, ticket);
     }
 
     private static RoomJoinedMessage? ReadRoomJoined(WireReader r)
@@ -216,7 +220,7 @@ public static partial class MessageCodec
     private static bool TryKind(WireReader r, out RoomRequestKind kind)
     {
         kind = default;
-        if (!r.TryByte(out var b) || b > (byte)RoomRequestKind.Create)
+        if (!r.TryByte(out var b) || b > (byte)RoomRequestKind.QuickMatch)
         {
             return false;
         }

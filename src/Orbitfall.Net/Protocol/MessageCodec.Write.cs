@@ -6,7 +6,7 @@ namespace Orbitfall.Net.Protocol;
 public static partial class MessageCodec
 {
     /// <summary>Bumped whenever the wire format changes; a mismatch is refused at connect.</summary>
-    public const int ProtocolVersion = 1;
+    public const int ProtocolVersion = 2;
 
     /// <summary>
     /// Appends <paramref name="message"/> to <paramref name="w"/>. Throws <see cref="ArgumentException"/>
@@ -35,6 +35,7 @@ public static partial class MessageCodec
                 w.Put(m.Options.IsOpen);
                 w.Put(m.Options.IsVisible);
                 WireWriter.PutTable(w, m.Options.InitialProperties, limits);
+                WireWriter.PutString(w, m.Ticket, limits);
                 break;
             case LeaveRoomMessage:
             case RoomLeftMessage:
@@ -152,6 +153,13 @@ public static partial class MessageCodec
                 break;
             case SceneChangedMessage m:
                 WireWriter.PutString(w, m.SceneName, limits);
+                break;
+            case RoomRedirectMessage m:
+                w.Put((byte)m.Kind);
+                WireWriter.PutString(w, m.RoomName, limits);
+                WireWriter.PutString(w, m.Host, limits);
+                w.Put(m.Port);
+                WireWriter.PutString(w, m.Ticket, limits);
                 break;
             default:
                 throw new ArgumentException($"No encoding for {message.GetType().Name}.", nameof(message));

@@ -105,3 +105,12 @@ public sealed record RoomLeftMessage : NetMessage
 {
     public override MessageType Type => MessageType.RoomLeft;
 }
+
+/// <summary>
+/// The requested room is hosted by another node of the cluster: connect there and repeat the request with
+/// <paramref name="Ticket"/>, which that node checks (signed, short-lived, single use).
+/// </summary>
+public sealed record RoomRedirectMessage(RoomRequestKind Kind, string RoomName, string Host, int Port, string Ticket) : NetMessage
+{
+    public override MessageType Type => MessageType.RoomRedirect;
+}
