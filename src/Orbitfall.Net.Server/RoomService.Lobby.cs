@@ -49,11 +49,12 @@ public sealed partial class RoomService
         {
             asked = Task.FromException<PlacementAnswer>(ex);
         }
+        // Synchronously: the continuation only queues, and an answer that is already there is taken in this update.
         asked.ContinueWith(t =>
         {
             placed.Enqueue((pending, t));
             (transport.ReceiveSignal as EventWaitHandle)?.Set();
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>Finishes the room requests whose placement was decided since the last update.</summary>
