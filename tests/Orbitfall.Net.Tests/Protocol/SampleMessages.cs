@@ -28,7 +28,6 @@ internal static class SampleMessages
         yield return new SetNickNameMessage("Näme");
         yield return new RoomRequestMessage(RoomRequestKind.JoinOrCreate, "P:2 T:False M:False R:1",
             new RoomOptions { MaxPlayers = 2, IsOpen = true, IsVisible = false, InitialProperties = Table() });
-        yield return new RoomRequestMessage(RoomRequestKind.QuickMatch, "", new RoomOptions { MaxPlayers = 9 }, "dGlja2V0");
         yield return new LeaveRoomMessage();
         yield return new SetRoomPropertiesMessage(Table());
         yield return new SetRoomFlagsMessage(false, null);
@@ -58,6 +57,7 @@ internal static class SampleMessages
         yield return new StreamsRelayedMessage([new RelayedStream(1, 100_001, [true, 2])]);
         yield return new SceneChangedMessage("Arena");
         yield return new RoomLeftMessage();
+        yield return new RoomRequestMessage(RoomRequestKind.QuickMatch, "", new RoomOptions { MaxPlayers = 9 }, "dGlja2V0");
         yield return new RoomRedirectMessage(RoomRequestKind.JoinOrCreate, "P:9 T:False M:False R:4", "10.0.0.7", 47101, "dGlja2V0");
     }
 
