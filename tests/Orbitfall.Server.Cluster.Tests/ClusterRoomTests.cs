@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Orbitfall.LoadTest;
 using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Server.Cluster.Tests;
@@ -76,5 +78,21 @@ public sealed class ClusterRoomTests(ThreeNodes cluster) : IClassFixture<ThreeNo
         rival.Client.JoinRoom("taken");
         players.Pump(() => rival.Client.InRoom, "the rival in the owner's room");
         Assert.Equal(2, owner.Client.Room!.PlayerCount);
+    }
+
+    [Fact]
+    public void The_load_test_enters_through_every_node_and_each_room_still_meets_on_one()
+    {
+        var output = new StringWriter();
+        var servers = string.Join(",", Enumerable.Range(0, Nodes.Count).Select(i => $"127.0.0.1:{Nodes.Port(i)}"));
+
+        var code = LoadTestProgram.Run(["--server", servers, "--clients", "18", "--room-size", "3", "--seconds", "1", "--rate", "24",
+            "--room-prefix", "spread"], output, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(output.ToString().Trim());
+        var r = json.RootElement;
+        Assert.Equal((18, 6, 0), (r.GetProperty("connected").GetInt32(), r.GetProperty("rooms").GetInt32(), r.GetProperty("errors").GetInt32()));
+        Assert.True(r.GetProperty("receivedPerSecond").GetDouble() >= 0.9 * r.GetProperty("expectedPerSecond").GetDouble(), r.ToString());
     }
 }
