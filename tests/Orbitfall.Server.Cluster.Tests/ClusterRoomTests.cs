@@ -32,11 +32,9 @@ public sealed class ClusterRoomTests(ThreeNodes cluster) : IClassFixture<ThreeNo
         second.Client.SetRoomProperties(new Dictionary<string, object?> { ["map"] = 1 });
         players.Pump(() => first.LastRoomChange?.ContainsKey("map") == true, "the property on the first");
 
-        // A newcomer on any node is shown the cluster's players and rooms, not its node's.
-        players.PumpFor(2.5);
+        // A newcomer on a node without rooms or players of its own is shown the cluster's counts.
         var newcomer = players.Connect(Nodes.Port(1), "newcomer");
-        Assert.True(newcomer.Client.PlayersOnline >= 4, $"players online {newcomer.Client.PlayersOnline}");
-        Assert.True(newcomer.Client.RoomCount >= 1, $"rooms {newcomer.Client.RoomCount}");
+        players.Pump(() => newcomer.Client.PlayersOnline >= 4 && newcomer.Client.RoomCount >= 1, "the cluster's counts");
     }
 
     [Fact]
@@ -76,8 +74,7 @@ public sealed class ClusterRoomTests(ThreeNodes cluster) : IClassFixture<ThreeNo
         players.Pump(() => rival.Refused!.Failure == JoinFailure.NotFound, "the unknown room refused");
 
         rival.Client.JoinRoom("taken");
-        players.Pump(() => rival.Client.InRoom, "the rival in the owner's room");
-        Assert.Equal(2, owner.Client.Room!.PlayerCount);
+        players.Pump(() => rival.Client.InRoom && owner.Client.Room!.PlayerCount == 2, "the rival in the owner's room");
     }
 
     [Fact]

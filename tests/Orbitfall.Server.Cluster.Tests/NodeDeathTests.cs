@@ -41,9 +41,10 @@ public sealed class NodeDeathTests
         later.Client.JoinOrCreateRoom("doomed");
         players.Pump(() => later.Client.InRoom && returning.Client.Room!.PlayerCount == 2, "a second player finds it");
 
-        // The counts no longer include the dead node's players.
-        players.PumpFor(2.5);
+        // The counts no longer include the dead node's players: three on node 0, two on node 1.
         var counter = players.Connect(nodes.Port(0), "counter");
+        players.Pump(() => counter.Client.PlayersOnline == 5, "the live nodes' count");
+        players.PumpFor(1.5);
         Assert.Equal(5, counter.Client.PlayersOnline);
     }
 }
