@@ -38,8 +38,6 @@ internal sealed partial class Room
     public int PlayerCount => members.Count;
     public bool IsEmpty => members.Count == 0;
     public int MasterActor => members.Count > 0 ? members[0].ActorNumber : 0;
-    public int CachedEventCount => cache.Count;
-    public long CachedBytes => cache.Bytes;
     public int ViewCount => views.Count;
 
     /// <summary>Encoded bytes of the room's and its players' properties, which the joined message carries.</summary>

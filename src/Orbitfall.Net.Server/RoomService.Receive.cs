@@ -69,6 +69,10 @@ public sealed partial class RoomService
                 if (peer.Room is { } room && peer.Member is { } member)
                 {
                     HandleRoomMessage(room, member, message, length);
+                    if (message is SetRoomFlagsMessage)
+                    {
+                        RoomChanged(room);
+                    }
                 }
                 else
                 {
@@ -129,7 +133,8 @@ public sealed partial class RoomService
         peer.State = PeerState.Lobby;
         admission.Introduced(peer.Address);
         welcomedPeers++;
-        outbox.Send(peer, new WelcomeMessage(ServerTime, welcomedPeers, VisibleRoomCount));
+        var counts = LobbyCounts();
+        outbox.Send(peer, new WelcomeMessage(ServerTime, counts.PlayersOnline, counts.Rooms));
     }
 
     private void Invalid(PeerSession peer, string what)

@@ -14,6 +14,7 @@ public sealed record RoomServiceMetrics(
     long DroppedRateLimited,
     long Kicked,
     long InternalErrors,
+    long Redirects = 0,
     long ConnectionsRefused = 0,
     long CacheRefused = 0,
     long DroppedOversized = 0,

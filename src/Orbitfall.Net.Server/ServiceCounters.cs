@@ -15,6 +15,7 @@ internal sealed class ServiceCounters
     private long rateLimited;
     private long kicked;
     private long internalErrors;
+    private long redirects;
     private long connectionsRefused;
     private long cacheRefused;
     private long oversized;
@@ -45,6 +46,8 @@ internal sealed class ServiceCounters
     public void Kick() => Interlocked.Increment(ref kicked);
 
     public void InternalError() => Interlocked.Increment(ref internalErrors);
+
+    public void Redirect() => Interlocked.Increment(ref redirects);
 
     /// <summary>A new connection turned away (server full, too many pending, too many from its address).</summary>
     public void ConnectionRefused() => Interlocked.Increment(ref connectionsRefused);
@@ -83,6 +86,7 @@ internal sealed class ServiceCounters
         Interlocked.Read(ref rateLimited),
         Interlocked.Read(ref kicked),
         Interlocked.Read(ref internalErrors),
+        Interlocked.Read(ref redirects),
         Interlocked.Read(ref connectionsRefused),
         Interlocked.Read(ref cacheRefused),
         Interlocked.Read(ref oversized),
