@@ -1,25 +1,28 @@
+using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Orbitfall.Net.Server;
+using Orbitfall.Server.Http;
 
 namespace Orbitfall.Server;
 
-/// <summary>Builds the orbitfall-server host: the room service on UDP and the status endpoint on HTTP.</summary>
+/// <summary>Builds the orbitfall-server host: the room service on UDP and its HTTP side on Kestrel.</summary>
 public static class ServerHost
 {
     public const string Usage = """
         Usage: orbitfall-server [options]
 
           --port N              UDP port of the room service (default 47100)
-          --http-port N         port of /health and /metrics on 127.0.0.1 (default 47180)
+          --http-port N         HTTP port of /health, /metrics and /metrics.json (default 47180; -1 off)
+          --http-address A      address the HTTP port listens on (default 127.0.0.1)
           --app-version V       application version clients must present (default 0.9)
           --sockets N           UDP sockets sharing the port (default: one per four cores)
           --Limits:NAME VALUE   any room-service limit, for example --Limits:MaxRooms 500
           --help                print this text
         """;
 
-    private static readonly string[] Valued = ["--port", "--http-port", "--app-version", "--sockets"];
+    private static readonly string[] Valued = ["--port", "--http-port", "--http-address", "--app-version", "--sockets"];
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -34,8 +37,20 @@ public static class ServerHost
             Console.Error.WriteLine("Try 'orbitfall-server --help'.");
             return 2;
         }
-        using var host = Build(args);
-        await host.RunAsync();
+        IHost host;
+        try
+        {
+            host = Build(args);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine($"orbitfall-server: {ex.Message}");
+            return 2;
+        }
+        using (host)
+        {
+            await host.RunAsync();
+        }
         return 0;
     }
 
@@ -59,17 +74,18 @@ public static class ServerHost
     }
 
     /// <summary>
-    /// The host for these arguments: <c>--port</c>, <c>--http-port</c>, <c>--app-version</c>, and any
+    /// The host for these arguments: <c>--port</c>, <c>--http-port</c>, <c>--http-address</c>, <c>--app-version</c>, and any
     /// <see cref="RoomServiceSettings"/> limit as <c>--Limits:Name value</c> (for example
     /// <c>--Limits:MaxRooms 500</c>); environment variables and appsettings.json work as in any .NET host.
     /// </summary>
     public static IHost Build(string[] args)
     {
-        var builder = Host.CreateApplicationBuilder(new HostApplicationBuilderSettings { Args = [] });
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = [] });
         builder.Configuration.AddCommandLine(args, new Dictionary<string, string>
         {
             ["--port"] = "Server:Port",
             ["--http-port"] = "Server:HttpPort",
+            ["--http-address"] = "Server:HttpAddress",
             ["--app-version"] = "Server:AppVersion",
             ["--sockets"] = "Server:Sockets",
         });
@@ -82,8 +98,9 @@ public static class ServerHost
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<RoomServer>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<RoomServer>());
-        builder.Services.AddSingleton<StatusEndpoint>();
-        builder.Services.AddHostedService(sp => sp.GetRequiredService<StatusEndpoint>());
-        return builder.Build();
+        builder.AddServerHttp(options);
+        var app = builder.Build();
+        app.MapServerHttp();
+        return app;
     }
 }
