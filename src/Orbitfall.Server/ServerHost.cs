@@ -16,13 +16,15 @@ public static class ServerHost
           --port N              UDP port of the room service (default 47100)
           --http-port N         HTTP port of /health, /metrics and /metrics.json (default 47180; -1 off)
           --http-address A      address the HTTP port listens on (default 127.0.0.1)
+          --stats-db PATH       SQLite file of the usage-report collector (default orbitfall-stats.db)
           --app-version V       application version clients must present (default 0.9)
           --sockets N           UDP sockets sharing the port (default: one per four cores)
           --Limits:NAME VALUE   any room-service limit, for example --Limits:MaxRooms 500
+          --Stats:NAME VALUE    any collector setting, for example --Stats:RequestsPerMinute 120
           --help                print this text
         """;
 
-    private static readonly string[] Valued = ["--port", "--http-port", "--http-address", "--app-version", "--sockets"];
+    private static readonly string[] Valued = ["--port", "--http-port", "--http-address", "--stats-db", "--app-version", "--sockets"];
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -61,7 +63,7 @@ public static class ServerHost
         {
             var arg = args[i];
             var name = arg.Contains('=') ? arg[..arg.IndexOf('=')] : arg;
-            if (!Valued.Contains(name) && !name.StartsWith("--Limits:", StringComparison.Ordinal))
+            if (!Valued.Contains(name) && !name.StartsWith("--Limits:", StringComparison.Ordinal) && !name.StartsWith("--Stats:", StringComparison.Ordinal))
             {
                 return $"unknown option '{arg}'";
             }
@@ -86,6 +88,7 @@ public static class ServerHost
             ["--port"] = "Server:Port",
             ["--http-port"] = "Server:HttpPort",
             ["--http-address"] = "Server:HttpAddress",
+            ["--stats-db"] = "Stats:Database",
             ["--app-version"] = "Server:AppVersion",
             ["--sockets"] = "Server:Sockets",
         });

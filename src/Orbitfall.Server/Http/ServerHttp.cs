@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Orbitfall.Server.Stats;
 
 namespace Orbitfall.Server.Http;
 
@@ -30,20 +31,27 @@ public static class ServerHttp
             ? parsed
             : throw new ArgumentException($"Server:HttpAddress '{options.HttpAddress}' is not an IP address.");
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(address, options.HttpPort));
+        builder.AddCollector();
     }
 
     public static void MapServerHttp(this WebApplication app)
     {
         app.MapStatus();
+        if (HttpIsOn(app))
+        {
+            app.MapCollector();
+        }
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ServerHttp).FullName!);
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             if (BoundUrl(app.Services) is { } url)
             {
-                logger.LogInformation(ListeningLog + " {Url}: /health, /metrics, /metrics.json", url.GetLeftPart(UriPartial.Authority));
+                logger.LogInformation(ListeningLog + " {Url}: /health, /metrics, /metrics.json, /stats, /stats.html", url.GetLeftPart(UriPartial.Authority));
             }
         });
     }
+
+    private static bool HttpIsOn(WebApplication app) => app.Services.GetRequiredService<IServer>() is not NoHttpServer;
 
     /// <summary>The address Kestrel listens on once started, or null while it does not listen.</summary>
     public static Uri? BoundUrl(IServiceProvider services) =>
