@@ -21,7 +21,7 @@ public static class StatsPage
         .card b { display: block; font-size: 30px; color: #35d0ff; font-variant-numeric: tabular-nums; }
         .card small { color: #7d89ad; }
         .panel { padding: 16px 18px; margin-bottom: 16px; }
-        .pair { display: grid; grid-template-columns: 1fr 1fr; gap: 16px; }
+        .pair { display: grid; grid-template-columns: 1fr 1fr; gap: 16px; margin-bottom: 16px; }
         .pair .panel { margin-bottom: 0; }
         svg text { font: 12px system-ui, sans-serif; fill: #c9d3f0; }
         svg .axis { fill: #7d89ad; }
