@@ -14,7 +14,7 @@ internal sealed class LoadClient
     private readonly int roomMembers;
     private readonly LoadWindow window;
     private readonly LatencyHistogram latencies;
-    private readonly INetClock clock;
+    private readonly IClock clock;
     private readonly double phaseOffset;
     private bool connectRequested;
     private bool joinRequested;
@@ -22,7 +22,7 @@ internal sealed class LoadClient
     private double nextSend = double.MaxValue;
     private int sequence;
 
-    public LoadClient(LoadTestOptions options, int index, INetClock clock, LoadWindow window, LatencyHistogram latencies)
+    public LoadClient(LoadTestOptions options, int index, IClock clock, LoadWindow window, LatencyHistogram latencies)
     {
         this.options = options;
         this.clock = clock;

@@ -21,7 +21,7 @@ public enum ServiceLogLevel : byte
 public sealed partial class RoomService : IDisposable
 {
     private readonly IServerTransport transport;
-    private readonly INetClock clock;
+    private readonly IClock clock;
     private readonly Action<ServiceLogLevel, string>? log;
     private readonly ServiceCounters counters = new();
     private readonly Outbox outbox;
@@ -41,7 +41,7 @@ public sealed partial class RoomService : IDisposable
     /// <param name="settings">Limits; defaults when null.</param>
     /// <param name="clock">Time source for the server clock and all timers; a real clock when null.</param>
     /// <param name="log">Receives log lines; none when null.</param>
-    public RoomService(IServerTransport transport, RoomServiceSettings? settings = null, INetClock? clock = null,
+    public RoomService(IServerTransport transport, RoomServiceSettings? settings = null, IClock? clock = null,
         Action<ServiceLogLevel, string>? log = null)
     {
         this.transport = transport;
