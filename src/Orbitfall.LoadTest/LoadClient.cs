@@ -16,6 +16,7 @@ internal sealed class LoadClient
     private readonly LatencyHistogram latencies;
     private readonly IClock clock;
     private readonly double phaseOffset;
+    private readonly (string Host, int Port) entry;
     private bool connectRequested;
     private bool joinRequested;
     private int viewId;
@@ -29,6 +30,8 @@ internal sealed class LoadClient
         this.window = window;
         this.latencies = latencies;
         var room = index / options.RoomSize;
+        // Neighbours share a room, so the members of one room enter through different nodes and meet by redirect.
+        entry = options.Servers[index % options.Servers.Count];
         roomName = $"{options.RoomPrefix}-{room}";
         roomMembers = Math.Min(options.RoomSize, options.Clients - room * options.RoomSize);
         phaseOffset = (index * 0.618034 % 1.0) / options.Rate; // spread the sends of a room over the interval
@@ -60,7 +63,7 @@ internal sealed class LoadClient
         if (!connectRequested)
         {
             connectRequested = true;
-            Client.ConnectUdp(options.Host, options.Port, options.AppVersion, new UdpTransportOptions { ManualMode = true });
+            Client.ConnectUdp(entry.Host, entry.Port, options.AppVersion, new UdpTransportOptions { ManualMode = true });
             return;
         }
         if (Client.IsConnectedAndReady && !Client.InRoom && !joinRequested)

@@ -3,6 +3,7 @@ using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Orbitfall.Net.Server;
+using Orbitfall.Server.Cluster;
 using Orbitfall.Server.Http;
 
 namespace Orbitfall.Server;
@@ -21,10 +22,16 @@ public static class ServerHost
           --sockets N           UDP sockets sharing the port (default: one per four cores)
           --Limits:NAME VALUE   any room-service limit, for example --Limits:MaxRooms 500
           --Stats:NAME VALUE    any collector setting, for example --Stats:RequestsPerMinute 120
+          --cluster             make this server a node of a cluster (needs --Cluster:TicketKey)
+          --Cluster:NAME VALUE  a cluster setting: Membership (localhost, redis, adonet), SiloPort,
+                                PrimarySilo, Redis, AdoNetInvariant, AdoNetConnectionString, TicketKey,
+                                TicketSeconds, PublicHost, SiloAddress, ClusterId, ServiceId
           --help                print this text
         """;
 
     private static readonly string[] Valued = ["--port", "--http-port", "--http-address", "--stats-db", "--app-version", "--sockets"];
+
+    private static readonly string[] SectionPrefixes = ["--Limits:", "--Stats:", "--Cluster:"];
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -37,6 +44,11 @@ public static class ServerHost
         {
             Console.Error.WriteLine($"orbitfall-server: {error}");
             Console.Error.WriteLine("Try 'orbitfall-server --help'.");
+            return 2;
+        }
+        if (ClusterSettingsOf(args) is { Enabled: true } cluster && ClusterHosting.Check(cluster) is { } clusterError)
+        {
+            Console.Error.WriteLine($"orbitfall-server: {clusterError}");
             return 2;
         }
         IHost host;
@@ -62,8 +74,12 @@ public static class ServerHost
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg == ClusterFlag)
+            {
+                continue;
+            }
             var name = arg.Contains('=') ? arg[..arg.IndexOf('=')] : arg;
-            if (!Valued.Contains(name) && !name.StartsWith("--Limits:", StringComparison.Ordinal) && !name.StartsWith("--Stats:", StringComparison.Ordinal))
+            if (!Valued.Contains(name) && !SectionPrefixes.Any(p => name.StartsWith(p, StringComparison.Ordinal)))
             {
                 return $"unknown option '{arg}'";
             }
@@ -83,20 +99,22 @@ public static class ServerHost
     public static IHost Build(string[] args)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = [] });
-        builder.Configuration.AddCommandLine(args, new Dictionary<string, string>
-        {
-            ["--port"] = "Server:Port",
-            ["--http-port"] = "Server:HttpPort",
-            ["--http-address"] = "Server:HttpAddress",
-            ["--stats-db"] = "Stats:Database",
-            ["--app-version"] = "Server:AppVersion",
-            ["--sockets"] = "Server:Sockets",
-        });
+        AddArguments(builder.Configuration, args);
         var options = new ServerOptions();
         builder.Configuration.GetSection("Server").Bind(options);
         var limits = builder.Configuration.GetSection("Limits").Get<RoomServiceSettings>() ?? new RoomServiceSettings();
         var settings = limits with { AppVersion = options.AppVersion };
 
+        var cluster = builder.Configuration.GetSection(ClusterSettings.Section).Get<ClusterSettings>() ?? new ClusterSettings();
+        if (cluster.Enabled)
+        {
+            if (ClusterHosting.Check(cluster) is { } error)
+            {
+                throw new InvalidOperationException(error);
+            }
+            // The silo first, so that grains answer by the time the room service takes requests.
+            builder.AddRoomCluster(cluster);
+        }
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<RoomServer>();
@@ -105,5 +123,28 @@ public static class ServerHost
         var app = builder.Build();
         app.MapServerHttp();
         return app;
+    }
+
+    private const string ClusterFlag = "--cluster";
+
+    private static ClusterSettings? ClusterSettingsOf(string[] args)
+    {
+        var configuration = new ConfigurationManager();
+        AddArguments(configuration, args);
+        return configuration.GetSection(ClusterSettings.Section).Get<ClusterSettings>();
+    }
+
+    private static void AddArguments(IConfigurationBuilder configuration, string[] args)
+    {
+        var expanded = args.SelectMany(a => a == ClusterFlag ? ["--Cluster:Enabled", "true"] : new[] { a }).ToArray();
+        configuration.AddCommandLine(expanded, new Dictionary<string, string>
+        {
+            ["--port"] = "Server:Port",
+            ["--http-port"] = "Server:HttpPort",
+            ["--http-address"] = "Server:HttpAddress",
+            ["--stats-db"] = "Stats:Database",
+            ["--app-version"] = "Server:AppVersion",
+            ["--sockets"] = "Server:Sockets",
+        });
     }
 }

@@ -29,6 +29,9 @@ public sealed partial class RoomClient : IDisposable
     private IClientTransport? transport;
     private IOfflineHost? offlineHost;
     private Func<IClientTransport>? onlineTransportFactory;
+    private Func<string, int, IClientTransport>? redirectTransportFactory;
+    private RoomRequestMessage? lastRoomRequest;
+    private RoomRequestMessage? redirectedRequest;
     private string appVersion = string.Empty;
     private string nickName = string.Empty;
     private double nextPing;
