@@ -59,7 +59,8 @@ public sealed record DestroyMessage(int ViewId) : NetMessage
     public override MessageType Type => MessageType.Destroy;
 }
 
-public sealed record RpcMessage(int ViewId, RpcTarget Target, string Method, object?[] Args) : NetMessage
+/// <summary>A remote call; <paramref name="SentTime"/> is the sender's networked clock when it made the call.</summary>
+public sealed record RpcMessage(int ViewId, RpcTarget Target, string Method, object?[] Args, double SentTime = 0) : NetMessage
 {
     public override MessageType Type => MessageType.Rpc;
 }

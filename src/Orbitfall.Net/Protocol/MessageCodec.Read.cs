@@ -57,7 +57,8 @@ public static partial class MessageCodec
                 return r.TryInt(out var dv) ? new DestroyMessage(dv) : null;
             case MessageType.Rpc:
                 return r.TryInt(out var rv) && TryTarget(r, out var target) && r.TryString(out var method) && r.TryValues(out var args)
-                    ? new RpcMessage(rv, target, method, args) : null;
+                       && r.TryDouble(out var sent)
+                    ? new RpcMessage(rv, target, method, args, sent) : null;
             case MessageType.Streams:
                 return ReadStreams(r);
             case MessageType.LoadScene:
@@ -94,8 +95,8 @@ public static partial class MessageCodec
                 return r.TryInt(out var vd) ? new ViewDestroyedMessage(vd) : null;
             case MessageType.RpcCalled:
                 return r.TryInt(out var cv) && r.TryInt(out var sender) && TryTarget(r, out var ctarget)
-                       && r.TryString(out var cmethod) && r.TryValues(out var cargs)
-                    ? new RpcCalledMessage(cv, sender, ctarget, cmethod, cargs) : null;
+                       && r.TryString(out var cmethod) && r.TryValues(out var cargs) && r.TryDouble(out var csent)
+                    ? new RpcCalledMessage(cv, sender, ctarget, cmethod, cargs, csent) : null;
             case MessageType.StreamsRelayed:
                 return ReadRelayedStreams(r);
             case MessageType.SceneChanged:

@@ -59,6 +59,7 @@ public static partial class MessageCodec
                 w.Put((byte)m.Target);
                 WireWriter.PutString(w, m.Method, limits);
                 WireWriter.PutValues(w, m.Args, limits);
+                w.Put(m.SentTime);
                 break;
             case StreamsMessage m:
                 PutCount(w, m.Entries.Length, limits);
@@ -142,6 +143,7 @@ public static partial class MessageCodec
                 w.Put((byte)m.Target);
                 WireWriter.PutString(w, m.Method, limits);
                 WireWriter.PutValues(w, m.Args, limits);
+                w.Put(m.SentTime);
                 break;
             case StreamsRelayedMessage m:
                 PutCount(w, m.Entries.Length, limits);

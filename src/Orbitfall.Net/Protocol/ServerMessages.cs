@@ -85,7 +85,8 @@ public sealed record ViewDestroyedMessage(int ViewId) : NetMessage
     public override MessageType Type => MessageType.ViewDestroyed;
 }
 
-public sealed record RpcCalledMessage(int ViewId, int SenderActor, RpcTarget Target, string Method, object?[] Args) : NetMessage
+/// <summary>A relayed remote call, with the sender's networked clock when it made the call.</summary>
+public sealed record RpcCalledMessage(int ViewId, int SenderActor, RpcTarget Target, string Method, object?[] Args, double SentTime = 0) : NetMessage
 {
     public override MessageType Type => MessageType.RpcCalled;
 }
