@@ -1,3 +1,4 @@
+using LiteNetLib.Utils;
 using Orbitfall.Net.Protocol;
 using Orbitfall.Net.Transport;
 
@@ -161,5 +162,8 @@ public sealed partial class RoomClient
     private sealed record ConnectedMarker : NetMessage
     {
         public override MessageType Type => MessageType.Welcome;
+
+        internal override void WriteBody(NetDataWriter w, CodecLimits limits) =>
+            throw new NotSupportedException("An inbox marker is never sent.");
     }
 }

@@ -251,6 +251,9 @@ public sealed partial class RoomClient : IDisposable
     private sealed record StreamArrival(StreamUpdate Update) : NetMessage
     {
         public override MessageType Type => MessageType.StreamsRelayed;
+
+        internal override void WriteBody(NetDataWriter w, CodecLimits limits) =>
+            throw new NotSupportedException("An inbox entry is never sent.");
     }
 
     private bool PumpOffline() => offlineHost?.Pump() ?? false;
