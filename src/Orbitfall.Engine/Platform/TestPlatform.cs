@@ -58,10 +58,16 @@ public sealed class TestPlatform : IPlatform
 
     IRatingPrompt IPlatform.RatingPrompt => RatingPrompt;
 
+    /// <summary>House adverts, as on the desktop; a test plays the screen by calling Close.</summary>
+    public HouseAdverts Adverts { get; } = new();
+
+    IRewardedAdverts IPlatform.Adverts => Adverts;
+
     /// <inheritdoc />
     public void Pump()
     {
         WebRequests.Pump();
         notifications.Pump();
+        Adverts.Pump();
     }
 }
