@@ -79,7 +79,7 @@ internal sealed partial class Room
             context.Counters.Rejected();
             return;
         }
-        if (Outbox.TryEncode(new RpcCalledMessage(m.ViewId, sender.ActorNumber, m.Target, m.Method, m.Args)) is not { } bytes)
+        if (Outbox.TryEncode(new RpcCalledMessage(m.ViewId, sender.ActorNumber, m.Target, m.Method, m.Args, m.SentTime)) is not { } bytes)
         {
             Refuse(sender, MessageType.Rpc, m.ViewId, TooLargeToRelayReason);
             return;
