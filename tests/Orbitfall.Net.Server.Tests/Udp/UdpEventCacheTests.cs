@@ -50,7 +50,7 @@ public sealed class UdpEventCacheTests
         {
             master.Rpc(view.ViewId, "Hurt", RpcTarget.AllBuffered, i);
         }
-        f.Until(() => f.Service.Metrics.CachedBytes >= 300 * 23, "the calls are cached");
+        f.Until(() => f.Service.Metrics.CachedBytes >= 300 * 31, "the calls are cached");
         var late = f.Client("Late");
         var seen = new List<int>();
         late.RpcReceived += call => seen.Add((int)call.Args[0]!);
@@ -73,9 +73,9 @@ public sealed class UdpEventCacheTests
         using var f = new UdpServerFixture(Unlimited with { MaxCachedBytesPerRoom = perRoom, MaxCachedBytesPerServer = perServer });
         var other = InRoom(f, "Other", "first");
         var otherView = other.Instantiate("Player", Vector3.Zero, 0, 0, null)!;
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 40; i++)
         {
-            other.Rpc(otherView.ViewId, "Hurt", RpcTarget.AllBuffered, i); // about 1,400 bytes in another room
+            other.Rpc(otherView.ViewId, "Hurt", RpcTarget.AllBuffered, i); // about 1,300 bytes in another room
         }
         var a = InRoom(f, "A");
         var b = InRoom(f, "B");
@@ -94,7 +94,7 @@ public sealed class UdpEventCacheTests
 
         Assert.All(refusals, r => Assert.Equal((MessageType.Rpc, view.ViewId, reason), (r.Request, r.ViewId, r.Reason)));
         Assert.Equal(refusals.Count, f.Service.Metrics.CacheRefused);
-        Assert.True(f.Service.Metrics.CachedBytes <= Math.Min(perServer, perRoom + 1_500));
+        Assert.True(f.Service.Metrics.CachedBytes <= Math.Min(perServer, perRoom + 1_400));
         Assert.True(a.IsConnectedAndReady && b.IsConnectedAndReady);
     }
 

@@ -70,9 +70,11 @@ public sealed class UdpMessageSizeTests
         b.RpcReceived += call => received.Add(((string)call.Args[0]!).Length);
         var view = a.Instantiate("Player", Vector3.Zero, 0, 0, null)!;
         var limit = CodecLimits.Default.MaxMessageBytes;
-        // RPC message: type, view id, target, method "Hurt", arg count, then a string array of four 4-KB strings
-        var filler = limit - (1 + 4 + 1 + 2 + 4 + 2) - (1 + 2) - 4 * 2;
+        // four strings in an array fill the call to exactly the limit; relayed, the sender's number pushes it over
+        var overhead = Size(new RpcMessage(view.ViewId, RpcTarget.All, "Hurt", [new[] { "", "", "", "" }], 1.0));
+        var filler = limit - overhead;
         var args = Enumerable.Range(0, 4).Select(i => new string('x', i < 3 ? filler / 4 : filler - 3 * (filler / 4))).ToArray();
+        Assert.Equal(limit, Size(new RpcMessage(view.ViewId, RpcTarget.All, "Hurt", [args], 1.0)));
 
         a.Rpc(view.ViewId, "Hurt", RpcTarget.All, new object?[] { args }); // exactly the limit; relayed it passes it
         a.Rpc(view.ViewId, "Hurt", RpcTarget.All, "small");
@@ -93,6 +95,13 @@ public sealed class UdpMessageSizeTests
         Assert.Throws<ArgumentException>(() => a.SetRoomProperties(huge));
         Assert.Equal(1, a.OversizedRefused);
         Assert.Empty(a.Room!.Properties);
+    }
+
+    private static int Size(NetMessage message)
+    {
+        var w = new LiteNetLib.Utils.NetDataWriter();
+        MessageCodec.Write(w, message, CodecLimits.Default);
+        return w.Length;
     }
 
     private static RoomClient InRoom(UdpServerFixture f, string nick, RoomClientSettings? settings = null)
