@@ -24,5 +24,6 @@ public static class GameContent
         MatchServices.Of(host).SceneLoader = new DataCarrierSceneLoader(host);
         MatchServices.Of(host).BotBrain = new KiBrain();
         SceneSync.Attach(host);
+        Presentation.Adverts.HouseAdvertBuilder.Attach(host);
     }
 }
