@@ -58,6 +58,8 @@ public static class LoadTestProgram
         GC.WaitForPendingFinalizers();
         var pausedBefore = GC.GetTotalPauseDuration();
         var gen0Before = GC.CollectionCount(0);
+        var relays = new ServerRelayProbe(options.MetricsUrls, log);
+        relays.Start();
         var start = clock.Now + 0.2;
         window.Set(start, start + options.Seconds);
         Volatile.Write(ref phase, (int)LoadPhase.Measuring);
@@ -66,6 +68,7 @@ public static class LoadTestProgram
             Thread.Sleep(50);
         }
         var connected = clients.Count(c => c.Client.IsConnected);
+        var serverRelay = relays.Finish();
         Volatile.Write(ref phase, (int)LoadPhase.Done);
         workers.ForEach(w => w.Stop());
 
@@ -87,6 +90,9 @@ public static class LoadTestProgram
             Math.Round(latencies.PercentileMs(0.50), 2),
             Math.Round(latencies.PercentileMs(0.95), 2),
             Math.Round(latencies.PercentileMs(0.99), 2),
-            clients.Sum(c => c.Errors) + workers.Sum(w => w.Exceptions) + (options.Clients - ready));
+            clients.Sum(c => c.Errors) + workers.Sum(w => w.Exceptions) + (options.Clients - ready))
+        {
+            ServerRelay = serverRelay.Count > 0 ? serverRelay : null,
+        };
     }
 }

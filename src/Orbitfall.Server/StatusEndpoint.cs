@@ -5,6 +5,7 @@ using System.Text;
 using System.Text.Json;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Orbitfall.Net.Server;
 
 namespace Orbitfall.Server;
 
@@ -78,6 +79,7 @@ public sealed class StatusEndpoint(ServerOptions options, RoomServer server, ILo
             droppedRateLimited = m?.DroppedRateLimited ?? 0,
             kicked = m?.Kicked ?? 0,
             internalErrors = m?.InternalErrors ?? 0,
+            relay = RelayMetrics.Json(server.Service?.RelayTimes ?? RelayTimes.Empty),
         }, json);
     }
 
