@@ -30,8 +30,9 @@ internal sealed class LoadClient
         this.window = window;
         this.latencies = latencies;
         var room = index / options.RoomSize;
-        // Neighbours share a room, so the members of one room enter through different nodes and meet by redirect.
-        entry = options.Servers[index % options.Servers.Count];
+        // The members of a room enter through different nodes and meet by redirect; the first of each room, who
+        // usually makes it, enters through the room's own node in turn, so the rooms spread evenly.
+        entry = options.Servers[(room + index % options.RoomSize) % options.Servers.Count];
         roomName = $"{options.RoomPrefix}-{room}";
         roomMembers = Math.Min(options.RoomSize, options.Clients - room * options.RoomSize);
         phaseOffset = (index * 0.618034 % 1.0) / options.Rate; // spread the sends of a room over the interval

@@ -43,7 +43,8 @@ internal sealed class ServerRelayProbe(IReadOnlyList<string> metricsUrls, TextWr
             var relay = doc.RootElement.GetProperty("relay");
             return new Histogram(
                 relay.GetProperty("upperEdgesMs").EnumerateArray().Select(e => e.GetDouble()).ToArray(),
-                relay.GetProperty("counts").EnumerateArray().Select(e => e.GetInt64()).ToArray());
+                relay.GetProperty("counts").EnumerateArray().Select(e => e.GetInt64()).ToArray(),
+                relay.TryGetProperty("allocatedBytes", out var allocated) ? allocated.GetInt64() : 0);
         }
         catch (Exception ex) when (ex is HttpRequestException or JsonException or KeyNotFoundException or TaskCanceledException or InvalidOperationException)
         {
@@ -52,14 +53,20 @@ internal sealed class ServerRelayProbe(IReadOnlyList<string> metricsUrls, TextWr
         }
     }
 
-    private sealed record Histogram(double[] UpperEdgesMs, long[] Counts)
+    private sealed record Histogram(double[] UpperEdgesMs, long[] Counts, long AllocatedBytes)
     {
-        public Histogram Minus(Histogram other) => this with { Counts = Counts.Zip(other.Counts, (a, b) => a - b).ToArray() };
+        public Histogram Minus(Histogram other) =>
+            this with { Counts = Counts.Zip(other.Counts, (a, b) => a - b).ToArray(), AllocatedBytes = AllocatedBytes - other.AllocatedBytes };
 
-        public Histogram Plus(Histogram other) => this with { Counts = Counts.Zip(other.Counts, (a, b) => a + b).ToArray() };
+        public Histogram Plus(Histogram other) =>
+            this with { Counts = Counts.Zip(other.Counts, (a, b) => a + b).ToArray(), AllocatedBytes = AllocatedBytes + other.AllocatedBytes };
 
-        public ServerRelay Figures(string server) =>
-            new(server, Counts.Sum(), Percentile(0.50), Percentile(0.95), Percentile(0.99));
+        public ServerRelay Figures(string server)
+        {
+            var relayed = Counts.Sum();
+            return new(server, relayed, Percentile(0.50), Percentile(0.95), Percentile(0.99),
+                relayed == 0 ? 0 : Math.Round((double)AllocatedBytes / relayed, 1));
+        }
 
         private double Percentile(double fraction)
         {
@@ -84,4 +91,5 @@ internal sealed class ServerRelayProbe(IReadOnlyList<string> metricsUrls, TextWr
 }
 
 /// <summary>One server's relay times over the measured window: datagram in to copies handed to its transport.</summary>
-public sealed record ServerRelay(string Server, long Relayed, double P50Ms, double P95Ms, double P99Ms);
+/// <remarks><see cref="BytesAllocatedPerRelay"/> is the whole server process's allocation over the window divided by the messages it relayed.</remarks>
+public sealed record ServerRelay(string Server, long Relayed, double P50Ms, double P95Ms, double P99Ms, double BytesAllocatedPerRelay);

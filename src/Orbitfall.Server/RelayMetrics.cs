@@ -16,5 +16,7 @@ public static class RelayMetrics
         p99Ms = times.PercentileMs(0.99),
         upperEdgesMs = UpperEdgesMs,
         counts = times.Counts,
+        // the whole process's, so that a tool can tell the bytes allocated per relayed message over an interval
+        allocatedBytes = GC.GetTotalAllocatedBytes(),
     };
 }
