@@ -34,10 +34,11 @@ public static class LoadTestProgram
             .Select(i => new LoadWorker(i, clock, () => (LoadPhase)Volatile.Read(ref phase)))
             .ToList();
         var clients = new List<LoadClient>();
+        var roomsMade = new int[(options.Clients + options.RoomSize - 1) / options.RoomSize];
         for (var i = 0; i < options.Clients; i++)
         {
             var worker = workers[i % workers.Count];
-            var client = new LoadClient(options, i, clock, window, worker.Latencies);
+            var client = new LoadClient(options, i, clock, window, worker.Latencies, roomsMade);
             worker.Add(client);
             clients.Add(client);
         }

@@ -1,6 +1,6 @@
 using Orbitfall.Net.Server;
 
-namespace Orbitfall.Server;
+namespace Orbitfall.Server.Http;
 
 /// <summary>The relay-time histogram as /metrics.json shows it: percentiles, and the buckets for tools that take differences over an interval.</summary>
 public static class RelayMetrics
