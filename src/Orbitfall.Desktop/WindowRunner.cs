@@ -24,7 +24,15 @@ public static class WindowRunner
         app.Renderer.Textures.UploadAll(new SpriteLibrarySource(sprites));
         app.Audio?.UploadAll(new ClipLibrarySource(clips));
         var report = options.TestReport ? new TestReport(host, stdout) : null;
-        composition.Start(host, stdout);
+        var bench = options.FrameBench ? new Bench.FrameBench(composition, app.FrameTimes, () => app.Renderer.LastItemCount) : null;
+        if (bench is not null)
+        {
+            bench.Begin(host);
+        }
+        else
+        {
+            composition.Start(host, stdout);
+        }
         var exitCode = 0;
         var framesReported = false;
 
@@ -65,7 +73,11 @@ public static class WindowRunner
         }
         app.FrameEnded += h =>
         {
-            if (h.Time.UnscaledExact < WarmUpSeconds)
+            if (bench is not null)
+            {
+                bench.AfterFrame(h);
+            }
+            else if (h.Time.UnscaledExact < WarmUpSeconds)
             {
                 app.FrameTimes.Clear();
             }
@@ -80,6 +92,10 @@ public static class WindowRunner
             }
         };
         app.Run(host);
+        if (bench?.Result is { } line)
+        {
+            stdout.WriteLine(line);
+        }
         ReportFrameTimes();
         return exitCode;
     }
