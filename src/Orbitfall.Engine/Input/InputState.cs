@@ -62,6 +62,12 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButton button) => buttonsUp[(int)button];
 
+    /// <summary>
+    /// Whether a mouse has ever reported here. A run with no pointing device (headless) never routes pointer
+    /// events through the UI, which saves a walk of the whole widget tree every frame.
+    /// </summary>
+    public bool HasMouse { get; private set; }
+
     public bool AnyKeyDown => keysDown.Count > 0 || buttonsDown[0] || buttonsDown[1] || buttonsDown[2];
 
     // ---- raw state, written by a backend or a script ----
@@ -81,6 +87,7 @@ public sealed class InputState
 
     public void SetMouseButton(MouseButton button, bool down)
     {
+        HasMouse = true;
         var i = (int)button;
         if (down && !buttons[i])
         {
@@ -93,9 +100,17 @@ public sealed class InputState
         buttons[i] = down;
     }
 
-    public void SetPointer(Vector2 position) => pointer = position;
+    public void SetPointer(Vector2 position)
+    {
+        HasMouse = true;
+        pointer = position;
+    }
 
-    public void AddWheel(float delta) => wheelPending += delta;
+    public void AddWheel(float delta)
+    {
+        HasMouse = true;
+        wheelPending += delta;
+    }
 
     public void Type(string text) => typedPending.Append(text);
 

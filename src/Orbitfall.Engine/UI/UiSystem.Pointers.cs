@@ -50,11 +50,18 @@ public sealed partial class UiSystem
     /// <summary>Routes this frame's pointer and keyboard input to the widgets.</summary>
     internal void ProcessInput()
     {
-        CollectTargets();
         var input = host.Input;
-        var mouse = Pointer(MousePointerId);
-        var held = input.GetMouseButton(MouseButton.Left);
-        Step(mouse, input.MousePosition, input.GetMouseButtonDown(MouseButton.Left), !held, tracksHover: true, input.MouseScrollDelta);
+        if (!input.HasMouse && input.TouchCount == 0 && pointers.Count == 0)
+        {
+            return;
+        }
+        CollectTargets();
+        if (input.HasMouse)
+        {
+            var mouse = Pointer(MousePointerId);
+            var held = input.GetMouseButton(MouseButton.Left);
+            Step(mouse, input.MousePosition, input.GetMouseButtonDown(MouseButton.Left), !held, tracksHover: true, input.MouseScrollDelta);
+        }
         ProcessTouches(input);
     }
 
