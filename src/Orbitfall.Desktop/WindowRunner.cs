@@ -4,6 +4,7 @@ using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Raylib.Audio;
 using Orbitfall.Engine.Raylib.Textures;
 using Orbitfall.Engine.Raylib.Window;
+using Orbitfall.Net.Timing;
 
 namespace Orbitfall.Desktop;
 
@@ -24,7 +25,7 @@ public static class WindowRunner
         app.Renderer.Textures.UploadAll(new SpriteLibrarySource(sprites));
         app.Audio?.UploadAll(new ClipLibrarySource(clips));
         var report = options.TestReport ? new TestReport(host, stdout) : null;
-        var bench = options.FrameBench ? new Bench.FrameBench(composition, app.FrameTimes, () => app.Renderer.LastItemCount) : null;
+        var bench = options.FrameBench ? new DevelopmentAids.FrameBench(composition, app.FrameTimes, () => app.Renderer.LastItemCount) : null;
         if (bench is not null)
         {
             bench.Begin(host);

@@ -14,6 +14,35 @@ public sealed partial class NetworkLayer
     public bool PauseDispatch { get; set; }
 
     /// <summary>
+    /// The scene that the room (or this client on its behalf) has asked for and that is not active yet; while it
+    /// is set, everything from the room is held, in order, so nothing that belongs to it is built into a scene
+    /// being left.
+    /// </summary>
+    public string? AwaitedScene { get; private set; }
+
+    /// <summary>
+    /// Holds every room event (creations, destructions, calls, stream reads, property changes) from now on, in
+    /// order, until <paramref name="sceneName"/> is the active scene. Call it when a scene change that the room
+    /// asked for is requested; the room's own scene requests are held by themselves.
+    /// </summary>
+    public void HoldForScene(string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(sceneName);
+        if (!host.Scenes.IsRegistered(sceneName))
+        {
+            // Nothing would ever release the hold.
+            host.Log.Warning($"Room events are not held for '{sceneName}': no such scene.");
+            return;
+        }
+        AwaitedScene = sceneName;
+        if (Client is { } client)
+        {
+            // Stops the dispatch loop at once, so the rest of this frame's events wait too.
+            client.IsMessageQueueRunning = false;
+        }
+    }
+
+    /// <summary>
     /// Plays through <paramref name="client"/>: it is serviced at network in (its events held back while a
     /// scene loads) and flushed at network out, and its room events reach <see cref="INetworkCallbacks"/>.
     /// </summary>
@@ -37,6 +66,7 @@ public sealed partial class NetworkLayer
         client.MasterSwitched += OnClientMasterSwitched;
         client.RoomPropertiesUpdated += OnClientRoomProperties;
         client.PlayerPropertiesUpdated += OnClientPlayerProperties;
+        client.SceneLoadRequested += HoldForScene;
     }
 
     public void DetachClient()
@@ -59,6 +89,8 @@ public sealed partial class NetworkLayer
         client.MasterSwitched -= OnClientMasterSwitched;
         client.RoomPropertiesUpdated -= OnClientRoomProperties;
         client.PlayerPropertiesUpdated -= OnClientPlayerProperties;
+        client.SceneLoadRequested -= HoldForScene;
+        AwaitedScene = null;
         Detach();
         clientSession?.Dispose();
         clientSession = null;
@@ -69,7 +101,11 @@ public sealed partial class NetworkLayer
     {
         var client = Client!;
         // Keep receiving (and the clock in sync) while a scene loads, but hold events for the new scene.
-        client.IsMessageQueueRunning = !PauseDispatch && !host.Scenes.IsLoading;
+        if (AwaitedScene is not null && !host.Scenes.IsLoading && host.Scenes.Active.Name == AwaitedScene)
+        {
+            AwaitedScene = null;
+        }
+        client.IsMessageQueueRunning = !PauseDispatch && !host.Scenes.IsLoading && AwaitedScene is null;
         client.Service();
     }
 

@@ -59,11 +59,17 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
     /// <inheritdoc />
     public IRatingPrompt RatingPrompt { get; }
 
+    /// <summary>The house adverts; the game's advert screen listens to them.</summary>
+    public HouseAdverts Adverts { get; } = new();
+
+    IRewardedAdverts IPlatform.Adverts => Adverts;
+
     /// <inheritdoc />
     public void Pump()
     {
         web.Pump();
         notifications.Pump();
+        Adverts.Pump();
     }
 
     /// <summary>Stops the reachability checks and cancels running web requests.</summary>

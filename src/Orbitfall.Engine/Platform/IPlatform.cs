@@ -33,9 +33,12 @@ public interface IPlatform
     /// <summary>The store rating prompt.</summary>
     IRatingPrompt RatingPrompt { get; }
 
+    /// <summary>Rewarded adverts.</summary>
+    IRewardedAdverts Adverts { get; }
+
     /// <summary>
     /// Delivers what background work has finished (web completions) and shows notifications that
-    /// are due. The host calls it once per frame on the game thread.
+    /// are due, and raises the outcome of closed adverts. The host calls it once per frame on the game thread.
     /// </summary>
     void Pump();
 }

@@ -40,6 +40,12 @@ public interface IPrefs : IDisposable
     void DeleteAll();
 
     /// <summary>
+    /// Opens a batch: every change made to this store until the batch ends is stored together with
+    /// the others (one transaction), so a crash keeps all of them or none. See <see cref="PrefsBatch"/>.
+    /// </summary>
+    PrefsBatch BeginBatch();
+
+    /// <summary>
     /// Blocks until every change made so far is committed to storage. Returns false when a change
     /// could not be committed (the failure is logged); a store without storage returns true.
     /// </summary>

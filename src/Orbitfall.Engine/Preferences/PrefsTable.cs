@@ -1,19 +1,22 @@
 namespace Orbitfall.Engine.Preferences;
 
 /// <summary>
-/// The in-memory map behind every store, with the read rules of <see cref="IPrefs"/>. Thread-safe;
-/// <paramref name="onChange"/> runs inside the lock so that changes reach it in the order they were made.
+/// The in-memory map behind every store, with the read rules of <see cref="IPrefs"/> and its batches.
+/// Thread-safe; <paramref name="onChanges"/> runs inside the lock so that changes reach it in the order
+/// they were made, and a batch reaches it as one list.
 /// </summary>
 internal sealed class PrefsTable
 {
     private readonly Dictionary<string, PrefValue> values;
-    private readonly Action<PrefChange>? onChange;
+    private readonly Action<IReadOnlyList<PrefChange>>? onChanges;
     private readonly object gate = new();
+    private List<PrefChange> batched = new();
+    private int batchDepth;
 
-    public PrefsTable(Dictionary<string, PrefValue>? initial = null, Action<PrefChange>? onChange = null)
+    public PrefsTable(Dictionary<string, PrefValue>? initial = null, Action<IReadOnlyList<PrefChange>>? onChanges = null)
     {
         values = initial ?? new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        this.onChange = onChange;
+        this.onChanges = onChanges;
     }
 
     public int GetInt(string key, int defaultValue) =>
@@ -31,7 +34,7 @@ internal sealed class PrefsTable
         lock (gate)
         {
             values[key] = value;
-            onChange?.Invoke(PrefChange.Set(key, value));
+            Emit(PrefChange.Set(key, value));
         }
     }
 
@@ -51,7 +54,7 @@ internal sealed class PrefsTable
         {
             if (values.Remove(key))
             {
-                onChange?.Invoke(PrefChange.Delete(key));
+                Emit(PrefChange.Delete(key));
             }
         }
     }
@@ -61,7 +64,54 @@ internal sealed class PrefsTable
         lock (gate)
         {
             values.Clear();
-            onChange?.Invoke(PrefChange.DeleteAll);
+            Emit(PrefChange.DeleteAll);
+        }
+    }
+
+    /// <summary>From now until the matching <see cref="EndBatch"/>, changes are held and handed on together.</summary>
+    public void BeginBatch()
+    {
+        lock (gate)
+        {
+            batchDepth++;
+        }
+    }
+
+    /// <summary>Ends a batch; the outermost end hands every held change on as one list. True when it was the outermost.</summary>
+    public bool EndBatch()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0)
+            {
+                throw new InvalidOperationException("No batch is open.");
+            }
+
+            if (--batchDepth > 0)
+            {
+                return false;
+            }
+
+            if (batched.Count > 0)
+            {
+                var changes = batched;
+                batched = new List<PrefChange>();
+                onChanges?.Invoke(changes);
+            }
+
+            return true;
+        }
+    }
+
+    private void Emit(PrefChange change)
+    {
+        if (batchDepth > 0)
+        {
+            batched.Add(change);
+        }
+        else
+        {
+            onChanges?.Invoke([change]);
         }
     }
 

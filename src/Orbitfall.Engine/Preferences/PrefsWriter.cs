@@ -4,9 +4,11 @@ using Orbitfall.Engine.Logging;
 namespace Orbitfall.Engine.Preferences;
 
 /// <summary>
-/// Commits queued changes to the profile file on its own thread, in the order they were made. Each
-/// wake-up commits everything queued so far in one transaction. A failed commit keeps its changes
-/// queued and is retried; the game thread never waits for the disk except in <see cref="Flush"/>.
+/// Commits queued changes to the profile file on its own thread, as if in the order they were made.
+/// Each wake-up commits everything queued so far in one transaction, each key once with its latest
+/// value, so a flood of sets costs one write per key and the writer never falls behind. Changes
+/// handed over together (a batch) are always in the same transaction. A failed commit keeps its
+/// changes queued and is retried; the game thread never waits for the disk except in <see cref="Flush"/>.
 /// </summary>
 internal sealed class PrefsWriter : IDisposable
 {
@@ -16,7 +18,7 @@ internal sealed class PrefsWriter : IDisposable
     private readonly Log log;
     private readonly string path;
     private readonly object gate = new();
-    private List<PrefChange> pending = new();
+    private PendingChanges pending = new();
     private readonly Thread thread;
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
@@ -49,14 +51,31 @@ internal sealed class PrefsWriter : IDisposable
         thread.Start();
     }
 
-    public void Enqueue(PrefChange change)
+    /// <summary>Queues changes that are committed together, in one transaction.</summary>
+    public void Enqueue(IReadOnlyList<PrefChange> changes)
     {
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(stopping, this);
-            pending.Add(change);
+            foreach (var change in changes)
+            {
+                pending.Add(change);
+            }
+
             queued++;
             Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Writes waiting for the next commit: at most one per key, however many sets were made.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return pending.Count;
+            }
         }
     }
 
@@ -124,22 +143,26 @@ internal sealed class PrefsWriter : IDisposable
         var failedBefore = false;
         while (true)
         {
-            List<PrefChange> batch;
+            PendingChanges batch;
+            long upTo;
             lock (gate)
             {
-                while (pending.Count == 0 && !stopping)
+                while (pending.IsEmpty && !stopping)
                 {
                     Monitor.Wait(gate);
                 }
 
-                if (pending.Count == 0)
+                if (pending.IsEmpty)
                 {
+                    committed = queued;
+                    Monitor.PulseAll(gate);
                     break;
                 }
 
                 // Take the whole queue in O(1), so a set never waits for a copy.
                 batch = pending;
-                pending = new List<PrefChange>();
+                pending = new PendingChanges();
+                upTo = queued;
             }
 
             try
@@ -147,7 +170,7 @@ internal sealed class PrefsWriter : IDisposable
                 Commit(batch);
                 lock (gate)
                 {
-                    committed += batch.Count;
+                    committed = upTo;
                     Monitor.PulseAll(gate);
                 }
 
@@ -178,8 +201,8 @@ internal sealed class PrefsWriter : IDisposable
                 failedBefore = true;
                 lock (gate)
                 {
-                    // Back in front of what was queued meanwhile, so the order stays as made.
-                    batch.AddRange(pending);
+                    // Back under what was queued meanwhile, so the later changes still win.
+                    batch.Absorb(pending);
                     pending = batch;
                     failures++;
                     Monitor.PulseAll(gate);
@@ -197,13 +220,18 @@ internal sealed class PrefsWriter : IDisposable
         }
     }
 
-    private void Commit(List<PrefChange> batch)
+    private void Commit(PendingChanges batch)
     {
         using var transaction = connection.BeginTransaction();
         upsert.Transaction = transaction;
         delete.Transaction = transaction;
         deleteAll.Transaction = transaction;
-        foreach (var change in batch)
+        if (batch.ClearFirst)
+        {
+            deleteAll.ExecuteNonQuery();
+        }
+
+        foreach (var change in batch.Latest)
         {
             switch (change.Kind)
             {
@@ -218,9 +246,6 @@ internal sealed class PrefsWriter : IDisposable
                 case PrefChangeKind.Delete:
                     delete.Parameters[0].Value = change.Key;
                     delete.ExecuteNonQuery();
-                    break;
-                case PrefChangeKind.DeleteAll:
-                    deleteAll.ExecuteNonQuery();
                     break;
             }
         }

@@ -3,6 +3,7 @@ using Orbitfall.Game.Content.Scenes;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Presentation.Loading;
+using Orbitfall.Game.Profile;
 
 namespace Orbitfall.Game.Content;
 
@@ -23,6 +24,7 @@ public static class GameContent
         LoadingScreenScene.Register(host);
         MatchServices.Of(host).SceneLoader = new DataCarrierSceneLoader(host);
         MatchServices.Of(host).BotBrain = new KiBrain();
+        ProfileWiring.Attach(host);
         SceneSync.Attach(host);
     }
 }

@@ -83,6 +83,7 @@ public static class WeaponBarBuilder
             weaponBarButtons = buttons,
             weaponBarImages = images,
             weaponDeck = new int[deckSize],
+            cardWeapons = Math.Min(WeaponTable.CardWeaponCount, weapons.Length),
             weaponBarDeaktiviert = new float[weapons.Length],
             cooldownFills = cooldowns,
         });

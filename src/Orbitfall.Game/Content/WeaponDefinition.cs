@@ -25,6 +25,9 @@ public sealed record WeaponDefinition
 
     public string Rarity { get; init; } = "Normal";
 
+    /// <summary>Whether the weapon is a card the player collects; the cards lead the list.</summary>
+    public bool IsCard { get; init; } = true;
+
     public required string Icon { get; init; }
 
     public required string Sprite { get; init; }

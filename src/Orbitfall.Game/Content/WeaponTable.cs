@@ -78,6 +78,7 @@ public static class WeaponTable
         new()
         {
             Id = 8, Template = Splitter.SplitRocketTemplate, Name = "Split rocket", Description = "One of the three rockets a splitter bursts into.",
+            IsCard = false,
             Icon = WeaponsArt.IconSplitRocket, Sprite = WeaponsArt.SplitRocketSmall, SpriteSize = 0.6f, Trail = VioletTrail,
             // Bursts cost nothing, but bots draw from the whole list: fired on its own it costs like a rocket.
             Damage = 14, Radius = 2f, Delay = 2f, Mass = 0.1f, ColliderRadius = 0.16f, Energy = 2, MoveAble = true, Effect = WeaponEffects.ExplosionSmall,
@@ -102,6 +103,13 @@ public static class WeaponTable
             prefs.SetInt(WeaponManager.SlotKeyPrefix + i, DevelopmentDeck[i]);
         }
     }
+
+    /// <summary>How many weapons, from id 0, are cards: the card list, draws, the unlock counter and the deck stop there.</summary>
+    public static int CardWeaponCount => All.TakeWhile(d => d.IsCard).Count();
+
+    /// <summary>The cards of the list, in weapon-id order.</summary>
+    public static Cards.CardWeapon[] CardWeapons() =>
+        All.TakeWhile(d => d.IsCard).Select(d => new Cards.CardWeapon(d.Id, d.Name, d.Icon, d.Rarity, d.Description)).ToArray();
 
     /// <summary>The list entries the weapon bar reads, in weapon-id order.</summary>
     public static WeaponTemplate[] Templates() => All.Select(d => d.ToTemplate()).ToArray();
@@ -131,9 +139,14 @@ public static class WeaponTable
                 throw new InvalidDataException($"{where} offers a second action but names no function for it.");
             }
         }
-        if (All.Length <= Splitter.SplitRocketWeaponID || All[Splitter.SplitRocketWeaponID].Template != Splitter.SplitRocketTemplate)
+        if (All.SkipWhile(d => d.IsCard).Any(d => d.IsCard) || CardWeaponCount == 0)
         {
-            throw new InvalidDataException($"Weapon {Splitter.SplitRocketWeaponID} must be the '{Splitter.SplitRocketTemplate}' that splitters burst into.");
+            throw new InvalidDataException("The weapons that are cards must come first in the list, from weapon 0 on.");
+        }
+        if (All.Length <= Splitter.SplitRocketWeaponID || All[Splitter.SplitRocketWeaponID].Template != Splitter.SplitRocketTemplate
+            || All[Splitter.SplitRocketWeaponID].IsCard)
+        {
+            throw new InvalidDataException($"Weapon {Splitter.SplitRocketWeaponID} must be the '{Splitter.SplitRocketTemplate}' that splitters burst into, and no card.");
         }
     }
 }

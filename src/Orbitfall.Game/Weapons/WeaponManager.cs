@@ -12,8 +12,8 @@ namespace Orbitfall.Game.Weapons;
 /// </summary>
 public sealed partial class WeaponManager : Behaviour
 {
-    public const string UnlockedKey = "uWLev";
-    public const string SlotKeyPrefix = "WeaponSlot";
+    public const string UnlockedKey = Cards.CardKeys.Unlocked;
+    public const string SlotKeyPrefix = Cards.CardKeys.DeckSlotPrefix;
     public const string ActiveMarker = "Activ";
     public const string DisabledMarker = "Disabled";
 
@@ -28,6 +28,9 @@ public sealed partial class WeaponManager : Behaviour
     public GameObject[] weaponBarButtons = [];
     public Image?[] weaponBarImages = [];
     public int[] weaponDeck = [];
+
+    /// <summary>How many weapons, from id 0, may stand in the deck (the cards); 0 for the whole list.</summary>
+    public int cardWeapons;
 
     /// <summary>Remaining cool-down in seconds, indexed by weapon id.</summary>
     public float[] weaponBarDeaktiviert = [];
@@ -64,7 +67,7 @@ public sealed partial class WeaponManager : Behaviour
             {
                 continue;
             }
-            weaponDeck[i] = Host.Prefs.GetInt(SlotKeyPrefix + i, 0);
+            weaponDeck[i] = Cards.Deck.Read(Host.Prefs, i, cardWeapons > 0 ? cardWeapons : weapons.Length);
             image.Sprite = EntryOf(weaponDeck[i]).Gui.guiImage;
         }
         if (gm is { ourPlayer: null })

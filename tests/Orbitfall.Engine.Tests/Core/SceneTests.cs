@@ -170,6 +170,8 @@ public class HostServicesTests
 
         public void DeleteAll() => inner.DeleteAll();
 
+        public Orbitfall.Engine.Preferences.PrefsBatch BeginBatch() => inner.BeginBatch();
+
         public bool Flush()
         {
             Flushes++;

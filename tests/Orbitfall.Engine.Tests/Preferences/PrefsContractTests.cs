@@ -123,6 +123,46 @@ public abstract class PrefsContractTests : IDisposable
     }
 
     [Fact]
+    public void ABatchIsReadAtOnceAndKeptWhole()
+    {
+        using (var outer = prefs.BeginBatch())
+        {
+            prefs.SetInt("money", 150);
+            using (var inner = prefs.BeginBatch())
+            {
+                prefs.SetInt("currentLevel", 3);
+                Assert.True(inner.Commit());
+            }
+
+            prefs.DeleteKey("shareBoni");
+            prefs.SetString("BuyedPlanets", "|2|");
+            Assert.Equal(150, prefs.GetInt("money", 0));
+            Assert.Equal(3, prefs.GetInt("currentLevel", 0));
+            Assert.True(outer.Commit());
+        }
+
+        Restart();
+        Assert.Equal(150, prefs.GetInt("money", 0));
+        Assert.Equal(3, prefs.GetInt("currentLevel", 0));
+        Assert.Equal("|2|", prefs.GetString("BuyedPlanets"));
+    }
+
+    [Fact]
+    public void ABatchDisposedWithoutCommitStillKeepsItsChanges()
+    {
+        var batch = prefs.BeginBatch();
+        prefs.SetInt("diamond", 5);
+        prefs.DeleteAll();
+        prefs.SetInt("money", 7);
+        batch.Dispose();
+        batch.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => batch.Commit());
+        Restart();
+        Assert.False(prefs.HasKey("diamond"));
+        Assert.Equal(7, prefs.GetInt("money", 0));
+    }
+
+    [Fact]
     public void NullKeysAndValuesAreRejected()
     {
         Assert.Throws<ArgumentNullException>(() => prefs.GetInt(null!, 0));

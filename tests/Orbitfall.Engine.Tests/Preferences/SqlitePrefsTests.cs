@@ -44,6 +44,25 @@ public sealed class SqlitePrefsTests : IDisposable
         Assert.Equal("v1999", reopened.GetString("trail"));
     }
 
+    [Fact]
+    public void AFloodOfSetsNeverQueuesMoreThanOneWritePerKey()
+    {
+        using var prefs = Open();
+        var most = 0;
+        for (var i = 0; i < 200_000; i++)
+        {
+            prefs.SetInt("currentExp", i);
+            prefs.SetInt("money", i);
+            prefs.SetString("name", "n" + (i % 10));
+            most = Math.Max(most, prefs.PendingWrites);
+        }
+
+        Assert.InRange(most, 0, 3);
+        Assert.True(prefs.Flush());
+        Assert.Equal(0, prefs.PendingWrites);
+        Assert.Equal(199_999L, ReadFile()["money"]);
+    }
+
     private Dictionary<string, object> ReadFile()
     {
         using var connection = new SqliteConnection($"Data Source={ProfileFile};Mode=ReadOnly;Pooling=False");

@@ -32,6 +32,19 @@ public class SpawningTests
     }
 
     [Fact]
+    public void The_local_pilot_flies_the_stored_level_and_planet()
+    {
+        using var f = new ArenaFixture(setup: _ => { });
+        f.Host.Prefs.SetInt("currentLevel", 4);
+        f.Host.Prefs.SetInt("ChoosenCaracterID", 2);
+        f.Host.Scenes.Load(ArenaScene.Name);
+        f.Test.Frame();
+
+        Assert.Equal((4, 2), (f.Ours.playerLevel, f.Ours.playerPlanet));
+        Assert.Equal([f.Gm.ourPlayerID, "Pilot", 4, 2, 0], f.Ours.GetComponent<NetworkView>()!.InstantiationData);
+    }
+
+    [Fact]
     public void No_bot_seats_give_an_empty_bot_list()
     {
         using var f = new ArenaFixture(bots: 0);

@@ -50,6 +50,13 @@ public class WeaponBarTests
         Assert.Contains("Selected Weapon: Splitter (Splitter)", bar.Logged.Messages);
     }
 
+    [Fact]
+    public void A_stored_slot_that_is_no_card_puts_weapon_0_into_the_bar()
+    {
+        using var bar = new Bar(Splitter.SplitRocketWeaponID, 99, -3, 7, 4);
+        Assert.Equal([0, 0, 0, 7, 4], bar.Manager.weaponDeck);
+    }
+
     [Theory]
     // from slot, step -> slot
     [InlineData(2, 1, 3)]

@@ -34,6 +34,22 @@ public class MessageCodecTests
         Assert.Equal(bytes, SampleMessages.Encode(decoded));
     }
 
+    [Fact]
+    public void Every_sample_encodes_to_its_stored_bytes()
+    {
+        var samples = SampleMessages.All().ToArray();
+
+        Assert.Equal(StoredEncodings.Samples.Length, samples.Length);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var (name, hex) = StoredEncodings.Samples[i];
+            Assert.Equal(name, samples[i].GetType().Name);
+            Assert.Equal(hex, Convert.ToHexString(SampleMessages.Encode(samples[i])));
+            Assert.True(MessageCodec.TryRead(new WireReader(), Convert.FromHexString(hex), Limits, out var decoded), name);
+            Assert.Equal(samples[i].GetType(), decoded!.GetType());
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Messages))]
     public void Every_truncation_and_every_extra_byte_is_refused(NetMessage message)

@@ -40,6 +40,11 @@ public sealed class DataCarrier
             return pending;
         }
         carrier.sceneToLoad = sceneName;
+        if (host.Scenes.IsRegistered(sceneName))
+        {
+            // What the room sends from now on belongs to that scene, not to this one or the loading screen.
+            host.Network.HoldForScene(sceneName);
+        }
         carrier.screenLoad = host.Scenes.LoadAsync(SceneNames.LoadingScreen);
         return carrier.screenLoad;
     }

@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace Orbitfall.Game.Cards;
+
+/// <summary>The profile keys of the weapon cards and the deck.</summary>
+public static class CardKeys
+{
+    /// <summary>int, default 0, followed by the weapon id: cards owned.</summary>
+    public const string CardCountPrefix = "cardCount";
+
+    /// <summary>int, default 1, followed by the weapon id: the card's level.</summary>
+    public const string CardLevelPrefix = "cardLevel";
+
+    /// <summary>int, default 0: the unlock counter, how far the level-up draws have reached into the weapon list.</summary>
+    public const string Unlocked = "uWLev";
+
+    /// <summary>int, default 0, followed by the slot index: the weapon id in that deck slot.</summary>
+    public const string DeckSlotPrefix = "WeaponSlot";
+
+    /// <summary>int: 1 when a weapon card arrived that the title menu has not shown yet.</summary>
+    public const string GotNewWeapon = "gotNewWeapon";
+
+    public static string CardCount(int weaponId) => CardCountPrefix + weaponId.ToString(CultureInfo.InvariantCulture);
+
+    public static string CardLevel(int weaponId) => CardLevelPrefix + weaponId.ToString(CultureInfo.InvariantCulture);
+
+    public static string DeckSlot(int slot) => DeckSlotPrefix + slot.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,32 @@
+using Orbitfall.Engine.Core;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Online;
+
+namespace Orbitfall.Game.Profile;
+
+/// <summary>
+/// Hands the profile to the subsystems that credit it, read from it and report through it. A seam
+/// that was already given something other than its no-op (a test's recorder) is left alone.
+/// </summary>
+public static class ProfileWiring
+{
+    public static void Attach(GameHost host)
+    {
+        var match = MatchServices.Of(host);
+        if (match.Profile is NullProfileCredits)
+        {
+            match.Profile = PlayerStats.Of(host);
+        }
+
+        if (match.Preferences is FixedPilotPreferences)
+        {
+            match.Preferences = new StoredPilotPreferences(host.Prefs);
+        }
+
+        var online = host.App.Get<OnlineSettings>();
+        if (online.UsageReports is NoUsageReports)
+        {
+            online.UsageReports = UsageReports.Of(host);
+        }
+    }
+}

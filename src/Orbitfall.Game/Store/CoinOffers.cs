@@ -1,0 +1,14 @@
+namespace Orbitfall.Game.Store;
+
+/// <summary>The store's gold offers: diamonds exchanged for gold, by offer id.</summary>
+public static class CoinOffers
+{
+    /// <summary>Offer id → (price in diamonds, gold received).</summary>
+    public static IReadOnlyDictionary<int, (int Diamonds, int Gold)> All { get; } = new Dictionary<int, (int, int)>
+    {
+        [1] = (10, 1250),
+        [2] = (60, 7875),
+        [3] = (120, 16500),
+        [4] = (250, 3750),
+    };
+}

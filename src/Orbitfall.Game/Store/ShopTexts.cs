@@ -1,0 +1,29 @@
+namespace Orbitfall.Game.Store;
+
+/// <summary>The store's log lines and the ids of the information popups it opens.</summary>
+public static class ShopTexts
+{
+    /// <summary>Information popup "Not enough Gold".</summary>
+    public const int PopupNotEnoughGold = 2;
+
+    /// <summary>Information popup "Success" ("You just bought a new item.").</summary>
+    public const int PopupSuccess = 3;
+
+    /// <summary>Information popup for a diamond shortage (the gold one would name the wrong currency).</summary>
+    public const int PopupNotEnoughDiamonds = 5;
+
+    /// <summary>Heading of <see cref="PopupNotEnoughDiamonds"/>.</summary>
+    public const string NotEnoughDiamondsHeading = "Not enough Diamonds";
+
+    /// <summary>Content of <see cref="PopupNotEnoughDiamonds"/>.</summary>
+    public const string NotEnoughDiamondsContent = "You do not have enough diamonds to buy this Item. Keep on playing to earn some more.";
+
+    public const string CurrentCurrency = "Current Currency: ";
+    public const string Costs = " | Costs: ";
+    public const string DiamondProduct = " | Type: Diamond | Product: ";
+    public const string GoldProduct = " | Type: Gold | Product: ";
+    public const string CoinOfferNotFound = "Buy Coins ID not found";
+
+    /// <summary>Item name of a gold offer: "DiamondsToCoins (1)".</summary>
+    public static string CoinOfferItem(int offerId) => "DiamondsToCoins (" + offerId + ")";
+}
