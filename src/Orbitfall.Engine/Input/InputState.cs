@@ -58,12 +58,6 @@ public sealed class InputState
 
     public bool GetMouseButtonDown(MouseButton button) => buttonsDown[(int)button];
 
-    /// <summary>
-    /// Whether a mouse has ever reported here. A run with no pointing device (headless) never routes pointer
-    /// events through the UI, which saves a walk of the whole widget tree every frame.
-    /// </summary>
-    public bool HasMouse { get; private set; }
-
     // ---- raw state, written by a backend or a script ----
 
     public void SetKey(Key key, bool down)
@@ -81,7 +75,6 @@ public sealed class InputState
 
     public void SetMouseButton(MouseButton button, bool down)
     {
-        HasMouse = true;
         var i = (int)button;
         if (down && !buttons[i])
         {
@@ -94,17 +87,9 @@ public sealed class InputState
         buttons[i] = down;
     }
 
-    public void SetPointer(Vector2 position)
-    {
-        HasMouse = true;
-        pointer = position;
-    }
+    public void SetPointer(Vector2 position) => pointer = position;
 
-    public void AddWheel(float delta)
-    {
-        HasMouse = true;
-        wheelPending += delta;
-    }
+    public void AddWheel(float delta) => wheelPending += delta;
 
     public void Type(string text) => typedPending.Append(text);
 

@@ -47,18 +47,15 @@ public sealed partial class UiSystem
     /// <summary>Routes this frame's pointer and keyboard input to the widgets.</summary>
     internal void ProcessInput()
     {
-        var input = host.Input;
-        if (!input.HasMouse && input.TouchCount == 0 && pointers.Count == 0)
+        if (!host.PresentsUi)
         {
             return;
         }
         CollectTargets();
-        if (input.HasMouse)
-        {
-            var mouse = Pointer(MousePointerId);
-            var held = input.GetMouseButton(MouseButton.Left);
-            Step(mouse, input.MousePosition, input.GetMouseButtonDown(MouseButton.Left), !held, tracksHover: true, input.MouseScrollDelta);
-        }
+        var input = host.Input;
+        var mouse = Pointer(MousePointerId);
+        var held = input.GetMouseButton(MouseButton.Left);
+        Step(mouse, input.MousePosition, input.GetMouseButtonDown(MouseButton.Left), !held, tracksHover: true, input.MouseScrollDelta);
         ProcessTouches(input);
     }
 
