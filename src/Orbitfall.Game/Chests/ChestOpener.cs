@@ -19,6 +19,7 @@ public sealed class ChestOpener
     private readonly MatchChest match;
     private readonly Action<int> addExperience;
     private readonly Action<int, string> report;
+    private readonly Queue<ChestOpening> waiting = new();
 
     /// <param name="addExperience">Adds experience to the profile (its writes join the opening's batch).</param>
     /// <param name="report">Sends a usage report.</param>
@@ -37,6 +38,12 @@ public sealed class ChestOpener
         this.addExperience = addExperience;
         this.report = report;
     }
+
+    /// <summary>Openings granted whose popup has not taken them yet, oldest first (they survive a title reload).</summary>
+    public IReadOnlyList<ChestOpening> Waiting => waiting.ToArray();
+
+    /// <summary>Takes the oldest waiting opening for its popup.</summary>
+    public bool TryTake(out ChestOpening opening) => waiting.TryDequeue(out opening!);
 
     /// <summary>Opens the timed chest once it is ready; null (nothing changed) before.</summary>
     public ChestOpening? OpenTimed()
@@ -71,6 +78,8 @@ public sealed class ChestOpener
     {
         var granted = cards.Grant(ChestDraw.Cards(cards, kind.IncludedCards), prefs);
         addExperience(experience);
-        return new ChestOpening(id, kind, granted, experience);
+        var opening = new ChestOpening(id, kind, granted, experience);
+        waiting.Enqueue(opening);
+        return opening;
     }
 }

@@ -36,7 +36,16 @@ public static class CardsPopupBuilder
     public static WeaponPopup Build(RectTransform parent, Services services, Action close)
     {
         var root = HudWidgets.Stretch(parent, "Weapons Popup", HudStyle.Dim, blocks: true);
-        var panel = HudWidgets.Box(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), HudStyle.PanelStrong, corner: 28);
+        var panel = HudWidgets.Box(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, Size, HudStyle.PanelStrong, corner: 28);
+        return Fill(root, panel, services, close);
+    }
+
+    /// <summary>The popup's size.</summary>
+    public static Vector2 Size => new(Width, Height);
+
+    /// <summary>Lays the popup out in <paramref name="panel"/> (of <see cref="Size"/>); its components go on <paramref name="root"/>.</summary>
+    public static WeaponPopup Fill(RectTransform root, RectTransform panel, Services services, Action close)
+    {
         HudWidgets.Label(panel, "Title", Vector2.Zero, new Vector2(44, 24), new Vector2(600, 70), CardTexts.Weapons, 56, ColorF.White, TextAnchor.MiddleLeft, bold: true);
         HudWidgets.Button(panel, "Close", new Vector2(1f, 0f), new Vector2(-30, 24), new Vector2(84, 84), "X", HudStyle.Row, ColorF.White, 44, corner: 42)
             .OnClick.AddListener(() => close());

@@ -71,7 +71,17 @@ public static class ChestWidgetsBuilder
     public static ChestChoicePopup BuildChoice(RectTransform parent, TimedChest chest, Action close)
     {
         var root = HudWidgets.Stretch(parent, "Select Box Popup", HudStyle.Dim, blocks: true);
-        var panel = HudWidgets.Box(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 760), HudStyle.PanelStrong, corner: 28);
+        var panel = HudWidgets.Box(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, ChoiceSize, HudStyle.PanelStrong, corner: 28);
+        return FillChoice(root, panel, chest, close);
+    }
+
+    public static Vector2 ChoiceSize => new(820, 760);
+
+    public static Vector2 OpeningSize => new(760, 980);
+
+    /// <summary>Lays the chest choice out in <paramref name="panel"/> (of <see cref="ChoiceSize"/>); its components go on <paramref name="root"/>.</summary>
+    public static ChestChoicePopup FillChoice(RectTransform root, RectTransform panel, TimedChest chest, Action close)
+    {
         HudWidgets.Label(panel, "Title", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(760, 60), "NEXT CHEST", 48, HudStyle.Caption, bold: true);
         panel.CreateChild("Glow", go => go.AddComponent(new Image { Sprite = SpriteNames.GlowDot, Color = HudStyle.Gold.WithAlpha(0.35f), RaycastTarget = false }))
             .Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(360, 360));
@@ -106,8 +116,14 @@ public static class ChestWidgetsBuilder
     public static ChestOpeningPopup BuildOpening(RectTransform parent, ChestOpening opening, CardCollection cards, Action close)
     {
         var root = HudWidgets.Stretch(parent, "Open Box Popup", HudStyle.Dim, blocks: true);
+        var panel = HudWidgets.Box(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, OpeningSize, HudStyle.PanelStrong, corner: 28);
+        return FillOpening(root, panel, opening, cards, close);
+    }
+
+    /// <summary>Lays the chest opening out in <paramref name="panel"/> (of <see cref="OpeningSize"/>); a tap anywhere on <paramref name="root"/> moves on.</summary>
+    public static ChestOpeningPopup FillOpening(RectTransform root, RectTransform panel, ChestOpening opening, CardCollection cards, Action close)
+    {
         var tap = root.Add<Button>();
-        var panel = HudWidgets.Box(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 980), HudStyle.PanelStrong, corner: 28);
         var boxName = HudWidgets.Label(panel, "Chest Name", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(700, 60), "", 50, ColorF.White, bold: true);
         var xp = HudWidgets.Label(panel, "Experience", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(700, 40), "", 32, HudStyle.Accent, bold: true);
         panel.CreateChild("Open Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.IconChestOpen, Color = opening.Kind.Tint, PreserveAspect = true, RaycastTarget = false }))

@@ -22,8 +22,19 @@ public static class LevelupPopupBuilder
     {
         var root = HudWidgets.Stretch(parent, "Levelup Popup", new ColorF(0.01f, 0.015f, 0.04f, 0.85f), blocks: true);
         var fade = root.Add<CanvasGroup>();
+        var all = HudWidgets.Box(root, "All", new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
+        return Fill(root, all, fade, reward, cards, report, close);
+    }
+
+    public static Vector2 Size => new(1200, 940);
+
+    /// <summary>
+    /// Lays the popup out in <paramref name="all"/> (of <see cref="Size"/>); a tap anywhere on <paramref name="root"/>
+    /// closes it. <paramref name="fade"/> is faded in and out by the popup itself; null when its host animates it.
+    /// </summary>
+    public static LevelupPopup Fill(RectTransform root, RectTransform all, CanvasGroup? fade, LevelUpReward reward, CardCollection cards, Action<int, string> report, Action close)
+    {
         var tap = root.Add<Button>();
-        var all = HudWidgets.Box(root, "All", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 940));
         HudWidgets.Label(all, "Header", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1000, 100), "LEVEL UP!", 84, HudStyle.Gold, bold: true);
 
         var light = all.CreateChild("Back Light", go => go.AddComponent(new Image { Sprite = SpriteNames.IconStar, Color = HudStyle.Gold.WithAlpha(0.22f), RaycastTarget = false }))
