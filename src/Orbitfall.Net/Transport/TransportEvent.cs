@@ -10,7 +10,9 @@ public enum TransportEventKind : byte
 /// <summary>
 /// One thing that happened on a transport. A message is the first <see cref="Length"/> bytes of
 /// <see cref="Data"/>; transports may recycle the array after the next <c>TryReceive</c>. For a disconnect <see cref="Data"/> holds the other end's close
-/// payload, if any. A connect carries the remote <see cref="Address"/> where the transport knows it.
+/// payload, if any. <see cref="ReceivedAt"/> is the <see cref="System.Diagnostics.Stopwatch"/> timestamp at which a
+/// transport with its own receive thread took the message off the network (0 when it does not say).
+/// A connect carries the remote <see cref="Address"/> where the transport knows it.
 /// </summary>
 public readonly record struct TransportEvent(
     TransportEventKind Kind,
@@ -19,6 +21,7 @@ public readonly record struct TransportEvent(
     int Length,
     Delivery Delivery = Delivery.ReliableOrdered,
     TransportCloseReason CloseReason = TransportCloseReason.Local,
+    long ReceivedAt = 0,
     System.Net.IPAddress? Address = null)
 {
     /// <summary>A new connection; <paramref name="address"/> is where it comes from, when the transport knows.</summary>

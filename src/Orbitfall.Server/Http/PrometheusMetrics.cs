@@ -20,6 +20,9 @@ public sealed class PrometheusMetrics
     private readonly Counter dropped;
     private readonly Counter kicked;
     private readonly Counter internalErrors;
+    private readonly Counter redirects;
+    private readonly Counter relayed;
+    private readonly Gauge relaySeconds;
     private readonly Counter connectionsRefused;
     private readonly Counter cacheRefused;
     private readonly Counter idleTimeouts;
@@ -42,6 +45,10 @@ public sealed class PrometheusMetrics
         dropped = factory.CreateCounter("orbitfall_dropped_messages_total", "Messages dropped, by reason.", "reason");
         kicked = factory.CreateCounter("orbitfall_kicked_total", "Peers disconnected for misbehaving.");
         internalErrors = factory.CreateCounter("orbitfall_internal_errors_total", "Errors inside the room service.");
+        redirects = factory.CreateCounter("orbitfall_redirects_total", "Room requests redirected to another node of the cluster.");
+        relayed = factory.CreateCounter("orbitfall_relayed_total", "Relayed messages whose time in the server was measured.");
+        relaySeconds = factory.CreateGauge("orbitfall_relay_seconds",
+            "Time from a relayed datagram's arrival to its copies handed to the transport, since start, by quantile.", "quantile");
         connectionsRefused = factory.CreateCounter("orbitfall_connections_refused_total", "New connections turned away (full, too many pending, too many from one address).");
         cacheRefused = factory.CreateCounter("orbitfall_cache_refused_total", "Creations and buffered calls the event cache had no room for.");
         idleTimeouts = factory.CreateCounter("orbitfall_lobby_idle_timeouts_total", "Clients disconnected for idling in the lobby.");
@@ -73,6 +80,13 @@ public sealed class PrometheusMetrics
         dropped.WithLabels("rate_limited").IncTo(m.DroppedRateLimited);
         kicked.IncTo(m.Kicked);
         internalErrors.IncTo(m.InternalErrors);
+        redirects.IncTo(m.Redirects);
+        var relay = server.Service.RelayTimes;
+        relayed.IncTo(relay.Count);
+        foreach (var q in Quantiles)
+        {
+            relaySeconds.WithLabels(q.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)).Set(relay.PercentileMs(q) / 1000);
+        }
         dropped.WithLabels("oversized").IncTo(m.DroppedOversized);
         connectionsRefused.IncTo(m.ConnectionsRefused);
         cacheRefused.IncTo(m.CacheRefused);
@@ -80,4 +94,6 @@ public sealed class PrometheusMetrics
         cachedBytes.Set(m.CachedBytes);
         libraryLogSuppressed.IncTo(server.LibraryLogSuppressed);
     }
+
+    private static readonly double[] Quantiles = [0.5, 0.95, 0.99];
 }
