@@ -1,25 +1,37 @@
+using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Orbitfall.Net.Server;
+using Orbitfall.Server.Cluster;
+using Orbitfall.Server.Http;
 
 namespace Orbitfall.Server;
 
-/// <summary>Builds the orbitfall-server host: the room service on UDP and the status endpoint on HTTP.</summary>
+/// <summary>Builds the orbitfall-server host: the room service on UDP and its HTTP side on Kestrel.</summary>
 public static class ServerHost
 {
     public const string Usage = """
         Usage: orbitfall-server [options]
 
           --port N              UDP port of the room service (default 47100)
-          --http-port N         port of /health and /metrics on 127.0.0.1 (default 47180)
+          --http-port N         HTTP port: health, metrics, usage reports, /stats (default 47180; -1 off)
+          --http-address A      address the HTTP port listens on (default 127.0.0.1)
+          --stats-db PATH       SQLite file of the usage-report collector (default orbitfall-stats.db)
           --app-version V       application version clients must present (default 0.9)
           --sockets N           UDP sockets sharing the port (default: one per four cores)
           --Limits:NAME VALUE   any room-service limit, for example --Limits:MaxRooms 500
+          --Stats:NAME VALUE    any collector setting, for example --Stats:RequestsPerMinute 120
+          --cluster             make this server a node of a cluster (needs --Cluster:TicketKey)
+          --Cluster:NAME VALUE  a cluster setting: Membership (localhost, redis, adonet), SiloPort,
+                                PrimarySilo, Redis, AdoNetInvariant, AdoNetConnectionString, TicketKey,
+                                TicketSeconds, PublicHost, SiloAddress, ClusterId, ServiceId
           --help                print this text
         """;
 
-    private static readonly string[] Valued = ["--port", "--http-port", "--app-version", "--sockets"];
+    private static readonly string[] Valued = ["--port", "--http-port", "--http-address", "--stats-db", "--app-version", "--sockets"];
+
+    private static readonly string[] SectionPrefixes = ["--Limits:", "--Stats:", "--Cluster:"];
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -34,8 +46,25 @@ public static class ServerHost
             Console.Error.WriteLine("Try 'orbitfall-server --help'.");
             return 2;
         }
-        using var host = Build(args);
-        await host.RunAsync();
+        if (ClusterSettingsOf(args) is { Enabled: true } cluster && ClusterHosting.Check(cluster) is { } clusterError)
+        {
+            Console.Error.WriteLine($"orbitfall-server: {clusterError}");
+            return 2;
+        }
+        IHost host;
+        try
+        {
+            host = Build(args);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine($"orbitfall-server: {ex.Message}");
+            return 2;
+        }
+        using (host)
+        {
+            await host.RunAsync();
+        }
         return 0;
     }
 
@@ -45,8 +74,12 @@ public static class ServerHost
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg == ClusterFlag)
+            {
+                continue;
+            }
             var name = arg.Contains('=') ? arg[..arg.IndexOf('=')] : arg;
-            if (!Valued.Contains(name) && !name.StartsWith("--Limits:", StringComparison.Ordinal))
+            if (!Valued.Contains(name) && !SectionPrefixes.Any(p => name.StartsWith(p, StringComparison.Ordinal)))
             {
                 return $"unknown option '{arg}'";
             }
@@ -59,31 +92,59 @@ public static class ServerHost
     }
 
     /// <summary>
-    /// The host for these arguments: <c>--port</c>, <c>--http-port</c>, <c>--app-version</c>, and any
+    /// The host for these arguments: <c>--port</c>, <c>--http-port</c>, <c>--http-address</c>, <c>--app-version</c>, and any
     /// <see cref="RoomServiceSettings"/> limit as <c>--Limits:Name value</c> (for example
     /// <c>--Limits:MaxRooms 500</c>); environment variables and appsettings.json work as in any .NET host.
     /// </summary>
     public static IHost Build(string[] args)
     {
-        var builder = Host.CreateApplicationBuilder(new HostApplicationBuilderSettings { Args = [] });
-        builder.Configuration.AddCommandLine(args, new Dictionary<string, string>
-        {
-            ["--port"] = "Server:Port",
-            ["--http-port"] = "Server:HttpPort",
-            ["--app-version"] = "Server:AppVersion",
-            ["--sockets"] = "Server:Sockets",
-        });
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = [] });
+        AddArguments(builder.Configuration, args);
         var options = new ServerOptions();
         builder.Configuration.GetSection("Server").Bind(options);
         var limits = builder.Configuration.GetSection("Limits").Get<RoomServiceSettings>() ?? new RoomServiceSettings();
         var settings = limits with { AppVersion = options.AppVersion };
 
+        var cluster = builder.Configuration.GetSection(ClusterSettings.Section).Get<ClusterSettings>() ?? new ClusterSettings();
+        if (cluster.Enabled)
+        {
+            if (ClusterHosting.Check(cluster) is { } error)
+            {
+                throw new InvalidOperationException(error);
+            }
+            // The silo first, so that grains answer by the time the room service takes requests.
+            builder.AddRoomCluster(cluster);
+        }
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<RoomServer>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<RoomServer>());
-        builder.Services.AddSingleton<StatusEndpoint>();
-        builder.Services.AddHostedService(sp => sp.GetRequiredService<StatusEndpoint>());
-        return builder.Build();
+        builder.AddServerHttp(options);
+        var app = builder.Build();
+        app.MapServerHttp();
+        return app;
+    }
+
+    private const string ClusterFlag = "--cluster";
+
+    private static ClusterSettings? ClusterSettingsOf(string[] args)
+    {
+        var configuration = new ConfigurationManager();
+        AddArguments(configuration, args);
+        return configuration.GetSection(ClusterSettings.Section).Get<ClusterSettings>();
+    }
+
+    private static void AddArguments(IConfigurationBuilder configuration, string[] args)
+    {
+        var expanded = args.SelectMany(a => a == ClusterFlag ? ["--Cluster:Enabled", "true"] : new[] { a }).ToArray();
+        configuration.AddCommandLine(expanded, new Dictionary<string, string>
+        {
+            ["--port"] = "Server:Port",
+            ["--http-port"] = "Server:HttpPort",
+            ["--http-address"] = "Server:HttpAddress",
+            ["--stats-db"] = "Stats:Database",
+            ["--app-version"] = "Server:AppVersion",
+            ["--sockets"] = "Server:Sockets",
+        });
     }
 }

@@ -64,7 +64,7 @@ public sealed class HudDemo : Behaviour
     {
         if (pilot.View is { } view)
         {
-            view.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.All, damage, from);
+            view.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, damage, from);
         }
         else
         {

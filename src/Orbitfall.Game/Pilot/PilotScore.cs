@@ -89,8 +89,22 @@ public sealed class PilotScore : Behaviour
 
     private void Send(int playerId, bool kill, bool death) => Pilot.Send(nameof(AddScore), RpcTarget.All, playerId, kill, death, 0);
 
-    /// <summary>Applies one score change to the pilot with that id, on every client.</summary>
+    /// <summary>
+    /// Applies one score change to the pilot with that id, on every client, unless it was sent after the match's
+    /// end instant: every client then drops the same late changes and ends with the same table.
+    /// </summary>
     [Rpc]
+    public void AddScore(int playerID, bool kill, bool death, int score, RpcInfo info)
+    {
+        if (Pilot.gm is { } match && !match.CountsAt(info.SentTime))
+        {
+            Host.Log.Info("AddScore after the end ignored: " + playerID);
+            return;
+        }
+        AddScore(playerID, kill, death, score);
+    }
+
+    /// <summary>Applies one score change to the pilot with that id, here.</summary>
     public void AddScore(int playerID, bool kill, bool death, int score)
     {
         Host.Log.Info("AddScore: " + playerID + " | Kill: " + kill + " | Deat: " + death + " |Other: " + score);

@@ -89,7 +89,7 @@ public sealed partial class GrenadeController
                 var dealt = ExplosionDamage.At(Vector2.Distance(at, hit.Point), Definition.Radius, Definition.Damage);
                 if (pilot.View is { ViewId: not 0 } pilotView)
                 {
-                    pilotView.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.AllBuffered, dealt, ownerPlayerID);
+                    pilotView.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, dealt, ownerPlayerID);
                 }
                 else
                 {

@@ -21,6 +21,9 @@ public sealed partial class RoomClient
                     JoinRoomFailed?.Invoke(new RoomJoinFailure(m.Kind, m.Failure, m.Reason));
                 }
                 break;
+            case RoomRedirectMessage m:
+                FollowRedirect(m);
+                break;
             case RoomLeftMessage:
                 if (State == ClientState.LeavingRoom)
                 {
@@ -147,8 +150,11 @@ public sealed partial class RoomClient
                     ViewDestroyed?.Invoke(m.ViewId);
                 }
                 break;
+            case RequestRefusedMessage m:
+                RequestRefused?.Invoke(new RequestRefusal(m.Request, m.ViewId, m.Reason));
+                break;
             case RpcCalledMessage m:
-                RpcReceived?.Invoke(new RpcCall(m.ViewId, m.SenderActor, m.Method, m.Target, m.Args));
+                RpcReceived?.Invoke(new RpcCall(m.ViewId, m.SenderActor, m.Method, m.Target, m.Args, m.SentTime));
                 break;
             case StreamArrival m:
                 StreamReceived?.Invoke(m.Update);

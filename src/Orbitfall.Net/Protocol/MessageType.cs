@@ -35,4 +35,6 @@ public enum MessageType : byte
     StreamsRelayed = 79,
     SceneChanged = 80,
     RoomLeft = 81,
+    RoomRedirect = 82,
+    RequestRefused = 83,
 }

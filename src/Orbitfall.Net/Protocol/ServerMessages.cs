@@ -224,7 +224,8 @@ public sealed record ViewDestroyedMessage(int ViewId) : NetMessage
     internal static ViewDestroyedMessage? Read(WireReader r) => r.TryInt(out var view) ? new ViewDestroyedMessage(view) : null;
 }
 
-public sealed record RpcCalledMessage(int ViewId, int SenderActor, RpcTarget Target, string Method, object?[] Args) : NetMessage
+/// <summary>A relayed remote call, with the sender's networked clock when it made the call.</summary>
+public sealed record RpcCalledMessage(int ViewId, int SenderActor, RpcTarget Target, string Method, object?[] Args, double SentTime = 0) : NetMessage
 {
     public override MessageType Type => MessageType.RpcCalled;
 
@@ -235,12 +236,13 @@ public sealed record RpcCalledMessage(int ViewId, int SenderActor, RpcTarget Tar
         w.Put((byte)Target);
         WireWriter.PutString(w, Method, limits);
         WireWriter.PutValues(w, Args, limits);
+        w.Put(SentTime);
     }
 
     internal static RpcCalledMessage? Read(WireReader r) =>
         r.TryInt(out var view) && r.TryInt(out var sender) && MessageFields.TryTarget(r, out var target)
-        && r.TryString(out var method) && r.TryValues(out var args)
-            ? new RpcCalledMessage(view, sender, target, method, args) : null;
+        && r.TryString(out var method) && r.TryValues(out var args) && r.TryDouble(out var sent)
+            ? new RpcCalledMessage(view, sender, target, method, args, sent) : null;
 }
 
 public sealed record StreamsRelayedMessage(RelayedStream[] Entries) : NetMessage
@@ -295,4 +297,50 @@ public sealed record RoomLeftMessage : NetMessage
     }
 
     internal static RoomLeftMessage Read(WireReader r) => new();
+}
+
+/// <summary>
+/// The requested room is hosted by another node of the cluster: connect there and repeat the request with
+/// <paramref name="Ticket"/>, which that node checks (signed, short-lived, single use).
+/// </summary>
+public sealed record RoomRedirectMessage(RoomRequestKind Kind, string RoomName, string Host, int Port, string Ticket) : NetMessage
+{
+    public override MessageType Type => MessageType.RoomRedirect;
+
+    internal override void WriteBody(NetDataWriter w, CodecLimits limits)
+    {
+        w.Put((byte)Kind);
+        WireWriter.PutString(w, RoomName, limits);
+        WireWriter.PutString(w, Host, limits);
+        w.Put(Port);
+        WireWriter.PutString(w, Ticket, limits);
+    }
+
+    internal static RoomRedirectMessage? Read(WireReader r) =>
+        MessageFields.TryKind(r, out var kind) && r.TryString(out var name) && r.TryString(out var host) && r.TryInt(out var port)
+        && port is > 0 and <= 65535 && r.TryString(out var ticket)
+            ? new RoomRedirectMessage(kind, name, host, port, ticket) : null;
+}
+
+/// <summary>
+/// The server refused something this client asked for and tells it why: a creation or buffered
+/// call the event cache had no room for, a room flag change from someone not the master, a
+/// property change past the room's size, a message too large to relay. <see cref="ViewId"/> is
+/// the view concerned, or 0.
+/// </summary>
+public sealed record RequestRefusedMessage(MessageType Request, int ViewId, string Reason) : NetMessage
+{
+    public override MessageType Type => MessageType.RequestRefused;
+
+    internal override void WriteBody(NetDataWriter w, CodecLimits limits)
+    {
+        w.Put((byte)Request);
+        w.Put(ViewId);
+        WireWriter.PutString(w, Reason, limits);
+    }
+
+    internal static RequestRefusedMessage? Read(WireReader r) =>
+        r.TryByte(out var request) && (byte)request < 64 && Enum.IsDefined((MessageType)request)
+        && r.TryInt(out var view) && r.TryString(out var reason)
+            ? new RequestRefusedMessage((MessageType)request, view, reason) : null;
 }

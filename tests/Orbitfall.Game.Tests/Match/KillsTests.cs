@@ -18,7 +18,7 @@ public class KillsTests
 
     private static void Kill(ArenaFixture f, PlayerController victim, int by)
     {
-        victim.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.AllBuffered, victim.Health.Current, by);
+        victim.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, victim.Health.Current, by);
         f.Test.Frame();
     }
 

@@ -103,7 +103,7 @@ public class SpawningTests
         using var f = new ArenaFixture(bots: 1, maxPlayers: 2);
         f.RunUntilStarted();
         var bot = f.Gm.kiList[0].GetComponent<PlayerController>()!;
-        bot.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.All, 500, f.Ours.playerID);
+        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 500, f.Ours.playerID);
         f.Test.Frame();
         Assert.True(bot.Health.IsDead);
         f.Test.Frame();

@@ -69,7 +69,7 @@ public class StreamPeerTests
         m.Peers.RunFor(1);
         Assert.True(bOnA.GameObject.ActiveSelf);
 
-        bOnA.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
+        bOnA.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
         m.Peers.RunUntil(() => b.Health.IsDead, 2, "dead on its owner");
         m.Peers.RunUntil(() => !bOnA.GameObject.ActiveSelf, 2, "hidden on the other client");
         Assert.True(b.GameObject.ActiveSelf); // the owner keeps its own object; only its collision is off

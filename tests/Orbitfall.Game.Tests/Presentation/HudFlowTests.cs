@@ -3,6 +3,7 @@ using Orbitfall.Engine.Networking;
 using Orbitfall.Game.Content.Sounds;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Platform;
 using Orbitfall.Game.Presentation;
 using Orbitfall.Net.Protocol;
 
@@ -145,7 +146,7 @@ public class HudFlowTests
 
     private static void Kill(HudFixture f, PlayerController victim, int by)
     {
-        victim.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.AllBuffered, victim.Health.Current, by);
+        victim.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, victim.Health.Current, by);
         f.Test.Frame();
         f.Test.Frame();
     }
@@ -246,7 +247,7 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        f.Ours.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.All, 10, f.Bots[0].playerID);
+        f.Ours.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 10, f.Bots[0].playerID);
         f.Test.Frame();
         Assert.True(f.Part<ScreenFlashes>().HurtFlash!.Alpha > 0.9f);
         f.Test.RunFor(2);
@@ -275,11 +276,14 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        f.Gm.isDraw = draw;
+        f.Gm.outcomeSettleTime = float.MaxValue; // the verdict comes from the room below
         f.Gm.isGameOver = true;
         f.RunFixedSteps(2);
-
         Assert.False(f.Part<HudPanels>().Root!.ActiveSelf);
+        Assert.False(f.Part<GameOverView>().Block!.ActiveSelf); // no result before the master's verdict
+
+        f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = draw ? -1 : f.Ours.playerID });
+        f.RunFixedSteps(2);
         Assert.True(f.Part<GameOverView>().Block!.ActiveSelf);
         Assert.Equal(draw ? "Draw!" : f.Ours.playerName, f.Part<GameOverView>().WinnerText!.Value);
         Assert.Equal(!draw, f.Part<GameOverView>().SubLine!.ActiveSelf);

@@ -96,7 +96,7 @@ public class StickTests
     {
         using var f = Started();
         var bot = f.Bots[0];
-        bot.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.All, bot.Health.Current, f.Ours.playerID);
+        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, bot.Health.Current, f.Ours.playerID);
         f.Test.Frame();
         f.Ours.Arsenal.SelectedWeapon = Seeker;
         var stick = f.Controls.shootStick!;

@@ -20,7 +20,7 @@ public class WorldMarksTests
         var bot = f.Bots[0];
         var bar = BarOf(f, bot);
         Assert.Equal(bot.playerName, bar.playerNameText!.Value);
-        bot.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.All, 30, f.Ours.playerID);
+        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 30, f.Ours.playerID);
         f.Test.Frame();
 
         Assert.Equal(0.7f, bar.fill!.FillAmount, 3);
@@ -30,7 +30,7 @@ public class WorldMarksTests
         Assert.InRange(midway, 0.71f, 0.99f);
 
         // A second hit during the catch-up restarts the delay from where the white bar is.
-        bot.View.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.All, 20, f.Ours.playerID);
+        bot.View.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 20, f.Ours.playerID);
         f.Test.Frame();
         Assert.Equal(0.5f, bar.fill.FillAmount, 3);
         Assert.InRange(bar.fillwhite.FillAmount, midway - 0.01f, midway);
@@ -45,7 +45,7 @@ public class WorldMarksTests
         f.RunUntilStarted();
         var bar = BarOf(f, f.Ours);
         Assert.Equal(bar.localNameColor, bar.playerNameText!.Color);
-        f.Ours.View!.Rpc(nameof(PlayerController.Health.Hurt), RpcTarget.All, f.Ours.Health.Current + 5, f.Bots[0].playerID);
+        f.Ours.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, f.Ours.Health.Current + 5, f.Bots[0].playerID);
         f.Test.Frame();
         f.Test.Frame();
         Assert.False(bar.hpBarObj!.ActiveSelf);

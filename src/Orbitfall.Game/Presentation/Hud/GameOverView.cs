@@ -29,7 +29,8 @@ public sealed class GameOverView : HudPart
 
     protected override void FixedUpdate()
     {
-        if (Match is not { isGameOver: true } match || Block is null || Block.ActiveSelf)
+        // The result waits for the master's verdict, which waits for the last kills sent before the end.
+        if (Match is not { isGameOver: true, outcomeKnown: true } match || Block is null || Block.ActiveSelf)
         {
             return;
         }
