@@ -11,7 +11,7 @@ if (args.Length < 2 || (args[0] == "set" && (args.Length != 3 || !int.TryParse(a
     return 2;
 }
 
-var prefs = new SqlitePrefs(args[1], new Log(new ConsoleLogSink()));
+var prefs = new SqlitePrefs(args[1], new Log(new ConsoleLogSink(Console.Error)));
 switch (args[0])
 {
     case "set":
