@@ -10,7 +10,7 @@ namespace Orbitfall.Server.Tests;
 public class ServerLogFloodTests
 {
     [Fact]
-    public void Bad_datagrams_from_anyone_print_a_bounded_number_of_library_lines_and_the_rest_are_counted()
+    public async Task Bad_datagrams_from_anyone_print_a_bounded_number_of_library_lines_and_the_rest_are_counted()
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "orbitfall-server.dll");
         var output = new StringBuilder();
@@ -61,9 +61,9 @@ public class ServerLogFloodTests
                     socket.Send(junk, junk.Length, target);
                 }
             }
-            Thread.Sleep(1500);
+            await Task.Delay(1500);
             using var http = new HttpClient();
-            var metrics = JsonDocument.Parse(http.GetStringAsync($"http://127.0.0.1:{httpPort}/metrics.json").Result).RootElement;
+            var metrics = JsonDocument.Parse(await http.GetStringAsync($"http://127.0.0.1:{httpPort}/metrics.json")).RootElement;
 
             lock (output)
             {
