@@ -26,5 +26,6 @@ public static class GameContent
         MatchServices.Of(host).BotBrain = new KiBrain();
         ProfileWiring.Attach(host);
         SceneSync.Attach(host);
+        Frontend.AudioSettings.Apply(host);
     }
 }
