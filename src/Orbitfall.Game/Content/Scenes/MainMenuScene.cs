@@ -4,7 +4,6 @@ using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Engine.Scenes;
 using Orbitfall.Engine.UI;
-using Orbitfall.Game.Arena;
 using Orbitfall.Game.Content.Art;
 using Orbitfall.Game.Frontend;
 using Orbitfall.Game.Online;
@@ -45,7 +44,7 @@ public static partial class MainMenuScene
         var camera = scene.Create("Main Camera", go =>
         {
             go.AddComponent(new Camera { OrthographicSize = 18f, Background = ArtStyle.SpaceDeep });
-            go.AddComponent(new SpaceBackdrop { Layers = Backdrop.Layers });
+            go.AddComponent(Backdrop.Create());
         });
         Connector? connector = null;
         var quickMatchSeats = scene.Host.App.Get<LaunchSettings>().QuickMatchSeats;
