@@ -130,7 +130,10 @@ public static class ServerHost
 
     private static ClusterSettings? ClusterSettingsOf(string[] args)
     {
+        // The same sources as the host's: appsettings.json, the environment, then the command line.
         var configuration = new ConfigurationManager();
+        configuration.AddJsonFile("appsettings.json", optional: true);
+        configuration.AddEnvironmentVariables();
         AddArguments(configuration, args);
         return configuration.GetSection(ClusterSettings.Section).Get<ClusterSettings>();
     }
