@@ -13,6 +13,9 @@ public interface INetSession
 
     bool IsMasterClient { get; }
 
+    /// <summary>Actor number of the room's master client; 0 outside a room.</summary>
+    int MasterActor { get; }
+
     bool InRoom { get; }
 
     /// <summary>The networked clock in seconds; 0 until synchronised.</summary>
@@ -36,7 +39,8 @@ public interface INetSession
     bool TakeSerializationTick();
 
     /// <summary>Queues one view's stream values for the next send.</summary>
-    void SendStream(int viewId, object?[] values);
+    /// <summary>Queues one view's stream values for the next send; <paramref name="urgent"/> sends them at this frame's flush.</summary>
+    void SendStream(int viewId, object?[] values, bool urgent = false);
 
     /// <summary>Raised for objects created by other players (and replayed to a late joiner).</summary>
     event Action<ViewSpawn>? ViewCreated;

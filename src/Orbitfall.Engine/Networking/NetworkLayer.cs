@@ -71,6 +71,26 @@ public sealed partial class NetworkLayer
 
     public NetworkView? Find(int viewId) => views.TryGetValue(viewId, out var v) ? v : null;
 
+    /// <summary>
+    /// Whether a remote call came from the client that controls <paramref name="view"/>: its owner, or the master for
+    /// room objects and scene-built views. A call this client made itself counts, and outside a room everything is
+    /// local. Handlers whose rule names who may act check it, so a call forged by another member changes nothing.
+    /// </summary>
+    public bool IsFromController(NetworkView view, RpcInfo info)
+    {
+        if (info.IsLocal || session is not { InRoom: true })
+        {
+            return true;
+        }
+        return view.IsRoomObject || view.OwnerActor == 0
+            ? info.SenderActor == session.MasterActor
+            : info.SenderActor == view.OwnerActor;
+    }
+
+    /// <summary>Whether a remote call came from the room's master client (or from this client outside a room).</summary>
+    public bool IsFromMaster(RpcInfo info) =>
+        session is not { InRoom: true } || (info.IsLocal ? session.IsMasterClient : info.SenderActor == session.MasterActor);
+
     internal bool IsMine(NetworkView view)
     {
         if (session is null || !session.InRoom)
@@ -340,21 +360,20 @@ public sealed partial class NetworkLayer
             Flushing?.Invoke();
             return;
         }
-        if (session.TakeSerializationTick())
-        {
-            WriteStreams();
-        }
+        WriteStreams(all: session.TakeSerializationTick());
         Flushing?.Invoke();
     }
 
-    private void WriteStreams()
+    private void WriteStreams(bool all)
     {
         foreach (var view in views.Values)
         {
-            if (view.IsDestroyed || !view.IsMine)
+            if (view.IsDestroyed || !view.IsMine || !(all || view.StreamWanted))
             {
                 continue;
             }
+            var urgent = view.StreamWanted;
+            view.StreamWanted = false;
             var observers = view.ObservedComponents;
             if (observers.Count == 0)
             {
@@ -379,7 +398,7 @@ public sealed partial class NetworkLayer
             if (stream.Count > 0)
             {
                 // Stamped with the networked clock, so readers can extrapolate from the instant it describes.
-                session!.SendStream(view.ViewId, [stream.SentTime, .. stream.ToArray()]);
+                session!.SendStream(view.ViewId, [stream.SentTime, .. stream.ToArray()], urgent);
             }
         }
     }

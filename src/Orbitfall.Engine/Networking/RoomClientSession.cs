@@ -22,6 +22,8 @@ internal sealed class RoomClientSession : INetSession, IDisposable
 
     public bool IsMasterClient => client.IsMasterClient;
 
+    public int MasterActor => client.Room?.MasterActorNumber ?? 0;
+
     public bool InRoom => client.InRoom;
 
     public double Time => client.Time;
@@ -48,7 +50,7 @@ internal sealed class RoomClientSession : INetSession, IDisposable
 
     public bool TakeSerializationTick() => client.TakeSerializationTick();
 
-    public void SendStream(int viewId, object?[] values) => client.SendStream(viewId, values);
+    public void SendStream(int viewId, object?[] values, bool urgent = false) => client.SendStream(viewId, values, urgent);
 
     private static ViewSpawn ToSpawn(NetViewInfo v) =>
         new(v.ViewId, v.OwnerActor, v.Template, v.Position, v.RotationDegrees, v.Group, v.IsRoomObject, v.Data.ToArray());

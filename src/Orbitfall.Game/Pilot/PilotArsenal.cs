@@ -67,7 +67,8 @@ public sealed class PilotArsenal : Behaviour
         {
             return false;
         }
-        if (!Pilot.Energy.TrySpend(bar.Definition(SelectedWeapon).Energy))
+        // The weapon fired pays: the touch tap fires weapon 1 whatever is selected.
+        if (!Pilot.Energy.TrySpend(bar.Definition(weaponID).Energy))
         {
             return false;
         }

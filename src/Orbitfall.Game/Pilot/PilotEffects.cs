@@ -1,4 +1,5 @@
 using Orbitfall.Engine.Objects;
+using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Pilot;
 
@@ -113,7 +114,8 @@ public sealed class PilotEffects : Behaviour
         {
             if (nextBurn <= 0)
             {
-                Pilot.Health.Hurt(BurnDamage, fromPlayerId);
+                // As weapon damage does: every copy's health (and its floating bar) takes the tick, not only the owner's.
+                Pilot.Send(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, BurnDamage, fromPlayerId);
             }
             return Burning;
         }

@@ -17,6 +17,7 @@ public sealed class PilotHealth : Behaviour
     private bool dead;
     private int lastDamageDealer;
     private float respawnIn;
+    private long diedInFrame = -1;
 
     public int StartHealth { get; set; } = 100;
 
@@ -75,7 +76,7 @@ public sealed class PilotHealth : Behaviour
     /// <summary>The killing blow: every copy takes the pilot out; the owner tells the others and announces the kill.</summary>
     private void Die()
     {
-        TakeOut();
+        dead = true;
         var p = Pilot;
         if (!p.IsMine || p.gm is not { isGameOver: false } match)
         {
@@ -85,6 +86,7 @@ public sealed class PilotHealth : Behaviour
         match.AnnounceDeath(p.playerID, lastDamageDealer);
         p.Send(nameof(UpdateOthers), RpcTarget.Others, current);
         respawnIn = RespawnSeconds;
+        diedInFrame = Time.FrameCount;
     }
 
     /// <summary>Heals up to full health and tells the other clients.</summary>
@@ -118,16 +120,9 @@ public sealed class PilotHealth : Behaviour
         Pilot.Send(nameof(UpdateOthers), RpcTarget.Others, current);
     }
 
-    /// <summary>The owner's health, mirrored on a copy; a copy at or below 0 is out until its owner restarts it.</summary>
+    /// <summary>The owner's health, mirrored on a copy.</summary>
     [Rpc]
-    public void UpdateOthers(int curHealth)
-    {
-        current = curHealth;
-        if (current <= 0 && !dead && !Pilot.IsMine && Pilot.gm is { isGameOver: false })
-        {
-            TakeOut();
-        }
-    }
+    public void UpdateOthers(int curHealth) => current = curHealth;
 
     /// <summary>Back to full health and alive; only the owner realigns the other copies.</summary>
     public void Restore()
@@ -142,9 +137,13 @@ public sealed class PilotHealth : Behaviour
         }
     }
 
-    /// <summary>Counts the respawn wait down; true once it has run out.</summary>
+    /// <summary>Counts the respawn wait down from the frame after the death; true once it has run out.</summary>
     public bool CountDownRespawn(float dt)
     {
+        if (Time.FrameCount == diedInFrame)
+        {
+            return false;
+        }
         if (respawnIn > 0)
         {
             respawnIn -= dt;
@@ -153,22 +152,17 @@ public sealed class PilotHealth : Behaviour
     }
 
     /// <summary>A copy learns the death from its owner's stream.</summary>
-    public void ReadDead(bool isDead)
-    {
-        if (isDead)
-        {
-            TakeOut();
-        }
-        else
-        {
-            dead = false;
-        }
-    }
+    public void ReadDead(bool isDead) => dead = isDead;
 
-    /// <summary>Dead on this copy: the body and its collision go at once.</summary>
-    private void TakeOut()
+    /// <summary>
+    /// A pilot at or below 0 is out until its owner restarts it: a copy whatever an earlier stream sample said, the
+    /// owner when something other than damage took the last point (a harmful power-up). The frame step checks it.
+    /// </summary>
+    internal void CheckOut()
     {
-        dead = true;
-        Pilot.SetColliders(false);
+        if (current <= 0 && !dead && Pilot.gm is { isGameOver: false })
+        {
+            Die();
+        }
     }
 }

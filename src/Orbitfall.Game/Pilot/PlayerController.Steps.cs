@@ -18,7 +18,7 @@ public sealed partial class PlayerController
             // Bots come back through the match manager on the master client.
             if (IsMine && !isKI && Health.CountDownRespawn(dt))
             {
-                Send(nameof(RestartPlayer), RpcTarget.All);
+                Respawn();
             }
         }
         else if (IsMine)
@@ -29,6 +29,7 @@ public sealed partial class PlayerController
                 Services.Controls.HandleLocalInput(this);
             }
         }
+        Health.CheckOut();
     }
 
     private void CountDownLaneStep(float dt)

@@ -100,6 +100,11 @@ public sealed partial class PlayerController : Behaviour
         gm = Scene.FindObjectOfType<GameManager>();
         rs = GetComponent<RotateScript>();
         movementController ??= GetComponent<MovementController>();
+        if (movementController is not null)
+        {
+            // The template cannot know which copy is its owner's; the network identity does.
+            movementController.isMine = IsMine;
+        }
         thisPlayer = this;
         Hud.SpawnFloatingBar(this);
         if (IsMine && !isKI)
@@ -164,18 +169,67 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>Raises how busy the pilot looks to bots, up to 20.</summary>
     public void UserActivity(float addActivity) => activity = Math.Min(activity + addActivity, 20);
 
-    /// <summary>Back to life at full health on a random planet and lane.</summary>
+    /// <summary>
+    /// The owner brings the pilot back on every client, at one placement it draws here: each client drawing its
+    /// own put the copies on other planets until the orbit stream caught up.
+    /// </summary>
+    public void Respawn()
+    {
+        if (rs is null || view is null)
+        {
+            RestartPlayer();
+            return;
+        }
+        var (planet, laneStep, angle) = rs.DrawPlacement();
+        Send(nameof(RestartPlayer), RpcTarget.All, planet, laneStep, angle);
+    }
+
+    /// <summary>Back to life at full health on a random planet and lane, drawn here.</summary>
     [Rpc]
     public void RestartPlayer()
     {
-        rs?.RandomLinePos();
+        if (rs is null)
+        {
+            Restart(null);
+            return;
+        }
+        Restart(rs.DrawPlacement());
+    }
+
+    /// <summary>
+    /// Back to life at full health at the owner's placement: planet index, lane step from its outermost lane,
+    /// angle. A copy carries the placement on by the time the call took, unless a newer orbit sample is in.
+    /// </summary>
+    [Rpc]
+    public void RestartPlayer(int planet, int laneStep, float angle, RpcInfo info)
+    {
+        if (info.IsLocal || rs is null || info.SentTime <= 0)
+        {
+            Restart((planet, laneStep, angle));
+            return;
+        }
+        if (rs.LastStreamStamp > info.SentTime)
+        {
+            Restart(null);
+            return;
+        }
+        Restart((planet, laneStep, angle));
+        rs.Advance((float)Math.Clamp(Host.Network.Time - info.SentTime, 0, RotateScript.MaxExtrapolation));
+    }
+
+    private void Restart((int planet, int laneStep, float angle)? placement)
+    {
+        Health.Restore();
+        if (rs is not null && placement is { } p)
+        {
+            rs.Place(p.planet, p.laneStep, p.angle);
+        }
         SetColliders(true);
         if (rs is not null)
         {
             rs.addSpeed = 0;
             rs.resetPos = true;
         }
-        Health.Restore();
     }
 
     /// <summary>A lane step with cool-down: +1 outward, −1 inward (bots, asteroid knocks).</summary>
@@ -211,9 +265,12 @@ public sealed partial class PlayerController : Behaviour
         }
         foreach (var component in GameObject.Components.ToArray())
         {
-            if (component.GetType().GetMethod(method) is { } handler && handler.IsDefined(typeof(RpcAttribute), inherit: true))
+            var handler = component.GetType().GetMethods().FirstOrDefault(m => m.Name == method && m.IsDefined(typeof(RpcAttribute), true)
+                && m.GetParameters().Count(p => p.ParameterType != typeof(RpcInfo)) == args.Length);
+            if (handler is not null)
             {
-                handler.Invoke(component, args);
+                object?[] bound = handler.GetParameters().Length > args.Length ? [.. args, new RpcInfo(0, true)] : args;
+                handler.Invoke(component, bound);
             }
         }
     }

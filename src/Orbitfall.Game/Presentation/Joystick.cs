@@ -191,7 +191,8 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
 
     private void Fire()
     {
-        if (Pilot is not { } pilot || pilot.Arsenal.WeaponBar is not { } bar || bar.IsCoolingDown(pilot.Arsenal.SelectedWeapon))
+        // Energy is the only limit of firing; the bar's timer only shows.
+        if (Pilot is not { } pilot || pilot.Arsenal.WeaponBar is not { } bar)
         {
             return;
         }

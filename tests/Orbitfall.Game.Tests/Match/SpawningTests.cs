@@ -82,13 +82,14 @@ public class SpawningTests
         using var f = new ArenaFixture();
         f.RunUntilStarted();
         var ours = f.Ours;
-        // The damage call decides the death: the wait starts there and the body goes at once.
+        // The damage call decides the death: the wait starts there, and the body goes with the next frame.
         ours.Health.Hurt(ours.Health.Current, 1234);
         Assert.True(ours.Health.IsDead);
         Assert.Equal(5, ours.Health.RespawnIn);
+        var deadAt = f.Host.Time.NowExact;
+        f.Test.Frame();
         Assert.False(ours.Transform.GetChild(0).GameObject.ActiveSelf);
 
-        var deadAt = f.Host.Time.NowExact;
         f.Test.RunUntil(() => !ours.Health.IsDead, 6);
         var waited = f.Host.Time.NowExact - deadAt;
         Assert.InRange(waited, 5, 5 + 2.5 * f.Test.FrameDelta);

@@ -62,12 +62,13 @@ public sealed class Scoreboard : HudPart
         {
             return;
         }
-        var localName = LocalPilot?.playerName ?? string.Empty;
+        // By player id: every fresh profile is called "-", so names say nothing about whose row it is.
+        var local = LocalPilot;
         // Best first, so the board reads as a ranking; equal scores keep the scene's order.
         foreach (var pilot in pilots.OrderByDescending(p => p.Score.Points))
         {
             var go = Scene.Instantiate(RowTemplate, Vector3.Zero, 0, Content.Transform);
-            go.GetComponent<ScoreboardItem>()?.Show(pilot.playerName, pilot.Score.Kills, pilot.Score.Deaths, pilot.Score.Points, localName);
+            go.GetComponent<ScoreboardItem>()?.Show(pilot.playerName, pilot.Score.Kills, pilot.Score.Deaths, pilot.Score.Points, pilot == local);
             rows.Add(go);
         }
         if (BaseHeight > 0 && Panel?.GetComponent<RectTransform>() is { } panel)
