@@ -45,6 +45,7 @@ public sealed class DesktopComposition
             AudioOutput = audio,
             ScreenWidth = Options.Width,
             ScreenHeight = Options.Height,
+            PresentsUi = !Options.Headless,
         });
         host.Disposed += _ =>
         {
@@ -96,6 +97,10 @@ public sealed class DesktopComposition
         if (Options.HudDemo)
         {
             host.Scenes.KeepAlive.Create("HudDemo").AddComponent<HudDemo>();
+        }
+        if (Options.TitlePopup is { } popup)
+        {
+            host.Scenes.KeepAlive.Create("TitlePopupDemo").AddComponent(new Orbitfall.Game.Frontend.TitlePopupDemo { Popup = popup });
         }
         if (scene == ArenaScene.Name)
         {

@@ -7,6 +7,7 @@ public sealed partial class RoomService
     private void Receive(PeerSession peer, byte[] data, int length)
     {
         counters.In(length);
+        peer.LastHeard = clock.Now;
         if (!peer.Bucket.TryTake(clock.Now))
         {
             counters.RateLimited();
@@ -18,7 +19,9 @@ public sealed partial class RoomService
             if (!streamRoom.RelayStreams(streamer, reader, data, length))
             {
                 Invalid(peer, "malformed streams");
+                return;
             }
+            NoteRelayed();
             return;
         }
         if (!MessageCodec.TryRead(reader, data, 0, length, Settings.Codec, out var message) || (byte)message!.Type >= 64)
@@ -68,6 +71,7 @@ public sealed partial class RoomService
                 if (peer.Room is { } room && peer.Member is { } member)
                 {
                     HandleRoomMessage(room, member, message, length);
+                    NoteRelayed();
                     if (message is SetRoomFlagsMessage)
                     {
                         RoomChanged(room);
@@ -93,7 +97,7 @@ public sealed partial class RoomService
                 room.SetPlayerProperties(member, m);
                 break;
             case SetRoomFlagsMessage m:
-                room.SetFlags(m);
+                room.SetFlags(member, m);
                 break;
             case InstantiateMessage m:
                 room.Instantiate(member, m, encodedBytes);
@@ -130,6 +134,7 @@ public sealed partial class RoomService
         }
         peer.NickName = hello.NickName;
         peer.State = PeerState.Lobby;
+        admission.Introduced(peer.Address);
         welcomedPeers++;
         var counts = LobbyCounts();
         outbox.Send(peer, new WelcomeMessage(ServerTime, counts.PlayersOnline, counts.Rooms));
