@@ -6,6 +6,7 @@ using Orbitfall.Engine.Scenes;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Online;
 using Orbitfall.Game.Presentation.Loading;
+using Orbitfall.Game.Profile;
 
 namespace Orbitfall.Game.Content.Scenes;
 
@@ -40,6 +41,7 @@ public static class MainMenuScene
         {
             connector = go.AddComponent<Connector>(c => c.gameSceneName = SceneNames.Arena);
             go.AddComponent<QuitOnEscapeOrBack>();
+            go.AddComponent<TitleProfile>(p => p.co = connector);
             if (quickMatchSeats is { } seats)
             {
                 go.AddComponent<QuickMatch>(q => q.seats = seats);

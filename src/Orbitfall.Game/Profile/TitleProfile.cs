@@ -1,0 +1,54 @@
+using Orbitfall.Engine.Objects;
+using Orbitfall.Game.Online;
+
+namespace Orbitfall.Game.Profile;
+
+/// <summary>
+/// The profile's duties while the title scene lives: the level-up check twice a second, the online
+/// report every 15 s (first after 3 s) unless a tutorial is required, and the connector's debug and
+/// tutorial flags handed to the usage reports.
+/// </summary>
+public sealed class TitleProfile : Behaviour
+{
+    /// <summary>The title's connector (scene data); without one no online reports are sent.</summary>
+    public Connector? co;
+
+    public float levelCheckPeriod = 0.5f;
+
+    public float onlineReportDelay = 3f;
+
+    public float onlineReportPeriod = 15f;
+
+    private PlayerStats? stats;
+    private UsageReports? reports;
+    private Func<bool>? tutorialMode;
+
+    protected override void Start()
+    {
+        stats = PlayerStats.Of(Host);
+        reports = UsageReports.Of(Host);
+        InvokeRepeating(CheckLevel, 0f, levelCheckPeriod);
+        if (co is { } connector)
+        {
+            reports.DebugMode = connector.debug;
+            tutorialMode = () => connector.inTutorialMode;
+            reports.TutorialMode = tutorialMode;
+            if (!connector.tutorialRequired)
+            {
+                InvokeRepeating(SendUserOnline, onlineReportDelay, onlineReportPeriod);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (reports is not null && reports.TutorialMode == tutorialMode)
+        {
+            reports.TutorialMode = null;
+        }
+    }
+
+    private void CheckLevel() => stats!.CheckExpLevel();
+
+    private void SendUserOnline() => reports!.SendUserOnline();
+}
