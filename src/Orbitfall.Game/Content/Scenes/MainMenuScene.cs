@@ -5,6 +5,7 @@ using Orbitfall.Engine.Rendering;
 using Orbitfall.Engine.Scenes;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Online;
+using Orbitfall.Game.Platform;
 using Orbitfall.Game.Presentation.Loading;
 using Orbitfall.Game.Profile;
 
@@ -51,6 +52,8 @@ public static class MainMenuScene
         BuildTitle(canvas);
         BuildConnectionLines(canvas, connector!);
         BuildSeatPanel(canvas, connector!);
+        RatingDialog.Build(canvas);
+        ShareToast.Build(canvas);
     }
 
     private static void BuildTitle(RectTransform canvas)
