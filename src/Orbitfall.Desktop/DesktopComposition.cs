@@ -1,4 +1,4 @@
-using Orbitfall.Desktop.Bench;
+using Orbitfall.Desktop.DevelopmentAids;
 using Orbitfall.Engine.Art;
 using Orbitfall.Engine.Audio;
 using Orbitfall.Engine.Audio.Synth;
@@ -9,6 +9,7 @@ using Orbitfall.Engine.Preferences;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Content;
 using Orbitfall.Game.Online;
+using Orbitfall.Net.Timing;
 
 namespace Orbitfall.Desktop;
 
@@ -93,7 +94,10 @@ public sealed class DesktopComposition
         var scene = StartScene(host);
         var presentation = Orbitfall.Game.Presentation.PresentationServices.Of(host);
         presentation.PinScoreboard = Options.ShowScoreboard;
-        presentation.HudDemo = Options.HudDemo;
+        if (Options.HudDemo)
+        {
+            host.Scenes.KeepAlive.Create("HudDemo").AddComponent<HudDemo>();
+        }
         if (scene == ArenaScene.Name)
         {
             var starter = host.Scenes.KeepAlive.Create("DevMatchStart");

@@ -5,6 +5,7 @@ using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Net.Client;
 using Orbitfall.Net.Server;
+using Orbitfall.Net.Timing;
 using Orbitfall.Net.Transport;
 
 namespace Orbitfall.Desktop;
@@ -39,7 +40,7 @@ public sealed class DesktopNetwork : IDisposable
             : new ConnectionTarget { Host = options.ServerHost ?? ConnectionTarget.DefaultHost, Port = options.ServerPort ?? ConnectionTarget.DefaultPort };
         // Offline, the private service shares the host's clock, so a headless match runs wholly on virtual time.
         // Online, the client measures real round trips against a real server.
-        Orbitfall.Net.Timing.INetClock netClock = offline ? new NetClockAdapter(clock) : new Orbitfall.Net.Timing.RealClock();
+        IClock netClock = offline ? clock : new RealClock();
         var client = new RoomClient(clock: netClock, offlineHost: OfflineRoomHost.Factory);
         var network = new DesktopNetwork(client, target);
         if (!offline && options.ServerHost is null)
@@ -58,7 +59,7 @@ public sealed class DesktopNetwork : IDisposable
         try
         {
             var transport = new UdpServerTransport(Target.Port, IPAddress.Loopback);
-            service = new RoomService(transport, new RoomServiceSettings { AppVersion = Target.AppVersion }, new Orbitfall.Net.Timing.RealClock(),
+            service = new RoomService(transport, new RoomServiceSettings { AppVersion = Target.AppVersion }, new RealClock(),
                 (level, message) => Write(log, level, message));
             embedded = new RoomServiceRunner(service, onError: e => log.Error("Embedded room service fault: " + e.Message, e));
             log.Info($"Room service started in this app on {Target}");

@@ -1,5 +1,6 @@
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Logging;
+using Orbitfall.Net.Timing;
 
 namespace Orbitfall.Desktop;
 
@@ -30,14 +31,14 @@ public static class HeadlessRunner
             }
             if (!options.Unpaced)
             {
-                var ahead = clock.Seconds / options.TimeScale - real.Seconds;
+                var ahead = clock.Now / options.TimeScale - real.Now;
                 if (ahead > 0.001)
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(ahead));
                 }
             }
         }
-        report?.Line(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"exit frames={host.Time.FrameCount} seconds={host.Time.UnscaledExact:0.000} real={real.Seconds:0.000}"));
+        report?.Line(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"exit frames={host.Time.FrameCount} seconds={host.Time.UnscaledExact:0.000} real={real.Now:0.000}"));
         return 0;
     }
 }

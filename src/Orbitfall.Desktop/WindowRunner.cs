@@ -4,6 +4,7 @@ using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Raylib.Audio;
 using Orbitfall.Engine.Raylib.Textures;
 using Orbitfall.Engine.Raylib.Window;
+using Orbitfall.Net.Timing;
 
 namespace Orbitfall.Desktop;
 

@@ -14,21 +14,24 @@ internal sealed class LoadClient
     private readonly int roomMembers;
     private readonly LoadWindow window;
     private readonly LatencyHistogram latencies;
-    private readonly INetClock clock;
+    private readonly IClock clock;
     private readonly double phaseOffset;
+    private readonly (string Host, int Port) entry;
     private bool connectRequested;
     private bool joinRequested;
     private int viewId;
     private double nextSend = double.MaxValue;
     private int sequence;
 
-    public LoadClient(LoadTestOptions options, int index, INetClock clock, LoadWindow window, LatencyHistogram latencies)
+    public LoadClient(LoadTestOptions options, int index, IClock clock, LoadWindow window, LatencyHistogram latencies)
     {
         this.options = options;
         this.clock = clock;
         this.window = window;
         this.latencies = latencies;
         var room = index / options.RoomSize;
+        // Neighbours share a room, so the members of one room enter through different nodes and meet by redirect.
+        entry = options.Servers[index % options.Servers.Count];
         roomName = $"{options.RoomPrefix}-{room}";
         roomMembers = Math.Min(options.RoomSize, options.Clients - room * options.RoomSize);
         phaseOffset = (index * 0.618034 % 1.0) / options.Rate; // spread the sends of a room over the interval
@@ -60,7 +63,7 @@ internal sealed class LoadClient
         if (!connectRequested)
         {
             connectRequested = true;
-            Client.ConnectUdp(options.Host, options.Port, options.AppVersion, new UdpTransportOptions { ManualMode = true });
+            Client.ConnectUdp(entry.Host, entry.Port, options.AppVersion, new UdpTransportOptions { ManualMode = true });
             return;
         }
         if (Client.IsConnectedAndReady && !Client.InRoom && !joinRequested)

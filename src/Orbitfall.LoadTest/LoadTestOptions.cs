@@ -5,8 +5,10 @@ namespace Orbitfall.LoadTest;
 /// <summary>Command line of orbitfall-loadtest.</summary>
 public sealed record LoadTestOptions
 {
-    public string Host { get; init; } = "127.0.0.1";
-    public int Port { get; init; } = 47100;
+    /// <summary>The entry nodes; client i enters through entry i modulo their count.</summary>
+    public IReadOnlyList<(string Host, int Port)> Servers { get; init; } = [("127.0.0.1", 47100)];
+    public string Host => Servers[0].Host;
+    public int Port => Servers[0].Port;
     public int Clients { get; init; } = 18;
     public int RoomSize { get; init; } = 9;
     public double Seconds { get; init; } = 10;
@@ -20,7 +22,7 @@ public sealed record LoadTestOptions
     public double SetupTimeout { get; init; } = 60;
 
     public const string Usage =
-        "usage: orbitfall-loadtest --server HOST:PORT --clients N --room-size 9 --seconds S --rate 24 [--workers W] [--app-version V] [--room-prefix P]";
+        "usage: orbitfall-loadtest --server HOST:PORT[,HOST:PORT...] --clients N --room-size 9 --seconds S --rate 24 [--workers W] [--app-version V] [--room-prefix P]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming what was wrong.</summary>
     public static LoadTestOptions Parse(IReadOnlyList<string> args)
@@ -51,14 +53,17 @@ public sealed record LoadTestOptions
         return o;
     }
 
-    private static LoadTestOptions WithServer(LoadTestOptions o, string value)
+    private static LoadTestOptions WithServer(LoadTestOptions o, string value) =>
+        o with { Servers = value.Split(',').Select(Endpoint).ToArray() };
+
+    private static (string Host, int Port) Endpoint(string value)
     {
         var colon = value.LastIndexOf(':');
         if (colon <= 0 || !int.TryParse(value[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
         {
-            throw new ArgumentException($"--server wants HOST:PORT, not {value}");
+            throw new ArgumentException($"--server wants HOST:PORT[,HOST:PORT...], not {value}");
         }
-        return o with { Host = value[..colon], Port = port };
+        return (value[..colon], port);
     }
 
     private static int PositiveInt(string name, string value) =>

@@ -6,12 +6,12 @@ namespace Orbitfall.LoadTest;
 internal sealed class LoadWorker
 {
     private readonly List<LoadClient> clients = new();
-    private readonly INetClock clock;
+    private readonly IClock clock;
     private readonly Func<LoadPhase> phase;
     private readonly Thread thread;
     private volatile bool stopping;
 
-    public LoadWorker(int index, INetClock clock, Func<LoadPhase> phase)
+    public LoadWorker(int index, IClock clock, Func<LoadPhase> phase)
     {
         this.clock = clock;
         this.phase = phase;

@@ -14,7 +14,7 @@ public sealed class OfflineRoomHost : IOfflineHost
     private readonly LoopbackNetwork network;
     private readonly RoomService service;
 
-    public OfflineRoomHost(string appVersion, INetClock clock)
+    public OfflineRoomHost(string appVersion, IClock clock)
     {
         network = new LoopbackNetwork(clock);
         service = new RoomService(network.CreateServer(), new RoomServiceSettings { AppVersion = appVersion }, clock);

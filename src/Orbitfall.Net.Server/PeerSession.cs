@@ -20,6 +20,8 @@ internal sealed class PeerSession(int connectionId, double connectedAt, TokenBuc
     public Room? Room { get; set; }
     public RoomMember? Member { get; set; }
     public int InvalidMessages { get; set; }
+    /// <summary>A room request waits for the cluster's placement.</summary>
+    public bool PlacementPending { get; set; }
     public TokenBucket Bucket = bucket;
 
     // Relayed streams waiting for the end of the service step, packed into one packet.

@@ -33,7 +33,6 @@ internal sealed partial class Room
     public int PlayerCount => members.Count;
     public bool IsEmpty => members.Count == 0;
     public int MasterActor => members.Count > 0 ? members[0].ActorNumber : 0;
-    public int CachedEventCount => cache.Count;
     public int ViewCount => views.Count;
 
     private Outbox Outbox => context.Outbox;

@@ -68,6 +68,10 @@ public sealed partial class RoomService
                 if (peer.Room is { } room && peer.Member is { } member)
                 {
                     HandleRoomMessage(room, member, message, length);
+                    if (message is SetRoomFlagsMessage)
+                    {
+                        RoomChanged(room);
+                    }
                 }
                 else
                 {
@@ -127,7 +131,8 @@ public sealed partial class RoomService
         peer.NickName = hello.NickName;
         peer.State = PeerState.Lobby;
         welcomedPeers++;
-        outbox.Send(peer, new WelcomeMessage(ServerTime, welcomedPeers, VisibleRoomCount));
+        var counts = LobbyCounts();
+        outbox.Send(peer, new WelcomeMessage(ServerTime, counts.PlayersOnline, counts.Rooms));
     }
 
     private void Invalid(PeerSession peer, string what)

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using Orbitfall.Net.Protocol;
+using Orbitfall.Net.Server.Placement;
 using Orbitfall.Net.Timing;
 using Orbitfall.Net.Transport;
 
@@ -21,7 +23,7 @@ public enum ServiceLogLevel : byte
 public sealed partial class RoomService : IDisposable
 {
     private readonly IServerTransport transport;
-    private readonly INetClock clock;
+    private readonly IClock clock;
     private readonly Action<ServiceLogLevel, string>? log;
     private readonly ServiceCounters counters = new();
     private readonly Outbox outbox;
@@ -29,8 +31,11 @@ public sealed partial class RoomService : IDisposable
     private readonly WireReader reader = new();
     private readonly Dictionary<int, PeerSession> peers = new();
     private readonly Dictionary<string, Room> rooms = new(StringComparer.Ordinal);
+    private readonly RoomServiceCluster? cluster;
+    private readonly ConcurrentQueue<(PendingPlacement Pending, Task<PlacementAnswer> Answer)> placed = new();
     private const double HousekeepingInterval = 0.05;
     private readonly double startedAt;
+    private readonly double serverTimeAtStart;
     private double nextLobbyStats;
     private double nextHousekeeping;
     private (int Online, int Rooms) lastLobbyStats = (-1, -1);
@@ -41,25 +46,31 @@ public sealed partial class RoomService : IDisposable
     /// <param name="settings">Limits; defaults when null.</param>
     /// <param name="clock">Time source for the server clock and all timers; a real clock when null.</param>
     /// <param name="log">Receives log lines; none when null.</param>
-    public RoomService(IServerTransport transport, RoomServiceSettings? settings = null, INetClock? clock = null,
-        Action<ServiceLogLevel, string>? log = null)
+    /// <param name="cluster">Makes this service one node of a cluster; a single node when null.</param>
+    public RoomService(IServerTransport transport, RoomServiceSettings? settings = null, IClock? clock = null,
+        Action<ServiceLogLevel, string>? log = null, RoomServiceCluster? cluster = null)
     {
         this.transport = transport;
+        this.cluster = cluster;
         Settings = settings ?? new RoomServiceSettings();
         this.clock = clock ?? new RealClock();
         this.log = log;
         outbox = new Outbox(transport, counters, Settings.Codec);
         context = new RoomContext(Settings, outbox, counters);
         startedAt = this.clock.Now;
+        // Nodes of a cluster share a clock basis, so a client redirected between them keeps its synchronised clock.
+        serverTimeAtStart = cluster is null ? 1.0 : (DateTime.UtcNow - ClusterClockEpoch).TotalSeconds;
     }
+
+    private static readonly DateTime ClusterClockEpoch = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     public RoomServiceSettings Settings { get; }
 
     /// <summary>
     /// The server clock in seconds. It starts at 1 so that a client can treat 0 as "not yet
-    /// synchronised".
+    /// synchronised"; on a node of a cluster it counts from a fixed instant of the wall clock instead.
     /// </summary>
-    public double ServerTime => clock.Now - startedAt + 1.0;
+    public double ServerTime => clock.Now - startedAt + serverTimeAtStart;
 
     /// <summary>Counters for health and metrics endpoints; safe to read from any thread.</summary>
     public RoomServiceMetrics Metrics => counters.Snapshot();
@@ -99,6 +110,7 @@ public sealed partial class RoomService : IDisposable
                 Log(ServiceLogLevel.Error, $"Connection {e.ConnectionId}: {ex.GetType().Name} while handling input: {ex.Message}");
             }
         }
+        CompletePlacements();
         RunTimers();
         outbox.FlushStreams();
         transport.Flush();
@@ -183,7 +195,8 @@ public sealed partial class RoomService : IDisposable
         if (now >= nextLobbyStats)
         {
             nextLobbyStats = now + Settings.LobbyStatsInterval;
-            var stats = (welcomedPeers, VisibleRoomCount);
+            var counts = LobbyCounts();
+            var stats = (counts.PlayersOnline, counts.Rooms);
             if (stats != lastLobbyStats)
             {
                 lastLobbyStats = stats;
@@ -215,10 +228,7 @@ public sealed partial class RoomService : IDisposable
         if (peer.Room is { } room)
         {
             room.Leave(peer);
-            if (room.IsEmpty)
-            {
-                rooms.Remove(room.Name);
-            }
+            RoomChanged(room);
         }
         if (peer.State is PeerState.Lobby or PeerState.InRoom)
         {
@@ -226,6 +236,13 @@ public sealed partial class RoomService : IDisposable
         }
         peer.State = PeerState.Closed;
         peers.Remove(peer.ConnectionId);
+    }
+
+    /// <summary>Players online and visible rooms as players are shown them: the cluster's when this is a node of one.</summary>
+    public LobbyCounts LobbyCounts()
+    {
+        var local = new LobbyCounts(welcomedPeers, VisibleRoomCount);
+        return cluster is null ? local : cluster.Placement.CountsWith(local);
     }
 
     private void Log(ServiceLogLevel level, string text) => log?.Invoke(level, text);

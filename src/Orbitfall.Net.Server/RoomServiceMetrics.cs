@@ -13,7 +13,8 @@ public sealed record RoomServiceMetrics(
     long DroppedRejected,
     long DroppedRateLimited,
     long Kicked,
-    long InternalErrors)
+    long InternalErrors,
+    long Redirects = 0)
 {
     public long Dropped => DroppedMalformed + DroppedRejected + DroppedRateLimited;
 }

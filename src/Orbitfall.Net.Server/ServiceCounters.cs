@@ -15,6 +15,7 @@ internal sealed class ServiceCounters
     private long rateLimited;
     private long kicked;
     private long internalErrors;
+    private long redirects;
     private int connections;
     private int rooms;
     private int playersInRooms;
@@ -41,6 +42,8 @@ internal sealed class ServiceCounters
 
     public void InternalError() => Interlocked.Increment(ref internalErrors);
 
+    public void Redirect() => Interlocked.Increment(ref redirects);
+
     public void SetGauges(int connectionCount, int roomCount)
     {
         Volatile.Write(ref connections, connectionCount);
@@ -63,5 +66,6 @@ internal sealed class ServiceCounters
         Interlocked.Read(ref rejected),
         Interlocked.Read(ref rateLimited),
         Interlocked.Read(ref kicked),
-        Interlocked.Read(ref internalErrors));
+        Interlocked.Read(ref internalErrors),
+        Interlocked.Read(ref redirects));
 }

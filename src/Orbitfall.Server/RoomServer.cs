@@ -2,12 +2,15 @@ using System.Net;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orbitfall.Net.Server;
+using Orbitfall.Server.Cluster;
 using Orbitfall.Net.Transport;
 
 namespace Orbitfall.Server;
 
 /// <summary>The room service on a UDP port, run on its own thread for the life of the host.</summary>
-public sealed class RoomServer(ServerOptions options, RoomServiceSettings settings, ILogger<RoomServer> logger) : IHostedService
+/// <remarks>With a <see cref="ClusterNodeService"/> (<c>--cluster</c>) the service is a node of the cluster.</remarks>
+public sealed class RoomServer(ServerOptions options, RoomServiceSettings settings, ILogger<RoomServer> logger,
+    ClusterNodeService? cluster = null) : IHostedService
 {
     private RoomServiceRunner? runner;
     private UdpServerTransport? transport;
@@ -24,7 +27,8 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
             MaxMessageBytes = settings.Codec.MaxMessageBytes,
             ServerSockets = options.Sockets > 0 ? options.Sockets : Math.Max(1, Environment.ProcessorCount / 4),
         });
-        var service = new RoomService(transport, settings, log: Log);
+        transport.Start();
+        var service = new RoomService(transport, settings, log: Log, cluster: cluster?.Join(transport.Port));
         runner = new RoomServiceRunner(service, idleMilliseconds: 5, onError: ex => logger.LogError(ex, "Room service update failed"));
         logger.LogInformation("Room service listening on UDP port {Port} for app version {AppVersion}", Port, settings.AppVersion);
         return Task.CompletedTask;

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Orbitfall.Net.Server;
+using Orbitfall.Server.Cluster;
 
 namespace Orbitfall.Server;
 
@@ -16,6 +17,10 @@ public static class ServerHost
           --app-version V       application version clients must present (default 0.9)
           --sockets N           UDP sockets sharing the port (default: one per four cores)
           --Limits:NAME VALUE   any room-service limit, for example --Limits:MaxRooms 500
+          --cluster             make this server a node of a cluster (needs --Cluster:TicketKey)
+          --Cluster:NAME VALUE  a cluster setting: Membership (localhost, redis, adonet), SiloPort,
+                                PrimarySilo, Redis, AdoNetInvariant, AdoNetConnectionString, TicketKey,
+                                TicketSeconds, PublicHost, SiloAddress, ClusterId, ServiceId
           --help                print this text
         """;
 
@@ -34,6 +39,11 @@ public static class ServerHost
             Console.Error.WriteLine("Try 'orbitfall-server --help'.");
             return 2;
         }
+        if (ClusterSettingsOf(args) is { Enabled: true } cluster && ClusterHosting.Check(cluster) is { } clusterError)
+        {
+            Console.Error.WriteLine($"orbitfall-server: {clusterError}");
+            return 2;
+        }
         using var host = Build(args);
         await host.RunAsync();
         return 0;
@@ -45,8 +55,12 @@ public static class ServerHost
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg == ClusterFlag)
+            {
+                continue;
+            }
             var name = arg.Contains('=') ? arg[..arg.IndexOf('=')] : arg;
-            if (!Valued.Contains(name) && !name.StartsWith("--Limits:", StringComparison.Ordinal))
+            if (!Valued.Contains(name) && !name.StartsWith("--Limits:", StringComparison.Ordinal) && !name.StartsWith("--Cluster:", StringComparison.Ordinal))
             {
                 return $"unknown option '{arg}'";
             }
@@ -66,18 +80,22 @@ public static class ServerHost
     public static IHost Build(string[] args)
     {
         var builder = Host.CreateApplicationBuilder(new HostApplicationBuilderSettings { Args = [] });
-        builder.Configuration.AddCommandLine(args, new Dictionary<string, string>
-        {
-            ["--port"] = "Server:Port",
-            ["--http-port"] = "Server:HttpPort",
-            ["--app-version"] = "Server:AppVersion",
-            ["--sockets"] = "Server:Sockets",
-        });
+        AddArguments(builder.Configuration, args);
         var options = new ServerOptions();
         builder.Configuration.GetSection("Server").Bind(options);
         var limits = builder.Configuration.GetSection("Limits").Get<RoomServiceSettings>() ?? new RoomServiceSettings();
         var settings = limits with { AppVersion = options.AppVersion };
 
+        var cluster = builder.Configuration.GetSection(ClusterSettings.Section).Get<ClusterSettings>() ?? new ClusterSettings();
+        if (cluster.Enabled)
+        {
+            if (ClusterHosting.Check(cluster) is { } error)
+            {
+                throw new InvalidOperationException(error);
+            }
+            // The silo first, so that grains answer by the time the room service takes requests.
+            builder.AddRoomCluster(cluster);
+        }
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<RoomServer>();
@@ -85,5 +103,26 @@ public static class ServerHost
         builder.Services.AddSingleton<StatusEndpoint>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<StatusEndpoint>());
         return builder.Build();
+    }
+
+    private const string ClusterFlag = "--cluster";
+
+    private static ClusterSettings? ClusterSettingsOf(string[] args)
+    {
+        var configuration = new ConfigurationManager();
+        AddArguments(configuration, args);
+        return configuration.GetSection(ClusterSettings.Section).Get<ClusterSettings>();
+    }
+
+    private static void AddArguments(IConfigurationBuilder configuration, string[] args)
+    {
+        var expanded = args.SelectMany(a => a == ClusterFlag ? ["--Cluster:Enabled", "true"] : new[] { a }).ToArray();
+        configuration.AddCommandLine(expanded, new Dictionary<string, string>
+        {
+            ["--port"] = "Server:Port",
+            ["--http-port"] = "Server:HttpPort",
+            ["--app-version"] = "Server:AppVersion",
+            ["--sockets"] = "Server:Sockets",
+        });
     }
 }

@@ -1,4 +1,4 @@
-using Orbitfall.Desktop.Bench;
+using Orbitfall.Desktop.DevelopmentAids;
 using Orbitfall.Engine.Art;
 using Orbitfall.Engine.Audio.Synth;
 using Orbitfall.Engine.Raylib.Textures;
@@ -6,6 +6,7 @@ using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Content.Scenes;
+using Orbitfall.Net.Timing;
 
 namespace Orbitfall.Desktop.Tests;
 

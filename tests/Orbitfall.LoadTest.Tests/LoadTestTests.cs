@@ -13,11 +13,13 @@ public class LoadTestTests
         var o = LoadTestOptions.Parse(["--server", "10.0.0.5:47100", "--clients", "1800", "--room-size", "9", "--seconds", "20", "--rate", "24"]);
 
         Assert.Equal(("10.0.0.5", 47100, 1800, 9, 20.0, 24), (o.Host, o.Port, o.Clients, o.RoomSize, o.Seconds, o.Rate));
+        Assert.Equal([("a", 1), ("b.example", 47101)], LoadTestOptions.Parse(["--server", "a:1,b.example:47101"]).Servers);
     }
 
     [Theory]
     [InlineData("--server", "nohost")]
     [InlineData("--server", "h:99999")]
+    [InlineData("--server", "a:1,,b:2")]
     [InlineData("--clients", "0")]
     [InlineData("--rate", "-3")]
     [InlineData("--seconds", "abc")]

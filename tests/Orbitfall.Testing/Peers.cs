@@ -1,4 +1,5 @@
 using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Preferences;
 using Orbitfall.Net.Client;
 using Orbitfall.Net.Protocol;
 using Orbitfall.Net.Server;
@@ -35,9 +36,12 @@ public sealed class Peers : IDisposable
     /// <summary>A host with its own room client, connecting to the service; configure registers its content.</summary>
     public GameHost AddHost(string nickName, Action<GameHost>? configure = null, bool connect = true)
     {
+        var prefs = new MemoryPrefs();
         var host = new GameHost(new HostOptions
         {
-            Clock = new EngineClockAdapter(Network.Clock),
+            Prefs = prefs,
+            Platform = new TestPlatform(prefs),
+            Clock = Network.Clock,
             Seed = Seed * 100 + hosts.Count,
             Name = nickName,
             RethrowComponentExceptions = true,

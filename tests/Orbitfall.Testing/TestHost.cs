@@ -2,6 +2,7 @@ using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Platform;
 using Orbitfall.Engine.Preferences;
+using Orbitfall.Net.Timing;
 
 namespace Orbitfall.Testing;
 
@@ -51,8 +52,8 @@ public sealed class TestHost : IDisposable
     /// <summary>Runs frames until at least this much virtual time has passed.</summary>
     public void RunFor(double seconds)
     {
-        var end = Clock.Seconds + seconds - 1e-9;
-        while (Clock.Seconds < end)
+        var end = Clock.Now + seconds - 1e-9;
+        while (Clock.Now < end)
         {
             Frame();
         }
@@ -61,10 +62,10 @@ public sealed class TestHost : IDisposable
     /// <summary>Runs frames until the condition holds; fails with a clear message after <paramref name="maxSeconds"/>.</summary>
     public void RunUntil(Func<bool> condition, double maxSeconds, string? what = null)
     {
-        var end = Clock.Seconds + maxSeconds;
+        var end = Clock.Now + maxSeconds;
         while (!condition())
         {
-            if (Clock.Seconds >= end)
+            if (Clock.Now >= end)
             {
                 throw new TimeoutException($"Condition {(what is null ? string.Empty : $"'{what}' ")}not met within {maxSeconds} virtual seconds.");
             }
@@ -98,17 +99,22 @@ public sealed class HostOptionsBuilder
 
     public int ScreenHeight { get; set; } = 720;
 
-    public HostOptions Build() => new()
+    /// <summary>The options; a test platform over the same in-memory store when the test set neither.</summary>
+    public HostOptions Build()
     {
-        Clock = Clock,
-        Seed = Seed,
-        Name = Name,
-        AudioOutput = AudioOutput,
-        Log = Log,
-        RethrowComponentExceptions = RethrowComponentExceptions,
-        Prefs = Prefs,
-        Platform = Platform,
-        ScreenWidth = ScreenWidth,
-        ScreenHeight = ScreenHeight,
-    };
+        var prefs = Prefs ?? new MemoryPrefs();
+        return new()
+        {
+            Clock = Clock,
+            Seed = Seed,
+            Name = Name,
+            AudioOutput = AudioOutput,
+            Log = Log,
+            RethrowComponentExceptions = RethrowComponentExceptions,
+            Prefs = prefs,
+            Platform = Platform ?? new TestPlatform(prefs),
+            ScreenWidth = ScreenWidth,
+            ScreenHeight = ScreenHeight,
+        };
+    }
 }

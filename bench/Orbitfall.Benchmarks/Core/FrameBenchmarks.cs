@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Objects;
+using Orbitfall.Net.Timing;
+using Orbitfall.Testing;
 
 namespace Orbitfall.Benchmarks.Core;
 
@@ -40,7 +42,7 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new GameHost(new HostOptions { Clock = new VirtualClock(), Seed = 1 });
+        host = new GameHost(new HostOptions { Clock = new VirtualClock(), Seed = 1, Platform = new TestPlatform() });
         for (var i = 0; i < Objects; i++)
         {
             var go = host.Scenes.Active.Create("o" + i);

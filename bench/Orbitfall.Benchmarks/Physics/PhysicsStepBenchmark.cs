@@ -3,6 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
+using Orbitfall.Net.Timing;
+using Orbitfall.Testing;
 
 namespace Orbitfall.Benchmarks.Physics;
 
@@ -25,7 +27,7 @@ public class PhysicsStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new GameHost(new HostOptions { Clock = new VirtualClock(), Seed = 7 });
+        host = new GameHost(new HostOptions { Clock = new VirtualClock(), Seed = 7, Platform = new TestPlatform() });
         var scene = host.Scenes.Active;
         const float half = 20f;
         Wall(scene, new Vector2(0, half), new Vector2(2 * half, 1));

@@ -3,6 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Tweens;
+using Orbitfall.Net.Timing;
+using Orbitfall.Testing;
 
 namespace Orbitfall.Benchmarks.Tweens;
 
@@ -31,7 +33,7 @@ public class TweenFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new GameHost(new HostOptions { Clock = new VirtualClock(), Seed = 1 });
+        host = new GameHost(new HostOptions { Clock = new VirtualClock(), Seed = 1, Platform = new TestPlatform() });
         for (var i = 0; i < Tweens; i++)
         {
             var go = host.Scenes.Active.Create("t" + i);

@@ -7,6 +7,8 @@ using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Platform;
 using Orbitfall.Game.Weapons;
+using Orbitfall.Net.Timing;
+using Orbitfall.Testing;
 
 namespace Orbitfall.Benchmarks.Weapons;
 
@@ -31,7 +33,7 @@ public class ArenaStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new GameHost(new HostOptions { Clock = new VirtualClock(), Seed = 11 });
+        host = new GameHost(new HostOptions { Clock = new VirtualClock(), Seed = 11, Platform = new TestPlatform() });
         var room = new LocalMatchRoom(host, maxPlayers: Pilots);
         var bots = Pilots - 1;
         room.SetRoomProperties(new Dictionary<string, object?>

@@ -11,10 +11,3 @@ public interface IClipSource
 {
     IEnumerable<PcmClip> GetClips();
 }
-
-public sealed class ClipList(IEnumerable<PcmClip> clips) : IClipSource
-{
-    private readonly List<PcmClip> clips = clips.ToList();
-
-    public IEnumerable<PcmClip> GetClips() => clips;
-}

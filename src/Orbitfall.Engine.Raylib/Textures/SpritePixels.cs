@@ -31,11 +31,3 @@ public interface ISpriteSource
 {
     IEnumerable<SpritePixels> GetSprites();
 }
-
-/// <summary>A fixed list of sprites.</summary>
-public sealed class SpriteList(IEnumerable<SpritePixels> sprites) : ISpriteSource
-{
-    private readonly List<SpritePixels> sprites = sprites.ToList();
-
-    public IEnumerable<SpritePixels> GetSprites() => sprites;
-}

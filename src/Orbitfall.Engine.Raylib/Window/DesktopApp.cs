@@ -64,7 +64,7 @@ public sealed class DesktopApp : IDisposable
         // Layout must measure with the font the text is drawn with.
         host.Ui.TextMeasurer = new FontTextMeasurer(Renderer.Fonts);
         host.Ui.SpriteMetrics = new TextureSpriteMetrics(Renderer.Textures);
-        var last = host.Clock.Seconds;
+        var last = host.Clock.Now;
         var first = true;
         while (!window.CloseRequested && !host.QuitRequested)
         {
@@ -73,7 +73,7 @@ public sealed class DesktopApp : IDisposable
             input.Feed(host.Input);
             host.Frame();
             Audio?.Update();
-            var now = host.Clock.Seconds;
+            var now = host.Clock.Now;
             if (!first)
             {
                 FrameTimes.Add(now - last);

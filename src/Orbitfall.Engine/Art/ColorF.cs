@@ -7,7 +7,6 @@ public readonly record struct ColorF(float R, float G, float B, float A = 1f)
 {
     public static ColorF Transparent => new(0, 0, 0, 0);
     public static ColorF White => new(1, 1, 1, 1);
-    public static ColorF Black => new(0, 0, 0, 1);
 
     public ColorF WithAlpha(float a) => new(R, G, B, a);
 

@@ -26,20 +26,6 @@ public sealed partial class Painter
         Fill(new CircleShape(cx, cy, radius + 1f), paint, BlendMode.Multiply);
     }
 
-    /// <summary>A soft specular highlight where the sphere faces the light.</summary>
-    public void SphereHighlight(float cx, float cy, float radius, Vector3 lightDirection, ColorF color, float sharpness = 24f)
-    {
-        var l = Vector3.Normalize(lightDirection);
-        var h = Vector3.Normalize(l + Vector3.UnitZ);
-        var paint = new FuncPaint((x, y) =>
-        {
-            var n = SphereNormal(x, y, cx, cy, radius);
-            var s = MathF.Pow(MathF.Max(0f, Vector3.Dot(n, h)), sharpness);
-            return color.WithAlpha(color.A * s);
-        });
-        Fill(new CircleShape(cx, cy, radius + 1f), paint, BlendMode.AdditiveAtop);
-    }
-
     /// <summary>
     /// Light along the limb of a sphere (atmosphere seen edge-on), strongest on the side facing
     /// <paramref name="lightDirection"/>; <paramref name="litSideBias"/> 0 lights the whole rim evenly.

@@ -54,9 +54,6 @@ public sealed partial class Painter(PixelImage target)
     public void FillRing(float cx, float cy, float innerRadius, float outerRadius, ColorF color, BlendMode mode = BlendMode.Normal, float softness = 0f) =>
         Fill(new RingShape(cx, cy, innerRadius, outerRadius), new SolidPaint(color), mode, softness);
 
-    public void FillRoundedRect(float x, float y, float w, float h, float radius, IPaint paint, BlendMode mode = BlendMode.Normal, float softness = 0f) =>
-        Fill(new RoundedRectShape(x, y, w, h, radius), paint, mode, softness);
-
     /// <summary>An outline of <paramref name="lineWidth"/> pixels lying just inside the rectangle's edge.</summary>
     public void StrokeRoundedRect(float x, float y, float w, float h, float radius, float lineWidth, ColorF color, BlendMode mode = BlendMode.Normal)
     {
@@ -65,22 +62,8 @@ public sealed partial class Painter(PixelImage target)
         Fill(new StrokeShape(inner, lineWidth), new SolidPaint(color), mode);
     }
 
-    public void FillPolygon(IReadOnlyList<Vector2> points, IPaint paint, BlendMode mode = BlendMode.Normal, float softness = 0f) =>
-        Fill(new PolygonShape(points), paint, mode, softness);
-
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, ColorF color, BlendMode mode = BlendMode.Normal) =>
-        Fill(new PolygonShape(a, b, c), new SolidPaint(color), mode);
-
     public void FillSegment(Vector2 a, Vector2 b, float radius, ColorF color, BlendMode mode = BlendMode.Normal, float softness = 0f) =>
         Fill(new SegmentShape(a, b, radius), new SolidPaint(color), mode, softness);
-
-    /// <summary>A disc filled by a gradient from its centre (t = 0) to its edge (t = 1).</summary>
-    public void RadialGradient(float cx, float cy, float radius, Gradient gradient, BlendMode mode = BlendMode.Normal) =>
-        Fill(new CircleShape(cx, cy, radius), new RadialGradientPaint(cx, cy, radius, gradient), mode);
-
-    /// <summary>A shape filled by a gradient from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public void LinearGradient(IShape shape, Vector2 from, Vector2 to, Gradient gradient, BlendMode mode = BlendMode.Normal) =>
-        Fill(shape, new LinearGradientPaint(from, to, gradient), mode);
 
     /// <summary>
     /// A soft glow: Gaussian falloff (sigma = radius / 3) windowed to reach exactly zero at
@@ -100,13 +83,6 @@ public sealed partial class Painter(PixelImage target)
 
         var w = 1f - r2;
         return MathF.Exp(-4.5f * r2) * w * w;
-    }
-
-    /// <summary>Fills <paramref name="shape"/> with fractal noise mapped through <paramref name="palette"/>.</summary>
-    public void FillNoise(IShape shape, int seed, float cellSize, int octaves, Gradient palette, BlendMode mode = BlendMode.Normal, int periodCells = 0)
-    {
-        var paint = new FuncPaint((x, y) => palette.At(ValueNoise.Fbm(x / cellSize, y / cellSize, seed, octaves, 0.5f, periodCells)));
-        Fill(shape, paint, mode);
     }
 
     /// <summary>Composites <paramref name="source"/> with its top-left corner at (x, y).</summary>

@@ -99,18 +99,6 @@ public sealed class PixelImage
         return bytes;
     }
 
-    /// <summary>Premultiplied RGBA8 bytes, top row first (for a premultiplied-alpha blend state).</summary>
-    public byte[] ToRgba8Premultiplied()
-    {
-        var bytes = new byte[Data.Length];
-        for (var i = 0; i < Data.Length; i++)
-        {
-            bytes[i] = (byte)ColorF.To8(Data[i]);
-        }
-
-        return bytes;
-    }
-
     private int Index(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)

@@ -12,12 +12,6 @@ public sealed class AudioService
 
     public IAudioOutput Output { get; }
 
-    public float MasterVolume
-    {
-        get => masterVolume;
-        set => masterVolume = Math.Clamp(value, 0f, 1f);
-    }
-
     public void PlayOneShot(string clip, float volume = 1f, float pitch = 1f)
     {
         var v = Math.Clamp(volume, 0f, 1f) * masterVolume;

@@ -12,6 +12,7 @@ using Orbitfall.Engine.Scenes;
 using Orbitfall.Engine.Timing;
 using Orbitfall.Engine.Tweens;
 using Orbitfall.Engine.UI;
+using Orbitfall.Net.Timing;
 
 namespace Orbitfall.Engine.Core;
 
@@ -27,17 +28,17 @@ public sealed class GameHost : IDisposable
     private long serial;
     private bool disposed;
 
-    public GameHost(HostOptions? options = null)
+    public GameHost(HostOptions options)
     {
-        options ??= new HostOptions();
+        ArgumentNullException.ThrowIfNull(options);
         Name = options.Name;
         Clock = options.Clock ?? new RealClock();
-        lastClockSeconds = Clock.Seconds;
+        lastClockSeconds = Clock.Now;
         Random = new GameRandom(options.Seed);
         Log = options.Log ?? new Log();
         ownsPrefs = options.Prefs is null;
         Prefs = options.Prefs ?? new MemoryPrefs();
-        Platform = options.Platform ?? new TestPlatform(Prefs);
+        Platform = options.Platform;
         Renderer = options.Renderer;
         Audio = new AudioService(options.AudioOutput ?? new SilentAudioOutput());
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
@@ -99,8 +100,6 @@ public sealed class GameHost : IDisposable
 
     public IRenderer? Renderer { get; set; }
 
-    public bool IsHeadless => Renderer is null;
-
     /// <summary>Set when the game asks to quit; the app loop ends after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -132,7 +131,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame with the time the clock moved since the last frame.</summary>
     public void Frame()
     {
-        var now = Clock.Seconds;
+        var now = Clock.Now;
         var dt = now - lastClockSeconds;
         lastClockSeconds = now;
         RunFrame(dt);

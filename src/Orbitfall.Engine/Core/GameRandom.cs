@@ -14,8 +14,6 @@ public sealed class GameRandom
         random = seed is { } s ? new Random(s) : new Random();
     }
 
-    public void Reseed(int seed) => random = new Random(seed);
-
     /// <summary>An integer in [min, maxExclusive); returns min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
 
@@ -37,8 +35,6 @@ public sealed class GameRandom
     /// <summary>A float in [0, 1].</summary>
     public float Value => Range(0f, 1f);
 
-    public bool Chance(float probability) => random.NextDouble() < probability;
-
     /// <summary>A point inside the unit circle, uniform by area.</summary>
     public Vector2 InsideUnitCircle()
     {
@@ -54,14 +50,5 @@ public sealed class GameRandom
             throw new ArgumentException("Cannot pick from an empty list.", nameof(items));
         }
         return items[random.Next(items.Count)];
-    }
-
-    public void Shuffle<T>(IList<T> items)
-    {
-        for (var i = items.Count - 1; i > 0; i--)
-        {
-            var j = random.Next(i + 1);
-            (items[i], items[j]) = (items[j], items[i]);
-        }
     }
 }

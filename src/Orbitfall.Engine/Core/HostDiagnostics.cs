@@ -14,7 +14,5 @@ public sealed class HostDiagnostics
 
     public int RunningRoutines => host.Routines.Count;
 
-    public int Updaters => host.Lifecycle.ActiveUpdaterCount;
-
     public int LoadedObjects => host.Scenes.Active.Objects.Count + host.Scenes.KeepAlive.Objects.Count;
 }

@@ -3,6 +3,7 @@ using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Platform;
 using Orbitfall.Engine.Preferences;
 using Orbitfall.Engine.Rendering;
+using Orbitfall.Net.Timing;
 
 namespace Orbitfall.Engine.Core;
 
@@ -24,8 +25,8 @@ public sealed class HostOptions
     /// <summary>The profile store; an in-memory one (owned by the host) when null.</summary>
     public IPrefs? Prefs { get; init; }
 
-    /// <summary>Device, version, web, notifications and the like; a scriptable test platform when null.</summary>
-    public IPlatform? Platform { get; init; }
+    /// <summary>Device, version, web, notifications and the like: the desktop's, or a test platform in tests.</summary>
+    public required IPlatform Platform { get; init; }
 
     /// <summary>A name for log lines when several hosts share a process.</summary>
     public string Name { get; init; } = "app";

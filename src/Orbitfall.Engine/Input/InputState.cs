@@ -54,15 +54,9 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
 
-    public bool GetKeyUp(Key key) => keysUp.Contains(key);
-
     public bool GetMouseButton(MouseButton button) => buttons[(int)button];
 
     public bool GetMouseButtonDown(MouseButton button) => buttonsDown[(int)button];
-
-    public bool GetMouseButtonUp(MouseButton button) => buttonsUp[(int)button];
-
-    public bool AnyKeyDown => keysDown.Count > 0 || buttonsDown[0] || buttonsDown[1] || buttonsDown[2];
 
     // ---- raw state, written by a backend or a script ----
 

@@ -37,9 +37,6 @@ public sealed class RollingFileLogSink : ILogSink
         thread.Start();
     }
 
-    /// <summary>The current log file.</summary>
-    public string FilePath => path;
-
     /// <summary>Queues an entry; entries written after disposal are dropped.</summary>
     public void Write(LogEntry entry)
     {

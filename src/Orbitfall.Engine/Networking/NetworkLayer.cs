@@ -26,8 +26,6 @@ public sealed partial class NetworkLayer
         host.NetworkOut += _ => SendOutgoing();
     }
 
-    public INetSession? Session => session;
-
     public bool InRoom => session?.InRoom ?? false;
 
     public bool IsMasterClient => session?.IsMasterClient ?? false;

@@ -138,7 +138,5 @@ public abstract partial class Behaviour
 
     public void StopRoutine(IEnumerator routine) => Host.Routines.Stop(this, routine);
 
-    public void StopAllRoutines() => Host.Routines.StopAll(this);
-
     public override string ToString() => gameObject is null ? GetType().Name : $"{gameObject.Name} ({GetType().Name})";
 }

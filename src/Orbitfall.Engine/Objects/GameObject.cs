@@ -118,25 +118,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
-    public List<T> GetComponents<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var c in components)
-        {
-            if (c is T t && !c.IsDestroyed)
-            {
-                list.Add(t);
-            }
-        }
-        return list;
-    }
-
     /// <summary>This object's component or the first in its children, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
@@ -204,8 +185,6 @@ public sealed class GameObject
         }
         return any;
     }
-
-    public GameObject? FindChild(string name) => Transform.Find(name)?.GameObject;
 
     public void Destroy(float delay = 0) => Host.Lifecycle.Destroy(this, delay);
 

@@ -35,8 +35,6 @@ internal sealed class Lifecycle
         this.host = host;
     }
 
-    public int ActiveUpdaterCount => updaters.Count;
-
     /// <summary>While building, wakes are queued and run in order when the outermost build ends.</summary>
     public void BeginBuild() => buildDepth++;
 
@@ -51,8 +49,6 @@ internal sealed class Lifecycle
             FlushAwakeQueue();
         }
     }
-
-    public bool IsBuilding => buildDepth > 0;
 
     public void RequestAwake(Behaviour component)
     {

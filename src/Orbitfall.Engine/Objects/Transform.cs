@@ -148,8 +148,6 @@ public sealed class Transform
         return new Vector3(Divide(offset.X, s.X), Divide(offset.Y, s.Y), Divide(offset.Z, s.Z));
     }
 
-    public Vector3 TransformDirection(Vector3 local) => RotateZ(local, Rotation);
-
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent)
@@ -201,9 +199,6 @@ public sealed class Transform
         return null;
     }
 
-    /// <summary>Position among the parent's children; later siblings draw on top in the UI.</summary>
-    public int GetSiblingIndex() => Parent is null ? 0 : Parent.children.IndexOf(this);
-
     /// <summary>Moves this transform within its parent's children (clamped to the valid range).</summary>
     public void SetSiblingIndex(int index)
     {
@@ -217,8 +212,6 @@ public sealed class Transform
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     internal void DetachFromParentForDestroy()
     {

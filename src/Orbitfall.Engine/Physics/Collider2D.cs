@@ -64,16 +64,6 @@ public abstract class Collider2D : Behaviour
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Rigidbody2D? AttachedRigidbody { get; internal set; }
 
-    /// <summary>World-space centre of the shape.</summary>
-    public Vector2 WorldCenter
-    {
-        get
-        {
-            var p = Transform.TransformPoint(new Vector3(offset, 0));
-            return new Vector2(p.X, p.Y);
-        }
-    }
-
     /// <summary>Registration number within the world: orders query results and names contact pairs.</summary>
     internal int Id { get; set; }
 

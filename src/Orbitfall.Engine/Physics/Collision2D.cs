@@ -43,6 +43,4 @@ public sealed class Collision2D
 
     /// <summary>Velocity of the other body relative to this one, as the contact began.</summary>
     public Vector2 RelativeVelocity { get; }
-
-    public ContactPoint2D GetContact(int index) => Contacts[index];
 }

@@ -40,18 +40,6 @@ public sealed partial class PhysicsWorld
         return (layerMasks[a] & (1 << b)) == 0;
     }
 
-    /// <summary>The mask of the given layers, for queries.</summary>
-    public static int MaskOf(params ReadOnlySpan<int> layers)
-    {
-        var mask = 0;
-        foreach (var layer in layers)
-        {
-            CheckLayer(layer);
-            mask |= 1 << layer;
-        }
-        return mask;
-    }
-
     internal static int LayerIndex(int layer) => (uint)layer < LayerCount ? layer : 0;
 
     private void ApplyFilter(Collider2D c)

@@ -58,9 +58,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies in the simulation.</summary>
     public int BodyCount => bodies.Count;
 
-    /// <summary>Enabled colliders on active objects.</summary>
-    public int ColliderCount => colliders.Count;
-
     internal bool IsLocked => world.IsLocked;
 
     /// <summary>Applies a change now, or after the step when Aether is in the middle of one.</summary>

@@ -17,8 +17,8 @@ public sealed class Rigidbody2D : Behaviour
     private float angularVelocity;
     private float gravityScale = 1f;
     private bool freezeRotation;
-    private float drag;
-    private float angularDrag = 0.05f;
+    // No linear damping: a weapon in flight keeps its speed; a little angular damping settles spins.
+    private const float AngularDamping = 0.05f;
     private bool continuous = true;
 
     internal AetherBody? Body { get; private set; }
@@ -61,13 +61,6 @@ public sealed class Rigidbody2D : Behaviour
             bodyType = value;
             World?.Defer(ApplyTypeChange);
         }
-    }
-
-    /// <summary>Script-moved (<see cref="RigidbodyType2D.Kinematic"/>) or dynamic.</summary>
-    public bool IsKinematic
-    {
-        get => bodyType == RigidbodyType2D.Kinematic;
-        set => BodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
     }
 
     /// <summary>Mass in world units; shapes do not change it.</summary>
@@ -147,36 +140,6 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
-    /// <summary>Linear damping per second.</summary>
-    public float Drag
-    {
-        get => drag;
-        set
-        {
-            if (drag == value)
-            {
-                return;
-            }
-            drag = value;
-            World?.Defer(ApplyBodyType);
-        }
-    }
-
-    /// <summary>Angular damping per second.</summary>
-    public float AngularDrag
-    {
-        get => angularDrag;
-        set
-        {
-            if (angularDrag == value)
-            {
-                return;
-            }
-            angularDrag = value;
-            World?.Defer(ApplyBodyType);
-        }
-    }
-
     /// <summary>
     /// Continuous collision (on by default): a fast body is swept against others each step so that it cannot pass
     /// through a thin one. Switch off for many slow bodies to save time.
@@ -230,23 +193,6 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
-    /// <summary>A torque (mass × units² / s², counter-clockwise) for one step, or an angular impulse.</summary>
-    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
-    {
-        if (!IsSimulated || World is null || freezeRotation)
-        {
-            return;
-        }
-        if (mode == ForceMode2D.Impulse)
-        {
-            World.Defer(() => Body?.ApplyAngularImpulse(torque));
-        }
-        else
-        {
-            World.Defer(() => Body?.ApplyTorque(torque));
-        }
-    }
-
     /// <summary>
     /// Moves the body to this position during the next step. A script-moved body sweeps there and reports what it
     /// touches on the way; a dynamic or static body is placed there.
@@ -264,22 +210,6 @@ public sealed class Rigidbody2D : Behaviour
             return;
         }
         Transform.Position2 = position;
-    }
-
-    /// <summary>Turns the body to this rotation (degrees) during the next step.</summary>
-    public void MoveRotation(float rotation)
-    {
-        if (IsScripted && Body is not null)
-        {
-            if (!HasTarget)
-            {
-                TargetPosition = RestPosition;
-            }
-            TargetRotation = rotation;
-            HasTarget = true;
-            return;
-        }
-        Transform.Rotation = rotation;
     }
 
     protected internal override void OnEnable() => Host.Physics.AddBody(this);
@@ -349,8 +279,8 @@ public sealed class Rigidbody2D : Behaviour
         body.IgnoreGravity = true; // gravity is applied by the world with each body's scale
         body.FixedRotation = freezeRotation;
         body.IsBullet = IsSimulated && continuous;
-        body.LinearDamping = IsSimulated ? drag : 0;
-        body.AngularDamping = IsSimulated ? angularDrag : 0;
+        body.LinearDamping = 0;
+        body.AngularDamping = IsSimulated ? AngularDamping : 0;
         ApplyMass();
     }
 

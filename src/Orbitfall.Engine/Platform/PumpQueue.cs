@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Orbitfall.Engine.Platform;
 
 /// <summary>Callbacks posted from any thread and run on the thread that pumps.</summary>
-internal sealed class PumpQueue
+public sealed class PumpQueue
 {
     private readonly ConcurrentQueue<Action> queue = new();
 

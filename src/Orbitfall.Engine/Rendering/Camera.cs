@@ -33,9 +33,6 @@ public sealed class Camera : Behaviour
     /// <summary>Screen pixels per world unit at the host's current window size.</summary>
     public float PixelsPerUnit => PixelsPerUnitFor(Host.Screen.Height, orthographicSize);
 
-    /// <summary>Half the visible width in world units at the host's current window size.</summary>
-    public float HalfWidth => orthographicSize * Host.Screen.Aspect;
-
     public Vector3 ScreenToWorld(Vector2 screenPx)
         => new(ScreenToWorld(screenPx, Transform.Position2, Transform.Rotation, orthographicSize, Host.Screen.Width, Host.Screen.Height), 0);
 

@@ -54,8 +54,6 @@ public sealed class LineRenderer : WorldRenderable
         points.AddRange(newPoints);
     }
 
-    public void SetPoint(int index, Vector3 point) => points[index] = point;
-
     /// <summary>A closed ring of <paramref name="segments"/> points around the object (local space).</summary>
     public void SetCircle(float radius, int segments)
     {

@@ -12,8 +12,6 @@ public sealed class WorldDrawList
     private readonly List<Entry> entries = new();
     private readonly List<WorldRenderable> ordered = new();
 
-    public IReadOnlyList<WorldRenderable> Items => ordered;
-
     public IReadOnlyList<WorldRenderable> Collect(GameHost host)
     {
         entries.Clear();

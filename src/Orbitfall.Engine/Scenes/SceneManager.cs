@@ -32,8 +32,6 @@ public sealed class SceneManager
     /// <summary>A load is waiting or in progress; network dispatch is paused meanwhile.</summary>
     public bool IsLoading => current is not null || requests.Count > 0;
 
-    public SceneLoadOperation? CurrentLoad => current;
-
     /// <summary>Raised just before the active scene's objects are destroyed for a new scene.</summary>
     public event Action<Scene>? Unloading;
 

@@ -50,14 +50,6 @@ public sealed partial class TweenRunner
     /// <summary>Scales all three axes to <paramref name="to"/> (relative: each axis grows by it).</summary>
     public Tween Scale(Transform transform, float to, float duration) => Scale(transform, new Vector3(to), duration);
 
-    public Tween ScaleX(Transform transform, float to, float duration)
-        => OnTransform(
-            transform,
-            static s => ((Transform)s).LocalScale.X,
-            static (s, v) => { var t = (Transform)s; t.LocalScale = t.LocalScale with { X = v }; },
-            to,
-            duration);
-
     public Tween ScaleY(Transform transform, float to, float duration)
         => OnTransform(
             transform,
@@ -73,15 +65,6 @@ public sealed partial class TweenRunner
     /// <summary>Turns to a local rotation about z, in degrees.</summary>
     public Tween RotateLocal(Transform transform, float toDegrees, float duration)
         => OnTransform(transform, static s => ((Transform)s).LocalRotation, static (s, v) => ((Transform)s).LocalRotation = v, toDegrees, duration);
-
-    /// <summary>Tilts about the local x axis (a look only), in degrees.</summary>
-    public Tween RotateX(Transform transform, float toDegrees, float duration)
-        => OnTransform(
-            transform,
-            static s => ((Transform)s).LocalEulerAngles.X,
-            static (s, v) => { var t = (Transform)s; t.LocalEulerAngles = t.LocalEulerAngles with { X = v }; },
-            toDegrees,
-            duration);
 
     /// <summary>Turns about the local y axis (a look only, as of a spinning coin), in degrees.</summary>
     public Tween RotateY(Transform transform, float toDegrees, float duration)

@@ -67,8 +67,6 @@ public sealed partial class InputField : Selectable, IPointerClickHandler
         ? (Time.Unscaled - blinkStart) * CaretBlinkRate * 2 % 2 < 1
         : IsFocused;
 
-    public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
-
     /// <summary>Focuses the field as a press on it would.</summary>
     public void ActivateInputField() => Host.Ui.Select(this);
 

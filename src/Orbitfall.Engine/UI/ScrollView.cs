@@ -63,13 +63,6 @@ public sealed class ScrollView : Objects.Behaviour, IInitializePotentialDragHand
         }
     }
 
-    /// <summary>0 shows the left edge of the content, 1 the right edge.</summary>
-    public float HorizontalNormalizedPosition
-    {
-        get => GetNormalized(0);
-        set => SetNormalized(0, value);
-    }
-
     /// <summary>0 shows the top of the content, 1 the bottom.</summary>
     public float VerticalNormalizedPosition
     {
@@ -78,8 +71,6 @@ public sealed class ScrollView : Objects.Behaviour, IInitializePotentialDragHand
     }
 
     private RectTransform? View => Viewport ?? GetComponent<RectTransform>();
-
-    public void StopMovement() => Velocity = Vector2.Zero;
 
     public void OnInitializePotentialDrag(PointerEventData e) => Velocity = Vector2.Zero;
 

@@ -76,8 +76,6 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set => Value = minValue + (maxValue - minValue) * Math.Clamp(value, 0, 1);
     }
 
-    public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
-
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);

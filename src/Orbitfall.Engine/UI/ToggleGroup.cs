@@ -8,8 +8,6 @@ public sealed class ToggleGroup : Objects.Behaviour
     /// <summary>Whether clicking the toggle that is on may turn it off, leaving none on.</summary>
     public bool AllowSwitchOff { get; set; }
 
-    public IReadOnlyList<Toggle> Toggles => toggles;
-
     public Toggle? ActiveToggle => toggles.FirstOrDefault(t => t.IsOn);
 
     internal void Add(Toggle toggle)

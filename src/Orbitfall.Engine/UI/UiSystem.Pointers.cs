@@ -19,9 +19,6 @@ public sealed partial class UiSystem
     /// </summary>
     public bool IsPointerOverUi(int pointerId = MousePointerId) => pointers.TryGetValue(pointerId, out var p) && p.Hit is not null;
 
-    /// <summary>The graphic under that pointer this frame, or null.</summary>
-    public Graphic? PointerHit(int pointerId = MousePointerId) => pointers.TryGetValue(pointerId, out var p) ? p.Hit : null;
-
     /// <summary>The selectable that has the focus (an input field being edited), or null.</summary>
     public Selectable? Selected => selected is { IsDestroyed: false } ? selected : null;
 

@@ -69,10 +69,6 @@ public static partial class HudLayout
         BuildGameOver(top, ui, gm);
         ui.controlsManager = controls;
         top.GameObject.AddComponent(ui);
-        if (PresentationServices.Of(scene.Host).HudDemo)
-        {
-            top.GameObject.AddComponent<HudDemo>();
-        }
         return ui;
     }
 

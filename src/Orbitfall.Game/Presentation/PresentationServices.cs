@@ -10,8 +10,5 @@ public sealed class PresentationServices
     /// <summary>The scoreboard stays open (a development aid for screenshots).</summary>
     public bool PinScoreboard { get; set; }
 
-    /// <summary>The match plays a short scripted scene of HUD events (a development aid for screenshots).</summary>
-    public bool HudDemo { get; set; }
-
     public static PresentationServices Of(GameHost host) => host.App.Get<PresentationServices>();
 }

@@ -17,4 +17,4 @@ public interface IOfflineHost : IDisposable
 }
 
 /// <summary>Creates an offline host for a client with this app version and clock.</summary>
-public delegate IOfflineHost OfflineHostFactory(string appVersion, INetClock clock);
+public delegate IOfflineHost OfflineHostFactory(string appVersion, IClock clock);

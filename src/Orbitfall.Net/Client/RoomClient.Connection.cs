@@ -11,7 +11,8 @@ public sealed partial class RoomClient
     /// <see cref="Reconnect"/> can make another). <see cref="Connected"/> or
     /// <see cref="ConnectFailed"/> follows. Returns false when already connected or connecting.
     /// </summary>
-    public bool Connect(Func<IClientTransport> transportFactory, string appVersion)
+    /// <param name="redirectFactory">Makes a transport to another node (host, port) when a room request is redirected there; without it a redirect fails the request.</param>
+    public bool Connect(Func<IClientTransport> transportFactory, string appVersion, Func<string, int, IClientTransport>? redirectFactory = null)
     {
         ArgumentNullException.ThrowIfNull(transportFactory);
         ArgumentNullException.ThrowIfNull(appVersion);
@@ -20,6 +21,7 @@ public sealed partial class RoomClient
             return false;
         }
         onlineTransportFactory = transportFactory;
+        redirectTransportFactory = redirectFactory;
         this.appVersion = appVersion;
         Open(transportFactory());
         return true;
@@ -27,7 +29,7 @@ public sealed partial class RoomClient
 
     /// <summary>Connects to a room server over UDP (LiteNetLib). See <see cref="Connect"/>.</summary>
     public bool ConnectUdp(string host, int port, string appVersion, UdpTransportOptions? options = null) =>
-        Connect(() => new UdpClientTransport(host, port, options), appVersion);
+        Connect(() => new UdpClientTransport(host, port, options), appVersion, (h, p) => new UdpClientTransport(h, p, options));
 
     /// <summary>
     /// Switches to offline mode: leaves any online connection (quietly) and connects to a private
@@ -76,13 +78,44 @@ public sealed partial class RoomClient
     /// <summary>Disconnects (ending offline mode too). <see cref="Disconnected"/> follows in the next <see cref="Service"/> if the client was connected.</summary>
     public void Disconnect() => CloseConnection(raiseEvent: true);
 
-    private void Open(IClientTransport newTransport)
+    private void Open(IClientTransport newTransport, bool keepClock = false)
     {
         transport = newTransport;
         State = ClientState.Connecting;
-        clockSync.Reset();
+        if (!keepClock)
+        {
+            clockSync.Reset();
+        }
         pingsSent = 0;
         transport.Connect();
+    }
+
+    /// <summary>
+    /// The room is hosted by another node: move there and repeat the request with the ticket. The game
+    /// sees no connection events for the move, only the room request's own outcome; if the other node
+    /// cannot be reached, the connection is lost as any other.
+    /// </summary>
+    private void FollowRedirect(RoomRedirectMessage m)
+    {
+        if (State != ClientState.JoiningRoom || lastRoomRequest is not { } asked || asked.Kind != m.Kind)
+        {
+            return;
+        }
+        if (redirectTransportFactory is null)
+        {
+            State = ClientState.Lobby;
+            JoinRoomFailed?.Invoke(new RoomJoinFailure(m.Kind, JoinFailure.Unavailable, "The room is on another server"));
+            return;
+        }
+        var repeat = asked with { Ticket = m.Ticket, RoomName = m.Kind == RoomRequestKind.QuickMatch ? string.Empty : m.RoomName };
+        transport!.Disconnect();
+        transport.Flush();
+        transport.Dispose();
+        transport = null;
+        inbox.Clear();
+        redirectedRequest = repeat;
+        // Nodes share a clock basis, so the synchronised clock carries over.
+        Open(redirectTransportFactory(m.Host, m.Port), keepClock: true);
     }
 
     private void OnTransportConnected()
@@ -102,6 +135,13 @@ public sealed partial class RoomClient
         PlayersOnline = welcome.PlayersOnline;
         RoomCount = welcome.Rooms;
         nextPing = clock.Now;
+        if (redirectedRequest is { } repeat)
+        {
+            redirectedRequest = null;
+            Send(repeat);
+            State = ClientState.JoiningRoom;
+            return;
+        }
         // Queued behind anything already received so events keep their order.
         inbox.Enqueue(new ConnectedMarker());
     }
@@ -116,7 +156,8 @@ public sealed partial class RoomClient
             TransportCloseReason.Error => new DisconnectInfo(DisconnectCause.NetworkError, "Network error"),
             _ => new DisconnectInfo(DisconnectCause.ClientDisconnect, string.Empty),
         };
-        var wasConnected = IsConnected;
+        // A client on its way to another node was connected as far as the game knows.
+        var wasConnected = IsConnected || redirectedRequest is not null;
         ResetConnection();
         if (wasConnected)
         {
@@ -153,6 +194,7 @@ public sealed partial class RoomClient
         transport = null;
         offlineHost?.Dispose();
         offlineHost = null;
+        redirectedRequest = null;
         State = ClientState.Disconnected;
         inbox.Clear();
         ClearRoom();

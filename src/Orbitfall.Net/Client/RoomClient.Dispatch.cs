@@ -21,6 +21,9 @@ public sealed partial class RoomClient
                     JoinRoomFailed?.Invoke(new RoomJoinFailure(m.Kind, m.Failure, m.Reason));
                 }
                 break;
+            case RoomRedirectMessage m:
+                FollowRedirect(m);
+                break;
             case RoomLeftMessage:
                 if (State == ClientState.LeavingRoom)
                 {

@@ -20,6 +20,12 @@ public sealed partial class RoomClient
     /// <summary>Creates the named room; fails (via <see cref="JoinRoomFailed"/>) when it exists. See <see cref="JoinOrCreateRoom"/>.</summary>
     public bool CreateRoom(string name, RoomOptions? options = null) => RequestRoom(RoomRequestKind.Create, name, options);
 
+    /// <summary>
+    /// Joins any open, visible room with <paramref name="options"/>' seat count (on any node of a cluster),
+    /// or creates one, named by the server, when there is none. As <see cref="JoinOrCreateRoom"/> otherwise.
+    /// </summary>
+    public bool QuickMatch(RoomOptions options) => RequestRoom(RoomRequestKind.QuickMatch, string.Empty, options);
+
     /// <summary>Joins an existing room; fails (via <see cref="JoinRoomFailed"/>) when there is none, it is full or closed.</summary>
     public bool JoinRoom(string name) => RequestRoom(RoomRequestKind.Join, name, null);
 
@@ -104,7 +110,8 @@ public sealed partial class RoomClient
         {
             return false;
         }
-        Send(new RoomRequestMessage(kind, name, options ?? new RoomOptions()));
+        lastRoomRequest = new RoomRequestMessage(kind, name, options ?? new RoomOptions());
+        Send(lastRoomRequest);
         State = ClientState.JoiningRoom;
         return true;
     }

@@ -19,7 +19,7 @@ namespace Orbitfall.Net.Client;
 /// </summary>
 public sealed partial class RoomClient : IDisposable
 {
-    private readonly INetClock clock;
+    private readonly IClock clock;
     private readonly OfflineHostFactory? offlineHostFactory;
     private readonly NetDataWriter writer = new();
     private readonly WireReader reader = new();
@@ -29,6 +29,9 @@ public sealed partial class RoomClient : IDisposable
     private IClientTransport? transport;
     private IOfflineHost? offlineHost;
     private Func<IClientTransport>? onlineTransportFactory;
+    private Func<string, int, IClientTransport>? redirectTransportFactory;
+    private RoomRequestMessage? lastRoomRequest;
+    private RoomRequestMessage? redirectedRequest;
     private string appVersion = string.Empty;
     private string nickName = string.Empty;
     private double nextPing;
@@ -37,7 +40,7 @@ public sealed partial class RoomClient : IDisposable
     /// <param name="settings">Tunables; defaults when null.</param>
     /// <param name="clock">Time source for the server clock estimate and the send rates; a real clock when null.</param>
     /// <param name="offlineHost">Makes the private service of offline mode; without it offline mode is unavailable.</param>
-    public RoomClient(RoomClientSettings? settings = null, INetClock? clock = null, OfflineHostFactory? offlineHost = null)
+    public RoomClient(RoomClientSettings? settings = null, IClock? clock = null, OfflineHostFactory? offlineHost = null)
     {
         Settings = settings ?? new RoomClientSettings();
         this.clock = clock ?? new RealClock();
@@ -88,9 +91,6 @@ public sealed partial class RoomClient : IDisposable
     /// decreasing. Synchronised by repeated round trips (the fastest recent one wins).
     /// </summary>
     public double Time => clockSync.Read(clock.Now);
-
-    /// <summary>The fastest recent round trip to the server, in seconds (0 before the first).</summary>
-    public double RoundTripTime => clockSync.RoundTrip;
 
     /// <summary>
     /// While false, <see cref="Service"/> keeps receiving (and keeps the clock in sync) but holds

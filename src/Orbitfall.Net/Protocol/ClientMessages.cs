@@ -41,7 +41,11 @@ public sealed record SetNickNameMessage(string NickName) : NetMessage
     internal static SetNickNameMessage? Read(WireReader r) => r.TryString(out var nick) ? new SetNickNameMessage(nick) : null;
 }
 
-public sealed record RoomRequestMessage(RoomRequestKind Kind, string RoomName, RoomOptions Options) : NetMessage
+/// <summary>
+/// A room request. <paramref name="Ticket"/> is empty, or the signed ticket of a redirect: the node that
+/// answered with the redirect has already placed the request here.
+/// </summary>
+public sealed record RoomRequestMessage(RoomRequestKind Kind, string RoomName, RoomOptions Options, string Ticket = "") : NetMessage
 {
     public override MessageType Type => MessageType.RoomRequest;
 
@@ -53,12 +57,13 @@ public sealed record RoomRequestMessage(RoomRequestKind Kind, string RoomName, R
         w.Put(Options.IsOpen);
         w.Put(Options.IsVisible);
         WireWriter.PutTable(w, Options.InitialProperties, limits);
+        WireWriter.PutString(w, Ticket, limits);
     }
 
     internal static RoomRequestMessage? Read(WireReader r)
     {
         if (!MessageFields.TryKind(r, out var kind) || !r.TryString(out var name) || !r.TryInt(out var max)
-            || !r.TryBool(out var open) || !r.TryBool(out var visible) || !r.TryTable(out var props))
+            || !r.TryBool(out var open) || !r.TryBool(out var visible) || !r.TryTable(out var props) || !r.TryString(out var ticket))
         {
             return null;
         }
@@ -68,7 +73,7 @@ public sealed record RoomRequestMessage(RoomRequestKind Kind, string RoomName, R
             IsOpen = open,
             IsVisible = visible,
             InitialProperties = props,
-        });
+        }, ticket);
     }
 }
 

@@ -10,4 +10,8 @@ public enum JoinFailure : byte
     InvalidRequest = 5,
     AlreadyInRoom = 6,
     TooManyRooms = 7,
+    /// <summary>A redirect ticket that is forged, expired, meant for another node or already used.</summary>
+    InvalidTicket = 8,
+    /// <summary>The node that hosts the room could not be reached or asked.</summary>
+    Unavailable = 9,
 }

@@ -9,7 +9,7 @@ namespace Orbitfall.Net.Protocol;
 public static class MessageCodec
 {
     /// <summary>Bumped whenever the wire format changes; a mismatch is refused at connect.</summary>
-    public const int ProtocolVersion = 1;
+    public const int ProtocolVersion = 2;
 
     private static readonly Func<WireReader, NetMessage?>?[] Readers = BuildReaders();
 
@@ -57,6 +57,7 @@ public static class MessageCodec
         Add(MessageType.StreamsRelayed, StreamsRelayedMessage.Read);
         Add(MessageType.SceneChanged, SceneChangedMessage.Read);
         Add(MessageType.RoomLeft, RoomLeftMessage.Read);
+        Add(MessageType.RoomRedirect, RoomRedirectMessage.Read);
         return table;
     }
 

@@ -72,7 +72,7 @@ internal static class MessageFields
     public static bool TryKind(WireReader r, out RoomRequestKind kind)
     {
         kind = default;
-        if (!r.TryByte(out var b) || b > (byte)RoomRequestKind.Create)
+        if (!r.TryByte(out var b) || b > (byte)RoomRequestKind.QuickMatch)
         {
             return false;
         }

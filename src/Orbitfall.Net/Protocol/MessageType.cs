@@ -35,4 +35,5 @@ public enum MessageType : byte
     StreamsRelayed = 79,
     SceneChanged = 80,
     RoomLeft = 81,
+    RoomRedirect = 82,
 }

@@ -9,4 +9,6 @@ public enum RoomRequestKind : byte
     JoinOrCreate = 1,
     /// <summary>Create the named room; fails when it exists.</summary>
     Create = 2,
+    /// <summary>Join any open room with the requested seat count, creating one (named by the server) when there is none.</summary>
+    QuickMatch = 3,
 }

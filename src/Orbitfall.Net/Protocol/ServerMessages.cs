@@ -296,3 +296,26 @@ public sealed record RoomLeftMessage : NetMessage
 
     internal static RoomLeftMessage Read(WireReader r) => new();
 }
+
+/// <summary>
+/// The requested room is hosted by another node of the cluster: connect there and repeat the request with
+/// <paramref name="Ticket"/>, which that node checks (signed, short-lived, single use).
+/// </summary>
+public sealed record RoomRedirectMessage(RoomRequestKind Kind, string RoomName, string Host, int Port, string Ticket) : NetMessage
+{
+    public override MessageType Type => MessageType.RoomRedirect;
+
+    internal override void WriteBody(NetDataWriter w, CodecLimits limits)
+    {
+        w.Put((byte)Kind);
+        WireWriter.PutString(w, RoomName, limits);
+        WireWriter.PutString(w, Host, limits);
+        w.Put(Port);
+        WireWriter.PutString(w, Ticket, limits);
+    }
+
+    internal static RoomRedirectMessage? Read(WireReader r) =>
+        MessageFields.TryKind(r, out var kind) && r.TryString(out var name) && r.TryString(out var host) && r.TryInt(out var port)
+        && port is > 0 and <= 65535 && r.TryString(out var ticket)
+            ? new RoomRedirectMessage(kind, name, host, port, ticket) : null;
+}

@@ -1,7 +1,7 @@
 namespace Orbitfall.Net.Timing;
 
 /// <summary>A clock that moves only when told to: tests and headless runs step it in lockstep.</summary>
-public sealed class VirtualClock : INetClock
+public sealed class VirtualClock : IClock
 {
     private double now;
 

@@ -10,7 +10,7 @@ namespace Orbitfall.Net.Transport;
 public sealed partial class LoopbackNetwork
 {
     private readonly object gate = new();
-    private readonly INetClock clock;
+    private readonly IClock clock;
     private readonly Random random;
     private readonly Dictionary<int, Link> links = new();
     private readonly PriorityQueue<Packet, (double, long)> toServer = new();
@@ -19,7 +19,7 @@ public sealed partial class LoopbackNetwork
     private long nextSequence;
     private LinkConditions conditions = LinkConditions.Perfect;
 
-    public LoopbackNetwork(INetClock clock, int seed = 1)
+    public LoopbackNetwork(IClock clock, int seed = 1)
     {
         this.clock = clock;
         random = new Random(seed);
@@ -38,7 +38,7 @@ public sealed partial class LoopbackNetwork
     /// <summary>Seconds of silence after which a severed link reports a timeout at both ends.</summary>
     public double DisconnectTimeout { get; set; } = 5;
 
-    public INetClock Clock => clock;
+    public IClock Clock => clock;
 
     /// <summary>Creates the server end; there is one server per network.</summary>
     public LoopbackServerTransport CreateServer()
@@ -56,16 +56,4 @@ public sealed partial class LoopbackNetwork
 
     /// <summary>Creates a client end that connects to this network's server.</summary>
     public LoopbackClientTransport CreateClient() => new(this);
-
-    /// <summary>Packets currently in flight, both ways (for tests that wait for a quiet network).</summary>
-    public int InFlight
-    {
-        get
-        {
-            lock (gate)
-            {
-                return toServer.Count + links.Values.Sum(l => l.ToClient.Count);
-            }
-        }
-    }
 }

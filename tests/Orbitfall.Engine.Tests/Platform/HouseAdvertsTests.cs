@@ -1,4 +1,5 @@
 using Orbitfall.Engine.Platform;
+using Orbitfall.Testing;
 
 namespace Orbitfall.Engine.Tests.Platform;
 

@@ -1,5 +1,6 @@
 using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Platform;
+using Orbitfall.Testing;
 
 namespace Orbitfall.Engine.Tests.Platform;
 

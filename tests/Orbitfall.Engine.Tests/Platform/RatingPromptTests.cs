@@ -1,5 +1,6 @@
 using Orbitfall.Engine.Platform;
 using Orbitfall.Engine.Preferences;
+using Orbitfall.Testing;
 
 namespace Orbitfall.Engine.Tests.Platform;
 

@@ -30,8 +30,8 @@ public class ConnectionLogTests
 
         void Run(double seconds)
         {
-            var end = test.Clock.Seconds + seconds;
-            while (test.Clock.Seconds < end)
+            var end = test.Clock.Now + seconds;
+            while (test.Clock.Now < end)
             {
                 network.Step(test.FrameDelta);
                 test.Frame();

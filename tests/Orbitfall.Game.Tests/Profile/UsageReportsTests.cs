@@ -3,6 +3,7 @@ using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Platform;
 using Orbitfall.Engine.Preferences;
 using Orbitfall.Game.Profile;
+using Orbitfall.Testing;
 
 namespace Orbitfall.Game.Tests.Profile;
 

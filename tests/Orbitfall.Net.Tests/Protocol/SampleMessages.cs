@@ -57,6 +57,8 @@ internal static class SampleMessages
         yield return new StreamsRelayedMessage([new RelayedStream(1, 100_001, [true, 2])]);
         yield return new SceneChangedMessage("Arena");
         yield return new RoomLeftMessage();
+        yield return new RoomRequestMessage(RoomRequestKind.QuickMatch, "", new RoomOptions { MaxPlayers = 9 }, "dGlja2V0");
+        yield return new RoomRedirectMessage(RoomRequestKind.JoinOrCreate, "P:9 T:False M:False R:4", "10.0.0.7", 47101, "dGlja2V0");
     }
 
     public static byte[] Encode(NetMessage message)

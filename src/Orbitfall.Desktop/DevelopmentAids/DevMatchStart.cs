@@ -5,7 +5,7 @@ using Orbitfall.Game.Platform;
 using Orbitfall.Net.Client;
 using Orbitfall.Net.Protocol;
 
-namespace Orbitfall.Desktop;
+namespace Orbitfall.Desktop.DevelopmentAids;
 
 /// <summary>
 /// The development start of a match scene (`--scene Arena --bots N --map M`): an offline room whose properties

@@ -1,4 +1,6 @@
-namespace Orbitfall.Engine.Platform;
+using Orbitfall.Engine.Platform;
+
+namespace Orbitfall.Testing;
 
 /// <summary>
 /// Scripted web requests for tests: <see cref="Responder"/> answers each URL, and the answer is

@@ -5,7 +5,7 @@ using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Engine.Scenes;
 
-namespace Orbitfall.Desktop.Bench;
+namespace Orbitfall.Desktop.DevelopmentAids;
 
 /// <summary>
 /// A fixed load for measuring the renderer: 120 turning sprites, 40 rings of 125 points and about 300 additive

@@ -1,4 +1,6 @@
-namespace Orbitfall.Engine.Platform;
+using Orbitfall.Engine.Platform;
+
+namespace Orbitfall.Testing;
 
 /// <summary>A Unix clock that moves only when told to, for tests.</summary>
 public sealed class FakeUnixTime : IUnixTime

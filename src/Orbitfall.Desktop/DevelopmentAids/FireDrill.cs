@@ -3,7 +3,7 @@ using Orbitfall.Engine.Objects;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 
-namespace Orbitfall.Desktop;
+namespace Orbitfall.Desktop.DevelopmentAids;
 
 /// <summary>
 /// Development aid (`--fire-drill`): in a development match a bot fires now and then at another bot with a

@@ -2,26 +2,26 @@ using System.Numerics;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Weapons;
 using Orbitfall.Net.Protocol;
 
-namespace Orbitfall.Game.Presentation;
+namespace Orbitfall.Desktop.DevelopmentAids;
 
 /// <summary>
 /// A development aid for looking at the HUD: once the match runs, the local pilot scores two quick kills (kill feed,
 /// leaderboard, multi-kill popup), one bot takes out another, and the local pilot is hit from one side (flash,
-/// damage mark, shrinking bar). Only added when the desktop is started with its HUD demo option.
+/// damage mark, shrinking bar). Lives beside the scenes and plays in the first match it sees; only added when the
+/// desktop is started with its HUD demo option.
 /// </summary>
 public sealed class HudDemo : Behaviour
 {
-    private GameManager? gm;
     private int step;
     private float next;
 
-    protected override void Start() => gm = Scene.FindObjectOfType<GameManager>();
-
     protected override void Update()
     {
-        if (gm is not { gameStarted: true, isGameOver: false, ourPlayer: { } ours } || gm.kiList.Length < 3)
+        if (Host.Scenes.Active.FindObjectOfType<GameManager>() is not { } gm
+            || gm is not { gameStarted: true, isGameOver: false, ourPlayer: { } ours } || gm.kiList.Length < 3)
         {
             return;
         }
@@ -47,7 +47,7 @@ public sealed class HudDemo : Behaviour
                 break;
             case 3:
                 Hit(ours, 35, bots[1].playerID);
-                if (Weapons.WeaponServices.Of(Host).Hud is { } hud)
+                if (WeaponServices.Of(Host).Hud is { } hud)
                 {
                     hud.DamagedUser(ours.Transform.Position2 + new Vector2(8, 4));
                 }

@@ -1,6 +1,7 @@
+using Orbitfall.Engine.Platform;
 using Orbitfall.Engine.Preferences;
 
-namespace Orbitfall.Engine.Platform;
+namespace Orbitfall.Testing;
 
 /// <summary>
 /// A platform for tests: every value is settable, web requests are scripted, the Unix clock is

@@ -1,4 +1,6 @@
-namespace Orbitfall.Engine.Platform;
+using Orbitfall.Engine.Platform;
+
+namespace Orbitfall.Testing;
 
 /// <summary>Keeps the notifications it is asked to show, for tests.</summary>
 public sealed class RecordingNotificationPresenter : INotificationPresenter
