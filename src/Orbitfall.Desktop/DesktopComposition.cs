@@ -53,6 +53,8 @@ public sealed class DesktopComposition
             prefs.Dispose();
         };
         host.App.Set(Options.ToLaunchSettings());
+        host.App.Set(new ProfileStatus { Recovery = (prefs as SqlitePrefs)?.Recovery });
+        host.App.Get<Orbitfall.Game.Profile.UsageReportSettings>().BaseUrl = Options.StatsUrl;
         Network = DesktopNetwork.Attach(Options, host, clock, log);
         RenderBenchScene.Register(host);
         foreach (var module in Modules)
