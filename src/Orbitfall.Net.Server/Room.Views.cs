@@ -72,7 +72,7 @@ internal sealed partial class Room
             context.Counters.Rejected();
             return;
         }
-        var bytes = Outbox.Encode(new RpcCalledMessage(m.ViewId, sender.ActorNumber, m.Target, m.Method, m.Args));
+        var bytes = Outbox.Encode(new RpcCalledMessage(m.ViewId, sender.ActorNumber, m.Target, m.Method, m.Args, m.SentTime));
         switch (m.Target)
         {
             case RpcTarget.All:

@@ -43,8 +43,8 @@ public interface INetSession
 
     event Action<int>? ViewDestroyed;
 
-    /// <summary>A remote call for a view: view id, method, arguments, sender actor.</summary>
-    event Action<int, string, object?[], int>? RpcReceived;
+    /// <summary>A remote call for a view: view id, method, arguments, sender actor, the sender's networked clock when it called.</summary>
+    event Action<int, string, object?[], int, double>? RpcReceived;
 
     event Action<RelayedStream>? StreamReceived;
 }

@@ -2,22 +2,27 @@ namespace Orbitfall.Engine.Networking;
 
 /// <summary>
 /// The values of one view's state stream. The owner writes them in order; every other client reads them
-/// back in the same order.
+/// back in the same order. <see cref="SentTime"/> is the networked-clock instant at which they were written,
+/// so a reader can place what it reads at the moment it describes.
 /// </summary>
 public sealed class NetStream
 {
     private readonly List<object?> values;
     private int readIndex;
 
-    private NetStream(bool writing, List<object?> values)
+    private NetStream(bool writing, List<object?> values, double sentTime)
     {
         IsWriting = writing;
         this.values = values;
+        SentTime = sentTime;
     }
 
-    public static NetStream ForWriting() => new(true, new List<object?>());
+    public static NetStream ForWriting(double sentTime = 0) => new(true, new List<object?>(), sentTime);
 
-    public static NetStream ForReading(IReadOnlyList<object?> received) => new(false, new List<object?>(received));
+    public static NetStream ForReading(IReadOnlyList<object?> received, double sentTime = 0) => new(false, new List<object?>(received), sentTime);
+
+    /// <summary>The writer's networked clock when the values were written (0 when unknown).</summary>
+    public double SentTime { get; }
 
     public bool IsWriting { get; }
 

@@ -192,14 +192,14 @@ public sealed partial class NetworkLayer
         }
     }
 
-    private void OnRpcReceived(int viewId, string method, object?[] args, int sender)
+    private void OnRpcReceived(int viewId, string method, object?[] args, int sender, double sentTime)
     {
         if (!views.TryGetValue(viewId, out var view) || view.IsDestroyed)
         {
             host.Log.Warning($"Remote call {method} for view {viewId} dropped: no such object.");
             return;
         }
-        Invoke(view, method, args, new RpcInfo(sender, sender == LocalActor));
+        Invoke(view, method, args, new RpcInfo(sender, sender == LocalActor, sentTime));
     }
 
     private void Invoke(NetworkView view, string method, object?[] args, RpcInfo info)
@@ -286,7 +286,13 @@ public sealed partial class NetworkLayer
         {
             return;
         }
-        var stream = NetStream.ForReading(entry.Values);
+        // The writer's clock leads the values (see WriteStreams).
+        if (entry.Values.Length == 0 || !ValueConversion.TryConvert(entry.Values[0], typeof(double), out var stamp))
+        {
+            host.Log.Warning($"Stream for view {entry.ViewId} dropped: it carries no write instant.");
+            return;
+        }
+        var stream = NetStream.ForReading(entry.Values[1..], (double)stamp!);
         // Streams reach inactive objects too: a dead pilot is hidden and shown again by its own stream.
         foreach (var observer in view.ObservedComponents)
         {
@@ -323,7 +329,7 @@ public sealed partial class NetworkLayer
         // Offline: the only client is this one.
         if (target != RpcTarget.Others)
         {
-            Invoke(view, method, args, new RpcInfo(0, true));
+            Invoke(view, method, args, new RpcInfo(0, true, Time));
         }
     }
 
@@ -354,7 +360,7 @@ public sealed partial class NetworkLayer
             {
                 continue;
             }
-            var stream = NetStream.ForWriting();
+            var stream = NetStream.ForWriting(Time);
             foreach (var observer in observers)
             {
                 if (observer is Behaviour { IsDestroyed: true })
@@ -372,7 +378,8 @@ public sealed partial class NetworkLayer
             }
             if (stream.Count > 0)
             {
-                session!.SendStream(view.ViewId, stream.ToArray());
+                // Stamped with the networked clock, so readers can extrapolate from the instant it describes.
+                session!.SendStream(view.ViewId, [stream.SentTime, .. stream.ToArray()]);
             }
         }
     }

@@ -30,7 +30,7 @@ internal sealed class RoomClientSession : INetSession, IDisposable
 
     public event Action<int>? ViewDestroyed;
 
-    public event Action<int, string, object?[], int>? RpcReceived;
+    public event Action<int, string, object?[], int, double>? RpcReceived;
 
     public event Action<RelayedStream>? StreamReceived;
 
@@ -57,7 +57,7 @@ internal sealed class RoomClientSession : INetSession, IDisposable
 
     private void OnViewDestroyed(int id) => ViewDestroyed?.Invoke(id);
 
-    private void OnRpc(RpcCall call) => RpcReceived?.Invoke(call.ViewId, call.Method, call.Args, call.SenderActor);
+    private void OnRpc(RpcCall call) => RpcReceived?.Invoke(call.ViewId, call.Method, call.Args, call.SenderActor, call.SentTime);
 
     private void OnStream(StreamUpdate s) => StreamReceived?.Invoke(new RelayedStream(s.SenderActor, s.ViewId, s.Values));
 

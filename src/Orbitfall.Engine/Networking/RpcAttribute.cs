@@ -10,4 +10,4 @@ public sealed class RpcAttribute : Attribute
 }
 
 /// <summary>Who sent a remote call, and when by the networked clock.</summary>
-public readonly record struct RpcInfo(int SenderActor, bool IsLocal);
+public readonly record struct RpcInfo(int SenderActor, bool IsLocal, double SentTime = 0);

@@ -10,6 +10,7 @@ public sealed partial class GameManager
     {
         if (isGameOver)
         {
+            SettleOutcome();
             return;
         }
         if (startingCountdownStarted && elapsedTime >= gameStartsIn - startTime && !gameStarted && !doneGameStart)
@@ -45,21 +46,33 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>The networked-clock instant at which the match ends, one second before its nominal length; null while unknown.</summary>
+    public double? EndInstant => startTimeKnown && startTime > 0 ? startTime + gameLength - 1 : null;
+
+    /// <summary>Whether a kill or score change sent at <paramref name="sentTime"/> (networked clock) counts: only those before the end do.</summary>
+    public bool CountsAt(double sentTime) => EndInstant is not { } end || sentTime <= 0 || sentTime < end;
+
     private void EndMatch()
     {
         isGameOver = true;
-        if (!IsMasterClient())
+        endedAt = room.Time;
+        SettleOutcome();
+    }
+
+    /// <summary>
+    /// The master (or whoever is master by then) publishes the winner once the settling wait has passed, from
+    /// the table as it stands: every score change sent before the end has arrived by then.
+    /// </summary>
+    private void SettleOutcome()
+    {
+        if (!IsMasterClient() || room.Has(RoomKeys.GameOver) || room.Time < endedAt + outcomeSettleTime)
         {
             return;
         }
         // A pilot that is dead at the end still competes.
         var pilots = AllPilots().Select(p => (p.playerID, p.playerScore));
-        highScorePlayerID = WinnerSelection.Pick(pilots, highScorePlayerID);
-        if (highScorePlayerID == WinnerSelection.Draw)
-        {
-            isDraw = true;
-        }
-        room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = highScorePlayerID });
+        var winner = WinnerSelection.Pick(pilots, highScorePlayerID);
+        room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = winner });
     }
 
     /// <summary>Publishes the start instant, or retries every frame while the networked clock is not synchronised.</summary>

@@ -21,6 +21,7 @@ public sealed partial class GameManager
             // Every client shows the master's verdict.
             highScorePlayerID = changed.Get(RoomKeys.GameOver, WinnerSelection.Draw);
             isDraw = highScorePlayerID == WinnerSelection.Draw;
+            outcomeKnown = true;
         }
     }
 

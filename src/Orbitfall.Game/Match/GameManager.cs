@@ -45,11 +45,21 @@ public sealed partial class GameManager : Behaviour
     public bool doneGameStart;
     public float multikillDuration = 3;
 
+    /// <summary>
+    /// Seconds the master waits after the end before it publishes the winner: long enough for a kill sent just
+    /// before the end to arrive, so the verdict is taken from the table every client ends with.
+    /// </summary>
+    public float outcomeSettleTime = 0.5f;
+
+    /// <summary>The winner ("gameOver") has arrived; the result can be shown.</summary>
+    public bool outcomeKnown;
+
     private IMatchRoom room = null!;
     private bool ownsRoom;
     private NetworkView? view;
     private bool startTimeKnown;
     private bool leaving;
+    private double endedAt;
 
     public bool countdownStarted => startingCountdownStarted;
 

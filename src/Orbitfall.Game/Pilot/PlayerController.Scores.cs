@@ -8,8 +8,22 @@ public sealed partial class PlayerController
     public const int KillExperience = 10;
     public const int KillAchievement = 1;
 
-    /// <summary>Applies one score change to the pilot with that id, on every client.</summary>
+    /// <summary>
+    /// Applies one score change to the pilot with that id, on every client, unless it was sent after the match's
+    /// end instant: every client then drops the same late changes and ends with the same table.
+    /// </summary>
     [Rpc]
+    public void AddScore(int playerID, bool kill, bool death, int score, RpcInfo info)
+    {
+        if (gm is not null && !gm.CountsAt(info.SentTime))
+        {
+            Host.Log.Info("AddScore after the end ignored: " + playerID);
+            return;
+        }
+        AddScore(playerID, kill, death, score);
+    }
+
+    /// <summary>Applies one score change to the pilot with that id, here.</summary>
     public void AddScore(int playerID, bool kill, bool death, int score)
     {
         Host.Log.Info("AddScore: " + playerID + " | Kill: " + kill + " | Deat: " + death + " |Other: " + score);

@@ -53,7 +53,8 @@ public sealed partial class UIManager
 
     private void ShowGameOver()
     {
-        if (gameOverText is null || gameOverText.ActiveSelf)
+        // The result waits for the master's verdict, which waits for the last kills sent before the end.
+        if (gameOverText is null || gameOverText.ActiveSelf || !gm!.outcomeKnown)
         {
             return;
         }

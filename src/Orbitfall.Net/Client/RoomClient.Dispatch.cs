@@ -151,7 +151,7 @@ public sealed partial class RoomClient
                 }
                 break;
             case RpcCalledMessage m:
-                RpcReceived?.Invoke(new RpcCall(m.ViewId, m.SenderActor, m.Method, m.Target, m.Args));
+                RpcReceived?.Invoke(new RpcCall(m.ViewId, m.SenderActor, m.Method, m.Target, m.Args, m.SentTime));
                 break;
             case StreamArrival m:
                 StreamReceived?.Invoke(m.Update);

@@ -89,7 +89,8 @@ public sealed partial class RoomClient
         {
             return false;
         }
-        var size = Encode(new RpcMessage(viewId, target, method, args));
+        var sentTime = Time;
+        var size = Encode(new RpcMessage(viewId, target, method, args, sentTime));
         if (size > Settings.MaxRpcBytes)
         {
             throw new ArgumentException($"The call {method} takes {size} bytes; the limit is {Settings.MaxRpcBytes}.", nameof(args));
@@ -101,7 +102,7 @@ public sealed partial class RoomClient
         }
         if (runsHere)
         {
-            RpcReceived?.Invoke(new RpcCall(viewId, LocalPlayer!.ActorNumber, method, target, args));
+            RpcReceived?.Invoke(new RpcCall(viewId, LocalPlayer!.ActorNumber, method, target, args, sentTime));
         }
         return true;
     }

@@ -154,7 +154,8 @@ public sealed record DestroyMessage(int ViewId) : NetMessage
     internal static DestroyMessage? Read(WireReader r) => r.TryInt(out var view) ? new DestroyMessage(view) : null;
 }
 
-public sealed record RpcMessage(int ViewId, RpcTarget Target, string Method, object?[] Args) : NetMessage
+/// <summary>A remote call; <paramref name="SentTime"/> is the sender's networked clock when it made the call.</summary>
+public sealed record RpcMessage(int ViewId, RpcTarget Target, string Method, object?[] Args, double SentTime = 0) : NetMessage
 {
     public override MessageType Type => MessageType.Rpc;
 
@@ -164,11 +165,13 @@ public sealed record RpcMessage(int ViewId, RpcTarget Target, string Method, obj
         w.Put((byte)Target);
         WireWriter.PutString(w, Method, limits);
         WireWriter.PutValues(w, Args, limits);
+        w.Put(SentTime);
     }
 
     internal static RpcMessage? Read(WireReader r) =>
         r.TryInt(out var view) && MessageFields.TryTarget(r, out var target) && r.TryString(out var method) && r.TryValues(out var args)
-            ? new RpcMessage(view, target, method, args) : null;
+        && r.TryDouble(out var sent)
+            ? new RpcMessage(view, target, method, args, sent) : null;
 }
 
 public sealed record StreamsMessage(StreamEntry[] Entries) : NetMessage

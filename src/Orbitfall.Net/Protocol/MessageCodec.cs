@@ -9,7 +9,7 @@ namespace Orbitfall.Net.Protocol;
 public static class MessageCodec
 {
     /// <summary>Bumped whenever the wire format changes; a mismatch is refused at connect.</summary>
-    public const int ProtocolVersion = 2;
+    public const int ProtocolVersion = 3; // 3: remote calls carry the sender's networked clock
 
     private static readonly Func<WireReader, NetMessage?>?[] Readers = BuildReaders();
 

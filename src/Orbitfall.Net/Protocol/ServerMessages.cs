@@ -224,7 +224,8 @@ public sealed record ViewDestroyedMessage(int ViewId) : NetMessage
     internal static ViewDestroyedMessage? Read(WireReader r) => r.TryInt(out var view) ? new ViewDestroyedMessage(view) : null;
 }
 
-public sealed record RpcCalledMessage(int ViewId, int SenderActor, RpcTarget Target, string Method, object?[] Args) : NetMessage
+/// <summary>A relayed remote call, with the sender's networked clock when it made the call.</summary>
+public sealed record RpcCalledMessage(int ViewId, int SenderActor, RpcTarget Target, string Method, object?[] Args, double SentTime = 0) : NetMessage
 {
     public override MessageType Type => MessageType.RpcCalled;
 
@@ -235,12 +236,13 @@ public sealed record RpcCalledMessage(int ViewId, int SenderActor, RpcTarget Tar
         w.Put((byte)Target);
         WireWriter.PutString(w, Method, limits);
         WireWriter.PutValues(w, Args, limits);
+        w.Put(SentTime);
     }
 
     internal static RpcCalledMessage? Read(WireReader r) =>
         r.TryInt(out var view) && r.TryInt(out var sender) && MessageFields.TryTarget(r, out var target)
-        && r.TryString(out var method) && r.TryValues(out var args)
-            ? new RpcCalledMessage(view, sender, target, method, args) : null;
+        && r.TryString(out var method) && r.TryValues(out var args) && r.TryDouble(out var sent)
+            ? new RpcCalledMessage(view, sender, target, method, args, sent) : null;
 }
 
 public sealed record StreamsRelayedMessage(RelayedStream[] Entries) : NetMessage

@@ -74,7 +74,7 @@ public class NetworkLayerTests
             Sent.Add($"rpc {method} {target}");
             if (target is RpcTarget.All or RpcTarget.AllBuffered)
             {
-                RpcReceived?.Invoke(viewId, method, args, LocalActor);
+                RpcReceived?.Invoke(viewId, method, args, LocalActor, Time);
             }
         }
 
@@ -82,7 +82,7 @@ public class NetworkLayerTests
 
         public event Action<int>? ViewDestroyed;
 
-        public event Action<int, string, object?[], int>? RpcReceived;
+        public event Action<int, string, object?[], int, double>? RpcReceived;
 
         public event Action<RelayedStream>? StreamReceived;
 
@@ -90,7 +90,7 @@ public class NetworkLayerTests
 
         public void Destroy(int id) => ViewDestroyed?.Invoke(id);
 
-        public void Call(int id, string m, object?[] a, int from) => RpcReceived?.Invoke(id, m, a, from);
+        public void Call(int id, string m, object?[] a, int from) => RpcReceived?.Invoke(id, m, a, from, 0);
 
         public void Stream(RelayedStream s) => StreamReceived?.Invoke(s);
     }
@@ -148,7 +148,7 @@ public class NetworkLayerTests
         session.Call(remoteId, "Hurt", [10, 2], 2);
         session.Call(999_999, "Hurt", [10, 2], 2); // vanished view: dropped
         view.GameObject.SetActive(false);
-        session.Stream(new RelayedStream(2, remoteId, [42]));
+        session.Stream(new RelayedStream(2, remoteId, [12.5, 42]));
         Assert.Equal(42, pilot.Health); // inactive objects still read their stream
         Assert.Equal(["Hurt 10 from 2"], pilot.Calls);
 
@@ -170,7 +170,7 @@ public class NetworkLayerTests
         var id = mine.GetComponent<NetworkView>()!.ViewId;
         Assert.InRange(session.Streams.Count, 9, 11);
         Assert.All(session.Streams, s => Assert.Equal(id, s.ViewId)); // the remote copy is not written here
-        Assert.Equal([100], session.Streams[0].Values);
+        Assert.Equal(new object?[] { 12.5, 100 }, session.Streams[0].Values); // stamped with the writer's clock
 
         t.Host.Network.Destroy(t.Host.Network.Find(2 * ViewIds.PerActor + 1)!.GameObject);
         t.Host.Network.Destroy(mine);

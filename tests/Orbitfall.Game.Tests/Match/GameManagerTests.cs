@@ -106,6 +106,9 @@ public class GameManagerTests
         }
         f.Test.RunUntil(() => f.Gm.isGameOver, 125);
         f.Test.Frame();
+        // The verdict waits for score calls still on their way.
+        Assert.False(f.Room.Has(RoomKeys.GameOver));
+        f.Test.RunFor(f.Gm.outcomeSettleTime);
 
         var expected = winnerIndex < 0 ? -1 : pilots[winnerIndex].playerID;
         Assert.Equal(expected, f.Room.Get(RoomKeys.GameOver, 0));
@@ -126,7 +129,7 @@ public class GameManagerTests
         f.Test.RunFrames(2);
         Assert.False(bot.GameObject.ActiveSelf);
 
-        f.Test.RunUntil(() => f.Gm.isGameOver, 3);
+        f.Test.RunUntil(() => f.Gm.outcomeKnown, 3);
         Assert.Equal(bot.playerID, f.Gm.highScorePlayerID);
     }
 

@@ -62,6 +62,45 @@ public class MatchPeerTests
         Assert.All(hosts, h => Assert.Equal(a.playerID, Room(h).Get(RoomKeys.GameOver, 0)));
     }
 
+    /// <summary>
+    /// Regression: the master published "gameOver" at its own end, before a kill sent just before the end had
+    /// reached it, so every client showed a winner that their common final table contradicted.
+    /// </summary>
+    [Fact]
+    public void A_kill_sent_just_before_the_end_counts_in_the_winner_and_one_sent_after_counts_nowhere()
+    {
+        using var m = new MatchPeers(humans: 3, bots: 0, new LinkConditions { Latency = 0.1, Jitter = 0.03 });
+        var hosts = m.Hosts;
+        var gms = hosts.Select(h => Gm(h)!).ToArray();
+        foreach (var g in gms)
+        {
+            g.gameLength = 20;
+        }
+        m.Peers.RunUntil(() => gms.All(g => g.gameStarted && g.EndInstant is not null), 10, "started everywhere");
+        var (a, b) = (gms[0].ourPlayerID, gms[1].ourPlayerID);
+        foreach (var h in hosts)
+        {
+            // A and B level: a draw, unless B's last kill counts.
+            PilotOn(h, a)!.playerScore = 100;
+            PilotOn(h, b)!.playerScore = 100;
+        }
+        var end = gms[0].EndInstant!.Value;
+        m.Peers.RunUntil(() => Room(hosts[2]).Time >= end - 0.05, 30, "just before the end");
+        var c = gms[2].ourPlayer!;
+        c.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, 1000, b);
+
+        m.Peers.RunUntil(() => gms.All(g => g.outcomeKnown), 5, "the verdict everywhere");
+        // A score change sent after the end counts on no client.
+        gms[0].ourPlayer!.View!.Rpc(nameof(PlayerController.AddScore), RpcTarget.All, a, true, false, 0);
+        m.Peers.RunFor(1);
+        foreach (var (h, g) in hosts.Zip(gms))
+        {
+            Assert.Equal((200, 100), (PilotOn(h, b)!.playerScore, PilotOn(h, a)!.playerScore));
+            Assert.Equal(b, g.highScorePlayerID);
+            Assert.False(g.isDraw);
+        }
+    }
+
     [Fact]
     public void A_bot_restarted_by_the_master_comes_back_on_every_client()
     {

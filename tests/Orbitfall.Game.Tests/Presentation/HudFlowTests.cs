@@ -3,6 +3,7 @@ using Orbitfall.Engine.Networking;
 using Orbitfall.Game.Content.Sounds;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Platform;
 using Orbitfall.Game.Presentation;
 using Orbitfall.Net.Protocol;
 
@@ -264,11 +265,14 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        f.Gm.isDraw = draw;
+        f.Gm.outcomeSettleTime = float.MaxValue; // the verdict comes from the room below
         f.Gm.isGameOver = true;
         f.RunFixedSteps(2);
-
         Assert.False(f.Ui.rootPanel!.ActiveSelf);
+        Assert.False(f.Ui.gameOverText!.ActiveSelf); // no result before the master's verdict
+
+        f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = draw ? -1 : f.Ours.playerID });
+        f.RunFixedSteps(2);
         Assert.True(f.Ui.gameOverText!.ActiveSelf);
         Assert.Equal(draw ? "Draw!" : f.Ours.playerName, f.Ui.winningPlayerText!.Value);
         Assert.Equal(!draw, f.Ui.subTextObject!.ActiveSelf);

@@ -67,13 +67,14 @@ public class MessageCodecTests
     [Fact]
     public void Fields_decode_to_what_was_sent()
     {
-        var bytes = SampleMessages.Encode(new RpcMessage(42, RpcTarget.Others, "Hurt", [10, "x"]));
+        var bytes = SampleMessages.Encode(new RpcMessage(42, RpcTarget.Others, "Hurt", [10, "x"], 117.75));
 
         MessageCodec.TryRead(new WireReader(), bytes, Limits, out var decoded);
 
         var rpc = Assert.IsType<RpcMessage>(decoded);
         Assert.Equal((42, RpcTarget.Others, "Hurt"), (rpc.ViewId, rpc.Target, rpc.Method));
         Assert.Equal(new object?[] { 10, "x" }, rpc.Args);
+        Assert.Equal(117.75, rpc.SentTime);
     }
 
     [Theory]

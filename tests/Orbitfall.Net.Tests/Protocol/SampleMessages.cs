@@ -35,7 +35,7 @@ internal static class SampleMessages
         yield return new SetPlayerPropertiesMessage(new Dictionary<string, object?> { ["score"] = -1 });
         yield return new InstantiateMessage(Spawn());
         yield return new DestroyMessage(100_001);
-        yield return new RpcMessage(5, RpcTarget.AllBuffered, "Hurt", [10, 4711]);
+        yield return new RpcMessage(5, RpcTarget.AllBuffered, "Hurt", [10, 4711], 118.25);
         yield return new StreamsMessage([new StreamEntry(100_001, [false, 0]), new StreamEntry(7, [new Vector2(1, 2), 1, 0.5f, new Vector3(1, 2, 3), true])]);
         yield return new LoadSceneMessage("Arena");
         yield return new WelcomeMessage(1.5, 17, 3);
@@ -53,7 +53,7 @@ internal static class SampleMessages
         yield return new NickNameChangedMessage(2, "New");
         yield return new ViewCreatedMessage(Spawn());
         yield return new ViewDestroyedMessage(100_001);
-        yield return new RpcCalledMessage(5, 1, RpcTarget.All, "ShootWeapon", [2, 0]);
+        yield return new RpcCalledMessage(5, 1, RpcTarget.All, "ShootWeapon", [2, 0], 3.5);
         yield return new StreamsRelayedMessage([new RelayedStream(1, 100_001, [true, 2])]);
         yield return new SceneChangedMessage("Arena");
         yield return new RoomLeftMessage();
