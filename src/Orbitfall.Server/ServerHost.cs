@@ -1,22 +1,27 @@
+using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Orbitfall.Net.Server;
 using Orbitfall.Server.Cluster;
+using Orbitfall.Server.Http;
 
 namespace Orbitfall.Server;
 
-/// <summary>Builds the orbitfall-server host: the room service on UDP and the status endpoint on HTTP.</summary>
+/// <summary>Builds the orbitfall-server host: the room service on UDP and its HTTP side on Kestrel.</summary>
 public static class ServerHost
 {
     public const string Usage = """
         Usage: orbitfall-server [options]
 
           --port N              UDP port of the room service (default 47100)
-          --http-port N         port of /health and /metrics on 127.0.0.1 (default 47180)
+          --http-port N         HTTP port of /health, /metrics and /metrics.json (default 47180; -1 off)
+          --http-address A      address the HTTP port listens on (default 127.0.0.1)
+          --stats-db PATH       SQLite file of the usage-report collector (default orbitfall-stats.db)
           --app-version V       application version clients must present (default 0.9)
           --sockets N           UDP sockets sharing the port (default: one per four cores)
           --Limits:NAME VALUE   any room-service limit, for example --Limits:MaxRooms 500
+          --Stats:NAME VALUE    any collector setting, for example --Stats:RequestsPerMinute 120
           --cluster             make this server a node of a cluster (needs --Cluster:TicketKey)
           --Cluster:NAME VALUE  a cluster setting: Membership (localhost, redis, adonet), SiloPort,
                                 PrimarySilo, Redis, AdoNetInvariant, AdoNetConnectionString, TicketKey,
@@ -24,7 +29,9 @@ public static class ServerHost
           --help                print this text
         """;
 
-    private static readonly string[] Valued = ["--port", "--http-port", "--app-version", "--sockets"];
+    private static readonly string[] Valued = ["--port", "--http-port", "--http-address", "--stats-db", "--app-version", "--sockets"];
+
+    private static readonly string[] SectionPrefixes = ["--Limits:", "--Stats:", "--Cluster:"];
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -44,8 +51,20 @@ public static class ServerHost
             Console.Error.WriteLine($"orbitfall-server: {clusterError}");
             return 2;
         }
-        using var host = Build(args);
-        await host.RunAsync();
+        IHost host;
+        try
+        {
+            host = Build(args);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine($"orbitfall-server: {ex.Message}");
+            return 2;
+        }
+        using (host)
+        {
+            await host.RunAsync();
+        }
         return 0;
     }
 
@@ -60,7 +79,7 @@ public static class ServerHost
                 continue;
             }
             var name = arg.Contains('=') ? arg[..arg.IndexOf('=')] : arg;
-            if (!Valued.Contains(name) && !name.StartsWith("--Limits:", StringComparison.Ordinal) && !name.StartsWith("--Cluster:", StringComparison.Ordinal))
+            if (!Valued.Contains(name) && !SectionPrefixes.Any(p => name.StartsWith(p, StringComparison.Ordinal)))
             {
                 return $"unknown option '{arg}'";
             }
@@ -73,13 +92,13 @@ public static class ServerHost
     }
 
     /// <summary>
-    /// The host for these arguments: <c>--port</c>, <c>--http-port</c>, <c>--app-version</c>, and any
+    /// The host for these arguments: <c>--port</c>, <c>--http-port</c>, <c>--http-address</c>, <c>--app-version</c>, and any
     /// <see cref="RoomServiceSettings"/> limit as <c>--Limits:Name value</c> (for example
     /// <c>--Limits:MaxRooms 500</c>); environment variables and appsettings.json work as in any .NET host.
     /// </summary>
     public static IHost Build(string[] args)
     {
-        var builder = Host.CreateApplicationBuilder(new HostApplicationBuilderSettings { Args = [] });
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = [] });
         AddArguments(builder.Configuration, args);
         var options = new ServerOptions();
         builder.Configuration.GetSection("Server").Bind(options);
@@ -100,9 +119,10 @@ public static class ServerHost
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<RoomServer>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<RoomServer>());
-        builder.Services.AddSingleton<StatusEndpoint>();
-        builder.Services.AddHostedService(sp => sp.GetRequiredService<StatusEndpoint>());
-        return builder.Build();
+        builder.AddServerHttp(options);
+        var app = builder.Build();
+        app.MapServerHttp();
+        return app;
     }
 
     private const string ClusterFlag = "--cluster";
@@ -121,6 +141,8 @@ public static class ServerHost
         {
             ["--port"] = "Server:Port",
             ["--http-port"] = "Server:HttpPort",
+            ["--http-address"] = "Server:HttpAddress",
+            ["--stats-db"] = "Stats:Database",
             ["--app-version"] = "Server:AppVersion",
             ["--sockets"] = "Server:Sockets",
         });

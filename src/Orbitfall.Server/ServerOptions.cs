@@ -6,8 +6,11 @@ public sealed class ServerOptions
     /// <summary>UDP port of the room service; 0 picks a free one.</summary>
     public int Port { get; set; } = 47100;
 
-    /// <summary>TCP port of the health and metrics endpoint on 127.0.0.1; 0 picks a free one, -1 turns it off.</summary>
+    /// <summary>TCP port of the HTTP side (health, metrics, usage reports); 0 picks a free one, -1 turns it off.</summary>
     public int HttpPort { get; set; } = 47180;
+
+    /// <summary>IP address the HTTP side listens on; loopback unless the operator opens it (for example 0.0.0.0).</summary>
+    public string HttpAddress { get; set; } = "127.0.0.1";
 
     /// <summary>UDP sockets sharing the port (SO_REUSEPORT), each with its own LiteNetLib threads; 0 picks one per four cores.</summary>
     public int Sockets { get; set; }

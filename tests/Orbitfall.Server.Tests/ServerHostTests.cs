@@ -6,6 +6,7 @@ using Microsoft.Extensions.Hosting;
 using Orbitfall.Net.Client;
 using Orbitfall.Net.Protocol;
 using Orbitfall.Net.Server;
+using Orbitfall.Server.Http;
 
 namespace Orbitfall.Server.Tests;
 
@@ -29,7 +30,7 @@ public sealed class ServerHostTests : IAsyncLifetime
 
     private RoomServer Server => host.Services.GetRequiredService<RoomServer>();
 
-    private string Url(string path) => $"http://127.0.0.1:{host.Services.GetRequiredService<StatusEndpoint>().Port}{path}";
+    private string Url(string path) => new Uri(ServerHttp.BoundUrl(host.Services)!, path).ToString();
 
     [Fact]
     public async Task Health_answers_and_unknown_paths_do_not()
@@ -38,6 +39,7 @@ public sealed class ServerHostTests : IAsyncLifetime
         var missing = await http.GetAsync(Url("/nothing"));
 
         Assert.Equal(HttpStatusCode.OK, health.StatusCode);
+        Assert.Equal("127.0.0.1", ServerHttp.BoundUrl(host.Services)!.Host);
         using var json = JsonDocument.Parse(await health.Content.ReadAsStringAsync());
         Assert.Equal("ok", json.RootElement.GetProperty("status").GetString());
         Assert.Equal(Server.Port, json.RootElement.GetProperty("udpPort").GetInt32());
@@ -57,13 +59,22 @@ public sealed class ServerHostTests : IAsyncLifetime
         Pump(client, () => client.InRoom);
         Assert.Equal(3, client.Room!.MaxPlayers);
 
-        using var metrics = JsonDocument.Parse(await http.GetStringAsync(Url("/metrics")));
+        using var metrics = JsonDocument.Parse(await http.GetStringAsync(Url("/metrics.json")));
 
         Assert.Equal(1, metrics.RootElement.GetProperty("rooms").GetInt32());
         Assert.Equal(1, metrics.RootElement.GetProperty("players").GetInt32());
         Assert.True(metrics.RootElement.GetProperty("messagesIn").GetInt64() >= 2);
         Assert.True(metrics.RootElement.TryGetProperty("messagesInPerSecond", out _));
         Assert.True(metrics.RootElement.TryGetProperty("dropsPerSecond", out _));
+
+        var scrape = await http.GetAsync(Url("/metrics"));
+        var text = await scrape.Content.ReadAsStringAsync();
+        Assert.StartsWith("text/plain", scrape.Content.Headers.ContentType!.MediaType);
+        var lines = text.Split('\n');
+        Assert.Contains("orbitfall_rooms 1", lines);
+        Assert.Contains("orbitfall_players_in_rooms 1", lines);
+        Assert.Contains("# TYPE orbitfall_messages_in_total counter", lines);
+        Assert.Contains(lines, l => l.StartsWith("orbitfall_dropped_messages_total{reason=\"malformed\"} ", StringComparison.Ordinal));
 
         await host.StopAsync();
         Pump(client, () => ended is not null);

@@ -1,6 +1,6 @@
 using Orbitfall.Net.Server;
 
-namespace Orbitfall.Server;
+namespace Orbitfall.Server.Http;
 
 /// <summary>Per-second rates from two snapshots of a service's counters.</summary>
 public sealed record MetricsRates(double MessagesInPerSecond, double MessagesOutPerSecond, double DropsPerSecond)
