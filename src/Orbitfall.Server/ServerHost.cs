@@ -15,7 +15,7 @@ public static class ServerHost
         Usage: orbitfall-server [options]
 
           --port N              UDP port of the room service (default 47100)
-          --http-port N         HTTP port of /health, /metrics and /metrics.json (default 47180; -1 off)
+          --http-port N         HTTP port: health, metrics, usage reports, /stats (default 47180; -1 off)
           --http-address A      address the HTTP port listens on (default 127.0.0.1)
           --stats-db PATH       SQLite file of the usage-report collector (default orbitfall-stats.db)
           --app-version V       application version clients must present (default 0.9)

@@ -111,14 +111,18 @@ public sealed class TimedChest
     /// </summary>
     public void StartTitle()
     {
-        if (!WasEverSet)
+        var first = !WasEverSet;
+        if (first)
         {
             Set(0, FirstChestSeconds);
         }
         if (State == ChestSlotState.Loading)
         {
             log.Info(ChestTexts.LogIsLoading);
-            ScheduleNotification();
+            if (!first)
+            {
+                ScheduleNotification();
+            }
         }
         else
         {

@@ -12,6 +12,7 @@ public static class GameContent
 {
     public static void Register(GameHost host)
     {
+        ChestTable.Validate();
         for (var i = 0; i < MapTable.All.Count; i++)
         {
             MapTable.All[i].Validate(i);
@@ -25,6 +26,8 @@ public static class GameContent
         MatchServices.Of(host).SceneLoader = new DataCarrierSceneLoader(host);
         MatchServices.Of(host).BotBrain = new KiBrain();
         ProfileWiring.Attach(host);
+        Cards.CardServices.Attach(host);
         SceneSync.Attach(host);
+        Presentation.Adverts.HouseAdvertBuilder.Attach(host);
     }
 }

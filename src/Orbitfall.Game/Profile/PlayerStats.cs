@@ -59,6 +59,12 @@ public sealed partial class PlayerStats : IProfileCredits
     /// <summary>Progress reached an achievement's goal and its reward waits (the title's badge shows it); the argument is its id.</summary>
     public event Action<int>? AchievementReached;
 
+    /// <summary>
+    /// Grants what a level brings besides its currency (the level-up's cards), inside the level-up's batch, so the
+    /// level and its rewards are stored together. Set where the app is built; told what the level-up paid.
+    /// </summary>
+    public Action<LevelUpPayment>? LevelRewards { get; set; }
+
     /// <summary>The level tables.</summary>
     public LevelTable Levels { get; }
 
@@ -126,11 +132,15 @@ public sealed partial class PlayerStats : IProfileCredits
         var newLevel = level + 1;
         using (var batch = prefs.BeginBatch())
         {
+            var money = Money;
+            var diamonds = Diamond;
             AddMoney(Levels.GoldForLeaving(level));
             if (newLevel < Levels.DiamondTableLength)
             {
                 AddDiamond(Levels.DiamondsForReaching(newLevel));
             }
+
+            LevelRewards?.Invoke(new LevelUpPayment(newLevel, Money - money, Diamond - diamonds));
 
             foreach (var id in AchievementTable.LevelAchievements)
             {

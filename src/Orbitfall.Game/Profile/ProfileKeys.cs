@@ -44,7 +44,7 @@ public static class ProfileKeys
     /// <summary>int, default -1 (none): the chest kind loading in the timed chest slot.</summary>
     public const string ChestType = "ChestType";
 
-    /// <summary>int: Unix time (UTC, seconds) at which the timed chest may be opened; -1 tests presence.</summary>
+    /// <summary>The Unix time (UTC, seconds) at which the timed chest may be opened, as a decimal string of a 64-bit number (older profiles hold an int); absent until a chest was first set.</summary>
     public const string ChestLoadingStarted = "ChestLoadingStarted";
 
     /// <summary>int, default 0: matches finished towards the match-progress chest.</summary>
