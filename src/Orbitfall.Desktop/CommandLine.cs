@@ -32,15 +32,17 @@ public static class CommandLine
           --fire-drill               bots of a --scene match fire often (for screenshots)
           --hud-demo                 play a short scripted scene of HUD events in the match (for screenshots)
           --target-fps N             window frame rate cap (default 60; 0 uncapped)
+          --frame-bench              time an empty window, then a busy nine-pilot arena, print both, exit
+          --bench-seconds S          measured seconds of each --frame-bench phase (default 10)
           --help                     print this text
         """;
 
-    private static readonly string[] Flags = ["--dev", "--headless", "--offline", "--autopilot", "--help", "-h", "--test-report", "--report-frame-times", "--show-scoreboard", "--fire-drill", "--hud-demo", "--print-profile"];
+    private static readonly string[] Flags = ["--dev", "--headless", "--offline", "--autopilot", "--help", "-h", "--test-report", "--report-frame-times", "--show-scoreboard", "--fire-drill", "--hud-demo", "--print-profile", "--frame-bench"];
 
     private static readonly string[] Valued =
     [
         "--size", "--profile", "--controls", "--seed", "--time-scale", "--screenshot", "--screenshot-after", "--scene",
-        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--stats-url",
+        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--stats-url", "--bench-seconds",
     ];
 
     /// <param name="currentDirectory">Relative screenshot and profile paths are made absolute against it.</param>
@@ -90,7 +92,7 @@ public static class CommandLine
             o = Apply(o, name, value, currentDirectory);
         }
         Check(o, seen);
-        return o;
+        return o.FrameBench ? ForFrameBench(o, seen) : o;
     }
 
     private static DesktopOptions Apply(DesktopOptions o, string name, string? value, string cwd) => name switch
@@ -107,6 +109,8 @@ public static class CommandLine
         "--hud-demo" => o with { HudDemo = true },
         "--print-profile" => o with { PrintProfile = true },
         "--stats-url" => o with { StatsUrl = ParseHttpUrl(name, value!) },
+        "--frame-bench" => o with { FrameBench = true },
+        "--bench-seconds" => o with { BenchSeconds = ParseSeconds(name, value!) },
         "--size" => ParseSize(o, value!),
         "--profile" => o with { ProfilePath = AbsolutePath(name, value!, cwd) },
         "--controls" => o with { Controls = ParseControls(value!) },
@@ -134,6 +138,14 @@ public static class CommandLine
         {
             throw new CommandLineException("--time-scale only applies to --headless runs");
         }
+        if (seen.Contains("--bench-seconds") && !o.FrameBench)
+        {
+            throw new CommandLineException("--bench-seconds needs --frame-bench");
+        }
+        if (o.FrameBench && o.BenchSeconds <= 0)
+        {
+            throw new CommandLineException("--bench-seconds wants more than 0 seconds");
+        }
         if (seen.Contains("--screenshot-after") && o.ScreenshotPath is null)
         {
             throw new CommandLineException("--screenshot-after needs --screenshot");
@@ -154,6 +166,24 @@ public static class CommandLine
         {
             throw new CommandLineException("--offline and --server cannot be used together");
         }
+    }
+
+    /// <summary>The bench's arena is the fire drill with nine pilots, uncapped unless a cap was asked for.</summary>
+    private static DesktopOptions ForFrameBench(DesktopOptions o, HashSet<string> seen)
+    {
+        string[] conflicting = ["--headless", "--scene", "--screenshot", "--quick-match", "--bots", "--map", "--exit-after"];
+        if (conflicting.FirstOrDefault(seen.Contains) is { } other)
+        {
+            throw new CommandLineException($"--frame-bench plays its own scenes; it cannot be used with {other}");
+        }
+        return o with
+        {
+            Scene = Orbitfall.Game.Content.ArenaScene.Name,
+            FireDrill = true,
+            Bots = 8,
+            Map = 0,
+            TargetFps = seen.Contains("--target-fps") ? o.TargetFps : 0,
+        };
     }
 
     private static DesktopOptions ParseSize(DesktopOptions o, string value)

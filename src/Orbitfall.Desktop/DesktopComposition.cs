@@ -46,6 +46,7 @@ public sealed class DesktopComposition
             AudioOutput = audio,
             ScreenWidth = Options.Width,
             ScreenHeight = Options.Height,
+            PresentsUi = !Options.Headless,
         });
         host.Disposed += _ =>
         {

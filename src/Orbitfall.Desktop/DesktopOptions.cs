@@ -77,6 +77,12 @@ public sealed record DesktopOptions
     /// <summary>Frames per second of the window; 0 is uncapped.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>Measure frame times of an empty window and of the busy arena, print them, exit.</summary>
+    public bool FrameBench { get; init; }
+
+    /// <summary>Measured seconds of each frame-bench phase.</summary>
+    public double BenchSeconds { get; init; } = 10.0;
+
     /// <summary>Quit after this many seconds of game time.</summary>
     public double? ExitAfter { get; init; }
 

@@ -25,7 +25,15 @@ public static class WindowRunner
         app.Renderer.Textures.UploadAll(new SpriteLibrarySource(sprites));
         app.Audio?.UploadAll(new ClipLibrarySource(clips));
         var report = options.TestReport ? new TestReport(host, stdout) : null;
-        composition.Start(host, stdout);
+        var bench = options.FrameBench ? new DevelopmentAids.FrameBench(composition, app.FrameTimes, () => app.Renderer.LastItemCount) : null;
+        if (bench is not null)
+        {
+            bench.Begin(host);
+        }
+        else
+        {
+            composition.Start(host, stdout);
+        }
         var exitCode = 0;
         var framesReported = false;
 
@@ -66,7 +74,11 @@ public static class WindowRunner
         }
         app.FrameEnded += h =>
         {
-            if (h.Time.UnscaledExact < WarmUpSeconds)
+            if (bench is not null)
+            {
+                bench.AfterFrame(h);
+            }
+            else if (h.Time.UnscaledExact < WarmUpSeconds)
             {
                 app.FrameTimes.Clear();
             }
@@ -81,6 +93,10 @@ public static class WindowRunner
             }
         };
         app.Run(host);
+        if (bench?.Result is { } line)
+        {
+            stdout.WriteLine(line);
+        }
         ReportFrameTimes();
         return exitCode;
     }

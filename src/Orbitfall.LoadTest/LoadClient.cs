@@ -17,21 +17,28 @@ internal sealed class LoadClient
     private readonly IClock clock;
     private readonly double phaseOffset;
     private readonly (string Host, int Port) entry;
+    private readonly int[] roomsMade;
+    private readonly int room;
+    private readonly bool first;
     private bool connectRequested;
     private bool joinRequested;
     private int viewId;
     private double nextSend = double.MaxValue;
     private int sequence;
 
-    public LoadClient(LoadTestOptions options, int index, IClock clock, LoadWindow window, LatencyHistogram latencies)
+    /// <param name="roomsMade">Shared by all clients: set when a room's first member is in it.</param>
+    public LoadClient(LoadTestOptions options, int index, IClock clock, LoadWindow window, LatencyHistogram latencies, int[] roomsMade)
     {
         this.options = options;
+        this.roomsMade = roomsMade;
         this.clock = clock;
         this.window = window;
         this.latencies = latencies;
-        var room = index / options.RoomSize;
-        // Neighbours share a room, so the members of one room enter through different nodes and meet by redirect.
-        entry = options.Servers[index % options.Servers.Count];
+        room = index / options.RoomSize;
+        first = index % options.RoomSize == 0;
+        // The members of a room enter through different nodes and meet by redirect; the first member makes the
+        // room (the others wait for it) and enters through the room's own node in turn, so rooms spread evenly.
+        entry = options.Servers[(room + index % options.RoomSize) % options.Servers.Count];
         roomName = $"{options.RoomPrefix}-{room}";
         roomMembers = Math.Min(options.RoomSize, options.Clients - room * options.RoomSize);
         phaseOffset = (index * 0.618034 % 1.0) / options.Rate; // spread the sends of a room over the interval
@@ -66,13 +73,17 @@ internal sealed class LoadClient
             Client.ConnectUdp(entry.Host, entry.Port, options.AppVersion, new UdpTransportOptions { ManualMode = true });
             return;
         }
-        if (Client.IsConnectedAndReady && !Client.InRoom && !joinRequested)
+        if (Client.IsConnectedAndReady && !Client.InRoom && !joinRequested && (first || Volatile.Read(ref roomsMade[room]) != 0))
         {
             joinRequested = true;
             Client.JoinOrCreateRoom(roomName, new RoomOptions { MaxPlayers = options.RoomSize });
         }
         if (Client.InRoom && viewId == 0)
         {
+            if (first)
+            {
+                Volatile.Write(ref roomsMade[room], 1);
+            }
             viewId = Client.Instantiate("LoadPilot", Vector3.Zero, 0, 0, null)!.ViewId;
         }
         if (!Ready && viewId != 0 && Client.Room!.PlayerCount == roomMembers)

@@ -15,7 +15,14 @@ public sealed record LoadResult(
     double P99Ms,
     int Errors)
 {
-    private readonly JsonSerializerOptions json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private readonly JsonSerializerOptions json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    /// <summary>The servers' own relay times over the window (with <c>--metrics</c>); the first is all of them together when there are several.</summary>
+    public IReadOnlyList<ServerRelay>? ServerRelay { get; init; }
 
     public string ToJson() => JsonSerializer.Serialize(this, json);
 }

@@ -18,11 +18,13 @@ public sealed record LoadTestOptions
     public string AppVersion { get; init; } = "0.9";
     /// <summary>Rooms are named prefix-0, prefix-1, ...; give concurrent runs different prefixes.</summary>
     public string RoomPrefix { get; init; } = "load";
+    /// <summary>The servers' /metrics.json addresses, whose relay times the run reports beside its own.</summary>
+    public IReadOnlyList<string> MetricsUrls { get; init; } = [];
     /// <summary>Seconds allowed for connecting and filling the rooms.</summary>
     public double SetupTimeout { get; init; } = 60;
 
     public const string Usage =
-        "usage: orbitfall-loadtest --server HOST:PORT[,HOST:PORT...] --clients N --room-size 9 --seconds S --rate 24 [--workers W] [--app-version V] [--room-prefix P]";
+        "usage: orbitfall-loadtest --server HOST:PORT[,HOST:PORT...] --clients N --room-size 9 --seconds S --rate 24 [--workers W] [--app-version V] [--room-prefix P] [--metrics URL[,URL...]]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming what was wrong.</summary>
     public static LoadTestOptions Parse(IReadOnlyList<string> args)
@@ -47,6 +49,7 @@ public sealed record LoadTestOptions
                 "--app-version" => o with { AppVersion = value },
                 "--room-prefix" => o with { RoomPrefix = value },
                 "--setup-timeout" => o with { SetupTimeout = PositiveDouble(name, value) },
+                "--metrics" => o with { MetricsUrls = value.Split(',').Select(MetricsUrl).ToArray() },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };
         }
@@ -65,6 +68,10 @@ public sealed record LoadTestOptions
         }
         return (value[..colon], port);
     }
+
+    private static string MetricsUrl(string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? value : throw new ArgumentException($"--metrics wants http URLs, not {value}");
 
     private static int PositiveInt(string name, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

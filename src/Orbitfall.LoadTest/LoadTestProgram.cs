@@ -34,10 +34,11 @@ public static class LoadTestProgram
             .Select(i => new LoadWorker(i, clock, () => (LoadPhase)Volatile.Read(ref phase)))
             .ToList();
         var clients = new List<LoadClient>();
+        var roomsMade = new int[(options.Clients + options.RoomSize - 1) / options.RoomSize];
         for (var i = 0; i < options.Clients; i++)
         {
             var worker = workers[i % workers.Count];
-            var client = new LoadClient(options, i, clock, window, worker.Latencies);
+            var client = new LoadClient(options, i, clock, window, worker.Latencies, roomsMade);
             worker.Add(client);
             clients.Add(client);
         }
@@ -58,6 +59,8 @@ public static class LoadTestProgram
         GC.WaitForPendingFinalizers();
         var pausedBefore = GC.GetTotalPauseDuration();
         var gen0Before = GC.CollectionCount(0);
+        var relays = new ServerRelayProbe(options.MetricsUrls, log);
+        relays.Start();
         var start = clock.Now + 0.2;
         window.Set(start, start + options.Seconds);
         Volatile.Write(ref phase, (int)LoadPhase.Measuring);
@@ -66,6 +69,7 @@ public static class LoadTestProgram
             Thread.Sleep(50);
         }
         var connected = clients.Count(c => c.Client.IsConnected);
+        var serverRelay = relays.Finish();
         Volatile.Write(ref phase, (int)LoadPhase.Done);
         workers.ForEach(w => w.Stop());
 
@@ -87,6 +91,9 @@ public static class LoadTestProgram
             Math.Round(latencies.PercentileMs(0.50), 2),
             Math.Round(latencies.PercentileMs(0.95), 2),
             Math.Round(latencies.PercentileMs(0.99), 2),
-            clients.Sum(c => c.Errors) + workers.Sum(w => w.Exceptions) + (options.Clients - ready));
+            clients.Sum(c => c.Errors) + workers.Sum(w => w.Exceptions) + (options.Clients - ready))
+        {
+            ServerRelay = serverRelay.Count > 0 ? serverRelay : null,
+        };
     }
 }

@@ -18,7 +18,9 @@ public sealed partial class RoomService
             if (!streamRoom.RelayStreams(streamer, reader, data, length))
             {
                 Invalid(peer, "malformed streams");
+                return;
             }
+            NoteRelayed();
             return;
         }
         if (!MessageCodec.TryRead(reader, data, 0, length, Settings.Codec, out var message) || (byte)message!.Type >= 64)
@@ -68,6 +70,7 @@ public sealed partial class RoomService
                 if (peer.Room is { } room && peer.Member is { } member)
                 {
                     HandleRoomMessage(room, member, message, length);
+                    NoteRelayed();
                     if (message is SetRoomFlagsMessage)
                     {
                         RoomChanged(room);

@@ -32,6 +32,10 @@ public sealed partial class RoomService : IDisposable
     private readonly Dictionary<int, PeerSession> peers = new();
     private readonly Dictionary<string, Room> rooms = new(StringComparer.Ordinal);
     private readonly RoomServiceCluster? cluster;
+    private readonly RelayHistogram relayTimes = new();
+    private long[] relayStamps = new long[4096];
+    private int relayStampCount;
+    private long receivedAt;
     private readonly ConcurrentQueue<(PendingPlacement Pending, Task<PlacementAnswer> Answer)> placed = new();
     private const double HousekeepingInterval = 0.05;
     private readonly double startedAt;
@@ -75,6 +79,9 @@ public sealed partial class RoomService : IDisposable
     /// <summary>Counters for health and metrics endpoints; safe to read from any thread.</summary>
     public RoomServiceMetrics Metrics => counters.Snapshot();
 
+    /// <summary>Relay times of this service since it started (datagram in, copies handed to the transport); safe to read from any thread.</summary>
+    public RelayTimes RelayTimes => relayTimes.Snapshot();
+
     /// <summary>Signalled by the transport when input may be waiting (null: poll).</summary>
     public WaitHandle? ReceiveSignal => transport.ReceiveSignal;
 
@@ -114,6 +121,7 @@ public sealed partial class RoomService : IDisposable
         RunTimers();
         outbox.FlushStreams();
         transport.Flush();
+        TimeRelays();
         counters.SetGauges(peers.Count, rooms.Count);
         return handled;
     }
@@ -161,6 +169,7 @@ public sealed partial class RoomService : IDisposable
             case TransportEventKind.Data:
                 if (peers.TryGetValue(e.ConnectionId, out var peer) && e.Data is not null)
                 {
+                    receivedAt = e.ReceivedAt;
                     Receive(peer, e.Data, e.Length);
                 }
                 break;
@@ -243,6 +252,34 @@ public sealed partial class RoomService : IDisposable
     {
         var local = new LobbyCounts(welcomedPeers, VisibleRoomCount);
         return cluster is null ? local : cluster.Placement.CountsWith(local);
+    }
+
+    /// <summary>The message being handled is relayed: its time counts once its copies have gone to the transport.</summary>
+    private void NoteRelayed()
+    {
+        if (receivedAt == 0)
+        {
+            return;
+        }
+        if (relayStampCount == relayStamps.Length)
+        {
+            Array.Resize(ref relayStamps, relayStamps.Length * 2);
+        }
+        relayStamps[relayStampCount++] = receivedAt;
+    }
+
+    private void TimeRelays()
+    {
+        if (relayStampCount == 0)
+        {
+            return;
+        }
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (var i = 0; i < relayStampCount; i++)
+        {
+            relayTimes.Add(now - relayStamps[i]);
+        }
+        relayStampCount = 0;
     }
 
     private void Log(ServiceLogLevel level, string text) => log?.Invoke(level, text);

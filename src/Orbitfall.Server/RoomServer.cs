@@ -39,13 +39,15 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
         if (runner is not null)
         {
             var metrics = runner.Service.Metrics;
+            var relay = runner.Service.RelayTimes;
             var faults = runner.Faults;
             runner.Dispose();
             runner = null;
             logger.LogInformation(
-                "Room service stopped after {In} messages in and {Out} out; dropped {Malformed} malformed, {Rejected} rejected, {Limited} over the rate; {Kicked} kicked; {Errors} errors and {Faults} faults; GC paused {Pause:F0} ms in {Collections} collections",
+                "Room service stopped after {In} messages in and {Out} out; dropped {Malformed} malformed, {Rejected} rejected, {Limited} over the rate; {Kicked} kicked; {Errors} errors and {Faults} faults; GC paused {Pause:F0} ms in {Collections} collections; {Allocated} MB allocated; relay p50 {P50} ms, p99 {P99} ms over {Relayed} relayed messages",
                 metrics.MessagesIn, metrics.MessagesOut, metrics.DroppedMalformed, metrics.DroppedRejected, metrics.DroppedRateLimited,
-                metrics.Kicked, metrics.InternalErrors, faults, GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(0));
+                metrics.Kicked, metrics.InternalErrors, faults, GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(0),
+                GC.GetTotalAllocatedBytes() / 1_000_000, relay.PercentileMs(0.5), relay.PercentileMs(0.99), relay.Count);
         }
         return Task.CompletedTask;
     }

@@ -101,16 +101,31 @@ public sealed class CommandLineTests
     [InlineData("--stats-url wants an http:// or https:// address", "--stats-url", "ftp://stats.example.org")]
     [InlineData("--stats-url wants an http:// or https:// address", "--stats-url", "http://stats.example.org/?s=1")]
     [InlineData("--offline and --server cannot be used together", "--offline", "--server", "a:1")]
+    [InlineData("--frame-bench plays its own scenes; it cannot be used with --scene", "--frame-bench", "--scene", "Gallery")]
+    [InlineData("--frame-bench plays its own scenes; it cannot be used with --headless", "--frame-bench", "--headless")]
+    [InlineData("--bench-seconds needs --frame-bench", "--bench-seconds", "3")]
+    [InlineData("--bench-seconds wants more than 0 seconds", "--frame-bench", "--bench-seconds", "0")]
     public void RejectsWithAMessageSayingWhatWasWrong(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => Parse(args));
         Assert.Contains(message, e.Message);
     }
 
+    [Theory]
+    [InlineData(new string[0], 0)]
+    [InlineData(new[] { "--target-fps", "60" }, 60)]
+    public void FrameBenchPlaysTheNinePilotFireDrillUncappedUnlessACapIsAsked(string[] extra, int fps)
+    {
+        var o = Parse(["--frame-bench", .. extra]);
+        Assert.Equal(("Arena", 8, 0, true), (o.Scene, o.Bots, o.Map, o.FireDrill));
+        Assert.Equal(fps, o.TargetFps);
+        Assert.Equal(10.0, o.BenchSeconds);
+    }
+
     [Fact]
     public void UsageNamesEveryPublicOption()
     {
-        foreach (var option in new[] { "--size", "--profile", "--dev", "--controls", "--seed", "--scene", "--server", "--offline", "--quick-match", "--autopilot", "--headless", "--time-scale", "--screenshot", "--screenshot-after", "--report-frame-times", "--print-profile", "--stats-url", "--help" })
+        foreach (var option in new[] { "--size", "--profile", "--dev", "--controls", "--seed", "--scene", "--server", "--offline", "--quick-match", "--autopilot", "--headless", "--time-scale", "--screenshot", "--screenshot-after", "--report-frame-times", "--print-profile", "--stats-url", "--frame-bench", "--bench-seconds", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

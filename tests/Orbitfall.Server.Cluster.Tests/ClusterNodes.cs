@@ -22,14 +22,15 @@ public sealed class ClusterNodes : IDisposable
         {
             var udp = FreePort(SocketType.Dgram, ProtocolType.Udp);
             var silo = FreePort(SocketType.Stream, ProtocolType.Tcp);
+            var http = FreePort(SocketType.Stream, ProtocolType.Tcp);
             primarySilo = i == 0 ? silo : primarySilo;
-            var args = $"--port {udp} --http-port -1 --cluster --Cluster:Membership {membership} --Cluster:SiloPort {silo} " +
+            var args = $"--port {udp} --http-port {http} --cluster --Cluster:Membership {membership} --Cluster:SiloPort {silo} " +
                        $"--Cluster:ClusterId {clusterId} --Cluster:TicketKey {TicketKey}";
             if (membership == "localhost" && i > 0)
             {
                 args += $" --Cluster:PrimarySilo 127.0.0.1:{primarySilo}";
             }
-            nodes.Add(new Node(udp, args));
+            nodes.Add(new Node(udp, args) { HttpPort = http });
         }
         foreach (var node in nodes)
         {
@@ -42,6 +43,8 @@ public sealed class ClusterNodes : IDisposable
     public int Count => nodes.Count;
 
     public int Port(int node) => nodes[node].UdpPort;
+
+    public string MetricsUrl(int node) => $"http://127.0.0.1:{nodes[node].HttpPort}/metrics.json";
 
     public string Log(int node) => nodes[node].Log;
 
@@ -89,6 +92,8 @@ public sealed class ClusterNodes : IDisposable
         }
 
         public int UdpPort { get; }
+
+        public int HttpPort { get; init; }
 
         public string Log
         {

@@ -78,18 +78,24 @@ public sealed class ClusterRoomTests(ThreeNodes cluster) : IClassFixture<ThreeNo
     }
 
     [Fact]
-    public void The_load_test_enters_through_every_node_and_each_room_still_meets_on_one()
+    public void The_load_test_enters_through_every_node_each_room_still_meets_on_one_and_every_node_reports_its_relay_times()
     {
         var output = new StringWriter();
         var servers = string.Join(",", Enumerable.Range(0, Nodes.Count).Select(i => $"127.0.0.1:{Nodes.Port(i)}"));
+        var metrics = string.Join(",", Enumerable.Range(0, Nodes.Count).Select(Nodes.MetricsUrl));
 
         var code = LoadTestProgram.Run(["--server", servers, "--clients", "18", "--room-size", "3", "--seconds", "1", "--rate", "24",
-            "--room-prefix", "spread"], output, TextWriter.Null);
+            "--room-prefix", "spread", "--metrics", metrics], output, TextWriter.Null);
 
         Assert.Equal(0, code);
         using var json = JsonDocument.Parse(output.ToString().Trim());
         var r = json.RootElement;
         Assert.Equal((18, 6, 0), (r.GetProperty("connected").GetInt32(), r.GetProperty("rooms").GetInt32(), r.GetProperty("errors").GetInt32()));
         Assert.True(r.GetProperty("receivedPerSecond").GetDouble() >= 0.9 * r.GetProperty("expectedPerSecond").GetDouble(), r.ToString());
+        // The six rooms spread over the three nodes, and each node timed what it relayed; "all" adds them up.
+        var relays = r.GetProperty("serverRelay").EnumerateArray().ToList();
+        Assert.Equal(["all", .. Enumerable.Range(0, Nodes.Count).Select(Nodes.MetricsUrl)], relays.Select(x => x.GetProperty("server").GetString()));
+        Assert.All(relays.Skip(1), x => Assert.True(x.GetProperty("relayed").GetInt64() > 0, x.ToString()));
+        Assert.Equal(relays.Skip(1).Sum(x => x.GetProperty("relayed").GetInt64()), relays[0].GetProperty("relayed").GetInt64());
     }
 }

@@ -14,12 +14,25 @@ namespace Orbitfall.Desktop.DevelopmentAids;
 public static class RenderBenchScene
 {
     public const string Name = "RenderBench";
+
+    /// <summary>The frame bench's baseline: the camera's clear and nothing else.</summary>
+    public const string EmptyName = "FrameBenchEmpty";
     public const int Sprites = 120;
     public const int Rings = 40;
     public const int RingPoints = 125;
     public const int Particles = 300;
 
-    public static void Register(GameHost host) => host.Scenes.Register(Name, Build);
+    public static void Register(GameHost host)
+    {
+        host.Scenes.Register(Name, Build);
+        host.Scenes.Register(EmptyName, BuildEmpty);
+    }
+
+    public static void BuildEmpty(Scene scene) => scene.Create("Main Camera", go =>
+    {
+        go.Transform.Position = new Vector3(0, 0, -10);
+        go.AddComponent<Camera>();
+    });
 
     public static void Build(Scene scene)
     {

@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly LineMesh lineMesh = new();
     private readonly List<Vector2> linePoints = new();
     private readonly ShapeMesh shapes = new();
+    private readonly BackdropPass backdrop;
     private BlendMode blend = BlendMode.Alpha;
     private bool inWorldMode;
     private Camera2D camera2D;
@@ -31,6 +32,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Textures = textures;
         Fonts = fonts;
+        backdrop = new BackdropPass(textures);
     }
 
     public TextureStore Textures { get; }
@@ -88,6 +90,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     break;
                 case WorldText t:
                     DrawWorldText(t, camera);
+                    break;
+                case ParallaxBackdrop b:
+                    SetBlend(BlendMode.Alpha);
+                    EndWorld();
+                    backdrop.Draw(b, camera, host.Screen.Width, host.Screen.Height);
                     break;
             }
         }
@@ -285,6 +292,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        backdrop.Dispose();
         Textures.Dispose();
         Fonts.Dispose();
     }

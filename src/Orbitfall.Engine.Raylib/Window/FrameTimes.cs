@@ -1,6 +1,6 @@
 namespace Orbitfall.Engine.Raylib.Window;
 
-/// <summary>Frame times collected over a run, summarised as mean and 95th percentile in milliseconds.</summary>
+/// <summary>Frame times collected over a run, summarised as mean, median and 95th percentile in milliseconds.</summary>
 public sealed class FrameTimes
 {
     private readonly List<double> samples = new();
@@ -12,6 +12,8 @@ public sealed class FrameTimes
     public void Clear() => samples.Clear();
 
     public double MeanMs => samples.Count == 0 ? 0 : samples.Average() * 1000.0;
+
+    public double MedianMs => Percentile(0.5) * 1000.0;
 
     /// <summary>The time that 95 % of frames stayed within (nearest-rank).</summary>
     public double P95Ms => Percentile(0.95) * 1000.0;

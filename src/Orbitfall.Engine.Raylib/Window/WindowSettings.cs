@@ -14,7 +14,11 @@ public sealed record WindowSettings
 
     public bool VSync { get; init; } = true;
 
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Off by default: lines and shapes carry their own soft edges and sprites are filtered, so multisampling
+    /// shows nothing, while on software GL it costs about a third of every frame.
+    /// </summary>
+    public bool Msaa { get; init; }
 
     public bool Resizable { get; init; } = true;
 }

@@ -40,6 +40,7 @@ public sealed class GameHost : IDisposable
         Prefs = options.Prefs ?? new MemoryPrefs();
         Platform = options.Platform;
         Renderer = options.Renderer;
+        PresentsUi = options.PresentsUi;
         Audio = new AudioService(options.AudioOutput ?? new SilentAudioOutput());
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
         rethrow = options.RethrowComponentExceptions;
@@ -99,6 +100,9 @@ public sealed class GameHost : IDisposable
     public HostServices App { get; } = new();
 
     public IRenderer? Renderer { get; set; }
+
+    /// <summary>See <see cref="HostOptions.PresentsUi"/>.</summary>
+    public bool PresentsUi { get; }
 
     /// <summary>Set when the game asks to quit; the app loop ends after this frame.</summary>
     public bool QuitRequested { get; private set; }

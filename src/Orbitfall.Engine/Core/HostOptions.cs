@@ -34,6 +34,13 @@ public sealed class HostOptions
     /// <summary>Rethrow an exception escaping a component instead of logging it (tests).</summary>
     public bool RethrowComponentExceptions { get; init; }
 
+    /// <summary>
+    /// Whether anyone sees or touches this host's UI. A headless run of the game turns it off: pointers are
+    /// then never routed and the widget tree is laid out only when asked (a raycast, UpdateLayout), which
+    /// saves a walk of every widget each frame. Tests keep it on, so their UI behaves as on screen.
+    /// </summary>
+    public bool PresentsUi { get; init; } = true;
+
     public int ScreenWidth { get; init; } = 1280;
 
     public int ScreenHeight { get; init; } = 720;

@@ -11,6 +11,7 @@ public sealed class GameObject
 
     private readonly List<Behaviour> components = new();
     private bool activeSelf = true;
+    private string tag = Untagged;
 
     internal GameObject(Scene scene, string name, long serial)
     {
@@ -22,7 +23,24 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (tag == value)
+            {
+                return;
+            }
+            var old = tag;
+            tag = value;
+            if (!IsDestroyed)
+            {
+                Scene.Retag(this, old);
+            }
+        }
+    }
 
     public int Layer { get; set; }
 

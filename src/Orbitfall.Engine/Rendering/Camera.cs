@@ -43,10 +43,21 @@ public sealed class Camera : Behaviour
     public static Camera? Main(GameHost host)
     {
         Camera? best = null;
-        Consider(host.Scenes.Active.Objects, ref best);
-        Consider(host.Scenes.KeepAlive.Objects, ref best);
+        foreach (var camera in host.Scenes.EnabledCameras)
+        {
+            var scene = camera.GameObject.Scene;
+            if (camera.IsActiveAndEnabled && (scene == host.Scenes.Active || scene == host.Scenes.KeepAlive)
+                && (best is null || camera.GameObject.Serial < best.GameObject.Serial))
+            {
+                best = camera;
+            }
+        }
         return best;
     }
+
+    protected internal override void OnEnable() => Host.Scenes.EnabledCameras.Add(this);
+
+    protected internal override void OnDisable() => Host.Scenes.EnabledCameras.Remove(this);
 
     public static float PixelsPerUnitFor(int screenHeight, float orthographicSize) => screenHeight / (2f * orthographicSize);
 
@@ -73,29 +84,5 @@ public sealed class Camera : Behaviour
         var r = degrees * (MathF.PI / 180f);
         var (s, c) = MathF.SinCos(r);
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
-    }
-
-    private static void Consider(IReadOnlyList<GameObject> objects, ref Camera? best)
-    {
-        foreach (var go in objects)
-        {
-            if (best is not null && go.Serial > best.GameObject.Serial)
-            {
-                // Objects are kept in creation order, so nothing later in this list can beat the best one.
-                return;
-            }
-            if (!go.ActiveInHierarchy)
-            {
-                continue;
-            }
-            foreach (var c in go.Components)
-            {
-                if (c is Camera cam && cam.IsActiveAndEnabled)
-                {
-                    best = cam;
-                    return;
-                }
-            }
-        }
     }
 }

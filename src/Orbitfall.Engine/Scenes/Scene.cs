@@ -12,6 +12,11 @@ public sealed class Scene
 {
     private readonly List<GameObject> objects = new();
 
+    // Tag finds run every fixed step (bots look for pilots, weapons for planets); a scan of every object was
+    // the largest cost of a headless match. Each list is in creation order, like the finds' results.
+    private readonly Dictionary<string, List<GameObject>> tagged = new(StringComparer.Ordinal);
+    private static readonly List<GameObject> NoneTagged = new();
+
     internal Scene(GameHost host, string name)
     {
         Host = host;
@@ -72,9 +77,61 @@ public sealed class Scene
 
     public void Destroy(GameObject target, float delay = 0) => Host.Lifecycle.Destroy(target, delay);
 
-    internal void AddObject(GameObject go) => objects.Add(go);
+    internal void AddObject(GameObject go)
+    {
+        objects.Add(go);
+        AddTagged(go, go.Tag);
+    }
 
-    internal void RemoveObject(GameObject go) => objects.Remove(go);
+    internal void RemoveObject(GameObject go)
+    {
+        objects.Remove(go);
+        RemoveTagged(go, go.Tag);
+    }
+
+    /// <summary>Objects of this scene with the tag, in creation order (live list: do not change it).</summary>
+    internal List<GameObject> Tagged(string tag) => tagged.TryGetValue(tag, out var list) ? list : NoneTagged;
+
+    internal void Retag(GameObject go, string oldTag)
+    {
+        RemoveTagged(go, oldTag);
+        AddTagged(go, go.Tag);
+    }
+
+    private void AddTagged(GameObject go, string tag)
+    {
+        if (!tagged.TryGetValue(tag, out var list))
+        {
+            tagged[tag] = list = new List<GameObject>();
+        }
+        // Almost always the newest object; an object moved in from another scene keeps its place by serial.
+        if (list.Count == 0 || list[^1].Serial < go.Serial)
+        {
+            list.Add(go);
+            return;
+        }
+        var at = list.BinarySearch(go, BySerial.Instance);
+        list.Insert(at < 0 ? ~at : at, go);
+    }
+
+    private void RemoveTagged(GameObject go, string tag)
+    {
+        if (tagged.TryGetValue(tag, out var list))
+        {
+            var at = list.BinarySearch(go, BySerial.Instance);
+            if (at >= 0)
+            {
+                list.RemoveAt(at);
+            }
+        }
+    }
+
+    private sealed class BySerial : IComparer<GameObject>
+    {
+        public static readonly BySerial Instance = new();
+
+        public int Compare(GameObject? a, GameObject? b) => a!.Serial.CompareTo(b!.Serial);
+    }
 
     public override string ToString() => Name;
 }

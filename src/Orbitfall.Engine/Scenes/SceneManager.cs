@@ -14,6 +14,9 @@ public sealed class SceneManager
     private readonly GameHost host;
     private readonly Dictionary<string, Func<Scene, IEnumerable<float>>> builders = new(StringComparer.Ordinal);
     private readonly Queue<SceneLoadOperation> requests = new();
+
+    /// <summary>Enabled cameras, so finding the main one never walks every object (it is asked many times a frame).</summary>
+    internal List<Rendering.Camera> EnabledCameras { get; } = new();
     private SceneLoadOperation? current;
 
     internal SceneManager(GameHost host)
@@ -209,29 +212,38 @@ public sealed class SceneManager
         return null;
     }
 
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in LoadedObjects())
-        {
-            if (go.Tag == tag && go.ActiveInHierarchy && !go.IsDestroying)
-            {
-                return go;
-            }
-        }
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => WalkTagged(tag, null);
 
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in LoadedObjects())
-        {
-            if (go.Tag == tag && go.ActiveInHierarchy && !go.IsDestroying)
-            {
-                list.Add(go);
-            }
-        }
+        WalkTagged(tag, list);
         return list;
+    }
+
+    /// <summary>
+    /// Active, living objects with the tag in both loaded scenes, merged by creation order: all of them into
+    /// <paramref name="all"/>, or only the first when it is null.
+    /// </summary>
+    private GameObject? WalkTagged(string tag, List<GameObject>? all)
+    {
+        var a = KeepAlive.Tagged(tag);
+        var b = Active.Tagged(tag);
+        int i = 0, j = 0;
+        while (i < a.Count || j < b.Count)
+        {
+            var go = j >= b.Count || (i < a.Count && a[i].Serial < b[j].Serial) ? a[i++] : b[j++];
+            if (!go.ActiveInHierarchy || go.IsDestroying)
+            {
+                continue;
+            }
+            if (all is null)
+            {
+                return go;
+            }
+            all.Add(go);
+        }
+        return null;
     }
 
     public T? FindObjectOfType<T>() where T : class

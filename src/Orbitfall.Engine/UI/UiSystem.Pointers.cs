@@ -47,6 +47,10 @@ public sealed partial class UiSystem
     /// <summary>Routes this frame's pointer and keyboard input to the widgets.</summary>
     internal void ProcessInput()
     {
+        if (!host.PresentsUi)
+        {
+            return;
+        }
         CollectTargets();
         var input = host.Input;
         var mouse = Pointer(MousePointerId);

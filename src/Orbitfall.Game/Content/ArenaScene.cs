@@ -36,7 +36,7 @@ public static class ArenaScene
         {
             go.AddComponent(new Camera { OrthographicSize = 18f });
             go.AddComponent<CameraController>();
-            go.AddComponent(new SpaceBackdrop { Layers = Backdrop.Layers });
+            go.AddComponent(Backdrop.Create());
         });
         GameManager? gm = null;
         scene.Create("GameManager", go =>

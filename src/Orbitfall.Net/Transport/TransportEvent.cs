@@ -10,7 +10,8 @@ public enum TransportEventKind : byte
 /// <summary>
 /// One thing that happened on a transport. A message is the first <see cref="Length"/> bytes of
 /// <see cref="Data"/>; transports may recycle the array after the next <c>TryReceive</c>. For a disconnect <see cref="Data"/> holds the other end's close
-/// payload, if any.
+/// payload, if any. <see cref="ReceivedAt"/> is the <see cref="System.Diagnostics.Stopwatch"/> timestamp at which a
+/// transport with its own receive thread took the message off the network (0 when it does not say).
 /// </summary>
 public readonly record struct TransportEvent(
     TransportEventKind Kind,
@@ -18,7 +19,8 @@ public readonly record struct TransportEvent(
     byte[]? Data,
     int Length,
     Delivery Delivery = Delivery.ReliableOrdered,
-    TransportCloseReason CloseReason = TransportCloseReason.Local)
+    TransportCloseReason CloseReason = TransportCloseReason.Local,
+    long ReceivedAt = 0)
 {
     public static TransportEvent Connected(int connectionId) => new(TransportEventKind.Connected, connectionId, null, 0);
 

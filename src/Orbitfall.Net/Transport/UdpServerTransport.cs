@@ -215,7 +215,10 @@ public sealed class UdpServerTransport : IServerTransport
                 var length = reader.AvailableBytes;
                 var buffer = ArrayPool<byte>.Shared.Rent(length);
                 reader.GetBytes(buffer, length);
-                owner.Enqueue(TransportEvent.Received(id, buffer, length, UdpDelivery.FromLiteNetLib(deliveryMethod)));
+                owner.Enqueue(TransportEvent.Received(id, buffer, length, UdpDelivery.FromLiteNetLib(deliveryMethod)) with
+                {
+                    ReceivedAt = System.Diagnostics.Stopwatch.GetTimestamp(),
+                });
             }
         }
 

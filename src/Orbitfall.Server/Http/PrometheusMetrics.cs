@@ -20,6 +20,9 @@ public sealed class PrometheusMetrics
     private readonly Counter dropped;
     private readonly Counter kicked;
     private readonly Counter internalErrors;
+    private readonly Counter redirects;
+    private readonly Counter relayed;
+    private readonly Gauge relaySeconds;
 
     public PrometheusMetrics(RoomServer server)
     {
@@ -37,6 +40,10 @@ public sealed class PrometheusMetrics
         dropped = factory.CreateCounter("orbitfall_dropped_messages_total", "Messages dropped, by reason.", "reason");
         kicked = factory.CreateCounter("orbitfall_kicked_total", "Peers disconnected for misbehaving.");
         internalErrors = factory.CreateCounter("orbitfall_internal_errors_total", "Errors inside the room service.");
+        redirects = factory.CreateCounter("orbitfall_redirects_total", "Room requests redirected to another node of the cluster.");
+        relayed = factory.CreateCounter("orbitfall_relayed_total", "Relayed messages whose time in the server was measured.");
+        relaySeconds = factory.CreateGauge("orbitfall_relay_seconds",
+            "Time from a relayed datagram's arrival to its copies handed to the transport, since start, by quantile.", "quantile");
         Registry.AddBeforeCollectCallback(Update);
     }
 
@@ -63,5 +70,14 @@ public sealed class PrometheusMetrics
         dropped.WithLabels("rate_limited").IncTo(m.DroppedRateLimited);
         kicked.IncTo(m.Kicked);
         internalErrors.IncTo(m.InternalErrors);
+        redirects.IncTo(m.Redirects);
+        var relay = server.Service.RelayTimes;
+        relayed.IncTo(relay.Count);
+        foreach (var q in Quantiles)
+        {
+            relaySeconds.WithLabels(q.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)).Set(relay.PercentileMs(q) / 1000);
+        }
     }
+
+    private static readonly double[] Quantiles = [0.5, 0.95, 0.99];
 }

@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
+using Orbitfall.Net.Server;
 using Prometheus;
 
 namespace Orbitfall.Server.Http;
@@ -41,6 +42,8 @@ public static class StatusEndpoints
             droppedRateLimited = m?.DroppedRateLimited ?? 0,
             kicked = m?.Kicked ?? 0,
             internalErrors = m?.InternalErrors ?? 0,
+            redirects = m?.Redirects ?? 0,
+            relay = RelayMetrics.Json(server.Service?.RelayTimes ?? RelayTimes.Empty),
         };
     }
 }

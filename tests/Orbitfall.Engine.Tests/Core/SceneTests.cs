@@ -58,6 +58,33 @@ public class SceneTests
     }
 
     [Fact]
+    public void Tag_finds_follow_retagging_kept_alive_objects_deactivation_and_destruction_in_creation_order()
+    {
+        using var t = new TestHost();
+        var scene = t.Host.Scenes.Active;
+        var a = scene.Create("a");
+        var b = scene.Create("b");
+        var c = scene.Create("c");
+        foreach (var go in new[] { c, a, b })
+        {
+            go.Tag = "Player";
+        }
+        t.Host.Scenes.DontDestroyOnLoad(b);
+        Assert.Equal(["a", "b", "c"], scene.FindGameObjectsWithTag("Player").Select(g => g.Name));
+
+        a.Tag = "Weapon";
+        c.SetActive(false);
+        Assert.Equal(["b"], scene.FindGameObjectsWithTag("Player").Select(g => g.Name));
+        Assert.Same(a, scene.FindWithTag("Weapon"));
+
+        c.SetActive(true);
+        b.Destroy();
+        t.Frame();
+        Assert.Equal(["c"], scene.FindGameObjectsWithTag("Player").Select(g => g.Name));
+        Assert.Null(scene.FindWithTag("Nobody"));
+    }
+
+    [Fact]
     public void Load_request_applies_at_the_start_of_the_next_frame()
     {
         using var t = new TestHost();

@@ -46,6 +46,8 @@ public sealed class UdpEndToEndTests : IDisposable
         Assert.EndsWith("from 1", bLog.StartingWith("Stream").Last());
         // both clocks read the same server within a few milliseconds, even on a busy machine
         Assert.InRange(a.Time - b.Time, -0.005, 0.005);
+        // the relayed call, creation and streams were timed from arrival to their copies leaving
+        Assert.InRange(f.Service.RelayTimes.Count, 12, 1000);
     }
 
     [Fact]

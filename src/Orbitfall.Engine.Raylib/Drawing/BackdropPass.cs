@@ -1,0 +1,202 @@
+using System.Numerics;
+using Orbitfall.Engine.Raylib.Textures;
+using Orbitfall.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Orbitfall.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws a <see cref="ParallaxBackdrop"/> as one screen-filling quad whose fragment shader samples every layer
+/// and composes them, so each pixel is written once instead of once per layer and tile. Where the shader
+/// cannot be compiled, each layer is drawn as its own repeating quad: slower, but the same picture.
+/// </summary>
+public sealed class BackdropPass : IDisposable
+{
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Samplers cannot be indexed by a loop variable in GLSL 3.30, so the four layers are spelt out.
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform sampler2D texture3;
+        uniform vec4 layerUv[4];
+        uniform vec4 layerTint[4];
+        uniform vec4 layerMode;
+        uniform int layerCount;
+        uniform vec4 base;
+        out vec4 finalColor;
+
+        vec3 compose(vec3 below, sampler2D tex, int i)
+        {
+            vec4 texel = texture(tex, layerUv[i].xy + fragTexCoord * layerUv[i].zw) * layerTint[i];
+            return layerMode[i] > 0.5 ? below + texel.rgb * texel.a : mix(below, texel.rgb, texel.a);
+        }
+
+        void main()
+        {
+            vec3 c = base.rgb;
+            c = compose(c, texture0, 0);
+            if (layerCount > 1) c = compose(c, texture1, 1);
+            if (layerCount > 2) c = compose(c, texture2, 2);
+            if (layerCount > 3) c = compose(c, texture3, 3);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    private readonly TextureStore textures;
+    private readonly HashSet<string> repeating = new(StringComparer.Ordinal);
+    private readonly float[] uv = new float[4 * ParallaxBackdrop.MaxLayers];
+    private readonly float[] tint = new float[4 * ParallaxBackdrop.MaxLayers];
+    private readonly float[] mode = new float[ParallaxBackdrop.MaxLayers];
+    private Shader shader;
+    private bool loaded;
+    private bool usable;
+    private int uvLoc, tintLoc, modeLoc, countLoc, baseLoc;
+    private readonly int[] samplerLocs = new int[ParallaxBackdrop.MaxLayers];
+
+    public BackdropPass(TextureStore textures) => this.textures = textures;
+
+    /// <summary>False once the shader failed to build: layers are then drawn one by one.</summary>
+    public bool SinglePass => !loaded || usable;
+
+    /// <summary>Draws the backdrop over the whole window (outside the world camera's mode).</summary>
+    public void Draw(ParallaxBackdrop backdrop, Camera camera, int screenWidth, int screenHeight)
+    {
+        var layers = backdrop.Layers;
+        if (layers.Count == 0)
+        {
+            return;
+        }
+        var halfHeight = camera.OrthographicSize;
+        var halfWidth = halfHeight * screenWidth / (float)Math.Max(1, screenHeight);
+        var cameraPosition = camera.Transform.Position2;
+        for (var i = 0; i < layers.Count; i++)
+        {
+            MakeRepeating(layers[i].Sprite);
+        }
+        EnsureShader();
+        if (usable)
+        {
+            DrawSinglePass(layers, camera, cameraPosition, halfWidth, halfHeight, screenWidth, screenHeight);
+        }
+        else
+        {
+            DrawLayerByLayer(layers, cameraPosition, halfWidth, halfHeight, screenWidth, screenHeight);
+        }
+    }
+
+    private void DrawSinglePass(IReadOnlyList<BackdropLayer> layers, Camera camera, Vector2 cameraPosition, float halfWidth, float halfHeight, int w, int h)
+    {
+        Array.Clear(uv);
+        Array.Clear(tint);
+        Array.Clear(mode);
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var (origin, span) = ParallaxBackdrop.LayerUv(layers[i], cameraPosition, halfWidth, halfHeight);
+            uv[4 * i] = origin.X;
+            uv[4 * i + 1] = origin.Y;
+            uv[4 * i + 2] = span.X;
+            uv[4 * i + 3] = span.Y;
+            var t = layers[i].Tint;
+            tint[4 * i] = t.R;
+            tint[4 * i + 1] = t.G;
+            tint[4 * i + 2] = t.B;
+            tint[4 * i + 3] = t.A;
+            mode[i] = layers[i].Additive ? 1f : 0f;
+        }
+        var background = camera.Background;
+        RL.BeginShaderMode(shader);
+        RL.SetShaderValueV(shader, uvLoc, uv, ShaderUniformDataType.Vec4, ParallaxBackdrop.MaxLayers);
+        RL.SetShaderValueV(shader, tintLoc, tint, ShaderUniformDataType.Vec4, ParallaxBackdrop.MaxLayers);
+        RL.SetShaderValue(shader, modeLoc, mode, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, countLoc, layers.Count, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shader, baseLoc, new Vector4(background.R, background.G, background.B, 1f), ShaderUniformDataType.Vec4);
+        for (var i = 1; i < layers.Count; i++)
+        {
+            RL.SetShaderValueTexture(shader, samplerLocs[i], textures.Get(layers[i].Sprite));
+        }
+        // texture0 is the quad's own texture; the others ride along on the batch's extra units.
+        var first = textures.Get(layers[0].Sprite);
+        RL.DrawTexturePro(first, new Rectangle(0, 0, first.Width, first.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        RL.EndShaderMode();
+    }
+
+    private void DrawLayerByLayer(IReadOnlyList<BackdropLayer> layers, Vector2 cameraPosition, float halfWidth, float halfHeight, int w, int h)
+    {
+        foreach (var layer in layers)
+        {
+            var texture = textures.Get(layer.Sprite);
+            var (origin, span) = ParallaxBackdrop.LayerUv(layer, cameraPosition, halfWidth, halfHeight);
+            var source = new Rectangle(origin.X * texture.Width, origin.Y * texture.Height, span.X * texture.Width, span.Y * texture.Height);
+            if (layer.Additive)
+            {
+                RL.BeginBlendMode(BlendMode.Additive);
+            }
+            RL.DrawTexturePro(texture, source, new Rectangle(0, 0, w, h), Vector2.Zero, 0, layer.Tint.ToRaylib());
+            if (layer.Additive)
+            {
+                RL.EndBlendMode();
+            }
+        }
+    }
+
+    private void MakeRepeating(string sprite)
+    {
+        if (repeating.Add(sprite))
+        {
+            RL.SetTextureWrap(textures.Get(sprite), TextureWrap.Repeat);
+        }
+    }
+
+    private void EnsureShader()
+    {
+        if (loaded)
+        {
+            return;
+        }
+        loaded = true;
+        shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
+        usable = RL.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+        if (!usable)
+        {
+            return;
+        }
+        uvLoc = RL.GetShaderLocation(shader, "layerUv");
+        tintLoc = RL.GetShaderLocation(shader, "layerTint");
+        modeLoc = RL.GetShaderLocation(shader, "layerMode");
+        countLoc = RL.GetShaderLocation(shader, "layerCount");
+        baseLoc = RL.GetShaderLocation(shader, "base");
+        for (var i = 0; i < samplerLocs.Length; i++)
+        {
+            samplerLocs[i] = RL.GetShaderLocation(shader, "texture" + i);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (usable)
+        {
+            RL.UnloadShader(shader);
+            usable = false;
+        }
+    }
+}
