@@ -54,7 +54,6 @@ public sealed class DesktopComposition
             prefs.Dispose();
         };
         host.App.Set(Options.ToLaunchSettings());
-        host.App.Set(new ProfileStatus { Recovery = (prefs as SqlitePrefs)?.Recovery });
         host.App.Get<Orbitfall.Game.Profile.UsageReportSettings>().BaseUrl = Options.StatsUrl;
         Network = DesktopNetwork.Attach(Options, host, clock, log);
         RenderBenchScene.Register(host);
@@ -100,6 +99,10 @@ public sealed class DesktopComposition
         if (Options.HudDemo)
         {
             host.Scenes.KeepAlive.Create("HudDemo").AddComponent<HudDemo>();
+        }
+        if (Options.TitlePopup is { } popup)
+        {
+            host.Scenes.KeepAlive.Create("TitlePopupDemo").AddComponent(new Orbitfall.Game.Frontend.TitlePopupDemo { Popup = popup });
         }
         if (scene == ArenaScene.Name)
         {

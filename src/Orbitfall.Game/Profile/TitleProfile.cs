@@ -4,30 +4,25 @@ using Orbitfall.Game.Online;
 namespace Orbitfall.Game.Profile;
 
 /// <summary>
-/// The profile's duties while the title scene lives: the level-up check twice a second, the online
-/// report every 15 s (first after 3 s) unless a tutorial is required, and the connector's debug and
-/// tutorial flags handed to the usage reports.
+/// The usage reports' duties while the title scene lives: the online report every 15 s (first after
+/// 3 s) unless a tutorial is required, and the connector's debug and tutorial flags handed to the
+/// reports. (The title controller runs the level-up check.)
 /// </summary>
 public sealed class TitleProfile : Behaviour
 {
     /// <summary>The title's connector (scene data); without one no online reports are sent.</summary>
     public Connector? co;
 
-    public float levelCheckPeriod = 0.5f;
-
     public float onlineReportDelay = 3f;
 
     public float onlineReportPeriod = 15f;
 
-    private PlayerStats? stats;
     private UsageReports? reports;
     private Func<bool>? tutorialMode;
 
     protected override void Start()
     {
-        stats = PlayerStats.Of(Host);
         reports = UsageReports.Of(Host);
-        InvokeRepeating(CheckLevel, 0f, levelCheckPeriod);
         if (co is { } connector)
         {
             reports.DebugMode = connector.debug;
@@ -47,8 +42,6 @@ public sealed class TitleProfile : Behaviour
             reports.TutorialMode = null;
         }
     }
-
-    private void CheckLevel() => stats!.CheckExpLevel();
 
     private void SendUserOnline() => reports!.SendUserOnline();
 }

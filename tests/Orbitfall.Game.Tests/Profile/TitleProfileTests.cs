@@ -26,21 +26,6 @@ public class TitleProfileTests
     private static int OnlineReports(TestHost test) => test.Platform!.WebRequests.Urls.Count(u => u.Contains("?s=0&", StringComparison.Ordinal));
 
     [Fact]
-    public void Experience_for_two_levels_brings_one_level_at_once_and_the_next_half_a_second_later()
-    {
-        var (test, _) = Title();
-        using var _ = test;
-        var stats = PlayerStats.Of(test.Host);
-        stats.AddExperience(stats.Levels.ExperienceToLeave(0) + stats.Levels.ExperienceToLeave(1));
-        test.Frame();
-        Assert.Equal(1, stats.CurrentLevel);
-        test.RunFor(0.4);
-        Assert.Equal(1, stats.CurrentLevel);
-        test.RunFor(0.15);
-        Assert.Equal(2, stats.CurrentLevel);
-    }
-
-    [Fact]
     public void The_online_report_goes_out_after_three_seconds_then_every_fifteen()
     {
         var (test, _) = Title();

@@ -8,7 +8,7 @@ namespace Orbitfall.Game.Profile;
 /// fraction between frames, so the figures move at any frame rate; the texts show them rounded
 /// (halves to even). Everything starts at 0, so the bar counts up after the title starts.
 /// </summary>
-public sealed class ProfileDisplay
+public sealed class BalanceCounter
 {
     public const float GoldPerSecond = 100f;
     public const float DiamondsPerSecond = 10f;

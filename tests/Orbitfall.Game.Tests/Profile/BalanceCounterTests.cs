@@ -2,7 +2,7 @@ using Orbitfall.Game.Profile;
 
 namespace Orbitfall.Game.Tests.Profile;
 
-public class ProfileDisplayTests
+public class BalanceCounterTests
 {
     [Theory]
     [InlineData(60)]
@@ -13,7 +13,7 @@ public class ProfileDisplayTests
         var f = new ProfileFixture();
         f.Prefs.SetInt("money", 1000);
         f.Prefs.SetInt("diamond", 40);
-        var display = new ProfileDisplay();
+        var display = new BalanceCounter();
         for (var i = 0; i < fps; i++)
         {
             display.Step(1f / fps, f.Stats);
@@ -36,7 +36,7 @@ public class ProfileDisplayTests
     {
         var f = new ProfileFixture();
         f.Stats.AddExperience(25);
-        var display = new ProfileDisplay();
+        var display = new BalanceCounter();
         display.Step(10f, f.Stats);
         Assert.Equal(50f, display.ExperienceBar);
 
