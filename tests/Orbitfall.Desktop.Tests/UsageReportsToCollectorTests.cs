@@ -44,6 +44,8 @@ public sealed class UsageReportsToCollectorTests : IAsyncLifetime
         {
             game.App.Get<UsageReportSettings>().HttpPort = http.Port;
             game.Prefs.SetString(ProfileKeys.PlayerName, "Nova & Co");
+            // A player who has played before: a new one is sent to the tutorial, whose reports carry no name.
+            game.Prefs.SetInt(ProfileKeys.CurrentExp, 10);
             composition.Start(game);
             Run(game, () => game.Network.Client is { IsConnectedAndReady: true }, "connected to the room server");
 
