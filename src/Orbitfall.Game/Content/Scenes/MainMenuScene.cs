@@ -65,6 +65,7 @@ public static partial class MainMenuScene
         var top = BuildTopBar(canvas, out var settingsButton);
         var bottom = BuildBottomBar(canvas, connector!, out var menu);
         var (start, startLabel) = BuildStartButton(canvas);
+        var chests = canvas.CreateChild("Chest Layer").Stretch();
         var panels = canvas.CreateChild(PanelLayerObject).Stretch();
 
         TitleController? title = null;
@@ -89,6 +90,7 @@ public static partial class MainMenuScene
         start.GetComponent<Button>()!.OnClick.AddListener(title!.StartButton);
         settingsButton.OnClick.AddListener(title.MenuSettings);
         menu.Bind(scene.Host, title);
+        BuildChests(chests, title);
         // Above the popups: the platform's own rating dialog and the share toast.
         RatingDialog.Build(canvas);
         ShareToast.Build(canvas);
