@@ -23,6 +23,12 @@ public static class ProfileWiring
             match.Preferences = new StoredPilotPreferences(host.Prefs);
         }
 
+        GameReview.Of(host);
+        if (!host.Templates.Contains(Frontend.TitlePanels.ShareWithFriends))
+        {
+            host.Templates.Register(Frontend.TitlePanels.ShareWithFriends, Content.SharePopupTemplate.Build);
+        }
+
         var online = host.App.Get<OnlineSettings>();
         if (online.UsageReports is NoUsageReports)
         {
