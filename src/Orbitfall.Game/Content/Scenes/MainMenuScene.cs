@@ -62,6 +62,7 @@ public static partial class MainMenuScene
         var top = BuildTopBar(canvas, out var settingsButton);
         var bottom = BuildBottomBar(canvas, connector!, out var menu);
         var (start, startLabel) = BuildStartButton(canvas);
+        var chests = canvas.CreateChild("Chest Layer").Stretch();
         var panels = canvas.CreateChild(PanelLayerObject).Stretch();
 
         TitleController? title = null;
@@ -87,6 +88,7 @@ public static partial class MainMenuScene
         start.GetComponent<Button>()!.OnClick.AddListener(title!.StartButton);
         settingsButton.OnClick.AddListener(title.MenuSettings);
         menu.Bind(scene.Host, title);
+        BuildChests(chests, title);
     }
 
     private static (RectTransform Group, RectTransform Logo, RectTransform Planet) BuildTitleGroup(RectTransform canvas)
