@@ -109,4 +109,15 @@ public class TitleChestsTests
         t.Click("Card-1");
         Assert.Equal(1, CardServices.Of(t.Test.Host).Deck[4]);
     }
+
+    [Fact]
+    public void A_new_card_popup_shows_the_card_and_grants_nothing()
+    {
+        using var t = new Title(_ => { });
+        t.Controller.NewCardPopup(3, 7);
+        t.Test.RunUntil(() => t.Open<NewCardPopup>() is not null, 5, "new card shown");
+        var popup = t.Open<NewCardPopup>()!;
+        Assert.Equal(("Anchor", "7x"), (popup.newCardName!.Value, popup.newCardsText!.Value));
+        Assert.Equal(0, CardServices.Of(t.Test.Host).Cards.CountOf(3));
+    }
 }
