@@ -27,3 +27,24 @@ public static class ShopTexts
     /// <summary>Item name of a gold offer: "DiamondsToCoins (1)".</summary>
     public static string CoinOfferItem(int offerId) => "DiamondsToCoins (" + offerId + ")";
 }
+
+/// <summary>The planet selection's log lines, screen texts and popup ids.</summary>
+public static class PlanetTexts
+{
+    /// <summary>Information popup "Level too low".</summary>
+    public const int PopupLevelTooLow = 4;
+
+    public const string LoadedPlanet = "Loaded Planet: ";
+    public const string Orbit = " | Orbit: ";
+    public const string StartLobby = "StartLobby";
+    public const string Start = "START";
+    public const string Buy = "BUY";
+    public const string Owned = "OWNED";
+
+    public static string AlreadyOwned(int planetId) => "Planet " + planetId + " is owned already; nothing to buy.";
+
+    public static string UnknownPlanet(int planetId, int count) => "No planet " + planetId + " in a list of " + count + ".";
+
+    /// <summary>The gold planet's level requirement under its price.</summary>
+    public static string NeedsLevel(int level) => "from level " + level;
+}
