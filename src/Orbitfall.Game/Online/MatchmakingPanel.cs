@@ -50,6 +50,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     private int lostConnection = 5;
     private bool searching;
     private bool ownSearch;
+    private bool matchLoading;
     private int attempt;
     private string seatLine = string.Empty;
 
@@ -265,8 +266,25 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         con.FindMatch();
     }
 
+    /// <summary>The back button: closes the panel (a search still running is left).</summary>
+    public void ClosePanel() => Close();
+
+    void INetworkCallbacks.OnLeftRoom()
+    {
+        // Left by the back key, a refusal or the server: the mode choice at once, not at the next check.
+        if (searching && !matchLoading)
+        {
+            ownSearch = false;
+            isSearchingModal(false);
+        }
+    }
+
     private void Close()
     {
+        if (searching && !matchLoading && con is not null && Host.Network.Client is { InRoom: true })
+        {
+            con.CancelMatchmaking();
+        }
         if (closePanel is { } close)
         {
             close();
@@ -280,6 +298,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     private void OnMatchLoading(string scene)
     {
         ownSearch = false;
+        matchLoading = true;
         if (fadeVeil is not null)
         {
             fadeVeil.GameObject.SetActive(true);

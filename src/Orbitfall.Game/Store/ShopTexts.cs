@@ -23,6 +23,24 @@ public static class ShopTexts
     public const string DiamondProduct = " | Type: Diamond | Product: ";
     public const string GoldProduct = " | Type: Gold | Product: ";
     public const string CoinOfferNotFound = "Buy Coins ID not found";
+    public const string StartPage = "Startpage: ";
+
+    /// <summary>The title's action name that opens the store on a page.</summary>
+    public const string ShopPanelAction = "ShopPanel";
+
+    public const string Title = "SHOP";
+    public const string GoldTab = "Gold";
+    public const string DiamondsTab = "Diamonds";
+    public const string PlanetsTab = "Planets";
+    public const string Close = "X";
+    public const string OfferBuy = "BUY";
+    public const string DiamondsHeading = "Diamonds are earned, not sold";
+    public const string DiamondsContent = "Level-ups pay diamonds, and so do achievements and your first share of the game. Spend them on gold offers and diamond planets.";
+    public const string PlanetsHeading = "Planets";
+    public const string PlanetsHint = "Pick and buy planets in the planet list of the title.";
+    public const string Free = "FREE";
+
+    public static string UnknownPage(int page) => "The store has no page " + page + ".";
 
     /// <summary>Item name of a gold offer: "DiamondsToCoins (1)".</summary>
     public static string CoinOfferItem(int offerId) => "DiamondsToCoins (" + offerId + ")";
