@@ -192,8 +192,11 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         }
         foreach (var player in room.Players)
         {
-            var rank = player.Properties.TryGetValue(PropertyKeys.Player.Rank, out var value) ? Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
-            AddUser(player.NickName, MatchmakingTexts.PlayerRank(rank));
+            // A player whose properties have not arrived yet is listed when they do, not with an empty rank for good.
+            if (player.Properties.TryGetValue(PropertyKeys.Player.Rank, out var rank))
+            {
+                AddUser(player.NickName, MatchmakingTexts.PlayerRank(Convert.ToString(rank, CultureInfo.InvariantCulture) ?? string.Empty));
+            }
         }
         // The master's connector lists its bots as it adds them; the other clients see them in the room.
         var names = PropertyValues.String(room.Properties, PropertyKeys.Room.KiPlayerName);
