@@ -29,6 +29,7 @@ public static class CommandLine
           --show-scoreboard          keep the match scoreboard open (for screenshots)
           --fire-drill               bots of a --scene match fire often (for screenshots)
           --hud-demo                 play a short scripted scene of HUD events in the match (for screenshots)
+          --title-popup NAME         open a title popup once the menu is in: settings, quit, info, queue (for screenshots)
           --target-fps N             window frame rate cap (default 60; 0 uncapped)
           --frame-bench              time an empty window, then a busy nine-pilot arena, print both, exit
           --bench-seconds S          measured seconds of each --frame-bench phase (default 10)
@@ -40,7 +41,7 @@ public static class CommandLine
     private static readonly string[] Valued =
     [
         "--size", "--profile", "--controls", "--seed", "--time-scale", "--screenshot", "--screenshot-after", "--scene",
-        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--bench-seconds",
+        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--bench-seconds", "--title-popup",
     ];
 
     /// <param name="currentDirectory">Relative screenshot and profile paths are made absolute against it.</param>
@@ -121,8 +122,14 @@ public static class CommandLine
         "--exit-after" => o with { ExitAfter = ParseSeconds(name, value!) },
         "--bots" => o with { Bots = ParseInt(name, value!, 0, 8) },
         "--map" => o with { Map = ParseInt(name, value!, 0, 99) },
+        "--title-popup" => o with { TitlePopup = ParseTitlePopup(value!) },
         _ => throw new CommandLineException($"unknown option '{name}'"),
     };
+
+    private static string ParseTitlePopup(string value) =>
+        Orbitfall.Game.Frontend.TitlePopupDemo.Names.Contains(value)
+            ? value
+            : throw new CommandLineException($"--title-popup: '{value}' is none of {string.Join(", ", Orbitfall.Game.Frontend.TitlePopupDemo.Names)}");
 
     private static void Check(DesktopOptions o, HashSet<string> seen)
     {

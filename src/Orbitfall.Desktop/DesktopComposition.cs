@@ -98,6 +98,10 @@ public sealed class DesktopComposition
         {
             host.Scenes.KeepAlive.Create("HudDemo").AddComponent<HudDemo>();
         }
+        if (Options.TitlePopup is { } popup)
+        {
+            host.Scenes.KeepAlive.Create("TitlePopupDemo").AddComponent(new Orbitfall.Game.Frontend.TitlePopupDemo { Popup = popup });
+        }
         if (scene == ArenaScene.Name)
         {
             var starter = host.Scenes.KeepAlive.Create("DevMatchStart");

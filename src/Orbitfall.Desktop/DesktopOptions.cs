@@ -68,6 +68,9 @@ public sealed record DesktopOptions
     /// <summary>The match plays a short scripted scene of HUD events: a development aid for screenshots.</summary>
     public bool HudDemo { get; init; }
 
+    /// <summary>Development aid: the title popup to open once the menu is in (settings, quit, info, queue).</summary>
+    public string? TitlePopup { get; init; }
+
     /// <summary>Frames per second of the window; 0 is uncapped.</summary>
     public int TargetFps { get; init; } = 60;
 

@@ -19,6 +19,34 @@ internal sealed class Outbox(IServerTransport transport, ServiceCounters counter
         return scratch.CopyData();
     }
 
+    /// <summary>
+    /// Encodes a message built from what clients sent, or returns null (counted) when it cannot be
+    /// sent: values past the codec's limits, or a reliable message larger than a receiver accepts.
+    /// Relaying never throws.
+    /// </summary>
+    public byte[]? TryEncode(NetMessage message)
+    {
+        scratch.Reset();
+        try
+        {
+            MessageCodec.Write(scratch, message, limits);
+        }
+        catch (ArgumentException)
+        {
+            counters.Oversized();
+            return null;
+        }
+        if (!Fits(scratch.Length, message.Delivery))
+        {
+            counters.Oversized();
+            return null;
+        }
+        return scratch.CopyData();
+    }
+
+    /// <summary>Whether a message of <paramref name="bytes"/> can go out: receivers refuse reliable ones past the codec's limit.</summary>
+    public bool Fits(int bytes, Delivery delivery) => delivery != Delivery.ReliableOrdered || bytes <= limits.MaxMessageBytes;
+
     public void Send(PeerSession peer, NetMessage message)
     {
         scratch.Reset();
@@ -26,15 +54,25 @@ internal sealed class Outbox(IServerTransport transport, ServiceCounters counter
         SendRaw(peer, scratch.AsReadOnlySpan(), message.Delivery);
     }
 
-    public void SendRaw(PeerSession peer, ReadOnlySpan<byte> bytes, Delivery delivery)
+    /// <summary>Sends, or refuses and counts a message too large for the transport (returns false).</summary>
+    public bool SendRaw(PeerSession peer, ReadOnlySpan<byte> bytes, Delivery delivery)
     {
         if (peer.State == PeerState.Closed)
         {
-            return;
+            return false;
+        }
+        // Past this size the transport would drop the message inside itself, or the receiver's codec would.
+        if (!Fits(bytes.Length, delivery))
+        {
+            counters.Oversized();
+            return false;
         }
         transport.Send(peer.ConnectionId, bytes, delivery);
         counters.Out(bytes.Length);
+        return true;
     }
+
+    public int PendingReliable(PeerSession peer) => transport.PendingReliable(peer.ConnectionId);
 
     /// <summary>Adds one encoded relayed-stream entry to <paramref name="peer"/>'s batch.</summary>
     public void QueueStream(PeerSession peer, ReadOnlySpan<byte> entry)

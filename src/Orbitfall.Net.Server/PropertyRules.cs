@@ -12,8 +12,13 @@ internal sealed class PropertyRules(RoomServiceSettings settings)
     /// Whether applying <paramref name="changes"/> to <paramref name="current"/> stays within the caps
     /// (key lengths, entry count, encoded size of the resulting table).
     /// </summary>
-    public bool Allows(IReadOnlyDictionary<string, object?> current, IReadOnlyDictionary<string, object?> changes)
+    public bool Allows(IReadOnlyDictionary<string, object?> current, IReadOnlyDictionary<string, object?> changes) =>
+        Allows(current, changes, out _);
+
+    /// <summary>As <see cref="Allows(IReadOnlyDictionary{string, object?}, IReadOnlyDictionary{string, object?})"/>, with the encoded bytes of the resulting table.</summary>
+    public bool Allows(IReadOnlyDictionary<string, object?> current, IReadOnlyDictionary<string, object?> changes, out int mergedBytes)
     {
+        mergedBytes = 0;
         var count = current.Count;
         foreach (var (key, value) in changes)
         {
@@ -37,9 +42,23 @@ internal sealed class PropertyRules(RoomServiceSettings settings)
         }
         var merged = new Dictionary<string, object?>(current, StringComparer.Ordinal);
         Apply(merged, changes);
+        mergedBytes = EncodedBytes(merged);
+        return mergedBytes <= settings.MaxPropertyTableBytes;
+    }
+
+    /// <summary>Encoded bytes of a table; int.MaxValue when it cannot be encoded at all.</summary>
+    public int EncodedBytes(IReadOnlyDictionary<string, object?> table)
+    {
         scratch.Reset();
-        WireWriter.PutTable(scratch, merged, settings.Codec);
-        return scratch.Length <= settings.MaxPropertyTableBytes;
+        try
+        {
+            WireWriter.PutTable(scratch, table, settings.Codec);
+        }
+        catch (ArgumentException)
+        {
+            return int.MaxValue;
+        }
+        return scratch.Length;
     }
 
     /// <summary>Applies changes in order; a null value removes the key.</summary>

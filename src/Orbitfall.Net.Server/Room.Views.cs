@@ -19,21 +19,25 @@ internal sealed partial class Room
             && !views.ContainsKey(s.ViewId)
             && (!s.IsRoomObject || sender.ActorNumber == MasterActor)
             && (s.IsRoomObject || sender.ViewCount < settings.MaxViewsPerPlayer)
-            && views.Count < settings.MaxViewsPerPlayer * MaxPlayers
-            && cache.Count < settings.MaxCachedEventsPerRoom;
+            && views.Count < settings.MaxViewsPerPlayer * MaxPlayers;
         if (!allowed)
         {
             context.Counters.Rejected();
             return;
         }
         var owner = s.IsRoomObject ? 0 : sender.ActorNumber;
-        views.Add(s.ViewId, new NetworkedView(s.ViewId, owner, s.IsRoomObject));
-        if (!s.IsRoomObject)
+        if (Outbox.TryEncode(new ViewCreatedMessage(s with { OwnerActor = owner })) is not { } bytes)
         {
-            sender.ViewCount++;
+            Refuse(sender, MessageType.Instantiate, s.ViewId, TooLargeToRelayReason);
+            return;
         }
-        var bytes = Outbox.Encode(new ViewCreatedMessage(s with { OwnerActor = owner }));
-        cache.AddLast(new CachedEvent(s.ViewId, sender.ActorNumber, bytes));
+        // A creation nobody could replay to a late joiner is refused outright: the room would disagree.
+        if (cache.TryAdd(new CachedEvent(s.ViewId, sender.ActorNumber, bytes)) is not CacheRefusal.None and var refusal)
+        {
+            RefuseCache(sender, MessageType.Instantiate, s.ViewId, refusal);
+            return;
+        }
+        AddView(new NetworkedView(s.ViewId, owner, s.IsRoomObject), sender);
         SendRawToOthers(sender, bytes);
     }
 
@@ -48,9 +52,12 @@ internal sealed partial class Room
             }
             // Late joiners built the scene view themselves, so they are told it is gone; kept
             // under actor 0 so the destroyer leaving does not drop it.
-            RemoveCachedEvents(m.ViewId);
+            cache.RemoveView(m.ViewId);
             var destroyed = Outbox.Encode(new ViewDestroyedMessage(m.ViewId));
-            cache.AddLast(new CachedEvent(m.ViewId, 0, destroyed));
+            if (cache.TryAdd(new CachedEvent(m.ViewId, 0, destroyed)) is not CacheRefusal.None and var refusal)
+            {
+                RefuseCache(sender, MessageType.Destroy, m.ViewId, refusal);
+            }
             SendRawToOthers(sender, destroyed);
             return;
         }
@@ -72,7 +79,11 @@ internal sealed partial class Room
             context.Counters.Rejected();
             return;
         }
-        var bytes = Outbox.Encode(new RpcCalledMessage(m.ViewId, sender.ActorNumber, m.Target, m.Method, m.Args, m.SentTime));
+        if (Outbox.TryEncode(new RpcCalledMessage(m.ViewId, sender.ActorNumber, m.Target, m.Method, m.Args, m.SentTime)) is not { } bytes)
+        {
+            Refuse(sender, MessageType.Rpc, m.ViewId, TooLargeToRelayReason);
+            return;
+        }
         switch (m.Target)
         {
             case RpcTarget.All:
@@ -80,21 +91,17 @@ internal sealed partial class Room
                 SendRawToOthers(sender, bytes);
                 break;
             case RpcTarget.AllBuffered:
-                if (cache.Count < context.Settings.MaxCachedEventsPerRoom)
+                if (cache.TryAdd(new CachedEvent(m.ViewId, sender.ActorNumber, bytes)) is not CacheRefusal.None and var refusal)
                 {
-                    cache.AddLast(new CachedEvent(m.ViewId, sender.ActorNumber, bytes));
-                }
-                else
-                {
-                    // still delivered live; only late joiners miss it
-                    context.Counters.Rejected();
+                    // still delivered live; only late joiners miss it, and the sender is told
+                    RefuseCache(sender, MessageType.Rpc, m.ViewId, refusal);
                 }
                 SendRawToOthers(sender, bytes);
                 break;
             case RpcTarget.MasterClient:
                 // The sender runs its own copy when it believes it is the master; after a switch
                 // the server's view wins.
-                Outbox.SendRaw(members[0].Peer, bytes, Delivery.ReliableOrdered);
+                Deliver(members[0], bytes);
                 break;
         }
     }
@@ -176,6 +183,16 @@ internal sealed partial class Room
     private bool MayControl(RoomMember sender, NetworkedView view) =>
         view.IsRoomObject ? sender.ActorNumber == MasterActor : view.OwnerActor == sender.ActorNumber;
 
+    private void AddView(NetworkedView view, RoomMember creator)
+    {
+        views.Add(view.ViewId, view);
+        actors.Reference(ViewIds.AllocatorOf(view.ViewId), 1);
+        if (!view.IsRoomObject)
+        {
+            creator.OwnedViews.Add(view.ViewId);
+        }
+    }
+
     private void RemoveView(int viewId)
     {
         if (!views.Remove(viewId, out var view))
@@ -184,36 +201,17 @@ internal sealed partial class Room
         }
         if (!view.IsRoomObject)
         {
-            var owner = members.Find(x => x.ActorNumber == view.OwnerActor);
-            if (owner is not null)
-            {
-                owner.ViewCount--;
-            }
+            members.Find(x => x.ActorNumber == view.OwnerActor)?.OwnedViews.Remove(viewId);
         }
-        RemoveCachedEvents(viewId);
+        cache.RemoveView(viewId);
+        actors.Reference(ViewIds.AllocatorOf(viewId), -1);
     }
 
-    private void RemoveCachedEvents(int viewId)
+    private void RefuseCache(RoomMember sender, MessageType request, int viewId, CacheRefusal refusal)
     {
-        for (var node = cache.First; node is not null;)
-        {
-            var next = node.Next;
-            if (node.Value.ViewId == viewId)
-            {
-                cache.Remove(node);
-            }
-            node = next;
-        }
-    }
-
-    private void SendRawToOthers(RoomMember sender, byte[] bytes)
-    {
-        foreach (var member in members)
-        {
-            if (member != sender)
-            {
-                Outbox.SendRaw(member.Peer, bytes, Delivery.ReliableOrdered);
-            }
-        }
+        context.Counters.CacheRefused();
+        Outbox.Send(sender.Peer, new RequestRefusedMessage(request, viewId, refusal == CacheRefusal.ServerFull
+            ? "The server's event cache is full"
+            : "The room's event cache is full"));
     }
 }

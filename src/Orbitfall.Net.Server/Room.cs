@@ -1,4 +1,5 @@
 using Orbitfall.Net.Protocol;
+using Orbitfall.Net.Transport;
 
 namespace Orbitfall.Net.Server;
 
@@ -11,17 +12,21 @@ internal sealed partial class Room
     private readonly RoomContext context;
     private readonly List<RoomMember> members = new();
     private readonly Dictionary<int, NetworkedView> views = new();
-    private readonly LinkedList<CachedEvent> cache = new();
-    private int nextActor = 1;
+    private readonly EventCache cache;
+    private readonly ActorNumbers actors = new();
+    private int roomPropertyBytes;
+    private int memberPropertyBytes;
 
     public Room(RoomContext context, string name, RoomOptions options, int maxPlayers)
     {
         this.context = context;
+        cache = new EventCache(context.Settings, context.CacheBudget) { ActorReference = actors.Reference };
         Name = name;
         MaxPlayers = maxPlayers;
         IsOpen = options.IsOpen;
         IsVisible = options.IsVisible;
         PropertyRules.Apply(Properties, options.InitialProperties);
+        roomPropertyBytes = context.Properties.EncodedBytes(Properties);
     }
 
     public string Name { get; }
@@ -35,6 +40,9 @@ internal sealed partial class Room
     public int MasterActor => members.Count > 0 ? members[0].ActorNumber : 0;
     public int ViewCount => views.Count;
 
+    /// <summary>Encoded bytes of the room's and its players' properties, which the joined message carries.</summary>
+    public int StateBytes => roomPropertyBytes + memberPropertyBytes;
+
     private Outbox Outbox => context.Outbox;
 
     public JoinFailure? CanJoin()
@@ -43,36 +51,54 @@ internal sealed partial class Room
         {
             return JoinFailure.Closed;
         }
-        if (members.Count >= MaxPlayers || nextActor > ViewIds.MaxActor)
+        if (members.Count >= MaxPlayers || !actors.CanAllocate)
         {
             return JoinFailure.Full;
         }
         return null;
     }
 
-    /// <summary>Adds a player, sends them the room and its cached events in order, and tells the others.</summary>
-    public void Join(PeerSession peer, bool created)
+    /// <summary>
+    /// Adds a player, sends them the room, starts the replay of its cached events, and tells the
+    /// others. All or nothing: when the room cannot be described to the newcomer in one message it
+    /// takes no seat, and the newcomer is told why (returns false).
+    /// </summary>
+    public bool Join(PeerSession peer, bool created, RoomRequestKind kind = RoomRequestKind.JoinOrCreate)
     {
-        var member = new RoomMember(peer, nextActor++);
+        var actor = actors.Peek();
+        var member = new RoomMember(peer, actor);
+        var players = members.Select(Snapshot).Append(Snapshot(member)).ToArray();
+        var joined = Outbox.TryEncode(new RoomJoinedMessage(Name, created, actor, MaxPlayers, IsOpen, IsVisible,
+            members.Count > 0 ? MasterActor : actor, SceneName, Properties, players));
+        if (joined is null)
+        {
+            context.Counters.Rejected();
+            Outbox.Send(peer, new RoomJoinFailedMessage(kind, JoinFailure.StateTooLarge,
+                "The room's state is too large to send"));
+            return false;
+        }
+
+        actors.Take(actor);
         members.Add(member);
+        memberPropertyBytes += member.PropertyBytes;
         context.Counters.PlayerEnteredRoom();
         peer.Room = this;
         peer.Member = member;
         peer.State = PeerState.InRoom;
 
-        var players = members.Select(Snapshot).ToArray();
-        Outbox.Send(peer, new RoomJoinedMessage(Name, created, member.ActorNumber, MaxPlayers, IsOpen, IsVisible,
-            MasterActor, SceneName, Properties, players));
-        foreach (var cached in cache)
+        Outbox.SendRaw(peer, joined, Delivery.ReliableOrdered);
+        if (cache.Count > 0)
         {
-            Outbox.SendRaw(peer, cached.Encoded, Transport.Delivery.ReliableOrdered);
+            member.Replay = new Replay(cache.Snapshot());
+            context.Replaying.Add(member);
         }
         SendToOthers(member, new PlayerEnteredMessage(Snapshot(member)));
+        return true;
     }
 
     /// <summary>
     /// Removes a player: their objects are destroyed everywhere, their cached events dropped, and
-    /// the master passes to the earliest remaining player.
+    /// the master passes to the earliest remaining player. Costs what the leaver owns.
     /// </summary>
     public void Leave(PeerSession peer)
     {
@@ -81,6 +107,8 @@ internal sealed partial class Room
             return;
         }
         context.Counters.PlayerLeftRoom();
+        memberPropertyBytes -= member.PropertyBytes;
+        member.Replay = null;
         var wasMaster = members.Count == 0 || member.ActorNumber < members[0].ActorNumber;
         peer.Room = null;
         peer.Member = null;
@@ -89,25 +117,21 @@ internal sealed partial class Room
             peer.State = PeerState.Lobby;
         }
 
-        var owned = views.Values.Where(v => v.OwnerActor == member.ActorNumber && !v.IsRoomObject).Select(v => v.ViewId).ToList();
-        foreach (var viewId in owned)
+        foreach (var viewId in member.OwnedViews.ToArray())
         {
             RemoveView(viewId);
             SendToAll(new ViewDestroyedMessage(viewId));
         }
-        for (var node = cache.First; node is not null;)
-        {
-            var next = node.Next;
-            if (node.Value.SenderActor == member.ActorNumber)
-            {
-                cache.Remove(node);
-            }
-            node = next;
-        }
+        cache.RemoveSender(member.ActorNumber);
+        actors.Release(member.ActorNumber);
         SendToAll(new PlayerLeftMessage(member.ActorNumber));
         if (wasMaster && members.Count > 0)
         {
             SendToAll(new MasterSwitchedMessage(MasterActor));
+        }
+        if (members.Count == 0)
+        {
+            cache.Clear();
         }
     }
 
@@ -118,28 +142,57 @@ internal sealed partial class Room
 
     public void SetProperties(RoomMember setter, SetRoomPropertiesMessage m)
     {
-        if (!context.Properties.Allows(Properties, m.Properties))
+        if (!context.Properties.Allows(Properties, m.Properties, out var merged))
         {
             context.Counters.Rejected();
             return;
         }
+        if (merged - roomPropertyBytes + StateBytes > context.Settings.MaxRoomStateBytes)
+        {
+            Refuse(setter, MessageType.SetRoomProperties, 0, StateTooLargeReason);
+            return;
+        }
+        if (Outbox.TryEncode(new RoomPropertiesChangedMessage(setter.ActorNumber, m.Properties)) is not { } relayed)
+        {
+            Refuse(setter, MessageType.SetRoomProperties, 0, TooLargeToRelayReason);
+            return;
+        }
         PropertyRules.Apply(Properties, m.Properties);
-        SendToAll(new RoomPropertiesChangedMessage(setter.ActorNumber, m.Properties));
+        roomPropertyBytes = merged;
+        SendRawToAll(relayed);
     }
 
     public void SetPlayerProperties(RoomMember member, SetPlayerPropertiesMessage m)
     {
-        if (!context.Properties.Allows(member.Properties, m.Properties))
+        if (!context.Properties.Allows(member.Properties, m.Properties, out var merged))
         {
             context.Counters.Rejected();
             return;
         }
+        if (merged - member.PropertyBytes + StateBytes > context.Settings.MaxRoomStateBytes)
+        {
+            Refuse(member, MessageType.SetPlayerProperties, 0, StateTooLargeReason);
+            return;
+        }
+        if (Outbox.TryEncode(new PlayerPropertiesChangedMessage(member.ActorNumber, m.Properties)) is not { } relayed)
+        {
+            Refuse(member, MessageType.SetPlayerProperties, 0, TooLargeToRelayReason);
+            return;
+        }
         PropertyRules.Apply(member.Properties, m.Properties);
-        SendToAll(new PlayerPropertiesChangedMessage(member.ActorNumber, m.Properties));
+        memberPropertyBytes += merged - member.PropertyBytes;
+        member.PropertyBytes = merged;
+        SendRawToAll(relayed);
     }
 
-    public void SetFlags(SetRoomFlagsMessage m)
+    /// <summary>Open, visible and the like are the master's to change.</summary>
+    public void SetFlags(RoomMember sender, SetRoomFlagsMessage m)
     {
+        if (sender.ActorNumber != MasterActor)
+        {
+            Refuse(sender, MessageType.SetRoomFlags, 0, "Only the master client changes the room's flags");
+            return;
+        }
         IsOpen = m.IsOpen ?? IsOpen;
         IsVisible = m.IsVisible ?? IsVisible;
         SendToAll(new RoomFlagsChangedMessage(IsOpen, IsVisible));
@@ -156,34 +209,86 @@ internal sealed partial class Room
         SendToOthers(sender, new SceneChangedMessage(m.SceneName));
     }
 
+    /// <summary>
+    /// Sends the next slice of a newcomer's replay. Returns false once it is complete (or the newcomer
+    /// is gone), so the service stops pacing it.
+    /// </summary>
+    public bool PumpReplay(RoomMember member)
+    {
+        if (member.Replay is not { } replay || member.Peer.Room != this)
+        {
+            return false;
+        }
+        var settings = context.Settings;
+        var room = settings.ReplayMaxPendingPackets - Outbox.PendingReliable(member.Peer);
+        for (var sent = 0; sent < Math.Min(settings.ReplayEventsPerStep, room) && replay.TryNext(out var message); sent++)
+        {
+            Outbox.SendRaw(member.Peer, message, Delivery.ReliableOrdered);
+        }
+        if (replay.IsDone)
+        {
+            member.Replay = null;
+            return false;
+        }
+        return true;
+    }
+
+    private const string StateTooLargeReason = "The room's and its players' properties together would be too large";
+    private const string TooLargeToRelayReason = "The change is too large to relay";
+
+    private void Refuse(RoomMember sender, MessageType request, int viewId, string reason)
+    {
+        context.Counters.Rejected();
+        Outbox.Send(sender.Peer, new RequestRefusedMessage(request, viewId, reason));
+    }
+
     private static PlayerSnapshot Snapshot(RoomMember m) => new(m.ActorNumber, m.Peer.NickName, m.Properties);
 
     private void SendToAll(NetMessage message)
     {
-        if (members.Count == 0)
+        if (members.Count > 0 && Outbox.TryEncode(message) is { } bytes)
         {
-            return;
-        }
-        var bytes = Outbox.Encode(message);
-        foreach (var m in members)
-        {
-            Outbox.SendRaw(m.Peer, bytes, Transport.Delivery.ReliableOrdered);
+            SendRawToAll(bytes);
         }
     }
 
     private void SendToOthers(RoomMember sender, NetMessage message)
     {
-        if (members.Count <= 1)
+        if (members.Count > 1 && Outbox.TryEncode(message) is { } bytes)
         {
-            return;
+            SendRawToOthers(sender, bytes);
         }
-        var bytes = Outbox.Encode(message);
+    }
+
+    private void SendRawToAll(byte[] bytes)
+    {
         foreach (var m in members)
         {
-            if (m != sender)
+            Deliver(m, bytes);
+        }
+    }
+
+    private void SendRawToOthers(RoomMember sender, byte[] bytes)
+    {
+        foreach (var member in members)
+        {
+            if (member != sender)
             {
-                Outbox.SendRaw(m.Peer, bytes, Transport.Delivery.ReliableOrdered);
+                Deliver(member, bytes);
             }
+        }
+    }
+
+    /// <summary>Reliable room traffic: straight out, or behind the newcomer's replay while it lasts.</summary>
+    private void Deliver(RoomMember member, byte[] bytes)
+    {
+        if (member.Replay is { } replay)
+        {
+            replay.Hold(bytes);
+        }
+        else
+        {
+            Outbox.SendRaw(member.Peer, bytes, Delivery.ReliableOrdered);
         }
     }
 }

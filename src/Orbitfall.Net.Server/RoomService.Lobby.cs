@@ -22,7 +22,7 @@ public sealed partial class RoomService
         {
             if (FindQuickMatchRoom(maxPlayers) is { } open)
             {
-                open.Join(peer, created: false);
+                open.Join(peer, created: false, request.Kind);
                 RoomChanged(open);
                 return;
             }
@@ -134,7 +134,7 @@ public sealed partial class RoomService
                 Refuse(peer, request.Kind, joinFailure, joinFailure == JoinFailure.Closed ? "The room is closed" : "The room is full");
                 return;
             }
-            existing.Join(peer, created: false);
+            existing.Join(peer, created: false, request.Kind);
             RoomChanged(existing);
             return;
         }
@@ -151,7 +151,7 @@ public sealed partial class RoomService
         }
         var room = new Room(context, roomName, request.Options, maxPlayers);
         rooms.Add(room.Name, room);
-        room.Join(peer, created: true);
+        room.Join(peer, created: true, request.Kind);
         RoomChanged(room);
     }
 

@@ -7,6 +7,7 @@ public sealed partial class RoomService
     private void Receive(PeerSession peer, byte[] data, int length)
     {
         counters.In(length);
+        peer.LastHeard = clock.Now;
         if (!peer.Bucket.TryTake(clock.Now))
         {
             counters.RateLimited();
@@ -96,7 +97,7 @@ public sealed partial class RoomService
                 room.SetPlayerProperties(member, m);
                 break;
             case SetRoomFlagsMessage m:
-                room.SetFlags(m);
+                room.SetFlags(member, m);
                 break;
             case InstantiateMessage m:
                 room.Instantiate(member, m, encodedBytes);
@@ -133,6 +134,7 @@ public sealed partial class RoomService
         }
         peer.NickName = hello.NickName;
         peer.State = PeerState.Lobby;
+        admission.Introduced(peer.Address);
         welcomedPeers++;
         var counts = LobbyCounts();
         outbox.Send(peer, new WelcomeMessage(ServerTime, counts.PlayersOnline, counts.Rooms));

@@ -29,6 +29,7 @@ public sealed partial class RoomService : IDisposable
     private readonly Outbox outbox;
     private readonly RoomContext context;
     private readonly WireReader reader = new();
+    private readonly ConnectionAdmission admission;
     private readonly Dictionary<int, PeerSession> peers = new();
     private readonly Dictionary<string, Room> rooms = new(StringComparer.Ordinal);
     private readonly RoomServiceCluster? cluster;
@@ -61,6 +62,7 @@ public sealed partial class RoomService : IDisposable
         this.log = log;
         outbox = new Outbox(transport, counters, Settings.Codec);
         context = new RoomContext(Settings, outbox, counters);
+        admission = new ConnectionAdmission(Settings);
         startedAt = this.clock.Now;
         // Nodes of a cluster share a clock basis, so a client redirected between them keeps its synchronised clock.
         serverTimeAtStart = cluster is null ? 1.0 : (DateTime.UtcNow - ClusterClockEpoch).TotalSeconds;
@@ -118,6 +120,7 @@ public sealed partial class RoomService : IDisposable
             }
         }
         CompletePlacements();
+        PumpReplays();
         RunTimers();
         outbox.FlushStreams();
         transport.Flush();
@@ -152,13 +155,14 @@ public sealed partial class RoomService : IDisposable
         switch (e.Kind)
         {
             case TransportEventKind.Connected:
-                if (peers.Count >= Settings.MaxConnections)
+                if (admission.TryAdmit(e.Address) is { } refusal)
                 {
-                    transport.Disconnect(e.ConnectionId, DisconnectPayload.Encode(DisconnectCause.Refused, "Server full"));
+                    counters.ConnectionRefused();
+                    transport.Disconnect(e.ConnectionId, DisconnectPayload.Encode(DisconnectCause.Refused, refusal));
                     return;
                 }
                 peers[e.ConnectionId] = new PeerSession(e.ConnectionId, clock.Now,
-                    new TokenBucket(Settings.MaxMessagesPerSecond, Settings.MessageBurst, clock.Now));
+                    new TokenBucket(Settings.MaxMessagesPerSecond, Settings.MessageBurst, clock.Now), e.Address);
                 break;
             case TransportEventKind.Disconnected:
                 if (peers.TryGetValue(e.ConnectionId, out var gone))
@@ -186,19 +190,31 @@ public sealed partial class RoomService : IDisposable
             return;
         }
         nextHousekeeping = now + HousekeepingInterval;
-        List<PeerSession>? late = null;
+        List<(PeerSession Peer, bool Idle)>? late = null;
         foreach (var peer in peers.Values)
         {
             if (peer.State == PeerState.AwaitingHello && now - peer.ConnectedAt > Settings.HelloTimeout)
             {
-                (late ??= new()).Add(peer);
+                (late ??= new()).Add((peer, false));
+            }
+            else if (peer.State == PeerState.Lobby && now - peer.LastHeard > Settings.LobbyIdleTimeout)
+            {
+                (late ??= new()).Add((peer, true));
             }
         }
         if (late is not null)
         {
-            foreach (var peer in late)
+            foreach (var (peer, idle) in late)
             {
-                Kick(peer, DisconnectCause.Kicked, "No introduction");
+                if (idle)
+                {
+                    counters.IdleTimeout();
+                    Kick(peer, DisconnectCause.Kicked, "Idle in the lobby");
+                }
+                else
+                {
+                    Kick(peer, DisconnectCause.Kicked, "No introduction");
+                }
             }
         }
         if (now >= nextLobbyStats)
@@ -217,6 +233,25 @@ public sealed partial class RoomService : IDisposable
                         outbox.SendRaw(peer, bytes, Delivery.ReliableOrdered);
                     }
                 }
+            }
+        }
+    }
+
+    /// <summary>Sends each newcomer the next slice of its replay; one that lets held traffic pile up is dropped.</summary>
+    private void PumpReplays()
+    {
+        var replaying = context.Replaying;
+        for (var i = replaying.Count - 1; i >= 0; i--)
+        {
+            var member = replaying[i];
+            if (member.Peer.Room is not { } room || !room.PumpReplay(member))
+            {
+                replaying.RemoveAt(i);
+            }
+            else if (member.Replay!.HeldCount > Settings.MaxCachedEventsPerRoom)
+            {
+                replaying.RemoveAt(i);
+                Kick(member.Peer, DisconnectCause.Kicked, "Too slow to take the room's events");
             }
         }
     }
@@ -242,6 +277,10 @@ public sealed partial class RoomService : IDisposable
         if (peer.State is PeerState.Lobby or PeerState.InRoom)
         {
             welcomedPeers--;
+        }
+        if (peer.State != PeerState.Closed)
+        {
+            admission.Closed(peer.Address, wasPending: peer.State == PeerState.AwaitingHello);
         }
         peer.State = PeerState.Closed;
         peers.Remove(peer.ConnectionId);

@@ -14,7 +14,12 @@ public sealed record RoomServiceMetrics(
     long DroppedRateLimited,
     long Kicked,
     long InternalErrors,
-    long Redirects = 0)
+    long Redirects = 0,
+    long ConnectionsRefused = 0,
+    long CacheRefused = 0,
+    long DroppedOversized = 0,
+    long IdleTimeouts = 0,
+    long CachedBytes = 0)
 {
-    public long Dropped => DroppedMalformed + DroppedRejected + DroppedRateLimited;
+    public long Dropped => DroppedMalformed + DroppedRejected + DroppedRateLimited + DroppedOversized;
 }

@@ -16,6 +16,11 @@ internal sealed class ServiceCounters
     private long kicked;
     private long internalErrors;
     private long redirects;
+    private long connectionsRefused;
+    private long cacheRefused;
+    private long oversized;
+    private long idleTimeouts;
+    private long cachedBytes;
     private int connections;
     private int rooms;
     private int playersInRooms;
@@ -44,6 +49,20 @@ internal sealed class ServiceCounters
 
     public void Redirect() => Interlocked.Increment(ref redirects);
 
+    /// <summary>A new connection turned away (server full, too many pending, too many from its address).</summary>
+    public void ConnectionRefused() => Interlocked.Increment(ref connectionsRefused);
+
+    /// <summary>A creation or buffered call the event cache had no room for.</summary>
+    public void CacheRefused() => Interlocked.Increment(ref cacheRefused);
+
+    /// <summary>A reliable message too large for the transport, refused before sending.</summary>
+    public void Oversized() => Interlocked.Increment(ref oversized);
+
+    public void IdleTimeout() => Interlocked.Increment(ref idleTimeouts);
+
+    /// <summary>Bytes held by all rooms' event caches.</summary>
+    public void AddCachedBytes(long bytes) => Interlocked.Add(ref cachedBytes, bytes);
+
     public void SetGauges(int connectionCount, int roomCount)
     {
         Volatile.Write(ref connections, connectionCount);
@@ -67,5 +86,10 @@ internal sealed class ServiceCounters
         Interlocked.Read(ref rateLimited),
         Interlocked.Read(ref kicked),
         Interlocked.Read(ref internalErrors),
-        Interlocked.Read(ref redirects));
+        Interlocked.Read(ref redirects),
+        Interlocked.Read(ref connectionsRefused),
+        Interlocked.Read(ref cacheRefused),
+        Interlocked.Read(ref oversized),
+        Interlocked.Read(ref idleTimeouts),
+        Interlocked.Read(ref cachedBytes));
 }

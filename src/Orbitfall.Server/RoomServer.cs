@@ -14,6 +14,10 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
 {
     private RoomServiceRunner? runner;
     private UdpServerTransport? transport;
+    private RateLimitedLog? libraryLog;
+
+    /// <summary>Lines of the UDP library's own log that the rate limit held back.</summary>
+    public long LibraryLogSuppressed => libraryLog?.Suppressed ?? 0;
 
     /// <summary>The bound UDP port, once started.</summary>
     public int Port => transport?.Port ?? 0;
@@ -22,6 +26,8 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
 
     public Task StartAsync(CancellationToken cancellationToken)
     {
+        // Anyone can send datagrams that make the library log; the host's log sees a bounded share.
+        libraryLog = UdpLibraryLog.RouteTo(text => logger.LogWarning("{Text}", text));
         transport = new UdpServerTransport(options.Port, IPAddress.Any, new UdpTransportOptions
         {
             MaxMessageBytes = settings.Codec.MaxMessageBytes,
@@ -44,9 +50,10 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
             runner.Dispose();
             runner = null;
             logger.LogInformation(
-                "Room service stopped after {In} messages in and {Out} out; dropped {Malformed} malformed, {Rejected} rejected, {Limited} over the rate; {Kicked} kicked; {Errors} errors and {Faults} faults; GC paused {Pause:F0} ms in {Collections} collections; {Allocated} MB allocated; relay p50 {P50} ms, p99 {P99} ms over {Relayed} relayed messages",
+                "Room service stopped after {In} messages in and {Out} out; dropped {Malformed} malformed, {Rejected} rejected, {Limited} over the rate, {Oversized} oversized; {Kicked} kicked; {Refused} connections refused; {Errors} errors and {Faults} faults; {Suppressed} UDP library log lines suppressed; GC paused {Pause:F0} ms in {Collections} collections; {Allocated} MB allocated; relay p50 {P50} ms, p99 {P99} ms over {Relayed} relayed messages",
                 metrics.MessagesIn, metrics.MessagesOut, metrics.DroppedMalformed, metrics.DroppedRejected, metrics.DroppedRateLimited,
-                metrics.Kicked, metrics.InternalErrors, faults, GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(0),
+                metrics.DroppedOversized, metrics.Kicked, metrics.ConnectionsRefused, metrics.InternalErrors, faults, LibraryLogSuppressed,
+                GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(0),
                 GC.GetTotalAllocatedBytes() / 1_000_000, relay.PercentileMs(0.5), relay.PercentileMs(0.99), relay.Count);
         }
         return Task.CompletedTask;

@@ -21,6 +21,8 @@ public interface IAudioOutput
 public sealed class SilentAudioOutput : IAudioOutput
 {
     private readonly List<string> played = new();
+    private readonly List<float> playedVolumes = new();
+    private readonly Dictionary<int, float> voiceVolumes = new();
     private int nextVoice = 1;
 
     public bool IsAvailable => false;
@@ -28,21 +30,39 @@ public sealed class SilentAudioOutput : IAudioOutput
     /// <summary>Every clip asked for, in order.</summary>
     public IReadOnlyList<string> Played => played;
 
-    public void PlayOneShot(string clip, float volume, float pitch) => played.Add(clip);
+    /// <summary>The volume each clip of <see cref="Played"/> started at.</summary>
+    public IReadOnlyList<float> PlayedVolumes => playedVolumes;
+
+    public void PlayOneShot(string clip, float volume, float pitch)
+    {
+        played.Add(clip);
+        playedVolumes.Add(volume);
+    }
 
     public int Play(string clip, float volume, float pitch, bool loop)
     {
         played.Add(clip);
+        playedVolumes.Add(volume);
+        voiceVolumes[nextVoice] = volume;
         return nextVoice++;
     }
 
-    public void Stop(int voice)
-    {
-    }
+    public void Stop(int voice) => voiceVolumes.Remove(voice);
 
     public void SetVolume(int voice, float volume)
     {
+        if (voiceVolumes.ContainsKey(voice))
+        {
+            voiceVolumes[voice] = volume;
+        }
     }
 
-    public void Clear() => played.Clear();
+    /// <summary>The current volume of a playing voice; null once stopped.</summary>
+    public float? VoiceVolume(int voice) => voiceVolumes.TryGetValue(voice, out var v) ? v : null;
+
+    public void Clear()
+    {
+        played.Clear();
+        playedVolumes.Clear();
+    }
 }

@@ -36,7 +36,8 @@ public interface INetSession
     bool TakeSerializationTick();
 
     /// <summary>Queues one view's stream values for the next send.</summary>
-    void SendStream(int viewId, object?[] values);
+    /// <summary>Queues one view's stream values for the next send; <paramref name="urgent"/> sends them at this frame's flush.</summary>
+    void SendStream(int viewId, object?[] values, bool urgent = false);
 
     /// <summary>Raised for objects created by other players (and replayed to a late joiner).</summary>
     event Action<ViewSpawn>? ViewCreated;

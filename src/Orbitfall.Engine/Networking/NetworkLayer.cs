@@ -340,21 +340,20 @@ public sealed partial class NetworkLayer
             Flushing?.Invoke();
             return;
         }
-        if (session.TakeSerializationTick())
-        {
-            WriteStreams();
-        }
+        WriteStreams(all: session.TakeSerializationTick());
         Flushing?.Invoke();
     }
 
-    private void WriteStreams()
+    private void WriteStreams(bool all)
     {
         foreach (var view in views.Values)
         {
-            if (view.IsDestroyed || !view.IsMine)
+            if (view.IsDestroyed || !view.IsMine || !(all || view.StreamWanted))
             {
                 continue;
             }
+            var urgent = view.StreamWanted;
+            view.StreamWanted = false;
             var observers = view.ObservedComponents;
             if (observers.Count == 0)
             {
@@ -379,7 +378,7 @@ public sealed partial class NetworkLayer
             if (stream.Count > 0)
             {
                 // Stamped with the networked clock, so readers can extrapolate from the instant it describes.
-                session!.SendStream(view.ViewId, [stream.SentTime, .. stream.ToArray()]);
+                session!.SendStream(view.ViewId, [stream.SentTime, .. stream.ToArray()], urgent);
             }
         }
     }

@@ -59,6 +59,11 @@ public sealed class NetworkView : Behaviour
     /// <summary>Calls the <see cref="RpcAttribute"/> method of that name on this object on the target clients.</summary>
     public void Rpc(string method, RpcTarget target, params object?[] args) => Host.Network.SendRpc(this, method, target, args);
 
+    /// <summary>Asks for this view's stream to go out at the end of this frame, not at the next serialization tick (a sudden change).</summary>
+    public void SendStreamSoon() => StreamWanted = true;
+
+    internal bool StreamWanted { get; set; }
+
     protected internal override void Awake()
     {
         if (ViewId == 0 && SceneViewId != 0)

@@ -48,7 +48,7 @@ internal sealed class RoomClientSession : INetSession, IDisposable
 
     public bool TakeSerializationTick() => client.TakeSerializationTick();
 
-    public void SendStream(int viewId, object?[] values) => client.SendStream(viewId, values);
+    public void SendStream(int viewId, object?[] values, bool urgent = false) => client.SendStream(viewId, values, urgent);
 
     private static ViewSpawn ToSpawn(NetViewInfo v) =>
         new(v.ViewId, v.OwnerActor, v.Template, v.Position, v.RotationDegrees, v.Group, v.IsRoomObject, v.Data.ToArray());

@@ -14,7 +14,9 @@ public sealed class Asteorit : Behaviour
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.Collider.AttachedRigidbody?.GameObject ?? collision.GameObject;
-        if (other.Tag != PlayerController.PlayerTag || other.GetComponent<PlayerController>() is not { } pilot)
+        // The pilot's owner decides its lane (its stream carries it to the copies); a copy knocked by itself would
+        // show another lane until the next sample.
+        if (other.Tag != PlayerController.PlayerTag || other.GetComponent<PlayerController>() is not { IsMine: true } pilot)
         {
             return;
         }

@@ -29,5 +29,6 @@ public static class GameContent
         Cards.CardServices.Attach(host);
         SceneSync.Attach(host);
         Presentation.Adverts.HouseAdvertBuilder.Attach(host);
+        Frontend.AudioSettings.Apply(host);
     }
 }

@@ -88,6 +88,9 @@ public static class HudTemplates
             var bar = Box(rect, "Bar", new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(120, 14), new ColorF(0.1f, 0.12f, 0.2f, 0.9f), 7);
             var white = bar.CreateChild("Delayed", g => g.AddComponent(new Image { Color = new ColorF(1, 1, 1, 0.85f), CornerRadius = 5, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false })).Stretch(Padding.All(2));
             var fill = bar.CreateChild("Fill", g => g.AddComponent(new Image { Color = HudStyle.Heal, CornerRadius = 5, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false })).Stretch(Padding.All(2));
+            var you = Box(rect, "You", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(64, 24), HudStyle.Accent, 8);
+            Fill(you, "Text", YouTag, 18, HudStyle.PanelStrong, bold: true);
+            you.GameObject.SetActive(false);
             go.AddComponent(new Presentation.FloatingBar
             {
                 playerNameText = name,
@@ -96,6 +99,7 @@ public static class HudTemplates
                 hpBarObj = bar.GameObject,
                 playerNameTextfield = nameField.GameObject,
                 localNameColor = HudStyle.Accent,
+                youTag = you.GameObject,
                 yOffset = 1.25f,
             });
         });
@@ -111,6 +115,9 @@ public static class HudTemplates
             go.AddComponent(new DamageFade());
         });
     }
+
+    /// <summary>The tag above the local pilot's name.</summary>
+    public const string YouTag = "YOU";
 
     /// <summary>The sprite of the target marker ring.</summary>
     public const string TargetMarkerSprite = SpriteNames.PilotOutline;

@@ -4,6 +4,7 @@ using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
 using Orbitfall.Engine.Rendering;
+using Orbitfall.Game.Content.Art;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Weapons;
 
@@ -45,6 +46,9 @@ public static class PilotTemplates
         var planet = body.AddComponent(new SpriteRenderer { Size = new Vector2(PilotSize), SortingOrder = 10 });
         body.AddComponent(new CircleCollider2D { Radius = PilotSize / 2 });
         var orbit = scene.Create("Orbit", body.Transform).AddComponent(new SpriteRenderer { Size = new Vector2(2.1f), SortingOrder = 9 });
+        // The local pilot's outline, bright in the accent colour (shown by the marking on that pilot only).
+        var outline = scene.Create("Outline", body.Transform).AddComponent(new SpriteRenderer { Sprite = SpriteNames.PilotOutline, Size = new Vector2(2.7f), Color = HudStyle.Accent, SortingOrder = 13 });
+        outline.GameObject.SetActive(false);
         var fire = scene.Create("FireEffect", go.Transform);
         fire.AddComponent(new SpriteRenderer { Sprite = MatchSprites.FireEffect, Size = new Vector2(2f), Additive = true, SortingOrder = 11 });
         fire.SetActive(false);
@@ -71,5 +75,6 @@ public static class PilotTemplates
             hurtSFX = [MatchSprites.HurtSound],
             throwGrenadeSFX = MatchSprites.ShotSound,
         });
+        go.AddComponent(new Presentation.PilotMarking { outline = outline, ring = orbit });
     }
 }

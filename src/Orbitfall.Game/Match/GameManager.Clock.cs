@@ -132,15 +132,9 @@ public sealed partial class GameManager
             {
                 Host.Log.Info("Jetzt KI Respawnen");
                 bot.SetActive(true);
-                // Through the bot's identity to every client, so that its copies come back (and collide) everywhere.
-                if (pilot.View is { } botView)
-                {
-                    botView.Rpc(nameof(PlayerController.RestartPlayer), RpcTarget.All);
-                }
-                else
-                {
-                    pilot.RestartPlayer();
-                }
+                // Through the bot's identity to every client, so that its copies come back (and collide) everywhere,
+                // at the placement drawn here.
+                pilot.Respawn();
             }
         }
     }

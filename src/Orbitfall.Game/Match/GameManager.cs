@@ -108,6 +108,17 @@ public sealed partial class GameManager : Behaviour
         chosenMap = room.Get(RoomKeys.Map, 0);
         // A late joiner's buffered "Hurt" calls replay before the first Update: they must see the match running.
         gameStarted = room.Get(RoomKeys.Started, false);
+        // A client that joins a running match never sees these change: read them as they stand.
+        if (room.Has(RoomKeys.GameStartsIn))
+        {
+            gameStartsIn = room.Get(RoomKeys.GameStartsIn, 0.0);
+            startingCountdownStarted = true;
+        }
+        if (room.Has(RoomKeys.GameStartTime))
+        {
+            startTime = room.Get(RoomKeys.GameStartTime, 0.0);
+            startTimeKnown = true;
+        }
         if ((chosenMap < 0 || chosenMap >= maps.Length) && maps.Length > 0)
         {
             Host.Log.Error($"Map {chosenMap} does not exist; playing map 0.");

@@ -5,9 +5,11 @@ namespace Orbitfall.Game.Online;
 /// <summary>The title's connection status line and its colour.</summary>
 public readonly record struct ConnectionStatus(string Text, ColorF Color)
 {
-    public static ColorF ConnectedColor { get; } = new(0f, 1f, 0f, 1f);
+    /// <summary>The interface's action cyan.</summary>
+    public static ColorF ConnectedColor { get; } = Content.Art.ArtStyle.Accent;
 
-    public static ColorF WaitingColor { get; } = new(1f, 235f / 255f, 4f / 255f, 1f);
+    /// <summary>The interface's gold.</summary>
+    public static ColorF WaitingColor { get; } = Content.Art.ArtStyle.Gold;
 
     public static ConnectionStatus For(bool connectedAndReady, bool connecting)
     {

@@ -73,7 +73,8 @@ public sealed class MouseKeyboardControls : IPilotControls
         {
             return;
         }
-        if (bar is null || bar.IsCoolingDown(pilot.selectedWeapon))
+        // Energy is the only limit of firing; the bar's timer only shows.
+        if (bar is null)
         {
             return;
         }

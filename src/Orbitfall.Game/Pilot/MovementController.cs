@@ -10,8 +10,6 @@ namespace Orbitfall.Game.Pilot;
 /// </summary>
 public sealed class MovementController : Behaviour
 {
-    public const float RemoteMass = 1000f;
-
     public float groundCheckerRadius = 0.8f;
     public Vector2 groundCheckerOffset;
     public Rigidbody2D? rg;
@@ -41,10 +39,10 @@ public sealed class MovementController : Behaviour
     {
         if (!isMine)
         {
-            // Copies driven by another client stay heavy and out of the engine's gravity.
+            // Copies driven by another client stay out of the engine's gravity. Their mass stays the template's:
+            // it is what pulls weapons, and a weapon must bend alike on every client.
             if (rg is not null)
             {
-                rg.Mass = RemoteMass;
                 rg.GravityScale = 0;
             }
             return;

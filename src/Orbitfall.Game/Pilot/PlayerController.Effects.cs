@@ -1,3 +1,5 @@
+using Orbitfall.Net.Protocol;
+
 namespace Orbitfall.Game.Pilot;
 
 public sealed partial class PlayerController
@@ -7,6 +9,9 @@ public sealed partial class PlayerController
     public const int NotAffected = 0;
     public const int Burning = 1;
     public const int Frozen = 2;
+
+    /// <summary>Health a burning pilot loses per tick.</summary>
+    public const int FireDamage = 2;
 
     /// <summary>Starts or lengthens burning or freezing.</summary>
     public void addEffectToPlayer(int fromPlayerID, string effectType, float effectDuration)
@@ -54,7 +59,8 @@ public sealed partial class PlayerController
         {
             if (lastEffectHurt <= 0)
             {
-                Hurt(2, affectedFromPlayerID);
+                // As weapon damage does: every copy's health (and its floating bar) takes the tick, not only the owner's.
+                Send(nameof(Hurt), RpcTarget.AllBuffered, FireDamage, affectedFromPlayerID);
             }
             return Burning;
         }

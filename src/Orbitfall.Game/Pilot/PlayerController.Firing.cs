@@ -30,7 +30,8 @@ public sealed partial class PlayerController
         {
             return false;
         }
-        var cost = bar.getGC(selectedWeapon).energyNeeded;
+        // The weapon fired pays: the touch tap fires weapon 1 whatever is selected.
+        var cost = bar.getGC(weaponID).energyNeeded;
         if (energy < cost)
         {
             return false;

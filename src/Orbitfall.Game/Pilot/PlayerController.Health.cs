@@ -77,13 +77,62 @@ public sealed partial class PlayerController
         deathTime = respawnTime;
     }
 
-    /// <summary>Back to life at full health on a random planet and lane.</summary>
+    /// <summary>
+    /// The owner brings the pilot back on every client, at one placement it draws here: each client drawing its
+    /// own put the copies on other planets until the orbit stream caught up.
+    /// </summary>
+    public void Respawn()
+    {
+        if (rs is null || view is null)
+        {
+            RestartPlayer();
+            return;
+        }
+        var (planet, laneStep, angle) = rs.DrawPlacement();
+        Send(nameof(RestartPlayer), RpcTarget.All, planet, laneStep, angle);
+    }
+
+    /// <summary>Back to life at full health on a random planet and lane, drawn here.</summary>
     [Rpc]
     public void RestartPlayer()
     {
+        if (rs is null)
+        {
+            Restart(null);
+            return;
+        }
+        Restart(rs.DrawPlacement());
+    }
+
+    /// <summary>
+    /// Back to life at full health at the owner's placement: planet index, lane step from its outermost lane,
+    /// angle. A copy carries the placement on by the time the call took, unless a newer orbit sample is in.
+    /// </summary>
+    [Rpc]
+    public void RestartPlayer(int planet, int laneStep, float angle, RpcInfo info)
+    {
+        if (info.IsLocal || rs is null || info.SentTime <= 0)
+        {
+            Restart((planet, laneStep, angle));
+            return;
+        }
+        if (rs.LastStreamStamp > info.SentTime)
+        {
+            Restart(null);
+            return;
+        }
+        Restart((planet, laneStep, angle));
+        rs.Advance((float)Math.Clamp(Host.Network.Time - info.SentTime, 0, RotateScript.MaxExtrapolation));
+    }
+
+    private void Restart((int planet, int laneStep, float angle)? placement)
+    {
         deathTime = 0;
         isDead = false;
-        rs?.RandomLinePos();
+        if (rs is not null && placement is { } p)
+        {
+            rs.Place(p.planet, p.laneStep, p.angle);
+        }
         SetColliders(true);
         if (rs is not null)
         {
@@ -111,7 +160,10 @@ public sealed partial class PlayerController
         else if (target != RpcTarget.Others)
         {
             // A pilot without a network identity (a bare test object) is its own only copy.
-            GetType().GetMethod(method)!.Invoke(this, args);
+            var handler = GetType().GetMethods().First(m => m.Name == method && m.IsDefined(typeof(RpcAttribute), true)
+                && m.GetParameters().Count(p => p.ParameterType != typeof(RpcInfo)) == args.Length);
+            object?[] bound = handler.GetParameters().Length > args.Length ? [.. args, new RpcInfo(0, true)] : args;
+            handler.Invoke(this, bound);
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class PlayerController
                 }
                 else
                 {
-                    Send(nameof(RestartPlayer), RpcTarget.All);
+                    Respawn();
                 }
             }
         }

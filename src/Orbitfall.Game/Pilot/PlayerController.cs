@@ -105,6 +105,11 @@ public sealed partial class PlayerController : Behaviour
         gm = Scene.FindObjectOfType<GameManager>();
         rs = GetComponent<RotateScript>();
         movementController ??= GetComponent<MovementController>();
+        if (movementController is not null)
+        {
+            // The template cannot know which copy is its owner's; the network identity does.
+            movementController.isMine = IsMine;
+        }
         thisPlayer = this;
         Hud.SpawnFloatingBar(this);
         if (IsMine && !isKI)

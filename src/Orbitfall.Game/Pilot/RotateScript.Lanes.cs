@@ -29,6 +29,7 @@ public sealed partial class RotateScript
         if (lane != laneBefore)
         {
             CalcSpeed();
+            StreamSoon();
         }
     }
 
@@ -46,27 +47,55 @@ public sealed partial class RotateScript
         }
         TakeGeometry(target);
         lane = maxLane;
+        StreamSoon();
     }
 
     /// <summary>Places the body on a random planet of the map, from two lanes inside to one past its outermost lane.</summary>
     public void RandomLinePos()
     {
-        gm ??= Scene.FindObjectOfType<GameManager>();
-        var planets = gm?.GetGravityPoints() ?? Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
+        var (planet, laneStep, angle) = DrawPlacement();
+        Place(planet, laneStep, angle);
+    }
+
+    /// <summary>
+    /// A random placement: a planet of the map (index into its gravity points), a lane step from its outermost
+    /// lane (−2..1) and an angle on the orbit. The owner draws it once and every client applies the same one.
+    /// </summary>
+    public (int planet, int laneStep, float angle) DrawPlacement()
+    {
+        var count = GravityPoints().Length;
+        var planet = count == 0 ? 0 : Host.Random.Range(0, count);
+        var laneStep = Host.Random.Range(-2, 2);
+        // A random point of the orbit, so pilots placed from the same spawn point do not sit on one another.
+        var angle = Host.Random.Range(0f, 360f);
+        return (planet, laneStep, angle);
+    }
+
+    /// <summary>Places the body on planet <paramref name="planetIndex"/>, <paramref name="laneStep"/> lanes from its outermost lane, at <paramref name="angle"/>.</summary>
+    public void Place(int planetIndex, int laneStep, float angle)
+    {
+        var planets = GravityPoints();
         if (planets.Length == 0)
         {
             return;
         }
-        var planet = planets[Host.Random.Range(0, planets.Length)];
+        var planet = planets[Math.Clamp(planetIndex, 0, planets.Length - 1)];
         laneBefore = -1;
         SwitchToPlanet(planet);
-        MovePlayerLine(Host.Random.Range(-2, 2));
-        // A random point of the orbit, so pilots placed from the same spawn point do not sit on one another.
+        MovePlayerLine(laneStep);
         var centre = new System.Numerics.Vector2(rotateAroundPoint.X, rotateAroundPoint.Y);
-        Transform.Position = new System.Numerics.Vector3(GameManager.PointOnCircle(centre, Host.Random.Range(0f, 360f), LineToRadius(lane), false), 0);
+        Transform.Position = new System.Numerics.Vector3(GameManager.PointOnCircle(centre, angle, LineToRadius(lane), false), 0);
+        pendingAngle = 0;
+        pendingRadius = 0;
         if (pc is { isKI: false })
         {
             resetPos = true;
         }
+    }
+
+    private GameObject[] GravityPoints()
+    {
+        gm ??= Scene.FindObjectOfType<GameManager>();
+        return gm?.GetGravityPoints() ?? Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
     }
 }

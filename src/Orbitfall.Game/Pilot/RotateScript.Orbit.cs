@@ -26,6 +26,10 @@ public sealed partial class RotateScript
         {
             moveTo = Transform.Position2;
         }
+        else if (syncPosition)
+        {
+            BlendCorrection();
+        }
         var pos = Transform.Position;
         rotateAngle = MathF.Atan2(pos.Y, pos.X) * (180f / MathF.PI);
         FirstLaneDamage();

@@ -29,6 +29,9 @@ public sealed class FloatingBar : Behaviour
     /// <summary>Colour of the local pilot's name, so the player finds their own planet at a glance.</summary>
     public Engine.Art.ColorF localNameColor = Engine.Art.ColorF.White;
 
+    /// <summary>The small "YOU" tag above the local pilot's name.</summary>
+    public GameObject? youTag;
+
     private bool hiddenAway;
 
     public void SetOwner(PlayerController pilot)
@@ -47,9 +50,12 @@ public sealed class FloatingBar : Behaviour
             return;
         }
         playerNameText.Value = owner.playerName;
-        if (gm is not null && owner.playerID == gm.ourPlayerID && !owner.isKI)
+        var local = gm is not null && owner.playerID == gm.ourPlayerID && !owner.isKI;
+        // Others wear their hue, so two pilots with the same picture and name still read apart.
+        playerNameText.Color = local ? localNameColor : owner.GetComponent<PilotMarking>()?.Hue ?? playerNameText.Color;
+        if (youTag is not null && youTag.ActiveSelf != local)
         {
-            playerNameText.Color = localNameColor;
+            youTag.SetActive(local);
         }
     }
 
@@ -64,6 +70,11 @@ public sealed class FloatingBar : Behaviour
             // The pilot left the match: its bar goes with it.
             GameObject.Destroy();
             return;
+        }
+        if (playerNameText is not null && owner.GetComponent<PilotMarking>() is { } marking && !marking.IsLocal && playerNameText.Color != marking.Hue)
+        {
+            // A pilot that shares this one's picture arrived: the hues were dealt again.
+            ShowName();
         }
         // A sleeping pilot (a dead bot waiting for its respawn) is as good as dead on screen.
         HideIfDead(owner.isDead || !owner.GameObject.ActiveInHierarchy);

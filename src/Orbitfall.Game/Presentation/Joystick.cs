@@ -191,7 +191,8 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
 
     private void Fire()
     {
-        if (Pilot is not { } pilot || pilot.WeaponBar is not { } bar || bar.IsCoolingDown(pilot.selectedWeapon))
+        // Energy is the only limit of firing; the bar's timer only shows.
+        if (Pilot is not { } pilot || pilot.WeaponBar is not { } bar)
         {
             return;
         }

@@ -19,11 +19,10 @@ public sealed class ScoreboardItem : Behaviour
     /// <summary>Shown behind the local player's row only.</summary>
     public Image? highlight;
 
-    /// <summary>Fills the row; <paramref name="localName"/> is the local player's nick name.</summary>
-    public void Show(string name, int kills, int deaths, int points, string localName)
+    /// <summary>Fills the row; <paramref name="isYou"/> marks the local player's own pilot (by player id, not by name).</summary>
+    public void Show(string name, int kills, int deaths, int points, bool isYou)
     {
         playername = name;
-        var isYou = playername == localName;
         if (nameText is not null)
         {
             nameText.Value = playername;

@@ -79,12 +79,13 @@ public sealed partial class UIManager
         {
             return;
         }
-        var localName = LocalPilot?.playerName ?? string.Empty;
+        // By player id: every fresh profile is called "-", so names say nothing about whose row it is.
+        var local = LocalPilot;
         // Best first, so the board reads as a ranking; equal scores keep the scene's order.
         foreach (var pilot in pilots.OrderByDescending(p => p.playerScore))
         {
             var go = Scene.Instantiate(scoreboardItem, Vector3.Zero, 0, scoreboardContent.Transform);
-            go.GetComponent<ScoreboardItem>()?.Show(pilot.playerName, pilot.playerKills, pilot.playerDeath, pilot.playerScore, localName);
+            go.GetComponent<ScoreboardItem>()?.Show(pilot.playerName, pilot.playerKills, pilot.playerDeath, pilot.playerScore, pilot == local);
             scoreboardRows.Add(go);
         }
         if (scoreboardBaseHeight > 0 && scoreboardObj?.GetComponent<Engine.UI.RectTransform>() is { } panel)

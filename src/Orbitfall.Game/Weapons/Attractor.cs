@@ -59,5 +59,6 @@ public sealed class Attractor : Behaviour, IOwnedAttractor
         }
     }
 
-    private GravityLaw.Body Describe() => new(rb!.Position, rb.Mass, Tag, startRadius, ignorePlayerID);
+    /// <summary>This body as the gravity law sees it, where it is now.</summary>
+    public GravityLaw.Body Describe() => new(rb!.Position, rb.Mass, Tag, startRadius, ignorePlayerID);
 }

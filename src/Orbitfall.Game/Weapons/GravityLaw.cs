@@ -7,8 +7,11 @@ public static class GravityLaw
 {
     public const float G = 2.6f;
 
-    /// <summary>Pilots pull harder than planets, so shots bend round the pilots they pass.</summary>
-    public const float PilotFactor = 1.5f;
+    /// <summary>
+    /// Pilots pull much harder than their mass says, so shots bend round the pilots they pass. Tuned with the
+    /// pilot mass so that bent shots look as they did when every pilot body weighed 1000.
+    /// </summary>
+    public const float PilotFactor = 1.5f * 1000f / 6f;
 
     public const string WeaponTag = "Weapon";
     public const string PilotTag = "Player";

@@ -6,11 +6,27 @@ namespace Orbitfall.Game.Weapons;
 
 public sealed partial class GrenadeController
 {
-    /// <summary>Streamed positions this far from a copy or more pull it onto the stream; nearer, it flies on by itself.</summary>
-    public const float CorrectionDistance = 1f;
+    /// <summary>A copy this far or further from where its owner's weapon is now (after a bounce) is placed there.</summary>
+    public const float SnapDistance = 4f;
 
-    private double lastStreamTime = double.NaN;
-    private Vector2 lastStreamPosition;
+    /// <summary>A copy's correction never adds more than this share of the owner's speed: it never outruns it by half.</summary>
+    public const float MaxCorrectionShare = 0.5f;
+
+    /// <summary>Nearest distance of a pull in a copy's flight prediction: about a pilot's size.</summary>
+    public const float ClosestPull = 1f;
+
+    /// <summary>Longest extrapolation from a sample, in seconds.</summary>
+    public const double MaxExtrapolation = 0.5;
+
+    /// <summary>Share of the remaining correction applied per fixed step.</summary>
+    public float correctionBlend = 0.25f;
+
+    /// <summary>The owner's velocity, streamed with its position.</summary>
+    public Vector2 moveVelocity;
+
+    private Vector2 pendingCorrection;
+    private Vector2 copyVelocity;
+    private bool placedFromStream;
 
     protected override void Update()
     {
@@ -36,6 +52,7 @@ public sealed partial class GrenadeController
                 Transform.Rotation = MathF.Atan2(v.X, -v.Y) * (180f / MathF.PI);
             }
             moveTo = rb.Position;
+            moveVelocity = v;
             rotTo = Transform.Rotation;
         }
         else if (stickToPlayer)
@@ -63,6 +80,10 @@ public sealed partial class GrenadeController
 
     protected override void FixedUpdate()
     {
+        if (!IsMine && moveAble && !exploded && placedFromStream)
+        {
+            FlyCopy(Time.FixedDelta);
+        }
         if (!hasTarget || playerTargetID == 0 || rb is null || exploded)
         {
             return;
@@ -83,23 +104,98 @@ public sealed partial class GrenadeController
     {
         s.Serialize(ref moveTo);
         s.Serialize(ref rotTo);
-        if (writing || exploded || !moveAble)
+        s.Serialize(ref moveVelocity);
+        if (writing || exploded || !moveAble || rb is null)
         {
             return;
         }
-        // A copy is never launched: it takes its speed from the stream and simulates on between samples, so it
-        // flies (and bends) as the owner's does instead of creeping towards the last sample.
-        var now = Host.Time.NowExact;
-        if (!double.IsNaN(lastStreamTime) && now > lastStreamTime && rb is not null)
+        // A copy is never launched: it flies by script from where the owner's weapon is now, with its stamped
+        // velocity, bent by the same pulls between samples. Arrival times say nothing about speed.
+        var elapsed = s.SentTime > 0 ? (float)Math.Clamp(Host.Network.Time - s.SentTime, 0, MaxExtrapolation) : 0f;
+        var (predicted, velocity) = PredictFlight(moveTo, moveVelocity, elapsed);
+        copyVelocity = velocity;
+        var off = predicted - Transform.Position2;
+        if (!placedFromStream || off.Length() >= SnapDistance)
         {
-            rb.Velocity = (moveTo - lastStreamPosition) / (float)(now - lastStreamTime);
+            // The first sample places the copy (it appeared a latency late at the launch point); after a bounce
+            // the owner's weapon took, a copy this far off is placed again rather than chasing it across the arena.
+            placedFromStream = true;
+            rb.BodyType = Engine.Physics.RigidbodyType2D.Kinematic;
+            // The script places it every step; a velocity of its own would carry it further on top.
+            rb.Velocity = Vector2.Zero;
+            Transform.Position2 = predicted;
+            pendingCorrection = Vector2.Zero;
         }
-        lastStreamTime = now;
-        lastStreamPosition = moveTo;
-        if (Vector2.Distance(Transform.Position2, moveTo) >= CorrectionDistance)
+        else
         {
-            Transform.Position2 = moveTo;
+            // Eased over, never faster than half its owner's speed on top.
+            pendingCorrection = off;
         }
         Transform.Rotation = rotTo;
+    }
+
+    /// <summary>
+    /// Where a weapon at <paramref name="position"/> with <paramref name="velocity"/> is <paramref name="seconds"/>
+    /// later, under the same pulls (and homing) that act on it here, stepped as the physics steps. The pullers
+    /// are taken where they are now; over a latency they move little.
+    /// </summary>
+    public (Vector2 Position, Vector2 Velocity) PredictFlight(Vector2 position, Vector2 velocity, float seconds)
+    {
+        if (seconds <= 0 || rb is null)
+        {
+            return (position, velocity);
+        }
+        var mass = rb.Mass > 0 ? rb.Mass : 1f;
+        var self = GetComponent<Attractor>();
+        var pullers = self is null ? [] : Host.App.Get<AttractorRegistry>().Attractors
+            .Where(a => a != self && a.rb is not null && a.Tag != GravityLaw.WeaponTag)
+            .Select(a => a.Describe())
+            .ToArray();
+        var pulled = self?.rb is not null ? self.Describe() : default;
+        var target = hasTarget && playerTargetID != 0 ? gm?.GetPlayerByID(playerTargetID)?.Transform.Position2 : null;
+        var dt = Time.FixedDelta;
+        for (var left = seconds; left > 1e-6f; left -= dt)
+        {
+            var step = MathF.Min(dt, left);
+            var force = Vector2.Zero;
+            foreach (var puller in pullers)
+            {
+                // The owner's weapon cannot be inside a body (it hits it first): no pull from closer than that.
+                var away = position - puller.Position;
+                var at = away.LengthSquared() < ClosestPull * ClosestPull && away.LengthSquared() > 0
+                    ? puller.Position + Vector2.Normalize(away) * ClosestPull
+                    : position;
+                force += GravityLaw.Force(puller, pulled with { Position = at });
+            }
+            if (target is { } t && (t - position).LengthSquared() > 0)
+            {
+                force += HomingForce * Vector2.Normalize(t - position);
+            }
+            velocity += force / mass * step;
+            position += velocity * step;
+        }
+        return (position, velocity);
+    }
+
+    /// <summary>
+    /// One fixed step of a copy: on under the pulls, plus a share of the correction left from the last sample, never
+    /// more than half the owner's speed on top.
+    /// </summary>
+    private void FlyCopy(float dt)
+    {
+        var (position, velocity) = PredictFlight(Transform.Position2, copyVelocity, dt);
+        copyVelocity = velocity;
+        var step = pendingCorrection * correctionBlend;
+        var limit = MaxCorrectionShare * velocity.Length() * dt;
+        if (step.Length() > limit)
+        {
+            step = limit > 0 ? Vector2.Normalize(step) * limit : Vector2.Zero;
+        }
+        pendingCorrection -= step;
+        if (pendingCorrection.LengthSquared() < 1e-8f)
+        {
+            pendingCorrection = Vector2.Zero;
+        }
+        Transform.Position2 = position + step;
     }
 }

@@ -150,6 +150,9 @@ public sealed partial class RoomClient
                     ViewDestroyed?.Invoke(m.ViewId);
                 }
                 break;
+            case RequestRefusedMessage m:
+                RequestRefused?.Invoke(new RequestRefusal(m.Request, m.ViewId, m.Reason));
+                break;
             case RpcCalledMessage m:
                 RpcReceived?.Invoke(new RpcCall(m.ViewId, m.SenderActor, m.Method, m.Target, m.Args, m.SentTime));
                 break;

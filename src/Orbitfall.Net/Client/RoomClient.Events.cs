@@ -17,6 +17,13 @@ public sealed partial class RoomClient
     /// <summary>The client entered a room: players, properties and master are in place, and the cached creations and buffered calls follow, in order.</summary>
     public event Action<NetRoom>? JoinedRoom;
 
+    /// <summary>
+    /// The server refused something this client asked for in its room (a creation or buffered call
+    /// the event cache had no room for, a flag change from a non-master, a property change past the
+    /// room's size) and said why.
+    /// </summary>
+    public event Action<RequestRefusal>? RequestRefused;
+
     /// <summary>The server refused a room request; the client is back in the lobby.</summary>
     public event Action<RoomJoinFailure>? JoinRoomFailed;
 

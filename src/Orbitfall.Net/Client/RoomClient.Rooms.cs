@@ -58,7 +58,7 @@ public sealed partial class RoomClient
             return false;
         }
         var copy = new Dictionary<string, object?>(changes, StringComparer.Ordinal);
-        Encode(new SetRoomPropertiesMessage(copy));
+        CheckReliableSize(Encode(new SetRoomPropertiesMessage(copy)), "The room property change");
         SendEncoded(Transport.Delivery.ReliableOrdered);
         ApplyLocally(Room!.PropertiesTable, copy, pendingRoomKeys);
         return true;
@@ -72,7 +72,7 @@ public sealed partial class RoomClient
             return false;
         }
         var copy = new Dictionary<string, object?>(changes, StringComparer.Ordinal);
-        Encode(new SetPlayerPropertiesMessage(copy));
+        CheckReliableSize(Encode(new SetPlayerPropertiesMessage(copy)), "The player property change");
         SendEncoded(Transport.Delivery.ReliableOrdered);
         ApplyLocally(LocalPlayer!.PropertiesTable, copy, pendingPlayerKeys);
         return true;

@@ -131,8 +131,9 @@ public sealed partial class RoomClient
     /// an unsent one). Sent unreliable-sequenced at <see cref="SendRate"/> by <see cref="Flush"/>;
     /// the server relays it only from the view's controller. Returns false when not in a room.
     /// Throws <see cref="ArgumentException"/> for values that cannot be sent or do not fit one packet.
+    /// With <paramref name="urgent"/> the queued streams go out at the next flush, whatever the send rate.
     /// </summary>
-    public bool SendStream(int viewId, object?[] values)
+    public bool SendStream(int viewId, object?[] values, bool urgent = false)
     {
         ArgumentNullException.ThrowIfNull(values);
         if (!InRoom)
@@ -145,8 +146,11 @@ public sealed partial class RoomClient
             throw new ArgumentException($"A stream of {size} bytes does not fit one packet ({TransportLimits.MaxUnreliableBytes}).", nameof(values));
         }
         pendingStreams[viewId] = values;
+        urgentStreams |= urgent;
         return true;
     }
+
+    private bool urgentStreams;
 
     private NetViewInfo? CreateView(string template, Vector3 position, float rotation, byte group, object?[]? data, bool roomObject)
     {
@@ -189,11 +193,15 @@ public sealed partial class RoomClient
             return;
         }
         var now = clock.Now;
-        if (SendRate > 0 && now < nextStreamSend)
+        if (SendRate > 0 && now < nextStreamSend && !urgentStreams)
         {
             return;
         }
-        nextStreamSend = SendRate > 0 ? Math.Max(nextStreamSend + 1.0 / SendRate, now) : now;
+        if (!urgentStreams || now >= nextStreamSend)
+        {
+            nextStreamSend = SendRate > 0 ? Math.Max(nextStreamSend + 1.0 / SendRate, now) : now;
+        }
+        urgentStreams = false;
         // Pack entries into packets that each fit one unreliable datagram.
         streamBatch.Clear();
         var batchBytes = 3;

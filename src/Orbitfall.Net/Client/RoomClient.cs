@@ -282,6 +282,10 @@ public sealed partial class RoomClient : IDisposable
         }
         writer.Reset();
         MessageCodec.Write(writer, message, Settings.Codec);
+        if (message.Delivery == Delivery.ReliableOrdered)
+        {
+            CheckReliableSize(writer.Length, message.Type.ToString());
+        }
         transport.Send(writer.AsReadOnlySpan(), message.Delivery);
     }
 
@@ -294,4 +298,20 @@ public sealed partial class RoomClient : IDisposable
     }
 
     private void SendEncoded(Delivery delivery) => transport?.Send(writer.AsReadOnlySpan(), delivery);
+
+    /// <summary>
+    /// Refuses a reliable message past what the server accepts before it goes out: the transport
+    /// would drop it inside itself without a word.
+    /// </summary>
+    private void CheckReliableSize(int size, string what)
+    {
+        if (size > Settings.Codec.MaxMessageBytes)
+        {
+            OversizedRefused++;
+            throw new ArgumentException($"{what} takes {size} bytes; the largest message is {Settings.Codec.MaxMessageBytes}.");
+        }
+    }
+
+    /// <summary>Reliable messages refused before sending because they were too large.</summary>
+    public int OversizedRefused { get; private set; }
 }

@@ -14,4 +14,7 @@ public enum JoinFailure : byte
     InvalidTicket = 8,
     /// <summary>The node that hosts the room could not be reached or asked.</summary>
     Unavailable = 9,
+
+    /// <summary>The room's state (properties of the room and its players) would not fit in one message.</summary>
+    StateTooLarge = 10,
 }

@@ -58,6 +58,7 @@ public static class MessageCodec
         Add(MessageType.SceneChanged, SceneChangedMessage.Read);
         Add(MessageType.RoomLeft, RoomLeftMessage.Read);
         Add(MessageType.RoomRedirect, RoomRedirectMessage.Read);
+        Add(MessageType.RequestRefused, RequestRefusedMessage.Read);
         return table;
     }
 

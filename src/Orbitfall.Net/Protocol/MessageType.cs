@@ -36,4 +36,5 @@ public enum MessageType : byte
     SceneChanged = 80,
     RoomLeft = 81,
     RoomRedirect = 82,
+    RequestRefused = 83,
 }

@@ -321,3 +321,26 @@ public sealed record RoomRedirectMessage(RoomRequestKind Kind, string RoomName, 
         && port is > 0 and <= 65535 && r.TryString(out var ticket)
             ? new RoomRedirectMessage(kind, name, host, port, ticket) : null;
 }
+
+/// <summary>
+/// The server refused something this client asked for and tells it why: a creation or buffered
+/// call the event cache had no room for, a room flag change from someone not the master, a
+/// property change past the room's size, a message too large to relay. <see cref="ViewId"/> is
+/// the view concerned, or 0.
+/// </summary>
+public sealed record RequestRefusedMessage(MessageType Request, int ViewId, string Reason) : NetMessage
+{
+    public override MessageType Type => MessageType.RequestRefused;
+
+    internal override void WriteBody(NetDataWriter w, CodecLimits limits)
+    {
+        w.Put((byte)Request);
+        w.Put(ViewId);
+        WireWriter.PutString(w, Reason, limits);
+    }
+
+    internal static RequestRefusedMessage? Read(WireReader r) =>
+        r.TryByte(out var request) && (byte)request < 64 && Enum.IsDefined((MessageType)request)
+        && r.TryInt(out var view) && r.TryString(out var reason)
+            ? new RequestRefusedMessage((MessageType)request, view, reason) : null;
+}

@@ -17,6 +17,9 @@ public static class ViewIds
 
     public static bool IsSceneView(int viewId) => viewId > 0 && viewId < SceneBound;
 
+    /// <summary>The actor whose range holds <paramref name="viewId"/>, or 0 for scene and invalid ids.</summary>
+    public static int AllocatorOf(int viewId) => viewId >= PerActor ? viewId / PerActor : 0;
+
     public static bool IsInRangeOf(int viewId, int actor) =>
         actor > 0 && viewId > actor * PerActor && viewId < (actor + 1) * PerActor;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using System.Text.Unicode;
 using LiteNetLib.Utils;
 
 namespace Orbitfall.Net.Protocol;
@@ -83,8 +84,14 @@ public sealed class WireReader
         }
         if (count > 0)
         {
-            // Invalid UTF-8 decodes to replacement characters instead of throwing.
-            value = Encoding.UTF8.GetString(reader.RawData, reader.Position, count);
+            // Invalid UTF-8 is malformed: decoded leniently it would turn into replacement
+            // characters that take three bytes each when the string is sent on.
+            var bytes = reader.RawData.AsSpan(reader.Position, count);
+            if (!Utf8.IsValid(bytes))
+            {
+                return false;
+            }
+            value = Encoding.UTF8.GetString(bytes);
             reader.SkipBytes(count);
         }
         return true;
@@ -295,8 +302,16 @@ public sealed class WireReader
         return true;
     }
 
-    private bool TrySkipString() =>
-        reader.TryGetUShort(out var count) && count <= limits.MaxStringBytes && Skip(count);
+    private bool TrySkipString()
+    {
+        if (!reader.TryGetUShort(out var count) || count > limits.MaxStringBytes || count > reader.AvailableBytes
+            || !Utf8.IsValid(reader.RawData.AsSpan(reader.Position, count)))
+        {
+            return false;
+        }
+        reader.SkipBytes(count);
+        return true;
+    }
 
     private bool Skip(int bytes)
     {

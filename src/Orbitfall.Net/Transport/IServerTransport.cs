@@ -21,6 +21,9 @@ public interface IServerTransport : IDisposable
     /// <summary>Closes a connection, telling the other end <paramref name="payload"/>. No event is raised for it.</summary>
     void Disconnect(int connectionId, ReadOnlySpan<byte> payload);
 
+    /// <summary>Reliable packets queued for a connection and not yet acknowledged; 0 where the transport keeps no such queue.</summary>
+    int PendingReliable(int connectionId) => 0;
+
     /// <summary>Pushes queued packets out now instead of on the transport's own schedule.</summary>
     void Flush();
 

@@ -107,6 +107,9 @@ public sealed class UdpServerTransport : IServerTransport
         c.Socket.Dirty = true;
     }
 
+    public int PendingReliable(int connectionId) =>
+        connections.TryGetValue(connectionId, out var c) ? c.Peer.GetPacketsCountInReliableQueue(0, true) : 0;
+
     public void Disconnect(int connectionId, ReadOnlySpan<byte> payload)
     {
         if (connections.TryRemove(connectionId, out var c))
@@ -188,7 +191,7 @@ public sealed class UdpServerTransport : IServerTransport
             var id = Interlocked.Increment(ref owner.nextConnectionId);
             peer.Tag = id;
             owner.connections[id] = (this, peer);
-            owner.Enqueue(TransportEvent.Connected(id));
+            owner.Enqueue(TransportEvent.Connected(id, peer.Address));
         }
 
         void INetEventListener.OnPeerDisconnected(NetPeer peer, LiteNetLib.DisconnectInfo info)

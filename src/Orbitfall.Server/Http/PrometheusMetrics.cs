@@ -23,6 +23,11 @@ public sealed class PrometheusMetrics
     private readonly Counter redirects;
     private readonly Counter relayed;
     private readonly Gauge relaySeconds;
+    private readonly Counter connectionsRefused;
+    private readonly Counter cacheRefused;
+    private readonly Counter idleTimeouts;
+    private readonly Gauge cachedBytes;
+    private readonly Counter libraryLogSuppressed;
 
     public PrometheusMetrics(RoomServer server)
     {
@@ -44,6 +49,11 @@ public sealed class PrometheusMetrics
         relayed = factory.CreateCounter("orbitfall_relayed_total", "Relayed messages whose time in the server was measured.");
         relaySeconds = factory.CreateGauge("orbitfall_relay_seconds",
             "Time from a relayed datagram's arrival to its copies handed to the transport, since start, by quantile.", "quantile");
+        connectionsRefused = factory.CreateCounter("orbitfall_connections_refused_total", "New connections turned away (full, too many pending, too many from one address).");
+        cacheRefused = factory.CreateCounter("orbitfall_cache_refused_total", "Creations and buffered calls the event cache had no room for.");
+        idleTimeouts = factory.CreateCounter("orbitfall_lobby_idle_timeouts_total", "Clients disconnected for idling in the lobby.");
+        cachedBytes = factory.CreateGauge("orbitfall_cached_bytes", "Bytes held by all rooms' event caches.");
+        libraryLogSuppressed = factory.CreateCounter("orbitfall_udp_log_suppressed_total", "Lines of the UDP library's log held back by the rate limit.");
         Registry.AddBeforeCollectCallback(Update);
     }
 
@@ -77,6 +87,12 @@ public sealed class PrometheusMetrics
         {
             relaySeconds.WithLabels(q.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)).Set(relay.PercentileMs(q) / 1000);
         }
+        dropped.WithLabels("oversized").IncTo(m.DroppedOversized);
+        connectionsRefused.IncTo(m.ConnectionsRefused);
+        cacheRefused.IncTo(m.CacheRefused);
+        idleTimeouts.IncTo(m.IdleTimeouts);
+        cachedBytes.Set(m.CachedBytes);
+        libraryLogSuppressed.IncTo(server.LibraryLogSuppressed);
     }
 
     private static readonly double[] Quantiles = [0.5, 0.95, 0.99];

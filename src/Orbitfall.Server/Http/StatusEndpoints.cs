@@ -44,6 +44,12 @@ public static class StatusEndpoints
             internalErrors = m?.InternalErrors ?? 0,
             redirects = m?.Redirects ?? 0,
             relay = RelayMetrics.Json(server.Service?.RelayTimes ?? RelayTimes.Empty),
+            droppedOversized = m?.DroppedOversized ?? 0,
+            connectionsRefused = m?.ConnectionsRefused ?? 0,
+            cacheRefused = m?.CacheRefused ?? 0,
+            idleTimeouts = m?.IdleTimeouts ?? 0,
+            cachedBytes = m?.CachedBytes ?? 0,
+            libraryLogSuppressed = server.LibraryLogSuppressed,
         };
     }
 }

@@ -65,7 +65,7 @@ public class NetworkLayerTests
         // Every sixth frame at 60 frames per second: ten times a second.
         public bool TakeSerializationTick() => frames++ % 6 == 0;
 
-        public void SendStream(int viewId, object?[] values) => Streams.Add(new StreamEntry(viewId, values));
+        public void SendStream(int viewId, object?[] values, bool urgent = false) => Streams.Add(new StreamEntry(viewId, values));
 
         public void SendDestroy(int viewId) => Sent.Add($"destroy {viewId}");
 

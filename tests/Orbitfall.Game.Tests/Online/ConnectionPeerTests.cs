@@ -58,8 +58,9 @@ public class ConnectionPeerTests
 
         Assert.Equal(["Status: Connecting", "Status: Connected"], seen.Select(s => s.Text));
         Assert.Equal(ConnectionStatus.WaitingColor, seen[0].Color);
-        Assert.Equal(new Engine.Art.ColorF(0, 1, 0, 1), seen[1].Color);
-        Assert.Equal(new Engine.Art.ColorF(1, 235 / 255f, 4 / 255f, 1), ConnectionStatus.For(false, false).Color);
+        // The interface's colours: cyan when connected, gold while waiting.
+        Assert.Equal(Game.Content.Art.ArtStyle.Accent, seen[1].Color);
+        Assert.Equal(Game.Content.Art.ArtStyle.Gold, ConnectionStatus.For(false, false).Color);
         Assert.Equal("Status: Searching", ConnectionStatus.For(false, false).Text);
     }
 

@@ -18,7 +18,7 @@ public class StreamTests
     private static void Read(IStreamObserver observer, params object?[] values) => observer.OnStream(NetStream.ForReading(values), false);
 
     [Fact]
-    public void The_orbit_stream_writes_position_lane_speed_planet_and_direction_in_that_order()
+    public void The_orbit_stream_writes_position_lane_speed_planet_direction_and_boost_in_that_order()
     {
         using var f = new ArenaFixture();
         var rs = f.Ours.rs!;
@@ -27,23 +27,42 @@ public class StreamTests
         rs.speed = 30.5f;
         rs.rotateAroundPoint = new Vector3(-15.5f, 0, 0);
         rs.planetDirection = true;
-        Assert.Equal(new object?[] { new Vector2(3, 4), 2, 30.5f, new Vector3(-15.5f, 0, 0), true }, Written(rs).ToArray());
+        rs.addSpeed = 7f;
+        Assert.Equal(new object?[] { new Vector2(3, 4), 2, 30.5f, new Vector3(-15.5f, 0, 0), true, 7f }, Written(rs).ToArray());
     }
 
     [Theory]
     [InlineData(0.8f, false)]
-    [InlineData(0.999f, false)]
-    [InlineData(1.0f, true)]
-    [InlineData(1.2f, true)]
-    public void A_copy_jumps_to_the_received_position_only_when_a_unit_or_more_off(float off, bool jumps)
+    [InlineData(3.99f, false)]
+    [InlineData(4.0f, true)]
+    public void A_copy_on_the_same_planet_jumps_to_its_owner_only_when_far_off(float off, bool jumps)
     {
         using var f = new ArenaFixture();
-        var pilot = f.Ours;
-        var here = pilot.Transform.Position2;
-        var received = here + new Vector2(0, off);
-        Read(pilot.rs!, received, 4, 12f, new Vector3(15.5f, 0, 0), true);
-        Assert.Equal(jumps ? received : here, pilot.Transform.Position2);
-        Assert.Equal((4, 12f, new Vector3(15.5f, 0, 0), true), (pilot.rs!.lane, pilot.rs.speed, pilot.rs.rotateAroundPoint, pilot.rs.planetDirection));
+        var rs = f.Ours.rs!;
+        var here = f.Ours.Transform.Position2;
+        var pivot = new Vector2(rs.rotateAroundPoint.X, rs.rotateAroundPoint.Y);
+        // The same radius, further along the orbit.
+        var radius = Vector2.Distance(here, pivot);
+        var turn = 2 * MathF.Asin(off / (2 * radius));
+        var (sin, cos) = MathF.SinCos(turn);
+        var o = here - pivot;
+        var received = pivot + new Vector2(o.X * cos - o.Y * sin, o.X * sin + o.Y * cos);
+        Read(rs, received, rs.lane, rs.speed, rs.rotateAroundPoint, rs.planetDirection, 0f);
+        Assert.Equal(jumps ? received : here, f.Ours.Transform.Position2);
+    }
+
+    [Fact]
+    public void A_copy_whose_owner_switched_planets_moves_there_at_once_with_that_planets_lanes()
+    {
+        using var f = new ArenaFixture();
+        var rs = f.Ours.rs!;
+        var other = f.Gm.GetGravityPoints().First(p => p.Transform.Position != rs.rotateAroundPoint);
+        var planet = other.GetComponent<Orbitfall.Game.Arena.GravityPlanet>()!;
+        var received = other.Transform.Position2 + new Vector2(planet.startRadius + planet.spaceBetween * 2, 0);
+        Read(rs, received, 2, 10f, other.Transform.Position, false, 0f);
+        Assert.Equal(received, f.Ours.Transform.Position2);
+        Assert.Same(other, rs.rotateAroundGameObject);
+        Assert.Equal((planet.startRadius, planet.spaceBetween), (rs.startRadius, rs.spaceBetween));
     }
 
     [Fact]
@@ -53,7 +72,7 @@ public class StreamTests
         var pilot = f.Ours;
         var here = pilot.Transform.Position2;
         Assert.True(here.Length() > 1);
-        Read(pilot.rs!, Vector2.Zero, 1, 0f, Vector3.Zero, false);
+        Read(pilot.rs!, Vector2.Zero, 1, 0f, Vector3.Zero, false, 0f);
         Assert.Equal(here, pilot.Transform.Position2);
     }
 

@@ -116,6 +116,8 @@ public class HudFlowTests
         using var f = new HudFixture(bots: 2);
         f.RunUntilStarted();
         var (a, b) = (f.Bots[0], f.Bots[1]);
+        // Regression: rows were marked by name, and every fresh profile is called "-".
+        b.playerName = f.Ours.playerName;
         Kill(f, a, f.Ours.playerID);
         Kill(f, b, a.playerID);
         Kill(f, f.Ours, a.playerID);
@@ -128,6 +130,7 @@ public class HudFlowTests
         Assert.Equal(("2", "1", "200"), (rows[0].killsText!.Value, rows[0].deathsText!.Value, rows[0].scoreText!.Value));
         Assert.Equal(rows[1].you, rows[1].nameText!.Color);
         Assert.Equal(rows[0].others, rows[0].nameText!.Color);
+        Assert.Equal(rows[2].others, rows[2].nameText!.Color);
     }
 
     [Fact]

@@ -13,14 +13,14 @@ namespace Orbitfall.Game.Tests.Support;
 public sealed class MatchPeers : IDisposable
 {
     /// <param name="beforeMatch">Runs on every host before it loads the arena (a profile to start from).</param>
-    public MatchPeers(int humans, int bots, LinkConditions? link = null, Action<GameHost>? beforeMatch = null)
+    public MatchPeers(int humans, int bots, LinkConditions? link = null, int? seats = null, Action<GameHost>? beforeMatch = null)
     {
         Peers = new Peers(link);
         for (var i = 0; i < humans; i++)
         {
             Hosts.Add(Peers.AddHost(((char)('A' + i)).ToString(), GameContent.Register));
         }
-        Peers.JoinAll("match", new RoomOptions { MaxPlayers = humans + bots });
+        Peers.JoinAll("match", new RoomOptions { MaxPlayers = seats ?? humans + bots });
         var master = Peers.ClientOf(Hosts[0]);
         master.SetRoomProperties(new Dictionary<string, object?>
         {
@@ -45,6 +45,20 @@ public sealed class MatchPeers : IDisposable
     }
 
     public Peers Peers { get; }
+
+    /// <summary>A client that joins the room now (the match may be running) and loads the arena.</summary>
+    public GameHost JoinLate(string nick)
+    {
+        var host = Peers.AddHost(nick, GameContent.Register);
+        Peers.RunUntil(() => Peers.ClientOf(host).IsConnectedAndReady, 10, nick + " connected");
+        Peers.ClientOf(host).JoinOrCreateRoom("match");
+        Peers.RunUntil(() => Peers.ClientOf(host).InRoom, 10, nick + " in the room");
+        Peers.ClientOf(host).LocalScore = -1;
+        host.Scenes.Load(ArenaScene.Name);
+        Peers.RunUntil(() => Gm(host) is { ourPlayer: not null }, 5, nick + " in the arena");
+        Hosts.Add(host);
+        return host;
+    }
 
     public List<GameHost> Hosts { get; } = new();
 

@@ -25,6 +25,21 @@ public class FiringTests
         Assert.DoesNotContain(me.throwGrenadeSFX, Played(k));
     }
 
+    /// <summary>Regression: the touch tap fires weapon 1 but paid the selected weapon's cost.</summary>
+    [Fact]
+    public void The_weapon_fired_pays_its_own_cost_whatever_is_selected()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        me.selectedWeapon = WeaponKit.Shield;
+        var cost = k.Bar.getGC(WeaponKit.Grenade).energyNeeded;
+        Assert.True(k.Bar.getGC(WeaponKit.Shield).energyNeeded > cost);
+        me.energy = cost;
+        Assert.True(me.OwnerWeapon(WeaponKit.Grenade, 0)); // as the tap does
+        Assert.Equal(0, me.energy);
+        Assert.Equal(WeaponKit.Grenade, Assert.Single(k.Weapons).weaponID);
+    }
+
     [Fact]
     public void A_request_before_the_start_pays_but_no_client_fires()
     {
@@ -112,9 +127,9 @@ public class FiringTests
         k.Steps(2);
         Assert.True(rocket.rb!.Velocity.X > 10);
 
-        // The rocket's cool-down holds the next click back; energy alone would allow it.
+        // Regression: per-weapon cool-downs held a human's next click back; energy is the only limit.
         input.Click(right);
-        Assert.Single(k.Weapons);
+        Assert.Equal(2, k.Weapons.Count);
 
         input.Wheel(1);
         Assert.Equal(1, k.Bar.ButtonID);

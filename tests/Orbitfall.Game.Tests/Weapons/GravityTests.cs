@@ -15,7 +15,7 @@ public class GravityTests
     {
         // puller tag, puller owner, pulled owner, distance, reach -> expected force magnitude (masses 2 and 0.5)
         { "planet pulls a weapon", "Gravity Asteorit", 0, 7, 5f, 15f, G * 2 * 0.5f / 25 },
-        { "a pilot pulls half as hard again", "Player", 1, 7, 10f, 15f, 1.5f * G * 2 * 0.5f / 100 },
+        { "a pilot pulls far harder than its mass", "Player", 1, 7, 10f, 15f, GravityLaw.PilotFactor * G * 2 * 0.5f / 100 },
         { "a pilot never pulls its own weapons", "Player", 7, 7, 10f, 15f, 0 },
         { "weapons never pull", "Weapon", 1, 7, 1f, 15f, 0 },
         { "exactly at the reach still pulls", "Gravity Asteorit", 0, 7, 15f, 15f, G * 2 * 0.5f / 225 },

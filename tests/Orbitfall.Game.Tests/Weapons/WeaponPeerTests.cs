@@ -207,7 +207,9 @@ public class WeaponPeerTests
         room.Peers.RunUntil(() => Room.WeaponsOn(hosts[1]).Count == 1, 3, "the shield on the other client");
 
         room.Pin(owner.playerID, new Vector2(6, -28));
-        room.Peers.RunFor(0.2);
-        Assert.All(hosts, h => Assert.Equal(new Vector2(6, -28), Room.WeaponsOn(h).Single().Transform.Position2));
+        room.Peers.RunFor(0.5);
+        // Each client holds the shield at its own copy of the pilot, which has settled on the owner's place.
+        Assert.All(hosts, h => Assert.Equal(Room.PilotOn(h, owner.playerID)!.Transform.Position2, Room.WeaponsOn(h).Single().Transform.Position2));
+        Assert.All(hosts, h => Assert.InRange(Vector2.Distance(new Vector2(6, -28), Room.WeaponsOn(h).Single().Transform.Position2), 0, 0.02f));
     }
 }

@@ -89,6 +89,7 @@ public sealed class ServiceHostileInputTests : IDisposable
         "too many properties",
         "property table too large",
         "scene change from a non-master",
+        "room flags from a non-master",
         "someone else's player properties cannot be reached at all",
     };
 
@@ -116,6 +117,7 @@ public sealed class ServiceHostileInputTests : IDisposable
             "too many properties" => new SetRoomPropertiesMessage(Enumerable.Range(0, 65).ToDictionary(i => $"k{i}", i => (object?)i)),
             "property table too large" => new SetRoomPropertiesMessage(new() { ["a"] = new string('x', 4000), ["b"] = new string('y', 4000), ["c"] = new string('z', 1000) }),
             "scene change from a non-master" => new LoadSceneMessage("Arena"),
+            "room flags from a non-master" => new SetRoomFlagsMessage(false, false),
             _ => new SetPlayerPropertiesMessage(new() { [new string('k', 40)] = 1 }),
         });
         raw.Settle();
@@ -127,6 +129,40 @@ public sealed class ServiceHostileInputTests : IDisposable
         Assert.Single(owner.Views);
         Assert.Empty(owner.Room!.Properties);
         Assert.Equal(string.Empty, owner.Room.SceneName);
+        Assert.True(owner.Room.IsOpen && owner.Room.IsVisible);
+    }
+
+    [Fact]
+    public void Joining_and_leaving_more_often_than_there_are_actor_numbers_leaves_the_room_open_to_newcomers()
+    {
+        using var net = new LockstepRoomNetwork(settings: new RoomServiceSettings { MaxMessagesPerSecond = 1e9, MessageBurst = 1e9 });
+        var stays = net.CreateClient("Stays");
+        net.Connect(stays);
+        net.RunUntil(() => stays.IsConnectedAndReady);
+        stays.JoinOrCreateRoom("R", new RoomOptions { MaxPlayers = 4 });
+        net.RunUntil(() => stays.InRoom);
+        var churn = new RawPeer(net).Hello("churn");
+        var joins = ViewIds.MaxActor + 100;
+
+        for (var i = 0; i < joins; i++)
+        {
+            churn.Send(new RoomRequestMessage(RoomRequestKind.Join, "R", new RoomOptions()));
+            churn.Send(new LeaveRoomMessage());
+            if (i % 1000 == 999)
+            {
+                churn.Settle();
+            }
+        }
+        churn.Settle();
+        var newcomer = net.CreateClient("New");
+        net.Connect(newcomer);
+        net.RunUntil(() => newcomer.IsConnectedAndReady);
+        newcomer.JoinRoom("R");
+        net.RunUntil(() => newcomer.InRoom || newcomer.State == ClientState.Lobby);
+
+        Assert.Equal(joins, churn.Received.OfType<RoomJoinedMessage>().Count());
+        Assert.True(newcomer.InRoom);
+        Assert.Equal(2, newcomer.LocalPlayer!.ActorNumber);
     }
 
     [Fact]

@@ -303,6 +303,30 @@ public abstract class RoomBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void A_leavers_actor_number_is_reused_only_once_nothing_in_the_room_names_it()
+    {
+        var a = f.InRoom("A");
+        var b = f.InRoom("B");
+        var bot = a.InstantiateRoomObject("kiPlayer", Vector3.Zero, 0, 0, [1234])!; // in actor 1's id range
+        f.Settle();
+        a.LeaveRoom();
+        f.Until(() => b.IsMasterClient, "B becomes master");
+
+        var c = f.InRoom("C");
+        Assert.Equal(3, c.LocalPlayer!.ActorNumber); // 1 is still named by the room object
+        c.LeaveRoom();
+        f.Settle();
+        var d = f.InRoom("D");
+        Assert.Equal(3, d.LocalPlayer!.ActorNumber); // C left nothing behind
+
+        Assert.True(b.Destroy(bot.ViewId));
+        f.Settle();
+        var e = f.InRoom("E");
+        Assert.Equal(1, e.LocalPlayer!.ActorNumber);
+        Assert.NotNull(e.Instantiate("Player", Vector3.Zero, 0, 0, null));
+    }
+
+    [Fact]
     public void The_master_passes_to_the_earliest_remaining_player()
     {
         var a = f.InRoom("A");

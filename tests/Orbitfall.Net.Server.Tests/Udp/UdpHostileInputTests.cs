@@ -63,6 +63,46 @@ public sealed class UdpHostileInputTests : IDisposable
         offender.Stop();
     }
 
+    [Theory]
+    [InlineData("room property")]
+    [InlineData("stream value")]
+    public void Invalid_utf8_is_malformed_input_that_never_reaches_the_room_nor_throws(string where)
+    {
+        var a = f.Client("A");
+        f.Until(() => a.IsConnectedAndReady, "A connects");
+        a.JoinOrCreateRoom("calm");
+        f.Until(() => a.InRoom, "A joins");
+        var (offender, disconnected) = ConnectRaw();
+        var peer = offender.FirstPeer!;
+        peer.Send(Encode(new HelloMessage(MessageCodec.ProtocolVersion, "0.9", "evil")), DeliveryMethod.ReliableOrdered);
+        peer.Send(Encode(new RoomRequestMessage(RoomRequestKind.JoinOrCreate, "calm", new RoomOptions())), DeliveryMethod.ReliableOrdered);
+        f.Until(() => a.Room!.PlayerCount == 2, "the offender gets in");
+        var actor = a.Room!.Players.Max(p => p.ActorNumber);
+        // 4,000 bytes that are not UTF-8: decoded leniently they would re-encode to 12,000
+        var text = new string('a', 4000);
+        NetMessage message = where == "room property"
+            ? new SetRoomPropertiesMessage(new() { ["k"] = text })
+            : new StreamsMessage([new StreamEntry(actor * ViewIds.PerActor + 1, [text])]);
+        var bytes = Encode(message);
+        var at = bytes.AsSpan().IndexOf((byte)'a');
+        bytes.AsSpan(at, 4000).Fill(0xFF);
+        var before = f.Service.Metrics;
+
+        for (var i = 0; i < 25; i++)
+        {
+            peer.Send(bytes, DeliveryMethod.ReliableOrdered);
+        }
+        offender.TriggerUpdate();
+        f.Until(() => { offender.PollEvents(); return disconnected(); }, "the offender is disconnected");
+
+        var after = f.Service.Metrics;
+        Assert.True(after.DroppedMalformed >= before.DroppedMalformed + 20, $"{after.DroppedMalformed - before.DroppedMalformed} counted malformed");
+        Assert.Equal(0, after.InternalErrors);
+        Assert.Empty(a.Room!.Properties);
+        Assert.True(a.IsConnectedAndReady);
+        offender.Stop();
+    }
+
     private (NetManager Manager, Func<bool> Disconnected) ConnectRaw()
     {
         var listener = new EventBasedNetListener();

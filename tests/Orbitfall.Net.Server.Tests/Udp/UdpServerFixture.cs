@@ -22,9 +22,9 @@ internal sealed class UdpServerFixture : IDisposable
     public RoomServiceRunner Runner { get; }
     public int Port => Transport.Port;
 
-    public RoomClient Client(string nick, string appVersion = "0.9")
+    public RoomClient Client(string nick, string appVersion = "0.9", RoomClientSettings? settings = null)
     {
-        var client = new RoomClient { NickName = nick };
+        var client = new RoomClient(settings) { NickName = nick };
         clients.Add(client);
         Assert.True(client.ConnectUdp("127.0.0.1", Port, appVersion));
         return client;

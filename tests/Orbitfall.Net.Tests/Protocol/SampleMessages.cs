@@ -59,6 +59,7 @@ internal static class SampleMessages
         yield return new RoomLeftMessage();
         yield return new RoomRequestMessage(RoomRequestKind.QuickMatch, "", new RoomOptions { MaxPlayers = 9 }, "dGlja2V0");
         yield return new RoomRedirectMessage(RoomRequestKind.JoinOrCreate, "P:9 T:False M:False R:4", "10.0.0.7", 47101, "dGlja2V0");
+        yield return new RequestRefusedMessage(MessageType.Instantiate, 100_001, "The room's event cache is full");
     }
 
     public static byte[] Encode(NetMessage message)

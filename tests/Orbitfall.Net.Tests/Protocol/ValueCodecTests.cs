@@ -104,10 +104,23 @@ public class ValueCodecTests
     [InlineData(new byte[] { (byte)ValueTag.String, 255, 255, 65 })] // length beyond the data
     [InlineData(new byte[] { (byte)ValueTag.IntArray, 255, 255, 1, 2, 3, 4 })]
     [InlineData(new byte[] { (byte)ValueTag.Table, 1, 0, 1, 0, 65, (byte)ValueTag.Null, 1, 0, 65 })] // truncated second entry
-    public void Malformed_values_are_refused(byte[] bytes)
+    [InlineData(new byte[] { (byte)ValueTag.String, 1, 0, 0xFF })]                 // never valid in UTF-8
+    [InlineData(new byte[] { (byte)ValueTag.String, 2, 0, 0xC3, 0x28 })]           // broken two-byte sequence
+    [InlineData(new byte[] { (byte)ValueTag.String, 2, 0, 0xC0, 0x80 })]           // overlong encoding
+    [InlineData(new byte[] { (byte)ValueTag.String, 3, 0, 0xED, 0xA0, 0x80 })]     // encoded surrogate
+    [InlineData(new byte[] { (byte)ValueTag.StringArray, 1, 0, 1, 0, 0x80 })]      // stray continuation byte in an array
+    [InlineData(new byte[] { (byte)ValueTag.Table, 1, 0, 1, 0, 0xFE, (byte)ValueTag.Null })] // invalid key
+    public void Malformed_values_are_refused_by_reading_and_by_skipping(byte[] bytes)
     {
         TryDecode(bytes, out var ok);
         Assert.False(ok);
+
+        var list = new byte[bytes.Length + 2];
+        list[0] = 1; // a list of one value, as the relay checks streams
+        bytes.CopyTo(list, 2);
+        var reader = new WireReader();
+        reader.SetSource(list, 0, list.Length, Limits);
+        Assert.False(reader.TrySkipValues() && reader.EndOfData);
     }
 
     [Fact]

@@ -19,5 +19,6 @@ public static class GameArt
         EffectArt.Register(lib, new SeededRandom(rng.NextSeed()));
         IconArt.Register(lib);
         UiArt.Register(lib);
+        TitleArt.Register(lib, new SeededRandom(rng.NextSeed()));
     }
 }

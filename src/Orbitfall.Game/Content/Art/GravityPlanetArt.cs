@@ -63,7 +63,8 @@ public static class GravityPlanetArt
             new SphereLook(ColorF.FromHex("#d4f3ff"), ColorF.FromHex("#9edcff").WithAlpha(0.5f), 22f, RimPower: 2.6f, Highlight: 0.35f, Night: ColorF.FromHex("#1c2458")));
     }
 
-    private static PixelImage Gas(int seed)
+    /// <summary>The banded gas giant; the title paints it larger.</summary>
+    internal static PixelImage Gas(int seed, int size = Size, float radius = BodyRadius)
     {
         var bands = new Gradient(
             (0f, ColorF.FromHex("#8a4a30")),
@@ -87,7 +88,9 @@ public static class GravityPlanetArt
                 c = ColorF.Lerp(c, ColorF.FromHex("#fbe8c8"), ring * 0.85f);
                 return ColorF.Lerp(c, ColorF.Lerp(ColorF.FromHex("#b8321e"), ColorF.FromHex("#f07a4a"), swirl), eye);
             },
-            new SphereLook(ColorF.FromHex("#ffd9a0").WithAlpha(0.85f), ColorF.FromHex("#ffb070").WithAlpha(0.45f), 22f, RimPower: 2.2f, Highlight: 0.15f, Night: ColorF.FromHex("#2a1638")));
+            new SphereLook(ColorF.FromHex("#ffd9a0").WithAlpha(0.85f), ColorF.FromHex("#ffb070").WithAlpha(0.45f), 22f * radius / BodyRadius, RimPower: 2.2f, Highlight: 0.15f, Night: ColorF.FromHex("#2a1638")),
+            size: size,
+            radius: radius);
     }
 
     private static PixelImage Toxic(int seed)
@@ -110,10 +113,10 @@ public static class GravityPlanetArt
             new SphereLook(ColorF.FromHex("#b8ffd8"), ColorF.FromHex("#3cf0b0").WithAlpha(0.45f), 24f, RimPower: 2.4f, Highlight: 0.25f, Night: ColorF.FromHex("#0c1a44")));
     }
 
-    private static PixelImage Draw(Func<SurfacePoint, ColorF> surface, SphereLook look, Func<SurfacePoint, ColorF>? emission = null)
+    private static PixelImage Draw(Func<SurfacePoint, ColorF> surface, SphereLook look, Func<SurfacePoint, ColorF>? emission = null, int size = Size, float radius = BodyRadius)
     {
-        var img = new PixelImage(Size, Size);
-        SphereBody.Paint(new Painter(img), Size / 2f, Size / 2f, BodyRadius, surface, look, emission);
+        var img = new PixelImage(size, size);
+        SphereBody.Paint(new Painter(img), size / 2f, size / 2f, radius, surface, look, emission);
         return img;
     }
 }

@@ -14,6 +14,9 @@ public static class SpriteNames
     public const string PlanetGas = "planet-gas";
     public const string PlanetToxic = "planet-toxic";
 
+    /// <summary>The large planet behind the title's name.</summary>
+    public const string TitlePlanet = "title-planet";
+
     public const string MoonRock = "moon-rock";
     public const string MoonDust = "moon-dust";
     public const string MoonIce = "moon-ice";

@@ -1,0 +1,22 @@
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.UI;
+
+namespace Orbitfall.Game.Frontend;
+
+/// <summary>The "Quit Orbitfall?" question: Yes quits the app, No (or Escape) closes the question.</summary>
+public sealed class QuitQuestion : Behaviour
+{
+    public Button? yesButton;
+
+    public Button? noButton;
+
+    protected override void Start()
+    {
+        yesButton?.OnClick.AddListener(Yes);
+        noButton?.OnClick.AddListener(No);
+    }
+
+    public void Yes() => Host.Quit();
+
+    public void No() => GetComponent<TitlePopup>()?.Close();
+}

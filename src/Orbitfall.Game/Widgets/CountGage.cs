@@ -1,0 +1,65 @@
+using System.Collections;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Timing;
+using Orbitfall.Engine.UI;
+
+namespace Orbitfall.Game.Widgets;
+
+/// <summary>
+/// A row of lights that fill one after another and empty back, with random pauses between: the images of
+/// its direct children, all transparent at start.
+/// </summary>
+public sealed class CountGage : Behaviour
+{
+    public const float LightSeconds = 0.05f;
+
+    private readonly List<Image> gages = new();
+
+    public bool _isMax;
+
+    public IReadOnlyList<Image> Gages => gages;
+
+    protected override void Start()
+    {
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject.GetComponent<Image>() is { } image)
+            {
+                gages.Add(image);
+            }
+        }
+        foreach (var image in gages)
+        {
+            image.Alpha = 0;
+        }
+        StartRoutine(Loop());
+    }
+
+    private IEnumerator Loop()
+    {
+        yield return Wait.Seconds(Host.Random.Range(0f, 0.7f));
+        while (true)
+        {
+            for (var i = 0; i < gages.Count; i++)
+            {
+                Light(gages[i], 1);
+                yield return Wait.Seconds(LightSeconds);
+            }
+            _isMax = true;
+            yield return Wait.Seconds(Host.Random.Range(0f, 0.5f));
+            for (var i = gages.Count - 1; i >= 0; i--)
+            {
+                Light(gages[i], 0);
+                yield return Wait.Seconds(LightSeconds);
+            }
+            _isMax = false;
+            yield return Wait.Seconds(Host.Random.Range(0f, 0.5f));
+        }
+    }
+
+    private void Light(Image image, float alpha)
+    {
+        Host.Tweens.KillAll(image);
+        image.Alpha = alpha;
+    }
+}

@@ -1,0 +1,40 @@
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.UI;
+
+namespace Orbitfall.Game.Widgets;
+
+/// <summary>
+/// A busy gauge: its slider fills by 0.01 a frame to 1, empties to 0, and so on. It stands still while the
+/// game's time scale is not exactly 1 (paused or slowed).
+/// </summary>
+public sealed class Gage : Behaviour
+{
+    public const float Step = 0.01f;
+
+    public Slider? slider;
+
+    /// <summary>The gauge is on its way down.</summary>
+    public bool _isMax;
+
+    protected override void Awake() => slider ??= GetComponent<Slider>();
+
+    protected override void Update()
+    {
+        if (slider is null || Time.Scale != 1f)
+        {
+            return;
+        }
+        var value = slider.Value + (_isMax ? -Step : Step);
+        if (value >= 1f)
+        {
+            _isMax = true;
+            value = 1f;
+        }
+        else if (value <= 0f)
+        {
+            _isMax = false;
+            value = 0f;
+        }
+        slider.Value = value;
+    }
+}

@@ -1,0 +1,44 @@
+using Orbitfall.Engine.Art;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.UI;
+
+namespace Orbitfall.Game.Widgets;
+
+/// <summary>A button whose label ("Item_Name") turns white while pressed and takes its own colour back after.</summary>
+public sealed class ItemButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+{
+    public const string LabelName = "Item_Name";
+
+    public Text? text;
+
+    private ColorF defultColor = ColorF.White;
+
+    protected override void Start()
+    {
+        text ??= GameObject.GetComponentsInChildren<Text>().FirstOrDefault(t => t.Name == LabelName);
+        if (text is not null)
+        {
+            defultColor = text.Color;
+        }
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (text is not null)
+        {
+            text.Color = ColorF.White;
+        }
+    }
+
+    public void OnPointerUp(PointerEventData e) => Restore();
+
+    public void OnPointerExit(PointerEventData e) => Restore();
+
+    private void Restore()
+    {
+        if (text is not null)
+        {
+            text.Color = defultColor;
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using Orbitfall.Engine.Physics;
+using Orbitfall.Game.Content;
+using Orbitfall.Game.Pilot;
+using Orbitfall.Game.Presentation;
+using Orbitfall.Game.Tests.Support;
+using Orbitfall.Net.Transport;
+using static Orbitfall.Game.Tests.Support.MatchPeers;
+
+namespace Orbitfall.Game.Tests.Match;
+
+/// <summary>Regressions of faults that only show with several clients of one match.</summary>
+public class MatchFaultPeerTests
+{
+    private static readonly LinkConditions Lagging = new() { Latency = 0.05, Jitter = 0.015, Loss = 0.01 };
+
+    /// <summary>Regression: the template marked every copy, the owner's too, as not its own, and copies were made to weigh 1000 every frame.</summary>
+    [Fact]
+    public void Every_copy_of_every_pilot_weighs_the_pilot_mass_and_only_the_owner_moves_its_own()
+    {
+        using var m = new MatchPeers(humans: 2, bots: 1);
+        m.Peers.RunFor(1);
+        foreach (var h in m.Hosts)
+        {
+            foreach (var pilot in Gm(h)!.AllPilots())
+            {
+                Assert.Equal(PilotTemplates.PilotMass, pilot.GetComponent<Rigidbody2D>()!.Mass);
+                Assert.Equal(pilot.IsMine, pilot.movementController!.isMine);
+            }
+        }
+    }
+
+    /// <summary>Regression: a client that joined a running match read "started" only; its clock ran from 0 and its match never ended.</summary>
+    [Fact]
+    public void A_client_that_joins_a_running_match_shares_its_clock_and_its_end()
+    {
+        using var m = new MatchPeers(humans: 2, bots: 0, Lagging, seats: 3);
+        foreach (var h in m.Hosts)
+        {
+            Gm(h)!.gameLength = 20;
+        }
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.gameStarted && Gm(h)!.EndInstant is not null), 10, "started");
+        m.Peers.RunFor(3);
+
+        var late = m.JoinLate("Late");
+        var gm = Gm(late)!;
+        gm.gameLength = 20;
+        m.Peers.RunFor(0.5);
+        Assert.True(gm.gameStarted);
+        Assert.Equal(Gm(m.Hosts[0])!.startTime, gm.startTime);
+        Assert.Equal(Gm(m.Hosts[0])!.gameStartsIn, gm.gameStartsIn);
+        Assert.InRange(gm.remainingTime - Gm(m.Hosts[0])!.remainingTime, -0.05, 0.05);
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.isGameOver), 20, "over everywhere, the late client too");
+    }
+
+    /// <summary>Fire damage is decided by the pilot's owner; every copy's health and floating bar must take it as weapon damage does.</summary>
+    [Fact]
+    public void A_burning_pilot_loses_the_same_health_on_every_client_and_its_bars_show_it()
+    {
+        using var m = new MatchPeers(humans: 2, bots: 0, Lagging);
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.gameStarted && Gm(h)!.EndInstant is not null), 10, "started");
+        var owner = Gm(m.Hosts[0])!.ourPlayer!;
+        owner.addEffectToPlayer(owner.playerID, PlayerController.FireEffect, 1.5f);
+        m.Peers.RunFor(3);
+
+        Assert.True(owner.health < owner.startHealth);
+        foreach (var h in m.Hosts)
+        {
+            var copy = PilotOn(h, owner.playerID)!;
+            Assert.Equal(owner.health, copy.health);
+            var bar = h.Scenes.Active.FindObjectsOfType<FloatingBar>().Single(b => b.owner == copy);
+            Assert.Equal((float)copy.health / copy.startHealth, bar.fill!.FillAmount, 3);
+        }
+    }
+
+    /// <summary>Regression: every fresh profile is the same red planet called "-", so no one could tell their pilot apart.</summary>
+    [Fact]
+    public void Each_client_marks_its_own_pilot_and_pilots_sharing_a_picture_wear_different_hues()
+    {
+        using var m = new MatchPeers(humans: 2, bots: 0);
+        m.Peers.RunFor(0.5);
+        var ids = m.Hosts.Select(h => Gm(h)!.ourPlayerID).ToArray();
+        Assert.Equal(PilotOn(m.Hosts[0], ids[0])!.playerPlanet, PilotOn(m.Hosts[0], ids[1])!.playerPlanet);
+        foreach (var h in m.Hosts)
+        {
+            var own = Gm(h)!.ourPlayerID;
+            foreach (var id in ids)
+            {
+                var pilot = PilotOn(h, id)!;
+                var marking = pilot.GetComponent<PilotMarking>()!;
+                Assert.Equal(id == own, marking.outline!.GameObject.ActiveSelf);
+                var bar = h.Scenes.Active.FindObjectsOfType<FloatingBar>().Single(b => b.owner == pilot);
+                Assert.Equal(id == own, bar.youTag!.ActiveSelf);
+                // The same hue for that pilot on every client.
+                Assert.Equal(PilotOn(m.Hosts[0], id)!.GetComponent<PilotMarking>()!.Hue, marking.Hue);
+            }
+            Assert.NotEqual(PilotOn(h, ids[0])!.GetComponent<PilotMarking>()!.Hue, PilotOn(h, ids[1])!.GetComponent<PilotMarking>()!.Hue);
+        }
+    }
+}
