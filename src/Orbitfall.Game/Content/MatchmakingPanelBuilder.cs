@@ -4,6 +4,7 @@ using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Content.Art;
+using Orbitfall.Game.Frontend;
 using Orbitfall.Game.Online;
 using static Orbitfall.Game.Content.HudWidgets;
 
@@ -37,7 +38,8 @@ public static class MatchmakingPanelBuilder
         var root = go.AddComponent<RectTransform>();
         root.Stretch();
         go.AddComponent(new Image { Color = new ColorF(0.005f, 0.01f, 0.035f, 0.8f) });
-        var window = Box(root, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), HudStyle.PanelStrong, 28);
+        go.AddComponent<CanvasGroup>();
+        var window = Box(root, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), HudStyle.PanelStrong.WithAlpha(0.98f), 28);
         Box(window, "Accent", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Width - 56, 4), HudStyle.Accent.WithAlpha(0.85f), 2);
 
         var choose = Box(window, "Select Mode", Vector2.Zero, Vector2.Zero, new Vector2(Width, Height));
@@ -97,6 +99,9 @@ public static class MatchmakingPanelBuilder
             cards[i].OnClick.AddListener(() => panel.SelectGameByBtn(id));
         }
         stop.OnClick.AddListener(() => panel.StopSearch(-1));
+        var popup = go.AddComponent(new TitlePopup { Window = window });
+        panel.closePanel = popup.Close;
+        popup.Closing += panel.LeaveSearch;
         back.OnClick.AddListener(panel.ClosePanel);
     }
 

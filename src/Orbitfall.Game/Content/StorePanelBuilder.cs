@@ -5,6 +5,7 @@ using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Content.Art;
+using Orbitfall.Game.Frontend;
 using Orbitfall.Game.Store;
 using static Orbitfall.Game.Content.HudWidgets;
 
@@ -18,10 +19,10 @@ namespace Orbitfall.Game.Content;
 public static class StorePanelBuilder
 {
     /// <summary>The store's template name (the title opens it under this name).</summary>
-    public const string TemplateName = "GemShop Panel";
+    public const string TemplateName = TitlePanels.GemShop;
 
     public const float Width = 1560;
-    public const float Height = 880;
+    public const float Height = 820;
     public const float OfferWidth = 330;
     public const float OfferHeight = 500;
 
@@ -34,7 +35,10 @@ public static class StorePanelBuilder
         var root = go.AddComponent<RectTransform>();
         root.Stretch();
         var back = go.AddComponent(new Image { Color = new ColorF(0.005f, 0.01f, 0.035f, 0.8f) });
-        var body = Box(root, "Popup Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), HudStyle.PanelStrong, 28);
+        go.AddComponent<CanvasGroup>();
+        // The title's popup motion moves the window; the panel's own unfolding moves the body inside it.
+        var window = root.CreateChild("Popup Window").Stretch();
+        var body = Box(window, "Popup Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), HudStyle.PanelStrong, 28);
         body.GameObject.GetComponent<Image>()!.RaycastTarget = true;
         Box(body, "Accent", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Width - 56, 4), HudStyle.Accent.WithAlpha(0.85f), 2);
         Label(body, "Title", Vector2.Zero, new Vector2(48, 28), new Vector2(400, 76), ShopTexts.Title, 60, ColorF.White, TextAnchor.MiddleLeft, bold: true);
@@ -70,18 +74,22 @@ public static class StorePanelBuilder
             scrollGem = gemView,
         });
         go.AddComponent(new StoreBalances { goldText = gold, diamondText = diamonds });
+        var popup = go.AddComponent(new TitlePopup { Window = window, CloseStyle = PopupCloseStyle.Shrink });
+        panel.closePopup = popup.Close;
+        popup.Closing += panel.Fold;
         close.OnClick.AddListener(panel.ClosePanel);
         tabButtons[0].OnClick.AddListener(panel.TapButtonCoin);
         tabButtons[1].OnClick.AddListener(panel.TapButtonGem);
         tabButtons[2].OnClick.AddListener(panel.TabButtonLife);
 
-        var x = 0f;
+        var count = CoinOffers.All.Count;
+        var x = (pageArea.SizeDelta.X - (count * OfferWidth + (count - 1) * 28)) / 2;
         foreach (var (id, offer) in CoinOffers.All.OrderBy(o => o.Key))
         {
             Offer(offers, id, offer.Diamonds, offer.Gold, new Vector2(x, 10), panel);
             x += OfferWidth + 28;
         }
-        offers.SizeDelta = new Vector2(x - 28, OfferHeight + 20);
+        offers.SizeDelta = new Vector2(MathF.Max(pageArea.SizeDelta.X, x - 28), OfferHeight + 20);
         DiamondsPage(gemContent);
         PlanetsPage(planetPage);
         panel.ButtonChange(0);
@@ -117,7 +125,8 @@ public static class StorePanelBuilder
     private static void Offer(RectTransform parent, int id, int price, int gold, Vector2 at, StorePanel panel)
     {
         var card = Box(parent, "Offer " + id, Vector2.Zero, at, new Vector2(OfferWidth, OfferHeight), Card, 24);
-        Box(card, "Glow", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(220, 220), ArtStyle.Gold.WithAlpha(0.12f), 110);
+        var glow = Box(card, "Glow", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(280, 280), ArtStyle.Gold.WithAlpha(0.35f), 0);
+        glow.GameObject.GetComponent<Image>()!.Sprite = Engine.Rendering.BuiltinSprites.Glow;
         var coins = Box(card, "Coins", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(130 + 16 * id, 130 + 16 * id), ColorF.White, 0);
         coins.GameObject.GetComponent<Image>()!.Sprite = SpriteNames.IconCoin;
         coins.GameObject.GetComponent<Image>()!.PreserveAspect = true;

@@ -88,6 +88,19 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         }
     }
 
+    /// <summary>
+    /// Ends the search this panel started, when the player closes the panel (back button, Escape). A panel that
+    /// goes with its scene (the match loading) leaves the room alone.
+    /// </summary>
+    public void LeaveSearch()
+    {
+        if (searching && !matchLoading && con is not null && Host.Network.Client is { InRoom: true })
+        {
+            ownSearch = false;
+            con.CancelMatchmaking();
+        }
+    }
+
     protected override void Update()
     {
         if (con is null || Host.Network.Client is not { IsConnectedAndReady: true, InRoom: true, Room: { } room })
@@ -284,16 +297,13 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
 
     private void Close()
     {
-        if (searching && !matchLoading && con is not null && Host.Network.Client is { InRoom: true })
-        {
-            con.CancelMatchmaking();
-        }
         if (closePanel is { } close)
         {
             close();
         }
         else
         {
+            LeaveSearch();
             Destroy(GameObject);
         }
     }

@@ -111,7 +111,14 @@ public sealed partial class CharacterSelector : Behaviour
         isAnimating = true;
         var seconds = MathF.Min(SlideSecondsPerPlanet * Math.Abs(planetID - planetIdOld), MaxSlideSeconds);
         PlaceList(planetID, seconds);
-        Invoke(() => isAnimating = false, seconds);
+        if (seconds > 0)
+        {
+            Invoke(() => isAnimating = false, seconds);
+        }
+        else
+        {
+            isAnimating = false;
+        }
         ShowButtons();
         planetIdOld = planetID;
     }
@@ -204,7 +211,7 @@ public sealed partial class CharacterSelector : Behaviour
         var (price, _) = stats.Price;
         if (planetCostText is not null)
         {
-            planetCostText.Value = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            planetCostText.Value = price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         }
         planetCostDiamondIcon?.SetActive(!owned && stats.IsDiamondPlanet);
         planetCostMoneyIcon?.SetActive(!owned && !stats.IsDiamondPlanet);

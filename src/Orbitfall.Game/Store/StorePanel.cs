@@ -11,7 +11,7 @@ namespace Orbitfall.Game.Store;
 /// by fading the background in and unfolding its body; the gold offers exchange diamonds for gold through the
 /// <see cref="Shop"/>; it closes by folding the body and fading out, then removes itself.
 /// </summary>
-public sealed class StorePanel : Behaviour
+public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
 {
     public const float BodyScale = 0.85f;
     public const float FadeInSeconds = 0.3f;
@@ -40,10 +40,11 @@ public sealed class StorePanel : Behaviour
 
     public Shop? shopScript;
 
-    /// <summary>Removes the panel once it has folded; destroys its object when not set (the title's popup close otherwise).</summary>
-    public Action? removePanel;
+    /// <summary>The title's popup close, which removes the panel; without it the panel destroys itself.</summary>
+    public Action? closePopup;
 
     private int page = -1;
+    private float backAlpha = 1f;
     private bool closing;
 
     /// <summary>The page shown; −1 before the first.</summary>
@@ -64,6 +65,8 @@ public sealed class StorePanel : Behaviour
         }
         if (backFade is not null)
         {
+            // The background fades in to its own strength: it dims the title, it does not hide it.
+            backAlpha = backFade.Alpha;
             backFade.Alpha = 0f;
         }
         shopScript ??= Shop.Of(Host);
@@ -75,7 +78,7 @@ public sealed class StorePanel : Behaviour
         var tweens = Host.Tweens;
         if (backFade is not null)
         {
-            tweens.Fade(backFade, 1f, FadeInSeconds);
+            tweens.Fade(backFade, backAlpha, FadeInSeconds);
         }
         if (popupPanel is { } body)
         {
@@ -130,8 +133,35 @@ public sealed class StorePanel : Behaviour
     /// <summary>A gold offer button: diamonds for gold.</summary>
     public bool BuyCoins(int coinOfferID) => (shopScript ??= Shop.Of(Host)).BuyCoins(coinOfferID);
 
-    /// <summary>The close button: folds the body, fades the background out, then removes the panel.</summary>
+    /// <summary>
+    /// The close button: folds the body and fades the background out, then the panel goes. Under the title the
+    /// title's popup close removes it (<see cref="closePopup"/>, which folds it through <see cref="Fold"/>).
+    /// </summary>
     public void ClosePanel()
+    {
+        if (closing)
+        {
+            return;
+        }
+        if (closePopup is { } close)
+        {
+            close();
+            Fold();
+            return;
+        }
+        Fold();
+        if (backFade is not null)
+        {
+            Host.Tweens.Fade(backFade, 0f, CloseSeconds).OnComplete(() => Destroy(GameObject));
+        }
+        else
+        {
+            Destroy(GameObject, CloseSeconds);
+        }
+    }
+
+    /// <summary>The closing motion: the body folds to no height and the background fades out.</summary>
+    public void Fold()
     {
         if (closing)
         {
@@ -149,23 +179,7 @@ public sealed class StorePanel : Behaviour
         if (backFade is not null)
         {
             tweens.KillAll(backFade);
-            tweens.Fade(backFade, 0f, CloseSeconds).OnComplete(Remove);
-        }
-        else
-        {
-            Invoke(Remove, CloseSeconds);
-        }
-    }
-
-    private void Remove()
-    {
-        if (removePanel is { } remove)
-        {
-            remove();
-        }
-        else
-        {
-            Destroy(GameObject);
+            tweens.Fade(backFade, 0f, CloseSeconds);
         }
     }
 

@@ -37,6 +37,7 @@ public static partial class MainMenuScene
         {
             TitlePopupTemplates.Register(host);
         }
+        RegisterStore(host);
     }
 
     public static void Build(Scene scene)
@@ -62,6 +63,7 @@ public static partial class MainMenuScene
         var top = BuildTopBar(canvas, out var settingsButton);
         var bottom = BuildBottomBar(canvas, connector!, out var menu);
         var (start, startLabel) = BuildStartButton(canvas);
+        var planets = BuildPlanets(canvas, connector!, start.GetComponent<Button>()!);
         var panels = canvas.CreateChild(PanelLayerObject).Stretch();
 
         TitleController? title = null;
@@ -76,6 +78,7 @@ public static partial class MainMenuScene
             t.panelTransform = panels;
             t.con = connector;
             t.newWeaponNotification = menu.WeaponsBadge;
+            t.logoRestAlpha = 0.4f;
             title = t;
         });
         canvas.Add<BackKey>(b =>
@@ -83,8 +86,8 @@ public static partial class MainMenuScene
             b.title = title;
             b.con = connector;
         });
-        start.GetComponent<Button>()!.OnClick.AddListener(title!.StartButton);
-        settingsButton.OnClick.AddListener(title.MenuSettings);
+        BindPlanets(planets, title!, connector!);
+        settingsButton.OnClick.AddListener(title!.MenuSettings);
         menu.Bind(scene.Host, title);
     }
 
