@@ -55,6 +55,13 @@ public sealed class DesktopNetwork : IDisposable
 
     private void StartEmbeddedIfFree(Log log)
     {
+        // Asked first with a plain socket: the network library would report a taken port as a warning with a
+        // stack trace, and a second copy of the game joining the first is the normal case, not a fault.
+        if (!IsUdpPortFree(Target.Port))
+        {
+            log.Info($"Room service found on {Target}; joining it");
+            return;
+        }
         RoomService? service = null;
         try
         {
@@ -68,6 +75,20 @@ public sealed class DesktopNetwork : IDisposable
         {
             service?.Dispose();
             log.Info($"Room service found on {Target}; joining it");
+        }
+    }
+
+    private static bool IsUdpPortFree(int port)
+    {
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        try
+        {
+            probe.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            return true;
+        }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.AddressAlreadyInUse or SocketError.AccessDenied)
+        {
+            return false;
         }
     }
 

@@ -53,7 +53,7 @@ public sealed partial class RoomService
         asked.ContinueWith(t =>
         {
             placed.Enqueue((pending, t));
-            (transport.ReceiveSignal as EventWaitHandle)?.Set();
+            transport.Wake();
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 

@@ -87,6 +87,9 @@ public sealed partial class RoomService : IDisposable
     /// <summary>Signalled by the transport when input may be waiting (null: poll).</summary>
     public WaitHandle? ReceiveSignal => transport.ReceiveSignal;
 
+    /// <summary>Sleeps until input may be waiting (or a placement answer came), at most <paramref name="milliseconds"/>.</summary>
+    public bool WaitForInput(int milliseconds) => transport.WaitForInput(milliseconds);
+
     /// <summary>Starts the transport. <see cref="Update"/> calls it on first use.</summary>
     public void Start()
     {

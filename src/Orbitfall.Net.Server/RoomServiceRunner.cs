@@ -30,17 +30,9 @@ public sealed class RoomServiceRunner : IDisposable
 
     private void Run()
     {
-        var signal = service.ReceiveSignal;
         while (running)
         {
-            if (signal is not null)
-            {
-                signal.WaitOne(idleMilliseconds);
-            }
-            else
-            {
-                Thread.Sleep(1);
-            }
+            service.WaitForInput(idleMilliseconds);
             if (!running)
             {
                 break;

@@ -32,6 +32,7 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
         {
             MaxMessageBytes = settings.Codec.MaxMessageBytes,
             ServerSockets = options.Sockets > 0 ? options.Sockets : Math.Max(1, Environment.ProcessorCount / 4),
+            FlushIntervalMicroseconds = Math.Clamp(options.FlushMicroseconds, 0, 20_000),
         });
         transport.Start();
         var service = new RoomService(transport, settings, log: Log, cluster: cluster?.Join(transport.Port));

@@ -21,6 +21,7 @@ public static class ServerHost
           --app-version V       application version clients must present (default 0.9)
           --sockets N           UDP sockets sharing the port (default: one per four cores)
           --Limits:NAME VALUE   any room-service limit, for example --Limits:MaxRooms 500
+          --Server:FlushMicroseconds N  microseconds between wake-ups of each socket's send thread (250)
           --Stats:NAME VALUE    any collector setting, for example --Stats:RequestsPerMinute 120
           --cluster             make this server a node of a cluster (needs --Cluster:TicketKey)
           --Cluster:NAME VALUE  a cluster setting: Membership (localhost, redis, adonet), SiloPort,
@@ -31,7 +32,7 @@ public static class ServerHost
 
     private static readonly string[] Valued = ["--port", "--http-port", "--http-address", "--stats-db", "--app-version", "--sockets"];
 
-    private static readonly string[] SectionPrefixes = ["--Limits:", "--Stats:", "--Cluster:"];
+    private static readonly string[] SectionPrefixes = ["--Limits:", "--Stats:", "--Cluster:", "--Server:"];
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -129,7 +130,10 @@ public static class ServerHost
 
     private static ClusterSettings? ClusterSettingsOf(string[] args)
     {
+        // The same sources as the host's: appsettings.json, the environment, then the command line.
         var configuration = new ConfigurationManager();
+        configuration.AddJsonFile("appsettings.json", optional: true);
+        configuration.AddEnvironmentVariables();
         AddArguments(configuration, args);
         return configuration.GetSection(ClusterSettings.Section).Get<ClusterSettings>();
     }

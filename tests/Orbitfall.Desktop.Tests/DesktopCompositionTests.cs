@@ -43,6 +43,30 @@ public sealed class DesktopCompositionTests
     }
 
     [Fact]
+    public void A_second_copy_finding_the_service_port_taken_joins_it_with_one_information_line()
+    {
+        using var taken = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+        taken.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var port = ((System.Net.IPEndPoint)taken.LocalEndPoint!).Port;
+        var sink = new MemoryLogSink();
+        var composition = new DesktopComposition(new DesktopOptions { Headless = true, ServerPort = port }, [new RecordingModule("Test")]);
+        using (composition.CreateHost(new VirtualClock(), new Log(sink)))
+        {
+            Assert.False(composition.Network!.RunsEmbeddedService);
+        }
+        var line = Assert.Single(sink.Entries, e => e.Level >= LogLevel.Info && e.Message.Contains("Room service", StringComparison.Ordinal));
+        Assert.Equal($"Room service found on 127.0.0.1:{port}; joining it", line.Message);
+        Assert.DoesNotContain(sink.Entries, e => e.Level >= LogLevel.Warning);
+
+        taken.Dispose();
+        var first = new DesktopComposition(new DesktopOptions { Headless = true, ServerPort = port }, [new RecordingModule("Test")]);
+        using (first.CreateHost(new VirtualClock(), new Log()))
+        {
+            Assert.True(first.Network!.RunsEmbeddedService);
+        }
+    }
+
+    [Fact]
     public void SceneOptionMustNameARegisteredScene()
     {
         var composition = new DesktopComposition(CommandLine.Parse(["--scene", "Nowhere"], "/"));

@@ -13,31 +13,45 @@ public sealed class ClusterNodes : IDisposable
 {
     public const string TicketKey = "cluster-test-key-0123456789";
     private readonly List<Node> nodes = new();
+    private readonly string membership;
+    private readonly string clusterId;
 
     public ClusterNodes(int count, string membership = "localhost")
     {
-        var clusterId = "test-" + Guid.NewGuid().ToString("N")[..8];
-        var primarySilo = 0;
-        for (var i = 0; i < count; i++)
+        this.membership = membership;
+        clusterId = "test-" + Guid.NewGuid().ToString("N")[..8];
+        // The first node holds the localhost membership, so it is up before the others are started.
+        nodes.Add(StartNode(0));
+        var rest = Enumerable.Range(1, count - 1).Select(i => Task.Run(() => StartNode(i))).ToArray();
+        nodes.AddRange(rest.Select(t => t.Result));
+        // Every node has reported once and learnt of the others.
+        Thread.Sleep(2500);
+    }
+
+    /// <summary>Starts a node and waits until it has joined; a port taken between choosing and binding it gets a second try.</summary>
+    private Node StartNode(int index)
+    {
+        for (var attempt = 1; ; attempt++)
         {
             var udp = FreePort(SocketType.Dgram, ProtocolType.Udp);
             var silo = FreePort(SocketType.Stream, ProtocolType.Tcp);
             var http = FreePort(SocketType.Stream, ProtocolType.Tcp);
-            primarySilo = i == 0 ? silo : primarySilo;
             var args = $"--port {udp} --http-port {http} --cluster --Cluster:Membership {membership} --Cluster:SiloPort {silo} " +
-                       $"--Cluster:ClusterId {clusterId} --Cluster:TicketKey {TicketKey}";
-            if (membership == "localhost" && i > 0)
+                       $"--Cluster:ClusterId {clusterId}";
+            if (membership == "localhost" && index > 0)
             {
-                args += $" --Cluster:PrimarySilo 127.0.0.1:{primarySilo}";
+                args += $" --Cluster:PrimarySilo 127.0.0.1:{nodes[0].SiloPort}";
             }
-            nodes.Add(new Node(udp, args) { HttpPort = http });
+            var node = new Node(udp, args) { HttpPort = http, SiloPort = silo };
+            try
+            {
+                node.WaitUntilLogged("Cluster node", TimeSpan.FromSeconds(60));
+                return node;
+            }
+            catch (InvalidOperationException) when (attempt < 3 && node.HasExited)
+            {
+            }
         }
-        foreach (var node in nodes)
-        {
-            node.WaitUntilLogged("Cluster node", TimeSpan.FromSeconds(60));
-        }
-        // Every node has reported once and learnt of the others.
-        Thread.Sleep(2500);
     }
 
     public int Count => nodes.Count;
@@ -82,6 +96,8 @@ public sealed class ClusterNodes : IDisposable
                     RedirectStandardOutput = true,
                     RedirectStandardError = true,
                     UseShellExecute = false,
+                    // as an operator should give it: not on the command line, where the process list shows it
+                    Environment = { ["Cluster__TicketKey"] = TicketKey },
                 },
             };
             process.OutputDataReceived += (_, e) => Append(e.Data);
@@ -94,6 +110,10 @@ public sealed class ClusterNodes : IDisposable
         public int UdpPort { get; }
 
         public int HttpPort { get; init; }
+
+        public int SiloPort { get; init; }
+
+        public bool HasExited => process.HasExited;
 
         public string Log
         {

@@ -13,6 +13,9 @@ public interface INetSession
 
     bool IsMasterClient { get; }
 
+    /// <summary>Actor number of the room's master client; 0 outside a room.</summary>
+    int MasterActor { get; }
+
     bool InRoom { get; }
 
     /// <summary>The networked clock in seconds; 0 until synchronised.</summary>

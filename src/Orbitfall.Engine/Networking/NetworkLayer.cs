@@ -71,6 +71,26 @@ public sealed partial class NetworkLayer
 
     public NetworkView? Find(int viewId) => views.TryGetValue(viewId, out var v) ? v : null;
 
+    /// <summary>
+    /// Whether a remote call came from the client that controls <paramref name="view"/>: its owner, or the master for
+    /// room objects and scene-built views. A call this client made itself counts, and outside a room everything is
+    /// local. Handlers whose rule names who may act check it, so a call forged by another member changes nothing.
+    /// </summary>
+    public bool IsFromController(NetworkView view, RpcInfo info)
+    {
+        if (info.IsLocal || session is not { InRoom: true })
+        {
+            return true;
+        }
+        return view.IsRoomObject || view.OwnerActor == 0
+            ? info.SenderActor == session.MasterActor
+            : info.SenderActor == view.OwnerActor;
+    }
+
+    /// <summary>Whether a remote call came from the room's master client (or from this client outside a room).</summary>
+    public bool IsFromMaster(RpcInfo info) =>
+        session is not { InRoom: true } || (info.IsLocal ? session.IsMasterClient : info.SenderActor == session.MasterActor);
+
     internal bool IsMine(NetworkView view)
     {
         if (session is null || !session.InRoom)

@@ -22,6 +22,8 @@ internal sealed class RoomClientSession : INetSession, IDisposable
 
     public bool IsMasterClient => client.IsMasterClient;
 
+    public int MasterActor => client.Room?.MasterActorNumber ?? 0;
+
     public bool InRoom => client.InRoom;
 
     public double Time => client.Time;

@@ -21,13 +21,20 @@ public static class ChestWidgetsBuilder
     /// <summary>The timed chest slot: a tile with the chest's picture, its name and the countdown.</summary>
     public static TimeChestSlot BuildSlot(RectTransform parent, Vector2 anchor, Vector2 at, TimedChest chest)
     {
-        var tile = parent.CreateChild("Time Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.Panel, Color = Wait, CornerRadius = 24 }))
+        var tile = parent.CreateChild("Time Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.PanelWhite, Color = Wait, CornerRadius = 24 }))
             .Place(anchor, at, new Vector2(460, 200));
         var button = tile.Add<Button>();
         var picture = tile.CreateChild("Chest", go => go.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false }))
             .Place(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(170, 170)).GameObject.GetComponent<Image>()!;
         var name = HudWidgets.Label(tile, "Name", Vector2.Zero, new Vector2(196, 34), new Vector2(250, 50), "", 34, ColorF.White, TextAnchor.MiddleLeft, bold: true);
+        name.HorizontalOverflow = HorizontalOverflow.Wrap;
+        name.BestFit = true;
+        name.MinFontSize = 22;
         var countdown = HudWidgets.Label(tile, "Countdown", Vector2.Zero, new Vector2(196, 96), new Vector2(250, 70), "", 46, HudStyle.Gold, TextAnchor.MiddleLeft, bold: true);
+        // "Select next chest." and "Open chest!" are longer than a countdown: they shrink to fit the tile.
+        countdown.HorizontalOverflow = HorizontalOverflow.Wrap;
+        countdown.BestFit = true;
+        countdown.MinFontSize = 24;
         var slot = tile.Add<TimeChestSlot>(s =>
         {
             s.chest = chest;
@@ -46,7 +53,7 @@ public static class ChestWidgetsBuilder
     /// <summary>The match-progress chest: its picture, "n / 5" and a bar.</summary>
     public static MatchChestButton BuildMatchChest(RectTransform parent, Vector2 anchor, Vector2 at, MatchChest chest)
     {
-        var tile = parent.CreateChild("Game Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.Panel, Color = Wait, CornerRadius = 24 }))
+        var tile = parent.CreateChild("Game Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.PanelWhite, Color = Wait, CornerRadius = 24 }))
             .Place(anchor, at, new Vector2(300, 200));
         var button = tile.Add<Button>();
         tile.CreateChild("Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.IconChestClosed, Color = ChestTable.All[MatchChest.ChestId].Tint, PreserveAspect = true, RaycastTarget = false }))

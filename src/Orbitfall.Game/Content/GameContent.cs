@@ -21,6 +21,7 @@ public static class GameContent
         ArenaTemplates.Register(host);
         WeaponsContent.Register(host);
         host.Scenes.Register(ArenaScene.Name, scene => ArenaScene.Build(scene, MapTable.All));
+        ProgressionPanelTemplates.Register(host);
         MainMenuScene.Register(host);
         LoadingScreenScene.Register(host);
         MatchServices.Of(host).SceneLoader = new DataCarrierSceneLoader(host);

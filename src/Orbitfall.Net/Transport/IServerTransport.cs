@@ -28,5 +28,20 @@ public interface IServerTransport : IDisposable
     void Flush();
 
     /// <summary>Signalled when events may be waiting, so a host loop can sleep until then; null when it must poll.</summary>
+    /// <remarks>A transport may signal it only while a consumer sleeps in <see cref="WaitForInput"/>: wait through that.</remarks>
     WaitHandle? ReceiveSignal { get; }
+
+    /// <summary>Sleeps until events may be waiting, at most <paramref name="milliseconds"/>; true when woken by input.</summary>
+    bool WaitForInput(int milliseconds)
+    {
+        if (ReceiveSignal is { } signal)
+        {
+            return signal.WaitOne(milliseconds);
+        }
+        Thread.Sleep(Math.Min(milliseconds, 1));
+        return false;
+    }
+
+    /// <summary>Ends a <see cref="WaitForInput"/> early from another thread (something the service waits for arrived).</summary>
+    void Wake() => (ReceiveSignal as EventWaitHandle)?.Set();
 }

@@ -9,7 +9,7 @@ namespace Orbitfall.Net.Transport;
 /// <summary>
 /// The server end over UDP (LiteNetLib), on one port served by one or more sockets
 /// (<see cref="UdpTransportOptions.ServerSockets"/>). LiteNetLib's threads hand events to a queue
-/// at once (no polling delay) and signal <see cref="ReceiveSignal"/>; each connection gets an id
+/// at once (no polling delay) and wake a consumer sleeping in <see cref="WaitForInput"/>; each connection gets an id
 /// that is never reused, unlike LiteNetLib's peer ids.
 /// </summary>
 public sealed class UdpServerTransport : IServerTransport
@@ -25,6 +25,7 @@ public sealed class UdpServerTransport : IServerTransport
     private byte[]? lent;
     private int queued;
     private long overflowed;
+    private int consumerWaiting;
 
     /// <param name="port">0 picks a free port (see <see cref="Port"/>).</param>
     /// <param name="address">Address to bind; all IPv4 addresses when null.</param>
@@ -43,6 +44,25 @@ public sealed class UdpServerTransport : IServerTransport
     public int Port => sockets[0].Manager.LocalPort;
 
     public WaitHandle ReceiveSignal => signal;
+
+    /// <summary>
+    /// Sleeps until an event arrives. The receive threads signal only while the consumer sleeps: a signal per
+    /// message would cost a wake-up call for each of tens of thousands a second that nobody waits for.
+    /// </summary>
+    public bool WaitForInput(int milliseconds)
+    {
+        Interlocked.Exchange(ref consumerWaiting, 1);
+        if (!events.IsEmpty)
+        {
+            Volatile.Write(ref consumerWaiting, 0);
+            return true;
+        }
+        var woken = signal.WaitOne(milliseconds);
+        Volatile.Write(ref consumerWaiting, 0);
+        return woken;
+    }
+
+    public void Wake() => signal.Set();
 
     /// <summary>Messages dropped because the service had fallen too far behind.</summary>
     public long Overflowed => Interlocked.Read(ref overflowed);
@@ -138,7 +158,7 @@ public sealed class UdpServerTransport : IServerTransport
         }
     }
 
-    private static readonly long MinTriggerTicks = System.Diagnostics.Stopwatch.Frequency / 4000; // 0.25 ms
+    private long MinTriggerTicks => System.Diagnostics.Stopwatch.Frequency * options.FlushIntervalMicroseconds / 1_000_000;
 
     public void Dispose()
     {
@@ -152,8 +172,13 @@ public sealed class UdpServerTransport : IServerTransport
 
     private void Enqueue(TransportEvent e)
     {
+        // The enqueue is a full fence, as is the consumer's flag write before it looks at the queue: one of the
+        // two always sees the other, so no event waits for the consumer's timeout.
         events.Enqueue(e);
-        signal.Set();
+        if (Volatile.Read(ref consumerWaiting) != 0)
+        {
+            signal.Set();
+        }
     }
 
     /// <summary>One LiteNetLib manager and its socket.</summary>

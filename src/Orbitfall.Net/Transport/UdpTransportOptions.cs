@@ -38,6 +38,13 @@ public sealed record UdpTransportOptions
     /// <summary>Server only: reliable packets waiting for one client's acknowledgement beyond which that client is disconnected.</summary>
     public int MaxPendingReliable { get; init; } = 4_096;
 
+    /// <summary>
+    /// Server only: microseconds between wake-ups of a socket's send thread by <see cref="IServerTransport.Flush"/>.
+    /// Each wake-up walks all of the socket's peers and sends what they have queued, merged into as few datagrams
+    /// as fit, so a longer interval costs latency and saves work.
+    /// </summary>
+    public int FlushIntervalMicroseconds { get; init; } = 250;
+
     /// <summary>Both ends must agree; one channel per delivery method is all the protocol uses.</summary>
     public const int ChannelsCount = 1;
 

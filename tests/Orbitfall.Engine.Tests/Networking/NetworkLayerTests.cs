@@ -21,8 +21,14 @@ public class NetworkLayerTests
         [Rpc]
         private void Hurt(int value, int from) => Calls.Add($"Hurt {value} from {from}");
 
+        public Action<RpcInfo>? JumpedBy { get; set; }
+
         [Rpc]
-        public void Jumped(float force, RpcInfo info) => Calls.Add($"Jumped {force} by {info.SenderActor}");
+        public void Jumped(float force, RpcInfo info)
+        {
+            Calls.Add($"Jumped {force} by {info.SenderActor}");
+            JumpedBy?.Invoke(info);
+        }
 
         public void NotRemote() => Calls.Add("NotRemote");
 
@@ -44,6 +50,8 @@ public class NetworkLayerTests
         public int LocalActor => 1;
 
         public bool IsMasterClient => true;
+
+        public int MasterActor => 4; // the local client (actor 1) is not the master here
 
         public bool InRoom => true;
 
@@ -156,6 +164,32 @@ public class NetworkLayerTests
         t.Frame();
         Assert.True(view.GameObject.IsDestroyed);
         Assert.Null(t.Host.Network.Find(remoteId));
+    }
+
+    [Theory]
+    [InlineData(2, false, 2, true)]   // the owner
+    [InlineData(2, false, 3, false)]  // another member
+    [InlineData(2, false, 4, false)]  // the master, for a view it does not own
+    [InlineData(0, true, 4, true)]    // a room object: the master
+    [InlineData(0, true, 3, false)]   // a room object: anyone else
+    public void A_remote_call_reaches_its_handler_with_its_sender_and_the_view_tells_whether_that_is_its_controller(
+        int owner, bool roomObject, int sender, bool controller)
+    {
+        using var t = HostWithPilotTemplate();
+        var session = new RecordingSession();
+        t.Host.Network.Attach(session);
+        var id = 2 * ViewIds.PerActor + 1;
+        session.Create(new ViewSpawn(id, owner, "Pilot", Vector3.Zero, 0, 0, roomObject, []));
+        var view = t.Host.Network.Find(id)!;
+        RpcInfo? seen = null;
+        view.GetComponent<Pilot>()!.JumpedBy = info => seen = info;
+
+        session.Call(id, "Jumped", [1f], sender);
+
+        Assert.Equal(sender, seen!.Value.SenderActor);
+        Assert.False(seen.Value.IsLocal);
+        Assert.Equal(controller, t.Host.Network.IsFromController(view, seen.Value));
+        Assert.Equal(sender == 4, t.Host.Network.IsFromMaster(seen.Value));
     }
 
     [Fact]

@@ -73,9 +73,9 @@ public sealed class UdpEventCacheTests
         using var f = new UdpServerFixture(Unlimited with { MaxCachedBytesPerRoom = perRoom, MaxCachedBytesPerServer = perServer });
         var other = InRoom(f, "Other", "first");
         var otherView = other.Instantiate("Player", Vector3.Zero, 0, 0, null)!;
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 20; i++)
         {
-            other.Rpc(otherView.ViewId, "Hurt", RpcTarget.AllBuffered, i); // about 1,300 bytes in another room
+            other.Rpc(otherView.ViewId, "Hurt", RpcTarget.AllBuffered, i); // under a kilobyte, in another room
         }
         var a = InRoom(f, "A");
         var b = InRoom(f, "B");
@@ -91,10 +91,10 @@ public sealed class UdpEventCacheTests
             a.Rpc(view.ViewId, "Hurt", RpcTarget.AllBuffered, i);
         }
         f.Until(() => received == 200 && refusals.Count > 0, "the calls go out live and A is told of the refusals");
+        f.Until(() => refusals.Count == f.Service.Metrics.CacheRefused, "every refusal is told");
 
         Assert.All(refusals, r => Assert.Equal((MessageType.Rpc, view.ViewId, reason), (r.Request, r.ViewId, r.Reason)));
-        Assert.Equal(refusals.Count, f.Service.Metrics.CacheRefused);
-        Assert.True(f.Service.Metrics.CachedBytes <= Math.Min(perServer, perRoom + 1_400));
+        Assert.True(f.Service.Metrics.CachedBytes <= Math.Min(perServer, perRoom + 1_000));
         Assert.True(a.IsConnectedAndReady && b.IsConnectedAndReady);
     }
 

@@ -64,6 +64,7 @@ public static partial class MainMenuScene
         var bottom = BuildBottomBar(canvas, connector!, out var menu);
         var (start, startLabel) = BuildStartButton(canvas);
         var planets = BuildPlanets(canvas, connector!, start.GetComponent<Button>()!);
+        var chests = canvas.CreateChild("Chest Layer").Stretch();
         var panels = canvas.CreateChild(PanelLayerObject).Stretch();
 
         TitleController? title = null;
@@ -89,6 +90,7 @@ public static partial class MainMenuScene
         BindPlanets(planets, title!, connector!);
         settingsButton.OnClick.AddListener(title!.MenuSettings);
         menu.Bind(scene.Host, title);
+        BuildChests(chests, title);
     }
 
     private static (RectTransform Group, RectTransform Logo, RectTransform Planet) BuildTitleGroup(RectTransform canvas)
