@@ -11,6 +11,8 @@ public static class CommandLine
 
           --size WxH                 window size in pixels (default 1280x720)
           --profile PATH             preferences file to use
+          --print-profile            with --profile: print the profile as one JSON line and exit
+          --stats-url URL            statistics server for usage reports (default: the room server's HTTP port)
           --dev                      development build
           --controls mouse|touch     match controls (default mouse)
           --seed N                   seed of the game's randomness
@@ -37,12 +39,12 @@ public static class CommandLine
           --help                     print this text
         """;
 
-    private static readonly string[] Flags = ["--dev", "--headless", "--offline", "--autopilot", "--help", "-h", "--test-report", "--report-frame-times", "--show-scoreboard", "--fire-drill", "--hud-demo", "--frame-bench"];
+    private static readonly string[] Flags = ["--dev", "--headless", "--offline", "--autopilot", "--help", "-h", "--test-report", "--report-frame-times", "--show-scoreboard", "--fire-drill", "--hud-demo", "--print-profile", "--frame-bench"];
 
     private static readonly string[] Valued =
     [
         "--size", "--profile", "--controls", "--seed", "--time-scale", "--screenshot", "--screenshot-after", "--scene",
-        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--bench-seconds", "--title-popup",
+        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--stats-url", "--bench-seconds", "--title-popup",
     ];
 
     /// <param name="currentDirectory">Relative screenshot and profile paths are made absolute against it.</param>
@@ -107,6 +109,8 @@ public static class CommandLine
         "--show-scoreboard" => o with { ShowScoreboard = true },
         "--fire-drill" => o with { FireDrill = true },
         "--hud-demo" => o with { HudDemo = true },
+        "--print-profile" => o with { PrintProfile = true },
+        "--stats-url" => o with { StatsUrl = ParseHttpUrl(name, value!) },
         "--frame-bench" => o with { FrameBench = true },
         "--bench-seconds" => o with { BenchSeconds = ParseSeconds(name, value!) },
         "--size" => ParseSize(o, value!),
@@ -161,6 +165,10 @@ public static class CommandLine
         if ((seen.Contains("--bots") || seen.Contains("--map")) && o.Scene is null)
         {
             throw new CommandLineException("--bots and --map go with --scene (an offline development match)");
+        }
+        if (o.PrintProfile && o.ProfilePath is null)
+        {
+            throw new CommandLineException("--print-profile needs --profile PATH");
         }
         if (o.Offline && o.ServerHost is not null)
         {
@@ -260,6 +268,12 @@ public static class CommandLine
         }
         return o with { ServerHost = host, ServerPort = port };
     }
+
+    private static string ParseHttpUrl(string name, string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment)
+            ? value.TrimEnd('/')
+            : throw new CommandLineException($"{name} wants an http:// or https:// address without a query, like http://stats.example.org:47180, not '{value}'");
 
     private static string NonEmpty(string name, string value)
         => string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} wants a value") : value;

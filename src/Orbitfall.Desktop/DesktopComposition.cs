@@ -29,10 +29,11 @@ public sealed class DesktopComposition
 
     public IReadOnlyList<IGameModule> Modules { get; }
 
-    public GameHost CreateHost(IClock clock, Log log, IRenderer? renderer = null, IAudioOutput? audio = null)
+    /// <param name="clipboard">The window's clipboard; headless, one of this process.</param>
+    public GameHost CreateHost(IClock clock, Log log, IRenderer? renderer = null, IAudioOutput? audio = null, IClipboard? clipboard = null)
     {
         var prefs = OpenProfile(log);
-        var platform = new DesktopPlatform(new DesktopPlatformSettings { IsDevelopmentBuild = Options.Development, ServerHost = Options.ServerHost ?? "127.0.0.1" }, prefs, log);
+        var platform = new DesktopPlatform(new DesktopPlatformSettings { IsDevelopmentBuild = Options.Development, ServerHost = Options.ServerHost ?? "127.0.0.1" }, prefs, log, clipboard);
         var host = new GameHost(new HostOptions
         {
             Prefs = prefs,
@@ -53,6 +54,7 @@ public sealed class DesktopComposition
             prefs.Dispose();
         };
         host.App.Set(Options.ToLaunchSettings());
+        host.App.Get<Orbitfall.Game.Profile.UsageReportSettings>().BaseUrl = Options.StatsUrl;
         Network = DesktopNetwork.Attach(Options, host, clock, log);
         RenderBenchScene.Register(host);
         foreach (var module in Modules)

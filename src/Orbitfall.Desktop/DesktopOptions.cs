@@ -20,6 +20,12 @@ public sealed record DesktopOptions
 
     public bool Development { get; init; }
 
+    /// <summary>Print the profile at <see cref="ProfilePath"/> as one JSON line and exit.</summary>
+    public bool PrintProfile { get; init; }
+
+    /// <summary>The statistics server's base URL; null: the room server's HTTP port.</summary>
+    public string? StatsUrl { get; init; }
+
     public ControlScheme Controls { get; init; } = ControlScheme.Mouse;
 
     public int? Seed { get; init; }

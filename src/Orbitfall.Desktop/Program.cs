@@ -8,6 +8,10 @@ try
         Console.WriteLine(CommandLine.Usage);
         return 0;
     }
+    if (options.PrintProfile)
+    {
+        return ProfilePrinter.Run(options.ProfilePath!, Console.Out, Console.Error);
+    }
     var composition = new DesktopComposition(options);
     return options.Headless
         ? HeadlessRunner.Run(composition, Console.Out, Console.Error)

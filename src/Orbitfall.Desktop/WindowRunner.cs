@@ -19,7 +19,7 @@ public static class WindowRunner
         var options = composition.Options;
         using var log = DesktopComposition.CreateLog(stderr);
         using var app = new DesktopApp(new WindowSettings { Width = options.Width, Height = options.Height, TargetFps = options.TargetFps }, log);
-        using var host = composition.CreateHost(new RealClock(), log, app.Renderer, app.Audio);
+        using var host = composition.CreateHost(new RealClock(), log, app.Renderer, app.Audio, new RaylibClipboard());
         app.PresentSplash("Loading…");
         var (sprites, clips) = composition.CreateContent(host);
         app.Renderer.Textures.UploadAll(new SpriteLibrarySource(sprites));

@@ -97,6 +97,9 @@ public sealed class CommandLineTests
     [InlineData("--server wants HOST:PORT", "--server", ":47100")]
     [InlineData("--quick-match 10 is outside 2 .. 9", "--quick-match", "10")]
     [InlineData("--autopilot needs --quick-match", "--autopilot")]
+    [InlineData("--print-profile needs --profile PATH", "--print-profile")]
+    [InlineData("--stats-url wants an http:// or https:// address", "--stats-url", "ftp://stats.example.org")]
+    [InlineData("--stats-url wants an http:// or https:// address", "--stats-url", "http://stats.example.org/?s=1")]
     [InlineData("--offline and --server cannot be used together", "--offline", "--server", "a:1")]
     [InlineData("--frame-bench plays its own scenes; it cannot be used with --scene", "--frame-bench", "--scene", "Gallery")]
     [InlineData("--frame-bench plays its own scenes; it cannot be used with --headless", "--frame-bench", "--headless")]
@@ -122,7 +125,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageNamesEveryPublicOption()
     {
-        foreach (var option in new[] { "--size", "--profile", "--dev", "--controls", "--seed", "--scene", "--server", "--offline", "--quick-match", "--autopilot", "--headless", "--time-scale", "--screenshot", "--screenshot-after", "--report-frame-times", "--frame-bench", "--bench-seconds", "--help" })
+        foreach (var option in new[] { "--size", "--profile", "--dev", "--controls", "--seed", "--scene", "--server", "--offline", "--quick-match", "--autopilot", "--headless", "--time-scale", "--screenshot", "--screenshot-after", "--report-frame-times", "--print-profile", "--stats-url", "--frame-bench", "--bench-seconds", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

@@ -44,14 +44,16 @@ public sealed class UsageReportsToCollectorTests : IAsyncLifetime
         {
             game.App.Get<UsageReportSettings>().HttpPort = http.Port;
             game.Prefs.SetString(ProfileKeys.PlayerName, "Nova & Co");
+            // A player who has played before: a new one is sent to the tutorial, whose reports carry no name.
+            game.Prefs.SetInt(ProfileKeys.CurrentExp, 10);
             composition.Start(game);
             Run(game, () => game.Network.Client is { IsConnectedAndReady: true }, "connected to the room server");
 
-            UsageReports.Of(game).SendUserOnline();
+            // The title sends the online report by itself, 3 s after it starts (then every 15 s).
+            Run(game, () => Answered(logged, ReportIds.Online) >= 1, "the title's online report answered");
             PlayerStats.Of(game).AddMoney(250);
             PlayerStats.Of(game).AddDiamond(3);
-            Run(game, () => logged.Messages.Count(m => m.Contains(ProfileTexts.Received + Server.Stats.Collector.Accepted, StringComparison.Ordinal)) >= 3,
-                "three reports answered");
+            Run(game, () => Answered(logged, ReportIds.Balance) >= 2, "both balance reports answered");
             Assert.DoesNotContain(logged.Messages, m => m.Contains(ProfileTexts.Error, StringComparison.Ordinal));
         }
 
@@ -71,6 +73,10 @@ public sealed class UsageReportsToCollectorTests : IAsyncLifetime
             [(0, 0), (250, 0), (250, 3)],
             latest.Select(r => (r.GetProperty("gold").GetInt32(), r.GetProperty("diamonds").GetInt32())).Order());
     }
+
+    private static int Answered(MemoryLogSink logged, int id) => logged.Messages.Count(m =>
+        m.StartsWith("?s=" + id.ToString(CultureInfo.InvariantCulture) + "&", StringComparison.Ordinal)
+        && m.Contains(ProfileTexts.Received + Server.Stats.Collector.Accepted, StringComparison.Ordinal));
 
     /// <summary>Steps the game a frame at a time in real time, as the headless app does, until the condition holds.</summary>
     private static void Run(Engine.Core.GameHost game, Func<bool> until, string what)

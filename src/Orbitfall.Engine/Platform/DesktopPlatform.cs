@@ -13,9 +13,10 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
 
     /// <summary>
     /// Starts the services: reachability checks of the configured server begin in the background.
-    /// <paramref name="prefs"/> keeps the rating prompt's counters.
+    /// <paramref name="prefs"/> keeps the rating prompt's counters; shared texts go to <paramref name="clipboard"/>
+    /// (the window's, or one of this process when headless).
     /// </summary>
-    public DesktopPlatform(DesktopPlatformSettings settings, IPrefs prefs, Log log)
+    public DesktopPlatform(DesktopPlatformSettings settings, IPrefs prefs, Log log, IClipboard? clipboard = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(prefs);
@@ -28,7 +29,7 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
             settings.ReachabilityPeriod, settings.ReachabilityTimeout);
         web = new HttpWebRequests(settings.WebTimeout);
         notifications = new Notifications(UnixTime, NotifySendPresenter.ForDesktop(log));
-        ShareSheet = new ShareSheet();
+        ShareSheet = new ShareSheet(clipboard);
         RatingPrompt = new RatingPrompt(prefs, UnixTime, settings.RatingPromptsPerYear);
     }
 

@@ -9,6 +9,22 @@ public sealed class MemoryPrefs : PrefsStore
     {
     }
 
+    private MemoryPrefs(Dictionary<string, PrefValue> values)
+        : base(new PrefsTable(values))
+    {
+    }
+
+    /// <summary>
+    /// The values of the profile file at <paramref name="path"/>, read without changing the file (even
+    /// while a running game has it open); empty when it cannot be read (logged).
+    /// </summary>
+    public static MemoryPrefs SnapshotOf(string path, Logging.Log log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(log);
+        return new MemoryPrefs(ProfileDatabase.ReadSnapshot(System.IO.Path.GetFullPath(path), log));
+    }
+
     /// <summary>Nothing to commit; returns true.</summary>
     public override bool Flush() => true;
 

@@ -23,6 +23,7 @@ public static class ProfileWiring
             match.Preferences = new StoredPilotPreferences(host.Prefs);
         }
 
+        GameReview.Of(host);
         var online = host.App.Get<OnlineSettings>();
         if (online.UsageReports is NoUsageReports)
         {

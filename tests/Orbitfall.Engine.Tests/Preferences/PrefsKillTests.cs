@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Preferences;
+using Orbitfall.Testing;
 
 namespace Orbitfall.Engine.Tests.Preferences;
 
@@ -29,6 +29,21 @@ public sealed class PrefsKillTests : IDisposable
         Assert.Equal("done", prefs.GetString("word"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(20)]
+    [InlineData(60)]
+    public void AKillAtAnyMomentKeepsABatchWholeOrNotAtAll(int afterMs)
+    {
+        KilledProbe.RunAndKill(TimeSpan.FromMilliseconds(afterMs), "batch-loop", ProfileFile);
+
+        using var prefs = new SqlitePrefs(ProfileFile, new Log());
+        Assert.Null(prefs.Recovery);
+        Assert.Equal(prefs.GetInt("a", -1), prefs.GetInt("b", -2));
+    }
+
     [Fact]
     public void DeleteAllSurvivesAKill100MsLater()
     {
@@ -45,47 +60,5 @@ public sealed class PrefsKillTests : IDisposable
         Assert.False(reopened.HasKey("name"));
     }
 
-    private static void RunProbeAndKill(params string[] args)
-    {
-        var probe = Path.Combine(AppContext.BaseDirectory, "Orbitfall.PrefsProbe.dll");
-        Assert.True(File.Exists(probe), "probe not built next to the tests: " + probe);
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(probe);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        try
-        {
-            var line = process.StandardOutput.ReadLineAsync();
-            Assert.True(line.Wait(TimeSpan.FromSeconds(60)), "probe did not report SET in time");
-            Assert.True(line.Result == "SET", $"probe said '{line.Result}', stderr: {(stderr.IsCompleted ? stderr.Result : "")}");
-            Thread.Sleep(100);
-        }
-        finally
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-    }
-
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
+    private static void RunProbeAndKill(params string[] args) => KilledProbe.RunAndKill(TimeSpan.FromMilliseconds(100), args);
 }

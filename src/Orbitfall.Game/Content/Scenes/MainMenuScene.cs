@@ -7,7 +7,9 @@ using Orbitfall.Engine.UI;
 using Orbitfall.Game.Content.Art;
 using Orbitfall.Game.Frontend;
 using Orbitfall.Game.Online;
+using Orbitfall.Game.Platform;
 using Orbitfall.Game.Presentation.Loading;
+using Orbitfall.Game.Profile;
 using static Orbitfall.Game.Content.FrontendKit;
 
 namespace Orbitfall.Game.Content.Scenes;
@@ -52,6 +54,7 @@ public static partial class MainMenuScene
         scene.Create(ConnectorObject, go =>
         {
             connector = go.AddComponent<Connector>(c => c.gameSceneName = SceneNames.Arena);
+            go.AddComponent<TitleProfile>(p => p.co = connector);
             if (quickMatchSeats is { } seats)
             {
                 go.AddComponent<QuickMatch>(q => q.seats = seats);
@@ -91,6 +94,9 @@ public static partial class MainMenuScene
         settingsButton.OnClick.AddListener(title!.MenuSettings);
         menu.Bind(scene.Host, title);
         BuildChests(chests, title);
+        // Above the popups: the platform's own rating dialog and the share toast.
+        RatingDialog.Build(canvas);
+        ShareToast.Build(canvas);
     }
 
     private static (RectTransform Group, RectTransform Logo, RectTransform Planet) BuildTitleGroup(RectTransform canvas)
