@@ -93,7 +93,7 @@ public sealed partial class CharacterSelector : Behaviour
     /// <summary>Whether planet <paramref name="id"/> may be flown: 0 and 1, every bought one, all in developer mode.</summary>
     public bool OwnsPlanet(int id) =>
         id is 0 or 1
-        || BoughtPlanets.Contains(Host.Prefs.GetString(ProfileKeys.BoughtPlanets, string.Empty), id)
+        || OwnedPlanets.Contains(Host.Prefs.GetString(ProfileKeys.BoughtPlanets, string.Empty), id)
         || connector?.debug == true;
 
     /// <summary>The arrow buttons: one planet left (−1) or right (+1).</summary>
@@ -157,7 +157,7 @@ public sealed partial class CharacterSelector : Behaviour
         shop ??= Shop.Of(Host);
         var prefs = Host.Prefs;
         var bought = shop.BuyItem(price, currency, EntryName(id), () =>
-            prefs.SetString(ProfileKeys.BoughtPlanets, BoughtPlanets.Add(prefs.GetString(ProfileKeys.BoughtPlanets, string.Empty), id)));
+            prefs.SetString(ProfileKeys.BoughtPlanets, OwnedPlanets.Add(prefs.GetString(ProfileKeys.BoughtPlanets, string.Empty), id)));
         if (!bought)
         {
             return false;
