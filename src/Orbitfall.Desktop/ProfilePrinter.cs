@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Platform;
 using Orbitfall.Engine.Preferences;
 using Orbitfall.Game.Profile;
 
@@ -15,7 +16,7 @@ public static class ProfilePrinter
         }
         using var log = DesktopComposition.CreateLog(stderr);
         using var prefs = MemoryPrefs.SnapshotOf(path, log);
-        stdout.WriteLine(ProfileReport.ToJson(prefs));
+        stdout.WriteLine(ProfileReport.ToJson(prefs, new SystemUnixTime().Now));
         return 0;
     }
 }

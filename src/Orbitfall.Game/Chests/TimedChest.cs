@@ -56,37 +56,39 @@ public sealed class TimedChest
     public bool WasEverSet => prefs.HasKey(ChestKeys.ChestLoadingStarted);
 
     /// <summary>The stored ready time in Unix seconds, 0 when none is stored.</summary>
-    public long ReadyAt
+    public long ReadyAt => ReadReadyAt(prefs);
+
+    /// <summary>The ready time stored in <paramref name="prefs"/>: the decimal text, or an older 32-bit integer; 0 when none.</summary>
+    public static long ReadReadyAt(IPrefs prefs)
     {
-        get
+        ArgumentNullException.ThrowIfNull(prefs);
+        var text = prefs.GetString(ChestKeys.ChestLoadingStarted, "");
+        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var readyAt)
+            ? readyAt
+            : prefs.GetInt(ChestKeys.ChestLoadingStarted, 0);
+    }
+
+    /// <summary>The slot's state and whole seconds remaining in <paramref name="prefs"/> at Unix time <paramref name="now"/>.</summary>
+    public static (ChestSlotState State, int Remaining) StatusAt(IPrefs prefs, IReadOnlyList<ChestKind> kinds, long now)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(kinds);
+        var id = prefs.GetInt(ChestKeys.ChestType, -1);
+        if (id < 0 || id >= kinds.Count)
         {
-            var text = prefs.GetString(ChestKeys.ChestLoadingStarted, "");
-            if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var readyAt))
-            {
-                return readyAt;
-            }
-            return prefs.GetInt(ChestKeys.ChestLoadingStarted, 0);
+            return (ChestSlotState.Empty, 0);
         }
+        var remaining = (int)Math.Clamp(ReadReadyAt(prefs) - now, 0, Math.Max(0, kinds[id].OpeningTime));
+        return (remaining > 0 ? ChestSlotState.Loading : ChestSlotState.Ready, remaining);
     }
 
     /// <summary>
     /// Whole seconds until the chest is ready: never below 0 and never above the kind's opening time, so a clock
     /// set back cannot make a chest load longer than its kind.
     /// </summary>
-    public int Remaining
-    {
-        get
-        {
-            if (Current is not { } kind)
-            {
-                return 0;
-            }
-            var left = ReadyAt - clock.Now;
-            return (int)Math.Clamp(left, 0, Math.Max(0, kind.OpeningTime));
-        }
-    }
+    public int Remaining => StatusAt(prefs, kinds, clock.Now).Remaining;
 
-    public ChestSlotState State => CurrentId < 0 ? ChestSlotState.Empty : Remaining > 0 ? ChestSlotState.Loading : ChestSlotState.Ready;
+    public ChestSlotState State => StatusAt(prefs, kinds, clock.Now).State;
 
     /// <summary>Puts chest <paramref name="chestId"/> into the slot, ready in <paramref name="seconds"/> (negative: the kind's opening time).</summary>
     public void Set(int chestId, int seconds)

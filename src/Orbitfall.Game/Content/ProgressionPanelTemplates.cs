@@ -21,6 +21,19 @@ public static class ProgressionPanelTemplates
         host.Templates.Register(TitlePanels.LevelUp, go => BuildDeferred(go, LevelupPopupBuilder.Size, PanelActions.Levelup, FillLevelUp));
         host.Templates.Register(TitlePanels.OpenBox, go => BuildDeferred(go, ChestWidgetsBuilder.OpeningSize, PanelActions.OpenBox, FillOpening));
         host.Templates.Register(TitlePanels.SelectBox, BuildChoice);
+        host.Templates.Register(TitlePanels.NewCard, BuildNewCard);
+    }
+
+    private static void BuildNewCard(GameObject go)
+    {
+        var window = FrontendKit.PopupRoot(go, new System.Numerics.Vector2(620, 640), closeOnTap: true, style: PopupCloseStyle.Shrink);
+        HudWidgets.Label(window, "Heading", new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 30), new System.Numerics.Vector2(560, 60), "NEW CARD", 50, HudStyle.Gold, bold: true);
+        var picture = window.CreateChild("Picture", c => c.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false }))
+            .Place(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 110), new System.Numerics.Vector2(260, 260)).GameObject.GetComponent<Image>();
+        var name = HudWidgets.Label(window, "Name", new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 390), new System.Numerics.Vector2(560, 60), "", 46, Engine.Art.ColorF.White, bold: true);
+        var count = HudWidgets.Label(window, "Count", new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 460), new System.Numerics.Vector2(560, 64), "", 56, HudStyle.Accent, bold: true);
+        HudWidgets.Label(window, "Hint", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0, -24), new System.Numerics.Vector2(560, 40), FrontendTexts.TapToClose, 26, HudStyle.Caption);
+        go.AddComponent(new NewCardPopup { cards = CardServices.Of(go.Host).Cards, newCardName = name, newCardImage = picture, newCardsText = count });
     }
 
     private static void BuildWeapons(GameObject go)

@@ -13,10 +13,12 @@ public static class ProfileReport
 {
     /// <summary>
     /// <c>{"name":..,"level":..,"experience":..,"gold":..,"diamonds":..,"highscore":..,"achievements":[{"name":..,"progress":..,"goal":..,"collected":..}],
-    /// "cards":[{"weapon":..,"count":..,"level":..}],"deck":[..],"chest":{"type":..,"readyAt":..,"matchProgress":..},
-    /// "planet":..,"boughtPlanets":[..]}</c>, every value read with its reader's default.
+    /// "cards":[{"weapon":..,"name":..,"count":..,"level":..}],"deck":[..],"unlocked":..,
+    /// "chest":{"type":..,"kind":..,"readyAt":..,"state":..,"remaining":..,"matchProgress":..},"planet":..,"boughtPlanets":[..]}</c>,
+    /// every value read with its reader's default. The chest's kind shows when one is in the slot; its state
+    /// ("Empty", "Loading", "Ready") and remaining seconds when <paramref name="unixNow"/> is given.
     /// </summary>
-    public static string ToJson(IPrefs prefs)
+    public static string ToJson(IPrefs prefs, long? unixNow = null)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         var stream = new MemoryStream();
@@ -47,6 +49,7 @@ public static class ProfileReport
             {
                 json.WriteStartObject();
                 json.WriteNumber("weapon", weapon);
+                json.WriteString("name", WeaponTable.All[weapon].Name);
                 json.WriteNumber("count", prefs.GetInt(CardKeys.CardCount(weapon), 0));
                 json.WriteNumber("level", prefs.GetInt(CardKeys.CardLevel(weapon), 1));
                 json.WriteEndObject();
@@ -60,9 +63,21 @@ public static class ProfileReport
             }
 
             json.WriteEndArray();
+            json.WriteNumber("unlocked", prefs.GetInt(CardKeys.Unlocked, 0));
             json.WriteStartObject("chest");
-            json.WriteNumber("type", prefs.GetInt(ChestKeys.ChestType, ProfileKeys.ChestTypeNone));
-            json.WriteNumber("readyAt", ReadyAt(prefs));
+            var chestType = prefs.GetInt(ChestKeys.ChestType, ProfileKeys.ChestTypeNone);
+            json.WriteNumber("type", chestType);
+            if (chestType >= 0 && chestType < ChestTable.All.Length)
+            {
+                json.WriteString("kind", ChestTable.All[chestType].ChestName);
+            }
+            json.WriteNumber("readyAt", TimedChest.ReadReadyAt(prefs));
+            if (unixNow is { } now)
+            {
+                var (state, remaining) = TimedChest.StatusAt(prefs, ChestTable.All, now);
+                json.WriteString("state", state.ToString());
+                json.WriteNumber("remaining", remaining);
+            }
             json.WriteNumber("matchProgress", prefs.GetInt(ChestKeys.GameChestProgress, 0));
             json.WriteEndObject();
             json.WriteNumber("planet", prefs.GetInt(ProfileKeys.ChosenCharacterId, 0));
@@ -78,11 +93,6 @@ public static class ProfileReport
 
         return Encoding.UTF8.GetString(stream.ToArray());
     }
-
-    private static long ReadyAt(IPrefs prefs) =>
-        long.TryParse(prefs.GetString(ChestKeys.ChestLoadingStarted), NumberStyles.Integer, CultureInfo.InvariantCulture, out var at)
-            ? at
-            : prefs.GetInt(ChestKeys.ChestLoadingStarted, 0);
 
     private static IEnumerable<int> BoughtPlanetIds(string record) =>
         record.Split('|', StringSplitOptions.RemoveEmptyEntries)

@@ -18,7 +18,7 @@ public class TitleChestsTests
 {
     private sealed class Title : IDisposable
     {
-        public Title(Action<Orbitfall.Engine.Preferences.IPrefs> profile)
+        public Title(Action<Orbitfall.Engine.Preferences.IPrefs> profile, Action<Orbitfall.Engine.Core.GameHost>? beforeTitle = null)
         {
             Test.Host.Prefs.SetInt(ProfileKeys.CurrentLevel, 2);
             Test.Host.Prefs.SetInt(ProfileKeys.CurrentExp, 10);
@@ -26,6 +26,7 @@ public class TitleChestsTests
             Test.Host.App.Get<OnlineSettings>().ConnectionTarget = new Nowhere();
             Test.Host.Network.AttachClient(new RoomClient());
             GameContent.Register(Test.Host);
+            beforeTitle?.Invoke(Test.Host);
             var load = Test.Host.Scenes.Load(SceneNames.MainMenu);
             Test.RunUntil(() => load.IsDone, 5, "title loaded");
             Test.RunUntil(() => Controller.MainMenuPopedUp, 10, "menu popped up");
@@ -108,5 +109,25 @@ public class TitleChestsTests
         t.Click("Slot-4");
         t.Click("Card-1");
         Assert.Equal(1, CardServices.Of(t.Test.Host).Deck[4]);
+    }
+
+    [Fact]
+    public void A_new_card_popup_shows_the_card_and_grants_nothing()
+    {
+        using var t = new Title(_ => { });
+        t.Controller.NewCardPopup(3, 7);
+        t.Test.RunUntil(() => t.Open<NewCardPopup>() is not null, 5, "new card shown");
+        var popup = t.Open<NewCardPopup>()!;
+        Assert.Equal(("Anchor", "7x"), (popup.newCardName!.Value, popup.newCardsText!.Value));
+        Assert.Equal(0, CardServices.Of(t.Test.Host).Cards.CountOf(3));
+    }
+
+    [Fact]
+    public void A_level_reached_while_no_title_listened_is_shown_when_the_title_starts()
+    {
+        using var t = new Title(prefs => prefs.SetInt(ProfileKeys.CurrentExp, 150), host => Assert.True(PlayerStats.Of(host).CheckExpLevel()));
+        t.Test.RunUntil(() => t.Open<LevelupPopup>() is not null, 5, "level-up shown");
+        Assert.Equal(3, t.Open<LevelupPopup>()!.currentPlayerLevel);
+        Assert.Empty(CardServices.Of(t.Test.Host).LevelUps.Waiting);
     }
 }

@@ -36,4 +36,30 @@ public class ProfileReportTests
         Assert.Equal(5, root.GetProperty("planet").GetInt32());
         Assert.Equal([2, 5], root.GetProperty("boughtPlanets").EnumerateArray().Select(e => e.GetInt32()));
     }
+
+    [Theory]
+    // chest id stored, ready in (seconds from now), state, remaining
+    [InlineData(null, 0, "Empty", 0)]
+    [InlineData(1, 120, "Loading", 120)]
+    [InlineData(1, 999_999, "Loading", 3600)] // a clock set back: held to the kind's opening time
+    [InlineData(2, -5, "Ready", 0)]
+    public void The_report_shows_the_unlock_counter_and_the_chest_state(int? chest, long readyIn, string state, int remaining)
+    {
+        const long now = 3_000_000_000; // beyond 2038
+        var prefs = new MemoryPrefs();
+        prefs.SetInt("uWLev", 3);
+        if (chest is { } id)
+        {
+            prefs.SetInt("ChestType", id);
+            prefs.SetString("ChestLoadingStarted", (now + readyIn).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        using var doc = JsonDocument.Parse(ProfileReport.ToJson(prefs, now));
+        var root = doc.RootElement;
+        Assert.Equal(3, root.GetProperty("unlocked").GetInt32());
+        Assert.Equal("Rocket", root.GetProperty("cards")[0].GetProperty("name").GetString());
+        var slot = root.GetProperty("chest");
+        Assert.Equal((state, remaining), (slot.GetProperty("state").GetString(), slot.GetProperty("remaining").GetInt32()));
+        Assert.Equal(chest is null, !slot.TryGetProperty("kind", out _));
+    }
 }

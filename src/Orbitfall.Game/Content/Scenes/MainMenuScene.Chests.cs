@@ -14,6 +14,7 @@ public static partial class MainMenuScene
     private static void BuildChests(RectTransform canvas, TitleController title)
     {
         var chests = ChestServices.Of(canvas.Host);
+        canvas.Add<WaitingPopups>(w => w.title = title);
         var slot = ChestWidgetsBuilder.BuildSlot(canvas, new Vector2(0f, 1f), new Vector2(40, -240), chests.Timed);
         slot.openChest = () =>
         {
