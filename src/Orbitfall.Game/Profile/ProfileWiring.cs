@@ -24,6 +24,11 @@ public static class ProfileWiring
         }
 
         GameReview.Of(host);
+        if (!host.Templates.Contains(Frontend.TitlePanels.ShareWithFriends))
+        {
+            host.Templates.Register(Frontend.TitlePanels.ShareWithFriends, Content.SharePopupTemplate.Build);
+        }
+
         var online = host.App.Get<OnlineSettings>();
         if (online.UsageReports is NoUsageReports)
         {
