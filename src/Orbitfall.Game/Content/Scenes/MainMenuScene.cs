@@ -85,6 +85,7 @@ public static partial class MainMenuScene
             t.logoRestAlpha = 0.4f;
             title = t;
         });
+        canvas.Add<TitleMusic>();
         canvas.Add<BackKey>(b =>
         {
             b.title = title;
