@@ -11,38 +11,44 @@ namespace Orbitfall.Game.Cards;
 /// </summary>
 public sealed class NewCardPopup : Behaviour, IPanelSetup
 {
-    public CardCollection? cards;
-    public Text? newCardName;
-    public Image? newCardImage;
-    public Text? newCardsText;
+    public CardCollection? Cards { get; init; }
 
-    public int weaponID;
-    public int newCards;
+    public Text? NameText { get; init; }
+
+    public Image? Picture { get; init; }
+
+    public Text? CountText { get; init; }
+
+    /// <summary>The weapon shown.</summary>
+    public int WeaponId { get; private set; }
+
+    /// <summary>How many cards of it the popup announces.</summary>
+    public int Count { get; private set; }
 
     public void Setup(string actionName, int value1, int value2)
     {
         if (actionName == PanelActions.NewCard)
         {
-            SetupCard(value1, value2);
+            Show(value1, value2);
         }
     }
 
-    public void SetupCard(int weaponId, int count)
+    public void Show(int weaponId, int count)
     {
-        var weapon = cards!.Weapon(weaponId);
-        weaponID = weapon.Id;
-        newCards = count;
-        if (newCardName is not null)
+        var weapon = (Cards ?? throw new InvalidOperationException("NewCardPopup needs its card collection.")).Weapon(weaponId);
+        WeaponId = weapon.Id;
+        Count = count;
+        if (NameText is not null)
         {
-            newCardName.Value = weapon.Name;
+            NameText.Value = weapon.Name;
         }
-        if (newCardImage is not null)
+        if (Picture is not null)
         {
-            newCardImage.Sprite = weapon.Icon;
+            Picture.Sprite = weapon.Icon;
         }
-        if (newCardsText is not null)
+        if (CountText is not null)
         {
-            newCardsText.Value = count.ToString(CultureInfo.InvariantCulture) + CardTexts.CountSuffix;
+            CountText.Value = count.ToString(CultureInfo.InvariantCulture) + CardTexts.CountSuffix;
         }
     }
 }
