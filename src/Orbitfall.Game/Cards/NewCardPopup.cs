@@ -1,6 +1,4 @@
-using System.Globalization;
 using Orbitfall.Engine.Objects;
-using Orbitfall.Engine.UI;
 using Orbitfall.Game.Frontend;
 
 namespace Orbitfall.Game.Cards;
@@ -13,11 +11,7 @@ public sealed class NewCardPopup : Behaviour, IPanelSetup
 {
     public CardCollection? Cards { get; init; }
 
-    public Text? NameText { get; init; }
-
-    public Image? Picture { get; init; }
-
-    public Text? CountText { get; init; }
+    public CardFace Face { get; init; } = new(null, null, null);
 
     /// <summary>The weapon shown.</summary>
     public int WeaponId { get; private set; }
@@ -38,17 +32,6 @@ public sealed class NewCardPopup : Behaviour, IPanelSetup
         var weapon = (Cards ?? throw new InvalidOperationException("NewCardPopup needs its card collection.")).Weapon(weaponId);
         WeaponId = weapon.Id;
         Count = count;
-        if (NameText is not null)
-        {
-            NameText.Value = weapon.Name;
-        }
-        if (Picture is not null)
-        {
-            Picture.Sprite = weapon.Icon;
-        }
-        if (CountText is not null)
-        {
-            CountText.Value = count.ToString(CultureInfo.InvariantCulture) + CardTexts.CountSuffix;
-        }
+        Face.Show(weapon, count);
     }
 }

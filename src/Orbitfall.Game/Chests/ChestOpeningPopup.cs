@@ -23,11 +23,8 @@ public sealed class ChestOpeningPopup : Behaviour
     /// <summary>"Opened n/m".</summary>
     public Text? OpenedText { get; init; }
 
-    public Text? CardNameText { get; init; }
-
-    public Image? CardPicture { get; init; }
-
-    public Text? CardCountText { get; init; }
+    /// <summary>The card on show.</summary>
+    public CardFace Card { get; init; } = new(null, null, null);
 
     /// <summary>The last card was taken; raised once.</summary>
     public event Action? Finished;
@@ -63,7 +60,7 @@ public sealed class ChestOpeningPopup : Behaviour
         ShowOpened();
         if (Reveal.Step(Host.Time.FixedDelta))
         {
-            ShowCard(Reveal.Shown);
+            Card.Show(Collection.Weapon(Reveal.Shown.WeaponId), Reveal.Shown.Count);
         }
     }
 
@@ -82,23 +79,6 @@ public sealed class ChestOpeningPopup : Behaviour
         if (OpenedText is not null)
         {
             OpenedText.Value = ChestTexts.OpenedCards(Reveal.Opened, Reveal.Total);
-        }
-    }
-
-    private void ShowCard(CardGrant card)
-    {
-        var weapon = Collection.Weapon(card.WeaponId);
-        if (CardNameText is not null)
-        {
-            CardNameText.Value = weapon.Name;
-        }
-        if (CardPicture is not null)
-        {
-            CardPicture.Sprite = weapon.Icon;
-        }
-        if (CardCountText is not null)
-        {
-            CardCountText.Value = card.Count.ToString(CultureInfo.InvariantCulture) + CardTexts.CountSuffix;
         }
     }
 }

@@ -143,7 +143,7 @@ public static class ChestWidgetsBuilder
         var name = HudWidgets.Label(card, "Name", new Vector2(0.5f, 0f), new Vector2(0, 296), new Vector2(400, 56), "", 44, ColorF.White, bold: true);
         var count = HudWidgets.Label(card, "Count", new Vector2(0.5f, 0f), new Vector2(0, 356), new Vector2(400, 60), "", 54, HudStyle.Gold, bold: true);
         var opened = HudWidgets.Label(panel, "Opened", new Vector2(0.5f, 0f), new Vector2(0, 604), new Vector2(700, 40), "", 32, HudStyle.Caption, bold: true);
-        HudWidgets.Label(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(700, 40), "Tap to continue", 26, HudStyle.Caption.WithAlpha(0.7f));
+        HudWidgets.Label(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(700, 40), CardTexts.TapToContinue, 26, HudStyle.Caption.WithAlpha(0.7f));
         var popup = root.GameObject.AddComponent(new ChestOpeningPopup
         {
             Opening = opening,
@@ -151,9 +151,7 @@ public static class ChestWidgetsBuilder
             ChestNameText = boxName,
             ExperienceText = xp,
             OpenedText = opened,
-            CardNameText = name,
-            CardPicture = picture,
-            CardCountText = count,
+            Card = new CardFace(name, picture, count),
         });
         popup.Finished += close;
         tap.OnClick.AddListener(popup.Tap);

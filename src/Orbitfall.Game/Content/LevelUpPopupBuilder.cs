@@ -66,7 +66,7 @@ public static class LevelUpPopupBuilder
             items[i] = item;
         }
         var diamonds = HudWidgets.Label(items[1], "Diamonds", new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(300, 36), "", 28, ArtStyle.Diamond, bold: true);
-        HudWidgets.Label(root, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(800, 40), "Tap to continue", 26, HudStyle.Caption.WithAlpha(0.7f));
+        HudWidgets.Label(root, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(800, 40), CardTexts.TapToContinue, 26, HudStyle.Caption.WithAlpha(0.7f));
 
         var popup = root.GameObject.AddComponent(new LevelUpPopup
         {

@@ -33,7 +33,7 @@ public static class ProgressionPanelTemplates
         var name = HudWidgets.Label(window, "Name", new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 390), new System.Numerics.Vector2(560, 60), "", 46, Engine.Art.ColorF.White, bold: true);
         var count = HudWidgets.Label(window, "Count", new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 460), new System.Numerics.Vector2(560, 64), "", 56, HudStyle.Accent, bold: true);
         HudWidgets.Label(window, "Hint", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0, -24), new System.Numerics.Vector2(560, 40), FrontendTexts.TapToClose, 26, HudStyle.Caption);
-        go.AddComponent(new NewCardPopup { Cards = CardServices.Of(go.Host).Cards, NameText = name, Picture = picture, CountText = count });
+        go.AddComponent(new NewCardPopup { Cards = CardServices.Of(go.Host).Cards, Face = new CardFace(name, picture, count) });
     }
 
     private static void BuildWeapons(GameObject go)

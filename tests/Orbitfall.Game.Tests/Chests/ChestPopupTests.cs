@@ -150,7 +150,7 @@ public class ChestPopupTests
             t.Test.Frame();
             if (popup.Reveal.IsSettled)
             {
-                seen.Add((popup.CardNameText!.Value, popup.CardCountText!.Value, popup.OpenedText!.Value));
+                seen.Add((popup.Card.Name!.Value, popup.Card.Count!.Value, popup.OpenedText!.Value));
             }
             popup.Tap(); // a tap every frame
             popup.Tap();

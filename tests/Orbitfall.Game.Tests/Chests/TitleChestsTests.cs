@@ -118,7 +118,7 @@ public class TitleChestsTests
         t.Controller.NewCardPopup(3, 7);
         t.Test.RunUntil(() => t.Open<NewCardPopup>() is not null, 5, "new card shown");
         var popup = t.Open<NewCardPopup>()!;
-        Assert.Equal(("Anchor", "7x"), (popup.NameText!.Value, popup.CountText!.Value));
+        Assert.Equal(("Anchor", "7x"), (popup.Face.Name!.Value, popup.Face.Count!.Value));
         Assert.Equal(0, CardServices.Of(t.Test.Host).Cards.CountOf(3));
     }
 
