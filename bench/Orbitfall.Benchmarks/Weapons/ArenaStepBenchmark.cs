@@ -14,8 +14,8 @@ namespace Orbitfall.Benchmarks.Weapons;
 
 /// <summary>
 /// One 0.02 s frame (one fixed step) of the "Arena" scene in a running match: nine pilots (one human, eight
-/// bots) on the roomy map with its full planet field, and 30 weapons in flight, pulled by every planet and
-/// pilot, hitting what they meet. Weapons that end during a step are replaced by new ones at once, so every
+/// bots) on the roomy map with its full planet field, and 30 Weapons in flight, pulled by every planet and
+/// Pilot, hitting what they meet. Weapons that end during a step are replaced by new ones at once, so every
 /// measured step has 30 in the air; the replacements (usually none or one a step) are part of the cost.
 /// </summary>
 [MemoryDiagnoser]
@@ -47,12 +47,12 @@ public class ArenaStepBenchmark
         MatchServices.Of(host).Room = room;
         GameContent.Register(host);
         host.Scenes.Load(ArenaScene.Name);
-        for (var i = 0; i < 2000 && !(host.Scenes.Active.FindObjectOfType<GameManager>() is { gameStarted: true }); i++)
+        for (var i = 0; i < 2000 && !(host.Scenes.Active.FindObjectOfType<GameManager>() is { GameStarted: true }); i++)
         {
             host.Step(Time.DefaultFixedDelta);
         }
         gm = host.Scenes.Active.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("No match manager.");
-        if (!gm.gameStarted)
+        if (!gm.GameStarted)
         {
             throw new InvalidOperationException("The match did not start.");
         }
@@ -71,7 +71,7 @@ public class ArenaStepBenchmark
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    /// <summary>One frame of one fixed step; returns the weapons in flight afterwards.</summary>
+    /// <summary>One frame of one fixed step; returns the Weapons in flight afterwards.</summary>
     [Benchmark]
     public int FixedStep() => Step();
 
@@ -84,7 +84,7 @@ public class ArenaStepBenchmark
     private int TopUp()
     {
         var flying = 0;
-        foreach (var w in host.Scenes.Active.FindObjectsOfType<GrenadeController>())
+        foreach (var w in host.Scenes.Active.FindObjectsOfType<FlyingWeapon>())
         {
             if (!w.HasExploded && !w.GameObject.IsDestroying)
             {
@@ -98,7 +98,7 @@ public class ArenaStepBenchmark
             var angle = random.Range(0f, 360f);
             var kind = Kinds[random.Range(0, Kinds.Length)];
             var at = GameManager.PointOnCircle(pilot.Transform.Position2, angle, PilotArsenal.LaunchDistance, true);
-            host.Network.Instantiate(WeaponTable.All[kind].Template, new Vector3(at, 0), 0, 0, new WeaponCreationData(kind, angle, pilot.playerID, 0).ToArray());
+            host.Network.Instantiate(WeaponTable.All[kind].Template, new Vector3(at, 0), 0, 0, new WeaponCreationData(kind, angle, pilot.PlayerID, 0).ToArray());
         }
         return flying;
     }

@@ -7,7 +7,7 @@ namespace Orbitfall.Desktop.DevelopmentAids;
 
 /// <summary>
 /// Development aid (`--fire-drill`): in a development match a bot fires now and then at another bot with a
-/// full energy bar, so that screenshots and look checks always show weapons, bent flights and explosions.
+/// full energy bar, so that screenshots and look checks always show Weapons, bent flights and explosions.
 /// </summary>
 public sealed class FireDrill : Behaviour
 {
@@ -22,21 +22,21 @@ public sealed class FireDrill : Behaviour
     protected override void Update()
     {
         wait -= Time.Delta;
-        if (wait > 0 || Host.Scenes.Active.FindObjectOfType<GameManager>() is not { gameStarted: true, isGameOver: false })
+        if (wait > 0 || Host.Scenes.Active.FindObjectOfType<GameManager>() is not { GameStarted: true, IsGameOver: false })
         {
             return;
         }
         wait = period;
         var random = Host.Random;
         var pilots = Host.Scenes.Active.FindObjectsOfType<PlayerController>().Where(p => !p.Health.IsDead).ToList();
-        var bots = pilots.Where(p => p.isKI && p.IsMine).ToList();
+        var bots = pilots.Where(p => p.IsBot && p.IsMine).ToList();
         if (bots.Count == 0 || pilots.Count < 2)
         {
             return;
         }
         var bot = bots[random.Range(0, bots.Count)];
         // Bots against bots: the person playing joins in when they like.
-        var targets = pilots.Where(p => p != bot && p.isKI).ToList();
+        var targets = pilots.Where(p => p != bot && p.IsBot).ToList();
         if (targets.Count == 0)
         {
             return;
@@ -46,6 +46,6 @@ public sealed class FireDrill : Behaviour
         bot.Arsenal.AimAngle = MathF.Atan2(to.Y - from.Y, to.X - from.X) * (180f / MathF.PI) + random.Range(-aimError, aimError);
         bot.Arsenal.SelectedWeapon = Weapons[random.Range(0, Weapons.Length)];
         bot.Energy.Current = PilotEnergy.Max;
-        bot.Arsenal.TryFire(bot.Arsenal.SelectedWeapon, target.playerID);
+        bot.Arsenal.TryFire(bot.Arsenal.SelectedWeapon, target.PlayerID);
     }
 }

@@ -8,8 +8,8 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Desktop.DevelopmentAids;
 
 /// <summary>
-/// A development aid for looking at the HUD: once the match runs, the local pilot scores two quick kills (kill feed,
-/// leaderboard, multi-kill popup), one bot takes out another, and the local pilot is hit from one side (flash,
+/// A development aid for looking at the HUD: once the match runs, the local Pilot scores two quick kills (kill feed,
+/// leaderboard, multi-kill popup), one bot takes out another, and the local Pilot is hit from one side (flash,
 /// damage mark, shrinking bar). Lives beside the scenes and plays in the first match it sees; only added when the
 /// desktop is started with its HUD demo option.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class HudDemo : Behaviour
     protected override void Update()
     {
         if (Host.Scenes.Active.FindObjectOfType<GameManager>() is not { } gm
-            || gm is not { gameStarted: true, isGameOver: false, ourPlayer: { } ours } || gm.kiList.Length < 3)
+            || gm is not { GameStarted: true, IsGameOver: false, OurPlayer: { } ours } || gm.Bots.Length < 3)
         {
             return;
         }
@@ -33,20 +33,20 @@ public sealed class HudDemo : Behaviour
         {
             return;
         }
-        var bots = gm.kiList.Select(b => b.GetComponent<PlayerController>()!).ToArray();
+        var bots = gm.Bots.Select(b => b.GetComponent<PlayerController>()!).ToArray();
         switch (step)
         {
             case 0:
-                Hit(bots[0], bots[0].Health.Current, ours.playerID);
+                Hit(bots[0], bots[0].Health.Current, ours.PlayerID);
                 break;
             case 1:
-                Hit(bots[1], bots[1].Health.Current, ours.playerID);
+                Hit(bots[1], bots[1].Health.Current, ours.PlayerID);
                 break;
             case 2:
-                Hit(bots[2], bots[2].Health.Current, bots[0].playerID);
+                Hit(bots[2], bots[2].Health.Current, bots[0].PlayerID);
                 break;
             case 3:
-                Hit(ours, 35, bots[1].playerID);
+                Hit(ours, 35, bots[1].PlayerID);
                 if (WeaponServices.Of(Host).Hud is { } hud)
                 {
                     hud.DamagedUser(ours.Transform.Position2 + new Vector2(8, 4));

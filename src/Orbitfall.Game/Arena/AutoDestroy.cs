@@ -2,21 +2,21 @@ using Orbitfall.Engine.Objects;
 
 namespace Orbitfall.Game.Arena;
 
-/// <summary>Removes a short-lived object (an effect) after a delay, or only hides it so that it can be shown again.</summary>
+/// <summary>Removes a short-lived object (an effect) after a Delay, or only hides it so that it can be shown again.</summary>
 public sealed class AutoDestroy : Behaviour
 {
-    public bool disableOnly;
-    public float delay;
+    public bool DisableOnly;
+    public float Delay;
 
     protected override void OnEnable()
     {
-        if (disableOnly)
+        if (DisableOnly)
         {
-            Invoke(Hide, delay);
+            Invoke(Hide, Delay);
         }
         else
         {
-            Destroy(GameObject, delay);
+            Destroy(GameObject, Delay);
         }
     }
 

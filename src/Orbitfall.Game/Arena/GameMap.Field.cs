@@ -5,15 +5,15 @@ namespace Orbitfall.Game.Arena;
 
 public sealed partial class GameMap
 {
-    /// <summary>Lane 0 and 1 always get a planet, lane 2 and 6 never, the others one time in four.</summary>
+    /// <summary>Lane 0 and 1 always get a planet, Lane 2 and 6 never, the Others one time in four.</summary>
     private void PopulateLanes(GameObject planetObject, GravityPlanet planet)
     {
-        planetLines = planet.planetLines;
-        spaceBetween = planet.spaceBetween;
-        spawnRadius = planet.startRadius;
-        spawnNewPlanet(planetObject, 0, 1);
-        spawnNewPlanet(planetObject, 1, 2);
-        for (var lane = 3; lane <= planet.planetLines; lane++)
+        PlanetLines = planet.PlanetLines;
+        SpaceBetween = planet.SpaceBetween;
+        SpawnRadius = planet.StartRadius;
+        SpawnNewPlanet(planetObject, 0, 1);
+        SpawnNewPlanet(planetObject, 1, 2);
+        for (var lane = 3; lane <= planet.PlanetLines; lane++)
         {
             var draw = Host.Random.RangeInclusive(1, 8);
             if (draw < 7)
@@ -28,13 +28,13 @@ public sealed partial class GameMap
             };
             if (type != 0)
             {
-                spawnNewPlanet(planetObject, lane, type);
+                SpawnNewPlanet(planetObject, lane, type);
             }
         }
     }
 
-    /// <summary>Creates one orbiting planet of a type on a lane of a gravity planet (master client).</summary>
-    public void spawnNewPlanet(GameObject asteoritObj, int planetLineID, int planetTypeID)
+    /// <summary>Creates one orbiting planet of a type on a Lane of a gravity planet (master client).</summary>
+    public void SpawnNewPlanet(GameObject asteoritObj, int planetLineID, int planetTypeID)
     {
         var (speedOffset, angle) = DrawOrbitStart();
         if (planetTypeID == 0)
@@ -59,10 +59,10 @@ public sealed partial class GameMap
         var orbit = OrbitOf(body);
         if (orbit is not null)
         {
-            // The creation data carries the lane to every client; the master keeps the same lane so the field agrees everywhere.
-            orbit.lane = planetLineID;
-            orbit.radius = orbit.LineToRadius(planetLineID);
-            orbit.resetPos = true;
+            // The creation data carries the Lane to every client; the master keeps the same Lane so the field agrees everywhere.
+            orbit.Lane = planetLineID;
+            orbit.Radius = orbit.LineToRadius(planetLineID);
+            orbit.ResetPos = true;
         }
     }
 }

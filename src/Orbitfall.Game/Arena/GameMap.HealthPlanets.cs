@@ -6,21 +6,21 @@ namespace Orbitfall.Game.Arena;
 public sealed partial class GameMap
 {
     /// <summary>
-    /// Every <see cref="spawnratePowerUps"/> seconds the master tries, with four chances in ten, to add a health
-    /// planet, until one more than <see cref="maxPowerUps"/> have appeared.
+    /// Every <see cref="SpawnratePowerUps"/> seconds the master tries, with four chances in ten, to add a health
+    /// planet, until one more than <see cref="MaxPowerUps"/> have appeared.
     /// </summary>
     private void RunHealthPlanetSpawner(float dt)
     {
-        if (spwanedPowerUps > maxPowerUps)
+        if (SpwanedPowerUps > MaxPowerUps)
         {
             return;
         }
-        if (spawnratePowerUpsCurrent < spawnratePowerUps)
+        if (spawnratePowerUpsCurrent < SpawnratePowerUps)
         {
             spawnratePowerUpsCurrent += dt;
             return;
         }
-        if (gm is null || !gm.IsMasterClient())
+        if (Gm is null || !Gm.IsMasterClient())
         {
             return;
         }
@@ -33,25 +33,25 @@ public sealed partial class GameMap
 
     private void SpawnHealthPlanet()
     {
-        if (gravityAsteorits.Length == 0)
+        if (GravityAsteorits.Length == 0)
         {
             // A client that became master after the map started has no list yet.
-            gravityAsteorits = GetGravityPoints();
-            if (gravityAsteorits.Length == 0)
+            GravityAsteorits = GetGravityPoints();
+            if (GravityAsteorits.Length == 0)
             {
                 return;
             }
         }
-        spwanedPowerUps++;
+        SpwanedPowerUps++;
         var (speedOffset, angle) = DrawOrbitStart();
-        var planetObject = gravityAsteorits[Host.Random.Range(0, gravityAsteorits.Length)];
+        var planetObject = GravityAsteorits[Host.Random.Range(0, GravityAsteorits.Length)];
         var planet = planetObject.GetComponent<GravityPlanet>();
         if (planet is null)
         {
             return;
         }
-        var lane = Host.Random.Range(0, planet.planetLines);
-        var position = GameManager.PointOnCircle(planetObject.Transform.Position2, angle, spawnRadius + spaceBetween * lane, false);
+        var lane = Host.Random.Range(0, planet.PlanetLines);
+        var position = GameManager.PointOnCircle(planetObject.Transform.Position2, angle, SpawnRadius + SpaceBetween * lane, false);
         GameObject body = Host.Network.InstantiateRoomObject(HealthPlanetTemplate, new(position, 0), 0, 0, CreationData(speedOffset, lane, planetObject.Transform.Position, planet));
         Host.Log.Info("Spawn Powerup: " + body.Name);
     }

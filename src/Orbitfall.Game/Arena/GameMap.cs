@@ -6,50 +6,50 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Arena;
 
 /// <summary>
-/// One arena of the match scene: spawn points, power-ups and bounds, and, on the master client, the field of
-/// small orbiting planets and the health planets that appear during the match.
+/// One arena of the match scene: spawn points, power-ups and Bounds, and, on the master client, the field of
+/// small orbiting Planets and the health Planets that appear during the match.
 /// </summary>
 public sealed partial class GameMap : Behaviour
 {
     public const string HealthPlanetTemplate = "HealthPlanet";
 
-    public List<Vector3> playerSpawnPoints = new();
-    public PowerUpSpawnPoint[] powerUpSpawnPoints = [];
-    public PowerUp[] spawnablePowerUps = [];
-    public Vector2 bounds;
-    public Vector2 boundOffset;
-    public int planetLines;
-    public float spaceBetween = 3;
-    public float spawnRadius = 7;
+    public List<Vector3> PlayerSpawnPoints = new();
+    public PowerUpSpawnPoint[] PowerUpSpawnPoints = [];
+    public PowerUp[] SpawnablePowerUps = [];
+    public Vector2 Bounds;
+    public Vector2 BoundOffset;
+    public int PlanetLines;
+    public float SpaceBetween = 3;
+    public float SpawnRadius = 7;
     public string PlanetType1 = string.Empty;
     public string PlanetType2 = string.Empty;
     public string PlanetType3 = string.Empty;
-    public int maxPowerUps;
-    public int spwanedPowerUps;
+    public int MaxPowerUps;
+    public int SpwanedPowerUps;
     private float spawnratePowerUpsCurrent;
-    public int spawnratePowerUps = 20;
-    public GameObject[] gravityAsteorits = [];
-    public GameManager? gm;
+    public int SpawnratePowerUps = 20;
+    public GameObject[] GravityAsteorits = [];
+    public GameManager? Gm;
 
     /// <summary>Seconds accumulated towards the next health-planet attempt.</summary>
     public float SpawnAccumulator => spawnratePowerUpsCurrent;
 
     /// <summary>Lowest and highest corner of the playable rectangle.</summary>
-    public (Vector2 min, Vector2 max) PlayArea => (boundOffset - bounds, boundOffset + bounds);
+    public (Vector2 min, Vector2 max) PlayArea => (BoundOffset - Bounds, BoundOffset + Bounds);
 
     /// <summary>Every active gravity planet, searched afresh.</summary>
     public GameObject[] GetGravityPoints() => Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
 
     protected override void Start()
     {
-        gm = Scene.FindObjectOfType<GameManager>();
-        if (gm is null || !gm.IsMasterClient())
+        Gm = Scene.FindObjectOfType<GameManager>();
+        if (Gm is null || !Gm.IsMasterClient())
         {
             return;
         }
-        maxPowerUps = gm.playersInLobby;
-        gravityAsteorits = GetGravityPoints();
-        foreach (var planetObject in gravityAsteorits)
+        MaxPowerUps = Gm.PlayersInLobby;
+        GravityAsteorits = GetGravityPoints();
+        foreach (var planetObject in GravityAsteorits)
         {
             var planet = planetObject.GetComponent<GravityPlanet>();
             if (planet is null)
@@ -62,11 +62,11 @@ public sealed partial class GameMap : Behaviour
 
     protected override void Update() => RunHealthPlanetSpawner(Time.Delta);
 
-    /// <summary>Orbiting body creation data and a random start angle, drawn in that order.</summary>
+    /// <summary>Orbiting Body creation data and a random start Angle, drawn in that order.</summary>
     private (int speedOffset, float angle) DrawOrbitStart() => (Host.Random.RangeInclusive(-3, 2), Host.Random.Range(0f, 360f));
 
     private static object?[] CreationData(int speedOffset, int lane, Vector3 centre, GravityPlanet planet)
-        => new BodyCreationData(speedOffset, lane, new Vector3(centre.X, centre.Y, 0), BodyCreationData.DirectionOf(planet.reverseDirection)).ToArray();
+        => new BodyCreationData(speedOffset, lane, new Vector3(centre.X, centre.Y, 0), BodyCreationData.DirectionOf(planet.ReverseDirection)).ToArray();
 
     private static RotateScript? OrbitOf(GameObject body) => body.GetComponent<RotateScript>();
 }

@@ -6,76 +6,76 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Arena;
 
 /// <summary>
-/// A fixed planet that pilots and small bodies circle on concentric lanes. Owns the lane geometry and drives
-/// its lane rings from the local pilot's lane and distance.
+/// A fixed planet that pilots and small bodies circle on concentric lanes. Owns the Lane geometry and drives
+/// its Lane rings from the local Pilot's Lane and distance.
 /// </summary>
 public sealed class GravityPlanet : Behaviour
 {
     public const string GravityTag = "Gravity Asteorit";
     public const string DefaultRingTemplate = "LaneRing";
 
-    public int planetLines;
-    public float startRadius;
-    public float endRadius;
-    public float spaceBetween;
-    public string asteoritenBahnPrefab = DefaultRingTemplate;
-    public AsteoritenBahn[] ab = [];
-    public bool reverseDirection;
-    public GameManager? gm;
+    public int PlanetLines;
+    public float StartRadius;
+    public float EndRadius;
+    public float SpaceBetween;
+    public string RingTemplate = DefaultRingTemplate;
+    public LaneRing[] Rings = [];
+    public bool ReverseDirection;
+    public GameManager? Gm;
 
-    /// <summary>Radius of lane <paramref name="lane"/>, the one rule shared by orbits, map and rings.</summary>
-    public float LaneRadius(int lane) => startRadius + spaceBetween * lane;
+    /// <summary>Radius of Lane <paramref name="lane"/>, the one rule shared by orbits, map and rings.</summary>
+    public float LaneRadius(int lane) => StartRadius + SpaceBetween * lane;
 
     protected override void Awake()
     {
-        gm = Scene.FindObjectOfType<GameManager>();
-        endRadius = startRadius + spaceBetween * planetLines;
-        ab = new AsteoritenBahn[planetLines + 1];
+        Gm = Scene.FindObjectOfType<GameManager>();
+        EndRadius = StartRadius + SpaceBetween * PlanetLines;
+        Rings = new LaneRing[PlanetLines + 1];
         var centre = Transform.Position;
-        for (var i = 0; i <= planetLines; i++)
+        for (var i = 0; i <= PlanetLines; i++)
         {
             var ring = CreateRing(centre);
-            ring.centerPoint = new Vector2(centre.X, centre.Y);
-            ring.lane = i;
-            ring.state = RingLook.Hide;
-            ring.radius = spaceBetween * i + startRadius;
-            ring.curRadius = ring.radius;
-            ab[i] = ring;
+            ring.CenterPoint = new Vector2(centre.X, centre.Y);
+            ring.Lane = i;
+            ring.State = RingLook.Hide;
+            ring.Radius = SpaceBetween * i + StartRadius;
+            ring.CurRadius = ring.Radius;
+            Rings[i] = ring;
         }
         InvokeRepeating(nameof(CheckLines), 1.5f, 0.2f);
     }
 
-    private AsteoritenBahn CreateRing(Vector3 centre)
+    private LaneRing CreateRing(Vector3 centre)
     {
         GameObject go;
-        if (!string.IsNullOrEmpty(asteoritenBahnPrefab) && Host.Templates.Contains(asteoritenBahnPrefab))
+        if (!string.IsNullOrEmpty(RingTemplate) && Host.Templates.Contains(RingTemplate))
         {
-            go = Instantiate(asteoritenBahnPrefab, centre, 0, Transform);
+            go = Instantiate(RingTemplate, centre, 0, Transform);
         }
         else
         {
             go = Scene.Create("LaneRing", r =>
             {
                 r.AddComponent<LineRenderer>();
-                r.AddComponent<AsteoritenBahn>();
+                r.AddComponent<LaneRing>();
             }, Transform);
             go.Transform.Position = centre;
         }
-        return go.GetComponent<AsteoritenBahn>() ?? go.AddComponent<AsteoritenBahn>();
+        return go.GetComponent<LaneRing>() ?? go.AddComponent<LaneRing>();
     }
 
     protected override void OnDestroy() => CancelInvoke();
 
     public void CheckLines()
     {
-        var pilot = gm?.ourPlayer;
-        if (gm is null || pilot is null || pilot.IsDestroyed || pilot.Health.IsDead || gm.isGameOver || pilot.rs is null)
+        var pilot = Gm?.OurPlayer;
+        if (Gm is null || pilot is null || pilot.IsDestroyed || pilot.Health.IsDead || Gm.IsGameOver || pilot.Rs is null)
         {
             return;
         }
         var d = Vector2.Distance(pilot.Transform.Position2, Transform.Position2);
-        var lane = pilot.rs.lane;
-        if (pilot.rs.rotateAroundGameObject == GameObject)
+        var lane = pilot.Rs.Lane;
+        if (pilot.Rs.RotateAroundGameObject == GameObject)
         {
             ChangeBahnState(lane - 2, lane, RingLook.Hide);
             ChangeBahnState(lane - 1, lane, RingLook.NextBahn);
@@ -85,29 +85,29 @@ public sealed class GravityPlanet : Behaviour
         }
         else
         {
-            var inReach = d <= pilot.switchingRadius + endRadius;
-            ChangeBahnState(planetLines, planetLines, inReach ? RingLook.NextBahn : RingLook.Hide);
+            var inReach = d <= pilot.SwitchingRadius + EndRadius;
+            ChangeBahnState(PlanetLines, PlanetLines, inReach ? RingLook.NextBahn : RingLook.Hide);
         }
     }
 
     public void ChangeBahnState(int lane, int playerLane, string newState)
     {
-        if (lane >= 0 && lane < ab.Length)
+        if (lane >= 0 && lane < Rings.Length)
         {
-            ab[lane].ChangeBahnState(newState, playerLane);
+            Rings[lane].ChangeBahnState(newState, playerLane);
         }
     }
 
     public void ResetCircles()
     {
-        var rs = gm?.ourPlayer?.rs;
+        var rs = Gm?.OurPlayer?.Rs;
         if (rs is null)
         {
             return;
         }
-        foreach (var ring in ab)
+        foreach (var ring in Rings)
         {
-            ring.ChangeBahnState(RingLook.Hide, rs.lane);
+            ring.ChangeBahnState(RingLook.Hide, rs.Lane);
         }
     }
 }

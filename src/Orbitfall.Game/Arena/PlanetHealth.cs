@@ -8,8 +8,8 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Game.Arena;
 
 /// <summary>
-/// A destructible orbiting planet: weapons wear it down, and the shot that destroys it heals (type 0) or boosts
-/// (type 1) the shooter. The weapon's owner subtracts from its copy and tells everyone the result.
+/// A destructible orbiting planet: Weapons wear it down, and the shot that destroys it heals (type 0) or boosts
+/// (type 1) the shooter. The weapon's Owner subtracts from its copy and tells everyone the result.
 /// </summary>
 public sealed class PlanetHealth : Behaviour
 {
@@ -17,32 +17,32 @@ public sealed class PlanetHealth : Behaviour
     public const int BoostReward = 1;
     public const int HealAmount = 50;
 
-    public int planetHealth;
-    public int planetType;
+    public int HitPoints;
+    public int PlanetType;
 
     private NetworkView? view;
     private bool destroying;
 
     protected override void Awake() => view = GetComponent<NetworkView>();
 
-    /// <summary>A weapon hit the planet; called on the weapon owner's client with the weapon's strength.</summary>
+    /// <summary>A weapon hit the planet; called on the weapon Owner's client with the weapon's strength.</summary>
     public void PlanetHit(int planetDamage, int playerWeaponOwnerID)
     {
-        planetHealth -= planetDamage;
-        if (planetHealth <= 0)
+        HitPoints -= planetDamage;
+        if (HitPoints <= 0)
         {
             var gm = Scene.FindObjectOfType<GameManager>();
             var hud = WeaponServices.Of(Host).Hud;
-            if (planetType == BoostReward)
+            if (PlanetType == BoostReward)
             {
                 hud.Boost();
             }
-            else if (planetType == HealReward)
+            else if (PlanetType == HealReward)
             {
                 Host.Log.Info("Planet Health: " + playerWeaponOwnerID);
                 var shooter = gm?.GetPlayerByID(playerWeaponOwnerID)?.GetComponent<PlayerController>();
                 shooter?.Health.Heal(HealAmount);
-                if (shooter is { isKI: false })
+                if (shooter is { IsBot: false })
                 {
                     hud.Heal();
                 }
@@ -50,19 +50,19 @@ public sealed class PlanetHealth : Behaviour
         }
         if (view is { ViewId: not 0 })
         {
-            view.Rpc(nameof(UpdatePlanetHealth), RpcTarget.All, planetHealth);
+            view.Rpc(nameof(UpdatePlanetHealth), RpcTarget.All, HitPoints);
         }
         else
         {
-            UpdatePlanetHealth(planetHealth);
+            UpdatePlanetHealth(HitPoints);
         }
     }
 
     [Rpc]
     public void UpdatePlanetHealth(int curHealth)
     {
-        planetHealth = curHealth;
-        if (planetHealth > 0 || destroying)
+        HitPoints = curHealth;
+        if (HitPoints > 0 || destroying)
         {
             return;
         }
@@ -73,7 +73,7 @@ public sealed class PlanetHealth : Behaviour
         }
         else if (view.IsMine)
         {
-            // Only the owner (the master, for room objects) can destroy it; the others see it go with that.
+            // Only the Owner (the master, for room objects) can destroy it; the Others see it go with that.
             destroying = true;
             Host.Network.Destroy(GameObject);
         }

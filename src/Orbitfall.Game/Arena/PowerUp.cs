@@ -1,19 +1,19 @@
 namespace Orbitfall.Game.Arena;
 
-/// <summary>A power-up definition: its icon, the effect shown on pick-up and the health it grants.</summary>
+/// <summary>A power-up definition: its Icon, the effect shown on pick-up and the health it grants.</summary>
 public sealed record PowerUp
 {
-    public string icon { get; init; } = string.Empty;
+    public string Icon { get; init; } = string.Empty;
 
-    public string pickUpEffect { get; init; } = string.Empty;
+    public string PickUpEffect { get; init; } = string.Empty;
 
-    public int addedHealth { get; init; }
+    public int AddedHealth { get; init; }
 }
 
 /// <summary>A place where one particular power-up appears.</summary>
 public sealed record PowerUpSpawnPoint
 {
-    public System.Numerics.Vector3 point { get; init; }
+    public System.Numerics.Vector3 Point { get; init; }
 
-    public PowerUp onlySpawnThisHere { get; init; } = new();
+    public PowerUp OnlySpawnThisHere { get; init; } = new();
 }

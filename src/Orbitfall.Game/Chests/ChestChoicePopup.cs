@@ -122,7 +122,7 @@ public sealed class ChestChoicePopup : Behaviour
     /// <summary>The advert button: a completed advert halves the loading time.</summary>
     public void WatchAdvert()
     {
-        if (!IsHalfTime && Advert is { adIsReady: true })
+        if (!IsHalfTime && Advert is { AdIsReady: true })
         {
             Advert.Request(HalveTime);
         }
@@ -151,5 +151,5 @@ public sealed class ChestChoicePopup : Behaviour
         Confirmed?.Invoke();
     }
 
-    private void UpdateAdvertButton() => AdvertButton?.SetActive(!IsHalfTime && Advert is { adIsReady: true });
+    private void UpdateAdvertButton() => AdvertButton?.SetActive(!IsHalfTime && Advert is { AdIsReady: true });
 }

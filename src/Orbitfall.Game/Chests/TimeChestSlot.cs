@@ -5,8 +5,8 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Chests;
 
 /// <summary>
-/// The timed chest slot of the title: the chest's name and picture with its countdown, "Open chest!" once ready, or
-/// "SELECT BOX" when empty. The countdown is read from the stored ready time each frame, so a chest that became
+/// The timed chest slot of the Title: the chest's name and picture with its Countdown, "Open chest!" once ready, or
+/// "SELECT BOX" when empty. The Countdown is read from the stored ready time each frame, so a chest that became
 /// ready while the game was closed shows ready at once. A tap asks to open a ready chest, to choose a new one for an
 /// empty slot, and does nothing while loading.
 /// </summary>

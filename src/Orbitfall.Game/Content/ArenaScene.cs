@@ -11,18 +11,18 @@ using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>Builds the match scene "Arena": every map (inactive until the match manager picks one), the camera and the match manager.</summary>
+/// <summary>Builds the match scene "Arena": every map (inactive until the match Manager picks one), the camera and the match Manager.</summary>
 public static class ArenaScene
 {
     public const string Name = "Arena";
 
-    /// <summary>Fixed view id of the match manager on every client.</summary>
+    /// <summary>Fixed view id of the match Manager on every client.</summary>
     public const int GameManagerViewId = 1;
 
-    /// <summary>Mass of a gravity planet's body, which bends the weapons flying past it.</summary>
+    /// <summary>Mass of a gravity planet's Body, which bends the Weapons flying past it.</summary>
     public const float PlanetMass = 80f;
 
-    /// <summary>A planet's pull reaches this far past its outermost lane.</summary>
+    /// <summary>A planet's pull reaches this far past its outermost Lane.</summary>
     public const float PlanetGravityMargin = 4f;
 
     public static void Build(Scene scene, IReadOnlyList<MapLayout> layouts)
@@ -44,18 +44,18 @@ public static class ArenaScene
             go.AddComponent(new NetworkView { SceneViewId = GameManagerViewId });
             gm = go.AddComponent(new GameManager
             {
-                playerPrefab = PilotTemplates.Human,
-                maps = maps,
-                planetSprites = MatchSprites.PilotPlanets.ToArray(),
-                orbitSprites = MatchSprites.PilotOrbits.ToArray(),
-                // Entry i is shown for i + 1 kills in a row: a single kill has its own message and no popup.
-                multiKillMessages =
+                PlayerPrefab = PilotTemplates.Human,
+                Maps = maps,
+                PlanetSprites = MatchSprites.PilotPlanets.ToArray(),
+                OrbitSprites = MatchSprites.PilotOrbits.ToArray(),
+                // Entry i is shown for i + 1 kills in a row: a single kill has its own Message and no popup.
+                MultiKillMessages =
                 [
-                    new KillData { notify = false, message = "Kill", score = 100 },
-                    new KillData { message = "Double Kill", score = 200 },
-                    new KillData { message = "Triple Kill", score = 300 },
-                    new KillData { message = "Quad Kill", score = 400 },
-                    new KillData { message = "Rampage", score = 500 },
+                    new KillData { Notify = false, Message = "Kill", Score = 100 },
+                    new KillData { Message = "Double Kill", Score = 200 },
+                    new KillData { Message = "Triple Kill", Score = 300 },
+                    new KillData { Message = "Quad Kill", Score = 400 },
+                    new KillData { Message = "Rampage", Score = 500 },
                 ],
             });
             go.AddComponent(new KillRewards { Match = gm });
@@ -64,25 +64,25 @@ public static class ArenaScene
         // A host that brought its own HUD (a test's recorder) keeps it.
         if (MatchServices.Of(scene.Host).Hud is NullMatchHud)
         {
-            gm!.ui = HudLayout.Build(scene, gm, weaponBar);
+            gm!.Ui = HudLayout.Build(scene, gm, weaponBar);
         }
     }
 
     private static GameMap BuildMap(Scene scene, MapLayout layout, int index)
     {
         var root = scene.Create("Map-" + index);
-        // Asleep until chosen, so only the chosen map's planets wake and are found.
+        // Asleep until chosen, so only the chosen map's Planets wake and are found.
         root.SetActive(false);
         var map = root.AddComponent(new GameMap
         {
-            playerSpawnPoints = layout.SpawnPoints.ToList(),
-            spawnablePowerUps = [new PowerUp { addedHealth = 50, icon = MatchSprites.HealthPlanet }],
-            bounds = layout.Bounds,
-            boundOffset = layout.BoundOffset,
+            PlayerSpawnPoints = layout.SpawnPoints.ToList(),
+            SpawnablePowerUps = [new PowerUp { AddedHealth = 50, Icon = MatchSprites.HealthPlanet }],
+            Bounds = layout.Bounds,
+            BoundOffset = layout.BoundOffset,
             PlanetType1 = ArenaTemplates.Rock,
             PlanetType2 = ArenaTemplates.IceRock,
             PlanetType3 = ArenaTemplates.EmberRock,
-            spawnratePowerUps = layout.HealthPlanetRate,
+            SpawnratePowerUps = layout.HealthPlanetRate,
         });
         for (var i = 0; i < layout.Planets.Count; i++)
         {
@@ -93,16 +93,16 @@ public static class ArenaScene
             planet.AddComponent(new SpriteRenderer { Sprite = p.Sprite, Size = new Vector2(p.Radius * 2), SortingOrder = 2 });
             planet.AddComponent(new GravityPlanet
             {
-                planetLines = p.PlanetLines,
-                startRadius = p.StartRadius,
-                spaceBetween = p.SpaceBetween,
-                reverseDirection = p.ReverseDirection,
-                asteoritenBahnPrefab = ArenaTemplates.LaneRing,
+                PlanetLines = p.PlanetLines,
+                StartRadius = p.StartRadius,
+                SpaceBetween = p.SpaceBetween,
+                ReverseDirection = p.ReverseDirection,
+                RingTemplate = ArenaTemplates.LaneRing,
             });
-            // A fixed body that stops weapons and bends their flight.
+            // A fixed Body that stops Weapons and bends their flight.
             planet.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Static, Mass = PlanetMass });
             planet.AddComponent(new CircleCollider2D { Radius = p.Radius });
-            planet.AddComponent(new Attractor { startRadius = p.EndRadius + PlanetGravityMargin });
+            planet.AddComponent(new Attractor { StartRadius = p.EndRadius + PlanetGravityMargin });
         }
         return map;
     }

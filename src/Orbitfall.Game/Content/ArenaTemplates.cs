@@ -10,7 +10,7 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The orbiting bodies of the planet field, the health planet and the lane ring.</summary>
+/// <summary>The orbiting bodies of the planet field, the health planet and the Lane Ring.</summary>
 public static class ArenaTemplates
 {
     public const string Rock = "Rock";
@@ -22,22 +22,22 @@ public static class ArenaTemplates
     public const string HealthPlanetTag = "HealthPlanet";
 
     /// <summary>
-    /// Bodies turn slower than pilots (lane 1 at 22.5 against 40.5 degrees per second, lanes from 3 out at the
+    /// Bodies turn slower than pilots (Lane 1 at 22.5 against 40.5 degrees per second, lanes from 3 out at the
     /// 2-degree floor), so pilots catch up with them and have to step around.
     /// </summary>
     public const float BodyGroundSpeed = 8f;
 
     public static void Register(GameHost host)
     {
-        host.Templates.Register(Rock, go => Body(go, AsteroidTag, MatchSprites.Rock, 1.1f, ColorF.White, new Asteorit()));
-        host.Templates.Register(IceRock, go => Body(go, AsteroidTag, MatchSprites.IceRock, 1.4f, ColorF.White, new Asteorit()));
-        host.Templates.Register(EmberRock, go => Body(go, AsteroidTag, MatchSprites.EmberRock, 1.3f, ColorF.White, new Asteorit { isFirePlanet = true }));
-        host.Templates.Register(HealthPlanet, go => Body(go, HealthPlanetTag, MatchSprites.HealthPlanet, 1.2f, ColorF.White, new PlanetHealth { planetHealth = HealthPlanetHits, planetType = PlanetHealth.HealReward }, new Rotate()));
+        host.Templates.Register(Rock, go => Body(go, AsteroidTag, MatchSprites.Rock, 1.1f, ColorF.White, new Asteroid()));
+        host.Templates.Register(IceRock, go => Body(go, AsteroidTag, MatchSprites.IceRock, 1.4f, ColorF.White, new Asteroid()));
+        host.Templates.Register(EmberRock, go => Body(go, AsteroidTag, MatchSprites.EmberRock, 1.3f, ColorF.White, new Asteroid { IsFirePlanet = true }));
+        host.Templates.Register(HealthPlanet, go => Body(go, HealthPlanetTag, MatchSprites.HealthPlanet, 1.2f, ColorF.White, new PlanetHealth { HitPoints = HealthPlanetHits, PlanetType = PlanetHealth.HealReward }, new Rotate()));
         host.Templates.Register(LaneRing, go =>
         {
-            // The ring's last point lies a full turn round, one step short of its first: the loop closes that step.
+            // The Ring's last Point lies a full turn round, one step short of its first: the loop closes that step.
             go.AddComponent(new LineRenderer { Loop = true, SortingOrder = 1 });
-            go.AddComponent<AsteoritenBahn>();
+            go.AddComponent<LaneRing>();
         });
     }
 
@@ -51,7 +51,7 @@ public static class ArenaTemplates
         go.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(size), Color = color, SortingOrder = 5 });
         go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0, Mass = 1, FreezeRotation = true });
         go.AddComponent(new CircleCollider2D { Radius = size / 2 });
-        go.AddComponent(new RotateScript { groundspeed = BodyGroundSpeed, generatedWithScript = true });
+        go.AddComponent(new RotateScript { Groundspeed = BodyGroundSpeed, GeneratedWithScript = true });
         foreach (var behaviour in behaviours)
         {
             go.AddComponent(behaviour);

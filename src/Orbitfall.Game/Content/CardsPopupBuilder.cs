@@ -9,7 +9,7 @@ using Orbitfall.Game.Content.Art;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// Lays out the weapons popup of the title: the card list as a grid of cards (picture, rarity, name, the count
+/// Lays out the Weapons popup of the Title: the card list as a grid of cards (picture, rarity, name, the count
 /// against the requirement, the level or the upgrade button, the lock with its rank) above the deck slots.
 /// </summary>
 public static class CardsPopupBuilder
@@ -29,7 +29,7 @@ public static class CardsPopupBuilder
         new(0.7f, 0.78f, 0.9f), ArtStyle.Accent, new(0.78f, 0.5f, 1f), ArtStyle.Gold,
     ];
 
-    /// <summary>What the popup needs from the title scene.</summary>
+    /// <summary>What the popup needs from the Title scene.</summary>
     public sealed record Services(CardCollection Cards, Deck Deck, Func<int> PlayerLevel, Func<int, string, Action, bool>? BuyWithGold);
 
     /// <summary>Builds the popup under <paramref name="parent"/>; its Close button calls <paramref name="close"/>.</summary>

@@ -9,7 +9,7 @@ using Orbitfall.Game.Presentation.Adverts;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// Lays out the chest pieces of the title: the timed chest slot, the match-progress chest, the chest choice popup
+/// Lays out the chest pieces of the Title: the timed chest slot, the match-Progress chest, the chest choice popup
 /// and the chest opening popup.
 /// </summary>
 public static class ChestWidgetsBuilder
@@ -18,7 +18,7 @@ public static class ChestWidgetsBuilder
     private static readonly ColorF Wait = new(0.07f, 0.1f, 0.22f, 0.92f);
     private static readonly ColorF Active = new(0.08f, 0.42f, 0.55f, 0.95f);
 
-    /// <summary>The timed chest slot: a tile with the chest's picture, its name and the countdown.</summary>
+    /// <summary>The timed chest slot: a tile with the chest's picture, its name and the Countdown.</summary>
     public static TimeChestSlot BuildSlot(RectTransform parent, Vector2 anchor, Vector2 at, TimedChest chest)
     {
         var tile = parent.CreateChild("Time Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.PanelWhite, Color = Wait, CornerRadius = 24 }))
@@ -31,7 +31,7 @@ public static class ChestWidgetsBuilder
         name.BestFit = true;
         name.MinFontSize = 22;
         var countdown = HudWidgets.Label(tile, "Countdown", Vector2.Zero, new Vector2(196, 96), new Vector2(250, 70), "", 46, HudStyle.Gold, TextAnchor.MiddleLeft, bold: true);
-        // "Select next chest." and "Open chest!" are longer than a countdown: they shrink to fit the tile.
+        // "Select next chest." and "Open chest!" are longer than a Countdown: they shrink to fit the tile.
         countdown.HorizontalOverflow = HorizontalOverflow.Wrap;
         countdown.BestFit = true;
         countdown.MinFontSize = 24;
@@ -50,7 +50,7 @@ public static class ChestWidgetsBuilder
         return slot;
     }
 
-    /// <summary>The match-progress chest: its picture, "n / 5" and a bar.</summary>
+    /// <summary>The match-Progress chest: its picture, "n / 5" and a bar.</summary>
     public static MatchChestButton BuildMatchChest(RectTransform parent, Vector2 anchor, Vector2 at, MatchChest chest)
     {
         var tile = parent.CreateChild("Game Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.PanelWhite, Color = Wait, CornerRadius = 24 }))

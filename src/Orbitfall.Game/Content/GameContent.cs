@@ -25,7 +25,7 @@ public static class GameContent
         MainMenuScene.Register(host);
         LoadingScreenScene.Register(host);
         MatchServices.Of(host).SceneLoader = new DataCarrierSceneLoader(host);
-        MatchServices.Of(host).BotBrain = new KiBrain();
+        MatchServices.Of(host).BotBrain = new BotBrain();
         ProfileWiring.Attach(host);
         Cards.CardServices.Attach(host);
         SceneSync.Attach(host);

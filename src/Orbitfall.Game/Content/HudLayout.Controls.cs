@@ -55,9 +55,9 @@ public static partial class HudLayout
 
         scene.Create("ControlsManager", go => controls = go.AddComponent(new ControlsManager
         {
-            moveStick = aim,
-            shootStick = fire,
-            userTargetUI = marker,
+            MoveStick = aim,
+            ShootStick = fire,
+            UserTargetUI = marker,
         }));
         return controls!;
     }
@@ -67,7 +67,7 @@ public static partial class HudLayout
         Joystick? stick = null;
         var area = parent.CreateChild(name, go => go.AddComponent(new Image { Color = new Engine.Art.ColorF(0, 0, 0, 0) }));
         area.Place(anchor, at, new Vector2(StickArea, StickArea));
-        // The stick reads the finger relative to its pivot: move the pivot to the middle, keeping the place.
+        // The Stick reads the finger relative to its pivot: move the pivot to the middle, keeping the place.
         area.Pivot = new Vector2(0.5f, 0.5f);
         area.AnchoredPosition += (new Vector2(0.5f, 0.5f) - anchor) * area.SizeDelta;
         var pad = area.CreateChild("Base", go => go.AddComponent(new Image { Sprite = SpriteNames.JoystickBase, RaycastTarget = false }));
@@ -77,11 +77,11 @@ public static partial class HudLayout
         Fill(knob, "Label", label, 28, HudStyle.Ink, bold: true);
         stick = area.GameObject.AddComponent(new Joystick
         {
-            isShootstick = shoot,
-            touchArea = area,
-            stick = knob,
-            restriction = (StickBase - Knob) / 2 + 20,
-            snapsBack = true,
+            IsShootstick = shoot,
+            TouchArea = area,
+            Stick = knob,
+            Restriction = (StickBase - Knob) / 2 + 20,
+            SnapsBack = true,
         });
         return stick;
     }

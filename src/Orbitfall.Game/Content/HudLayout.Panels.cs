@@ -88,7 +88,7 @@ public static partial class HudLayout
         var winner = Label(block, "Name", new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(860, 110), "", 92, HudStyle.Text, bold: true);
         var sub = Box(block, "Sub", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(860, 56));
         var subText = Fill(sub, "Text", "", 34, HudStyle.Gold, bold: true);
-        sub.GameObject.AddComponent(new FinalScoreLine { text = subText, gm = gm });
+        sub.GameObject.AddComponent(new FinalScoreLine { Text = subText, Gm = gm });
         return new GameOverView { Block = block.GameObject, WinnerText = winner, SubLine = sub.GameObject };
     }
 }

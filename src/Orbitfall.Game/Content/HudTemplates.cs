@@ -8,7 +8,7 @@ using static Orbitfall.Game.Content.HudWidgets;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The HUD's object templates: a countdown number, a kill-feed line, a scoreboard row, a floating bar, a damage mark.</summary>
+/// <summary>The HUD's object templates: a Countdown number, a kill-feed Line, a scoreboard row, a floating bar, a damage mark.</summary>
 public static class HudTemplates
 {
     public const string CountdownText = "hud-countdown";
@@ -34,11 +34,11 @@ public static class HudTemplates
             var rect = go.AddComponent<RectTransform>();
             rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(900, 300));
             var group = go.AddComponent(new CanvasGroup { BlocksRaycasts = false });
-            // A soft shadow keeps the number readable over a bright planet.
+            // A soft Shadow keeps the number readable over a bright planet.
             var shadow = Fill(rect, "Shadow", "", 220, new ColorF(0, 0, 0, 0.55f), bold: true);
             shadow.RectTransform.AnchoredPosition = new Vector2(6, 8);
             var text = Fill(rect, "Value", "", 220, HudStyle.Text, bold: true);
-            go.AddComponent(new Presentation.CountdownText { text = text, shadow = shadow, group = group });
+            go.AddComponent(new Presentation.CountdownText { Text = text, Shadow = shadow, Group = group });
         });
         t.Register(MessageLine, go =>
         {
@@ -53,7 +53,7 @@ public static class HudTemplates
             pill.SizeDelta = new Vector2(MessageWidth, 0);
             var text = Fill(pill, "Text", "", 28, HudStyle.Text, TextAnchor.MiddleRight, bold: true);
             text.RectTransform.Stretch(new Padding(22, 0, 22, 0));
-            go.AddComponent(new Presentation.MessageLine { text = text, group = group, body = body, pill = pill });
+            go.AddComponent(new Presentation.MessageLine { Text = text, Group = group, Body = body, Pill = pill });
         });
         t.Register(ScoreboardRow, go =>
         {
@@ -69,13 +69,13 @@ public static class HudTemplates
             var score = Label(rect, "Score", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(140, RowHeight), "0", 32, HudStyle.Gold, TextAnchor.MiddleRight, bold: true);
             go.AddComponent(new ScoreboardItem
             {
-                others = HudStyle.Text,
-                you = HudStyle.Accent,
-                nameText = name,
-                killsText = kills,
-                deathsText = deaths,
-                scoreText = score,
-                highlight = highlight,
+                Others = HudStyle.Text,
+                You = HudStyle.Accent,
+                NameText = name,
+                KillsText = kills,
+                DeathsText = deaths,
+                ScoreText = score,
+                Highlight = highlight,
             });
         });
         t.Register(FloatingBar, go =>
@@ -93,14 +93,14 @@ public static class HudTemplates
             you.GameObject.SetActive(false);
             go.AddComponent(new Presentation.FloatingBar
             {
-                playerNameText = name,
-                fill = fill.GameObject.GetComponent<Image>(),
-                fillwhite = white.GameObject.GetComponent<Image>(),
-                hpBarObj = bar.GameObject,
-                playerNameTextfield = nameField.GameObject,
-                localNameColor = HudStyle.Accent,
-                youTag = you.GameObject,
-                yOffset = 1.25f,
+                PlayerNameText = name,
+                Fill = fill.GameObject.GetComponent<Image>(),
+                Fillwhite = white.GameObject.GetComponent<Image>(),
+                HpBarObj = bar.GameObject,
+                PlayerNameTextfield = nameField.GameObject,
+                LocalNameColor = HudStyle.Accent,
+                YouTag = you.GameObject,
+                YOffset = 1.25f,
             });
         });
         t.Register(DamageMark, go =>
@@ -108,7 +108,7 @@ public static class HudTemplates
             var rect = go.AddComponent<RectTransform>();
             rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 26));
             go.AddComponent(new CanvasGroup { BlocksRaycasts = false });
-            // A soft outer glow and a bright core with a notch pointing outwards, at the side of the hit.
+            // A soft outer Glow and a bright core with a notch pointing outwards, at the side of the hit.
             Stretch(rect, "Glow", HudStyle.Danger.WithAlpha(0.35f)).GameObject.GetComponent<Image>()!.CornerRadius = 13;
             var core = Box(rect, "Core", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104, 10), HudStyle.Danger, 5);
             Box(core, "Tip", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(22, 16), HudStyle.Danger, 4);
@@ -116,9 +116,9 @@ public static class HudTemplates
         });
     }
 
-    /// <summary>The tag above the local pilot's name.</summary>
+    /// <summary>The tag above the local Pilot's name.</summary>
     public const string YouTag = "YOU";
 
-    /// <summary>The sprite of the target marker ring.</summary>
+    /// <summary>The sprite of the Target marker Ring.</summary>
     public const string TargetMarkerSprite = SpriteNames.PilotOutline;
 }

@@ -8,7 +8,7 @@ using Orbitfall.Game.Profile;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>Lays out the level-up popup: the medal with the level and title over a turning light, and the three rewards.</summary>
+/// <summary>Lays out the level-up popup: the medal with the level and Title over a turning light, and the three rewards.</summary>
 public static class LevelUpPopupBuilder
 {
     private static readonly ColorF[] MedalColours =

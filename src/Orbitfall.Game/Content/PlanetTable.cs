@@ -4,8 +4,8 @@ using Orbitfall.Game.Store;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// The planets of the title's planet list, in list order: a planet's id is its index, and the match draws
-/// planet id i with pilot sprite i. Planets 0 and 1 are free.
+/// The Planets of the Title's planet list, in list order: a planet's id is its index, and the match draws
+/// planet id i with Pilot sprite i. Planets 0 and 1 are free.
 /// </summary>
 public static class PlanetTable
 {
@@ -13,16 +13,16 @@ public static class PlanetTable
     [
         new("Cinder"),
         new("Amber"),
-        new("Sunstone", planetCostsMoney: 2500, minPlayerLevel: 2),
-        new("Verdant", planetCostsMoney: 5000, minPlayerLevel: 3),
-        new("Jade", planetCostsDiamonds: 40),
-        new("Glacier", planetCostsMoney: 9000, minPlayerLevel: 5),
-        new("Abyss", planetCostsDiamonds: 80),
-        new("Nebula", planetCostsMoney: 15000, minPlayerLevel: 7),
-        new("Orchid", planetCostsDiamonds: 150),
+        new("Sunstone", PlanetCostsMoney: 2500, MinPlayerLevel: 2),
+        new("Verdant", PlanetCostsMoney: 5000, MinPlayerLevel: 3),
+        new("Jade", PlanetCostsDiamonds: 40),
+        new("Glacier", PlanetCostsMoney: 9000, MinPlayerLevel: 5),
+        new("Abyss", PlanetCostsDiamonds: 80),
+        new("Nebula", PlanetCostsMoney: 15000, MinPlayerLevel: 7),
+        new("Orchid", PlanetCostsDiamonds: 150),
     ];
 
-    /// <summary>Every planet has its pilot sprite.</summary>
+    /// <summary>Every planet has its Pilot sprite.</summary>
     public static void Validate()
     {
         if (All.Count != SpriteNames.PilotCount)

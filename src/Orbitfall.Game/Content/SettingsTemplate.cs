@@ -7,7 +7,7 @@ using static Orbitfall.Game.Content.FrontendKit;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The settings panel: switches, volume sliders, the name field and the development reset.</summary>
+/// <summary>The settings Panel: switches, Volume sliders, the name field and the development reset.</summary>
 internal static class SettingsTemplate
 {
     private const float Left = 70;
@@ -55,19 +55,19 @@ internal static class SettingsTemplate
 
         var settings = go.AddComponent(new SettingsPopup
         {
-            versionTextfiled = version,
-            volumeSlider = music,
-            vfxSlider = effects,
-            sb = bots,
-            statsSwitch = reports,
-            mainInputField = input,
-            nameStatus = status,
-            resetControl = reset.GameObject,
+            VersionTextfiled = version,
+            VolumeSlider = music,
+            VfxSlider = effects,
+            Sb = bots,
+            StatsSwitch = reports,
+            MainInputField = input,
+            NameStatus = status,
+            ResetControl = reset.GameObject,
             ResetRowHeight = 130,
         });
         close.OnClick.AddListener(settings.Close);
         save.OnClick.AddListener(settings.PanelSaveClose);
-        reset.OnClick.AddListener(settings.resetUserValue);
+        reset.OnClick.AddListener(settings.ResetUserValue);
     }
 
     private static void RowLabel(RectTransform window, string name, float y, string text) =>

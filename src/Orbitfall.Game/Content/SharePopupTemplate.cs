@@ -7,7 +7,7 @@ using static Orbitfall.Game.Content.FrontendKit;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The title's share popup ("ShareWithFriends Panel"), opened at levels 3 and 8.</summary>
+/// <summary>The Title's share popup ("ShareWithFriends Panel"), opened at levels 3 and 8.</summary>
 public static class SharePopupTemplate
 {
     public static void Build(GameObject go)
@@ -17,6 +17,6 @@ public static class SharePopupTemplate
         Label(window, "Content", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(800, 120), SharePopup.Content, 34, ColorF.White, TextAnchor.UpperCenter, wrap: true);
         var share = Pill(window, "Share", new Vector2(0.5f, 1f), new Vector2(160, -48), new Vector2(280, 96), SharePopup.ShareLabel, Accent, Ink, 40);
         var later = Pill(window, "Later", new Vector2(0.5f, 1f), new Vector2(-160, -48), new Vector2(280, 96), SharePopup.LaterLabel, RowColor, ColorF.White, 40);
-        go.AddComponent(new SharePopup { shareButton = share, laterButton = later });
+        go.AddComponent(new SharePopup { ShareButton = share, LaterButton = later });
     }
 }

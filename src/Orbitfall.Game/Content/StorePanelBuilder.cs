@@ -12,13 +12,13 @@ using static Orbitfall.Game.Content.HudWidgets;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// The store popup's template: the dark background, the body with the title, the balances and the close
-/// button, three tabs, and the pages: the four gold offers, how diamonds are earned, and the planets with their
+/// The store popup's template: the dark background, the Body with the Title, the balances and the close
+/// button, three tabs, and the Pages: the four gold offers, how diamonds are earned, and the Planets with their
 /// prices.
 /// </summary>
 public static class StorePanelBuilder
 {
-    /// <summary>The store's template name (the title opens it under this name).</summary>
+    /// <summary>The store's template name (the Title opens it under this name).</summary>
     public const string TemplateName = TitlePanels.GemShop;
 
     public const float Width = 1560;
@@ -36,7 +36,7 @@ public static class StorePanelBuilder
         root.Stretch();
         var back = go.AddComponent(new Image { Color = new ColorF(0.005f, 0.01f, 0.035f, 0.8f) });
         go.AddComponent<CanvasGroup>();
-        // The title's popup motion moves the window; the panel's own unfolding moves the body inside it.
+        // The Title's popup motion moves the window; the Panel's own unfolding moves the Body inside it.
         var window = root.CreateChild("Popup Window").Stretch();
         var body = Box(window, "Popup Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), HudStyle.PanelStrong, 28);
         body.GameObject.GetComponent<Image>()!.RaycastTarget = true;
@@ -66,16 +66,16 @@ public static class StorePanelBuilder
 
         var panel = go.AddComponent(new StorePanel
         {
-            pages = [coinPage.GameObject, gemPage.GameObject, planetPage.GameObject],
-            buttonFocus = focus,
-            backFade = back,
-            popupPanel = body,
-            scrollCoin = coinView,
-            scrollGem = gemView,
+            Pages = [coinPage.GameObject, gemPage.GameObject, planetPage.GameObject],
+            ButtonFocus = focus,
+            BackFade = back,
+            PopupPanel = body,
+            ScrollCoin = coinView,
+            ScrollGem = gemView,
         });
-        go.AddComponent(new StoreBalances { goldText = gold, diamondText = diamonds });
+        go.AddComponent(new StoreBalances { GoldText = gold, DiamondText = diamonds });
         var popup = go.AddComponent(new TitlePopup { Window = window, CloseStyle = PopupCloseStyle.Shrink });
-        panel.closePopup = popup.Close;
+        panel.ClosePopup = popup.Close;
         popup.Closing += panel.Fold;
         close.OnClick.AddListener(panel.ClosePanel);
         tabButtons[0].OnClick.AddListener(panel.TapButtonCoin);
@@ -168,7 +168,7 @@ public static class StorePanelBuilder
             var priceText = price == 0 ? ShopTexts.Free : price.ToString("N0", CultureInfo.InvariantCulture);
             Label(tile, "Price", new Vector2(0.5f, 0f), new Vector2(0, 196), new Vector2(cell, 40), priceText, 28,
                 price == 0 ? HudStyle.Heal : currency == CurrencyType.Diamonds ? ArtStyle.Diamond : ArtStyle.Gold, bold: true);
-            var note = planets[i].minPlayerLevel > 0 && !planets[i].IsDiamondPlanet ? PlanetTexts.NeedsLevel(planets[i].minPlayerLevel) : string.Empty;
+            var note = planets[i].MinPlayerLevel > 0 && !planets[i].IsDiamondPlanet ? PlanetTexts.NeedsLevel(planets[i].MinPlayerLevel) : string.Empty;
             Label(tile, "Level", new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(cell, 36), note, 22, HudStyle.Caption);
         }
     }

@@ -25,7 +25,7 @@ public static class TitlePopupTemplates
         var content = Label(window, "Content", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(860, 180), string.Empty, 34, ColorF.White, TextAnchor.UpperCenter, wrap: true);
         content.LineSpacing = 1.15f;
         Label(window, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(860, 40), FrontendTexts.TapToClose, 26, Caption);
-        go.AddComponent(new InfoPopup { headingText = heading, contentText = content });
+        go.AddComponent(new InfoPopup { HeadingText = heading, ContentText = content });
     }
 
     private static void BuildQuitQuestion(GameObject go)
@@ -34,6 +34,6 @@ public static class TitlePopupTemplates
         Label(window, "Question", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(700, 80), FrontendTexts.QuitQuestion, 58, ColorF.White, bold: true);
         var yes = Pill(window, "Yes", new Vector2(0.5f, 1f), new Vector2(-170, -48), new Vector2(280, 96), FrontendTexts.Yes, HudStyle.Danger, ColorF.White, 40);
         var no = Pill(window, "No", new Vector2(0.5f, 1f), new Vector2(170, -48), new Vector2(280, 96), FrontendTexts.No, Accent, Ink, 40);
-        go.AddComponent(new QuitQuestion { yesButton = yes, noButton = no });
+        go.AddComponent(new QuitQuestion { YesButton = yes, NoButton = no });
     }
 }

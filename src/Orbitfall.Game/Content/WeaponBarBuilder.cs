@@ -9,7 +9,7 @@ using Orbitfall.Game.Weapons;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// Lays out the weapon bar of a match: a dark panel at the bottom centre with one button per deck slot (icon,
+/// Lays out the weapon bar of a match: a dark Panel at the bottom centre with one button per deck slot (Icon,
 /// energy cost, selection frame "Activ", cool-down sweep and "Disabled" veil), the selected weapon's name and
 /// the energy gauge above it.
 /// </summary>
@@ -25,7 +25,7 @@ public static class WeaponBarBuilder
     private static readonly ColorF Cyan = new(0.25f, 0.85f, 1f);
     private static readonly ColorF Caption = new(0.7f, 0.78f, 0.92f);
 
-    /// <summary>Builds the bar's canvas and the weapon manager that drives it.</summary>
+    /// <summary>Builds the bar's canvas and the weapon Manager that drives it.</summary>
     public static WeaponManager Build(Scene scene, WeaponDefinition[] weapons, int deckSize = WeaponTable.DeckSize)
     {
         var canvas = scene.CreateCanvas("WeaponBar", sortOrder: 10);
@@ -79,22 +79,22 @@ public static class WeaponBarBuilder
         var costTexts = costs;
         manager = host.AddComponent(new WeaponManager
         {
-            weapons = weapons,
-            weaponBarButtons = buttons,
-            weaponBarImages = images,
-            weaponDeck = new int[deckSize],
-            cardWeapons = Math.Min(WeaponTable.CardWeaponCount, weapons.Length),
-            weaponBarDeaktiviert = new float[weapons.Length],
-            cooldownFills = cooldowns,
+            Weapons = weapons,
+            WeaponBarButtons = buttons,
+            WeaponBarImages = images,
+            WeaponDeck = new int[deckSize],
+            CardWeapons = Math.Min(WeaponTable.CardWeaponCount, weapons.Length),
+            CooldownLeft = new float[weapons.Length],
+            CooldownFills = cooldowns,
         });
         host.AddComponent(new WeaponBarView
         {
-            manager = manager,
-            selectedName = name,
-            energyText = energy,
-            energyFill = fill.GameObject.GetComponent<Image>(),
-            slotIcons = icons,
-            slotCosts = costTexts,
+            Manager = manager,
+            SelectedName = name,
+            EnergyText = energy,
+            EnergyFill = fill.GameObject.GetComponent<Image>(),
+            SlotIcons = icons,
+            SlotCosts = costTexts,
         });
         return manager;
     }

@@ -8,14 +8,14 @@ using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The explosion effects: a short additive burst of sparks and smoke, a core glow and a swelling shock ring.</summary>
+/// <summary>The explosion effects: a short additive burst of sparks and smoke, a core Glow and a swelling shock Ring.</summary>
 public static class WeaponEffects
 {
     public const string ExplosionSmall = "ExplosionSmall";
     public const string ExplosionMedium = "ExplosionMedium";
     public const string ExplosionLarge = "ExplosionLarge";
 
-    /// <summary>Seconds an effect lives: long enough for its slowest smoke to fade.</summary>
+    /// <summary>Seconds an effect lives: long enough for its slowest smoke to Fade.</summary>
     public const float Lifetime = 1.4f;
 
     public static void Register(GameHost host)
@@ -47,8 +47,8 @@ public static class WeaponEffects
             SpeedMin = 0.3f, SpeedMax = size * 0.5f, SpawnRadius = size * 0.12f, StartSize = size * 0.25f, EndSize = size * 0.5f, Additive = false,
             StartColor = new ColorF(0.35f, 0.25f, 0.3f, 0.3f), EndColor = new ColorF(0.12f, 0.12f, 0.2f, 0f), SortingOrder = 29,
         }).Bursts.Add(new ParticleBurst(0, sparks / 4));
-        go.AddComponent(new ExplosionFlash { ring = ring, glow = glow, startSize = 0.4f, endSize = size * 2.2f, duration = 0.7f, sound = WeaponsArt.ExplosionSound });
-        go.AddComponent(new AutoDestroy { delay = Lifetime });
+        go.AddComponent(new ExplosionFlash { Ring = ring, Glow = glow, StartSize = 0.4f, EndSize = size * 2.2f, Duration = 0.7f, Sound = WeaponsArt.ExplosionSound });
+        go.AddComponent(new AutoDestroy { Delay = Lifetime });
     }
 
     private static GameObject Child(GameObject parent, string name)

@@ -5,41 +5,41 @@ using Orbitfall.Game.Online;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// The title's back key (Escape): closes the popup on top, else cancels a running search for a match, else
-/// asks "Quit Orbitfall?". It never quits by itself. While a text field has the keys, Escape is the field's.
+/// The Title's back key (Escape): closes the popup on top, else cancels a running search for a match, else
+/// asks "Quit Orbitfall?". It never quits by itself. While a Text field has the keys, Escape is the field's.
 /// </summary>
 public sealed class BackKey : Behaviour
 {
-    public TitleController? title;
+    public TitleController? Title;
 
-    public Connector? con;
+    public Connector? Con;
 
     private bool typingLastFrame;
 
     protected override void Start()
     {
-        title ??= Scene.FindObjectOfType<TitleController>();
-        con ??= Scene.FindObjectOfType<Connector>();
+        Title ??= Scene.FindObjectOfType<TitleController>();
+        Con ??= Scene.FindObjectOfType<Connector>();
     }
 
     protected override void Update()
     {
         // A field that handled Escape this frame is no longer focused, so look at the last frame too.
         var typing = typingLastFrame || Host.Ui.IsTyping;
-        if (!Host.Input.GetKeyDown(Key.Escape) || typing || title is null)
+        if (!Host.Input.GetKeyDown(Key.Escape) || typing || Title is null)
         {
             return;
         }
-        if (title.CloseTopPopup())
+        if (Title.CloseTopPopup())
         {
             return;
         }
-        if (con?.Client is { InRoom: true })
+        if (Con?.Client is { InRoom: true })
         {
-            con.CancelMatchmaking();
+            Con.CancelMatchmaking();
             return;
         }
-        title.AskQuit();
+        Title.AskQuit();
     }
 
     protected override void LateUpdate() => typingLastFrame = Host.Ui.IsTyping;

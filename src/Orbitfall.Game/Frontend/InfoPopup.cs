@@ -4,36 +4,36 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// The information popup: a heading and a text picked by message id; ids outside the table keep the texts
+/// The information popup: a Heading and a Text picked by Message id; ids outside the table keep the texts
 /// the popup was built with.
 /// </summary>
 public sealed class InfoPopup : Behaviour, IPanelSetup
 {
     public const string ActionName = "InfoPopup";
 
-    public string heading = string.Empty;
+    public string Heading = string.Empty;
 
-    public string content = string.Empty;
+    public string Content = string.Empty;
 
-    public Text? headingText;
+    public Text? HeadingText;
 
-    public Text? contentText;
+    public Text? ContentText;
 
     public void SetupMsg(int msgID)
     {
         if (InfoMessages.TryGet(msgID, out var h, out var c))
         {
-            heading = h;
-            content = c;
+            Heading = h;
+            Content = c;
         }
         Show();
     }
 
-    /// <summary>Shows texts that no id names (the title's profile notice).</summary>
+    /// <summary>Shows texts that no id names (the Title's profile notice).</summary>
     public void SetupText(string newHeading, string newContent)
     {
-        heading = newHeading;
-        content = newContent;
+        Heading = newHeading;
+        Content = newContent;
         Show();
     }
 
@@ -47,13 +47,13 @@ public sealed class InfoPopup : Behaviour, IPanelSetup
 
     private void Show()
     {
-        if (headingText is not null)
+        if (HeadingText is not null)
         {
-            headingText.Value = heading;
+            HeadingText.Value = Heading;
         }
-        if (contentText is not null)
+        if (ContentText is not null)
         {
-            contentText.Value = content;
+            ContentText.Value = Content;
         }
     }
 }

@@ -6,15 +6,15 @@ using Orbitfall.Game.Profile;
 
 namespace Orbitfall.Game.Frontend;
 
-/// <summary>The top bar's profile: level, experience bar and text, gold and diamonds, following the profile's changes.</summary>
+/// <summary>The top bar's profile: level, experience bar and Text, gold and diamonds, following the profile's changes.</summary>
 public sealed class ProfileDisplay : Behaviour
 {
-    public Text? levelText;
-    public Text? nameText;
-    public Image? experienceFill;
-    public Text? experienceText;
-    public Text? goldText;
-    public Text? diamondText;
+    public Text? LevelText;
+    public Text? NameText;
+    public Image? ExperienceFill;
+    public Text? ExperienceText;
+    public Text? GoldText;
+    public Text? DiamondText;
 
     private PlayerStats? stats;
 
@@ -46,23 +46,23 @@ public sealed class ProfileDisplay : Behaviour
         {
             return;
         }
-        Set(levelText, stats.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        Set(LevelText, stats.CurrentLevel.ToString(CultureInfo.InvariantCulture));
         var name = Host.Prefs.GetString(ProfileKeys.PlayerName, ProfileKeys.PlayerNameDefault);
-        Set(nameText, string.IsNullOrWhiteSpace(name) || name == ProfileKeys.PlayerNameDefault ? FrontendTexts.NewPilot : name);
-        Set(experienceText, stats.ExperienceText);
-        Set(goldText, stats.Money.ToString("N0", CultureInfo.InvariantCulture));
-        Set(diamondText, stats.Diamond.ToString("N0", CultureInfo.InvariantCulture));
-        if (experienceFill is not null)
+        Set(NameText, string.IsNullOrWhiteSpace(name) || name == ProfileKeys.PlayerNameDefault ? FrontendTexts.NewPilot : name);
+        Set(ExperienceText, stats.ExperienceText);
+        Set(GoldText, stats.Money.ToString("N0", CultureInfo.InvariantCulture));
+        Set(DiamondText, stats.Diamond.ToString("N0", CultureInfo.InvariantCulture));
+        if (ExperienceFill is not null)
         {
             var need = stats.ExpToLevelUp;
             var target = need <= 0 ? 1f : Math.Clamp(stats.CurrentExp / (float)need, 0f, 1f);
-            var fill = experienceFill;
+            var fill = ExperienceFill;
             Host.Tweens.KillAll(fill);
             Host.Tweens.Value(fill.FillAmount, target, 0.5f, v => fill.FillAmount = v, fill).SetEase(Ease.OutCubic);
         }
     }
 
-    /// <summary>The experience bar's fill once its motion ends.</summary>
+    /// <summary>The experience bar's Fill once its motion ends.</summary>
     public float ExperienceShare => stats is null || stats.ExpToLevelUp <= 0 ? 1f : Math.Clamp(stats.CurrentExp / (float)stats.ExpToLevelUp, 0f, 1f);
 
     private void OnChanged(int _) => Refresh();

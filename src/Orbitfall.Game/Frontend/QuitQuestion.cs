@@ -6,14 +6,14 @@ namespace Orbitfall.Game.Frontend;
 /// <summary>The "Quit Orbitfall?" question: Yes quits the app, No (or Escape) closes the question.</summary>
 public sealed class QuitQuestion : Behaviour
 {
-    public Button? yesButton;
+    public Button? YesButton;
 
-    public Button? noButton;
+    public Button? NoButton;
 
     protected override void Start()
     {
-        yesButton?.OnClick.AddListener(Yes);
-        noButton?.OnClick.AddListener(No);
+        YesButton?.OnClick.AddListener(Yes);
+        NoButton?.OnClick.AddListener(No);
     }
 
     public void Yes() => Host.Quit();

@@ -11,7 +11,7 @@ using System.Collections;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// The settings panel: the version, bots allowed, music and effects volume, usage reports, the player's name
+/// The settings Panel: the version, bots allowed, music and effects Volume, usage reports, the player's name
 /// and (development builds) the profile reset. The sliders open at the stored volumes and each stores only its
 /// own value; a name is taken only when it is longer than 3 characters, new and passes the word filter.
 /// </summary>
@@ -20,33 +20,33 @@ public sealed class SettingsPopup : Behaviour
     /// <summary>Names longer than this are taken.</summary>
     public const int ShortestRejectedLength = 3;
 
-    public Text? versionTextfiled;
+    public Text? VersionTextfiled;
 
-    public bool kiAllowed = true;
+    public bool KiAllowed = true;
 
-    public bool statsAllowed = true;
+    public bool StatsAllowed = true;
 
-    public Slider? volumeSlider;
+    public Slider? VolumeSlider;
 
-    public Slider? vfxSlider;
+    public Slider? VfxSlider;
 
     /// <summary>The bots on/off switch.</summary>
-    public CheckBox? sb;
+    public CheckBox? Sb;
 
     /// <summary>The usage-report on/off switch.</summary>
-    public CheckBox? statsSwitch;
+    public CheckBox? StatsSwitch;
 
-    public InputField? mainInputField;
+    public InputField? MainInputField;
 
     /// <summary>Says why a name was not taken.</summary>
-    public Text? nameStatus;
+    public Text? NameStatus;
 
     /// <summary>The profile reset control; shown in development builds only.</summary>
-    public GameObject? resetControl;
+    public GameObject? ResetControl;
 
-    public Connector? con;
+    public Connector? Con;
 
-    public bool restartScene;
+    public bool RestartScene;
 
     public event Action<string>? NameStatusChanged;
 
@@ -56,35 +56,35 @@ public sealed class SettingsPopup : Behaviour
 
     protected override void Awake()
     {
-        con ??= Scene.FindObjectOfType<Connector>();
-        if (versionTextfiled is not null)
+        Con ??= Scene.FindObjectOfType<Connector>();
+        if (VersionTextfiled is not null)
         {
-            versionTextfiled.Value = FrontendTexts.VersionPrefix + Host.Platform.AppVersion;
+            VersionTextfiled.Value = FrontendTexts.VersionPrefix + Host.Platform.AppVersion;
         }
-        kiAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsKiAllowed, 1) == 1;
-        statsAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsStatsAllowed, 1) == 1;
-        if (sb is not null)
+        KiAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsKiAllowed, 1) == 1;
+        StatsAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsStatsAllowed, 1) == 1;
+        if (Sb is not null)
         {
-            sb.isSwitchOn = kiAllowed;
+            Sb.IsSwitchOn = KiAllowed;
         }
-        if (statsSwitch is not null)
+        if (StatsSwitch is not null)
         {
-            statsSwitch.isSwitchOn = statsAllowed;
+            StatsSwitch.IsSwitchOn = StatsAllowed;
         }
-        if (mainInputField is not null)
+        if (MainInputField is not null)
         {
-            mainInputField.Text = CurrentName();
+            MainInputField.Text = CurrentName();
         }
         // Open at what is stored; the listeners that store come in Start, so nothing is written back here.
-        if (volumeSlider is not null)
+        if (VolumeSlider is not null)
         {
-            volumeSlider.Value = AudioSettings.MusicSlider(Host.Prefs);
+            VolumeSlider.Value = AudioSettings.MusicSlider(Host.Prefs);
         }
-        if (vfxSlider is not null)
+        if (VfxSlider is not null)
         {
-            vfxSlider.Value = AudioSettings.EffectsSlider(Host.Prefs);
+            VfxSlider.Value = AudioSettings.EffectsSlider(Host.Prefs);
         }
-        resetControl?.SetActive(Host.Platform.IsDevelopmentBuild);
+        ResetControl?.SetActive(Host.Platform.IsDevelopmentBuild);
         if (!Host.Platform.IsDevelopmentBuild && GetComponent<TitlePopup>()?.Window is { } window)
         {
             // No empty row where the development reset would be.
@@ -97,29 +97,29 @@ public sealed class SettingsPopup : Behaviour
 
     protected override void Start()
     {
-        volumeSlider?.OnValueChanged.AddListener(v => AudioSettings.StoreMusic(Host, v));
-        vfxSlider?.OnValueChanged.AddListener(v => AudioSettings.StoreEffects(Host, v));
-        if (sb is not null)
+        VolumeSlider?.OnValueChanged.AddListener(v => AudioSettings.StoreMusic(Host, v));
+        VfxSlider?.OnValueChanged.AddListener(v => AudioSettings.StoreEffects(Host, v));
+        if (Sb is not null)
         {
-            sb.Changed += on =>
+            Sb.Changed += on =>
             {
-                if (on != kiAllowed)
+                if (on != KiAllowed)
                 {
-                    disableKi();
+                    DisableKi();
                 }
             };
         }
-        if (statsSwitch is not null)
+        if (StatsSwitch is not null)
         {
-            statsSwitch.Changed += on =>
+            StatsSwitch.Changed += on =>
             {
-                if (on != statsAllowed)
+                if (on != StatsAllowed)
                 {
                     ToggleStats();
                 }
             };
         }
-        mainInputField?.OnEndEdit.AddListener(_ =>
+        MainInputField?.OnEndEdit.AddListener(_ =>
         {
             if (Host.Input.GetKeyDown(Key.Enter))
             {
@@ -132,54 +132,54 @@ public sealed class SettingsPopup : Behaviour
     private IEnumerator RefreshSwitches()
     {
         yield return Wait.Seconds(0.35f);
-        sb?.Refresh();
-        statsSwitch?.Refresh();
+        Sb?.Refresh();
+        StatsSwitch?.Refresh();
     }
 
-    /// <summary>Switches bots on or off, stores it and tells the connector.</summary>
-    public void disableKi()
+    /// <summary>Switches bots on or off, stores it and tells the Connector.</summary>
+    public void DisableKi()
     {
-        kiAllowed = !kiAllowed;
-        Host.Prefs.SetInt(ProfileKeys.SettingsKiAllowed, kiAllowed ? 1 : 0);
-        Host.Log.Info(FrontendTexts.LogKiAllowed + kiAllowed);
-        if (con is not null)
+        KiAllowed = !KiAllowed;
+        Host.Prefs.SetInt(ProfileKeys.SettingsKiAllowed, KiAllowed ? 1 : 0);
+        Host.Log.Info(FrontendTexts.LogKiAllowed + KiAllowed);
+        if (Con is not null)
         {
-            con.kiAllowed = kiAllowed;
+            Con.KiAllowed = KiAllowed;
         }
-        if (sb is not null && sb.isSwitchOn != kiAllowed)
+        if (Sb is not null && Sb.IsSwitchOn != KiAllowed)
         {
-            sb.isSwitchOn = kiAllowed;
+            Sb.IsSwitchOn = KiAllowed;
         }
     }
 
     /// <summary>Switches usage reports on or off and stores it.</summary>
     public void ToggleStats()
     {
-        statsAllowed = !statsAllowed;
-        Host.Prefs.SetInt(ProfileKeys.SettingsStatsAllowed, statsAllowed ? 1 : 0);
-        if (statsSwitch is not null && statsSwitch.isSwitchOn != statsAllowed)
+        StatsAllowed = !StatsAllowed;
+        Host.Prefs.SetInt(ProfileKeys.SettingsStatsAllowed, StatsAllowed ? 1 : 0);
+        if (StatsSwitch is not null && StatsSwitch.IsSwitchOn != StatsAllowed)
         {
-            statsSwitch.isSwitchOn = statsAllowed;
+            StatsSwitch.IsSwitchOn = StatsAllowed;
         }
     }
 
-    /// <summary>Stores both sliders (the panel's own controls store each slider on its own).</summary>
+    /// <summary>Stores both sliders (the Panel's own Controls store each Slider on its own).</summary>
     public void UpdateAudio()
     {
-        if (volumeSlider is not null)
+        if (VolumeSlider is not null)
         {
-            AudioSettings.StoreMusic(Host, volumeSlider.Value);
+            AudioSettings.StoreMusic(Host, VolumeSlider.Value);
         }
-        if (vfxSlider is not null)
+        if (VfxSlider is not null)
         {
-            AudioSettings.StoreEffects(Host, vfxSlider.Value);
+            AudioSettings.StoreEffects(Host, VfxSlider.Value);
         }
     }
 
-    /// <summary>Takes a new name (restarting the title), or says why it was not taken.</summary>
+    /// <summary>Takes a new name (restarting the Title), or says why it was not taken.</summary>
     public void PanelSaveClose()
     {
-        var name = mainInputField?.Text.Trim() ?? string.Empty;
+        var name = MainInputField?.Text.Trim() ?? string.Empty;
         if (name != CurrentName())
         {
             if (name.Length <= ShortestRejectedLength)
@@ -190,22 +190,22 @@ public sealed class SettingsPopup : Behaviour
             {
                 ShowNameStatus(FrontendTexts.NameRejected);
             }
-            else if (con is not null)
+            else if (Con is not null)
             {
-                con.SetPlayerName(name);
+                Con.SetPlayerName(name);
                 ShowNameStatus(FrontendTexts.NameSaved);
-                restartScene = true;
+                RestartScene = true;
             }
         }
-        if (restartScene)
+        if (RestartScene)
         {
             Host.Log.Error(FrontendTexts.LogResetUserValue);
             PlayManager.Of(Host)?.SceneLoad(SceneNames.MainMenu);
         }
     }
 
-    /// <summary>Development builds: wipes the profile and starts the title afresh.</summary>
-    public void resetUserValue()
+    /// <summary>Development builds: wipes the profile and starts the Title afresh.</summary>
+    public void ResetUserValue()
     {
         Host.Log.Error(FrontendTexts.LogResetUserValue);
         if (!Host.Platform.IsDevelopmentBuild)
@@ -224,9 +224,9 @@ public sealed class SettingsPopup : Behaviour
     private void ShowNameStatus(string line)
     {
         nameStatusLine = line;
-        if (nameStatus is not null)
+        if (NameStatus is not null)
         {
-            nameStatus.Value = line;
+            NameStatus.Value = line;
         }
         NameStatusChanged?.Invoke(line);
     }

@@ -13,7 +13,7 @@ using Orbitfall.Game.Widgets;
 
 namespace Orbitfall.Game.Frontend;
 
-// Start of the title scene: what the last scene left, new or returning player, and the entrance.
+// Start of the Title scene: what the last scene left, new or returning player, and the entrance.
 public sealed partial class TitleController
 {
     public const float TopBarOffset = 800f;
@@ -30,19 +30,19 @@ public sealed partial class TitleController
         Host.Screen.TargetFrameRate = 60;
         PlayManager.Of(Host)?.InIt();
         // The bars wait off screen (y grows downwards on the canvas).
-        Offset(topBar, -TopBarOffset);
-        Offset(imgButtom, BottomBarOffset);
+        Offset(TopBar, -TopBarOffset);
+        Offset(ImgButtom, BottomBarOffset);
         Offset(startButton, StartButtonOffset);
-        if (textStart is not null)
+        if (TextStart is not null)
         {
-            textActiveColor = textStart.Color;
-            textStart.Color = dimColor;
+            textActiveColor = TextStart.Color;
+            TextStart.Color = DimColor;
         }
     }
 
     protected override void Start()
     {
-        con ??= Scene.FindObjectOfType<Connector>();
+        Con ??= Scene.FindObjectOfType<Connector>();
         var online = Host.App.Get<OnlineSettings>();
         previousPopups = online.InfoPopups;
         online.InfoPopups = new TitleInfoPopups(this, previousPopups);
@@ -52,27 +52,27 @@ public sealed partial class TitleController
         stats = PlayerStats.Of(Host);
         stats.LeveledUp += LevelUp;
         stats.SharePopupRequested += OnShareRequested;
-        // A quick match skips the title's choices, the tutorial among them.
+        // A quick match skips the Title's choices, the Tutorial among them.
         var quickMatch = Host.App.Get<Engine.Core.LaunchSettings>().QuickMatchSeats is not null;
         if (!quickMatch && Host.Prefs.GetInt(ProfileKeys.CurrentExp, 0) == 0 && Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0) == 0)
         {
             isTutorial = true;
-            if (con is not null)
+            if (Con is not null)
             {
-                con.inTutorialMode = true;
+                Con.InTutorialMode = true;
             }
             StartTutorial();
         }
 
         var playManager = PlayManager.Of(Host);
-        var firstPlay = playManager?._isFirstPlay ?? false;
+        var firstPlay = playManager?.IsFirstPlay ?? false;
         if (firstPlay)
         {
-            if (titleLogo is not null)
+            if (TitleLogo is not null)
             {
-                titleLogo.LocalScale = Vector2.Zero;
+                TitleLogo.LocalScale = Vector2.Zero;
             }
-            Offset(titleGroup, TitleGroupOffset);
+            Offset(TitleGroup, TitleGroupOffset);
         }
         StartRoutine(Entrance(firstPlay, playManager));
         InvokeRepeating(GotNewWeaponsIcon, 0f, 1f);
@@ -97,9 +97,9 @@ public sealed partial class TitleController
     private void ReadCarrierMessage()
     {
         var carrier = DataCarrier.Of(Host);
-        var message = carrier.message;
+        var message = carrier.Message;
         Host.Log.Info(FrontendTexts.LogDataCarrier + message);
-        carrier.message = string.Empty;
+        carrier.Message = string.Empty;
         if (message == FrontendTexts.ConnectionLost)
         {
             InfoPopup(InfoMessages.ConnectionLostInMatch);
@@ -140,7 +140,7 @@ public sealed partial class TitleController
     private IEnumerator Entrance(bool firstPlay, PlayManager? playManager)
     {
         var tweens = Host.Tweens;
-        var logoGroup = titleLogo?.GetComponent<CanvasGroup>();
+        var logoGroup = TitleLogo?.GetComponent<CanvasGroup>();
         if (firstPlay)
         {
             if (logoGroup is not null)
@@ -148,42 +148,42 @@ public sealed partial class TitleController
                 logoGroup.Alpha = 0;
             }
             yield return Wait.Seconds(0.3f);
-            if (titleLogo is not null)
+            if (TitleLogo is not null)
             {
                 if (logoGroup is not null)
                 {
                     tweens.Fade(logoGroup, 1f, 1f);
                 }
-                tweens.Value(Vector2.Zero, Vector2.One, 2f, s => titleLogo.LocalScale = s, titleLogo).SetEase(Ease.OutCubic);
+                tweens.Value(Vector2.Zero, Vector2.One, 2f, s => TitleLogo.LocalScale = s, TitleLogo).SetEase(Ease.OutCubic);
             }
             yield return Wait.Seconds(1.5f);
             if (playManager is not null)
             {
-                playManager._isFirstPlay = false;
+                playManager.IsFirstPlay = false;
             }
-            Slide(titleGroup, -TitleGroupOffset, 1.4f, Ease.InOutQuart);
+            Slide(TitleGroup, -TitleGroupOffset, 1.4f, Ease.InOutQuart);
         }
-        // A new player's menu stays out for the tutorial's welcome, when this build has one.
-        if (isTutorial && Host.Templates.Contains(panelFirstTutorial))
+        // A new player's menu stays out for the Tutorial's welcome, when this build has one.
+        if (isTutorial && Host.Templates.Contains(PanelFirstTutorial))
         {
             yield return Wait.Seconds(3f);
         }
         else
         {
-            Slide(imgButtom, -BottomBarOffset, 0.3f, Ease.InOutCubic);
+            Slide(ImgButtom, -BottomBarOffset, 0.3f, Ease.InOutCubic);
             Slide(startButton, -StartButtonOffset, 0.25f, Ease.InOutCubic, delay: 0.15f);
-            if (textStart is not null)
+            if (TextStart is not null)
             {
-                tweens.Color(textStart, textActiveColor.WithAlpha(1f), 0.5f).SetDelay(0.5f).SetEase(Ease.OutCubic);
+                tweens.Color(TextStart, textActiveColor.WithAlpha(1f), 0.5f).SetDelay(0.5f).SetEase(Ease.OutCubic);
             }
             yield return Wait.Seconds(0.2f);
             yield return null;
-            Slide(topBar, TopBarOffset, 0.25f, Ease.InOutCubic);
+            Slide(TopBar, TopBarOffset, 0.25f, Ease.InOutCubic);
             yield return Wait.Seconds(0.25f);
         }
         if (logoGroup is not null)
         {
-            tweens.Fade(logoGroup, logoRestAlpha, 1f);
+            tweens.Fade(logoGroup, LogoRestAlpha, 1f);
         }
         mainMenuPopedUp = true;
         MenuPoppedUp?.Invoke();

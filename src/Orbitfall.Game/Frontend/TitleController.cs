@@ -9,61 +9,61 @@ using Orbitfall.Game.Online;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// Runs the title scene: brings the menu in, reads what the last scene left, and opens every popup panel of the
-/// front end one at a time through the panel queue. Information messages open at once, ahead of the queue.
+/// Runs the Title scene: brings the menu in, reads what the last scene left, and opens every popup Panel of the
+/// front end one at a time through the Panel queue. Information messages open at once, ahead of the queue.
 /// Open popups are counted, so a popup that closes over another never frees the way for a third on top.
 /// </summary>
 public sealed partial class TitleController : Behaviour, IInfoPopups
 {
-    /// <summary>Seconds between the attempts of a panel that waits for its turn.</summary>
+    /// <summary>Seconds between the attempts of a Panel that waits for its turn.</summary>
     public const float PanelRetrySeconds = 0.5f;
 
     /// <summary>The bottom menu bar.</summary>
-    public RectTransform? imgButtom;
+    public RectTransform? ImgButtom;
 
-    public RectTransform? topBar;
+    public RectTransform? TopBar;
 
     public RectTransform? startButton;
 
-    public Text? textStart;
+    public Text? TextStart;
 
     /// <summary>Colour of the start label while the menu comes in.</summary>
-    public ColorF dimColor = new(1f, 1f, 1f, 0.25f);
+    public ColorF DimColor = new(1f, 1f, 1f, 0.25f);
 
-    /// <summary>The title artwork group (name and planet) that slides in on the first start of a run.</summary>
-    public RectTransform? titleGroup;
+    /// <summary>The Title artwork Group (name and planet) that slides in on the first start of a run.</summary>
+    public RectTransform? TitleGroup;
 
     /// <summary>The game's name, which grows and fades in on the first start.</summary>
-    public RectTransform? titleLogo;
+    public RectTransform? TitleLogo;
 
-    public GameObject? newWeaponNotification;
+    public GameObject? NewWeaponNotification;
 
     /// <summary>Where popups are placed; the scene's canvas when not set.</summary>
-    public RectTransform? panelTransform;
+    public RectTransform? PanelTransform;
 
-    /// <summary>The connector of the scene; found at start when not set.</summary>
-    public Connector? con;
+    /// <summary>The Connector of the scene; found at start when not set.</summary>
+    public Connector? Con;
 
     /// <summary>
     /// Opacity of the name once the menu is in. The name stays readable in front of the planet: the planet
-    /// selector that the name once made room for is not part of the title.
+    /// Selector that the name once made room for is not part of the Title.
     /// </summary>
-    public float logoRestAlpha = 0.9f;
+    public float LogoRestAlpha = 0.9f;
 
-    public string panleGemShop = TitlePanels.GemShop;
-    public string panleQuests = TitlePanels.Quests;
-    public string panleSettings = TitlePanels.Settings;
-    public string panelLevelUp = TitlePanels.LevelUp;
-    public string panelWeapons = TitlePanels.Weapons;
-    public string panelLogin = TitlePanels.Login;
-    public string panelNewCard = TitlePanels.NewCard;
-    public string panelOpenBox = TitlePanels.OpenBox;
-    public string panelFirstTutorial = TitlePanels.FirstTutorial;
-    public string panelInfoPopup = TitlePanels.Info;
-    public string panelSelectBox = TitlePanels.SelectBox;
-    public string panelFriendlist = TitlePanels.Friendlist;
-    public string panelShareWithFriends = TitlePanels.ShareWithFriends;
-    public string panelQuitQuestion = TitlePanels.QuitQuestion;
+    public string PanleGemShop = TitlePanels.GemShop;
+    public string PanleQuests = TitlePanels.Quests;
+    public string PanleSettings = TitlePanels.Settings;
+    public string PanelLevelUp = TitlePanels.LevelUp;
+    public string PanelWeapons = TitlePanels.Weapons;
+    public string PanelLogin = TitlePanels.Login;
+    public string PanelNewCard = TitlePanels.NewCard;
+    public string PanelOpenBox = TitlePanels.OpenBox;
+    public string PanelFirstTutorial = TitlePanels.FirstTutorial;
+    public string PanelInfoPopup = TitlePanels.Info;
+    public string PanelSelectBox = TitlePanels.SelectBox;
+    public string PanelFriendlist = TitlePanels.Friendlist;
+    public string PanelShareWithFriends = TitlePanels.ShareWithFriends;
+    public string PanelQuitQuestion = TitlePanels.QuitQuestion;
 
     private readonly PanelQueue queue = new();
     private readonly List<TitlePopup> open = new();
@@ -76,19 +76,19 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
     /// <summary>The entrance has finished; queued panels may open.</summary>
     public bool MainMenuPopedUp => mainMenuPopedUp;
 
-    /// <summary>The panel queue ("A|B|").</summary>
-    public string panelPopupOrder => queue.Text;
+    /// <summary>The Panel queue ("A|B|").</summary>
+    public string PanelPopupOrder => queue.Text;
 
     /// <summary>How many popups are open (queued panels, messages and the quit question alike).</summary>
     public int OpenPanelCount => open.Count;
 
     /// <summary>A popup is open.</summary>
-    public bool panelActive => open.Count > 0;
+    public bool PanelActive => open.Count > 0;
 
     /// <summary>The popup opened last that is still open; Escape closes it.</summary>
     public TitlePopup? TopPopup => open.Count > 0 ? open[^1] : null;
 
-    /// <summary>The panel opened last.</summary>
+    /// <summary>The Panel opened last.</summary>
     public GameObject? ActivePopup => activePopup;
 
     public bool IsTutorial => isTutorial;
@@ -101,12 +101,12 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
     /// <summary>Raised once the entrance has finished.</summary>
     public event Action? MenuPoppedUp;
 
-    /// <summary>Where popups go: the panel layer, else the canvas of the controller's object.</summary>
+    /// <summary>Where popups go: the Panel layer, else the canvas of the controller's object.</summary>
     private Engine.Objects.Transform PanelParent =>
-        (panelTransform ?? GetComponent<RectTransform>() ?? throw new InvalidOperationException("The title controller needs a panel layer or a rectangle.")).Transform;
+        (PanelTransform ?? GetComponent<RectTransform>() ?? throw new InvalidOperationException("The title controller needs a panel layer or a rectangle.")).Transform;
 
     /// <summary>
-    /// Queues (when <paramref name="addToPanellist"/>) and opens a panel from the template
+    /// Queues (when <paramref name="addToPanellist"/>) and opens a Panel from the template
     /// <paramref name="panel"/> once the menu is in, no popup is open and <paramref name="name"/> heads the queue;
     /// until then it tries again every half second. An information popup opens at once.
     /// </summary>
@@ -125,7 +125,7 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
         }
         if (!Host.Templates.Contains(panel))
         {
-            // A panel this build lacks must not block the ones behind it.
+            // A Panel this build lacks must not block the ones behind it.
             Host.Log.Error($"No title panel template named '{panel}'; '{name}' is dropped from the queue.");
             queue.Remove(name);
             return;
@@ -134,7 +134,7 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
         queue.Remove(name);
     }
 
-    /// <summary>The head of the queue; the empty text for an empty queue.</summary>
+    /// <summary>The head of the queue; the empty Text for an empty queue.</summary>
     public string NextPanelOrder() => queue.Head;
 
     /// <summary>Appends <paramref name="panel"/> to the queue, or removes its first entry.</summary>

@@ -6,7 +6,7 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// The menu buttons of the bottom bar. A button whose panel this build has no template for is left out, so no
+/// The menu buttons of the bottom bar. A button whose Panel this build has no template for is left out, so no
 /// button leads nowhere; the ones shown are lined up from the right edge.
 /// </summary>
 public sealed class TitleMenuButtons
@@ -32,9 +32,9 @@ public sealed class TitleMenuButtons
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(title);
         Shown.Clear();
-        Offer(host, Quests, title.panleQuests, title.MenuQuests);
-        Offer(host, Shop, title.panleGemShop, () => title.MenuGemShop(0));
-        Offer(host, Weapons, title.panelWeapons, title.OpenWeapons);
+        Offer(host, Quests, title.PanleQuests, title.MenuQuests);
+        Offer(host, Shop, title.PanleGemShop, () => title.MenuGemShop(0));
+        Offer(host, Weapons, title.PanelWeapons, title.OpenWeapons);
         for (var i = 0; i < Shown.Count; i++)
         {
             var rect = Shown[i].GetComponent<RectTransform>()!;

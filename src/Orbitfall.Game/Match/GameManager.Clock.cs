@@ -8,26 +8,26 @@ public sealed partial class GameManager
 {
     protected override void Update()
     {
-        if (isGameOver)
+        if (IsGameOver)
         {
             SettleOutcome();
             return;
         }
-        if (startingCountdownStarted && elapsedTime >= gameStartsIn - startTime && !gameStarted && !doneGameStart)
+        if (StartingCountdownStarted && ElapsedTime >= GameStartsIn - StartTime && !GameStarted && !DoneGameStart)
         {
             if (IsMasterClient())
             {
-                doneGameStart = true;
+                DoneGameStart = true;
                 room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.Started] = true });
                 StartGameTimer();
             }
             CancelInvoke(nameof(CheckIfAllPlayersReady));
         }
-        if (!gameStarted)
+        if (!GameStarted)
         {
-            gameStarted = room.Get(RoomKeys.Started, false);
+            GameStarted = room.Get(RoomKeys.Started, false);
         }
-        if (startRoundWhenTimeIsSynced)
+        if (StartRoundWhenTimeIsSynced)
         {
             StartGameTimer();
         }
@@ -36,42 +36,42 @@ public sealed partial class GameManager
             RespawnBots(Time.Delta);
         }
         var now = room.Time;
-        elapsedTime = now - startTime;
-        remainingTime = MatchClock.RemainingTime(now, startTime, gameLength);
+        ElapsedTime = now - StartTime;
+        RemainingTime = MatchClock.RemainingTime(now, StartTime, GameLength);
         // The end waits for the start instant: "started" can arrive a moment before "gameStartTime", and
         // elapsed time against a start of 0 would be the raw clock. A start instant of 0 means too few are left.
-        if (gameStarted && startTimeKnown && (startTime <= 0 || MatchClock.IsOver(elapsedTime, gameLength)))
+        if (GameStarted && startTimeKnown && (StartTime <= 0 || MatchClock.IsOver(ElapsedTime, GameLength)))
         {
             EndMatch();
         }
     }
 
     /// <summary>The networked-clock instant at which the match ends, one second before its nominal length; null while unknown.</summary>
-    public double? EndInstant => startTimeKnown && startTime > 0 ? startTime + gameLength - 1 : null;
+    public double? EndInstant => startTimeKnown && StartTime > 0 ? StartTime + GameLength - 1 : null;
 
-    /// <summary>Whether a kill or score change sent at <paramref name="sentTime"/> (networked clock) counts: only those before the end do.</summary>
+    /// <summary>Whether a kill or Score change sent at <paramref name="sentTime"/> (networked clock) counts: only those before the end do.</summary>
     public bool CountsAt(double sentTime) => EndInstant is not { } end || sentTime <= 0 || sentTime < end;
 
     private void EndMatch()
     {
-        isGameOver = true;
+        IsGameOver = true;
         endedAt = room.Time;
         SettleOutcome();
     }
 
     /// <summary>
     /// The master (or whoever is master by then) publishes the winner once the settling wait has passed, from
-    /// the table as it stands: every score change sent before the end has arrived by then.
+    /// the table as it stands: every Score change sent before the end has arrived by then.
     /// </summary>
     private void SettleOutcome()
     {
-        if (!IsMasterClient() || room.Has(RoomKeys.GameOver) || room.Time < endedAt + outcomeSettleTime)
+        if (!IsMasterClient() || room.Has(RoomKeys.GameOver) || room.Time < endedAt + OutcomeSettleTime)
         {
             return;
         }
-        // A pilot that is dead at the end still competes.
-        var pilots = AllPilots().Select(p => (p.playerID, p.Score.Points));
-        var winner = WinnerSelection.Pick(pilots, highScorePlayerID);
+        // A Pilot that is dead at the end still competes.
+        var pilots = AllPilots().Select(p => (p.PlayerID, p.Score.Points));
+        var winner = WinnerSelection.Pick(pilots, HighScorePlayerID);
         room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = winner });
     }
 
@@ -81,31 +81,31 @@ public sealed partial class GameManager
         var now = room.Time;
         if (!MatchClock.IsSynchronised(now))
         {
-            startRoundWhenTimeIsSynced = true;
+            StartRoundWhenTimeIsSynced = true;
             return;
         }
-        startRoundWhenTimeIsSynced = false;
+        StartRoundWhenTimeIsSynced = false;
         room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameStartTime] = now });
     }
 
-    /// <summary>The master starts the countdown once every human in the room has loaded the match.</summary>
+    /// <summary>The master starts the Countdown once every human in the room has loaded the match.</summary>
     public void CheckIfAllPlayersReady()
     {
-        if (isGameOver || startingCountdownStarted)
+        if (IsGameOver || StartingCountdownStarted)
         {
             return;
         }
         var allReady = room.Players.All(p => p.Score != -1);
         if (allReady && IsMasterClient())
         {
-            room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameStartsIn] = room.Time + preparationTime });
+            room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameStartsIn] = room.Time + PreparationTime });
         }
     }
 
     /// <summary>With one participant left in a room meant for several, the match ends at once.</summary>
     public void CheckPlayersLeft()
     {
-        if (isGameOver)
+        if (IsGameOver)
         {
             return;
         }
@@ -117,7 +117,7 @@ public sealed partial class GameManager
 
     private void RespawnBots(float dt)
     {
-        foreach (var bot in kiList)
+        foreach (var bot in Bots)
         {
             if (bot is null || bot.IsDestroyed || bot.GetComponent<PlayerController>() is not { Health.IsDead: true } pilot)
             {

@@ -8,20 +8,20 @@ public sealed partial class GameManager
     {
         if (changed.ContainsKey(RoomKeys.GameStartsIn))
         {
-            gameStartsIn = changed.Get(RoomKeys.GameStartsIn, 0.0);
-            startingCountdownStarted = true;
+            GameStartsIn = changed.Get(RoomKeys.GameStartsIn, 0.0);
+            StartingCountdownStarted = true;
         }
         if (changed.ContainsKey(RoomKeys.GameStartTime))
         {
-            startTime = changed.Get(RoomKeys.GameStartTime, 0.0);
+            StartTime = changed.Get(RoomKeys.GameStartTime, 0.0);
             startTimeKnown = true;
         }
         if (changed.ContainsKey(RoomKeys.GameOver))
         {
             // Every client shows the master's verdict.
-            highScorePlayerID = changed.Get(RoomKeys.GameOver, WinnerSelection.Draw);
-            isDraw = highScorePlayerID == WinnerSelection.Draw;
-            outcomeKnown = true;
+            HighScorePlayerID = changed.Get(RoomKeys.GameOver, WinnerSelection.Draw);
+            IsDraw = HighScorePlayerID == WinnerSelection.Draw;
+            OutcomeKnown = true;
         }
     }
 
@@ -45,7 +45,7 @@ public sealed partial class GameManager
 
     private void OnLeftRoom()
     {
-        // A quit already chose its own message.
+        // A quit already chose its own Message.
         if (leaving)
         {
             return;

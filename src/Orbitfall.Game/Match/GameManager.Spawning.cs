@@ -14,14 +14,14 @@ public sealed partial class GameManager
     /// <summary>A fresh player id; ids are not tested for uniqueness.</summary>
     public int NewPlayerId() => Host.Random.RangeInclusive(1000, 8999);
 
-    /// <summary>Creates the local human's pilot over the network at a random spawn point.</summary>
+    /// <summary>Creates the local human's Pilot over the network at a random spawn Point.</summary>
     public void Spawn()
     {
         var prefs = Services.Preferences;
-        var data = new PilotCreationData(ourPlayerID, room.LocalPlayer?.NickName ?? string.Empty, prefs.CurrentLevel, prefs.ChosenCharacterId, 0);
-        var go = Host.Network.Instantiate(playerPrefab, RandomSpawnPoint(), 0, 0, data.ToArray());
-        ourPlayer = go.GetComponent<PlayerController>();
-        SetIgnoredOwner(go, ourPlayerID);
+        var data = new PilotCreationData(OurPlayerID, room.LocalPlayer?.NickName ?? string.Empty, prefs.CurrentLevel, prefs.ChosenCharacterId, 0);
+        var go = Host.Network.Instantiate(PlayerPrefab, RandomSpawnPoint(), 0, 0, data.ToArray());
+        OurPlayer = go.GetComponent<PlayerController>();
+        SetIgnoredOwner(go, OurPlayerID);
     }
 
     /// <summary>Creates every bot seat of the room (master client).</summary>
@@ -30,7 +30,7 @@ public sealed partial class GameManager
         var n = room.Get(RoomKeys.KiPlayer, 0);
         var names = room.Get(RoomKeys.KiPlayerName, string.Empty).Split(ListSeparator);
         var levels = room.Get(RoomKeys.KiPlayerLevel, string.Empty).Split(ListSeparator);
-        kiList = new GameObject[Math.Max(0, n)];
+        Bots = new GameObject[Math.Max(0, n)];
         if (n < 1)
         {
             return;
@@ -41,23 +41,23 @@ public sealed partial class GameManager
             var at = RandomSpawnPoint();
             var level = i < levels.Length && int.TryParse(levels[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
             Host.Log.Info("KI Level: " + level);
-            var picture = Host.Random.Range(0, planetSprites.Length);
+            var picture = Host.Random.Range(0, PlanetSprites.Length);
             if (i >= names.Length || names[i].Length == 0)
             {
                 Host.Log.Warning($"Bot seat {i} has no name in the room; it flies as 'Bot {i + 1}'.");
             }
             var name = i < names.Length && names[i].Length > 0 ? names[i] : "Bot " + (i + 1);
             var go = Host.Network.Instantiate(BotTemplate, at, 0, 0, new PilotCreationData(id, name, level, picture, 0).ToArray());
-            kiPlayer = go;
+            LastBot = go;
             SetIgnoredOwner(go, id);
             go.Name = PlayerController.NamePrefix + id;
-            kiList[i] = go;
+            Bots[i] = go;
         }
     }
 
     private Vector3 RandomSpawnPoint()
     {
-        var points = ChosenMap?.playerSpawnPoints;
+        var points = ChosenMap?.PlayerSpawnPoints;
         if (points is null || points.Count == 0)
         {
             Host.Log.Error("The map has no spawn points; the pilot starts at the centre.");
@@ -70,11 +70,11 @@ public sealed partial class GameManager
     {
         if (pilot.GetComponent<IOwnedAttractor>() is { } gravity)
         {
-            gravity.ignorePlayerID = id;
+            gravity.IgnorePlayerID = id;
         }
     }
 
-    /// <summary>startPoint ± distance × (cos angle, sin angle), angle in degrees.</summary>
+    /// <summary>startPoint ± distance × (cos Angle, sin Angle), Angle in degrees.</summary>
     public static Vector2 PointOnCircle(Vector2 startPoint, float angle, float distance, bool reverse)
     {
         var radians = angle * (MathF.PI / 180f);
@@ -83,8 +83,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>The sprite name of planet picture <paramref name="playerSpriteID"/>, or null when there is none.</summary>
-    public string? getPlayerSprite(int playerSpriteID)
-        => playerSpriteID >= 0 && playerSpriteID < planetSprites.Length ? planetSprites[playerSpriteID] : null;
+    public string? GetPlayerSprite(int playerSpriteID)
+        => playerSpriteID >= 0 && playerSpriteID < PlanetSprites.Length ? PlanetSprites[playerSpriteID] : null;
 
-    public string? getOrbitSprite(int orbitID) => orbitID >= 0 && orbitID < orbitSprites.Length ? orbitSprites[orbitID] : null;
+    public string? GetOrbitSprite(int orbitID) => orbitID >= 0 && orbitID < OrbitSprites.Length ? OrbitSprites[orbitID] : null;
 }

@@ -8,51 +8,51 @@ using Orbitfall.Game.Platform;
 namespace Orbitfall.Game.Match;
 
 /// <summary>
-/// The match on every client: map choice, the local pilot and (on the master) the bots, the readiness
-/// handshake, the countdown, the clock derived from the networked clock, the end and the winner, and leaving.
+/// The match on every client: map choice, the local Pilot and (on the master) the bots, the readiness
+/// handshake, the Countdown, the clock derived from the networked clock, the end and the winner, and leaving.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
     public const string BotTemplate = "kiPlayer";
     public const string MainMenuScene = "MainMenu";
 
-    public string playerPrefab = "Player";
-    public GameMap[] maps = [];
-    public int chosenMap = -1;
-    public bool useMobileControls;
-    public int preparationTime = 3;
-    public int gameLength = 120;
-    public bool tutorial;
-    public KillData[] multiKillMessages = [];
-    public string[] planetSprites = [];
+    public string PlayerPrefab = "Player";
+    public GameMap[] Maps = [];
+    public int ChosenMapIndex = -1;
+    public bool UseMobileControls;
+    public int PreparationTime = 3;
+    public int GameLength = 120;
+    public bool Tutorial;
+    public KillData[] MultiKillMessages = [];
+    public string[] PlanetSprites = [];
 
-    /// <summary>Orbit-ring pictures indexed by a pilot's orbit number; planet pictures would not read as rings.</summary>
-    public string[] orbitSprites = [];
-    public IMatchHud? ui;
-    public GameObject[] kiList = [];
-    public int highScorePlayerID;
-    public bool gameStarted;
-    public bool isGameOver;
-    public PlayerController? ourPlayer;
-    public GameObject? kiPlayer;
-    public int ourPlayerID;
-    public double startTime;
-    public double elapsedTime;
-    public double remainingTime;
-    public double gameStartsIn;
-    public bool startRoundWhenTimeIsSynced;
-    public bool startingCountdownStarted;
-    public bool doneGameStart;
-    public float multikillDuration = 3;
+    /// <summary>Orbit-Ring pictures indexed by a Pilot's orbit number; planet pictures would not read as rings.</summary>
+    public string[] OrbitSprites = [];
+    public IMatchHud? Ui;
+    public GameObject[] Bots = [];
+    public int HighScorePlayerID;
+    public bool GameStarted;
+    public bool IsGameOver;
+    public PlayerController? OurPlayer;
+    public GameObject? LastBot;
+    public int OurPlayerID;
+    public double StartTime;
+    public double ElapsedTime;
+    public double RemainingTime;
+    public double GameStartsIn;
+    public bool StartRoundWhenTimeIsSynced;
+    public bool StartingCountdownStarted;
+    public bool DoneGameStart;
+    public float MultikillDuration = 3;
 
     /// <summary>
     /// Seconds the master waits after the end before it publishes the winner: long enough for a kill sent just
     /// before the end to arrive, so the verdict is taken from the table every client ends with.
     /// </summary>
-    public float outcomeSettleTime = 0.5f;
+    public float OutcomeSettleTime = 0.5f;
 
     /// <summary>The winner ("gameOver") has arrived; the result can be shown.</summary>
-    public bool outcomeKnown;
+    public bool OutcomeKnown;
 
     private IMatchRoom room = null!;
     private bool ownsRoom;
@@ -61,30 +61,30 @@ public sealed partial class GameManager : Behaviour
     private bool leaving;
     private double endedAt;
 
-    public bool countdownStarted => startingCountdownStarted;
+    public bool CountdownStarted => StartingCountdownStarted;
 
-    /// <summary>Seconds until the countdown ends; the HUD shows it while it is ≥ 0.</summary>
-    public float countdown => (float)(gameStartsIn - room.Time);
+    /// <summary>Seconds until the Countdown ends; the HUD shows it while it is ≥ 0.</summary>
+    public float Countdown => (float)(GameStartsIn - room.Time);
 
-    public float timeElapsed => (float)elapsedTime;
+    public float TimeElapsed => (float)ElapsedTime;
 
-    public int remainingGameTime => (int)remainingTime;
+    public int RemainingGameTime => (int)RemainingTime;
 
     /// <summary>The last match of this app ended in a draw.</summary>
-    public bool isDraw
+    public bool IsDraw
     {
-        get => Statics.isDraw;
-        set => Statics.isDraw = value;
+        get => Statics.IsDraw;
+        set => Statics.IsDraw = value;
     }
 
-    /// <summary>Participants of the match: the humans in the room and the bot seats.</summary>
-    public int playersInLobby => room.Players.Count + room.Get(RoomKeys.KiPlayer, 0);
+    /// <summary>Participants of the match: the humans in the room and the bot Seats.</summary>
+    public int PlayersInLobby => room.Players.Count + room.Get(RoomKeys.KiPlayer, 0);
 
     public IMatchRoom Room => room;
 
-    public IMatchHud Hud => ui ?? Services.Hud;
+    public IMatchHud Hud => Ui ?? Services.Hud;
 
-    public GameMap? ChosenMap => chosenMap >= 0 && chosenMap < maps.Length ? maps[chosenMap] : null;
+    public GameMap? ChosenMap => ChosenMapIndex >= 0 && ChosenMapIndex < Maps.Length ? Maps[ChosenMapIndex] : null;
 
     private MatchServices Services => MatchServices.Of(Host);
 
@@ -97,38 +97,38 @@ public sealed partial class GameManager : Behaviour
         room = Services.RoomFor(Host);
         ownsRoom = room != Services.Room;
         view = GetComponent<NetworkView>();
-        isDraw = false;
-        // On the desktop mouse and keyboard is the normal way to play: the controls are a launch setting.
-        useMobileControls = Host.App.Get<LaunchSettings>().Controls == ControlScheme.Touch;
+        IsDraw = false;
+        // On the desktop mouse and keyboard is the normal way to play: the Controls are a Launch setting.
+        UseMobileControls = Host.App.Get<LaunchSettings>().Controls == ControlScheme.Touch;
         if (Services.DevelopmentBuild)
         {
             Host.Log.Info("Debug Build");
         }
-        useMobileControls = Services.MobileControls ?? useMobileControls;
-        chosenMap = room.Get(RoomKeys.Map, 0);
+        UseMobileControls = Services.MobileControls ?? UseMobileControls;
+        ChosenMapIndex = room.Get(RoomKeys.Map, 0);
         // A late joiner's buffered "Hurt" calls replay before the first Update: they must see the match running.
-        gameStarted = room.Get(RoomKeys.Started, false);
+        GameStarted = room.Get(RoomKeys.Started, false);
         // A client that joins a running match never sees these change: read them as they stand.
         if (room.Has(RoomKeys.GameStartsIn))
         {
-            gameStartsIn = room.Get(RoomKeys.GameStartsIn, 0.0);
-            startingCountdownStarted = true;
+            GameStartsIn = room.Get(RoomKeys.GameStartsIn, 0.0);
+            StartingCountdownStarted = true;
         }
         if (room.Has(RoomKeys.GameStartTime))
         {
-            startTime = room.Get(RoomKeys.GameStartTime, 0.0);
+            StartTime = room.Get(RoomKeys.GameStartTime, 0.0);
             startTimeKnown = true;
         }
-        if ((chosenMap < 0 || chosenMap >= maps.Length) && maps.Length > 0)
+        if ((ChosenMapIndex < 0 || ChosenMapIndex >= Maps.Length) && Maps.Length > 0)
         {
-            Host.Log.Error($"Map {chosenMap} does not exist; playing map 0.");
-            chosenMap = 0;
+            Host.Log.Error($"Map {ChosenMapIndex} does not exist; playing map 0.");
+            ChosenMapIndex = 0;
         }
-        for (var i = 0; i < maps.Length; i++)
+        for (var i = 0; i < Maps.Length; i++)
         {
-            maps[i].GameObject.SetActive(i == chosenMap);
+            Maps[i].GameObject.SetActive(i == ChosenMapIndex);
         }
-        ourPlayerID = Host.Random.RangeInclusive(1000, 8999);
+        OurPlayerID = Host.Random.RangeInclusive(1000, 8999);
         room.RoomPropertiesChanged += OnRoomPropertiesChanged;
         room.PlayerPropertiesChanged += OnPlayerPropertiesChanged;
         room.MasterSwitched += OnMasterSwitched;
@@ -139,10 +139,10 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Start()
     {
-        // Ready once the scene is up: every map has woken, so the pilot finds its planets.
+        // Ready once the scene is up: every map has woken, so the Pilot finds its Planets.
         room.SetLocalScore(0);
         Spawn();
-        if (IsMasterClient() && !tutorial)
+        if (IsMasterClient() && !Tutorial)
         {
             SpawnKI();
         }
@@ -168,7 +168,7 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
-    /// <summary>The gravity planets of the chosen map.</summary>
+    /// <summary>The gravity Planets of the chosen map.</summary>
     public GameObject[] GetGravityPoints() => ChosenMap?.GetGravityPoints() ?? Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
 
     /// <summary>Leaves the match at the player's request.</summary>

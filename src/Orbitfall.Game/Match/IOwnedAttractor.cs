@@ -1,9 +1,9 @@
 namespace Orbitfall.Game.Match;
 
 /// <summary>
-/// A pilot's gravity component: it must not pull the weapons of its own pilot, so it carries the pilot's id.
+/// A Pilot's gravity component: it must not pull the Weapons of its own Pilot, so it carries the Pilot's id.
 /// </summary>
 public interface IOwnedAttractor
 {
-    int ignorePlayerID { get; set; }
+    int IgnorePlayerID { get; set; }
 }

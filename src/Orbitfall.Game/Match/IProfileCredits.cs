@@ -5,7 +5,7 @@ public interface IProfileCredits
 {
     void AddExperience(int amount);
 
-    void AddValueToArchMent(int achievementId, int value);
+    void AddToAchievement(int achievementId, int value);
 }
 
 /// <summary>No profile: rewards are dropped.</summary>
@@ -13,5 +13,5 @@ public sealed class NullProfileCredits : IProfileCredits
 {
     public void AddExperience(int amount) { }
 
-    public void AddValueToArchMent(int achievementId, int value) { }
+    public void AddToAchievement(int achievementId, int value) { }
 }

@@ -1,11 +1,11 @@
 namespace Orbitfall.Game.Match;
 
-/// <summary>One entry of the multi-kill message table.</summary>
+/// <summary>One entry of the multi-kill Message table.</summary>
 public sealed record KillData
 {
-    public bool notify { get; init; } = true;
+    public bool Notify { get; init; } = true;
 
-    public string message { get; init; } = string.Empty;
+    public string Message { get; init; } = string.Empty;
 
-    public int score { get; init; }
+    public int Score { get; init; }
 }

@@ -29,12 +29,12 @@ public sealed class KillRewards : Behaviour
 
     private void OnKilled(PilotKill kill)
     {
-        if (kill.IsSuicide || subscribed is not { } match || kill.Killer != match.ourPlayerID || match.ourPlayer is not { isKI: false })
+        if (kill.IsSuicide || subscribed is not { } match || kill.Killer != match.OurPlayerID || match.OurPlayer is not { IsBot: false })
         {
             return;
         }
         var profile = MatchServices.Of(Host).Profile;
-        profile.AddValueToArchMent(KillAchievement, 1);
+        profile.AddToAchievement(KillAchievement, 1);
         profile.AddExperience(KillExperience);
     }
 }

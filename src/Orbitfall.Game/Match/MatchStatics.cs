@@ -1,8 +1,8 @@
 namespace Orbitfall.Game.Match;
 
-/// <summary>Values of the match that outlive one match manager: one instance per host, in <c>host.App</c>.</summary>
+/// <summary>Values of the match that outlive one match Manager: one instance per host, in <c>host.App</c>.</summary>
 public sealed class MatchStatics
 {
     /// <summary>The last match ended in a draw; read by the HUD.</summary>
-    public bool isDraw { get; set; }
+    public bool IsDraw { get; set; }
 }

@@ -2,7 +2,7 @@ using Orbitfall.Game.Platform;
 
 namespace Orbitfall.Game.Match;
 
-/// <summary>Ranks room players by kills + other score − deaths from their player properties, best first.</summary>
+/// <summary>Ranks room players by kills + other Score − deaths from their player properties, best first.</summary>
 public sealed class PlayerSorter : IComparer<IMatchPlayer>
 {
     private readonly MatchStatics statics;
@@ -24,7 +24,7 @@ public sealed class PlayerSorter : IComparer<IMatchPlayer>
             return 0;
         }
         // A ranking with a leader is no draw.
-        statics.isDraw = false;
+        statics.IsDraw = false;
         return a > b ? -1 : 1;
     }
 }

@@ -11,16 +11,16 @@ public sealed partial class Connector
     /// <summary>Records one more bot in the room (name and rank label appended to the room's lists).</summary>
     public void AddKiPlayer()
     {
-        if (!kiAllowed)
+        if (!KiAllowed)
         {
             return;
         }
         var room = Client?.Room;
-        kiPlayers++;
+        KiPlayers++;
         Host.Log.Info("KI joined");
         var name = GenerateKiName();
         var label = BotNames.RankLabel(GenerateKiLevel());
-        var changes = new Dictionary<string, object?> { [PropertyKeys.Room.KiPlayer] = kiPlayers };
+        var changes = new Dictionary<string, object?> { [PropertyKeys.Room.KiPlayer] = KiPlayers };
         if (room is not null && room.Properties.ContainsKey(PropertyKeys.Room.KiPlayerName))
         {
             changes[PropertyKeys.Room.KiPlayerName] =
@@ -34,7 +34,7 @@ public sealed partial class Connector
             changes[PropertyKeys.Room.KiPlayerLevel] = label;
         }
         Client?.SetRoomProperties(changes);
-        if (!tutorialRequired)
+        if (!TutorialRequired)
         {
             Scene.FindObjectOfType<IMatchmakingPanel>()?.AddUser(name, label);
         }
@@ -42,31 +42,31 @@ public sealed partial class Connector
 
     public string GenerateKiName() => BotNames.GenerateKiName(Host.Random);
 
-    /// <summary>A bot rank from 1 to <see cref="playerRank"/> + 1.</summary>
-    public int GenerateKiLevel() => BotNames.GenerateKiLevel(Host.Random, playerRank);
+    /// <summary>A bot rank from 1 to <see cref="PlayerRank"/> + 1.</summary>
+    public int GenerateKiLevel() => BotNames.GenerateKiLevel(Host.Random, PlayerRank);
 
     public string TrennerZeichen() => BotNames.TrennerZeichen(Host.Random);
 
-    /// <summary>Changes the seat count by <paramref name="addOrRemove"/>, kept within 2..9; not during the tutorial.</summary>
-    public void changePlayers(int addOrRemove)
+    /// <summary>Changes the seat count by <paramref name="addOrRemove"/>, kept within 2..9; not during the Tutorial.</summary>
+    public void ChangePlayers(int addOrRemove)
     {
-        if (tutorialRequired)
+        if (TutorialRequired)
         {
             return;
         }
-        requiredPlayers = Math.Clamp(requiredPlayers + addOrRemove, MinSeats, MaxSeats);
-        matchmakingPanel?.GetComponent<IMatchmakingPanel>()?.SetPlayerReady(requiredPlayers.ToString(CultureInfo.InvariantCulture));
-        SeatsChanged?.Invoke(requiredPlayers);
+        RequiredPlayers = Math.Clamp(RequiredPlayers + addOrRemove, MinSeats, MaxSeats);
+        MatchmakingPanel?.GetComponent<IMatchmakingPanel>()?.SetPlayerReady(RequiredPlayers.ToString(CultureInfo.InvariantCulture));
+        SeatsChanged?.Invoke(RequiredPlayers);
     }
 
-    /// <summary>Raised when <see cref="changePlayers"/> sets a seat count.</summary>
+    /// <summary>Raised when <see cref="ChangePlayers"/> sets a seat count.</summary>
     public event Action<int>? SeatsChanged;
 
     /// <summary>Switches bots on or off.</summary>
-    public void noKI()
+    public void NoKI()
     {
-        kiAllowed = !kiAllowed;
-        Host.Log.Info("kiAllowed: " + kiAllowed);
+        KiAllowed = !KiAllowed;
+        Host.Log.Info("kiAllowed: " + KiAllowed);
     }
 
     /// <summary>Takes a new player name unless it contains a filter word; stores it and makes it the nick name.</summary>
@@ -79,7 +79,7 @@ public sealed partial class Connector
         }
         Host.Log.Info("New Playername: " + newPlayerName);
         Prefs.SetString(PrefKeys.Playername, newPlayerName);
-        playername = newPlayerName;
+        Playername = newPlayerName;
         if (Client is { } client)
         {
             client.NickName = newPlayerName;

@@ -19,22 +19,22 @@ public sealed partial class Connector
         var reachable = Settings.IsInternetReachable(Host);
         var first = !reachabilityChecked;
         reachabilityChecked = true;
-        if (!reachable && (hasInternetAccess || first))
+        if (!reachable && (HasInternetAccess || first))
         {
             Host.Log.Info("Offline Mode!");
-            hasInternetAccess = false;
-            client.ConnectOffline(gameVersion);
+            HasInternetAccess = false;
+            client.ConnectOffline(GameVersion);
         }
-        else if (reachable && !hasInternetAccess)
+        else if (reachable && !HasInternetAccess)
         {
             Host.Log.Info("Online Mode!");
-            hasInternetAccess = true;
+            HasInternetAccess = true;
             if (!client.Reconnect() && client.OfflineMode)
             {
                 // Offline since start: there is no server connection to resume, so leave offline mode and let
                 // the connection upkeep make a fresh request.
                 client.Disconnect();
-                doneConnect = false;
+                DoneConnect = false;
                 curConnectDelay = 0;
             }
         }
@@ -44,7 +44,7 @@ public sealed partial class Connector
     public void SetPlayerOnline()
     {
         var n = Client?.PlayersOnline ?? 0;
-        if (playername != developerName)
+        if (Playername != DeveloperName)
         {
             n += Host.Random.RangeInclusive(15, 18);
         }
@@ -54,12 +54,12 @@ public sealed partial class Connector
 
     private void KeepConnected(RoomClient client)
     {
-        if (!client.IsConnected && !client.IsConnecting && doneConnect)
+        if (!client.IsConnected && !client.IsConnecting && DoneConnect)
         {
-            doneConnect = false;
+            DoneConnect = false;
             curConnectDelay = 0;
         }
-        if (doneConnect || client.IsConnected)
+        if (DoneConnect || client.IsConnected)
         {
             return;
         }
@@ -69,8 +69,8 @@ public sealed partial class Connector
         }
         if (curConnectDelay >= ConnectDelay)
         {
-            doneConnect = true;
-            Settings.TargetFor(Host).Connect(client, gameVersion);
+            DoneConnect = true;
+            Settings.TargetFor(Host).Connect(client, GameVersion);
             SetPlayerOnline();
         }
     }

@@ -14,27 +14,27 @@ public sealed partial class Connector
     /// <summary>Information popup: "No internet connection!".</summary>
     public const int PopupNoInternet = 10;
 
-    /// <summary>"P:" seats " T:" team " M:" tutorial " R:" (rooms listed + 1), e.g. P:2 T:False M:False R:1.</summary>
+    /// <summary>"P:" Seats " T:" team " M:" Tutorial " R:" (rooms listed + 1), e.g. P:2 T:False M:False R:1.</summary>
     public string GetRoomName() =>
-        "P:" + requiredPlayers.ToString(CultureInfo.InvariantCulture)
-        + " T:" + isTeamPlay
-        + " M:" + inTutorialMode
+        "P:" + RequiredPlayers.ToString(CultureInfo.InvariantCulture)
+        + " T:" + IsTeamPlay
+        + " M:" + InTutorialMode
         + " R:" + ((Client?.RoomCount ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Sets the mode of the next room; the room name stays the one computed earlier.</summary>
     public void SetupMatch(bool teamplaySet, int playerCount, int newMapID)
     {
-        isTeamPlay = teamplaySet;
-        requiredPlayers = playerCount;
-        mapID = newMapID;
+        IsTeamPlay = teamplaySet;
+        RequiredPlayers = playerCount;
+        MapID = newMapID;
         Host.Log.Info("===> SETUP MATCH: Teamplay=" + teamplaySet + " | Players=" + playerCount + " | MapID: " + newMapID);
     }
 
-    /// <summary>Joins the room named <see cref="roomCreatedName"/>, creating it when there is none.</summary>
+    /// <summary>Joins the room named <see cref="RoomCreatedName"/>, creating it when there is none.</summary>
     public void FindMatch()
     {
-        Host.Log.Info("Find Match: " + roomCreatedName);
-        if (Client?.JoinOrCreateRoom(roomCreatedName, CreateRoomOptions()) != true)
+        Host.Log.Info("Find Match: " + RoomCreatedName);
+        if (Client?.JoinOrCreateRoom(RoomCreatedName, CreateRoomOptions()) != true)
         {
             Settings.InfoPopups.InfoPopup(PopupCouldNotCreateRoom);
         }
@@ -55,23 +55,23 @@ public sealed partial class Connector
         }
     }
 
-    /// <summary>Creates the tutorial room: two seats, the second taken by a bot at once.</summary>
+    /// <summary>Creates the Tutorial room: two Seats, the second taken by a bot at once.</summary>
     public void LoadTutorial()
     {
-        requiredPlayers = 2;
-        tutorialRequired = true;
-        kiAllowed = true;
-        gameSceneName = SceneNames.Tutorial;
+        RequiredPlayers = 2;
+        TutorialRequired = true;
+        KiAllowed = true;
+        GameSceneName = SceneNames.Tutorial;
         Host.Log.Info("=== TUTORIAL ===");
         Settings.UsageReports.SendStats(15, string.Empty);
         StartNewRoom();
     }
 
-    /// <summary>Prepares the developer start: an own room of <see cref="debugPlayers"/> seats, bots allowed.</summary>
+    /// <summary>Prepares the developer start: an own room of <see cref="DebugPlayers"/> Seats, bots allowed.</summary>
     public void DebugStart()
     {
-        kiAllowed = true;
-        requiredPlayers = debugPlayers;
+        KiAllowed = true;
+        RequiredPlayers = DebugPlayers;
         Host.Log.Info("=== Debug Start ===");
     }
 
@@ -79,7 +79,7 @@ public sealed partial class Connector
     public void SetPlayerProperties()
     {
         var client = Client;
-        playerRank = Prefs.GetInt(PrefKeys.CurrentLevel, 0);
+        PlayerRank = Prefs.GetInt(PrefKeys.CurrentLevel, 0);
         if (client is null)
         {
             return;
@@ -91,51 +91,51 @@ public sealed partial class Connector
             [PropertyKeys.Player.Kills] = 0,
             [PropertyKeys.Player.Deaths] = 0,
             [PropertyKeys.Player.OtherScore] = 0,
-            [PropertyKeys.Player.SceneName] = carrier.sceneToLoad,
-            [PropertyKeys.Player.Character] = carrier.chosenCharacter,
-            [PropertyKeys.Player.Orbit] = carrier.chosenOrbit,
-            [PropertyKeys.Player.Rank] = playerRank,
+            [PropertyKeys.Player.SceneName] = carrier.SceneToLoad,
+            [PropertyKeys.Player.Character] = carrier.ChosenCharacter,
+            [PropertyKeys.Player.Orbit] = carrier.ChosenOrbit,
+            [PropertyKeys.Player.Rank] = PlayerRank,
         });
     }
 
-    /// <summary>Creates the matchmaking panel under the scene's "Canvas".</summary>
+    /// <summary>Creates the matchmaking Panel under the scene's "Canvas".</summary>
     public void DisplayMatchmaking()
     {
-        if (matchmakingPanelPrefab.Length == 0 || !Host.Templates.Contains(matchmakingPanelPrefab))
+        if (MatchmakingPanelPrefab.Length == 0 || !Host.Templates.Contains(MatchmakingPanelPrefab))
         {
-            Host.Log.Error($"No matchmaking panel template named '{matchmakingPanelPrefab}'.");
+            Host.Log.Error($"No matchmaking panel template named '{MatchmakingPanelPrefab}'.");
             return;
         }
-        var panel = Scene.Instantiate(matchmakingPanelPrefab, Vector3.Zero, 0);
+        var panel = Scene.Instantiate(MatchmakingPanelPrefab, Vector3.Zero, 0);
         if (Scene.Find("Canvas") is { } canvas)
         {
             // The template's own placement is relative to the canvas.
             panel.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         }
-        matchmakingPanel = panel;
+        MatchmakingPanel = panel;
     }
 
     private void StartNewRoom()
     {
-        roomCreatedName = GetRoomName();
-        Host.Log.Info("Start own Room" + roomCreatedName);
-        roomCreated = Client?.CreateRoom(roomCreatedName, CreateRoomOptions()) == true;
-        if (!roomCreated)
+        RoomCreatedName = GetRoomName();
+        Host.Log.Info("Start own Room" + RoomCreatedName);
+        RoomCreated = Client?.CreateRoom(RoomCreatedName, CreateRoomOptions()) == true;
+        if (!RoomCreated)
         {
             Host.Log.Info("Room could not be created");
-            Settings.InfoPopups.InfoPopup(hasInternetAccess ? PopupCouldNotCreateRoom : PopupNoInternet);
+            Settings.InfoPopups.InfoPopup(HasInternetAccess ? PopupCouldNotCreateRoom : PopupNoInternet);
         }
     }
 
-    private RoomOptions CreateRoomOptions() => new() { MaxPlayers = requiredPlayers, IsVisible = true };
+    private RoomOptions CreateRoomOptions() => new() { MaxPlayers = RequiredPlayers, IsVisible = true };
 
     private Dictionary<string, object?> CreateRoomProperties() => new()
     {
         [PropertyKeys.Room.Started] = false,
         [PropertyKeys.Room.KiPlayer] = 0,
-        [PropertyKeys.Room.Team] = isTeamPlay,
-        [PropertyKeys.Room.Map] = mapID,
-        [PropertyKeys.Room.SceneName] = gameSceneName,
+        [PropertyKeys.Room.Team] = IsTeamPlay,
+        [PropertyKeys.Room.Map] = MapID,
+        [PropertyKeys.Room.SceneName] = GameSceneName,
     };
 
     void Engine.Networking.INetworkCallbacks.OnJoinedRoom(NetRoom room)
@@ -149,32 +149,32 @@ public sealed partial class Connector
         }
         else
         {
-            gameSceneName = PropertyValues.String(room.Properties, PropertyKeys.Room.SceneName);
-            Carrier.sceneToLoad = gameSceneName;
+            GameSceneName = PropertyValues.String(room.Properties, PropertyKeys.Room.SceneName);
+            Carrier.SceneToLoad = GameSceneName;
         }
     }
 
     private void InRoomStep(RoomClient client, NetRoom room)
     {
-        if (tutorialRequired && client.IsMasterClient)
+        if (TutorialRequired && client.IsMasterClient)
         {
             AddKiPlayer();
-            readyPlayers = 2;
+            ReadyPlayers = 2;
         }
-        if (debugStarted)
+        if (DebugStarted)
         {
-            for (var i = 0; i < requiredPlayers; i++)
+            for (var i = 0; i < RequiredPlayers; i++)
             {
                 AddKiPlayer();
             }
-            readyPlayers = requiredPlayers;
+            ReadyPlayers = RequiredPlayers;
         }
-        if (client.IsMasterClient && kiAllowed)
+        if (client.IsMasterClient && KiAllowed)
         {
             RunBotTimer();
         }
-        readyPlayers = room.PlayerCount + PropertyValues.Int(room.Properties, PropertyKeys.Room.KiPlayer);
-        if (readyPlayers >= room.MaxPlayers)
+        ReadyPlayers = room.PlayerCount + PropertyValues.Int(room.Properties, PropertyKeys.Room.KiPlayer);
+        if (ReadyPlayers >= room.MaxPlayers)
         {
             StartMatch(client, room);
         }
@@ -182,13 +182,13 @@ public sealed partial class Connector
 
     private void RunBotTimer()
     {
-        if (startWaitingTime > 0)
+        if (StartWaitingTime > 0)
         {
-            startWaitingTime -= Time.Delta;
+            StartWaitingTime -= Time.Delta;
             return;
         }
         var r = Host.Random.RangeInclusive(-2, 4);
-        startWaitingTime = Math.Max(r, 0);
+        StartWaitingTime = Math.Max(r, 0);
         AddKiPlayer();
     }
 
@@ -202,23 +202,23 @@ public sealed partial class Connector
             return;
         }
         matchLoading = true;
-        if (tutorialRequired)
+        if (TutorialRequired)
         {
-            inTutorialMode = false;
+            InTutorialMode = false;
             Settings.UsageReports.SendStats(0, string.Empty);
         }
-        else if (!debug)
+        else if (!Debug)
         {
             Settings.UsageReports.SendStats(5, "Player: " + room.MaxPlayers.ToString(CultureInfo.InvariantCulture));
         }
-        gameSceneName = roomScene;
+        GameSceneName = roomScene;
         if (client.IsMasterClient)
         {
             client.SetRoomOpen(false);
             client.SetRoomVisible(false);
         }
-        Carrier.sceneToLoad = gameSceneName;
-        MatchLoading?.Invoke(gameSceneName);
-        DataCarrier.LoadScene(Host, gameSceneName);
+        Carrier.SceneToLoad = GameSceneName;
+        MatchLoading?.Invoke(GameSceneName);
+        DataCarrier.LoadScene(Host, GameSceneName);
     }
 }

@@ -8,10 +8,10 @@ using Orbitfall.Net.Client;
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// The title scene's tie to the room service: keeps the client connected (offline mode without internet),
-/// shows the status and online count, puts the player into a room, lets the master fill empty seats with bots,
-/// and when the room is full closes it and loads the match on every client. Each visit of the title makes a
-/// new connector, so its run-time fields start from their defaults.
+/// The Title scene's tie to the room service: keeps the client connected (offline mode without internet),
+/// shows the status and online count, puts the player into a room, lets the master Fill empty Seats with bots,
+/// and when the room is full closes it and loads the match on every client. Each visit of the Title makes a
+/// new Connector, so its run-time fields start from their defaults.
 /// </summary>
 public sealed partial class Connector : Behaviour, INetworkCallbacks
 {
@@ -19,75 +19,75 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
     public const float ConnectDelay = 2f;
 
     /// <summary>Application version sent with every connect request (from <see cref="OnlineSettings.AppVersion"/>).</summary>
-    public string gameVersion = "0.9";
+    public string GameVersion = "0.9";
 
     /// <summary>The match scene; written into the room by the master, replaced by the room's value otherwise.</summary>
-    public string gameSceneName = string.Empty;
+    public string GameSceneName = string.Empty;
 
     /// <summary>Arena index written into the room.</summary>
-    public int mapID;
+    public int MapID;
 
     /// <summary>Seats taken: humans in the room plus bots.</summary>
-    public int readyPlayers;
+    public int ReadyPlayers;
 
     /// <summary>The profile has never played; part of the room name.</summary>
-    public bool inTutorialMode;
+    public bool InTutorialMode;
 
     /// <summary>Whether the last own-room creation request could be sent.</summary>
-    public bool roomCreated;
+    public bool RoomCreated;
 
     /// <summary>The room name <see cref="FindMatch"/> uses.</summary>
-    public string roomCreatedName = string.Empty;
+    public string RoomCreatedName = string.Empty;
 
-    public bool tutorialRequired;
+    public bool TutorialRequired;
 
-    public bool tutorialStarted;
+    public bool TutorialStarted;
 
-    public bool debugStarted;
+    public bool DebugStarted;
 
     /// <summary>Developer flag: no match-start usage report; all matchmaking modes unlocked.</summary>
-    public bool debug;
+    public bool Debug;
 
     /// <summary>Developer start: an own room filled with bots as soon as connected (development builds only).</summary>
-    public bool debugStart;
+    public bool DevelopmentStart;
 
-    public bool debugStartTutorial;
+    public bool DebugStartTutorial;
 
-    public int debugPlayers = 4;
+    public int DebugPlayers = 4;
 
     /// <summary>Seat count (maximum players) of the room to join or create.</summary>
-    public int requiredPlayers = 2;
+    public int RequiredPlayers = 2;
 
-    public bool isTeamPlay;
+    public bool IsTeamPlay;
 
     /// <summary>Seconds until the master adds the next bot.</summary>
-    public float startWaitingTime = 5f;
+    public float StartWaitingTime = 5f;
 
-    public bool kiAllowed = true;
+    public bool KiAllowed = true;
 
-    /// <summary>Bots added by this connector.</summary>
-    public int kiPlayers;
+    /// <summary>Bots added by this Connector.</summary>
+    public int KiPlayers;
 
-    /// <summary>Template name of the matchmaking panel.</summary>
-    public string matchmakingPanelPrefab = string.Empty;
+    /// <summary>Template name of the matchmaking Panel.</summary>
+    public string MatchmakingPanelPrefab = string.Empty;
 
-    public GameObject? matchmakingPanel;
+    public GameObject? MatchmakingPanel;
 
-    public string playername = "-";
+    public string Playername = "-";
 
-    /// <summary>The player's level, copied when a room is entered; bounds the bot ranks.</summary>
-    public int playerRank;
+    /// <summary>The player's level, copied when a room is entered; Bounds the bot ranks.</summary>
+    public int PlayerRank;
 
-    public bool hasInternetAccess;
+    public bool HasInternetAccess;
 
     /// <summary>A connect request has been issued and not yet found failed.</summary>
-    public bool doneConnect;
+    public bool DoneConnect;
 
     /// <summary>The nick name that sees the plain online count.</summary>
-    public string developerName = "Orbi";
+    public string DeveloperName = "Orbi";
 
-    /// <summary>Music volume of the title, from the profile.</summary>
-    public float volume = 0.15f;
+    /// <summary>Music Volume of the Title, from the profile.</summary>
+    public float Volume = 0.15f;
 
     private float curConnectDelay;
     private bool reachabilityChecked;
@@ -95,17 +95,17 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
     private ConnectionStatus status = ConnectionStatus.For(false, false);
     private string onlineText = string.Empty;
 
-    /// <summary>The status line ("Status: Connected" / "Status: Connecting" / "Status: Searching") and its colour.</summary>
+    /// <summary>The status Line ("Status: Connected" / "Status: Connecting" / "Status: Searching") and its colour.</summary>
     public ConnectionStatus Status => status;
 
     public string StatusText => status.Text;
 
     public ColorF StatusColor => status.Color;
 
-    /// <summary>The online-count line ("Online: n Players"); empty until the first count.</summary>
+    /// <summary>The online-count Line ("Online: n Players"); empty until the first count.</summary>
     public string PlayerOnlineText => onlineText;
 
-    /// <summary>Raised when the status line or its colour changes.</summary>
+    /// <summary>Raised when the status Line or its colour changes.</summary>
     public event Action<ConnectionStatus>? StatusChanged;
 
     /// <summary>Raised whenever the online count is refreshed.</summary>
@@ -126,18 +126,18 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
     protected override void Awake()
     {
         Host.Screen.TargetFrameRate = 60;
-        volume = Prefs.GetFloat(PrefKeys.SettingsVolume, 0.15f);
-        gameVersion = Settings.AppVersionFor(Host);
-        developerName = Settings.DeveloperName;
+        Volume = Prefs.GetFloat(PrefKeys.SettingsVolume, 0.15f);
+        GameVersion = Settings.AppVersionFor(Host);
+        DeveloperName = Settings.DeveloperName;
     }
 
     protected override void Start()
     {
-        playername = Prefs.GetString(PrefKeys.Playername, "-");
+        Playername = Prefs.GetString(PrefKeys.Playername, "-");
         var client = Client;
         if (client is not null)
         {
-            client.NickName = playername;
+            client.NickName = Playername;
             client.AutomaticallySyncScene = true;
             SceneSync.Attach(Host);
         }
@@ -145,14 +145,14 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
         {
             Host.Log.Error("The connector has no room client: the app attached none to the host.");
         }
-        roomCreatedName = GetRoomName();
-        kiAllowed = Prefs.GetInt(PrefKeys.SettingsKiAllowed, 1) == 1;
-        if (debugStart)
+        RoomCreatedName = GetRoomName();
+        KiAllowed = Prefs.GetInt(PrefKeys.SettingsKiAllowed, 1) == 1;
+        if (DevelopmentStart)
         {
             if (Settings.IsDevelopmentBuild(Host))
             {
                 Host.Log.Info("Debug Build");
-                if (debugStartTutorial)
+                if (DebugStartTutorial)
                 {
                     LoadTutorial();
                 }
@@ -163,9 +163,9 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
             }
             else
             {
-                debugStartTutorial = false;
-                debug = false;
-                debugStart = false;
+                DebugStartTutorial = false;
+                Debug = false;
+                DevelopmentStart = false;
             }
         }
         InvokeRepeating(SetPlayerOnline, 1f, 10f);
@@ -180,15 +180,15 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
         }
         CheckInternetAccess();
         KeepConnected(client);
-        if (client.IsConnectedAndReady && !client.InRoom && tutorialRequired && !tutorialStarted)
+        if (client.IsConnectedAndReady && !client.InRoom && TutorialRequired && !TutorialStarted)
         {
-            tutorialStarted = true;
+            TutorialStarted = true;
             Host.Log.Info("Create Room: Tutorial");
             StartNewRoom();
         }
-        if (client.IsConnectedAndReady && !client.InRoom && debugStart && !debugStarted)
+        if (client.IsConnectedAndReady && !client.InRoom && DevelopmentStart && !DebugStarted)
         {
-            debugStarted = true;
+            DebugStarted = true;
             Host.Log.Info("Create Room: Debug Start");
             StartNewRoom();
         }

@@ -3,14 +3,14 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Online;
 
-/// <summary>A text on this object that shows one of the connector's lines and follows its changes.</summary>
+/// <summary>A Text on this object that shows one of the Connector's lines and follows its changes.</summary>
 public abstract class ConnectorLabel : Behaviour
 {
-    public Connector? con;
+    public Connector? Con;
 
     protected Text? text;
 
-    /// <summary>What the label shows, for the error line when it cannot work.</summary>
+    /// <summary>What the label shows, for the error Line when it cannot work.</summary>
     protected abstract string What { get; }
 
     protected abstract void Follow(Connector connector);
@@ -20,21 +20,21 @@ public abstract class ConnectorLabel : Behaviour
     protected override void Start()
     {
         text = GetComponent<Text>();
-        con ??= Scene.FindObjectOfType<Connector>();
-        if (con is null || text is null)
+        Con ??= Scene.FindObjectOfType<Connector>();
+        if (Con is null || text is null)
         {
             Host.Log.Error($"The {What} label needs a text on its object and a connector in the scene.");
             Enabled = false;
             return;
         }
-        Follow(con);
+        Follow(Con);
     }
 
     protected override void OnDestroy()
     {
-        if (con is not null)
+        if (Con is not null)
         {
-            Unfollow(con);
+            Unfollow(Con);
         }
     }
 }

@@ -7,16 +7,16 @@ namespace Orbitfall.Game.Online;
 public sealed partial class MatchmakingPanel
 {
     /// <summary>Mode button index <paramref name="index"/> (from 0) is open from level <paramref name="index"/>, or always in developer mode.</summary>
-    public bool ModeUnlocked(int index, int level) => index < level + 1 || con?.debug == true;
+    public bool ModeUnlocked(int index, int level) => index < level + 1 || Con?.Debug == true;
 
     /// <summary>Shows each mode button open or locked with "RANK " and the level it needs.</summary>
     private void LockModeButtons(int level)
     {
-        if (selectMatchBtnRoot is null)
+        if (SelectMatchBtnRoot is null)
         {
             return;
         }
-        var buttons = selectMatchBtnRoot.Transform;
+        var buttons = SelectMatchBtnRoot.Transform;
         for (var i = 0; i < buttons.ChildCount; i++)
         {
             var button = buttons.GetChild(i).GameObject;

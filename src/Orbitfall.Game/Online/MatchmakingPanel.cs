@@ -9,10 +9,10 @@ using Orbitfall.Net.Client;
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// The title's panel on which the player picks a match mode and then watches the room fill: the mode buttons
-/// (mode i needs level i), the searching view with a row per human and bot and the seat line ("3 / 4"), and the
-/// stop button that leaves the search. It drives the connector and is fed by it; when the room is full the
-/// connector loads the match and the panel fades out into the loading screen.
+/// The Title's Panel on which the player picks a match mode and then watches the room Fill: the mode buttons
+/// (mode i needs level i), the searching view with a row per human and bot and the seat Line ("3 / 4"), and the
+/// stop button that leaves the search. It drives the Connector and is fed by it; when the room is full the
+/// Connector loads the match and the Panel fades out into the loading screen.
 /// </summary>
 public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCallbacks
 {
@@ -20,15 +20,15 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     public const float StatusPeriod = 3f;
     public const float FadeSeconds = 0.35f;
 
-    public Connector? con;
+    public Connector? Con;
 
     /// <summary>Parent of the mode buttons: child i is mode button i + 1, with children "Active" and "Deactive".</summary>
-    public RectTransform? selectMatchBtnRoot;
+    public RectTransform? SelectMatchBtnRoot;
 
-    public GameObject? selectModeGroup;
-    public GameObject? searchMatchGroup;
-    public GameObject? start_btn;
-    public GameObject? stop_btn;
+    public GameObject? SelectModeGroup;
+    public GameObject? SearchMatchGroup;
+    public GameObject? StartBtn;
+    public GameObject? StopBtn;
 
     /// <summary>Parent of the player rows.</summary>
     public RectTransform? PlayerList;
@@ -36,16 +36,16 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     /// <summary>Template of one player row, with the texts "Center/Playername" and "Center/Playerlevel".</summary>
     public string PlayerListPrefap = string.Empty;
 
-    /// <summary>The seat line.</summary>
-    public Text? playerReady;
+    /// <summary>The seat Line.</summary>
+    public Text? PlayerReady;
 
-    /// <summary>Covers the panel when the match loads (faded in from transparent).</summary>
-    public CanvasGroup? fadeVeil;
+    /// <summary>Covers the Panel when the match loads (faded in from transparent).</summary>
+    public CanvasGroup? FadeVeil;
 
-    /// <summary>Closes the panel (the title's popup close); destroys it when not set.</summary>
+    /// <summary>Closes the Panel (the Title's popup close); destroys it when not set.</summary>
     public Action? closePanel;
 
-    public int stopCount;
+    public int StopCount;
 
     private int lostConnection = 5;
     private bool searching;
@@ -57,7 +57,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     /// <summary>The searching view is shown.</summary>
     public bool IsSearching => searching;
 
-    /// <summary>The seat line as shown.</summary>
+    /// <summary>The seat Line as shown.</summary>
     public string SeatLine => seatLine;
 
     /// <summary>The names listed, in the order they were added.</summary>
@@ -66,48 +66,48 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
 
     protected override void Start()
     {
-        con ??= Scene.FindObjectOfType<Connector>();
-        if (con is null)
+        Con ??= Scene.FindObjectOfType<Connector>();
+        if (Con is null)
         {
             Host.Log.Error("The matchmaking panel found no connector in the scene.");
         }
         else
         {
-            con.MatchLoading += OnMatchLoading;
+            Con.MatchLoading += OnMatchLoading;
         }
         LockModeButtons(Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0));
-        isSearchingModal(false);
-        InvokeRepeating(isSearchingStatus, StatusFirstDelay, StatusPeriod);
+        IsSearchingModal(false);
+        InvokeRepeating(IsSearchingStatus, StatusFirstDelay, StatusPeriod);
     }
 
     protected override void OnDestroy()
     {
-        if (con is not null)
+        if (Con is not null)
         {
-            con.MatchLoading -= OnMatchLoading;
+            Con.MatchLoading -= OnMatchLoading;
         }
     }
 
     /// <summary>
-    /// Ends the search this panel started, when the player closes the panel (back button, Escape). A panel that
+    /// Ends the search this Panel started, when the player closes the Panel (back button, Escape). A Panel that
     /// goes with its scene (the match loading) leaves the room alone.
     /// </summary>
     public void LeaveSearch()
     {
-        if (searching && !matchLoading && con is not null && Host.Network.Client is { InRoom: true })
+        if (searching && !matchLoading && Con is not null && Host.Network.Client is { InRoom: true })
         {
             ownSearch = false;
-            con.CancelMatchmaking();
+            Con.CancelMatchmaking();
         }
     }
 
     protected override void Update()
     {
-        if (con is null || Host.Network.Client is not { IsConnectedAndReady: true, InRoom: true, Room: { } room })
+        if (Con is null || Host.Network.Client is not { IsConnectedAndReady: true, InRoom: true, Room: { } room })
         {
             return;
         }
-        SetPlayerReady(con.readyPlayers.ToString(CultureInfo.InvariantCulture) + MatchmakingTexts.SeatSeparator
+        SetPlayerReady(Con.ReadyPlayers.ToString(CultureInfo.InvariantCulture) + MatchmakingTexts.SeatSeparator
             + room.MaxPlayers.ToString(CultureInfo.InvariantCulture));
         GetUserInLobby();
     }
@@ -117,7 +117,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     {
         if (!GameModes.ByButton.TryGetValue(buttonID, out var mode))
         {
-            // A mode of no seats would make a room nobody can enter.
+            // A mode of no Seats would make a room nobody can enter.
             Host.Log.Error(MatchmakingTexts.UnknownModeButton(buttonID));
             return;
         }
@@ -127,11 +127,11 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
             Host.Log.Warning(MatchmakingTexts.LockedMode(buttonID, level));
             return;
         }
-        isSearchingModal(true);
+        IsSearchingModal(true);
         SelectGame(mode.GameType, mode.Seats, mode.MapId);
     }
 
-    /// <summary>Starts the search for a match of that type (1 free for all, 2 team play), seats and arena.</summary>
+    /// <summary>Starts the search for a match of that type (1 free for all, 2 team play), Seats and arena.</summary>
     public void SelectGame(int selectedGameType, int requiredPlayers, int selectedMapID)
     {
         if (selectedGameType is not (GameMode.FreeForAll or GameMode.TeamPlay))
@@ -139,17 +139,17 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
             Host.Log.Error(MatchmakingTexts.GameTypeNotFound(selectedGameType));
             return;
         }
-        if (con is null)
+        if (Con is null)
         {
             return;
         }
         ClearRows();
-        con.SetupMatch(selectedGameType == GameMode.TeamPlay, requiredPlayers, selectedMapID);
+        Con.SetupMatch(selectedGameType == GameMode.TeamPlay, requiredPlayers, selectedMapID);
         ownSearch = true;
         attempt = 0;
         SearchNextRoom();
         SetPlayerReady("1" + MatchmakingTexts.SeatSeparator + requiredPlayers.ToString(CultureInfo.InvariantCulture));
-        isSearchingModal(true);
+        IsSearchingModal(true);
     }
 
     /// <summary>
@@ -158,15 +158,15 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     /// </summary>
     public void StopSearch(int stopSearchAt = 0)
     {
-        stopCount = 0;
+        StopCount = 0;
         ownSearch = false;
-        SetPlayerReady("1" + MatchmakingTexts.SeatSeparator + (con?.requiredPlayers ?? 0).ToString(CultureInfo.InvariantCulture));
-        con?.CancelMatchmaking();
-        isSearchingModal(false);
+        SetPlayerReady("1" + MatchmakingTexts.SeatSeparator + (Con?.RequiredPlayers ?? 0).ToString(CultureInfo.InvariantCulture));
+        Con?.CancelMatchmaking();
+        IsSearchingModal(false);
     }
 
-    /// <summary>The plus and minus buttons: the connector's seat count.</summary>
-    public void ChangePlayers(int changedPlayers) => con?.changePlayers(changedPlayers);
+    /// <summary>The plus and minus buttons: the Connector's seat count.</summary>
+    public void ChangePlayers(int changedPlayers) => Con?.ChangePlayers(changedPlayers);
 
     /// <inheritdoc />
     public void AddUser(string playerName, string playerRank)
@@ -190,9 +190,9 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     public void SetPlayerReady(string text)
     {
         seatLine = text;
-        if (playerReady is not null)
+        if (PlayerReady is not null)
         {
-            playerReady.Value = text;
+            PlayerReady.Value = text;
         }
     }
 
@@ -211,7 +211,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
                 AddUser(player.NickName, MatchmakingTexts.PlayerRank(Convert.ToString(rank, CultureInfo.InvariantCulture) ?? string.Empty));
             }
         }
-        // The master's connector lists its bots as it adds them; the other clients see them in the room.
+        // The master's Connector lists its bots as it adds them; the other clients see them in the room.
         var names = PropertyValues.String(room.Properties, PropertyKeys.Room.KiPlayerName);
         if (names.Length == 0)
         {
@@ -226,25 +226,25 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     }
 
     /// <summary>Shows the mode choice, or the searching view.</summary>
-    public void isSearchingModal(bool isSearching)
+    public void IsSearchingModal(bool isSearching)
     {
         searching = isSearching;
-        selectModeGroup?.SetActive(!isSearching);
-        start_btn?.SetActive(!isSearching);
-        searchMatchGroup?.SetActive(isSearching);
-        stop_btn?.SetActive(isSearching);
+        SelectModeGroup?.SetActive(!isSearching);
+        StartBtn?.SetActive(!isSearching);
+        SearchMatchGroup?.SetActive(isSearching);
+        StopBtn?.SetActive(isSearching);
     }
 
     /// <summary>
     /// Every 3 s: the searching view while in a room; back to the mode choice after checks outside one, and
     /// closed with "Connection lost" when the service is gone.
     /// </summary>
-    public void isSearchingStatus()
+    public void IsSearchingStatus()
     {
         var client = Host.Network.Client;
         if (client is { IsConnectedAndReady: true, InRoom: true })
         {
-            isSearchingModal(true);
+            IsSearchingModal(true);
             if (lostConnection > 0)
             {
                 lostConnection = 0;
@@ -252,7 +252,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         }
         else if (lostConnection > 5)
         {
-            isSearchingModal(false);
+            IsSearchingModal(false);
             if (client is not { IsConnectedAndReady: true })
             {
                 Close();
@@ -271,18 +271,18 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         {
             return;
         }
-        Host.Log.Info("Matchmaking: room " + con?.roomCreatedName + " refused (" + failure + "); trying the next one");
+        Host.Log.Info("Matchmaking: room " + Con?.RoomCreatedName + " refused (" + failure + "); trying the next one");
         SearchNextRoom();
     }
 
     private void SearchNextRoom()
     {
         attempt++;
-        con!.roomCreatedName = RoomSearch.RoomName(con, attempt);
-        con.FindMatch();
+        Con!.RoomCreatedName = RoomSearch.RoomName(Con, attempt);
+        Con.FindMatch();
     }
 
-    /// <summary>The back button: closes the panel (a search still running is left).</summary>
+    /// <summary>The back button: closes the Panel (a search still running is left).</summary>
     public void ClosePanel() => Close();
 
     void INetworkCallbacks.OnDisconnected(DisconnectInfo info) => BackToModes();
@@ -295,7 +295,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         if (searching && !matchLoading)
         {
             ownSearch = false;
-            isSearchingModal(false);
+            IsSearchingModal(false);
         }
     }
 
@@ -316,11 +316,11 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     {
         ownSearch = false;
         matchLoading = true;
-        if (fadeVeil is not null)
+        if (FadeVeil is not null)
         {
-            fadeVeil.GameObject.SetActive(true);
-            fadeVeil.Alpha = 0;
-            Host.Tweens.Fade(fadeVeil, 1f, FadeSeconds);
+            FadeVeil.GameObject.SetActive(true);
+            FadeVeil.Alpha = 0;
+            Host.Tweens.Fade(FadeVeil, 1f, FadeSeconds);
         }
     }
 }

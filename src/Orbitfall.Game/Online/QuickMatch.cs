@@ -5,43 +5,43 @@ using Orbitfall.Net.Client;
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// Starts the search for a match of <see cref="seats"/> seats as soon as the connector is connected, once
-/// (the <c>--quick-match</c> start); bots fill the seats as in any room.
+/// Starts the search for a match of <see cref="Seats"/> Seats as soon as the Connector is connected, once
+/// (the <c>--quick-match</c> start); bots Fill the Seats as in any room.
 /// </summary>
 public sealed class QuickMatch : Behaviour, INetworkCallbacks
 {
     /// <summary>A quick match gives up looking for an open room after this many full or closed ones.</summary>
     public const int MaxAttempts = RoomSearch.MaxAttempts;
 
-    public Connector? con;
+    public Connector? Con;
 
-    public int seats = 2;
+    public int Seats = 2;
 
     private bool started;
     private int attempt;
 
     protected override void Update()
     {
-        con ??= Scene.FindObjectOfType<Connector>();
-        if (started || con is null || Host.Network.Client is not { IsConnectedAndReady: true, InRoom: false })
+        Con ??= Scene.FindObjectOfType<Connector>();
+        if (started || Con is null || Host.Network.Client is not { IsConnectedAndReady: true, InRoom: false })
         {
             return;
         }
         started = true;
-        con.SetupMatch(false, seats, Content.MapTable.ForSeats(seats));
+        Con.SetupMatch(false, Seats, Content.MapTable.ForSeats(Seats));
         Search();
     }
 
     /// <summary>
     /// Quick matches of one size look for the first room of that size ("… R:1"), then the next while the one
-    /// tried is full or closed. Counting the rooms listed, as a title search does, would send a second player
+    /// tried is full or closed. Counting the rooms listed, as a Title search does, would send a second player
     /// past the first one's waiting room.
     /// </summary>
     private void Search()
     {
         attempt++;
-        con!.roomCreatedName = RoomSearch.RoomName(con, attempt);
-        con.FindMatch();
+        Con!.RoomCreatedName = RoomSearch.RoomName(Con, attempt);
+        Con.FindMatch();
     }
 
     void INetworkCallbacks.OnJoinRoomFailed(RoomJoinFailure failure)
@@ -50,7 +50,7 @@ public sealed class QuickMatch : Behaviour, INetworkCallbacks
         {
             return;
         }
-        Host.Log.Info("Quick match: room " + con?.roomCreatedName + " refused (" + failure + "); trying the next one");
+        Host.Log.Info("Quick match: room " + Con?.RoomCreatedName + " refused (" + failure + "); trying the next one");
         Search();
     }
 }

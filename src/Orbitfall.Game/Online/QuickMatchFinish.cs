@@ -6,18 +6,18 @@ using Orbitfall.Game.Platform;
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// Ends a quick match: hands the local pilot to the bot brain when asked, and once the match is over and the
+/// Ends a quick match: hands the local Pilot to the bot brain when asked, and once the match is over and the
 /// master's verdict is in, reports the result and quits the app. Lives across scene loads.
 /// </summary>
 public sealed class QuickMatchFinish : Behaviour
 {
-    /// <summary>Game seconds to wait after the end for score calls still on their way from other clients.</summary>
+    /// <summary>Game seconds to wait after the end for Score calls still on their way from other clients.</summary>
     public const double SettleSeconds = 2.0;
 
     /// <summary>Game seconds to wait for the master's verdict before taking this client's own.</summary>
     public const double VerdictWait = 10.0;
 
-    public bool autopilot;
+    public bool Autopilot;
 
     /// <summary>Receives the result; the app quits right after.</summary>
     public Action<MatchResult>? Finished { get; set; }
@@ -33,12 +33,12 @@ public sealed class QuickMatchFinish : Behaviour
         {
             return;
         }
-        if (autopilot && gm.ourPlayer is { } ours && flown != gm)
+        if (Autopilot && gm.OurPlayer is { } ours && flown != gm)
         {
             flown = gm;
-            ours.GameObject.AddComponent<KiAutopilot>();
+            ours.GameObject.AddComponent<BotAutopilot>();
         }
-        if (!gm.isGameOver)
+        if (!gm.IsGameOver)
         {
             return;
         }
@@ -46,7 +46,7 @@ public sealed class QuickMatchFinish : Behaviour
         if (overAt is null)
         {
             overAt = now;
-            seconds = gm.elapsedTime;
+            seconds = gm.ElapsedTime;
         }
         var verdict = gm.Room.Has(RoomKeys.GameOver);
         if (now - overAt < SettleSeconds || (!verdict && now - overAt < VerdictWait))
@@ -54,17 +54,17 @@ public sealed class QuickMatchFinish : Behaviour
             return;
         }
         done = true;
-        var winner = verdict ? gm.Room.Get(RoomKeys.GameOver, WinnerSelection.Draw) : gm.highScorePlayerID;
+        var winner = verdict ? gm.Room.Get(RoomKeys.GameOver, WinnerSelection.Draw) : gm.HighScorePlayerID;
         Finished?.Invoke(new MatchResult(gm.Scene.Name, Math.Round(seconds, 1), winner, Pilots(gm)));
         Host.Quit();
     }
 
-    /// <summary>Every pilot of the match, dead ones (inactive here) included, by player id.</summary>
+    /// <summary>Every Pilot of the match, dead ones (inactive here) included, by player id.</summary>
     public static List<MatchResultPlayer> Pilots(GameManager gm) =>
         gm.Scene.Objects
             .Select(o => o.GetComponent<PlayerController>())
             .OfType<PlayerController>()
-            .OrderBy(p => p.playerID)
-            .Select(p => new MatchResultPlayer(p.playerID, p.playerName, p.isKI, p.Score.Kills, p.Score.Deaths, p.Score.Points))
+            .OrderBy(p => p.PlayerID)
+            .Select(p => new MatchResultPlayer(p.PlayerID, p.PlayerName, p.IsBot, p.Score.Kills, p.Score.Deaths, p.Score.Points))
             .ToList();
 }

@@ -5,15 +5,15 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// The title's seat count with its plus and minus buttons and the start button: steps the connector's seat
+/// The Title's seat count with its plus and minus buttons and the start button: steps the Connector's seat
 /// count and starts the search for a match.
 /// </summary>
 public sealed class SeatPicker : Behaviour
 {
-    public Connector? con;
+    public Connector? Con;
 
-    /// <summary>The seat count's text, when the scene has one.</summary>
-    public Text? seatText;
+    /// <summary>The seat count's Text, when the scene has one.</summary>
+    public Text? SeatText;
 
     private string seatLine = string.Empty;
 
@@ -24,46 +24,46 @@ public sealed class SeatPicker : Behaviour
 
     protected override void Start()
     {
-        con ??= Scene.FindObjectOfType<Connector>();
-        if (con is null)
+        Con ??= Scene.FindObjectOfType<Connector>();
+        if (Con is null)
         {
             Host.Log.Error("The seat picker found no connector in the scene.");
             Enabled = false;
             return;
         }
-        con.SeatsChanged += Show;
-        Show(con.requiredPlayers);
+        Con.SeatsChanged += Show;
+        Show(Con.RequiredPlayers);
     }
 
     protected override void OnDestroy()
     {
-        if (con is not null)
+        if (Con is not null)
         {
-            con.SeatsChanged -= Show;
+            Con.SeatsChanged -= Show;
         }
     }
 
-    public void Plus() => con?.changePlayers(1);
+    public void Plus() => Con?.ChangePlayers(1);
 
-    public void Minus() => con?.changePlayers(-1);
+    public void Minus() => Con?.ChangePlayers(-1);
 
     /// <summary>Starts the search; the arena follows the room's size (the compact one for small rooms).</summary>
     public void StartMatch()
     {
-        if (con is null)
+        if (Con is null)
         {
             return;
         }
-        con.mapID = Content.MapTable.ForSeats(con.requiredPlayers);
-        con.FindMatch();
+        Con.MapID = Content.MapTable.ForSeats(Con.RequiredPlayers);
+        Con.FindMatch();
     }
 
     private void Show(int seats)
     {
         seatLine = seats.ToString(CultureInfo.InvariantCulture);
-        if (seatText is not null)
+        if (SeatText is not null)
         {
-            seatText.Value = seatLine;
+            SeatText.Value = seatLine;
         }
         SeatTextChanged?.Invoke(seatLine);
     }

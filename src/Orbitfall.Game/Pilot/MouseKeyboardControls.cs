@@ -17,8 +17,8 @@ public sealed class MouseKeyboardControls : IPilotControls
 
     public void HandleLocalInput(PlayerController pilot)
     {
-        var gm = pilot.gm;
-        if (gm is null || gm.useMobileControls)
+        var gm = pilot.Gm;
+        if (gm is null || gm.UseMobileControls)
         {
             return;
         }
@@ -27,7 +27,7 @@ public sealed class MouseKeyboardControls : IPilotControls
         var camera = Camera.Main(host);
         if (camera is not null)
         {
-            pilot.mousePos = camera.ScreenToWorld(input.MousePosition);
+            pilot.MousePos = camera.ScreenToWorld(input.MousePosition);
         }
         var bar = pilot.Arsenal.WeaponBar;
         if (input.MouseScrollDelta > 0)
@@ -48,12 +48,12 @@ public sealed class MouseKeyboardControls : IPilotControls
         if (input.GetKeyDown(Key.W))
         {
             host.Log.Info("Bewege Spieler nach außen");
-            pilot.rs?.MovePlayerLine(1);
+            pilot.Rs?.MovePlayerLine(1);
         }
         else if (input.GetKeyDown(Key.S))
         {
             host.Log.Info("Bewege Spieler nach innen");
-            pilot.rs?.MovePlayerLine(-1);
+            pilot.Rs?.MovePlayerLine(-1);
         }
         var clicked = input.GetMouseButtonDown(MouseButton.Left) && !host.Ui.IsPointerOverUi(input.MousePosition);
         if (clicked || input.GetKeyDown(Key.Space))
@@ -61,7 +61,7 @@ public sealed class MouseKeyboardControls : IPilotControls
             Fire(pilot, bar);
         }
         var p = pilot.Transform.Position2;
-        pilot.Arsenal.AimAngle = MathF.Atan2(pilot.mousePos.Y - p.Y, pilot.mousePos.X - p.X) * (180f / MathF.PI) - 180f;
+        pilot.Arsenal.AimAngle = MathF.Atan2(pilot.MousePos.Y - p.Y, pilot.MousePos.X - p.X) * (180f / MathF.PI) - 180f;
     }
 
     public void UpdateAimMarker(PlayerController pilot) => pilot.Arsenal.UpdateAimMarker();
@@ -90,8 +90,8 @@ public sealed class MouseKeyboardControls : IPilotControls
     {
         var others = pilot.Scene.FindGameObjectsWithTag(PlayerController.PlayerTag)
             .Select(o => o.GetComponent<PlayerController>())
-            .Where(o => o is { Health.IsDead: false } && o.playerID != pilot.playerID)
-            .Select(o => (o!.playerID, o.Transform.Position2));
+            .Where(o => o is { Health.IsDead: false } && o.PlayerID != pilot.PlayerID)
+            .Select(o => (o!.PlayerID, o.Transform.Position2));
         return TargetLock.Find(pilot.Transform.Position2, pilot.Arsenal.AimAngle, others);
     }
 }

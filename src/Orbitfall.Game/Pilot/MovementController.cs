@@ -5,76 +5,76 @@ using Orbitfall.Engine.Physics;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// Free sideways movement and jumping of a pilot's body, and whether it touches something. The orbit drives
-/// pilots in a match, so nothing in the match moves them this way; the jump pad reads <see cref="isGrounded"/>.
+/// Free sideways Movement and jumping of a Pilot's Body, and whether it touches something. The orbit drives
+/// pilots in a match, so nothing in the match moves them this way; the jump pad reads <see cref="IsGrounded"/>.
 /// </summary>
 public sealed class MovementController : Behaviour
 {
-    public float groundCheckerRadius = 0.8f;
-    public Vector2 groundCheckerOffset;
-    public Rigidbody2D? rg;
-    public float moveSpeed = 10;
-    public float jumpForce = 10;
-    public bool isMine;
-    public bool allowJump = true;
-    public Vector2 movement;
-    public bool isGrounded;
+    public float GroundCheckerRadius = 0.8f;
+    public Vector2 GroundCheckerOffset;
+    public Rigidbody2D? Rg;
+    public float MoveSpeed = 10;
+    public float JumpForce = 10;
+    public bool IsMine;
+    public bool AllowJump = true;
+    public Vector2 Movement;
+    public bool IsGrounded;
     private float inputX;
 
     public void InputMovement(float x) => inputX = x;
 
-    /// <summary>Sets the vertical velocity to the jump force, keeping the horizontal one.</summary>
+    /// <summary>Sets the vertical velocity to the jump Force, keeping the horizontal one.</summary>
     public void Jump()
     {
-        if (rg is not null)
+        if (Rg is not null)
         {
-            rg.Velocity = new Vector2(rg.Velocity.X, jumpForce);
+            Rg.Velocity = new Vector2(Rg.Velocity.X, JumpForce);
         }
-        allowJump = false;
+        AllowJump = false;
     }
 
-    protected override void Awake() => rg ??= GetComponent<Rigidbody2D>();
+    protected override void Awake() => Rg ??= GetComponent<Rigidbody2D>();
 
     protected override void Update()
     {
-        if (!isMine)
+        if (!IsMine)
         {
-            // Copies driven by another client stay out of the engine's gravity. Their mass stays the template's:
-            // it is what pulls weapons, and a weapon must bend alike on every client.
-            if (rg is not null)
+            // Copies driven by another client Stay out of the engine's gravity. Their mass stays the template's:
+            // it is what pulls Weapons, and a weapon must bend alike on every client.
+            if (Rg is not null)
             {
-                rg.GravityScale = 0;
+                Rg.GravityScale = 0;
             }
             return;
         }
-        if (isGrounded)
+        if (IsGrounded)
         {
-            movement.X = inputX;
+            Movement.X = inputX;
         }
         else
         {
-            var x = inputX != 0 ? inputX : movement.X;
-            movement.X = MoveTowards(x, 0, Time.Delta);
+            var x = inputX != 0 ? inputX : Movement.X;
+            Movement.X = MoveTowards(x, 0, Time.Delta);
         }
     }
 
     protected override void FixedUpdate()
     {
-        if (isMine && rg is not null)
+        if (IsMine && Rg is not null)
         {
-            rg.Velocity = new Vector2(movement.X * moveSpeed / 10f, rg.Velocity.Y);
-            if (rg.Velocity.Y < 0)
+            Rg.Velocity = new Vector2(Movement.X * MoveSpeed / 10f, Rg.Velocity.Y);
+            if (Rg.Velocity.Y < 0)
             {
-                allowJump = true;
+                AllowJump = true;
             }
         }
-        isGrounded = false;
-        var centre = Transform.Position2 + groundCheckerOffset;
-        foreach (var c in Host.Physics.OverlapCircleAll(centre, groundCheckerRadius))
+        IsGrounded = false;
+        var centre = Transform.Position2 + GroundCheckerOffset;
+        foreach (var c in Host.Physics.OverlapCircleAll(centre, GroundCheckerRadius))
         {
             if (c.GameObject != GameObject && c.AttachedRigidbody?.GameObject != GameObject)
             {
-                isGrounded = true;
+                IsGrounded = true;
                 break;
             }
         }

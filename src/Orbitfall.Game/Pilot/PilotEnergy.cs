@@ -3,8 +3,8 @@ using Orbitfall.Engine.Objects;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// A pilot's energy, the one limit of firing: one point per interval up to <see cref="Max"/> (faster in the last
-/// minute). Every copy refills; only the owner spends.
+/// A Pilot's energy, the one limit of firing: one Point per interval up to <see cref="Max"/> (faster in the last
+/// minute). Every copy refills; only the Owner spends.
 /// </summary>
 public sealed class PilotEnergy : Behaviour
 {
@@ -12,17 +12,17 @@ public sealed class PilotEnergy : Behaviour
 
     private PlayerController? pilot;
 
-    /// <summary>Energy points now; the owner spends them, the development fire drill and tests set them.</summary>
+    /// <summary>Energy points now; the Owner spends them, the development fire drill and tests set them.</summary>
     public int Current { get; set; } = 6;
 
-    /// <summary>Seconds to the next point.</summary>
+    /// <summary>Seconds to the next Point.</summary>
     public float RefillIn { get; set; }
 
     private PlayerController Pilot => pilot ??= GetComponent<PlayerController>()
         ?? throw new InvalidOperationException("A pilot's energy needs its pilot on the same object.");
 
     /// <summary>Seconds between points: shorter in the last minute.</summary>
-    public float RefillInterval => Pilot.gm is not null && Pilot.gm.remainingGameTime <= 60 ? 0.8f : 1.5f;
+    public float RefillInterval => Pilot.Gm is not null && Pilot.Gm.RemainingGameTime <= 60 ? 0.8f : 1.5f;
 
     protected override void Update() => Step(Time.Delta);
 
@@ -41,7 +41,7 @@ public sealed class PilotEnergy : Behaviour
         RefillIn = RefillInterval;
     }
 
-    /// <summary>Pays <paramref name="cost"/> on the owner; false (nothing paid) when the energy is short.</summary>
+    /// <summary>Pays <paramref name="cost"/> on the Owner; false (nothing paid) when the energy is short.</summary>
     public bool TrySpend(int cost)
     {
         if (Current < cost)

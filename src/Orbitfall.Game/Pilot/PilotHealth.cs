@@ -6,9 +6,9 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// A pilot's health on every copy. Damage reaches every copy through "Hurt"; the owner's copy decides the death in the
-/// same call that takes the last point, tells the other copies and announces the kill to the match. Healing and
-/// power-ups are the owner's too and are mirrored with "UpdateOthers".
+/// A Pilot's health on every copy. Damage reaches every copy through "Hurt"; the Owner's copy decides the death in the
+/// same call that takes the last Point, tells the other copies and announces the kill to the match. Healing and
+/// power-ups are the Owner's too and are mirrored with "UpdateOthers".
 /// </summary>
 public sealed class PilotHealth : Behaviour
 {
@@ -24,10 +24,10 @@ public sealed class PilotHealth : Behaviour
     /// <summary>Seconds a dead human waits for the respawn.</summary>
     public int RespawnSeconds { get; set; } = 5;
 
-    /// <summary>Clips of the local human's hurt sound, one picked at random.</summary>
+    /// <summary>Clips of the local human's hurt Sound, one picked at random.</summary>
     public IReadOnlyList<string> HurtSounds { get; set; } = [];
 
-    /// <summary>Health points now; the owner's rules change it, and tests set it up.</summary>
+    /// <summary>Health points now; the Owner's rules change it, and tests set it up.</summary>
     public int Current
     {
         get => current;
@@ -36,10 +36,10 @@ public sealed class PilotHealth : Behaviour
 
     public bool IsDead => dead;
 
-    /// <summary>Player id of the last damage this pilot took.</summary>
+    /// <summary>Player id of the last damage this Pilot took.</summary>
     public int LastDamageDealer => lastDamageDealer;
 
-    /// <summary>Seconds until a dead pilot comes back.</summary>
+    /// <summary>Seconds until a dead Pilot comes back.</summary>
     public float RespawnIn => respawnIn;
 
     /// <summary>The share of the start health left, 0..1.</summary>
@@ -58,7 +58,7 @@ public sealed class PilotHealth : Behaviour
             return;
         }
         current -= value;
-        if (p.IsMine && !p.isKI)
+        if (p.IsMine && !p.IsBot)
         {
             if (HurtSounds.Count > 0)
             {
@@ -73,17 +73,17 @@ public sealed class PilotHealth : Behaviour
         }
     }
 
-    /// <summary>The killing blow: every copy takes the pilot out; the owner tells the others and announces the kill.</summary>
+    /// <summary>The killing blow: every copy takes the Pilot out; the Owner tells the Others and announces the kill.</summary>
     private void Die()
     {
         dead = true;
         var p = Pilot;
-        if (!p.IsMine || p.gm is not { isGameOver: false } match)
+        if (!p.IsMine || p.Gm is not { IsGameOver: false } match)
         {
             return;
         }
         p.Send(nameof(UpdateOthers), RpcTarget.All, current);
-        match.AnnounceDeath(p.playerID, lastDamageDealer);
+        match.AnnounceDeath(p.PlayerID, lastDamageDealer);
         p.Send(nameof(UpdateOthers), RpcTarget.Others, current);
         respawnIn = RespawnSeconds;
         diedInFrame = Time.FrameCount;
@@ -92,7 +92,7 @@ public sealed class PilotHealth : Behaviour
     /// <summary>Heals up to full health and tells the other clients.</summary>
     public void Heal(int value)
     {
-        if (Pilot.gm is null || Pilot.gm.isGameOver)
+        if (Pilot.Gm is null || Pilot.Gm.IsGameOver)
         {
             return;
         }
@@ -100,31 +100,31 @@ public sealed class PilotHealth : Behaviour
         Pilot.Send(nameof(UpdateOthers), RpcTarget.Others, current);
     }
 
-    /// <summary>Grants a power-up's health: from a spawn point, or by id when <paramref name="spawnPoint"/> is −1.</summary>
+    /// <summary>Grants a power-up's health: from a spawn Point, or by id when <paramref name="spawnPoint"/> is −1.</summary>
     public void ReceivePowerUp(int id, int spawnPoint)
     {
-        var map = Pilot.gm?.ChosenMap;
+        var map = Pilot.Gm?.ChosenMap;
         if (map is null)
         {
             return;
         }
         PowerUp? powerUp = spawnPoint == -1
-            ? (id >= 0 && id < map.spawnablePowerUps.Length ? map.spawnablePowerUps[id] : null)
-            : (spawnPoint >= 0 && spawnPoint < map.powerUpSpawnPoints.Length ? map.powerUpSpawnPoints[spawnPoint].onlySpawnThisHere : null);
+            ? (id >= 0 && id < map.SpawnablePowerUps.Length ? map.SpawnablePowerUps[id] : null)
+            : (spawnPoint >= 0 && spawnPoint < map.PowerUpSpawnPoints.Length ? map.PowerUpSpawnPoints[spawnPoint].OnlySpawnThisHere : null);
         if (powerUp is null)
         {
             Host.Log.Warning($"Power-up {id} from spawn point {spawnPoint} does not exist.");
             return;
         }
-        current = Math.Clamp(current + powerUp.addedHealth, 0, StartHealth);
+        current = Math.Clamp(current + powerUp.AddedHealth, 0, StartHealth);
         Pilot.Send(nameof(UpdateOthers), RpcTarget.Others, current);
     }
 
-    /// <summary>The owner's health, mirrored on a copy.</summary>
+    /// <summary>The Owner's health, mirrored on a copy.</summary>
     [Rpc]
     public void UpdateOthers(int curHealth) => current = curHealth;
 
-    /// <summary>Back to full health and alive; only the owner realigns the other copies.</summary>
+    /// <summary>Back to full health and alive; only the Owner realigns the other copies.</summary>
     public void Restore()
     {
         respawnIn = 0;
@@ -151,16 +151,16 @@ public sealed class PilotHealth : Behaviour
         return respawnIn <= 0;
     }
 
-    /// <summary>A copy learns the death from its owner's stream.</summary>
+    /// <summary>A copy learns the death from its Owner's stream.</summary>
     public void ReadDead(bool isDead) => dead = isDead;
 
     /// <summary>
-    /// A pilot at or below 0 is out until its owner restarts it: a copy whatever an earlier stream sample said, the
-    /// owner when something other than damage took the last point (a harmful power-up). The frame step checks it.
+    /// A Pilot at or below 0 is out until its Owner restarts it: a copy whatever an earlier stream sample said, the
+    /// Owner when something other than damage took the last Point (a harmful power-up). The frame step checks it.
     /// </summary>
     internal void CheckOut()
     {
-        if (current <= 0 && !dead && Pilot.gm is { isGameOver: false })
+        if (current <= 0 && !dead && Pilot.Gm is { IsGameOver: false })
         {
             Die();
         }

@@ -6,9 +6,9 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// A pilot's kills, deaths and points, and the local human's multi-kill chain. It listens to the match's kills: the
-/// victim's owner sends the score changes ("AddScore" for the killer and the victim), and every client applies them
-/// to the pilot they name.
+/// A Pilot's kills, deaths and points, and the local human's multi-kill chain. It listens to the match's kills: the
+/// victim's Owner sends the Score changes ("AddScore" for the killer and the victim), and every client applies them
+/// to the Pilot they name.
 /// </summary>
 public sealed class PilotScore : Behaviour
 {
@@ -36,7 +36,7 @@ public sealed class PilotScore : Behaviour
 
     protected override void Start()
     {
-        if (Pilot.gm is { } match)
+        if (Pilot.Gm is { } match)
         {
             subscribed = match;
             match.Events.PilotKilled += OnKilled;
@@ -54,7 +54,7 @@ public sealed class PilotScore : Behaviour
     protected override void Update()
     {
         var p = Pilot;
-        if (!p.IsMine || p.isKI || p.Health.IsDead)
+        if (!p.IsMine || p.IsBot || p.Health.IsDead)
         {
             return;
         }
@@ -72,7 +72,7 @@ public sealed class PilotScore : Behaviour
     private void OnKilled(PilotKill kill)
     {
         var p = Pilot;
-        if (kill.Victim == p.playerID && p.IsMine)
+        if (kill.Victim == p.PlayerID && p.IsMine)
         {
             if (!kill.IsSuicide)
             {
@@ -80,23 +80,23 @@ public sealed class PilotScore : Behaviour
             }
             Send(kill.Victim, kill: false, death: true);
         }
-        if (kill.Killer == p.playerID && !kill.IsSuicide && p.IsMine && !p.isKI && p.gm is { } match && p.playerID == match.ourPlayerID)
+        if (kill.Killer == p.PlayerID && !kill.IsSuicide && p.IsMine && !p.IsBot && p.Gm is { } match && p.PlayerID == match.OurPlayerID)
         {
             chain++;
-            chainLeft = match.multikillDuration;
+            chainLeft = match.MultikillDuration;
         }
     }
 
     private void Send(int playerId, bool kill, bool death) => Pilot.Send(nameof(AddScore), RpcTarget.All, playerId, kill, death, 0);
 
     /// <summary>
-    /// Applies one score change to the pilot with that id, on every client, unless it was sent after the match's
+    /// Applies one Score change to the Pilot with that id, on every client, unless it was sent after the match's
     /// end instant: every client then drops the same late changes and ends with the same table.
     /// </summary>
     [Rpc]
     public void AddScore(int playerID, bool kill, bool death, int score, RpcInfo info)
     {
-        if (Pilot.gm is { } match && !match.CountsAt(info.SentTime))
+        if (Pilot.Gm is { } match && !match.CountsAt(info.SentTime))
         {
             Host.Log.Info("AddScore after the end ignored: " + playerID);
             return;
@@ -104,11 +104,11 @@ public sealed class PilotScore : Behaviour
         AddScore(playerID, kill, death, score);
     }
 
-    /// <summary>Applies one score change to the pilot with that id, here.</summary>
+    /// <summary>Applies one Score change to the Pilot with that id, here.</summary>
     public void AddScore(int playerID, bool kill, bool death, int score)
     {
         Host.Log.Info("AddScore: " + playerID + " | Kill: " + kill + " | Deat: " + death + " |Other: " + score);
-        if (Pilot.gm?.Pilots.Find(playerID) is not { } target)
+        if (Pilot.Gm?.Pilots.Find(playerID) is not { } target)
         {
             Host.Log.Warning("AddScore for unknown pilot " + playerID);
             return;
@@ -117,7 +117,7 @@ public sealed class PilotScore : Behaviour
         Pilot.Hud.UpdateBoards();
     }
 
-    /// <summary>Sets the points directly (the tutorial and tests).</summary>
+    /// <summary>Sets the points directly (the Tutorial and tests).</summary>
     public void SetPoints(int value) => points = value;
 
     private void Apply(bool kill, bool death, int score)

@@ -15,8 +15,8 @@ public sealed partial class PlayerController
         if (Health.IsDead)
         {
             SetColliders(false);
-            // Bots come back through the match manager on the master client.
-            if (IsMine && !isKI && Health.CountDownRespawn(dt))
+            // Bots come back through the match Manager on the master client.
+            if (IsMine && !IsBot && Health.CountDownRespawn(dt))
             {
                 Respawn();
             }
@@ -24,7 +24,7 @@ public sealed partial class PlayerController
         else if (IsMine)
         {
             CountDownLaneStep(dt);
-            if (!isKI && !Hud.IsMenuShown && MatchRunning)
+            if (!IsBot && !Hud.IsMenuShown && MatchRunning)
             {
                 Services.Controls.HandleLocalInput(this);
             }
@@ -34,27 +34,27 @@ public sealed partial class PlayerController
 
     private void CountDownLaneStep(float dt)
     {
-        if (switchLaneTimer > 0)
+        if (SwitchLaneTimer > 0)
         {
-            switchLaneTimer -= dt;
+            SwitchLaneTimer -= dt;
         }
     }
 
     protected override void FixedUpdate()
     {
-        if (isKI && IsMine)
+        if (IsBot && IsMine)
         {
-            if (kiMoveTimer <= 0)
+            if (BotStepsToDecision <= 0)
             {
-                kiMoveTimer = 4;
+                BotStepsToDecision = 4;
                 Services.BotBrain.Decide(this);
             }
             else
             {
-                kiMoveTimer--;
+                BotStepsToDecision--;
             }
         }
-        if (!isKI)
+        if (!IsBot)
         {
             Services.Controls.UpdateAimMarker(this);
         }
@@ -64,22 +64,22 @@ public sealed partial class PlayerController
             TestSwitchingReach();
         }
         Effects.Show();
-        activity = activity > 0 ? activity - ActivityDecay : 0;
+        Activity = Activity > 0 ? Activity - ActivityDecay : 0;
     }
 
     /// <summary>
-    /// Another gravity planet is in reach when the pilot is within <see cref="switchingRadius"/> of its outermost
-    /// lane. With several in reach the nearest is offered, so a planet further down the list cannot hide it.
+    /// Another gravity planet is in reach when the Pilot is within <see cref="SwitchingRadius"/> of its outermost
+    /// Lane. With several in reach the nearest is offered, so a planet further down the list cannot hide it.
     /// </summary>
     private void TestSwitchingReach()
     {
-        if (rs is null)
+        if (Rs is null)
         {
             return;
         }
         GameObject? candidate = null;
         var bestDistance = float.MaxValue;
-        var own = new Vector2(rs.rotateAroundPoint.X, rs.rotateAroundPoint.Y);
+        var own = new Vector2(Rs.RotateAroundPoint.X, Rs.RotateAroundPoint.Y);
         var position = Transform.Position2;
         foreach (var planetObject in Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag))
         {
@@ -89,19 +89,19 @@ public sealed partial class PlayerController
                 continue;
             }
             var d = Vector2.Distance(centre, position);
-            if (d <= switchingRadius + planet.endRadius && d < bestDistance)
+            if (d <= SwitchingRadius + planet.EndRadius && d < bestDistance)
             {
                 bestDistance = d;
                 candidate = planetObject;
             }
         }
-        canSwitchPlanets = candidate is not null;
-        swtichToPlanet = candidate;
-        if (!isKI)
+        CanSwitchPlanets = candidate is not null;
+        switchCandidate = candidate;
+        if (!IsBot)
         {
-            rs.canswichtPlanet = canSwitchPlanets;
-            rs.toPlanet = candidate;
-            Hud.SetPlanetSwitch(canSwitchPlanets, candidate);
+            Rs.CanswichtPlanet = CanSwitchPlanets;
+            Rs.ToPlanet = candidate;
+            Hud.SetPlanetSwitch(CanSwitchPlanets, candidate);
         }
     }
 }

@@ -9,8 +9,8 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// The pilot, human or bot, on every client: its identity from the creation data, its pictures, collision, lane
-/// steps, planet switching, activity and respawn. Its health, energy, weapons, effects and score are components of
+/// The Pilot, human or bot, on every client: its identity from the creation data, its pictures, collision, Lane
+/// steps, planet switching, Activity and respawn. Its health, energy, Weapons, effects and Score are components of
 /// their own on the same object.
 /// </summary>
 public sealed partial class PlayerController : Behaviour
@@ -22,35 +22,35 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>A bot at or below this health near its planet steps outward.</summary>
     public const int HurtBotHealth = 70;
 
-    public int playerLine = 7;
-    public int playerID;
-    public string playerName = string.Empty;
-    public int playerLevel;
-    public bool canSwitchPlanets;
-    private GameObject? swtichToPlanet;
-    public PlayerController? thisPlayer;
-    public bool isKI;
-    public bool canShootKI;
-    public GameObject? closestPlayer;
-    public int kiMoveTimer;
-    public string spawnVFX = string.Empty;
-    public int playerPlanet;
-    public int playerOrbit;
-    public SpriteRenderer? planetImage;
-    public SpriteRenderer? planetOrbitImage;
-    public Vector3 mousePos;
-    public bool isOnJumpPad;
-    public MovementController? movementController;
-    public GameManager? gm;
-    public RotateScript? rs;
-    public float switchLane = 0.5f;
-    public float switchLaneTimer;
-    public float activity;
-    public float switchingRadius = 3;
+    public int PlayerLine = 7;
+    public int PlayerID;
+    public string PlayerName = string.Empty;
+    public int PlayerLevel;
+    public bool CanSwitchPlanets;
+    private GameObject? switchCandidate;
+    public PlayerController? ThisPlayer;
+    public bool IsBot;
+    public bool CanBotShoot;
+    public GameObject? ClosestPlayer;
+    public int BotStepsToDecision;
+    public string SpawnVFX = string.Empty;
+    public int PlayerPlanet;
+    public int PlayerOrbit;
+    public SpriteRenderer? PlanetImage;
+    public SpriteRenderer? PlanetOrbitImage;
+    public Vector3 MousePos;
+    public bool IsOnJumpPad;
+    public MovementController? MovementController;
+    public GameManager? Gm;
+    public RotateScript? Rs;
+    public float SwitchLane = 0.5f;
+    public float SwitchLaneTimer;
+    public float Activity;
+    public float SwitchingRadius = 3;
 
     /// <summary>A bot's current aim error, in degrees, and how much of it the next aim keeps.</summary>
-    public float fuzzinessAngle;
-    public float fuzziness;
+    public float FuzzinessAngle;
+    public float Fuzziness;
 
     private NetworkView? view;
     private PilotHealth? healthPart;
@@ -60,11 +60,11 @@ public sealed partial class PlayerController : Behaviour
     private PilotScore? scorePart;
 
     /// <summary>The planet the switching-reach test last found in reach, if any.</summary>
-    public GameObject? SwitchCandidate => swtichToPlanet;
+    public GameObject? SwitchCandidate => switchCandidate;
 
     public NetworkView? View => view;
 
-    /// <summary>This client drives the pilot (its creator; the master client for bots).</summary>
+    /// <summary>This client drives the Pilot (its creator; the master client for bots).</summary>
     public bool IsMine => view?.IsMine ?? true;
 
     public PilotHealth Health => healthPart ??= Part<PilotHealth>();
@@ -78,9 +78,9 @@ public sealed partial class PlayerController : Behaviour
     public PilotScore Score => scorePart ??= Part<PilotScore>();
 
     /// <summary>The match runs: started and not over.</summary>
-    public bool MatchRunning => gm is { gameStarted: true, isGameOver: false };
+    public bool MatchRunning => Gm is { GameStarted: true, IsGameOver: false };
 
-    internal IMatchHud Hud => gm?.Hud ?? Services.Hud;
+    internal IMatchHud Hud => Gm?.Hud ?? Services.Hud;
 
     private MatchServices Services => MatchServices.Of(Host);
 
@@ -90,70 +90,70 @@ public sealed partial class PlayerController : Behaviour
     protected override void Awake()
     {
         view = GetComponent<NetworkView>();
-        if (!string.IsNullOrEmpty(spawnVFX) && Host.Templates.Contains(spawnVFX))
+        if (!string.IsNullOrEmpty(SpawnVFX) && Host.Templates.Contains(SpawnVFX))
         {
-            Instantiate(spawnVFX, Transform.Position, 0, Transform);
+            Instantiate(SpawnVFX, Transform.Position, 0, Transform);
         }
-        GameObject.Name = NamePrefix + playerID;
-        Host.Log.Info("Set Playerimage: " + playerPlanet);
+        GameObject.Name = NamePrefix + PlayerID;
+        Host.Log.Info("Set Playerimage: " + PlayerPlanet);
 
-        gm = Scene.FindObjectOfType<GameManager>();
-        rs = GetComponent<RotateScript>();
-        movementController ??= GetComponent<MovementController>();
-        if (movementController is not null)
+        Gm = Scene.FindObjectOfType<GameManager>();
+        Rs = GetComponent<RotateScript>();
+        MovementController ??= GetComponent<MovementController>();
+        if (MovementController is not null)
         {
-            // The template cannot know which copy is its owner's; the network identity does.
-            movementController.isMine = IsMine;
+            // The template cannot know which copy is its Owner's; the network identity does.
+            MovementController.IsMine = IsMine;
         }
-        thisPlayer = this;
+        ThisPlayer = this;
         Hud.SpawnFloatingBar(this);
-        if (IsMine && !isKI)
+        if (IsMine && !IsBot)
         {
             Services.Camera.SetTarget(GameObject);
         }
         if (view is not null && PilotCreationData.From(view.InstantiationData) is { } data)
         {
-            playerID = data.PlayerId;
-            playerName = data.Name;
-            playerLevel = data.Level;
-            playerPlanet = data.Planet;
-            playerOrbit = data.Orbit;
-            GameObject.Name = NamePrefix + playerID;
-            // Every client's copy must leave its own pilot's weapons alone, not just the owner's copy.
+            PlayerID = data.PlayerId;
+            PlayerName = data.Name;
+            PlayerLevel = data.Level;
+            PlayerPlanet = data.Planet;
+            PlayerOrbit = data.Orbit;
+            GameObject.Name = NamePrefix + PlayerID;
+            // Every client's copy must leave its own Pilot's Weapons alone, not just the Owner's copy.
             if (GetComponent<IOwnedAttractor>() is { } gravity)
             {
-                gravity.ignorePlayerID = playerID;
+                gravity.IgnorePlayerID = PlayerID;
             }
         }
-        gm?.Pilots.Add(this);
+        Gm?.Pilots.Add(this);
         ShowPictures();
         RestartPlayer();
         SetStreamRates();
-        if (gm is { useMobileControls: false })
+        if (Gm is { UseMobileControls: false })
         {
             Arsenal.AimShown = true;
         }
     }
 
-    protected override void OnDestroy() => gm?.Pilots.Remove(this);
+    protected override void OnDestroy() => Gm?.Pilots.Remove(this);
 
     private void ShowPictures()
     {
-        if (gm is null)
+        if (Gm is null)
         {
             return;
         }
-        if (planetImage is not null && gm.getPlayerSprite(playerPlanet) is { } planet)
+        if (PlanetImage is not null && Gm.GetPlayerSprite(PlayerPlanet) is { } planet)
         {
-            planetImage.Sprite = planet;
+            PlanetImage.Sprite = planet;
         }
-        if (planetOrbitImage is not null && gm.getOrbitSprite(playerOrbit) is { } orbit)
+        if (PlanetOrbitImage is not null && Gm.GetOrbitSprite(PlayerOrbit) is { } orbit)
         {
-            planetOrbitImage.Sprite = orbit;
+            PlanetOrbitImage.Sprite = orbit;
         }
     }
 
-    /// <summary>Switches the pilot's collision: its first child object and its colliders.</summary>
+    /// <summary>Switches the Pilot's collision: its first child object and its colliders.</summary>
     public void SetColliders(bool setactive)
     {
         if (Transform.ChildCount > 0)
@@ -166,91 +166,91 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
-    /// <summary>Raises how busy the pilot looks to bots, up to 20.</summary>
-    public void UserActivity(float addActivity) => activity = Math.Min(activity + addActivity, 20);
+    /// <summary>Raises how busy the Pilot looks to bots, up to 20.</summary>
+    public void UserActivity(float addActivity) => Activity = Math.Min(Activity + addActivity, 20);
 
     /// <summary>
-    /// The owner brings the pilot back on every client, at one placement it draws here: each client drawing its
-    /// own put the copies on other planets until the orbit stream caught up.
+    /// The Owner brings the Pilot back on every client, at one placement it draws here: each client drawing its
+    /// own put the copies on other Planets until the orbit stream caught up.
     /// </summary>
     public void Respawn()
     {
-        if (rs is null || view is null)
+        if (Rs is null || view is null)
         {
             RestartPlayer();
             return;
         }
-        var (planet, laneStep, angle) = rs.DrawPlacement();
+        var (planet, laneStep, angle) = Rs.DrawPlacement();
         Send(nameof(RestartPlayer), RpcTarget.All, planet, laneStep, angle);
     }
 
-    /// <summary>Back to life at full health on a random planet and lane, drawn here.</summary>
+    /// <summary>Back to life at full health on a random planet and Lane, drawn here.</summary>
     [Rpc]
     public void RestartPlayer()
     {
-        if (rs is null)
+        if (Rs is null)
         {
             Restart(null);
             return;
         }
-        Restart(rs.DrawPlacement());
+        Restart(Rs.DrawPlacement());
     }
 
     /// <summary>
-    /// Back to life at full health at the owner's placement: planet index, lane step from its outermost lane,
-    /// angle. A copy carries the placement on by the time the call took, unless a newer orbit sample is in.
+    /// Back to life at full health at the Owner's placement: planet index, Lane step from its outermost Lane,
+    /// Angle. A copy carries the placement on by the time the call took, unless a newer orbit sample is in.
     /// </summary>
     [Rpc]
     public void RestartPlayer(int planet, int laneStep, float angle, RpcInfo info)
     {
-        if (info.IsLocal || rs is null || info.SentTime <= 0)
+        if (info.IsLocal || Rs is null || info.SentTime <= 0)
         {
             Restart((planet, laneStep, angle));
             return;
         }
-        if (rs.LastStreamStamp > info.SentTime)
+        if (Rs.LastStreamStamp > info.SentTime)
         {
             Restart(null);
             return;
         }
         Restart((planet, laneStep, angle));
-        rs.Advance((float)Math.Clamp(Host.Network.Time - info.SentTime, 0, RotateScript.MaxExtrapolation));
+        Rs.Advance((float)Math.Clamp(Host.Network.Time - info.SentTime, 0, RotateScript.MaxExtrapolation));
     }
 
     private void Restart((int planet, int laneStep, float angle)? placement)
     {
         Health.Restore();
-        if (rs is not null && placement is { } p)
+        if (Rs is not null && placement is { } p)
         {
-            rs.Place(p.planet, p.laneStep, p.angle);
+            Rs.Place(p.planet, p.laneStep, p.angle);
         }
         SetColliders(true);
-        if (rs is not null)
+        if (Rs is not null)
         {
-            rs.addSpeed = 0;
-            rs.resetPos = true;
+            Rs.AddSpeed = 0;
+            Rs.ResetPos = true;
         }
     }
 
-    /// <summary>A lane step with cool-down: +1 outward, −1 inward (bots, asteroid knocks).</summary>
+    /// <summary>A Lane step with cool-down: +1 outward, −1 inward (bots, asteroid knocks).</summary>
     public void MovePlayer(int UpOrDown)
     {
-        if (switchLaneTimer > 0)
+        if (SwitchLaneTimer > 0)
         {
             return;
         }
-        switchLaneTimer = switchLane + (isKI ? BotLaneStepExtra : 0);
-        if (isKI && Health.Current <= HurtBotHealth && rs is { lane: < 2 })
+        SwitchLaneTimer = SwitchLane + (IsBot ? BotLaneStepExtra : 0);
+        if (IsBot && Health.Current <= HurtBotHealth && Rs is { Lane: < 2 })
         {
             // A hurt bot near the planet moves outward.
             UpOrDown = 1;
         }
-        rs?.MovePlayerLine(UpOrDown);
+        Rs?.MovePlayerLine(UpOrDown);
     }
 
     /// <summary>
-    /// A remote call through the pilot's network identity; a pilot without one (a bare test object) is its own only
-    /// copy, so the call runs here unless it is meant for the others.
+    /// A remote call through the Pilot's network identity; a Pilot without one (a bare test object) is its own only
+    /// copy, so the call runs here unless it is meant for the Others.
     /// </summary>
     internal void Send(string method, RpcTarget target, params object?[] args)
     {

@@ -6,51 +6,51 @@ namespace Orbitfall.Game.Pilot;
 
 public sealed partial class RotateScript
 {
-    /// <summary>Moves <paramref name="newLine"/> lanes out (positive) or in; past the outermost lane it jumps planets when one is in reach.</summary>
+    /// <summary>Moves <paramref name="newLine"/> lanes out (positive) or in; past the outermost Lane it jumps Planets when one is in reach.</summary>
     public void MovePlayerLine(int newLine)
     {
-        pc?.UserActivity(0.7f);
-        lane += newLine;
-        if (lane < 0)
+        Pc?.UserActivity(0.7f);
+        Lane += newLine;
+        if (Lane < 0)
         {
-            lane = 0;
+            Lane = 0;
         }
-        else if (lane > maxLane)
+        else if (Lane > MaxLane)
         {
-            if (canswichtPlanet && toPlanet is not null)
+            if (CanswichtPlanet && ToPlanet is not null)
             {
-                SwitchToPlanet(toPlanet);
+                SwitchToPlanet(ToPlanet);
             }
             else
             {
-                lane = maxLane;
+                Lane = MaxLane;
             }
         }
-        if (lane != laneBefore)
+        if (Lane != LaneBefore)
         {
             CalcSpeed();
             StreamSoon();
         }
     }
 
-    /// <summary>Starts circling another gravity planet, arriving on its outermost lane.</summary>
+    /// <summary>Starts circling another gravity planet, arriving on its outermost Lane.</summary>
     public void SwitchToPlanet(GameObject target)
     {
         var planet = target.GetComponent<GravityPlanet>();
         planet?.ResetCircles();
-        rotateAroundGameObject = target;
+        RotateAroundGameObject = target;
         var p = target.Transform.Position;
-        rotateAroundPoint = new System.Numerics.Vector3(p.X, p.Y, 0);
+        RotateAroundPoint = new System.Numerics.Vector3(p.X, p.Y, 0);
         if (planet is not null)
         {
-            planetDirection = planet.reverseDirection;
+            PlanetDirection = planet.ReverseDirection;
         }
         TakeGeometry(target);
-        lane = maxLane;
+        Lane = MaxLane;
         StreamSoon();
     }
 
-    /// <summary>Places the body on a random planet of the map, from two lanes inside to one past its outermost lane.</summary>
+    /// <summary>Places the Body on a random planet of the map, from two lanes inside to one past its outermost Lane.</summary>
     public void RandomLinePos()
     {
         var (planet, laneStep, angle) = DrawPlacement();
@@ -58,20 +58,20 @@ public sealed partial class RotateScript
     }
 
     /// <summary>
-    /// A random placement: a planet of the map (index into its gravity points), a lane step from its outermost
-    /// lane (−2..1) and an angle on the orbit. The owner draws it once and every client applies the same one.
+    /// A random placement: a planet of the map (index into its gravity points), a Lane step from its outermost
+    /// Lane (−2..1) and an Angle on the orbit. The Owner draws it once and every client applies the same one.
     /// </summary>
     public (int planet, int laneStep, float angle) DrawPlacement()
     {
         var count = GravityPoints().Length;
         var planet = count == 0 ? 0 : Host.Random.Range(0, count);
         var laneStep = Host.Random.Range(-2, 2);
-        // A random point of the orbit, so pilots placed from the same spawn point do not sit on one another.
+        // A random Point of the orbit, so pilots placed from the same spawn Point do not sit on one another.
         var angle = Host.Random.Range(0f, 360f);
         return (planet, laneStep, angle);
     }
 
-    /// <summary>Places the body on planet <paramref name="planetIndex"/>, <paramref name="laneStep"/> lanes from its outermost lane, at <paramref name="angle"/>.</summary>
+    /// <summary>Places the Body on planet <paramref name="planetIndex"/>, <paramref name="laneStep"/> lanes from its outermost Lane, at <paramref name="angle"/>.</summary>
     public void Place(int planetIndex, int laneStep, float angle)
     {
         var planets = GravityPoints();
@@ -80,22 +80,22 @@ public sealed partial class RotateScript
             return;
         }
         var planet = planets[Math.Clamp(planetIndex, 0, planets.Length - 1)];
-        laneBefore = -1;
+        LaneBefore = -1;
         SwitchToPlanet(planet);
         MovePlayerLine(laneStep);
-        var centre = new System.Numerics.Vector2(rotateAroundPoint.X, rotateAroundPoint.Y);
-        Transform.Position = new System.Numerics.Vector3(GameManager.PointOnCircle(centre, angle, LineToRadius(lane), false), 0);
+        var centre = new System.Numerics.Vector2(RotateAroundPoint.X, RotateAroundPoint.Y);
+        Transform.Position = new System.Numerics.Vector3(GameManager.PointOnCircle(centre, angle, LineToRadius(Lane), false), 0);
         pendingAngle = 0;
         pendingRadius = 0;
-        if (pc is { isKI: false })
+        if (Pc is { IsBot: false })
         {
-            resetPos = true;
+            ResetPos = true;
         }
     }
 
     private GameObject[] GravityPoints()
     {
-        gm ??= Scene.FindObjectOfType<GameManager>();
-        return gm?.GetGravityPoints() ?? Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
+        Gm ??= Scene.FindObjectOfType<GameManager>();
+        return Gm?.GetGravityPoints() ?? Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
     }
 }

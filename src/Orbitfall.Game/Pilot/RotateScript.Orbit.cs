@@ -8,39 +8,39 @@ public sealed partial class RotateScript
     {
         if (view is null && !warnedNoIdentity)
         {
-            // Once per body: an orbit without a network identity cannot be corrected by its owner.
+            // Once per Body: an orbit without a network identity cannot be corrected by its Owner.
             warnedNoIdentity = true;
             Host.Log.Warning($"'{Name}' circles without a network identity.");
         }
         var dt = Time.FixedDelta;
         var s = CalcSpeed();
-        if (planetDirection)
+        if (PlanetDirection)
         {
             s = -s;
         }
-        if (isMoveable)
+        if (IsMoveable)
         {
             Orbit(s * dt, dt);
         }
         if (view is null || view.IsMine)
         {
-            moveTo = Transform.Position2;
+            MoveTo = Transform.Position2;
         }
-        else if (syncPosition)
+        else if (SyncPosition)
         {
             BlendCorrection();
         }
         var pos = Transform.Position;
-        rotateAngle = MathF.Atan2(pos.Y, pos.X) * (180f / MathF.PI);
+        RotateAngle = MathF.Atan2(pos.Y, pos.X) * (180f / MathF.PI);
         FirstLaneDamage();
     }
 
     private void Orbit(float degrees, float dt)
     {
-        radius = LineToRadius(lane);
-        var pivot = new Vector2(rotateAroundPoint.X, rotateAroundPoint.Y);
+        Radius = LineToRadius(Lane);
+        var pivot = new Vector2(RotateAroundPoint.X, RotateAroundPoint.Y);
         var pos = Transform.Position2;
-        if (!resetPos)
+        if (!ResetPos)
         {
             var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
             var offset = pos - pivot;
@@ -49,13 +49,13 @@ public sealed partial class RotateScript
         }
         var fromPivot = pos - pivot;
         var direction = fromPivot.LengthSquared() > 1e-12f ? Vector2.Normalize(fromPivot) : Vector2.UnitX;
-        var target = pivot + direction * radius;
-        if (resetPos)
+        var target = pivot + direction * Radius;
+        if (ResetPos)
         {
-            resetPos = false;
+            ResetPos = false;
             pos = target;
         }
-        pos = MoveTowards(pos, target, dt * radiusSpeed);
+        pos = MoveTowards(pos, target, dt * RadiusSpeed);
         Transform.Position = new Vector3(pos, Transform.Position.Z);
     }
 
@@ -66,24 +66,24 @@ public sealed partial class RotateScript
         return length <= maxStep || length == 0 ? to : from + delta / length * maxStep;
     }
 
-    /// <summary>Lane 0 costs a pilot 1 health every fifth fixed step, but never takes it below 4.</summary>
+    /// <summary>Lane 0 costs a Pilot 1 health every fifth fixed step, but never takes it below 4.</summary>
     private void FirstLaneDamage()
     {
-        if (pc is null || lane != 0)
+        if (Pc is null || Lane != 0)
         {
             return;
         }
-        if (damageOnFirstLaneCounter >= 1)
+        if (DamageOnFirstLaneCounter >= 1)
         {
-            if (pc.Health.Current > 4)
+            if (Pc.Health.Current > 4)
             {
-                pc.Health.Hurt(1, pc.playerID);
+                Pc.Health.Hurt(1, Pc.PlayerID);
             }
-            damageOnFirstLaneCounter = 0;
+            DamageOnFirstLaneCounter = 0;
         }
         else
         {
-            damageOnFirstLaneCounter += damageOnFirstLane;
+            DamageOnFirstLaneCounter += DamageOnFirstLane;
         }
     }
 }

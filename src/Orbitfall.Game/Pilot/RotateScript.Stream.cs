@@ -5,49 +5,49 @@ using Orbitfall.Game.Arena;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// The orbit stream (only with <see cref="syncPosition"/>): the owner's position, lane, speed, planet, direction
+/// The orbit stream (only with <see cref="SyncPosition"/>): the Owner's position, Lane, Speed, planet, direction
 /// and boost, stamped with the networked clock. An orbit is deterministic from those, so a copy places the
-/// owner where it is now, not where it was a latency ago, and eases onto that over a few steps.
+/// Owner where it is now, not where it was a latency ago, and eases onto that over a few steps.
 /// </summary>
 public sealed partial class RotateScript : IStreamObserver
 {
     /// <summary>Corrections this large or larger (a planet switch, a respawn) are applied at once; smaller ones are blended.</summary>
     public const float SnapDistance = 4f;
 
-    /// <summary>Longest extrapolation, in seconds: beyond it a sample is too old to say where the owner is.</summary>
+    /// <summary>Longest extrapolation, in seconds: beyond it a sample is too old to say where the Owner is.</summary>
     public const double MaxExtrapolation = 0.5;
 
     /// <summary>Share of the remaining correction applied per fixed step.</summary>
-    public float correctionBlend = 0.25f;
+    public float CorrectionBlend = 0.25f;
 
     private float pendingAngle;
     private float pendingRadius;
 
     public void OnStream(NetStream stream, bool writing)
     {
-        if (!syncPosition)
+        if (!SyncPosition)
         {
             return;
         }
-        var pivotBefore = rotateAroundPoint;
-        stream.Serialize(ref moveTo);
-        stream.Serialize(ref lane);
-        stream.Serialize(ref speed);
-        stream.Serialize(ref rotateAroundPoint);
-        stream.Serialize(ref planetDirection);
-        stream.Serialize(ref addSpeed);
-        if (writing || moveTo == Vector2.Zero)
+        var pivotBefore = RotateAroundPoint;
+        stream.Serialize(ref MoveTo);
+        stream.Serialize(ref Lane);
+        stream.Serialize(ref Speed);
+        stream.Serialize(ref RotateAroundPoint);
+        stream.Serialize(ref PlanetDirection);
+        stream.Serialize(ref AddSpeed);
+        if (writing || MoveTo == Vector2.Zero)
         {
             return;
         }
         LastStreamStamp = Math.Max(LastStreamStamp, stream.SentTime);
-        var planetChanged = Vector2.DistanceSquared(Flat(pivotBefore), Flat(rotateAroundPoint)) > 1e-4f;
+        var planetChanged = Vector2.DistanceSquared(Flat(pivotBefore), Flat(RotateAroundPoint)) > 1e-4f;
         if (planetChanged)
         {
-            FollowPlanetAt(rotateAroundPoint);
+            FollowPlanetAt(RotateAroundPoint);
         }
         var elapsed = Math.Clamp(Host.Network.Time - stream.SentTime, 0, MaxExtrapolation);
-        var predicted = PredictOrbit(moveTo, (float)(stream.SentTime > 0 ? elapsed : 0));
+        var predicted = PredictOrbit(MoveTo, (float)(stream.SentTime > 0 ? elapsed : 0));
         var here = Transform.Position2;
         if (planetChanged || Vector2.Distance(predicted, here) >= SnapDistance)
         {
@@ -56,7 +56,7 @@ public sealed partial class RotateScript : IStreamObserver
             pendingRadius = 0;
             return;
         }
-        var pivot = Flat(rotateAroundPoint);
+        var pivot = Flat(RotateAroundPoint);
         pendingAngle = DeltaAngle(AngleAbout(pivot, here), AngleAbout(pivot, predicted));
         pendingRadius = Vector2.Distance(predicted, pivot) - Vector2.Distance(here, pivot);
     }
@@ -64,28 +64,28 @@ public sealed partial class RotateScript : IStreamObserver
     /// <summary>The networked-clock instant of the newest orbit sample applied here (copies).</summary>
     public double LastStreamStamp { get; private set; }
 
-    /// <summary>Carries the body <paramref name="seconds"/> along its orbit at once (a placement that is a latency old).</summary>
+    /// <summary>Carries the Body <paramref name="seconds"/> along its orbit at once (a placement that is a latency old).</summary>
     public void Advance(float seconds) => Transform.Position = new Vector3(PredictOrbit(Transform.Position2, seconds), Transform.Position.Z);
 
-    /// <summary>The owner's orbit changed suddenly (lane, planet): its copies hear of it now, not at the next tick.</summary>
+    /// <summary>The Owner's orbit changed suddenly (Lane, planet): its copies hear of it now, not at the next tick.</summary>
     private void StreamSoon()
     {
-        if (view is { IsMine: true } && syncPosition)
+        if (view is { IsMine: true } && SyncPosition)
         {
             view.SendStreamSoon();
         }
     }
 
-    /// <summary>Where a body at <paramref name="from"/> is <paramref name="seconds"/> later on its current lane, speed and direction.</summary>
+    /// <summary>Where a Body at <paramref name="from"/> is <paramref name="seconds"/> later on its current Lane, Speed and direction.</summary>
     public Vector2 PredictOrbit(Vector2 from, float seconds)
     {
-        // A frozen body neither turns nor eases onto its lane.
-        if (seconds <= 0 || !isMoveable)
+        // A frozen Body neither turns nor eases onto its Lane.
+        if (seconds <= 0 || !IsMoveable)
         {
             return from;
         }
-        var pivot = Flat(rotateAroundPoint);
-        var degrees = (LaneSpeed.For(lane, groundspeed) + addSpeed) * (planetDirection ? -1 : 1) * seconds;
+        var pivot = Flat(RotateAroundPoint);
+        var degrees = (LaneSpeed.For(Lane, Groundspeed) + AddSpeed) * (PlanetDirection ? -1 : 1) * seconds;
         var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
         var offset = from - pivot;
         offset = new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
@@ -94,8 +94,8 @@ public sealed partial class RotateScript : IStreamObserver
         {
             return from;
         }
-        var target = LineToRadius(lane);
-        var eased = Math.Abs(target - r) <= radiusSpeed * seconds ? target : r + Math.Sign(target - r) * radiusSpeed * seconds;
+        var target = LineToRadius(Lane);
+        var eased = Math.Abs(target - r) <= RadiusSpeed * seconds ? target : r + Math.Sign(target - r) * RadiusSpeed * seconds;
         return pivot + offset / r * eased;
     }
 
@@ -106,8 +106,8 @@ public sealed partial class RotateScript : IStreamObserver
         {
             return;
         }
-        var angleStep = pendingAngle * correctionBlend;
-        var radiusStep = pendingRadius * correctionBlend;
+        var angleStep = pendingAngle * CorrectionBlend;
+        var radiusStep = pendingRadius * CorrectionBlend;
         pendingAngle -= angleStep;
         pendingRadius -= radiusStep;
         if (MathF.Abs(pendingAngle) < 1e-3f && MathF.Abs(pendingRadius) < 1e-4f)
@@ -115,7 +115,7 @@ public sealed partial class RotateScript : IStreamObserver
             pendingAngle = 0;
             pendingRadius = 0;
         }
-        var pivot = Flat(rotateAroundPoint);
+        var pivot = Flat(RotateAroundPoint);
         var (sin, cos) = MathF.SinCos(angleStep * (MathF.PI / 180f));
         var offset = Transform.Position2 - pivot;
         offset = new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
@@ -127,7 +127,7 @@ public sealed partial class RotateScript : IStreamObserver
         Transform.Position = new Vector3(pivot + offset, Transform.Position.Z);
     }
 
-    /// <summary>A copy whose owner switched planets takes the lane geometry of the planet it now circles.</summary>
+    /// <summary>A copy whose Owner switched Planets takes the Lane geometry of the planet it now circles.</summary>
     private void FollowPlanetAt(Vector3 pivot)
     {
         var planets = Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag);
@@ -135,8 +135,8 @@ public sealed partial class RotateScript : IStreamObserver
         {
             return;
         }
-        rotateAroundGameObject = planets[NearestTo(planets, pivot)];
-        TakeGeometry(rotateAroundGameObject);
+        RotateAroundGameObject = planets[NearestTo(planets, pivot)];
+        TakeGeometry(RotateAroundGameObject);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -7,74 +7,74 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// Keeps a body on a lane of a gravity planet: turns it about the planet every fixed step, eases it onto the
-/// lane's radius, changes lanes one step at a time and switches planets. Runs on every client for every body.
+/// Keeps a Body on a Lane of a gravity planet: turns it about the planet every fixed step, eases it onto the
+/// Lane's Radius, changes lanes one step at a time and switches Planets. Runs on every client for every Body.
 /// </summary>
 public sealed partial class RotateScript : Behaviour
 {
-    public bool isMoveable = true;
-    public bool randomizeStartPos;
-    public int lane = 1;
-    public int laneBefore;
-    public int maxLane = 30;
-    public float speed;
-    public float groundspeed = 20;
-    public GameManager? gm;
-    public float rotateAngle;
-    public float damageOnFirstLane = 0.3f;
-    public float damageOnFirstLaneCounter;
-    public GameObject? rotateAroundGameObject;
-    public Vector3 rotateAroundPoint;
-    public PlayerController? pc;
-    public bool canswichtPlanet;
-    public float spaceBetween;
-    public float startRadius;
-    public float radius;
-    public float addSpeed;
-    public float radiusSpeed = 5;
-    public bool planetDirection;
-    public bool syncPosition;
-    public bool generatedWithScript;
-    public bool resetPos = true;
-    public Vector2 moveTo;
+    public bool IsMoveable = true;
+    public bool RandomizeStartPos;
+    public int Lane = 1;
+    public int LaneBefore;
+    public int MaxLane = 30;
+    public float Speed;
+    public float Groundspeed = 20;
+    public GameManager? Gm;
+    public float RotateAngle;
+    public float DamageOnFirstLane = 0.3f;
+    public float DamageOnFirstLaneCounter;
+    public GameObject? RotateAroundGameObject;
+    public Vector3 RotateAroundPoint;
+    public PlayerController? Pc;
+    public bool CanswichtPlanet;
+    public float SpaceBetween;
+    public float StartRadius;
+    public float Radius;
+    public float AddSpeed;
+    public float RadiusSpeed = 5;
+    public bool PlanetDirection;
+    public bool SyncPosition;
+    public bool GeneratedWithScript;
+    public bool ResetPos = true;
+    public Vector2 MoveTo;
 
-    /// <summary>The planet a lane change past the outermost lane jumps to while <see cref="canswichtPlanet"/> is set.</summary>
-    public GameObject? toPlanet;
+    /// <summary>The planet a Lane change past the outermost Lane jumps to while <see cref="CanswichtPlanet"/> is set.</summary>
+    public GameObject? ToPlanet;
 
     private NetworkView? view;
     private bool warnedNoIdentity;
 
-    public float LineToRadius(int forLane) => startRadius + spaceBetween * forLane;
+    public float LineToRadius(int forLane) => StartRadius + SpaceBetween * forLane;
 
     protected override void Awake()
     {
         view = GetComponent<NetworkView>();
         Vector3? createdAround = null;
-        if (generatedWithScript && view is not null && BodyCreationData.From(view.InstantiationData) is { } data)
+        if (GeneratedWithScript && view is not null && BodyCreationData.From(view.InstantiationData) is { } data)
         {
-            speed += data.SpeedOffset;
-            lane = data.Lane;
-            rotateAroundPoint = data.Pivot;
-            planetDirection = data.Direction != BodyCreationData.CounterClockwise;
+            Speed += data.SpeedOffset;
+            Lane = data.Lane;
+            RotateAroundPoint = data.Pivot;
+            PlanetDirection = data.Direction != BodyCreationData.CounterClockwise;
             createdAround = data.Pivot;
         }
 
         var planets = Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag);
         var index = createdAround is { } pivot ? NearestTo(planets, pivot) : Host.Random.Range(0, Math.Max(1, planets.Count - 1));
         Host.Log.Info("Asteorit: " + index + "|" + planets.Count);
-        rotateAroundGameObject = index < planets.Count ? planets[index] : null;
-        if (rotateAroundGameObject is not null)
+        RotateAroundGameObject = index < planets.Count ? planets[index] : null;
+        if (RotateAroundGameObject is not null)
         {
-            var p = rotateAroundGameObject.Transform.Position;
-            rotateAroundPoint = new Vector3(p.X, p.Y, 0);
-            TakeGeometry(rotateAroundGameObject);
+            var p = RotateAroundGameObject.Transform.Position;
+            RotateAroundPoint = new Vector3(p.X, p.Y, 0);
+            TakeGeometry(RotateAroundGameObject);
         }
 
-        gm = Scene.FindObjectOfType<GameManager>();
-        pc = GetComponent<PlayerController>();
-        laneBefore = lane;
-        radius = LineToRadius(lane);
-        if (randomizeStartPos)
+        Gm = Scene.FindObjectOfType<GameManager>();
+        Pc = GetComponent<PlayerController>();
+        LaneBefore = Lane;
+        Radius = LineToRadius(Lane);
+        if (RandomizeStartPos)
         {
             RandomLinePos();
         }
@@ -97,23 +97,23 @@ public sealed partial class RotateScript : Behaviour
         return best;
     }
 
-    /// <summary>The lane geometry follows the planet being circled, so planets of different sizes work.</summary>
+    /// <summary>The Lane geometry follows the planet being circled, so Planets of different sizes work.</summary>
     private void TakeGeometry(GameObject planetObject)
     {
         if (planetObject.GetComponent<GravityPlanet>() is { } planet)
         {
-            spaceBetween = planet.spaceBetween;
-            startRadius = planet.startRadius;
-            maxLane = planet.planetLines;
+            SpaceBetween = planet.SpaceBetween;
+            StartRadius = planet.StartRadius;
+            MaxLane = planet.PlanetLines;
         }
     }
 
-    /// <summary>Recomputes radius and speed of the current lane; returns the speed with the boost added.</summary>
+    /// <summary>Recomputes Radius and Speed of the current Lane; returns the Speed with the boost added.</summary>
     public float CalcSpeed()
     {
-        laneBefore = lane;
-        radius = LineToRadius(lane);
-        speed = LaneSpeed.For(lane, groundspeed);
-        return speed + addSpeed;
+        LaneBefore = Lane;
+        Radius = LineToRadius(Lane);
+        Speed = LaneSpeed.For(Lane, Groundspeed);
+        return Speed + AddSpeed;
     }
 }

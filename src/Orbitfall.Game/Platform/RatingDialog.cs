@@ -22,23 +22,23 @@ public sealed class RatingDialog : Behaviour
     public const string RefuseLabel = "No, thanks";
 
     /// <summary>The dialog's root (scene data): shown while a request waits.</summary>
-    public GameObject? panel;
+    public GameObject? Panel;
 
-    /// <summary>The dialog body that pops in.</summary>
-    public RectTransform? body;
+    /// <summary>The dialog Body that pops in.</summary>
+    public RectTransform? Body;
 
-    public CanvasGroup? group;
+    public CanvasGroup? Group;
 
     private IRatingPrompt? prompt;
 
     /// <summary>Whether the dialog is on screen.</summary>
-    public bool IsShown => panel?.ActiveSelf == true;
+    public bool IsShown => Panel?.ActiveSelf == true;
 
     /// <summary>Answers the waiting request (the buttons call this) and closes the dialog.</summary>
     public void Answer(RatingAnswer answer)
     {
         prompt?.Pending?.Answer(answer);
-        panel?.SetActive(false);
+        Panel?.SetActive(false);
     }
 
     protected override void Start()
@@ -61,17 +61,17 @@ public sealed class RatingDialog : Behaviour
 
     private void Show(RatingRequest request)
     {
-        panel?.SetActive(true);
-        if (body is not null)
+        Panel?.SetActive(true);
+        if (Body is not null)
         {
-            PopupMotion.PopIn(body, group);
+            PopupMotion.PopIn(Body, Group);
         }
     }
 
     /// <summary>Builds the dialog, hidden, over the whole of <paramref name="canvas"/>.</summary>
     public static RatingDialog Build(RectTransform canvas)
     {
-        // The dialog listens on an object that stays active; only its panel is hidden.
+        // The dialog listens on an object that stays active; only its Panel is hidden.
         var holder = canvas.CreateChild("Rating Dialog").Stretch();
         var root = holder.CreateChild("Rating Panel").Stretch();
         root.Add<Image>(i => i.Color = DialogLook.Backdrop);
@@ -86,9 +86,9 @@ public sealed class RatingDialog : Behaviour
         DialogLook.Label(body, "Rating Question", Question, new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(680, 44), 28, DialogLook.Caption);
         var dialog = holder.Add<RatingDialog>(d =>
         {
-            d.panel = root.GameObject;
-            d.body = body;
-            d.group = group;
+            d.Panel = root.GameObject;
+            d.Body = body;
+            d.Group = group;
         });
         var answers = new (string Name, string Label, RatingAnswer Answer, bool Main)[]
         {

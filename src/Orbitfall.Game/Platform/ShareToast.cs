@@ -13,20 +13,20 @@ namespace Orbitfall.Game.Platform;
 /// </summary>
 public sealed class ShareToast : Behaviour
 {
-    /// <summary>The toast's root (scene data).</summary>
-    public GameObject? toast;
+    /// <summary>The Toast's root (scene data).</summary>
+    public GameObject? Toast;
 
-    public RectTransform? body;
+    public RectTransform? Body;
 
-    public CanvasGroup? group;
+    public CanvasGroup? Group;
 
-    /// <summary>Seconds the toast stays before it fades.</summary>
-    public float showSeconds = 1.5f;
+    /// <summary>Seconds the Toast stays before it fades.</summary>
+    public float ShowSeconds = 1.5f;
 
     private IShareSheet? sheet;
 
-    /// <summary>Whether the toast is on screen.</summary>
-    public bool IsShown => toast?.ActiveSelf == true;
+    /// <summary>Whether the Toast is on screen.</summary>
+    public bool IsShown => Toast?.ActiveSelf == true;
 
     protected override void Start()
     {
@@ -45,24 +45,24 @@ public sealed class ShareToast : Behaviour
     private void Show(ShareRequest request)
     {
         sheet?.Dismiss();
-        if (toast is null || group is null)
+        if (Toast is null || Group is null)
         {
             return;
         }
 
-        toast.SetActive(true);
-        if (body is not null)
+        Toast.SetActive(true);
+        if (Body is not null)
         {
-            PopupMotion.PopIn(body, group, 0.8f, 0.25f);
+            PopupMotion.PopIn(Body, Group, 0.8f, 0.25f);
         }
 
-        PopupMotion.FadeOut(group, showSeconds, 0.3f, () => toast.SetActive(false));
+        PopupMotion.FadeOut(Group, ShowSeconds, 0.3f, () => Toast.SetActive(false));
     }
 
-    /// <summary>Builds the toast, hidden, near the bottom of <paramref name="canvas"/>.</summary>
+    /// <summary>Builds the Toast, hidden, near the bottom of <paramref name="canvas"/>.</summary>
     public static ShareToast Build(RectTransform canvas)
     {
-        // The toast listens on an object that stays active; only the toast itself is hidden.
+        // The Toast listens on an object that stays active; only the Toast itself is hidden.
         var holder = canvas.CreateChild("Share Toast Holder").Stretch();
         var root = holder.CreateChild("Share Toast").Place(new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(360, 84));
         var group = root.Add<CanvasGroup>(g => g.BlocksRaycasts = false);
@@ -74,9 +74,9 @@ public sealed class ShareToast : Behaviour
         DialogLook.Label(root, "Share Toast Text", ProfileTexts.Copied, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 60), 40, DialogLook.Cyan, bold: true);
         var toast = holder.Add<ShareToast>(t =>
         {
-            t.toast = root.GameObject;
-            t.body = root;
-            t.group = group;
+            t.Toast = root.GameObject;
+            t.Body = root;
+            t.Group = group;
         });
         root.GameObject.SetActive(false);
         return toast;

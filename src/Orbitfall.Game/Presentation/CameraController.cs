@@ -7,8 +7,8 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// The match camera: follows the local pilot with a slight lead (towards the mouse, or where the aim stick leans),
-/// eases its zoom between the normal and the aimed value and never shows past the map's bounds.
+/// The match camera: follows the local Pilot with a slight lead (towards the mouse, or where the aim Stick leans),
+/// eases its zoom between the normal and the aimed value and never shows past the map's Bounds.
 /// </summary>
 public sealed class CameraController : Behaviour, IMatchCamera
 {
@@ -18,28 +18,28 @@ public sealed class CameraController : Behaviour, IMatchCamera
     /// <summary>How far the mouse can lead the camera, world units.</summary>
     public const float MouseLead = 3f;
 
-    public float followSpeed = 3f;
-    public Vector2 followOffset;
-    public float noTargetZoom = NormalZoom;
-    public float zoomSpeed = 2f;
-    public PlayerController? target;
-    public GameManager? gm;
-    public float zPos;
-    public float camWidth;
-    public float camHeight;
-    public Vector3 lastPlayerPos;
-    public Vector3 lastMousePos;
+    public float FollowSpeed = 3f;
+    public Vector2 FollowOffset;
+    public float NoTargetZoom = NormalZoom;
+    public float ZoomSpeed = 2f;
+    public PlayerController? Target;
+    public GameManager? Gm;
+    public float ZPos;
+    public float CamWidth;
+    public float CamHeight;
+    public Vector3 LastPlayerPos;
+    public Vector3 LastMousePos;
 
     private Camera? cam;
 
     protected override void Awake()
     {
-        zPos = Transform.Position.Z;
+        ZPos = Transform.Position.Z;
     }
 
     protected override void OnEnable()
     {
-        gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<GameManager>();
         cam = GetComponent<Camera>();
         if (cam is null)
         {
@@ -59,7 +59,7 @@ public sealed class CameraController : Behaviour, IMatchCamera
         }
     }
 
-    public void SetTarget(GameObject targetObject) => target = targetObject.GetComponent<PlayerController>();
+    public void SetTarget(GameObject targetObject) => Target = targetObject.GetComponent<PlayerController>();
 
     /// <summary>"normal" or "aimed"; other values change nothing.</summary>
     public void SetZoom(string zoomset)
@@ -76,11 +76,11 @@ public sealed class CameraController : Behaviour, IMatchCamera
 
     private void SetZoomValue(float value, string name)
     {
-        // Written only on a change: the aim stick asks every frame.
-        if (noTargetZoom != value)
+        // Written only on a change: the aim Stick asks every frame.
+        if (NoTargetZoom != value)
         {
             Host.Log.Info("Set zomm to: " + name);
-            noTargetZoom = value;
+            NoTargetZoom = value;
         }
     }
 
@@ -91,40 +91,40 @@ public sealed class CameraController : Behaviour, IMatchCamera
             return;
         }
         var dt = Time.FixedDelta;
-        var alive = target is { IsDestroyed: false };
+        var alive = Target is { IsDestroyed: false };
         if (alive)
         {
-            lastPlayerPos = target!.Transform.Position;
-            lastMousePos = target.mousePos;
+            LastPlayerPos = Target!.Transform.Position;
+            LastMousePos = Target.MousePos;
         }
-        var p = lastPlayerPos;
-        var m = lastMousePos;
-        cam.OrthographicSize = cam.OrthographicSize + (noTargetZoom - cam.OrthographicSize) * Math.Clamp(dt * zoomSpeed, 0, 1);
-        camHeight = 2 * cam.OrthographicSize;
-        camWidth = camHeight * Host.Screen.Aspect;
+        var p = LastPlayerPos;
+        var m = LastMousePos;
+        cam.OrthographicSize = cam.OrthographicSize + (NoTargetZoom - cam.OrthographicSize) * Math.Clamp(dt * ZoomSpeed, 0, 1);
+        CamHeight = 2 * cam.OrthographicSize;
+        CamWidth = CamHeight * Host.Screen.Aspect;
         var position = Transform.Position;
-        if (gm is { countdownStarted: true })
+        if (Gm is { CountdownStarted: true })
         {
-            // The mouse position only means something with mouse controls; with the sticks it stays at the origin.
-            var lead = gm.useMobileControls ? Vector2.Zero : ClampLength(new Vector2(m.X - p.X, m.Y - p.Y), MouseLead);
-            var desired = new Vector2(p.X, p.Y) + lead + followOffset;
-            var k = Math.Clamp(dt * followSpeed, 0, 1);
+            // The mouse position only means something with mouse Controls; with the sticks it stays at the origin.
+            var lead = Gm.UseMobileControls ? Vector2.Zero : ClampLength(new Vector2(m.X - p.X, m.Y - p.Y), MouseLead);
+            var desired = new Vector2(p.X, p.Y) + lead + FollowOffset;
+            var k = Math.Clamp(dt * FollowSpeed, 0, 1);
             position = new Vector3(position.X + (desired.X - position.X) * k, position.Y + (desired.Y - position.Y) * k, position.Z);
         }
         var clamped = ClampToMap(new Vector2(position.X, position.Y));
-        Transform.Position = new Vector3(clamped, zPos);
+        Transform.Position = new Vector3(clamped, ZPos);
     }
 
     /// <summary>Keeps the view inside the map; a map smaller than the view keeps the camera at its centre.</summary>
     public Vector2 ClampToMap(Vector2 position)
     {
-        if (gm?.ChosenMap is not { } map)
+        if (Gm?.ChosenMap is not { } map)
         {
             return position;
         }
         return new Vector2(
-            ClampAxis(position.X, map.boundOffset.X, map.bounds.X - camWidth / 2),
-            ClampAxis(position.Y, map.boundOffset.Y, map.bounds.Y - camHeight / 2));
+            ClampAxis(position.X, map.BoundOffset.X, map.Bounds.X - CamWidth / 2),
+            ClampAxis(position.Y, map.BoundOffset.Y, map.Bounds.Y - CamHeight / 2));
     }
 
     private static float ClampAxis(float value, float centre, float halfRange)

@@ -10,17 +10,17 @@ using Orbitfall.Game.Weapons;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// The local human's on-screen controls: the aim stick and the fire stick, the scoreboard flag (Tab, or the
-/// scoreboard button of the touch controls) and the target marker of homing weapons.
+/// The local human's on-screen Controls: the aim Stick and the fire Stick, the scoreboard flag (Tab, or the
+/// scoreboard button of the touch Controls) and the Target marker of homing Weapons.
 /// </summary>
 public sealed class ControlsManager : Behaviour
 {
-    public Joystick? moveStick;
-    public Joystick? shootStick;
-    public bool showScoreboard;
+    public Joystick? MoveStick;
+    public Joystick? ShootStick;
+    public bool ShowScoreboard;
 
-    /// <summary>The marker over the locked target of a homing weapon.</summary>
-    public RectTransform? userTargetUI;
+    /// <summary>The marker over the locked Target of a homing weapon.</summary>
+    public RectTransform? UserTargetUI;
 
     public static readonly ColorF LockedColor = new(1, 1, 1, 1);
     public static readonly ColorF SearchingColor = new(1, 50 / 255f, 50 / 255f, 200 / 255f);
@@ -31,31 +31,31 @@ public sealed class ControlsManager : Behaviour
 
     protected override void Awake() => gm = Scene.FindObjectOfType<GameManager>();
 
-    /// <summary>The scoreboard button of the touch controls.</summary>
+    /// <summary>The scoreboard button of the touch Controls.</summary>
     public void ToggleScoreboard() => scoreboardToggled = !scoreboardToggled;
 
     protected override void Update()
     {
-        showScoreboard = Host.Input.GetKey(Key.Tab) || scoreboardToggled || PresentationServices.Of(Host).PinScoreboard;
+        ShowScoreboard = Host.Input.GetKey(Key.Tab) || scoreboardToggled || PresentationServices.Of(Host).PinScoreboard;
     }
 
     protected override void FixedUpdate()
     {
-        // With the sticks asleep (mouse controls) the marker still shows what a homing shot would lock on to.
-        if (gm is { useMobileControls: false })
+        // With the sticks asleep (mouse Controls) the marker still shows what a homing shot would lock on to.
+        if (gm is { UseMobileControls: false })
         {
             FindTarget();
         }
     }
 
     /// <summary>
-    /// The target lock for the selected weapon: whether it needs one, the locked player id (0 for none). Moves and
-    /// colours the target marker.
+    /// The Target lock for the selected weapon: whether it needs one, the locked player id (0 for none). Moves and
+    /// colours the Target marker.
     /// </summary>
     public (bool needsTarget, int playerId) FindTarget()
     {
-        var pilot = gm?.ourPlayer;
-        if (pilot is null || pilot.IsDestroyed || pilot.Arsenal.WeaponBar is not { } bar || bar.weapons.Length == 0)
+        var pilot = gm?.OurPlayer;
+        if (pilot is null || pilot.IsDestroyed || pilot.Arsenal.WeaponBar is not { } bar || bar.Weapons.Length == 0)
         {
             Mark(NoTargetColor);
             return (false, 0);
@@ -67,8 +67,8 @@ public sealed class ControlsManager : Behaviour
         }
         var others = Scene.FindGameObjectsWithTag(PlayerController.PlayerTag)
             .Select(o => o.GetComponent<PlayerController>())
-            .Where(o => o is { Health.IsDead: false } && o.playerID != pilot.playerID)
-            .Select(o => (o!.playerID, o.Transform.Position2))
+            .Where(o => o is { Health.IsDead: false } && o.PlayerID != pilot.PlayerID)
+            .Select(o => (o!.PlayerID, o.Transform.Position2))
             .ToList();
         var id = TargetLock.Find(pilot.Transform.Position2, pilot.Arsenal.AimAngle, others);
         if (id == 0)
@@ -76,10 +76,10 @@ public sealed class ControlsManager : Behaviour
             Mark(SearchingColor);
             return (true, 0);
         }
-        var target = others.First(o => o.playerID == id).Position2;
-        if (userTargetUI is not null && Camera.Main(Host) is { } camera)
+        var target = others.First(o => o.PlayerID == id).Position2;
+        if (UserTargetUI is not null && Camera.Main(Host) is { } camera)
         {
-            userTargetUI.MoveToScreenPoint(camera.WorldToScreen(new System.Numerics.Vector3(target, 0)));
+            UserTargetUI.MoveToScreenPoint(camera.WorldToScreen(new System.Numerics.Vector3(target, 0)));
         }
         Mark(LockedColor);
         return (true, id);
@@ -87,7 +87,7 @@ public sealed class ControlsManager : Behaviour
 
     private void Mark(ColorF colour)
     {
-        if (userTargetUI?.GameObject.GetComponent<Image>() is { } image)
+        if (UserTargetUI?.GameObject.GetComponent<Image>() is { } image)
         {
             image.Color = colour;
         }

@@ -3,36 +3,36 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>One countdown number: it lands big in the middle of the screen, settles, fades and is gone within a second.</summary>
+/// <summary>One Countdown number: it lands big in the middle of the screen, settles, fades and is gone within a second.</summary>
 public sealed class CountdownText : Behaviour
 {
-    public Text? text;
-    public Text? shadow;
-    public CanvasGroup? group;
-    public float stay = 0.55f;
-    public float fade = 0.35f;
+    public Text? Text;
+    public Text? Shadow;
+    public CanvasGroup? Group;
+    public float Stay = 0.55f;
+    public float Fade = 0.35f;
 
     public void Show(string value)
     {
-        if (text is not null)
+        if (Text is not null)
         {
-            text.Value = value;
+            Text.Value = value;
         }
-        if (shadow is not null)
+        if (Shadow is not null)
         {
-            shadow.Value = value;
+            Shadow.Value = value;
         }
         if (GetComponent<RectTransform>() is { } rect)
         {
-            PopupMotion.PopIn(rect, group, fromScale: 1.8f, duration: 0.3f);
+            PopupMotion.PopIn(rect, Group, fromScale: 1.8f, duration: 0.3f);
         }
-        if (group is not null)
+        if (Group is not null)
         {
-            PopupMotion.FadeOut(group, stay, fade, () => GameObject.Destroy());
+            PopupMotion.FadeOut(Group, Stay, Fade, () => GameObject.Destroy());
         }
         else
         {
-            GameObject.Destroy(stay + fade);
+            GameObject.Destroy(Stay + Fade);
         }
     }
 }

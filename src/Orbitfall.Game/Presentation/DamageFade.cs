@@ -7,20 +7,20 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// A damage mark: a red bar on a ring round the local pilot, on the side the hit came from. It slides out onto the
-/// ring, keeps pointing at the hit while the pilot circles on, and fades away. The ring is centred on the pilot
-/// rather than the screen, because near the map's edges the camera stops and the pilot leaves the middle.
+/// A damage mark: a red bar on a Ring round the local Pilot, on the side the hit came from. It slides out onto the
+/// Ring, keeps pointing at the hit while the Pilot circles on, and fades away. The Ring is centred on the Pilot
+/// rather than the screen, because near the map's edges the camera stops and the Pilot leaves the middle.
 /// </summary>
 public sealed class DamageFade : Behaviour
 {
-    /// <summary>Seconds the mark takes to slide out onto its ring.</summary>
-    public float timeToReachTarget = 0.25f;
+    /// <summary>Seconds the mark takes to slide out onto its Ring.</summary>
+    public float TimeToReachTarget = 0.25f;
 
     /// <summary>Seconds from the hit until the mark is gone.</summary>
-    public float timeToDissapear = 1.6f;
+    public float TimeToDissapear = 1.6f;
 
-    /// <summary>Radius of the ring, reference pixels.</summary>
-    public float fadeSpeed = 150f;
+    /// <summary>Radius of the Ring, reference pixels.</summary>
+    public float FadeSpeed = 150f;
 
     private Vector2 hitPosition;
     private float t;
@@ -50,12 +50,12 @@ public sealed class DamageFade : Behaviour
         if (group is not null)
         {
             group.Alpha = 1;
-            Host.Tweens.Fade(group, 0, timeToDissapear - timeToReachTarget).SetDelay(timeToReachTarget).SetEase(Ease.InQuad)
+            Host.Tweens.Fade(group, 0, TimeToDissapear - TimeToReachTarget).SetDelay(TimeToReachTarget).SetEase(Ease.InQuad)
                 .OnComplete(() => GameObject.Destroy());
         }
         else
         {
-            GameObject.Destroy(timeToDissapear);
+            GameObject.Destroy(TimeToDissapear);
         }
     }
 
@@ -69,10 +69,10 @@ public sealed class DamageFade : Behaviour
         Place();
     }
 
-    /// <summary>The mark's angle on screen, degrees counter-clockwise from the right, from the local pilot to the hit.</summary>
+    /// <summary>The mark's Angle on screen, degrees counter-clockwise from the right, from the local Pilot to the hit.</summary>
     public float DirectionDegrees()
     {
-        var from = gm?.ourPlayer is { IsDestroyed: false } pilot ? pilot.Transform.Position2 : Vector2.Zero;
+        var from = gm?.OurPlayer is { IsDestroyed: false } pilot ? pilot.Transform.Position2 : Vector2.Zero;
         var d = hitPosition - from;
         return d == Vector2.Zero ? 90 : MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
     }
@@ -84,18 +84,18 @@ public sealed class DamageFade : Behaviour
             return;
         }
         var angle = DirectionDegrees();
-        var progress = timeToReachTarget > 0 ? Math.Clamp(t / timeToReachTarget, 0, 1) : 1;
-        var radius = fadeSpeed * (0.55f + 0.45f * Easing.Evaluate(Ease.OutCubic, progress));
+        var progress = TimeToReachTarget > 0 ? Math.Clamp(t / TimeToReachTarget, 0, 1) : 1;
+        var radius = FadeSpeed * (0.55f + 0.45f * Easing.Evaluate(Ease.OutCubic, progress));
         var rad = angle * (MathF.PI / 180f);
         // Screen y grows downwards.
         rect.AnchoredPosition = PilotOffset(rect) + new Vector2(MathF.Cos(rad), -MathF.Sin(rad)) * radius;
         rect.Rotation = 90 - angle;
     }
 
-    /// <summary>The local pilot's place on screen relative to the middle, in the mark's parent's units.</summary>
+    /// <summary>The local Pilot's place on screen relative to the middle, in the mark's parent's units.</summary>
     private Vector2 PilotOffset(RectTransform rect)
     {
-        if (gm?.ourPlayer is not { IsDestroyed: false } pilot || Engine.Rendering.Camera.Main(Host) is not { } camera || rect.Parent is not { } parent)
+        if (gm?.OurPlayer is not { IsDestroyed: false } pilot || Engine.Rendering.Camera.Main(Host) is not { } camera || rect.Parent is not { } parent)
         {
             return Vector2.Zero;
         }

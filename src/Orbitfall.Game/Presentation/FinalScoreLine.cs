@@ -5,18 +5,18 @@ using Orbitfall.Game.Match;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The game-over block's second line: the local pilot's final score and kills.</summary>
+/// <summary>The game-over block's second Line: the local Pilot's final Score and kills.</summary>
 public sealed class FinalScoreLine : Behaviour
 {
-    public Text? text;
-    public GameManager? gm;
+    public Text? Text;
+    public GameManager? Gm;
 
     protected override void OnEnable()
     {
-        if (text is null || gm?.ourPlayer is not { } pilot)
+        if (Text is null || Gm?.OurPlayer is not { } pilot)
         {
             return;
         }
-        text.Value = "Score " + pilot.Score.Points.ToString(CultureInfo.InvariantCulture) + "  ·  Kills " + pilot.Score.Kills.ToString(CultureInfo.InvariantCulture);
+        Text.Value = "Score " + pilot.Score.Points.ToString(CultureInfo.InvariantCulture) + "  ·  Kills " + pilot.Score.Kills.ToString(CultureInfo.InvariantCulture);
     }
 }

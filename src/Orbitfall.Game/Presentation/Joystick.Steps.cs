@@ -6,7 +6,7 @@ public sealed partial class Joystick
 {
     protected override void Update()
     {
-        if (!isShootstick && isHolding)
+        if (!IsShootstick && IsHolding)
         {
             AimStep();
         }
@@ -14,46 +14,46 @@ public sealed partial class Joystick
 
     protected override void FixedUpdate()
     {
-        if (controls is not null)
+        if (Controls is not null)
         {
-            var (needsTarget, playerId) = controls.FindTarget();
-            hasToTargetFirst = needsTarget;
-            hasAimed = playerId != 0;
-            aimedPlayerID = playerId;
+            var (needsTarget, playerId) = Controls.FindTarget();
+            HasToTargetFirst = needsTarget;
+            HasAimed = playerId != 0;
+            AimedPlayerID = playerId;
         }
-        if (isHolding)
+        if (IsHolding)
         {
-            timeHold = Time.Now - timeHoldStart;
+            TimeHold = Time.Now - TimeHoldStart;
         }
     }
 
-    /// <summary>The aim stick's step: knob, deflection, camera lean and zoom, and the pilot's aim.</summary>
+    /// <summary>The aim Stick's step: knob, deflection, camera lean and zoom, and the Pilot's aim.</summary>
     private void AimStep()
     {
-        var target = isHolding ? inputPos : snapsBack ? Vector2.Zero : inputPos;
+        var target = IsHolding ? InputPos : SnapsBack ? Vector2.Zero : InputPos;
         var knob = PlaceKnob(target);
-        xValue = knob.X / restriction;
+        XValue = knob.X / Restriction;
         // Values are y-up like the world; the touch area's local y grows downwards.
-        yValue = -knob.Y / restriction;
-        progress = knob.Length() / restriction;
-        if (cc is not null)
+        YValue = -knob.Y / Restriction;
+        Progress = knob.Length() / Restriction;
+        if (Cc is not null)
         {
-            cc.followOffset = new Vector2(3 * xValue, 3 * yValue);
-            cc.SetZoom(progress >= AimedZoomFrom && isHolding ? "aimed" : "normal");
+            Cc.FollowOffset = new Vector2(3 * XValue, 3 * YValue);
+            Cc.SetZoom(Progress >= AimedZoomFrom && IsHolding ? "aimed" : "normal");
         }
-        if (Pilot is { } pilot && isHolding)
+        if (Pilot is { } pilot && IsHolding)
         {
-            pilot.Arsenal.AimAngle = MathF.Atan2(-yValue, -xValue) * (180f / MathF.PI);
+            pilot.Arsenal.AimAngle = MathF.Atan2(-YValue, -XValue) * (180f / MathF.PI);
         }
     }
 
     private Vector2 PlaceKnob(Vector2 target)
     {
         var length = target.Length();
-        var knob = length > restriction ? target * (restriction / length) : target;
-        if (stick is not null)
+        var knob = length > Restriction ? target * (Restriction / length) : target;
+        if (Stick is not null)
         {
-            stick.AnchoredPosition = knob;
+            Stick.AnchoredPosition = knob;
         }
         return knob;
     }

@@ -8,8 +8,8 @@ using Orbitfall.Game.Weapons;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// One on-screen stick. The aim stick turns the pilot's aim and leans the camera; the fire stick fires on a tap,
-/// changes weapon on a sideways swipe, changes lane on a swipe up or down, and spends the last weapon's second
+/// One on-screen Stick. The aim Stick turns the Pilot's aim and leans the camera; the fire Stick fires on a tap,
+/// changes weapon on a sideways swipe, changes Lane on a swipe up or down, and spends the last weapon's second
 /// action while it is armed. The mouse works it like a finger.
 /// </summary>
 public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
@@ -17,63 +17,63 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     /// <summary>Screen pixels a touch must travel from its start to count as a swipe.</summary>
     public const float SwipeDistance = 50f;
 
-    /// <summary>Aim stick deflection from which the camera zooms to the aimed view.</summary>
+    /// <summary>Aim Stick deflection from which the camera zooms to the aimed view.</summary>
     public const float AimedZoomFrom = 0.75f;
 
-    public float restriction = 100f;
-    public bool snapsBack = true;
-    public RectTransform? touchArea;
-    public RectTransform? stick;
-    public float xValue;
-    public float yValue;
-    public float progress;
-    public bool isHolding;
-    public bool isShootstick;
+    public float Restriction = 100f;
+    public bool SnapsBack = true;
+    public RectTransform? TouchArea;
+    public RectTransform? Stick;
+    public float XValue;
+    public float YValue;
+    public float Progress;
+    public bool IsHolding;
+    public bool IsShootstick;
     public Vector2 TouchStart;
     public Vector2 TouchEnd;
-    public float timeHold;
-    public float timeToHold = 1;
-    public float timeHoldStart;
-    public bool moveEnabled = true;
-    public bool changeWeaponEnabled = true;
-    public bool hasToTargetFirst;
-    public bool hasAimed;
-    public int aimedPlayerID;
-    public bool ableToshoot = true;
-    public int rocketsShoot;
-    public CameraController? cc;
-    public GameManager? gm;
-    public ControlsManager? controls;
-    public Vector2 inputPos;
-    public bool draged;
+    public float TimeHold;
+    public float TimeToHold = 1;
+    public float TimeHoldStart;
+    public bool MoveEnabled = true;
+    public bool ChangeWeaponEnabled = true;
+    public bool HasToTargetFirst;
+    public bool HasAimed;
+    public int AimedPlayerID;
+    public bool AbleToshoot = true;
+    public int RocketsShoot;
+    public CameraController? Cc;
+    public GameManager? Gm;
+    public ControlsManager? Controls;
+    public Vector2 InputPos;
+    public bool Draged;
 
-    /// <summary>The local pilot's last weapon offers a second action (armed by the weapon, spent by a release).</summary>
-    public bool secondWeaponAction { get; set; }
+    /// <summary>The local Pilot's last weapon offers a second action (armed by the weapon, spent by a release).</summary>
+    public bool SecondWeaponAction { get; set; }
 
-    /// <summary>The last weapon object the local pilot created.</summary>
-    public GameObject? lastWeapon { get; set; }
+    /// <summary>The last weapon object the local Pilot created.</summary>
+    public GameObject? LastWeapon { get; set; }
 
-    private PlayerController? Pilot => gm?.ourPlayer is { IsDestroyed: false } p ? p : null;
+    private PlayerController? Pilot => Gm?.OurPlayer is { IsDestroyed: false } p ? p : null;
 
     /// <summary>
-    /// Shots, lanes and weapon changes count only while the match runs and the pilot lives, as with the mouse: a
+    /// Shots, lanes and weapon changes count only while the match runs and the Pilot lives, as with the mouse: a
     /// tap before the start would pay energy for a shot that never leaves.
     /// </summary>
-    private bool Live => gm is { gameStarted: true, isGameOver: false } && Pilot is { Health.IsDead: false };
+    private bool Live => Gm is { GameStarted: true, IsGameOver: false } && Pilot is { Health.IsDead: false };
 
     protected override void Awake()
     {
-        touchArea ??= GetComponent<RectTransform>();
-        gm = Scene.FindObjectOfType<GameManager>();
-        cc = Scene.FindObjectOfType<CameraController>();
-        controls ??= Scene.FindObjectOfType<ControlsManager>();
+        TouchArea ??= GetComponent<RectTransform>();
+        Gm = Scene.FindObjectOfType<GameManager>();
+        Cc = Scene.FindObjectOfType<CameraController>();
+        Controls ??= Scene.FindObjectOfType<ControlsManager>();
     }
 
     protected override void OnEnable()
     {
-        if (isShootstick)
+        if (IsShootstick)
         {
-            // The weapons report the last weapon and its second action to the fire control in use.
+            // The Weapons report the last weapon and its second action to the fire control in use.
             WeaponServices.Of(Host).FireStick = this;
         }
     }
@@ -81,39 +81,39 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     protected override void OnDisable()
     {
         var services = WeaponServices.Of(Host);
-        if (isShootstick && services.FireStick == this)
+        if (IsShootstick && services.FireStick == this)
         {
-            services.FireStick = new FireStick { lastWeapon = lastWeapon, secondWeaponAction = secondWeaponAction };
+            services.FireStick = new FireStick { LastWeapon = LastWeapon, SecondWeaponAction = SecondWeaponAction };
         }
     }
 
     protected override void Start()
     {
-        if (!isShootstick)
+        if (!IsShootstick)
         {
             PlaceKnob(Vector2.Zero);
-            cc?.SetZoom("normal");
+            Cc?.SetZoom("normal");
         }
     }
 
-    /// <summary>A stick follows the finger at once: no drag threshold.</summary>
+    /// <summary>A Stick follows the finger at once: no drag threshold.</summary>
     public void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = false;
 
     private void Control(PointerEventData e)
     {
-        if (touchArea is not null)
+        if (TouchArea is not null)
         {
-            inputPos = touchArea.ScreenToLocal(e.Position);
+            InputPos = TouchArea.ScreenToLocal(e.Position);
         }
     }
 
     public void OnPointerDown(PointerEventData e)
     {
         Control(e);
-        isHolding = true;
-        if (isShootstick)
+        IsHolding = true;
+        if (IsShootstick)
         {
-            timeHoldStart = Time.Now;
+            TimeHoldStart = Time.Now;
             TouchStart = e.Position;
         }
         else
@@ -126,8 +126,8 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     public void OnDrag(PointerEventData e)
     {
         Control(e);
-        isHolding = true;
-        if (!isShootstick)
+        IsHolding = true;
+        if (!IsShootstick)
         {
             AimStep();
             return;
@@ -136,58 +136,58 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         {
             return;
         }
-        draged = true;
+        Draged = true;
         var delta = TouchStart - e.Position;
         if (MathF.Abs(delta.X) > MathF.Abs(delta.Y))
         {
-            if (changeWeaponEnabled)
+            if (ChangeWeaponEnabled)
             {
                 Host.Log.Info("change X");
-                changeWeaponEnabled = false;
+                ChangeWeaponEnabled = false;
                 Pilot?.Arsenal.WeaponBar?.UserChangedWeaponByJoystick(delta.X <= 0 ? 1 : -1);
             }
         }
-        else if (moveEnabled)
+        else if (MoveEnabled)
         {
             // Screen y grows downwards: a finger moving up has a positive delta.
             Hud?.MovePlayer(delta.Y > 0 ? 1 : -1);
-            moveEnabled = false;
+            MoveEnabled = false;
         }
     }
 
     public void OnPointerUp(PointerEventData e)
     {
-        moveEnabled = true;
-        isHolding = false;
-        changeWeaponEnabled = true;
-        ableToshoot = true;
-        if (!isShootstick)
+        MoveEnabled = true;
+        IsHolding = false;
+        ChangeWeaponEnabled = true;
+        AbleToshoot = true;
+        if (!IsShootstick)
         {
-            cc?.SetZoom("normal");
+            Cc?.SetZoom("normal");
             Pilot?.Arsenal.AimShown = false;
             // The knob goes home on release, not on the next touch.
             AimStep();
             return;
         }
-        timeHold = Time.Now - timeHoldStart;
+        TimeHold = Time.Now - TimeHoldStart;
         TouchEnd = e.Position;
-        if (hasToTargetFirst && !hasAimed)
+        if (HasToTargetFirst && !HasAimed)
         {
-            ableToshoot = false;
+            AbleToshoot = false;
         }
         if (SecondAction.Release(this, Host.Log))
         {
-            ableToshoot = false;
+            AbleToshoot = false;
         }
-        if (!draged && ableToshoot && Live)
+        if (!Draged && AbleToshoot && Live)
         {
-            rocketsShoot++;
+            RocketsShoot++;
             Fire();
         }
-        draged = false;
+        Draged = false;
     }
 
-    private MatchHud? Hud => gm?.Hud as MatchHud;
+    private MatchHud? Hud => Gm?.Hud as MatchHud;
 
     private void Fire()
     {
@@ -196,7 +196,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         {
             return;
         }
-        if (pilot.Arsenal.TryFire(pilot.Arsenal.SelectedWeapon, aimedPlayerID))
+        if (pilot.Arsenal.TryFire(pilot.Arsenal.SelectedWeapon, AimedPlayerID))
         {
             bar.SetWeaponTimer();
         }

@@ -4,50 +4,50 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>One line of the kill feed: slides in from the right, stays a few seconds, fades and removes itself.</summary>
+/// <summary>One Line of the kill feed: slides in from the right, stays a few seconds, fades and removes itself.</summary>
 public sealed class MessageLine : Behaviour
 {
-    public Text? text;
-    public CanvasGroup? group;
+    public Text? Text;
+    public CanvasGroup? Group;
 
     /// <summary>The part that slides; the row itself stays where the feed's layout puts it.</summary>
-    public RectTransform? body;
+    public RectTransform? Body;
 
-    /// <summary>The backing pill, sized to its text.</summary>
-    public RectTransform? pill;
-    public float pillPadding = 44;
-    public float stay = 4f;
-    public float fade = 0.6f;
+    /// <summary>The backing Pill, sized to its Text.</summary>
+    public RectTransform? Pill;
+    public float PillPadding = 44;
+    public float Stay = 4f;
+    public float Fade = 0.6f;
 
     /// <summary>The feed keeps this many lines; an older one leaves early when a new one arrives.</summary>
     public const int MaxLines = 5;
 
     public void Show(string message, Engine.Art.ColorF colour)
     {
-        if (text is not null)
+        if (Text is not null)
         {
-            text.Value = message;
-            text.Color = colour;
-            if (pill is not null && pill.Parent is { } row)
+            Text.Value = message;
+            Text.Color = colour;
+            if (Pill is not null && Pill.Parent is { } row)
             {
                 var room = row.Size.X > 0 ? row.Size.X : float.MaxValue;
-                var width = Math.Min(text.GetPreferredSize().X + pillPadding, room);
-                pill.SizeDelta = pill.SizeDelta with { X = width };
+                var width = Math.Min(Text.GetPreferredSize().X + PillPadding, room);
+                Pill.SizeDelta = Pill.SizeDelta with { X = width };
             }
         }
-        if (body is not null)
+        if (Body is not null)
         {
-            PopupMotion.SlideIn(body, new Vector2(80, 0));
+            PopupMotion.SlideIn(Body, new Vector2(80, 0));
         }
-        if (group is not null)
+        if (Group is not null)
         {
-            group.Alpha = 0;
-            Host.Tweens.Fade(group, 1, 0.25f);
-            PopupMotion.FadeOut(group, stay, fade, () => GameObject.Destroy());
+            Group.Alpha = 0;
+            Host.Tweens.Fade(Group, 1, 0.25f);
+            PopupMotion.FadeOut(Group, Stay, Fade, () => GameObject.Destroy());
         }
         else
         {
-            GameObject.Destroy(stay + fade);
+            GameObject.Destroy(Stay + Fade);
         }
     }
 }

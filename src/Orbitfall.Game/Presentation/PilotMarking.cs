@@ -7,9 +7,9 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// Which pilot is which on screen: the local human's pilot wears an outline in the accent colour, and pilots
-/// that share a planet picture (every fresh profile plays the same one) get distinct hues for their orbit ring
-/// and name. Every client orders the sharers by player id, so a pilot has the same hue everywhere.
+/// Which Pilot is which on screen: the local human's Pilot wears an Outline in the accent colour, and pilots
+/// that share a planet picture (every fresh profile plays the same one) get distinct hues for their orbit Ring
+/// and name. Every client orders the sharers by player id, so a Pilot has the same hue everywhere.
 /// </summary>
 public sealed class PilotMarking : Behaviour
 {
@@ -27,50 +27,50 @@ public sealed class PilotMarking : Behaviour
         ColorF.FromHsv(270, 0.5f, 1f),
     ];
 
-    public PlayerController? pilot;
+    public PlayerController? Pilot;
 
-    /// <summary>The accent outline, shown on the local human's pilot only.</summary>
-    public SpriteRenderer? outline;
+    /// <summary>The accent Outline, shown on the local human's Pilot only.</summary>
+    public SpriteRenderer? Outline;
 
-    /// <summary>The pilot's orbit ring, tinted with its hue.</summary>
-    public SpriteRenderer? ring;
+    /// <summary>The Pilot's orbit Ring, tinted with its hue.</summary>
+    public SpriteRenderer? Ring;
 
     private GameManager? gm;
 
-    /// <summary>This pilot's hue among those that share its picture.</summary>
+    /// <summary>This Pilot's hue among those that share its picture.</summary>
     public ColorF Hue { get; private set; } = ColorF.White;
 
-    /// <summary>This is the local human's own pilot.</summary>
-    public bool IsLocal => pilot is { isKI: false } p && gm is not null && p.playerID == gm.ourPlayerID;
+    /// <summary>This is the local human's own Pilot.</summary>
+    public bool IsLocal => Pilot is { IsBot: false } p && gm is not null && p.PlayerID == gm.OurPlayerID;
 
     protected override void Awake()
     {
-        pilot ??= GetComponent<PlayerController>();
+        Pilot ??= GetComponent<PlayerController>();
         gm = Scene.FindObjectOfType<GameManager>();
     }
 
     protected override void LateUpdate()
     {
-        if (pilot is null || gm is null)
+        if (Pilot is null || gm is null)
         {
             return;
         }
         var rank = 0;
         foreach (var other in gm.AllPilots())
         {
-            if (other != pilot && other.playerPlanet == pilot.playerPlanet && other.playerID < pilot.playerID)
+            if (other != Pilot && other.PlayerPlanet == Pilot.PlayerPlanet && other.PlayerID < Pilot.PlayerID)
             {
                 rank++;
             }
         }
         Hue = SharedPictureHues[rank % SharedPictureHues.Count];
-        if (ring is not null)
+        if (Ring is not null)
         {
-            ring.Color = Hue;
+            Ring.Color = Hue;
         }
-        if (outline is not null && outline.GameObject.ActiveSelf != IsLocal)
+        if (Outline is not null && Outline.GameObject.ActiveSelf != IsLocal)
         {
-            outline.GameObject.SetActive(IsLocal);
+            Outline.GameObject.SetActive(IsLocal);
         }
     }
 }

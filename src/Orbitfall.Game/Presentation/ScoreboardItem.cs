@@ -8,33 +8,33 @@ namespace Orbitfall.Game.Presentation;
 /// <summary>One row of the full scoreboard; the local player's name stands out in its own colour.</summary>
 public sealed class ScoreboardItem : Behaviour
 {
-    public ColorF others = ColorF.White;
-    public ColorF you = ColorF.White;
-    public Text? nameText;
-    public Text? killsText;
-    public Text? deathsText;
-    public Text? scoreText;
-    public string playername = string.Empty;
+    public ColorF Others = ColorF.White;
+    public ColorF You = ColorF.White;
+    public Text? NameText;
+    public Text? KillsText;
+    public Text? DeathsText;
+    public Text? ScoreText;
+    public string Playername = string.Empty;
 
     /// <summary>Shown behind the local player's row only.</summary>
-    public Image? highlight;
+    public Image? Highlight;
 
-    /// <summary>Fills the row; <paramref name="isYou"/> marks the local player's own pilot (by player id, not by name).</summary>
+    /// <summary>Fills the row; <paramref name="isYou"/> marks the local player's own Pilot (by player id, not by name).</summary>
     public void Show(string name, int kills, int deaths, int points, bool isYou)
     {
-        playername = name;
-        if (nameText is not null)
+        Playername = name;
+        if (NameText is not null)
         {
-            nameText.Value = playername;
-            nameText.Color = isYou ? you : others;
+            NameText.Value = Playername;
+            NameText.Color = isYou ? You : Others;
         }
-        if (highlight is not null)
+        if (Highlight is not null)
         {
-            highlight.Enabled = isYou;
+            Highlight.Enabled = isYou;
         }
-        SetText(killsText, kills);
-        SetText(deathsText, deaths);
-        SetText(scoreText, points);
+        SetText(KillsText, kills);
+        SetText(DeathsText, deaths);
+        SetText(ScoreText, points);
     }
 
     private static void SetText(Text? text, int value)

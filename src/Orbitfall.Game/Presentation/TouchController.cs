@@ -14,17 +14,17 @@ public sealed class TouchController : Behaviour
     public Vector2 TouchBegin;
     public Vector2 LastTouch;
     public Vector2 TouchEnd;
-    public float timeHold;
-    public float timeHoldStart;
-    public bool wantedToAim;
-    public bool wantedToZoom;
-    public bool touchMooved;
-    public float zoomStartDistance;
-    public GameObject? indicatorInstance;
-    public Vector2 shootingSidePos1;
-    public Vector2 shootingSidePos2;
-    public GameManager? gm;
-    public float lineSpeed = 1;
+    public float TimeHold;
+    public float TimeHoldStart;
+    public bool WantedToAim;
+    public bool WantedToZoom;
+    public bool TouchMooved;
+    public float ZoomStartDistance;
+    public GameObject? IndicatorInstance;
+    public Vector2 ShootingSidePos1;
+    public Vector2 ShootingSidePos2;
+    public GameManager? Gm;
+    public float LineSpeed = 1;
     public float Thickness = 1;
 
     /// <summary>Seconds a press must last to count as a long press.</summary>
@@ -32,9 +32,9 @@ public sealed class TouchController : Behaviour
 
     protected override void Awake()
     {
-        gm = Scene.FindObjectOfType<GameManager>();
-        shootingSidePos1 = new Vector2(Host.Screen.Width / 2f, 0);
-        shootingSidePos2 = new Vector2(Host.Screen.Width, Host.Screen.Height);
+        Gm = Scene.FindObjectOfType<GameManager>();
+        ShootingSidePos1 = new Vector2(Host.Screen.Width / 2f, 0);
+        ShootingSidePos2 = new Vector2(Host.Screen.Width, Host.Screen.Height);
     }
 
     protected override void Update()
@@ -49,10 +49,10 @@ public sealed class TouchController : Behaviour
         {
             case TouchPhase.Began:
                 TouchBegin = touch.Position;
-                timeHoldStart = Time.Now;
+                TimeHoldStart = Time.Now;
                 break;
             case TouchPhase.Moved:
-                wantedToAim = true;
+                WantedToAim = true;
                 LastTouch = touch.Position;
                 break;
             case TouchPhase.Ended:
@@ -63,43 +63,43 @@ public sealed class TouchController : Behaviour
 
     private void Ended(Vector2 position)
     {
-        if (indicatorInstance is not null)
+        if (IndicatorInstance is not null)
         {
-            indicatorInstance.Destroy();
-            indicatorInstance = null;
+            IndicatorInstance.Destroy();
+            IndicatorInstance = null;
         }
-        if (wantedToZoom)
+        if (WantedToZoom)
         {
-            wantedToZoom = false;
+            WantedToZoom = false;
             return;
         }
         TouchEnd = position;
-        timeHold = Time.Now - timeHoldStart;
-        if (TouchBegin.X >= shootingSidePos1.X && TouchBegin.X <= shootingSidePos2.X && TouchBegin.Y >= shootingSidePos1.Y && TouchBegin.Y <= shootingSidePos2.Y)
+        TimeHold = Time.Now - TimeHoldStart;
+        if (TouchBegin.X >= ShootingSidePos1.X && TouchBegin.X <= ShootingSidePos2.X && TouchBegin.Y >= ShootingSidePos1.Y && TouchBegin.Y <= ShootingSidePos2.Y)
         {
             if (Vector2.Distance(TouchBegin, TouchEnd) >= Host.Screen.Width / 10)
             {
                 Host.Log.Info("Defense Attac");
             }
-            else if (timeHold >= PowerAttackHold)
+            else if (TimeHold >= PowerAttackHold)
             {
                 Host.Log.Info("Power Attac");
             }
             else
             {
                 Host.Log.Info("Nomal Attac");
-                gm?.ourPlayer?.Arsenal.TryFire(1, 0);
+                Gm?.OurPlayer?.Arsenal.TryFire(1, 0);
             }
         }
-        if (touchMooved)
+        if (TouchMooved)
         {
             TouchEnd = LastTouch;
-            wantedToAim = false;
+            WantedToAim = false;
         }
         else
         {
             TouchEnd = TouchBegin;
         }
-        touchMooved = false;
+        TouchMooved = false;
     }
 }

@@ -4,9 +4,9 @@ namespace Orbitfall.Game.Profile;
 
 /// <summary>
 /// The top bar's counting figures: the shown gold and diamonds move towards the balances (100 and
-/// 10 a second) and the experience bar towards its fill (60 points a second). Each keeps its
+/// 10 a second) and the experience bar towards its Fill (60 points a second). Each keeps its
 /// fraction between frames, so the figures move at any frame rate; the texts show them rounded
-/// (halves to even). Everything starts at 0, so the bar counts up after the title starts.
+/// (halves to even). Everything starts at 0, so the bar counts up after the Title starts.
 /// </summary>
 public sealed class BalanceCounter
 {

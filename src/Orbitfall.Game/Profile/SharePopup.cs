@@ -4,7 +4,7 @@ using Orbitfall.Game.Frontend;
 
 namespace Orbitfall.Game.Profile;
 
-/// <summary>The title's share popup: its share button runs the share action with its reward, then the popup closes.</summary>
+/// <summary>The Title's share popup: its share button runs the share action with its reward, then the popup closes.</summary>
 public sealed class SharePopup : Behaviour
 {
     public const string Heading = "Share Orbitfall";
@@ -12,14 +12,14 @@ public sealed class SharePopup : Behaviour
     public const string ShareLabel = "Share";
     public const string LaterLabel = "Later";
 
-    public Button? shareButton;
+    public Button? ShareButton;
 
-    public Button? laterButton;
+    public Button? LaterButton;
 
     protected override void Start()
     {
-        shareButton?.OnClick.AddListener(Share);
-        laterButton?.OnClick.AddListener(Close);
+        ShareButton?.OnClick.AddListener(Share);
+        LaterButton?.OnClick.AddListener(Close);
     }
 
     public void Share()

@@ -4,18 +4,18 @@ using Orbitfall.Game.Online;
 namespace Orbitfall.Game.Profile;
 
 /// <summary>
-/// The usage reports' duties while the title scene lives: the online report every 15 s (first after
-/// 3 s) unless a tutorial is required, and the connector's debug and tutorial flags handed to the
-/// reports. (The title controller runs the level-up check.)
+/// The usage reports' duties while the Title scene lives: the online report every 15 s (first after
+/// 3 s) unless a Tutorial is required, and the Connector's Debug and Tutorial flags handed to the
+/// reports. (The Title controller runs the level-up check.)
 /// </summary>
 public sealed class TitleProfile : Behaviour
 {
-    /// <summary>The title's connector (scene data); without one no online reports are sent.</summary>
-    public Connector? co;
+    /// <summary>The Title's Connector (scene data); without one no online reports are sent.</summary>
+    public Connector? Co;
 
-    public float onlineReportDelay = 3f;
+    public float OnlineReportDelay = 3f;
 
-    public float onlineReportPeriod = 15f;
+    public float OnlineReportPeriod = 15f;
 
     private UsageReports? reports;
     private Func<bool>? tutorialMode;
@@ -23,14 +23,14 @@ public sealed class TitleProfile : Behaviour
     protected override void Start()
     {
         reports = UsageReports.Of(Host);
-        if (co is { } connector)
+        if (Co is { } connector)
         {
-            reports.DebugMode = connector.debug;
-            tutorialMode = () => connector.inTutorialMode;
+            reports.DebugMode = connector.Debug;
+            tutorialMode = () => connector.InTutorialMode;
             reports.TutorialMode = tutorialMode;
-            if (!connector.tutorialRequired)
+            if (!connector.TutorialRequired)
             {
-                InvokeRepeating(SendUserOnline, onlineReportDelay, onlineReportPeriod);
+                InvokeRepeating(SendUserOnline, OnlineReportDelay, OnlineReportPeriod);
             }
         }
     }

@@ -14,12 +14,12 @@ public sealed partial class CharacterSelector
     public const float FocusSeconds = 0.5f;
     public const float FocusScale = 2f;
 
-    /// <summary>The planets out of focus are darkened to this tint.</summary>
+    /// <summary>The Planets out of focus are darkened to this tint.</summary>
     public static readonly ColorF UnfocusedTint = new(0.2f, 0.2f, 0.2f, 1f);
 
     protected override void Update()
     {
-        if (inputBlocked?.Invoke() == true)
+        if (InputBlocked?.Invoke() == true)
         {
             return;
         }
@@ -46,7 +46,7 @@ public sealed partial class CharacterSelector
     /// <summary>Slides the list so that planet <paramref name="focus"/> stands in the middle, over <paramref name="seconds"/>.</summary>
     private void PlaceList(int focus, float seconds)
     {
-        if (planetListObj is not { } list)
+        if (PlanetListObj is not { } list)
         {
             return;
         }
@@ -81,7 +81,7 @@ public sealed partial class CharacterSelector
             }
         }
         tweens.KillAll(list);
-        var to = new Vector2(MathF.Round(-planetSpacing * focus), list.AnchoredPosition.Y);
+        var to = new Vector2(MathF.Round(-PlanetSpacing * focus), list.AnchoredPosition.Y);
         if (seconds <= 0)
         {
             list.AnchoredPosition = to;
@@ -95,23 +95,23 @@ public sealed partial class CharacterSelector
 /// <summary>A planet of the list: a click focuses it (a click on the focused one starts, when it is owned).</summary>
 public sealed class PlanetEntry : Engine.Objects.Behaviour, IPointerClickHandler
 {
-    public CharacterSelector? selector;
+    public CharacterSelector? Selector;
 
-    public int planetId;
+    public int PlanetId;
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (selector is null)
+        if (Selector is null)
         {
             return;
         }
-        if (selector.PlanetId == planetId)
+        if (Selector.PlanetId == PlanetId)
         {
-            selector.StartLobby();
+            Selector.StartLobby();
         }
         else
         {
-            selector.SwitchCharacter(planetId);
+            Selector.SwitchCharacter(PlanetId);
         }
     }
 }

@@ -7,39 +7,39 @@ using Orbitfall.Game.Profile;
 namespace Orbitfall.Game.Store;
 
 /// <summary>
-/// The title's planet list: one planet in focus, moved by the arrow buttons, the arrow keys, the wheel or a
+/// The Title's planet list: one planet in focus, moved by the arrow buttons, the arrow keys, the wheel or a
 /// click on a planet, wrapping at both ends. An owned planet in focus becomes the stored selection and offers
-/// the start button; any other offers the buy button with its price. Planets 0 and 1 are free; the others
+/// the start button; any other offers the buy button with its price. Planets 0 and 1 are free; the Others
 /// are bought once, with diamonds at any level or with gold from their minimum level.
 /// </summary>
 public sealed partial class CharacterSelector : Behaviour
 {
-    /// <summary>The connector: the developer flag (every planet owned) and matchmaking.</summary>
-    public Connector? connector;
+    /// <summary>The Connector: the developer flag (every planet owned) and matchmaking.</summary>
+    public Connector? Connector;
 
-    /// <summary>The planets, in list order; planet id = index.</summary>
-    public IReadOnlyList<PlanetStats> planets = [];
+    /// <summary>The Planets, in list order; planet id = index.</summary>
+    public IReadOnlyList<PlanetStats> Planets = [];
 
     /// <summary>The list whose child i shows planet i.</summary>
-    public RectTransform? planetListObj;
+    public RectTransform? PlanetListObj;
 
-    /// <summary>Distance between neighbouring planets in the list, reference pixels.</summary>
-    public float planetSpacing = 380f;
+    /// <summary>Distance between neighbouring Planets in the list, reference pixels.</summary>
+    public float PlanetSpacing = 380f;
 
-    public GameObject? startBtn;
-    public GameObject? buyPlanetBtn;
-    public Text? planetCostText;
-    public GameObject? planetCostMoneyIcon;
-    public GameObject? planetCostDiamondIcon;
+    public GameObject? StartBtn;
+    public GameObject? BuyPlanetBtn;
+    public Text? PlanetCostText;
+    public GameObject? PlanetCostMoneyIcon;
+    public GameObject? PlanetCostDiamondIcon;
 
     /// <summary>The focused planet's name, when the scene shows it.</summary>
-    public Text? planetNameText;
+    public Text? PlanetNameText;
 
     /// <summary>The gold planet's level requirement or "OWNED", when the scene shows it.</summary>
-    public Text? planetNoteText;
+    public Text? PlanetNoteText;
 
     /// <summary>True while something else has the keys and the wheel (a popup is open).</summary>
-    public Func<bool>? inputBlocked;
+    public Func<bool>? InputBlocked;
 
     private int planetID;
     private int orbitID;
@@ -52,13 +52,13 @@ public sealed partial class CharacterSelector : Behaviour
 
     public int OrbitId => orbitID;
 
-    /// <summary>How many planets the list holds.</summary>
-    public int PlanetCount => planets.Count;
+    /// <summary>How many Planets the list holds.</summary>
+    public int PlanetCount => Planets.Count;
 
     public bool IsAnimating => isAnimating;
 
     /// <summary>The start button is offered (the focused planet is owned).</summary>
-    public bool StartOffered => startBtn?.ActiveSelf ?? OwnsPlanet(planetID);
+    public bool StartOffered => StartBtn?.ActiveSelf ?? OwnsPlanet(planetID);
 
     /// <summary>Raised by <see cref="StartLobby"/>: the player wants to pick a mode and search.</summary>
     public event Action? LobbyStarted;
@@ -69,20 +69,20 @@ public sealed partial class CharacterSelector : Behaviour
     protected override void Start()
     {
         shop = Shop.Of(Host);
-        connector ??= Scene.FindObjectOfType<Connector>();
+        Connector ??= Scene.FindObjectOfType<Connector>();
         planetID = Host.Prefs.GetInt(ProfileKeys.ChosenCharacterId, 0);
         orbitID = Host.Prefs.GetInt(ProfileKeys.ChosenOrbitId, 0);
         Host.Log.Info(PlanetTexts.LoadedPlanet + planetID + PlanetTexts.Orbit + orbitID);
-        if (planets.Count == 0)
+        if (Planets.Count == 0)
         {
             Host.Log.Error("The planet selector has no planets.");
             Enabled = false;
             return;
         }
-        if ((uint)planetID >= (uint)planets.Count)
+        if ((uint)planetID >= (uint)Planets.Count)
         {
             // A stored choice beyond this build's list (a shorter list, a hand-edited profile) falls back to the first.
-            Host.Log.Warning(PlanetTexts.UnknownPlanet(planetID, planets.Count));
+            Host.Log.Warning(PlanetTexts.UnknownPlanet(planetID, Planets.Count));
             planetID = 0;
         }
         planetIdOld = planetID;
@@ -94,7 +94,7 @@ public sealed partial class CharacterSelector : Behaviour
     public bool OwnsPlanet(int id) =>
         id is 0 or 1
         || OwnedPlanets.Contains(Host.Prefs.GetString(ProfileKeys.BoughtPlanets, string.Empty), id)
-        || connector?.debug == true;
+        || Connector?.Debug == true;
 
     /// <summary>The arrow buttons: one planet left (−1) or right (+1).</summary>
     public void SwitchCharacterByButton(int changeTo) => SwitchCharacter(planetID + changeTo);
@@ -102,11 +102,11 @@ public sealed partial class CharacterSelector : Behaviour
     /// <summary>Focuses planet <paramref name="changeTo"/>, wrapping beyond either end; ignored while the list slides.</summary>
     public void SwitchCharacter(int changeTo)
     {
-        if (isAnimating || planets.Count == 0)
+        if (isAnimating || Planets.Count == 0)
         {
             return;
         }
-        var last = planets.Count - 1;
+        var last = Planets.Count - 1;
         planetID = changeTo > last ? 0 : changeTo < 0 ? last : changeTo;
         isAnimating = true;
         var seconds = MathF.Min(SlideSecondsPerPlanet * Math.Abs(planetID - planetIdOld), MaxSlideSeconds);
@@ -127,7 +127,7 @@ public sealed partial class CharacterSelector : Behaviour
     public void CheckPlanets() => ShowButtons();
 
     /// <summary>The buy button: buys the focused planet.</summary>
-    public void uiButtonBuyPlanet() => BuyPlanet(planetID);
+    public void UiButtonBuyPlanet() => BuyPlanet(planetID);
 
     /// <summary>
     /// Buys planet <paramref name="id"/> once: diamonds at any level, gold from its minimum level ("Level too
@@ -135,9 +135,9 @@ public sealed partial class CharacterSelector : Behaviour
     /// </summary>
     public bool BuyPlanet(int id)
     {
-        if ((uint)id >= (uint)planets.Count)
+        if ((uint)id >= (uint)Planets.Count)
         {
-            Host.Log.Error(PlanetTexts.UnknownPlanet(id, planets.Count));
+            Host.Log.Error(PlanetTexts.UnknownPlanet(id, Planets.Count));
             return false;
         }
         if (OwnsPlanet(id))
@@ -147,9 +147,9 @@ public sealed partial class CharacterSelector : Behaviour
             ShowButtons();
             return false;
         }
-        var stats = planets[id];
+        var stats = Planets[id];
         var (price, currency) = stats.Price;
-        if (!stats.IsDiamondPlanet && Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0) < stats.minPlayerLevel)
+        if (!stats.IsDiamondPlanet && Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0) < stats.MinPlayerLevel)
         {
             Host.App.Get<OnlineSettings>().InfoPopups.InfoPopup(PlanetTexts.PopupLevelTooLow);
             return false;
@@ -177,7 +177,7 @@ public sealed partial class CharacterSelector : Behaviour
 
     /// <summary>
     /// The start button (and Enter): hands the focused planet and orbit to the next match and asks for the
-    /// matchmaking panel. Only an owned planet starts.
+    /// matchmaking Panel. Only an owned planet starts.
     /// </summary>
     public void StartLobby()
     {
@@ -187,43 +187,43 @@ public sealed partial class CharacterSelector : Behaviour
         }
         Host.Log.Error(PlanetTexts.StartLobby);
         var carrier = DataCarrier.Of(Host);
-        carrier.chosenCharacter = planetID;
-        carrier.chosenOrbit = orbitID;
+        carrier.ChosenCharacter = planetID;
+        carrier.ChosenOrbit = orbitID;
         LobbyStarted?.Invoke();
     }
 
     /// <summary>Planet <paramref name="id"/>'s entry in the list.</summary>
     public GameObject? GetPlanetByID(int id) =>
-        planetListObj is { } list && (uint)id < (uint)list.Transform.ChildCount ? list.Transform.GetChild(id).GameObject : null;
+        PlanetListObj is { } list && (uint)id < (uint)list.Transform.ChildCount ? list.Transform.GetChild(id).GameObject : null;
 
-    private string EntryName(int id) => GetPlanetByID(id)?.Name ?? planets[id].Name;
+    private string EntryName(int id) => GetPlanetByID(id)?.Name ?? Planets[id].Name;
 
     private void ShowButtons()
     {
-        var stats = planets[planetID];
+        var stats = Planets[planetID];
         var owned = OwnsPlanet(planetID);
         if (owned)
         {
             Host.Prefs.SetInt(ProfileKeys.ChosenCharacterId, planetID);
         }
-        startBtn?.SetActive(owned);
-        buyPlanetBtn?.SetActive(!owned);
+        StartBtn?.SetActive(owned);
+        BuyPlanetBtn?.SetActive(!owned);
         var (price, _) = stats.Price;
-        if (planetCostText is not null)
+        if (PlanetCostText is not null)
         {
-            planetCostText.Value = price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+            PlanetCostText.Value = price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         }
-        planetCostDiamondIcon?.SetActive(!owned && stats.IsDiamondPlanet);
-        planetCostMoneyIcon?.SetActive(!owned && !stats.IsDiamondPlanet);
-        if (planetNameText is not null)
+        PlanetCostDiamondIcon?.SetActive(!owned && stats.IsDiamondPlanet);
+        PlanetCostMoneyIcon?.SetActive(!owned && !stats.IsDiamondPlanet);
+        if (PlanetNameText is not null)
         {
-            planetNameText.Value = stats.Name;
+            PlanetNameText.Value = stats.Name;
         }
-        if (planetNoteText is not null)
+        if (PlanetNoteText is not null)
         {
-            planetNoteText.Value = owned ? PlanetTexts.Owned
-                : stats.IsDiamondPlanet || stats.minPlayerLevel <= 0 ? string.Empty
-                : PlanetTexts.NeedsLevel(stats.minPlayerLevel);
+            PlanetNoteText.Value = owned ? PlanetTexts.Owned
+                : stats.IsDiamondPlanet || stats.MinPlayerLevel <= 0 ? string.Empty
+                : PlanetTexts.NeedsLevel(stats.MinPlayerLevel);
         }
         Changed?.Invoke();
     }

@@ -7,9 +7,9 @@ using Orbitfall.Game.Profile;
 namespace Orbitfall.Game.Store;
 
 /// <summary>
-/// The store popup of the title: tabbed pages (gold offers, diamonds, planets) over a dark background. It opens
-/// by fading the background in and unfolding its body; the gold offers exchange diamonds for gold through the
-/// <see cref="Shop"/>; it closes by folding the body and fading out, then removes itself.
+/// The store popup of the Title: tabbed Pages (gold offers, diamonds, Planets) over a dark background. It opens
+/// by fading the background in and unfolding its Body; the gold offers exchange diamonds for gold through the
+/// <see cref="Shop"/>; it closes by folding the Body and fading out, then removes itself.
 /// </summary>
 public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
 {
@@ -19,29 +19,29 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
     public const float UnfoldSeconds = 0.2f;
     public const float CloseSeconds = 0.2f;
 
-    /// <summary>The page the panel shows before the title picks one; only logged.</summary>
-    public int startPage = 1;
+    /// <summary>The page the Panel shows before the Title picks one; only logged.</summary>
+    public int StartPage = 1;
 
     /// <summary>One object per page.</summary>
-    public GameObject[] pages = [];
+    public GameObject[] Pages = [];
 
-    /// <summary>The tab highlight of each page, in page order.</summary>
-    public GameObject[] buttonFocus = [];
+    /// <summary>The tab Highlight of each page, in page order.</summary>
+    public GameObject[] ButtonFocus = [];
 
     /// <summary>The dark background.</summary>
-    public Image? backFade;
+    public Image? BackFade;
 
-    /// <summary>The panel body.</summary>
-    public RectTransform? popupPanel;
+    /// <summary>The Panel Body.</summary>
+    public RectTransform? PopupPanel;
 
-    /// <summary>The pages' scroll views: off while the panel unfolds.</summary>
-    public ScrollView? scrollCoin;
-    public ScrollView? scrollGem;
+    /// <summary>The Pages' scroll views: off while the Panel unfolds.</summary>
+    public ScrollView? ScrollCoin;
+    public ScrollView? ScrollGem;
 
-    public Shop? shopScript;
+    public Shop? ShopScript;
 
-    /// <summary>The title's popup close, which removes the panel; without it the panel destroys itself.</summary>
-    public Action? closePopup;
+    /// <summary>The Title's popup close, which removes the Panel; without it the Panel destroys itself.</summary>
+    public Action? ClosePopup;
 
     private int page = -1;
     private float backAlpha = 1f;
@@ -58,29 +58,29 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
     protected override void Awake()
     {
         SetScrolling(false);
-        Host.Log.Info(ShopTexts.StartPage + startPage);
-        if (popupPanel is not null)
+        Host.Log.Info(ShopTexts.StartPage + StartPage);
+        if (PopupPanel is not null)
         {
-            popupPanel.LocalScale = new Vector2(BodyScale, 0f);
+            PopupPanel.LocalScale = new Vector2(BodyScale, 0f);
         }
-        if (backFade is not null)
+        if (BackFade is not null)
         {
-            // The background fades in to its own strength: it dims the title, it does not hide it.
-            backAlpha = backFade.Alpha;
-            backFade.Alpha = 0f;
+            // The background fades in to its own strength: it dims the Title, it does not hide it.
+            backAlpha = BackFade.Alpha;
+            BackFade.Alpha = 0f;
         }
-        shopScript ??= Shop.Of(Host);
+        ShopScript ??= Shop.Of(Host);
         PlayerStats.Of(Host).SendStats(ReportIds.StoreOpened, string.Empty);
     }
 
     protected override void Start()
     {
         var tweens = Host.Tweens;
-        if (backFade is not null)
+        if (BackFade is not null)
         {
-            tweens.Fade(backFade, backAlpha, FadeInSeconds);
+            tweens.Fade(BackFade, backAlpha, FadeInSeconds);
         }
-        if (popupPanel is { } body)
+        if (PopupPanel is { } body)
         {
             tweens.Value(0f, BodyScale, UnfoldSeconds, y => body.LocalScale = new Vector2(body.LocalScale.X, y), body)
                 .SetDelay(UnfoldDelay).SetEase(Ease.OutBack);
@@ -88,7 +88,7 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
         Invoke(() => SetScrolling(true), UnfoldDelay + UnfoldSeconds);
     }
 
-    /// <summary>The title's set-up: "ShopPanel" opens on page <paramref name="value1"/>.</summary>
+    /// <summary>The Title's set-up: "ShopPanel" opens on page <paramref name="value1"/>.</summary>
     public void Setup(string actionName, int value1, int value2)
     {
         if (actionName == ShopTexts.ShopPanelAction)
@@ -97,29 +97,29 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
         }
     }
 
-    /// <summary>Shows page <paramref name="num"/> and its tab highlight; every other page and highlight is hidden.</summary>
+    /// <summary>Shows page <paramref name="num"/> and its tab Highlight; every other page and Highlight is hidden.</summary>
     public void ButtonChange(int num)
     {
-        if ((uint)num >= (uint)Math.Max(pages.Length, buttonFocus.Length))
+        if ((uint)num >= (uint)Math.Max(Pages.Length, ButtonFocus.Length))
         {
             Host.Log.Error(ShopTexts.UnknownPage(num));
             return;
         }
-        for (var i = 0; i < buttonFocus.Length; i++)
+        for (var i = 0; i < ButtonFocus.Length; i++)
         {
-            buttonFocus[i].SetActive(false);
-            if (i < pages.Length)
+            ButtonFocus[i].SetActive(false);
+            if (i < Pages.Length)
             {
-                pages[i].SetActive(false);
+                Pages[i].SetActive(false);
             }
         }
-        if (num < buttonFocus.Length)
+        if (num < ButtonFocus.Length)
         {
-            buttonFocus[num].SetActive(true);
+            ButtonFocus[num].SetActive(true);
         }
-        if (num < pages.Length)
+        if (num < Pages.Length)
         {
-            pages[num].SetActive(true);
+            Pages[num].SetActive(true);
         }
         page = num;
     }
@@ -131,11 +131,11 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
     public void TabButtonLife() => ButtonChange(2);
 
     /// <summary>A gold offer button: diamonds for gold.</summary>
-    public bool BuyCoins(int coinOfferID) => (shopScript ??= Shop.Of(Host)).BuyCoins(coinOfferID);
+    public bool BuyCoins(int coinOfferID) => (ShopScript ??= Shop.Of(Host)).BuyCoins(coinOfferID);
 
     /// <summary>
-    /// The close button: folds the body and fades the background out, then the panel goes. Under the title the
-    /// title's popup close removes it (<see cref="closePopup"/>, which folds it through <see cref="Fold"/>).
+    /// The close button: folds the Body and fades the background out, then the Panel goes. Under the Title the
+    /// Title's popup close removes it (<see cref="ClosePopup"/>, which folds it through <see cref="Fold"/>).
     /// </summary>
     public void ClosePanel()
     {
@@ -143,16 +143,16 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
         {
             return;
         }
-        if (closePopup is { } close)
+        if (ClosePopup is { } close)
         {
             close();
             Fold();
             return;
         }
         Fold();
-        if (backFade is not null)
+        if (BackFade is not null)
         {
-            Host.Tweens.Fade(backFade, 0f, CloseSeconds).OnComplete(() => Destroy(GameObject));
+            Host.Tweens.Fade(BackFade, 0f, CloseSeconds).OnComplete(() => Destroy(GameObject));
         }
         else
         {
@@ -160,7 +160,7 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
         }
     }
 
-    /// <summary>The closing motion: the body folds to no height and the background fades out.</summary>
+    /// <summary>The closing motion: the Body folds to no height and the background fades out.</summary>
     public void Fold()
     {
         if (closing)
@@ -171,27 +171,27 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
         SetScrolling(false);
         Closing?.Invoke();
         var tweens = Host.Tweens;
-        if (popupPanel is { } body)
+        if (PopupPanel is { } body)
         {
             tweens.KillAll(body);
             tweens.Value(body.LocalScale.Y, 0f, CloseSeconds, y => body.LocalScale = new Vector2(body.LocalScale.X, y), body).SetEase(Ease.InBack);
         }
-        if (backFade is not null)
+        if (BackFade is not null)
         {
-            tweens.KillAll(backFade);
-            tweens.Fade(backFade, 0f, CloseSeconds);
+            tweens.KillAll(BackFade);
+            tweens.Fade(BackFade, 0f, CloseSeconds);
         }
     }
 
     private void SetScrolling(bool on)
     {
-        if (scrollCoin is not null)
+        if (ScrollCoin is not null)
         {
-            scrollCoin.Enabled = on;
+            ScrollCoin.Enabled = on;
         }
-        if (scrollGem is not null)
+        if (ScrollGem is not null)
         {
-            scrollGem.Enabled = on;
+            ScrollGem.Enabled = on;
         }
     }
 }

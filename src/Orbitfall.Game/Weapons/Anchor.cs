@@ -7,61 +7,61 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Weapons;
 
 /// <summary>
-/// Hooks onto an enemy pilot and drags its owner over to it; once the owner is near, the owner takes over the
+/// Hooks onto an enemy Pilot and drags its Owner over to it; once the Owner is near, the Owner takes over the
 /// enemy's orbit and the anchor ends. Runs on every client that holds a copy.
 /// </summary>
 public sealed class Anchor : Behaviour
 {
-    /// <summary>The pull ends when the owner is this close to the hooked pilot.</summary>
+    /// <summary>The pull ends when the Owner is this close to the hooked Pilot.</summary>
     public const float ArriveDistance = 2f;
 
-    /// <summary>How far from the hooked pilot's centre the anchor sits, and how fast it gets there.</summary>
+    /// <summary>How far from the hooked Pilot's centre the anchor sits, and how fast it gets there.</summary>
     public const float StickDistance = 1.2f;
     public const float StickSpeed = 25f;
 
-    public GrenadeController? gc;
-    public GameManager? gm;
-    public bool hasLiked;
-    public bool hasAimedAtPlayer;
-    public GameObject? playerAimed;
-    public GameObject? playerOwner;
-    public float pullSpeed = 25;
-    public float stickAngle;
+    public FlyingWeapon? Gc;
+    public GameManager? Gm;
+    public bool HasLiked;
+    public bool HasAimedAtPlayer;
+    public GameObject? PlayerAimed;
+    public GameObject? PlayerOwner;
+    public float PullSpeed = 25;
+    public float StickAngle;
 
-    // Added after the weapon component, so its creation step has read the owner from the creation data.
+    // Added after the weapon component, so its creation step has read the Owner from the creation data.
     protected override void Awake()
     {
-        gc = GetComponent<GrenadeController>();
-        gm = Scene.FindObjectOfType<GameManager>();
-        playerOwner = gc is null ? null : gm?.GetPlayerByID(gc.ownerPlayerID);
+        Gc = GetComponent<FlyingWeapon>();
+        Gm = Scene.FindObjectOfType<GameManager>();
+        PlayerOwner = Gc is null ? null : Gm?.GetPlayerByID(Gc.OwnerPlayerID);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (hasAimedAtPlayer)
+        if (HasAimedAtPlayer)
         {
             return;
         }
-        var other = GrenadeController.OwnerObject(collision.Collider);
-        if (other.Tag == PlayerController.PlayerTag && other != playerOwner)
+        var other = FlyingWeapon.OwnerObject(collision.Collider);
+        if (other.Tag == PlayerController.PlayerTag && other != PlayerOwner)
         {
             Hook(other);
         }
         else
         {
-            gc?.ExplodeCallFromOwner();
+            Gc?.ExplodeCallFromOwner();
         }
     }
 
     private void Hook(GameObject pilot)
     {
-        playerAimed = pilot;
-        hasLiked = true;
-        hasAimedAtPlayer = true;
-        gc?.CancelDelay();
+        PlayerAimed = pilot;
+        HasLiked = true;
+        HasAimedAtPlayer = true;
+        Gc?.CancelDelay();
         var p = pilot.Transform.Position2;
         var a = Transform.Position2;
-        stickAngle = MathF.Atan2(p.Y - a.Y, p.X - a.X) * (180f / MathF.PI);
+        StickAngle = MathF.Atan2(p.Y - a.Y, p.X - a.X) * (180f / MathF.PI);
         if (GetComponent<Rigidbody2D>() is { } rb)
         {
             rb.FreezeRotation = true;
@@ -76,41 +76,41 @@ public sealed class Anchor : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (!hasAimedAtPlayer || playerOwner is not { IsDestroyed: false } owner || playerAimed is not { IsDestroyed: false } hooked)
+        if (!HasAimedAtPlayer || PlayerOwner is not { IsDestroyed: false } owner || PlayerAimed is not { IsDestroyed: false } hooked)
         {
             return;
         }
         var dt = Time.FixedDelta;
         var d = Vector2.Distance(owner.Transform.Position2, hooked.Transform.Position2);
-        if (d >= ArriveDistance && hasLiked)
+        if (d >= ArriveDistance && HasLiked)
         {
-            owner.Transform.Position2 = MoveTowards(owner.Transform.Position2, hooked.Transform.Position2, dt * pullSpeed);
-            var radians = stickAngle * (MathF.PI / 180f);
+            owner.Transform.Position2 = MoveTowards(owner.Transform.Position2, hooked.Transform.Position2, dt * PullSpeed);
+            var radians = StickAngle * (MathF.PI / 180f);
             var seat = hooked.Transform.Position2 - StickDistance * new Vector2(MathF.Cos(radians), MathF.Sin(radians));
             Transform.Position2 = MoveTowards(Transform.Position2, seat, dt * StickSpeed);
             return;
         }
         HandOverOrbit(owner, hooked);
-        hasLiked = false;
-        gc?.ExplodeCallFromOwner();
+        HasLiked = false;
+        Gc?.ExplodeCallFromOwner();
     }
 
-    /// <summary>The owner circles where the hooked pilot circles: same planet, lane and direction.</summary>
+    /// <summary>The Owner circles where the hooked Pilot circles: same planet, Lane and direction.</summary>
     private static void HandOverOrbit(GameObject owner, GameObject hooked)
     {
         if (owner.GetComponent<RotateScript>() is not { } mine || hooked.GetComponent<RotateScript>() is not { } theirs)
         {
             return;
         }
-        mine.lane = theirs.lane;
-        mine.rotateAroundPoint = theirs.rotateAroundPoint;
-        mine.planetDirection = theirs.planetDirection;
-        // The lane geometry goes with the planet, or a different-sized planet would put the owner off its lanes.
-        mine.rotateAroundGameObject = theirs.rotateAroundGameObject;
-        mine.startRadius = theirs.startRadius;
-        mine.spaceBetween = theirs.spaceBetween;
-        mine.maxLane = theirs.maxLane;
-        mine.resetPos = true;
+        mine.Lane = theirs.Lane;
+        mine.RotateAroundPoint = theirs.RotateAroundPoint;
+        mine.PlanetDirection = theirs.PlanetDirection;
+        // The Lane geometry goes with the planet, or a different-sized planet would put the Owner off its lanes.
+        mine.RotateAroundGameObject = theirs.RotateAroundGameObject;
+        mine.StartRadius = theirs.StartRadius;
+        mine.SpaceBetween = theirs.SpaceBetween;
+        mine.MaxLane = theirs.MaxLane;
+        mine.ResetPos = true;
     }
 
     private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)

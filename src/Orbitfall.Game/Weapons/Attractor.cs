@@ -5,24 +5,24 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Weapons;
 
 /// <summary>
-/// A body that pulls or is pulled: gravity planets and pilots pull, weapons are pulled. Every fixed step each
+/// A Body that pulls or is pulled: gravity Planets and pilots pull, Weapons are pulled. Every fixed step each
 /// attractor pulls every other registered one that qualifies (<see cref="GravityLaw"/>), on every client.
 /// </summary>
 public sealed class Attractor : Behaviour, IOwnedAttractor
 {
     public const float G = GravityLaw.G;
 
-    /// <summary>Reach of this body's pull, between the two centres.</summary>
-    public float startRadius = 15;
+    /// <summary>Reach of this Body's pull, between the two centres.</summary>
+    public float StartRadius = 15;
 
-    public Rigidbody2D? rb;
+    public Rigidbody2D? Rb;
 
     /// <summary>Owner id: two attractors with the same value never act on each other.</summary>
-    public int ignorePlayerID { get; set; }
+    public int IgnorePlayerID { get; set; }
 
     public List<Attractor> Attractors => Host.App.Get<AttractorRegistry>().Attractors;
 
-    protected override void Awake() => rb ??= GetComponent<Rigidbody2D>();
+    protected override void Awake() => Rb ??= GetComponent<Rigidbody2D>();
 
     protected override void OnEnable() => Attractors.Add(this);
 
@@ -31,7 +31,7 @@ public sealed class Attractor : Behaviour, IOwnedAttractor
     protected override void FixedUpdate()
     {
         // Weapons never pull: skip the pass instead of testing every pair.
-        if (rb is null || Tag == GravityLaw.WeaponTag)
+        if (Rb is null || Tag == GravityLaw.WeaponTag)
         {
             return;
         }
@@ -48,7 +48,7 @@ public sealed class Attractor : Behaviour, IOwnedAttractor
 
     private void Attract(Attractor objToAttract)
     {
-        if (objToAttract.rb is not { } body || objToAttract.Tag != GravityLaw.WeaponTag)
+        if (objToAttract.Rb is not { } body || objToAttract.Tag != GravityLaw.WeaponTag)
         {
             return;
         }
@@ -59,6 +59,6 @@ public sealed class Attractor : Behaviour, IOwnedAttractor
         }
     }
 
-    /// <summary>This body as the gravity law sees it, where it is now.</summary>
-    public GravityLaw.Body Describe() => new(rb!.Position, rb.Mass, Tag, startRadius, ignorePlayerID);
+    /// <summary>This Body as the gravity law sees it, where it is now.</summary>
+    public GravityLaw.Body Describe() => new(Rb!.Position, Rb.Mass, Tag, StartRadius, IgnorePlayerID);
 }

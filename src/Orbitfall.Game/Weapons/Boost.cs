@@ -5,47 +5,47 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>Speeds up its owner's orbit for the weapon's life, easing off in the last 0.45 seconds.</summary>
+/// <summary>Speeds up its Owner's orbit for the weapon's life, easing off in the last 0.45 seconds.</summary>
 public sealed class Boost : Behaviour
 {
     public const float FadeStart = 0.45f;
     public const float FadeEnd = 0.2f;
     public const float FadeRate = 5f;
 
-    public GameManager? gm;
-    public float duration;
-    public int ownerPlayerID;
-    public ParticleEmitter? particleSystem;
-    public float addSpeed = 20;
+    public GameManager? Gm;
+    public float Duration;
+    public int OwnerPlayerID;
+    public ParticleEmitter? ParticleSystem;
+    public float AddSpeed = 20;
 
     private RotateScript? ownerOrbit;
 
-    // Added after the weapon component, so its creation step has read the owner from the creation data.
+    // Added after the weapon component, so its creation step has read the Owner from the creation data.
     protected override void Awake()
     {
-        gm = Scene.FindObjectOfType<GameManager>();
-        var gc = GetComponent<GrenadeController>();
-        duration = gc?.Definition.Delay ?? 0;
-        ownerPlayerID = gc?.ownerPlayerID ?? 0;
-        ownerOrbit = gm?.GetPlayerByID(ownerPlayerID)?.GetComponent<RotateScript>();
+        Gm = Scene.FindObjectOfType<GameManager>();
+        var gc = GetComponent<FlyingWeapon>();
+        Duration = gc?.Definition.Delay ?? 0;
+        OwnerPlayerID = gc?.OwnerPlayerID ?? 0;
+        ownerOrbit = Gm?.GetPlayerByID(OwnerPlayerID)?.GetComponent<RotateScript>();
         if (ownerOrbit is not null)
         {
-            ownerOrbit.addSpeed = addSpeed;
+            ownerOrbit.AddSpeed = AddSpeed;
         }
     }
 
     protected override void Update()
     {
         var dt = Time.Delta;
-        if (duration <= FadeStart)
+        if (Duration <= FadeStart)
         {
-            particleSystem?.Stop();
-            addSpeed = duration > FadeEnd ? addSpeed - FadeRate * dt : 0;
+            ParticleSystem?.Stop();
+            AddSpeed = Duration > FadeEnd ? AddSpeed - FadeRate * dt : 0;
             if (ownerOrbit is { IsDestroyed: false })
             {
-                ownerOrbit.addSpeed = addSpeed;
+                ownerOrbit.AddSpeed = AddSpeed;
             }
         }
-        duration -= dt;
+        Duration -= dt;
     }
 }

@@ -4,15 +4,15 @@ using Orbitfall.Engine.Rendering;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>The short look of an explosion: a shock ring that swells and fades, a core glow that fades, and a sound.</summary>
+/// <summary>The short look of an explosion: a shock Ring that swells and fades, a core Glow that fades, and a Sound.</summary>
 public sealed class ExplosionFlash : Behaviour
 {
-    public SpriteRenderer? ring;
-    public SpriteRenderer? glow;
-    public float startSize = 0.5f;
-    public float endSize = 6f;
-    public float duration = 0.45f;
-    public string sound = string.Empty;
+    public SpriteRenderer? Ring;
+    public SpriteRenderer? Glow;
+    public float StartSize = 0.5f;
+    public float EndSize = 6f;
+    public float Duration = 0.45f;
+    public string Sound = string.Empty;
 
     private float age;
     private float ringAlpha = 1;
@@ -20,11 +20,11 @@ public sealed class ExplosionFlash : Behaviour
 
     protected override void Awake()
     {
-        ringAlpha = ring?.Color.A ?? 1;
-        glowAlpha = glow?.Color.A ?? 1;
-        if (!string.IsNullOrEmpty(sound))
+        ringAlpha = Ring?.Color.A ?? 1;
+        glowAlpha = Glow?.Color.A ?? 1;
+        if (!string.IsNullOrEmpty(Sound))
         {
-            Host.Audio.PlayOneShot(sound);
+            Host.Audio.PlayOneShot(Sound);
         }
         Apply(0);
     }
@@ -32,23 +32,23 @@ public sealed class ExplosionFlash : Behaviour
     protected override void Update()
     {
         age += Time.Delta;
-        Apply(Math.Clamp(age / duration, 0, 1));
+        Apply(Math.Clamp(age / Duration, 0, 1));
     }
 
     private void Apply(float t)
     {
         // Out-cubic: fast at first, as a blast is.
         var eased = 1 - MathF.Pow(1 - t, 3);
-        if (ring is not null)
+        if (Ring is not null)
         {
-            ring.Size = new Vector2(startSize + (endSize - startSize) * eased);
-            ring.Color = ring.Color.WithAlpha(ringAlpha * (1 - t));
+            Ring.Size = new Vector2(StartSize + (EndSize - StartSize) * eased);
+            Ring.Color = Ring.Color.WithAlpha(ringAlpha * (1 - t));
         }
-        if (glow is not null)
+        if (Glow is not null)
         {
             // The core holds a moment, then fades.
             var fade = Math.Clamp((1 - t) * 1.4f, 0, 1);
-            glow.Color = glow.Color.WithAlpha(glowAlpha * fade * fade);
+            Glow.Color = Glow.Color.WithAlpha(glowAlpha * fade * fade);
         }
     }
 }

@@ -3,20 +3,20 @@ using Orbitfall.Engine.Objects;
 namespace Orbitfall.Game.Weapons;
 
 /// <summary>
-/// The fire control of the local human, as the weapons see it: the last weapon fired and whether its second action
-/// is armed. The touch controls' shoot stick implements it; <see cref="FireStick"/> serves until then and on the desktop.
+/// The fire control of the local human, as the Weapons see it: the last weapon fired and whether its second action
+/// is armed. The touch Controls' shoot Stick implements it; <see cref="FireStick"/> serves until then and on the desktop.
 /// </summary>
 public interface IFireStick
 {
-    GameObject? lastWeapon { get; set; }
+    GameObject? LastWeapon { get; set; }
 
-    bool secondWeaponAction { get; set; }
+    bool SecondWeaponAction { get; set; }
 }
 
-/// <summary>The fire control's state kept by itself.</summary>
+/// <summary>The fire control's State kept by itself.</summary>
 public sealed class FireStick : IFireStick
 {
-    public GameObject? lastWeapon { get; set; }
+    public GameObject? LastWeapon { get; set; }
 
-    public bool secondWeaponAction { get; set; }
+    public bool SecondWeaponAction { get; set; }
 }

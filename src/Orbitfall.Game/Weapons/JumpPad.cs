@@ -6,14 +6,14 @@ using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>An arena pad that throws a grounded pilot standing on it upwards.</summary>
+/// <summary>An arena pad that throws a grounded Pilot standing on it upwards.</summary>
 public sealed class JumpPad : Behaviour
 {
-    /// <summary>Upward speed added.</summary>
-    public float force;
+    /// <summary>Upward Speed added.</summary>
+    public float Force;
 
     /// <summary>Clip played when it throws.</summary>
-    public string launch = string.Empty;
+    public string Launch = string.Empty;
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
@@ -21,10 +21,10 @@ public sealed class JumpPad : Behaviour
         {
             return;
         }
-        pilot.isOnJumpPad = true;
-        if (pilot.movementController is { isGrounded: true } && pilot.GetComponent<Rigidbody2D>() is { } body)
+        pilot.IsOnJumpPad = true;
+        if (pilot.MovementController is { IsGrounded: true } && pilot.GetComponent<Rigidbody2D>() is { } body)
         {
-            body.Velocity += new System.Numerics.Vector2(0, force);
+            body.Velocity += new System.Numerics.Vector2(0, Force);
         }
         if (GetComponent<NetworkView>() is { ViewId: not 0 } view)
         {
@@ -40,22 +40,22 @@ public sealed class JumpPad : Behaviour
     {
         if (LocalPilot(other) is { } pilot)
         {
-            pilot.isOnJumpPad = false;
+            pilot.IsOnJumpPad = false;
         }
     }
 
     [Rpc]
     public void Jumped()
     {
-        if (!string.IsNullOrEmpty(launch))
+        if (!string.IsNullOrEmpty(Launch))
         {
-            Host.Audio.PlayOneShot(launch);
+            Host.Audio.PlayOneShot(Launch);
         }
     }
 
     private static PlayerController? LocalPilot(Collider2D other)
     {
-        var obj = GrenadeController.OwnerObject(other);
+        var obj = FlyingWeapon.OwnerObject(other);
         return obj.Tag == PlayerController.PlayerTag && obj.GetComponent<PlayerController>() is { IsMine: true } pilot ? pilot : null;
     }
 }

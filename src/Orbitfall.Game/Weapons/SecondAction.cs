@@ -9,8 +9,8 @@ public static class SecondAction
     /// <summary>A weapon created by the local human becomes the fire control's last weapon.</summary>
     public static void Register(IFireStick stick, GameObject weapon, bool hasSecondAction)
     {
-        stick.lastWeapon = weapon;
-        stick.secondWeaponAction = hasSecondAction;
+        stick.LastWeapon = weapon;
+        stick.SecondWeaponAction = hasSecondAction;
     }
 
     /// <summary>
@@ -19,12 +19,12 @@ public static class SecondAction
     /// </summary>
     public static bool Release(IFireStick stick, Log log)
     {
-        if (!stick.secondWeaponAction)
+        if (!stick.SecondWeaponAction)
         {
             return false;
         }
-        stick.secondWeaponAction = false;
-        if (stick.lastWeapon is { IsDestroyed: false } weapon && weapon.GetComponent<GrenadeController>() is not null)
+        stick.SecondWeaponAction = false;
+        if (stick.LastWeapon is { IsDestroyed: false } weapon && weapon.GetComponent<FlyingWeapon>() is not null)
         {
             if (weapon.GetComponent<ISecondAction>() is not { } action)
             {
@@ -42,6 +42,6 @@ public static class SecondAction
     public static void Disarm(IFireStick stick, Log log)
     {
         log.Info("Deaktiviere 2. Aktion");
-        stick.secondWeaponAction = false;
+        stick.SecondWeaponAction = false;
     }
 }

@@ -9,15 +9,15 @@ public sealed class Splitter : Behaviour, ISecondAction
     public const string SplitRocketTemplate = "SplitRocket";
     public const int SplitRocketWeaponID = 8;
 
-    public float timeUntilSplit = 5;
+    public float TimeUntilSplit = 5;
 
     private bool split;
 
     protected override void Update()
     {
-        if (timeUntilSplit >= 0)
+        if (TimeUntilSplit >= 0)
         {
-            timeUntilSplit -= Time.Delta;
+            TimeUntilSplit -= Time.Delta;
         }
         else
         {
@@ -38,7 +38,7 @@ public sealed class Splitter : Behaviour, ISecondAction
             return;
         }
         split = true;
-        var gc = GetComponent<GrenadeController>();
+        var gc = GetComponent<FlyingWeapon>();
         var z = ((Transform.Rotation % 360) + 360) % 360;
         if (gc is not null && gc.IsMine && Host.Templates.Contains(SplitRocketTemplate))
         {
@@ -46,7 +46,7 @@ public sealed class Splitter : Behaviour, ISecondAction
             for (var k = 10; k <= 30; k += 10)
             {
                 var angle = z - 20 + 90 + k;
-                Host.Network.Instantiate(SplitRocketTemplate, at, 0, 0, new WeaponCreationData(SplitRocketWeaponID, angle, gc.ownerPlayerID, 0).ToArray());
+                Host.Network.Instantiate(SplitRocketTemplate, at, 0, 0, new WeaponCreationData(SplitRocketWeaponID, angle, gc.OwnerPlayerID, 0).ToArray());
             }
         }
         gc?.ExplodeCallFromOwner();

@@ -4,15 +4,15 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>The live parts of the weapon bar: the selected weapon's name, the local pilot's energy, and slots dimmed while unaffordable.</summary>
+/// <summary>The live parts of the weapon bar: the selected weapon's name, the local Pilot's energy, and slots dimmed while unaffordable.</summary>
 public sealed class WeaponBarView : Behaviour
 {
-    public WeaponManager? manager;
-    public Text? selectedName;
-    public Text? energyText;
-    public Image? energyFill;
-    public Image?[] slotIcons = [];
-    public Text?[] slotCosts = [];
+    public WeaponManager? Manager;
+    public Text? SelectedName;
+    public Text? EnergyText;
+    public Image? EnergyFill;
+    public Image?[] SlotIcons = [];
+    public Text?[] SlotCosts = [];
 
     private int[] shownCosts = [];
     private int shownEnergy = -1;
@@ -22,37 +22,37 @@ public sealed class WeaponBarView : Behaviour
 
     protected override void LateUpdate()
     {
-        if (manager is null || manager.weapons.Length == 0)
+        if (Manager is null || Manager.Weapons.Length == 0)
         {
             return;
         }
-        var pilot = manager.gm?.ourPlayer;
+        var pilot = Manager.Gm?.OurPlayer;
         var energy = pilot?.Energy.Current ?? 0;
-        if (selectedName is not null)
+        if (SelectedName is not null)
         {
-            selectedName.Value = manager.Definition(manager.selectedWeapon).Name;
+            SelectedName.Value = Manager.Definition(Manager.SelectedWeapon).Name;
         }
-        if (energyText is not null && energy != shownEnergy)
+        if (EnergyText is not null && energy != shownEnergy)
         {
             shownEnergy = energy;
-            energyText.Value = energy + " / " + Pilot.PilotEnergy.Max;
+            EnergyText.Value = energy + " / " + Pilot.PilotEnergy.Max;
         }
-        if (energyFill is not null)
+        if (EnergyFill is not null)
         {
-            energyFill.FillAmount = Math.Clamp(energy / (float)Pilot.PilotEnergy.Max, 0, 1);
+            EnergyFill.FillAmount = Math.Clamp(energy / (float)Pilot.PilotEnergy.Max, 0, 1);
         }
-        for (var slot = 0; slot < slotIcons.Length && slot < manager.weaponDeck.Length; slot++)
+        for (var slot = 0; slot < SlotIcons.Length && slot < Manager.WeaponDeck.Length; slot++)
         {
-            var cost = manager.Definition(manager.weaponDeck[slot]).Energy;
-            if (slotIcons[slot] is { } icon)
+            var cost = Manager.Definition(Manager.WeaponDeck[slot]).Energy;
+            if (SlotIcons[slot] is { } icon)
             {
                 icon.Color = energy >= cost ? Affordable : Unaffordable;
             }
-            if (slot < slotCosts.Length && slotCosts[slot] is { } text && (slot >= shownCosts.Length || shownCosts[slot] != cost))
+            if (slot < SlotCosts.Length && SlotCosts[slot] is { } text && (slot >= shownCosts.Length || shownCosts[slot] != cost))
             {
-                if (shownCosts.Length != slotCosts.Length)
+                if (shownCosts.Length != SlotCosts.Length)
                 {
-                    shownCosts = Enumerable.Repeat(-1, slotCosts.Length).ToArray();
+                    shownCosts = Enumerable.Repeat(-1, SlotCosts.Length).ToArray();
                 }
                 shownCosts[slot] = cost;
                 text.Value = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -7,7 +7,7 @@ namespace Orbitfall.Game.Weapons;
 
 /// <summary>
 /// The weapon list of the game (in weapon-id order) and, in a match, the weapon bar: the deck slots read from the
-/// profile, the selection, and a cool-down per weapon. In the title scene (<see cref="isMenu"/>) only the list and
+/// profile, the selection, and a cool-down per weapon. In the Title scene (<see cref="IsMenu"/>) only the list and
 /// the unlocked count are used.
 /// </summary>
 public sealed partial class WeaponManager : Behaviour
@@ -20,25 +20,25 @@ public sealed partial class WeaponManager : Behaviour
     /// <summary>The slot selected when a match starts (the third).</summary>
     public const int StartSlot = 2;
 
-    public GameManager? gm;
-    public WeaponDefinition[] weapons = [];
-    public int userWeaponsUnlocked;
-    public int selectedWeapon;
-    public bool isMenu;
-    public GameObject[] weaponBarButtons = [];
-    public Image?[] weaponBarImages = [];
-    public int[] weaponDeck = [];
+    public GameManager? Gm;
+    public WeaponDefinition[] Weapons = [];
+    public int UserWeaponsUnlocked;
+    public int SelectedWeapon;
+    public bool IsMenu;
+    public GameObject[] WeaponBarButtons = [];
+    public Image?[] WeaponBarImages = [];
+    public int[] WeaponDeck = [];
 
-    /// <summary>How many weapons, from id 0, may stand in the deck (the cards); 0 for the whole list.</summary>
-    public int cardWeapons;
+    /// <summary>How many Weapons, from id 0, may stand in the deck (the cards); 0 for the whole list.</summary>
+    public int CardWeapons;
 
     /// <summary>Remaining cool-down in seconds, indexed by weapon id.</summary>
-    public float[] weaponBarDeaktiviert = [];
+    public float[] CooldownLeft = [];
 
-    /// <summary>One image per deck slot whose fill shows the slot's remaining cool-down.</summary>
-    public Image?[] cooldownFills = [];
+    /// <summary>One image per deck slot whose Fill shows the slot's remaining cool-down.</summary>
+    public Image?[] CooldownFills = [];
 
-    private GameObject? weaponBarButton_Active;
+    private GameObject? activeMarker;
     private int buttonID;
     private bool awaitingPilot;
 
@@ -47,32 +47,32 @@ public sealed partial class WeaponManager : Behaviour
 
     protected override void Start()
     {
-        userWeaponsUnlocked = Host.Prefs.GetInt(UnlockedKey, 0);
-        if (isMenu)
+        UserWeaponsUnlocked = Host.Prefs.GetInt(UnlockedKey, 0);
+        if (IsMenu)
         {
             return;
         }
-        gm = Scene.FindObjectOfType<GameManager>();
-        if (weaponBarDeaktiviert.Length < weapons.Length)
+        Gm = Scene.FindObjectOfType<GameManager>();
+        if (CooldownLeft.Length < Weapons.Length)
         {
-            Array.Resize(ref weaponBarDeaktiviert, weapons.Length);
+            Array.Resize(ref CooldownLeft, Weapons.Length);
         }
-        if (weaponDeck.Length != weaponBarImages.Length)
+        if (WeaponDeck.Length != WeaponBarImages.Length)
         {
             Host.Log.Info("Fehler: Waffen nicht ausgeglichen");
         }
-        for (var i = 0; i < weaponBarImages.Length && i < weaponDeck.Length; i++)
+        for (var i = 0; i < WeaponBarImages.Length && i < WeaponDeck.Length; i++)
         {
-            if (weaponBarImages[i] is not { } image)
+            if (WeaponBarImages[i] is not { } image)
             {
                 continue;
             }
-            weaponDeck[i] = Cards.Deck.Read(Host.Prefs, i, cardWeapons > 0 ? cardWeapons : weapons.Length);
-            image.Sprite = Definition(weaponDeck[i]).Icon;
+            WeaponDeck[i] = Cards.Deck.Read(Host.Prefs, i, CardWeapons > 0 ? CardWeapons : Weapons.Length);
+            image.Sprite = Definition(WeaponDeck[i]).Icon;
         }
-        if (gm is { ourPlayer: null })
+        if (Gm is { OurPlayer: null })
         {
-            // The first selection reads and writes the local pilot: wait until it exists.
+            // The first selection reads and writes the local Pilot: wait until it exists.
             awaitingPilot = true;
             buttonID = StartSlot;
             return;
@@ -82,7 +82,7 @@ public sealed partial class WeaponManager : Behaviour
 
     protected override void Update()
     {
-        if (awaitingPilot && gm?.ourPlayer is not null)
+        if (awaitingPilot && Gm?.OurPlayer is not null)
         {
             awaitingPilot = false;
             UserChangeWeaponInput(buttonID);
@@ -92,23 +92,23 @@ public sealed partial class WeaponManager : Behaviour
     /// <summary>The definition of that weapon id; an id outside the list is logged and the last entry given instead.</summary>
     public WeaponDefinition Definition(int weaponID)
     {
-        if (weaponID < 0 || weaponID >= weapons.Length)
+        if (weaponID < 0 || weaponID >= Weapons.Length)
         {
-            Host.Log.Error("Waffenliste außerhalb des Bereiches (" + weaponID + "/" + weapons.Length + ")");
-            return weapons[^1];
+            Host.Log.Error("Waffenliste außerhalb des Bereiches (" + weaponID + "/" + Weapons.Length + ")");
+            return Weapons[^1];
         }
-        return weapons[weaponID];
+        return Weapons[weaponID];
     }
 
-    public int CurrentWeaponID() => weapons[selectedWeapon].Id;
+    public int CurrentWeaponID() => Weapons[SelectedWeapon].Id;
 
     /// <summary>The list index of the template with that weapon id (the last of several), 0 when none has it.</summary>
     public int GetWeaponListID(int weaponID)
     {
         var found = 0;
-        for (var i = 0; i < weapons.Length; i++)
+        for (var i = 0; i < Weapons.Length; i++)
         {
-            if (weapons[i].Id == weaponID)
+            if (Weapons[i].Id == weaponID)
             {
                 found = i;
             }
@@ -116,47 +116,47 @@ public sealed partial class WeaponManager : Behaviour
         return found;
     }
 
-    public void userChangedWeapon(int userSelectedWeapon)
+    public void UserChangedWeapon(int userSelectedWeapon)
     {
-        var entry = weapons[Math.Clamp(userSelectedWeapon, 0, weapons.Length - 1)];
+        var entry = Weapons[Math.Clamp(userSelectedWeapon, 0, Weapons.Length - 1)];
         Host.Log.Info("Selected Weapon: " + entry.Name + " (" + entry.Template + ")");
     }
 
     /// <summary>Selects deck slot <paramref name="newButtonID"/>; refused while a locking weapon flies.</summary>
     public void UserChangeWeaponInput(int newButtonID)
     {
-        var local = gm?.ourPlayer;
-        if (local is { Arsenal.Locked: true } || newButtonID < 0 || newButtonID >= weaponDeck.Length)
+        var local = Gm?.OurPlayer;
+        if (local is { Arsenal.Locked: true } || newButtonID < 0 || newButtonID >= WeaponDeck.Length)
         {
             return;
         }
-        var id = weaponDeck[newButtonID];
-        weaponBarButton_Active?.SetActive(false);
-        if (newButtonID < weaponBarButtons.Length && weaponBarButtons[newButtonID]?.Transform.Find(ActiveMarker) is { } marker)
+        var id = WeaponDeck[newButtonID];
+        activeMarker?.SetActive(false);
+        if (newButtonID < WeaponBarButtons.Length && WeaponBarButtons[newButtonID]?.Transform.Find(ActiveMarker) is { } marker)
         {
             marker.GameObject.SetActive(true);
-            weaponBarButton_Active = marker.GameObject;
+            activeMarker = marker.GameObject;
         }
-        userChangedWeapon(GetWeaponListID(id));
+        UserChangedWeapon(GetWeaponListID(id));
         if (local is not null)
         {
             local.Arsenal.SelectedWeapon = id;
         }
         buttonID = newButtonID;
-        selectedWeapon = id;
+        SelectedWeapon = id;
     }
 
     /// <summary>Steps the selection by <paramref name="moveDirection"/> slots, wrapping round the deck.</summary>
     public void UserChangedWeaponByJoystick(int moveDirection)
     {
         buttonID += moveDirection;
-        if (buttonID >= weaponDeck.Length)
+        if (buttonID >= WeaponDeck.Length)
         {
             buttonID = 0;
         }
         else if (buttonID < 0)
         {
-            buttonID = weaponDeck.Length - 1;
+            buttonID = WeaponDeck.Length - 1;
         }
         UserChangeWeaponInput(buttonID);
     }
@@ -164,12 +164,12 @@ public sealed partial class WeaponManager : Behaviour
     /// <summary>Starts the selected weapon's cool-down.</summary>
     public void SetWeaponTimer()
     {
-        if (selectedWeapon >= 0 && selectedWeapon < weaponBarDeaktiviert.Length)
+        if (SelectedWeapon >= 0 && SelectedWeapon < CooldownLeft.Length)
         {
-            weaponBarDeaktiviert[selectedWeapon] = Definition(selectedWeapon).CooldownSeconds;
+            CooldownLeft[SelectedWeapon] = Definition(SelectedWeapon).CooldownSeconds;
         }
     }
 
     /// <summary>The weapon with that id is still cooling down.</summary>
-    public bool IsCoolingDown(int weaponID) => weaponID >= 0 && weaponID < weaponBarDeaktiviert.Length && weaponBarDeaktiviert[weaponID] > 0;
+    public bool IsCoolingDown(int weaponID) => weaponID >= 0 && weaponID < CooldownLeft.Length && CooldownLeft[weaponID] > 0;
 }

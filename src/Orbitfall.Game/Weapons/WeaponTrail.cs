@@ -4,31 +4,31 @@ using Orbitfall.Engine.Rendering;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>Draws the path a weapon has flown as a fading line, so that bent flights read on screen.</summary>
+/// <summary>Draws the path a weapon has flown as a fading Line, so that bent flights read on screen.</summary>
 public sealed class WeaponTrail : Behaviour
 {
-    public LineRenderer? line;
+    public LineRenderer? Line;
 
-    /// <summary>A new point is kept once the weapon has moved this far.</summary>
-    public float spacing = 0.25f;
+    /// <summary>A new Point is kept once the weapon has moved this far.</summary>
+    public float Spacing = 0.25f;
 
-    public int maxPoints = 48;
+    public int MaxPoints = 48;
 
     private readonly List<Vector3> points = new();
 
-    protected override void Awake() => line ??= GetComponent<LineRenderer>();
+    protected override void Awake() => Line ??= GetComponent<LineRenderer>();
 
     protected override void LateUpdate()
     {
-        if (line is null)
+        if (Line is null)
         {
             return;
         }
         var p = new Vector3(Transform.Position2, 0);
-        if (points.Count == 0 || Vector3.Distance(points[^1], p) >= spacing)
+        if (points.Count == 0 || Vector3.Distance(points[^1], p) >= Spacing)
         {
             points.Add(p);
-            if (points.Count > maxPoints)
+            if (points.Count > MaxPoints)
             {
                 points.RemoveAt(0);
             }
@@ -37,7 +37,7 @@ public sealed class WeaponTrail : Behaviour
         {
             points[^1] = p;
         }
-        line.UseWorldSpace = true;
-        line.SetPoints(points);
+        Line.UseWorldSpace = true;
+        Line.SetPoints(points);
     }
 }

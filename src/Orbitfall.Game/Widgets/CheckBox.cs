@@ -7,19 +7,19 @@ namespace Orbitfall.Game.Widgets;
 
 /// <summary>
 /// A two-button switch: the tick mark sits under the "on" button or the "off" button. Clicking a button moves
-/// the tick there and raises <see cref="Changed"/> when the state changes.
+/// the tick there and raises <see cref="Changed"/> when the State changes.
 /// </summary>
 public sealed class CheckBox : Behaviour
 {
-    public Button? buttonOn;
+    public Button? ButtonOn;
 
-    public Button? buttonOff;
+    public Button? ButtonOff;
 
     /// <summary>The tick mark.</summary>
-    public RectTransform? onIcon;
+    public RectTransform? OnIcon;
 
     /// <summary>Which side the tick shows; setting it moves the tick without raising <see cref="Changed"/>.</summary>
-    public bool isSwitchOn
+    public bool IsSwitchOn
     {
         get => isSwitchOnValue;
         set
@@ -31,13 +31,13 @@ public sealed class CheckBox : Behaviour
 
     private bool isSwitchOnValue = true;
 
-    /// <summary>The player switched it; the argument is the new state.</summary>
+    /// <summary>The player switched it; the argument is the new State.</summary>
     public event Action<bool>? Changed;
 
     protected override void Start()
     {
-        buttonOn?.OnClick.AddListener(OnClick);
-        buttonOff?.OnClick.AddListener(OffClick);
+        ButtonOn?.OnClick.AddListener(OnClick);
+        ButtonOff?.OnClick.AddListener(OffClick);
         Refresh();
     }
 
@@ -45,18 +45,18 @@ public sealed class CheckBox : Behaviour
 
     public void OffClick() => Set(false);
 
-    /// <summary>Puts the tick under the button of the current state.</summary>
+    /// <summary>Puts the tick under the button of the current State.</summary>
     public void Refresh()
     {
-        var target = isSwitchOnValue ? buttonOn : buttonOff;
-        if (onIcon is null || target is null || onIcon.Transform.Parent == target.Transform)
+        var target = isSwitchOnValue ? ButtonOn : ButtonOff;
+        if (OnIcon is null || target is null || OnIcon.Transform.Parent == target.Transform)
         {
             return;
         }
-        onIcon.Transform.SetParent(target.Transform, worldPositionStays: false);
-        onIcon.AnchoredPosition = Vector2.Zero;
+        OnIcon.Transform.SetParent(target.Transform, worldPositionStays: false);
+        OnIcon.AnchoredPosition = Vector2.Zero;
         // The tick grows into its new place rather than jumping there.
-        var tick = onIcon;
+        var tick = OnIcon;
         Host.Tweens.KillAll(tick);
         tick.LocalScale = new Vector2(0.4f);
         Host.Tweens.Value(0.4f, 1f, 0.18f, s => tick.LocalScale = new Vector2(s), tick).SetEase(Ease.OutBack);

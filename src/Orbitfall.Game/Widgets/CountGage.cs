@@ -6,7 +6,7 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Widgets;
 
 /// <summary>
-/// A row of lights that fill one after another and empty back, with random pauses between: the images of
+/// A row of lights that Fill one after another and empty back, with random pauses between: the images of
 /// its direct children, all transparent at start.
 /// </summary>
 public sealed class CountGage : Behaviour
@@ -15,7 +15,7 @@ public sealed class CountGage : Behaviour
 
     private readonly List<Image> gages = new();
 
-    public bool _isMax;
+    public bool IsMax;
 
     public IReadOnlyList<Image> Gages => gages;
 
@@ -45,14 +45,14 @@ public sealed class CountGage : Behaviour
                 Light(gages[i], 1);
                 yield return Wait.Seconds(LightSeconds);
             }
-            _isMax = true;
+            IsMax = true;
             yield return Wait.Seconds(Host.Random.Range(0f, 0.5f));
             for (var i = gages.Count - 1; i >= 0; i--)
             {
                 Light(gages[i], 0);
                 yield return Wait.Seconds(LightSeconds);
             }
-            _isMax = false;
+            IsMax = false;
             yield return Wait.Seconds(Host.Random.Range(0f, 0.5f));
         }
     }

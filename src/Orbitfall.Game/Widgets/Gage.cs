@@ -4,37 +4,37 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Widgets;
 
 /// <summary>
-/// A busy gauge: its slider fills by 0.01 a frame to 1, empties to 0, and so on. It stands still while the
+/// A busy gauge: its Slider fills by 0.01 a frame to 1, empties to 0, and so on. It stands still while the
 /// game's time scale is not exactly 1 (paused or slowed).
 /// </summary>
 public sealed class Gage : Behaviour
 {
     public const float Step = 0.01f;
 
-    public Slider? slider;
+    public Slider? Slider;
 
     /// <summary>The gauge is on its way down.</summary>
-    public bool _isMax;
+    public bool IsMax;
 
-    protected override void Awake() => slider ??= GetComponent<Slider>();
+    protected override void Awake() => Slider ??= GetComponent<Slider>();
 
     protected override void Update()
     {
-        if (slider is null || Time.Scale != 1f)
+        if (Slider is null || Time.Scale != 1f)
         {
             return;
         }
-        var value = slider.Value + (_isMax ? -Step : Step);
+        var value = Slider.Value + (IsMax ? -Step : Step);
         if (value >= 1f)
         {
-            _isMax = true;
+            IsMax = true;
             value = 1f;
         }
         else if (value <= 0f)
         {
-            _isMax = false;
+            IsMax = false;
             value = 0f;
         }
-        slider.Value = value;
+        Slider.Value = value;
     }
 }

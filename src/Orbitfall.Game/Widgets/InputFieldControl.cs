@@ -4,24 +4,24 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Widgets;
 
-/// <summary>Lights the icon of the e-mail or password field in use; an empty field's icon goes back to its default.</summary>
+/// <summary>Lights the Icon of the e-mail or password field in use; an empty field's Icon goes back to its default.</summary>
 public sealed class InputFieldControl : Behaviour
 {
-    public Image? iconEmail;
-    public Image? iconPassword;
-    public InputField? emailText;
-    public InputField? passwordText;
-    public ColorF defultColor = new(0.66f, 0.74f, 0.9f);
-    public ColorF activeColor = new(0.25f, 0.88f, 1f);
+    public Image? IconEmail;
+    public Image? IconPassword;
+    public InputField? EmailText;
+    public InputField? PasswordText;
+    public ColorF DefultColor = new(0.66f, 0.74f, 0.9f);
+    public ColorF ActiveColor = new(0.25f, 0.88f, 1f);
 
-    public void ClickEmail() => Activate(iconEmail, iconPassword, passwordText);
+    public void ClickEmail() => Activate(IconEmail, IconPassword, PasswordText);
 
-    public void ClickPassword() => Activate(iconPassword, iconEmail, emailText);
+    public void ClickPassword() => Activate(IconPassword, IconEmail, EmailText);
 
     public void InputCheck()
     {
-        Dim(iconEmail, emailText);
-        Dim(iconPassword, passwordText);
+        Dim(IconEmail, EmailText);
+        Dim(IconPassword, PasswordText);
     }
 
     private void Activate(Image? active, Image? other, InputField? otherField)
@@ -29,7 +29,7 @@ public sealed class InputFieldControl : Behaviour
         Dim(other, otherField);
         if (active is not null)
         {
-            active.Color = activeColor;
+            active.Color = ActiveColor;
         }
     }
 
@@ -37,7 +37,7 @@ public sealed class InputFieldControl : Behaviour
     {
         if (icon is not null && field is not null && field.Text.Length == 0)
         {
-            icon.Color = defultColor;
+            icon.Color = DefultColor;
         }
     }
 }

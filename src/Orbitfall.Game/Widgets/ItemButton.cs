@@ -9,24 +9,24 @@ public sealed class ItemButton : Behaviour, IPointerDownHandler, IPointerUpHandl
 {
     public const string LabelName = "Item_Name";
 
-    public Text? text;
+    public Text? Text;
 
     private ColorF defultColor = ColorF.White;
 
     protected override void Start()
     {
-        text ??= GameObject.GetComponentsInChildren<Text>().FirstOrDefault(t => t.Name == LabelName);
-        if (text is not null)
+        Text ??= GameObject.GetComponentsInChildren<Text>().FirstOrDefault(t => t.Name == LabelName);
+        if (Text is not null)
         {
-            defultColor = text.Color;
+            defultColor = Text.Color;
         }
     }
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (text is not null)
+        if (Text is not null)
         {
-            text.Color = ColorF.White;
+            Text.Color = ColorF.White;
         }
     }
 
@@ -36,9 +36,9 @@ public sealed class ItemButton : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     private void Restore()
     {
-        if (text is not null)
+        if (Text is not null)
         {
-            text.Color = defultColor;
+            Text.Color = defultColor;
         }
     }
 }

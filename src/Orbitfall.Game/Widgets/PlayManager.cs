@@ -7,8 +7,8 @@ using Orbitfall.Game.Presentation.Loading;
 namespace Orbitfall.Game.Widgets;
 
 /// <summary>
-/// The app-wide play manager: made once per running app and kept across scene loads. It remembers whether the
-/// title has played its first-start animation in this run and whether the pointer is held in the upper part of
+/// The app-wide play Manager: made once per running app and kept across scene loads. It remembers whether the
+/// Title has played its first-start animation in this run and whether the pointer is held in the upper part of
 /// the screen, and loads scenes through the loading screen.
 /// </summary>
 public sealed class PlayManager : Behaviour
@@ -16,23 +16,23 @@ public sealed class PlayManager : Behaviour
     /// <summary>World height above which a press counts as in the upper part of the screen.</summary>
     public const float UpperPartY = -4f;
 
-    public bool _isDemoBarOn;
+    public bool IsDemoBarOn;
 
     /// <summary>The shared background camera has been created.</summary>
-    public bool _isBackgroundOn;
+    public bool IsBackgroundOn;
 
-    /// <summary>The title has not yet played its first-start animation in this run.</summary>
-    public bool _isFirstPlay = true;
+    /// <summary>The Title has not yet played its first-start animation in this run.</summary>
+    public bool IsFirstPlay = true;
 
-    public int medalCount;
+    public int MedalCount;
 
     /// <summary>The pointer went down above <see cref="UpperPartY"/> and is still down.</summary>
-    public bool _isButtonDown;
+    public bool IsButtonDown;
 
-    /// <summary>The app's play manager; null once it was destroyed at quit.</summary>
+    /// <summary>The app's play Manager; null once it was destroyed at quit.</summary>
     public static PlayManager? Of(GameHost host) => Singleton<PlayManager>.Instance(host);
 
-    /// <summary>Does nothing: calling it makes sure the play manager exists.</summary>
+    /// <summary>Does nothing: calling it makes sure the play Manager exists.</summary>
     public void InIt()
     {
     }
@@ -48,12 +48,12 @@ public sealed class PlayManager : Behaviour
             var camera = Camera.Main(Host);
             if (camera is not null && camera.ScreenToWorld(input.MousePosition).Y > UpperPartY)
             {
-                _isButtonDown = true;
+                IsButtonDown = true;
             }
         }
         if (!input.GetMouseButton(MouseButton.Left))
         {
-            _isButtonDown = false;
+            IsButtonDown = false;
         }
     }
 }

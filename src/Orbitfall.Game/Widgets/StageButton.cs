@@ -11,14 +11,14 @@ namespace Orbitfall.Game.Widgets;
 /// </summary>
 public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    public string? defultBg;
-    public string? activeBg;
-    public string? lockedBg;
-    public bool isActive;
-    public bool isLocked;
-    public Text? myText;
-    public Text? describeText;
-    public Image? starImage;
+    public string? DefultBg;
+    public string? ActiveBg;
+    public string? LockedBg;
+    public bool IsActive;
+    public bool IsLocked;
+    public Text? MyText;
+    public Text? DescribeText;
+    public Image? StarImage;
 
     private ColorF myStarDefultColor = ColorF.White;
     private Image? myImage;
@@ -26,13 +26,13 @@ public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHand
     protected override void Awake()
     {
         myImage = GetComponent<Image>();
-        if (starImage is not null)
+        if (StarImage is not null)
         {
-            myStarDefultColor = starImage.Color;
+            myStarDefultColor = StarImage.Color;
         }
-        if (isLocked && myImage is not null)
+        if (IsLocked && myImage is not null)
         {
-            myImage.Sprite = lockedBg;
+            myImage.Sprite = LockedBg;
         }
     }
 
@@ -40,7 +40,7 @@ public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHand
     {
         if (myImage is not null)
         {
-            myImage.Sprite = activeBg;
+            myImage.Sprite = ActiveBg;
         }
     }
 
@@ -48,34 +48,34 @@ public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHand
     {
         if (myImage is not null)
         {
-            myImage.Sprite = defultBg;
+            myImage.Sprite = DefultBg;
         }
-        if (starImage is not null)
+        if (StarImage is not null)
         {
-            starImage.Color = myStarDefultColor;
+            StarImage.Color = myStarDefultColor;
         }
     }
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (!isLocked)
+        if (!IsLocked)
         {
             return;
         }
         ActiveSetting();
-        if (starImage is not null)
+        if (StarImage is not null)
         {
-            starImage.Color = new ColorF(0f, 0f, 0f);
+            StarImage.Color = new ColorF(0f, 0f, 0f);
         }
     }
 
     public void OnPointerUp(PointerEventData e)
     {
-        if (!isLocked)
+        if (!IsLocked)
         {
             return;
         }
-        if (isActive)
+        if (IsActive)
         {
             ActiveSetting();
         }
@@ -87,7 +87,7 @@ public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHand
 
     public void OnPointerExit(PointerEventData e)
     {
-        if (isLocked)
+        if (IsLocked)
         {
             DefultSetting();
         }

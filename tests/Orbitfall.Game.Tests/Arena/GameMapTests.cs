@@ -14,14 +14,14 @@ public class GameMapTests
         HealthPlanetRate = healthRate,
     };
 
-    private static List<RotateScript> Bodies(ArenaFixture f) => f.All<RotateScript>().Where(r => r.pc is null).ToList();
+    private static List<RotateScript> Bodies(ArenaFixture f) => f.All<RotateScript>().Where(r => r.Pc is null).ToList();
 
     [Fact]
     public void A_planet_with_fewer_than_3_lanes_gets_exactly_the_planets_of_lanes_0_and_1()
     {
         using var f = new ArenaFixture(map: 0, layouts: [WithLanes(2)]);
         var bodies = Bodies(f);
-        Assert.Equal([0, 1], bodies.Select(b => b.lane).Order());
+        Assert.Equal([0, 1], bodies.Select(b => b.Lane).Order());
         Assert.Equal([ArenaTemplates.IceRock, ArenaTemplates.Rock], bodies.Select(b => b.Name).Order());
         Assert.Equal(["Spawne Planeten: 0", "Spawne Planeten: 1"], f.Logged.Messages.Where(m => m.StartsWith("Spawne")));
     }
@@ -34,12 +34,12 @@ public class GameMapTests
     public void Lanes_2_and_6_never_get_a_planet_at_map_start(int seed)
     {
         using var f = new ArenaFixture(map: 0, seed: seed, layouts: [WithLanes(14)]);
-        var lanes = Bodies(f).Select(b => b.lane).ToList();
+        var lanes = Bodies(f).Select(b => b.Lane).ToList();
         Assert.DoesNotContain(2, lanes);
         Assert.DoesNotContain(6, lanes);
         Assert.Contains(0, lanes);
         Assert.Contains(1, lanes);
-        Assert.All(Bodies(f), b => Assert.Equal(b.LineToRadius(b.lane), b.radius));
+        Assert.All(Bodies(f), b => Assert.Equal(b.LineToRadius(b.Lane), b.Radius));
     }
 
     [Fact]
@@ -47,9 +47,9 @@ public class GameMapTests
     {
         using var f = new ArenaFixture(map: 0, bots: 3, maxPlayers: 4, layouts: [WithLanes(5, healthRate: 1)]);
         var map = f.Gm.ChosenMap!;
-        Assert.Equal(4, map.maxPowerUps);
+        Assert.Equal(4, map.MaxPowerUps);
         f.Test.RunFor(100);
-        Assert.Equal(5, map.spwanedPowerUps);
+        Assert.Equal(5, map.SpwanedPowerUps);
         Assert.Equal(5, f.Host.Scenes.FindGameObjectsWithTag(ArenaTemplates.HealthPlanetTag).Count);
         Assert.Equal(5, f.Logged.Messages.Count(m => m == "Spawn Powerup: HealthPlanet"));
     }
@@ -60,7 +60,7 @@ public class GameMapTests
         using var f = new ArenaFixture(setup: room => room.IsMasterClient = false, layouts: [WithLanes(5, healthRate: 1)], map: 0);
         f.Test.RunFor(10);
         Assert.Empty(Bodies(f));
-        Assert.Empty(f.Gm.ChosenMap!.gravityAsteorits);
+        Assert.Empty(f.Gm.ChosenMap!.GravityAsteorits);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class GameMapTests
         f.Test.RunFor(3);
         f.Room.SwitchMaster(localBecomesMaster: true);
         f.Test.RunFor(30);
-        Assert.True(f.Gm.ChosenMap!.spwanedPowerUps > 0);
+        Assert.True(f.Gm.ChosenMap!.SpwanedPowerUps > 0);
         Assert.NotEmpty(f.Host.Scenes.FindGameObjectsWithTag(ArenaTemplates.HealthPlanetTag));
     }
 

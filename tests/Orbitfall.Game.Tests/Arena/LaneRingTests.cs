@@ -28,21 +28,21 @@ public class LaneRingTests
     {
         using var f = new ArenaFixture();
         var planet = f.Gm.GetGravityPoints()[0].GetComponent<GravityPlanet>()!;
-        f.RunFixedSteps(25); // the rings' first transition, from radius 1 to hidden, is over
-        var ring = planet.ab[3];
-        Assert.Equal(100, ring.percent);
+        f.RunFixedSteps(25); // the rings' first transition, from Radius 1 to hidden, is over
+        var ring = planet.Rings[3];
+        Assert.Equal(100, ring.Percent);
 
         ring.ChangeBahnState(RingLook.NextBahn, 2);
         f.RunFixedSteps(19);
-        Assert.Equal(95, ring.percent);
+        Assert.Equal(95, ring.Percent);
         f.RunFixedSteps(1);
-        Assert.Equal(100, ring.percent);
+        Assert.Equal(100, ring.Percent);
 
         Assert.Equal(125, ring.Size);
         Assert.Equal(125, ring.Points.Count);
         var centre = planet.Transform.Position2;
         var r = 1.025f * planet.LaneRadius(3);
-        Assert.Equal(r, ring.curRadius, 4);
+        Assert.Equal(r, ring.CurRadius, 4);
         Assert.All(ring.Points, p => Assert.Equal(r, Vector2.Distance(new Vector2(p.X, p.Y), centre), 3));
         // One angular step past 0 first, a full turn last.
         Assert.Equal(centre.X + r, ring.Points[^1].X, 3);
@@ -55,18 +55,18 @@ public class LaneRingTests
         Assert.Equal(0.02f, line.EndWidth, 4);
 
         f.RunFixedSteps(5);
-        Assert.Equal(100, ring.percent);
+        Assert.Equal(100, ring.Percent);
     }
 
     [Fact]
     public void The_same_state_again_neither_restarts_the_animation_nor_changes_the_lane()
     {
         using var f = new ArenaFixture();
-        var ring = f.Gm.GetGravityPoints()[0].GetComponent<GravityPlanet>()!.ab[2];
+        var ring = f.Gm.GetGravityPoints()[0].GetComponent<GravityPlanet>()!.Rings[2];
         ring.ChangeBahnState(RingLook.Display, 2);
         f.RunFixedSteps(30);
         ring.ChangeBahnState(RingLook.Display, 4);
-        Assert.Equal((100f, 2), (ring.percent, ring.playerLane));
+        Assert.Equal((100f, 2), (ring.Percent, ring.PlayerLane));
     }
 
     [Fact]
@@ -77,21 +77,21 @@ public class LaneRingTests
         var planets = f.Gm.GetGravityPoints();
         var own = planets[0].GetComponent<GravityPlanet>()!;
         var other = planets[1].GetComponent<GravityPlanet>()!;
-        var rs = f.Ours.rs!;
+        var rs = f.Ours.Rs!;
         rs.SwitchToPlanet(planets[0]);
-        rs.lane = 0;
-        own.ab[3].ChangeBahnState(RingLook.NextBahn, 0);
+        rs.Lane = 0;
+        own.Rings[3].ChangeBahnState(RingLook.NextBahn, 0);
 
         own.CheckLines();
-        Assert.Equal([RingLook.Display, RingLook.NextBahn, RingLook.Hide, RingLook.NextBahn], own.ab.Take(4).Select(r => r.state));
+        Assert.Equal([RingLook.Display, RingLook.NextBahn, RingLook.Hide, RingLook.NextBahn], own.Rings.Take(4).Select(r => r.State));
 
         var towards = Vector2.Normalize(planets[1].Transform.Position2 - planets[0].Transform.Position2);
-        f.Ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.maxLane), 0);
+        f.Ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.MaxLane), 0);
         other.CheckLines();
-        Assert.Equal(RingLook.NextBahn, other.ab[^1].state);
+        Assert.Equal(RingLook.NextBahn, other.Rings[^1].State);
         f.Ours.Transform.Position = new Vector3(planets[0].Transform.Position2 - towards * 4, 0);
         other.CheckLines();
-        Assert.Equal(RingLook.Hide, other.ab[^1].state);
+        Assert.Equal(RingLook.Hide, other.Rings[^1].State);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class LaneRingTests
     {
         using var f = new ArenaFixture(map: 0, layouts: [OneLanePlanet]);
         var planet = f.Gm.GetGravityPoints()[0].GetComponent<GravityPlanet>()!;
-        Assert.Single(planet.ab);
-        Assert.Equal(planet.startRadius, planet.endRadius);
+        Assert.Single(planet.Rings);
+        Assert.Equal(planet.StartRadius, planet.EndRadius);
     }
 }

@@ -24,8 +24,8 @@ public class PlanetHealthTests
     {
         var go = arena.Host.Network.Instantiate(ArenaTemplates.HealthPlanet, new Vector3(0, -30, 0), 0, 0, new BodyCreationData(0, 2, Vector3.Zero, 1).ToArray());
         var planet = go.GetComponent<PlanetHealth>()!;
-        planet.planetHealth = health;
-        planet.planetType = type;
+        planet.HitPoints = health;
+        planet.PlanetType = type;
         return planet;
     }
 
@@ -42,13 +42,13 @@ public class PlanetHealthTests
         var me = arena.Ours;
         me.Health.Current = 40;
         var planet = Planet(arena, health, type);
-        planet.PlanetHit(damage, me.playerID);
+        planet.PlanetHit(damage, me.PlayerID);
         arena.Test.Frame();
-        Assert.Equal(health - damage, planet.planetHealth);
+        Assert.Equal(health - damage, planet.HitPoints);
         Assert.Equal(destroyed, planet.IsDestroyed);
         Assert.Equal(reward, string.Join(",", hud.Calls));
         Assert.Equal(reward == "heal" ? 90 : 40, me.Health.Current);
-        Assert.Equal(reward == "heal", arena.Logged.Messages.Contains("Planet Health: " + me.playerID));
+        Assert.Equal(reward == "heal", arena.Logged.Messages.Contains("Planet Health: " + me.PlayerID));
     }
 
     [Fact]
@@ -56,12 +56,12 @@ public class PlanetHealthTests
     {
         var (arena, hud) = Started();
         using var _ = arena;
-        var bot = arena.Pilots.First(p => p.isKI);
+        var bot = arena.Pilots.First(p => p.IsBot);
         bot.Health.Current = 10;
         var planet = Planet(arena, 1, PlanetHealth.HealReward);
-        planet.PlanetHit(1, bot.playerID);
-        planet.PlanetHit(1, bot.playerID);
-        Assert.Equal(-1, planet.planetHealth);
+        planet.PlanetHit(1, bot.PlayerID);
+        planet.PlanetHit(1, bot.PlayerID);
+        Assert.Equal(-1, planet.HitPoints);
         // A bot is healed but no overlay flashes for it.
         Assert.Empty(hud.Calls);
         Assert.Equal(bot.Health.StartHealth, bot.Health.Current);
@@ -73,17 +73,17 @@ public class PlanetHealthTests
         using var arena = new ArenaFixture(map: 1);
         arena.RunUntilStarted();
         var me = arena.Ours;
-        me.rs!.isMoveable = false;
-        me.rs.lane = 3;
+        me.Rs!.IsMoveable = false;
+        me.Rs.Lane = 3;
         me.Transform.Position2 = new Vector2(0, -30);
         var rock = arena.Host.Network.Instantiate(ArenaTemplates.EmberRock, new Vector3(3, -30, 0), 0, 0, new BodyCreationData(0, 2, Vector3.Zero, 1).ToArray());
-        rock.GetComponent<RotateScript>()!.isMoveable = false;
-        Assert.True(rock.GetComponent<Asteorit>()!.isFirePlanet);
+        rock.GetComponent<RotateScript>()!.IsMoveable = false;
+        Assert.True(rock.GetComponent<Asteroid>()!.IsFirePlanet);
         rock.Transform.Position2 = new Vector2(0.5f, -30);
         arena.RunFixedSteps(2);
-        Assert.Equal(2, me.rs.lane);
+        Assert.Equal(2, me.Rs.Lane);
         Assert.InRange(me.Effects.FireSeconds, 2.9f, 3f);
-        Assert.Equal(me.playerID, me.Effects.Source);
+        Assert.Equal(me.PlayerID, me.Effects.Source);
     }
 
     [Fact]
@@ -105,8 +105,8 @@ public class PlanetHealthTests
     {
         using var t = new TestHost();
         var scene = t.Host.Scenes.Active;
-        var gone = scene.Create("gone", go => go.AddComponent(new AutoDestroy { delay = 0.5f }));
-        var hidden = scene.Create("hidden", go => go.AddComponent(new AutoDestroy { delay = 0.5f, disableOnly = true }));
+        var gone = scene.Create("gone", go => go.AddComponent(new AutoDestroy { Delay = 0.5f }));
+        var hidden = scene.Create("hidden", go => go.AddComponent(new AutoDestroy { Delay = 0.5f, DisableOnly = true }));
         t.RunFor(0.4);
         Assert.False(gone.IsDestroyed);
         Assert.True(hidden.ActiveSelf);

@@ -55,11 +55,11 @@ public class ProgressionJourneyTests
             Host.Scenes.Load(ArenaScene.Name);
             Test.Frame();
             var gm = Host.Scenes.Active.FindObjectOfType<GameManager>()!;
-            Test.RunUntil(() => gm.gameStarted && gm.startTime > 0 && gm.ourPlayer is not null, 10, "match started");
+            Test.RunUntil(() => gm.GameStarted && gm.StartTime > 0 && gm.OurPlayer is not null, 10, "match started");
             return gm;
         }
 
-        /// <summary>A bare title canvas for the title's panels.</summary>
+        /// <summary>A bare Title canvas for the Title's panels.</summary>
         public RectTransform Title()
         {
             Host.Scenes.Load("JourneyTitle");
@@ -92,12 +92,12 @@ public class ProgressionJourneyTests
         Assert.Equal(10, game.Stats.CurrentExp);
         game.Test.RunUntil(() => opening!.IsDestroyed || Tap(opening), 20, "chest opening closed");
 
-        // A match: four kills bring the experience to the first level; the title then raises the level.
+        // A match: four kills bring the experience to the first level; the Title then raises the level.
         var gm = game.Match();
-        var bot = gm.kiList[0].GetComponent<PlayerController>()!;
+        var bot = gm.Bots[0].GetComponent<PlayerController>()!;
         for (var i = 0; i < 4; i++)
         {
-            bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, bot.Health.Current, gm.ourPlayerID);
+            bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, bot.Health.Current, gm.OurPlayerID);
             game.Test.RunUntil(() => !bot.GameObject.ActiveSelf, 5, "bot killed");
             game.Test.RunUntil(() => bot.GameObject.ActiveSelf, 20, "bot respawned");
         }
@@ -128,9 +128,9 @@ public class ProgressionJourneyTests
         // The next match's bar holds that deck, with the grenade selected in the starting slot.
         gm = game.Match();
         var bar = game.Host.Scenes.Active.FindObjectOfType<WeaponManager>()!;
-        Assert.Equal([0, 0, 1, 0, 0], bar.weaponDeck);
+        Assert.Equal([0, 0, 1, 0, 0], bar.WeaponDeck);
         game.Test.Frame();
-        Assert.Equal((1, 1), (bar.selectedWeapon, gm.ourPlayer!.Arsenal.SelectedWeapon));
+        Assert.Equal((1, 1), (bar.SelectedWeapon, gm.OurPlayer!.Arsenal.SelectedWeapon));
     }
 
     private static bool Tap(ChestOpeningPopup popup)

@@ -26,7 +26,7 @@ public class ContentTests
     [Fact]
     public void Every_planet_has_a_neighbour_within_jumping_reach_and_no_rings_cross()
     {
-        const float reach = 3; // a pilot's switching radius
+        const float reach = 3; // a Pilot's switching Radius
         foreach (var map in MapTable.All)
         {
             foreach (var p in map.Planets)
@@ -62,7 +62,7 @@ public class ContentTests
         }
         Assert.True(t.Host.Scenes.IsRegistered(ArenaScene.Name));
         var bot = t.Host.Scenes.Active.Instantiate(PilotTemplates.Bot, Vector3.Zero);
-        Assert.True(bot.GetComponent<PlayerController>()!.isKI);
+        Assert.True(bot.GetComponent<PlayerController>()!.IsBot);
         Assert.Equal(PlayerController.PlayerTag, bot.Tag);
     }
 }

@@ -19,8 +19,8 @@ public class ProfileNoticeTests
             using var t = new TitleFixture(store: prefs);
 
             var info = t.Popup(TitlePanels.Info).GetComponent<InfoPopup>()!;
-            Assert.Equal(FrontendTexts.ProfileMovedHeading, info.heading);
-            Assert.Contains(movedTo, info.content, StringComparison.Ordinal);
+            Assert.Equal(FrontendTexts.ProfileMovedHeading, info.Heading);
+            Assert.Contains(movedTo, info.Content, StringComparison.Ordinal);
             Assert.True(File.Exists(movedTo));
 
             t.Load();

@@ -70,13 +70,13 @@ public class SettingsTests
         var connector = t.Host.Scenes.FindObjectOfType<Connector>()!;
         t.Test.Input.Click(t.CentreOf("Off"));
         Assert.Equal(0, t.Host.Prefs.GetInt(ProfileKeys.SettingsKiAllowed, -1));
-        Assert.False(connector.kiAllowed);
+        Assert.False(connector.KiAllowed);
         Assert.Contains("Settings - KI Allowed:False", t.Test.Logs.Messages);
 
-        settings.disableKi();
+        settings.DisableKi();
         Assert.Equal(1, t.Host.Prefs.GetInt(ProfileKeys.SettingsKiAllowed, -1));
-        Assert.True(connector.kiAllowed);
-        Assert.True(settings.sb!.isSwitchOn);
+        Assert.True(connector.KiAllowed);
+        Assert.True(settings.Sb!.IsSwitchOn);
     }
 
     [Fact]
@@ -84,10 +84,10 @@ public class SettingsTests
     {
         using var t = new TitleFixture();
         var settings = OpenSettings(t);
-        Assert.True(settings.statsSwitch!.isSwitchOn);
-        settings.statsSwitch.OffClick();
+        Assert.True(settings.StatsSwitch!.IsSwitchOn);
+        settings.StatsSwitch.OffClick();
         Assert.Equal(0, t.Host.Prefs.GetInt(ProfileKeys.SettingsStatsAllowed, -1));
-        settings.statsSwitch.OnClick();
+        settings.StatsSwitch.OnClick();
         Assert.Equal(1, t.Host.Prefs.GetInt(ProfileKeys.SettingsStatsAllowed, -1));
     }
 
@@ -100,13 +100,13 @@ public class SettingsTests
     {
         using var t = new TitleFixture(prefs: p => p.SetString(ProfileKeys.PlayerName, "Pilotname"));
         var settings = OpenSettings(t);
-        settings.mainInputField!.Text = name;
+        settings.MainInputField!.Text = name;
         settings.PanelSaveClose();
         t.Test.Frame();
 
         Assert.Equal(saved ? name : "Pilotname", t.Host.Prefs.GetString(ProfileKeys.PlayerName, "?"));
         Assert.Equal(status, settings.NameStatusLine);
-        Assert.Equal(saved, DataCarrier.Of(t.Host).sceneToLoad == SceneNames.MainMenu); // saving restarts the title
+        Assert.Equal(saved, DataCarrier.Of(t.Host).SceneToLoad == SceneNames.MainMenu); // saving restarts the Title
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public class SettingsTests
         using var t = new TitleFixture(prefs: p => p.SetString(ProfileKeys.PlayerName, "Pilotname"));
         var settings = OpenSettings(t);
         t.Test.Input.Click(t.CentreOf("Name Field"));
-        settings.mainInputField!.Text = "Starling";
+        settings.MainInputField!.Text = "Starling";
         Assert.Equal("Pilotname", t.Host.Prefs.GetString(ProfileKeys.PlayerName, "?"));
         t.Test.Input.TapKey(Engine.Input.Key.Enter);
         Assert.Equal("Starling", t.Host.Prefs.GetString(ProfileKeys.PlayerName, "?"));
@@ -128,10 +128,10 @@ public class SettingsTests
     {
         using var t = new TitleFixture(configure: h => ((TestPlatform)h.Platform).IsDevelopmentBuild = development);
         var settings = OpenSettings(t);
-        Assert.Equal(development, settings.resetControl!.ActiveSelf);
-        settings.resetUserValue();
+        Assert.Equal(development, settings.ResetControl!.ActiveSelf);
+        settings.ResetUserValue();
         Assert.Equal(!development, t.Host.Prefs.HasKey(ProfileKeys.CurrentLevel));
-        Assert.Equal(development, DataCarrier.Of(t.Host).sceneToLoad == SceneNames.MainMenu);
+        Assert.Equal(development, DataCarrier.Of(t.Host).SceneToLoad == SceneNames.MainMenu);
         Assert.Contains(t.Test.Logs.Entries, e => e.Level == Engine.Logging.LogLevel.Error && e.Message == "resetUserValue");
     }
 }

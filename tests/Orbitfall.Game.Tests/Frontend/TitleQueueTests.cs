@@ -13,7 +13,7 @@ public class TitleQueueTests
         t.Title.LevelUp(3);
         t.Title.NewCardPopup(4, 2);
         t.Title.OpenBoxPanel(1);
-        Assert.Equal("Levelup Panel|NewCard Panel|OpenBox Panel|", t.Title.panelPopupOrder);
+        Assert.Equal("Levelup Panel|NewCard Panel|OpenBox Panel|", t.Title.PanelPopupOrder);
         Assert.Empty(t.OpenNames);
 
         t.RunUntilPoppedUp();
@@ -35,7 +35,7 @@ public class TitleQueueTests
         t.Close(TitlePanels.NewCard);
         t.Test.RunFor(TitleController.PanelRetrySeconds + 0.05);
         Assert.Equal([TitlePanels.OpenBox], t.OpenNames);
-        Assert.Equal(string.Empty, t.Title.panelPopupOrder);
+        Assert.Equal(string.Empty, t.Title.PanelPopupOrder);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class TitleQueueTests
 
         t.Title.InfoPopup(InfoMessages.CouldNotCreateRoom);
         Assert.Equal([TitlePanels.Settings, TitlePanels.Info], t.OpenNames);
-        Assert.Equal("Levelup Panel|", t.Title.panelPopupOrder); // the message left no entry behind
+        Assert.Equal("Levelup Panel|", t.Title.PanelPopupOrder); // the Message left no entry behind
         Assert.Equal(2, t.Title.OpenPanelCount);
 
         t.Close(TitlePanels.Info);
@@ -69,7 +69,7 @@ public class TitleQueueTests
         t.Title.InfoPopup(InfoMessages.NoInternet);
         Assert.False(t.Title.MainMenuPopedUp);
         Assert.Equal([TitlePanels.Info], t.OpenNames);
-        Assert.Equal(string.Empty, t.Title.panelPopupOrder);
+        Assert.Equal(string.Empty, t.Title.PanelPopupOrder);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class TitleQueueTests
         t.Test.RunFor(2 * TitleController.PanelRetrySeconds);
         Assert.Equal([TitlePanels.LevelUp], t.OpenNames);
         Assert.Equal(2, t.Popup(TitlePanels.LevelUp).GetComponent<SetupRecorder>()!.Value1);
-        Assert.Equal("Levelup Panel|", t.Title.panelPopupOrder);
+        Assert.Equal("Levelup Panel|", t.Title.PanelPopupOrder);
 
         t.Close(TitlePanels.LevelUp);
         t.Test.RunFor(TitleController.PanelRetrySeconds + 0.05);

@@ -13,7 +13,7 @@ public class WidgetTests
         using var test = new TestHost();
         test.Host.Scenes.Register("Other", s => s.Create("Marker"));
         var first = PlayManager.Of(test.Host)!;
-        first._isFirstPlay = false;
+        first.IsFirstPlay = false;
         test.Host.Scenes.Load("Other");
         test.RunFrames(3);
         Assert.Same(first, PlayManager.Of(test.Host));
@@ -30,8 +30,8 @@ public class WidgetTests
     {
         using var a = new TestHost();
         using var b = new TestHost();
-        PlayManager.Of(a.Host)!._isFirstPlay = false;
-        Assert.True(PlayManager.Of(b.Host)!._isFirstPlay);
+        PlayManager.Of(a.Host)!.IsFirstPlay = false;
+        Assert.True(PlayManager.Of(b.Host)!.IsFirstPlay);
     }
 
     [Fact]
@@ -79,14 +79,14 @@ public class WidgetTests
             {
                 seen.Add(lit);
             }
-            return row._isMax;
+            return row.IsMax;
         }, 3, "all lit");
         Assert.Equal([0, 1, 2, 3], seen);
         Assert.True(row.Gages[0].Alpha == 1f && row.Gages[2].Alpha == 1f);
 
         test.RunFor(5);
         Assert.Empty(empty!.Gages);
-        Assert.False(empty._isMax);
+        Assert.False(empty.IsMax);
     }
 
     [Fact]
@@ -102,6 +102,6 @@ public class WidgetTests
         box.OffClick();
         box.OffClick();
         Assert.Equal([false], changes);
-        Assert.Same(box.buttonOff!.Transform, box.onIcon!.Transform.Parent);
+        Assert.Same(box.ButtonOff!.Transform, box.OnIcon!.Transform.Parent);
     }
 }

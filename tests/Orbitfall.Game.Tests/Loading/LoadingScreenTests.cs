@@ -13,7 +13,7 @@ public class LoadingScreenTests
 {
     private const string Target = "Target";
 
-    /// <summary>A host with the loading screen and a target scene that takes <paramref name="buildFrames"/> frames to build.</summary>
+    /// <summary>A host with the loading screen and a Target scene that takes <paramref name="buildFrames"/> frames to build.</summary>
     private static (TestHost Test, MemoryLogSink Log) Host(int buildFrames, List<string>? arrivals = null)
     {
         var log = new MemoryLogSink();
@@ -46,7 +46,7 @@ public class LoadingScreenTests
         var arrivals = new List<string>();
         var (test, log) = Host(buildFrames, arrivals);
         using var _ = test.Host;
-        DataCarrier.Of(test.Host).message = "GameEnded";
+        DataCarrier.Of(test.Host).Message = "GameEnded";
         DataCarrier.LoadScene(test.Host, Target);
         test.Frame();
         var manager = ManagerOf(test)!;
@@ -103,7 +103,7 @@ public class LoadingScreenTests
         DataCarrier.LoadScene(test.Host, "Nowhere");
         test.RunUntil(() => test.Host.Scenes.Active.Name == SceneNames.MainMenu, 2, "back at the title");
         Assert.True(log.Contains(LogLevel.Error, "Load Gameworld: Nowhere"));
-        Assert.Equal(SceneNames.MainMenu, DataCarrier.Of(test.Host).sceneToLoad);
+        Assert.Equal(SceneNames.MainMenu, DataCarrier.Of(test.Host).SceneToLoad);
     }
 
     [Fact]
@@ -111,10 +111,10 @@ public class LoadingScreenTests
     {
         using var one = new TestHost();
         using var two = new TestHost();
-        DataCarrier.Of(one.Host).chosenCharacter = 3;
-        DataCarrier.Of(one.Host).message = "Quit Match";
-        Assert.Equal(0, DataCarrier.Of(two.Host).chosenCharacter);
-        Assert.Equal(string.Empty, DataCarrier.Of(two.Host).message);
+        DataCarrier.Of(one.Host).ChosenCharacter = 3;
+        DataCarrier.Of(one.Host).Message = "Quit Match";
+        Assert.Equal(0, DataCarrier.Of(two.Host).ChosenCharacter);
+        Assert.Equal(string.Empty, DataCarrier.Of(two.Host).Message);
         Assert.Same(DataCarrier.Of(one.Host), DataCarrier.Of(one.Host));
     }
 
@@ -130,11 +130,11 @@ public class LoadingScreenTests
         Assert.Equal(quits, test.Host.QuitRequested);
     }
 
-    /// <summary>Reads the carried message when the scene starts, as the title does.</summary>
+    /// <summary>Reads the carried Message when the scene starts, as the Title does.</summary>
     private sealed class MessageReader : Behaviour
     {
         public List<string>? Seen { get; set; }
 
-        protected override void Start() => Seen?.Add(DataCarrier.Of(Host).message);
+        protected override void Start() => Seen?.Add(DataCarrier.Of(Host).Message);
     }
 }

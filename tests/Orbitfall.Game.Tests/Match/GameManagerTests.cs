@@ -11,26 +11,26 @@ public class GameManagerTests
     public void Readiness_countdown_start_and_end_follow_the_networked_clock()
     {
         using var f = new ArenaFixture();
-        Assert.False(f.Gm.countdownStarted);
+        Assert.False(f.Gm.CountdownStarted);
 
-        f.Test.RunUntil(() => f.Gm.countdownStarted, 2, "countdown");
+        f.Test.RunUntil(() => f.Gm.CountdownStarted, 2, "countdown");
         var countdownEnd = f.Room.Get(RoomKeys.GameStartsIn, 0.0);
         Assert.InRange(countdownEnd - f.Room.Time, 2.9, 3.0);
-        Assert.False(f.Gm.gameStarted);
-        Assert.InRange(f.Gm.countdown, 2.9f, 3f);
+        Assert.False(f.Gm.GameStarted);
+        Assert.InRange(f.Gm.Countdown, 2.9f, 3f);
 
         f.RunUntilStarted();
         var start = f.Room.Get(RoomKeys.GameStartTime, 0.0);
         Assert.InRange(start - countdownEnd, 0, 0.05);
         Assert.True(f.Room.Get(RoomKeys.Started, false));
-        Assert.InRange(f.Gm.remainingTime, 119.9, 120);
+        Assert.InRange(f.Gm.RemainingTime, 119.9, 120);
 
         f.Test.RunUntil(() => f.Room.Time - start >= 118.95, 125);
-        Assert.False(f.Gm.isGameOver);
-        f.Test.RunUntil(() => f.Gm.isGameOver, 1);
+        Assert.False(f.Gm.IsGameOver);
+        f.Test.RunUntil(() => f.Gm.IsGameOver, 1);
         // Over at the first frame whose clock reads at least start + 119.
         Assert.InRange(f.Room.Time - start, 119, 119 + f.Test.FrameDelta);
-        Assert.InRange(f.Gm.remainingTime, 1 - f.Test.FrameDelta, 1);
+        Assert.InRange(f.Gm.RemainingTime, 1 - f.Test.FrameDelta, 1);
     }
 
     [Fact]
@@ -39,10 +39,10 @@ public class GameManagerTests
         IMatchPlayer? late = null;
         using var f = new ArenaFixture(setup: room => late = room.AddPlayer("Late", score: -1));
         f.Test.RunFor(4);
-        Assert.False(f.Gm.countdownStarted);
+        Assert.False(f.Gm.CountdownStarted);
 
         f.Room.SetPlayerScore(late!, 0);
-        f.Test.RunUntil(() => f.Gm.countdownStarted, 1, "countdown after the late player is ready");
+        f.Test.RunUntil(() => f.Gm.CountdownStarted, 1, "countdown after the late player is ready");
     }
 
     [Fact]
@@ -52,12 +52,12 @@ public class GameManagerTests
         f.Room.ClockSynchronised = false;
         f.Gm.StartGameTimer();
         f.Test.RunFrames(10);
-        Assert.True(f.Gm.startRoundWhenTimeIsSynced);
+        Assert.True(f.Gm.StartRoundWhenTimeIsSynced);
         Assert.False(f.Room.Has(RoomKeys.GameStartTime));
 
         f.Room.ClockSynchronised = true;
         f.Test.Frame();
-        Assert.False(f.Gm.startRoundWhenTimeIsSynced);
+        Assert.False(f.Gm.StartRoundWhenTimeIsSynced);
         Assert.True(f.Room.Get(RoomKeys.GameStartTime, 0.0) > 0);
     }
 
@@ -68,12 +68,12 @@ public class GameManagerTests
         using var f = new ArenaFixture(maxPlayers: 2, setup: room => other = room.AddPlayer("Rival"));
         f.RunUntilStarted();
         f.Test.RunFor(10);
-        Assert.False(f.Gm.isGameOver);
+        Assert.False(f.Gm.IsGameOver);
 
         f.Room.RemovePlayer(other!);
         f.Test.RunFrames(3);
 
-        Assert.True(f.Gm.isGameOver);
+        Assert.True(f.Gm.IsGameOver);
         Assert.Equal(0.0, f.Room.Get(RoomKeys.GameStartTime, -1.0));
         Assert.Contains("message LeftTheGame: Rival left the match", f.Hud.Calls);
         Assert.Contains(f.Logged.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Rival"));
@@ -88,7 +88,7 @@ public class GameManagerTests
         using var f = new ArenaFixture(bots: bots, maxPlayers: maxPlayers);
         f.RunUntilStarted();
         f.Test.RunFor(6);
-        Assert.Equal(ends, f.Gm.isGameOver);
+        Assert.Equal(ends, f.Gm.IsGameOver);
     }
 
     [Theory]
@@ -104,16 +104,16 @@ public class GameManagerTests
         {
             pilots[i].Score.SetPoints(scores[i]);
         }
-        f.Test.RunUntil(() => f.Gm.isGameOver, 125);
+        f.Test.RunUntil(() => f.Gm.IsGameOver, 125);
         f.Test.Frame();
-        // The verdict waits for score calls still on their way.
+        // The verdict waits for Score calls still on their way.
         Assert.False(f.Room.Has(RoomKeys.GameOver));
-        f.Test.RunFor(f.Gm.outcomeSettleTime);
+        f.Test.RunFor(f.Gm.OutcomeSettleTime);
 
-        var expected = winnerIndex < 0 ? -1 : pilots[winnerIndex].playerID;
+        var expected = winnerIndex < 0 ? -1 : pilots[winnerIndex].PlayerID;
         Assert.Equal(expected, f.Room.Get(RoomKeys.GameOver, 0));
-        Assert.Equal(expected, f.Gm.highScorePlayerID);
-        Assert.Equal(draw, f.Gm.isDraw);
+        Assert.Equal(expected, f.Gm.HighScorePlayerID);
+        Assert.Equal(draw, f.Gm.IsDraw);
     }
 
     [Fact]
@@ -121,16 +121,16 @@ public class GameManagerTests
     {
         using var f = new ArenaFixture(bots: 1, maxPlayers: 2);
         f.RunUntilStarted();
-        var bot = f.Gm.kiList[0].GetComponent<Orbitfall.Game.Pilot.PlayerController>()!;
+        var bot = f.Gm.Bots[0].GetComponent<Orbitfall.Game.Pilot.PlayerController>()!;
         bot.Score.SetPoints(300);
         f.Ours.Score.SetPoints(100);
-        f.Test.RunUntil(() => f.Room.Time - f.Gm.startTime > 117.5, 125);
-        bot.Health.Hurt(bot.Health.Current, bot.playerID);
+        f.Test.RunUntil(() => f.Room.Time - f.Gm.StartTime > 117.5, 125);
+        bot.Health.Hurt(bot.Health.Current, bot.PlayerID);
         f.Test.RunFrames(2);
         Assert.False(bot.GameObject.ActiveSelf);
 
-        f.Test.RunUntil(() => f.Gm.outcomeKnown, 3);
-        Assert.Equal(bot.playerID, f.Gm.highScorePlayerID);
+        f.Test.RunUntil(() => f.Gm.OutcomeKnown, 3);
+        Assert.Equal(bot.PlayerID, f.Gm.HighScorePlayerID);
     }
 
     [Fact]
@@ -139,13 +139,13 @@ public class GameManagerTests
         using var f = new ArenaFixture(setup: room => room.IsMasterClient = false);
         f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = -1 });
         f.Test.Frame();
-        Assert.True(f.Gm.isDraw);
-        Assert.True(f.Host.App.Get<MatchStatics>().isDraw);
+        Assert.True(f.Gm.IsDraw);
+        Assert.True(f.Host.App.Get<MatchStatics>().IsDraw);
 
         f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = 4242 });
         f.Test.Frame();
-        Assert.Equal(4242, f.Gm.highScorePlayerID);
-        Assert.False(f.Gm.isDraw);
+        Assert.Equal(4242, f.Gm.HighScorePlayerID);
+        Assert.False(f.Gm.IsDraw);
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public class GameManagerTests
     {
         using var f = new ArenaFixture(bots: 2, setup: room => room.IsMasterClient = false);
         f.Test.RunFor(5);
-        Assert.False(f.Gm.countdownStarted);
+        Assert.False(f.Gm.CountdownStarted);
         Assert.Single(f.Pilots);
     }
 
@@ -206,12 +206,12 @@ public class GameManagerTests
     {
         using var f = new ArenaFixture();
         using var other = new ArenaFixture();
-        f.Gm.isDraw = true;
-        Assert.False(other.Gm.isDraw);
+        f.Gm.IsDraw = true;
+        Assert.False(other.Gm.IsDraw);
 
         f.Host.Scenes.Load("Arena");
         f.Test.Frame();
-        Assert.False(f.Gm.isDraw);
+        Assert.False(f.Gm.IsDraw);
     }
 
     [Fact]
@@ -222,15 +222,15 @@ public class GameManagerTests
         t.Host.Scenes.Load("Arena");
         t.Frame();
         var first = t.Host.Scenes.Active.FindObjectOfType<GameManager>()!;
-        t.RunUntil(() => first.gameStarted, 10);
+        t.RunUntil(() => first.GameStarted, 10);
 
         t.Host.Scenes.Load("Arena");
         t.Frame();
         var second = t.Host.Scenes.Active.FindObjectOfType<GameManager>()!;
         Assert.NotSame(first.Room, second.Room);
         t.Frame();
-        Assert.False(second.gameStarted);
-        Assert.False(second.countdownStarted);
-        t.RunUntil(() => second.gameStarted, 10);
+        Assert.False(second.GameStarted);
+        Assert.False(second.CountdownStarted);
+        t.RunUntil(() => second.GameStarted, 10);
     }
 }

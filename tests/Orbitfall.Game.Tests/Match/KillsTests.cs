@@ -13,7 +13,7 @@ public class KillsTests
     {
         var f = new ArenaFixture(bots: 1, maxPlayers: 2);
         f.RunUntilStarted();
-        return (f, f.Ours, f.Gm.kiList[0].GetComponent<PlayerController>()!);
+        return (f, f.Ours, f.Gm.Bots[0].GetComponent<PlayerController>()!);
     }
 
     private static void Kill(ArenaFixture f, PlayerController victim, int by)
@@ -29,16 +29,16 @@ public class KillsTests
         using var _ = f;
         var kills = new List<PilotKill>();
         f.Gm.Events.PilotKilled += kills.Add;
-        Kill(f, bot, ours.playerID);
+        Kill(f, bot, ours.PlayerID);
 
         Assert.Equal((1, 0, 100), (ours.Score.Kills, ours.Score.Deaths, ours.Score.Points));
         Assert.Equal((0, 1, 0), (bot.Score.Kills, bot.Score.Deaths, bot.Score.Points));
-        Assert.Equal([new PilotKill(bot.playerID, ours.playerID)], kills);
+        Assert.Equal([new PilotKill(bot.PlayerID, ours.PlayerID)], kills);
         Assert.Equal(10, f.Profile.Experience);
         Assert.Equal(1, f.Profile.Achievements[1]);
         Assert.Equal(1, ours.Score.MultiKill);
-        Assert.True(f.Logged.Contains(LogLevel.Info, $"AddScore: {ours.playerID} | Kill: True | Deat: False |Other: 0"));
-        Assert.True(f.Logged.Contains(LogLevel.Info, $"AddScore: {bot.playerID} | Kill: False | Deat: True |Other: 0"));
+        Assert.True(f.Logged.Contains(LogLevel.Info, $"AddScore: {ours.PlayerID} | Kill: True | Deat: False |Other: 0"));
+        Assert.True(f.Logged.Contains(LogLevel.Info, $"AddScore: {bot.PlayerID} | Kill: False | Deat: True |Other: 0"));
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class KillsTests
     {
         var (f, ours, _) = Match();
         using var __ = f;
-        Kill(f, ours, ours.playerID);
+        Kill(f, ours, ours.PlayerID);
 
         Assert.Equal((0, 1, 0), (ours.Score.Kills, ours.Score.Deaths, ours.Score.Points));
         Assert.Equal(0, f.Profile.Experience);
@@ -57,7 +57,7 @@ public class KillsTests
     {
         var (f, ours, bot) = Match();
         using var _ = f;
-        Kill(f, ours, bot.playerID);
+        Kill(f, ours, bot.PlayerID);
 
         Assert.Equal((1, 100), (bot.Score.Kills, bot.Score.Points));
         Assert.Equal(1, ours.Score.Deaths);
@@ -70,13 +70,13 @@ public class KillsTests
     {
         var (f, ours, bot) = Match();
         using var _ = f;
-        Kill(f, bot, ours.playerID);
+        Kill(f, bot, ours.PlayerID);
         bot.View!.Rpc(nameof(PlayerController.RestartPlayer), RpcTarget.All);
         f.Test.RunFor(1);
-        Kill(f, bot, ours.playerID);
+        Kill(f, bot, ours.PlayerID);
         Assert.Equal(2, ours.Score.MultiKill);
 
-        f.Test.RunFor(f.Gm.multikillDuration + 0.1);
+        f.Test.RunFor(f.Gm.MultikillDuration + 0.1);
         Assert.Equal(0, ours.Score.MultiKill);
     }
 
@@ -85,12 +85,12 @@ public class KillsTests
     {
         var (f, ours, bot) = Match();
         using var _ = f;
-        Kill(f, bot, ours.playerID);
+        Kill(f, bot, ours.PlayerID);
         f.Test.Frame();
         Assert.False(bot.GameObject.ActiveSelf);
 
         // The bot's last rocket lands while it waits for its respawn.
-        Kill(f, ours, bot.playerID);
+        Kill(f, ours, bot.PlayerID);
         Assert.Equal((1, 100), (bot.Score.Kills, bot.Score.Points));
     }
 
@@ -99,6 +99,6 @@ public class KillsTests
     {
         using var f = new ArenaFixture();
         Assert.Null(f.Gm.GetPlayerByID(999));
-        Assert.NotNull(f.Gm.GetPlayerByID(f.Gm.ourPlayerID));
+        Assert.NotNull(f.Gm.GetPlayerByID(f.Gm.OurPlayerID));
     }
 }

@@ -24,24 +24,24 @@ public class MatchPeerTests
         var hosts = m.Hosts;
         var gms = hosts.Select(h => Gm(h)!).ToArray();
 
-        m.Peers.RunUntil(() => gms.All(g => g.countdownStarted), 10, "countdown everywhere");
-        Assert.All(gms, g => Assert.Equal(gms[0].gameStartsIn, g.gameStartsIn));
-        Assert.All(gms, g => Assert.InRange(g.countdown - gms[0].countdown, -0.02f, 0.02f));
+        m.Peers.RunUntil(() => gms.All(g => g.CountdownStarted), 10, "countdown everywhere");
+        Assert.All(gms, g => Assert.Equal(gms[0].GameStartsIn, g.GameStartsIn));
+        Assert.All(gms, g => Assert.InRange(g.Countdown - gms[0].Countdown, -0.02f, 0.02f));
 
-        m.Peers.RunUntil(() => gms.All(g => g.gameStarted && g.startTime > 0), 10, "started everywhere");
+        m.Peers.RunUntil(() => gms.All(g => g.GameStarted && g.StartTime > 0), 10, "started everywhere");
         m.Peers.RunFor(20);
-        Assert.All(gms, g => Assert.Equal(gms[0].startTime, g.startTime));
-        Assert.All(gms, g => Assert.InRange(g.remainingTime - gms[0].remainingTime, -0.05, 0.05));
+        Assert.All(gms, g => Assert.Equal(gms[0].StartTime, g.StartTime));
+        Assert.All(gms, g => Assert.InRange(g.RemainingTime - gms[0].RemainingTime, -0.05, 0.05));
 
-        // A kills B once: B's owner announces it, every client counts it once.
-        var a = gms[0].ourPlayer!;
-        var bId = gms[1].ourPlayerID;
+        // A kills B once: B's Owner announces it, every client counts it once.
+        var a = gms[0].OurPlayer!;
+        var bId = gms[1].OurPlayerID;
         var bOnA = PilotOn(hosts[0], bId)!;
-        bOnA.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
+        bOnA.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, a.PlayerID);
         m.Peers.RunFor(2);
         foreach (var h in hosts)
         {
-            Assert.Equal((1, 100), (PilotOn(h, a.playerID)!.Score.Kills, PilotOn(h, a.playerID)!.Score.Points));
+            Assert.Equal((1, 100), (PilotOn(h, a.PlayerID)!.Score.Kills, PilotOn(h, a.PlayerID)!.Score.Points));
             Assert.Equal(1, PilotOn(h, bId)!.Score.Deaths);
         }
 
@@ -50,16 +50,16 @@ public class MatchPeerTests
         {
             for (var i = 0; i < hosts.Count; i++)
             {
-                endedAt[i] ??= gms[i].isGameOver ? Room(hosts[i]).Time : null;
+                endedAt[i] ??= gms[i].IsGameOver ? Room(hosts[i]).Time : null;
             }
             return endedAt.All(t => t is not null);
         }, 130, "over everywhere");
-        Assert.All(endedAt, t => Assert.InRange(t!.Value - gms[0].startTime, 119, 119 + 0.06));
+        Assert.All(endedAt, t => Assert.InRange(t!.Value - gms[0].StartTime, 119, 119 + 0.06));
 
         m.Peers.RunFor(1);
-        Assert.All(gms, g => Assert.Equal(a.playerID, g.highScorePlayerID));
-        Assert.All(gms, g => Assert.False(g.isDraw));
-        Assert.All(hosts, h => Assert.Equal(a.playerID, Room(h).Get(RoomKeys.GameOver, 0)));
+        Assert.All(gms, g => Assert.Equal(a.PlayerID, g.HighScorePlayerID));
+        Assert.All(gms, g => Assert.False(g.IsDraw));
+        Assert.All(hosts, h => Assert.Equal(a.PlayerID, Room(h).Get(RoomKeys.GameOver, 0)));
     }
 
     /// <summary>
@@ -74,10 +74,10 @@ public class MatchPeerTests
         var gms = hosts.Select(h => Gm(h)!).ToArray();
         foreach (var g in gms)
         {
-            g.gameLength = 20;
+            g.GameLength = 20;
         }
-        m.Peers.RunUntil(() => gms.All(g => g.gameStarted && g.EndInstant is not null), 10, "started everywhere");
-        var (a, b) = (gms[0].ourPlayerID, gms[1].ourPlayerID);
+        m.Peers.RunUntil(() => gms.All(g => g.GameStarted && g.EndInstant is not null), 10, "started everywhere");
+        var (a, b) = (gms[0].OurPlayerID, gms[1].OurPlayerID);
         foreach (var h in hosts)
         {
             // A and B level: a draw, unless B's last kill counts.
@@ -86,18 +86,18 @@ public class MatchPeerTests
         }
         var end = gms[0].EndInstant!.Value;
         m.Peers.RunUntil(() => Room(hosts[2]).Time >= end - 0.05, 30, "just before the end");
-        var c = gms[2].ourPlayer!;
+        var c = gms[2].OurPlayer!;
         c.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 1000, b);
 
-        m.Peers.RunUntil(() => gms.All(g => g.outcomeKnown), 5, "the verdict everywhere");
-        // A score change sent after the end counts on no client.
-        gms[0].ourPlayer!.View!.Rpc(nameof(PilotScore.AddScore), RpcTarget.All, a, true, false, 0);
+        m.Peers.RunUntil(() => gms.All(g => g.OutcomeKnown), 5, "the verdict everywhere");
+        // A Score change sent after the end counts on no client.
+        gms[0].OurPlayer!.View!.Rpc(nameof(PilotScore.AddScore), RpcTarget.All, a, true, false, 0);
         m.Peers.RunFor(1);
         foreach (var (h, g) in hosts.Zip(gms))
         {
             Assert.Equal((200, 100), (PilotOn(h, b)!.Score.Points, PilotOn(h, a)!.Score.Points));
-            Assert.Equal(b, g.highScorePlayerID);
-            Assert.False(g.isDraw);
+            Assert.Equal(b, g.HighScorePlayerID);
+            Assert.False(g.IsDraw);
         }
     }
 
@@ -106,16 +106,16 @@ public class MatchPeerTests
     {
         using var m = new MatchPeers(humans: 2, bots: 1);
         var gms = m.Hosts.Select(h => Gm(h)!).ToArray();
-        m.Peers.RunUntil(() => gms.All(g => g.gameStarted && g.startTime > 0), 10, "started everywhere");
-        var bot = gms[0].kiList[0].GetComponent<PlayerController>()!;
-        Assert.NotNull(PilotOn(m.Hosts[1], bot.playerID));
+        m.Peers.RunUntil(() => gms.All(g => g.GameStarted && g.StartTime > 0), 10, "started everywhere");
+        var bot = gms[0].Bots[0].GetComponent<PlayerController>()!;
+        Assert.NotNull(PilotOn(m.Hosts[1], bot.PlayerID));
 
-        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, gms[1].ourPlayerID);
+        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, gms[1].OurPlayerID);
         m.Peers.RunFor(1);
-        var botOnB = PilotOn(m.Hosts[1], bot.playerID)!;
+        var botOnB = PilotOn(m.Hosts[1], bot.PlayerID)!;
         Assert.True(botOnB.Health.IsDead);
         Assert.False(botOnB.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.Equal(1, PilotOn(m.Hosts[1], gms[1].ourPlayerID)!.Score.Kills);
+        Assert.Equal(1, PilotOn(m.Hosts[1], gms[1].OurPlayerID)!.Score.Kills);
 
         m.Peers.RunFor(5);
         Assert.False(bot.Health.IsDead);
@@ -129,12 +129,12 @@ public class MatchPeerTests
     {
         using var m = new MatchPeers(humans: 2, bots: 0);
         var gms = m.Hosts.Select(h => Gm(h)!).ToArray();
-        m.Peers.RunUntil(() => gms.All(g => g.gameStarted && g.startTime > 0), 10, "started everywhere");
+        m.Peers.RunUntil(() => gms.All(g => g.GameStarted && g.StartTime > 0), 10, "started everywhere");
         m.Peers.RunFor(5);
-        Assert.False(gms[1].isGameOver);
+        Assert.False(gms[1].IsGameOver);
 
         m.Peers.ClientOf(m.Hosts[0]).LeaveRoom();
-        m.Peers.RunUntil(() => gms[1].isGameOver, 3, "the remaining client's match over");
+        m.Peers.RunUntil(() => gms[1].IsGameOver, 3, "the remaining client's match over");
         Assert.True(Room(m.Hosts[1]).IsMasterClient);
     }
 
@@ -143,15 +143,15 @@ public class MatchPeerTests
     {
         using var m = new MatchPeers(humans: 3, bots: 0);
         var gms = m.Hosts.Select(h => Gm(h)!).ToArray();
-        m.Peers.RunUntil(() => gms.All(g => g.countdownStarted), 10, "countdown everywhere");
+        m.Peers.RunUntil(() => gms.All(g => g.CountdownStarted), 10, "countdown everywhere");
         m.Peers.ClientOf(m.Hosts[0]).LeaveRoom();
 
-        m.Peers.RunUntil(() => gms.Skip(1).All(g => g.gameStarted && g.startTime > 0), 10, "started on the remaining clients");
+        m.Peers.RunUntil(() => gms.Skip(1).All(g => g.GameStarted && g.StartTime > 0), 10, "started on the remaining clients");
         Assert.True(Room(m.Hosts[1]).IsMasterClient);
         m.Peers.RunFor(1);
-        Assert.Equal(gms[1].startTime, gms[2].startTime);
-        Assert.False(gms[1].isGameOver);
-        Assert.InRange(gms[2].remainingTime - gms[1].remainingTime, -0.05, 0.05);
+        Assert.Equal(gms[1].StartTime, gms[2].StartTime);
+        Assert.False(gms[1].IsGameOver);
+        Assert.InRange(gms[2].RemainingTime - gms[1].RemainingTime, -0.05, 0.05);
     }
 
     [Fact]
@@ -167,16 +167,16 @@ public class MatchPeerTests
             foreach (var body in onMaster)
             {
                 var copy = copies.Single(c => c.View.ViewId == body.View.ViewId);
-                Assert.Equal(body.Orbit.lane, copy.Orbit.lane);
-                Assert.Equal(body.Orbit.rotateAroundPoint, copy.Orbit.rotateAroundPoint);
-                Assert.Equal(body.Orbit.planetDirection, copy.Orbit.planetDirection);
+                Assert.Equal(body.Orbit.Lane, copy.Orbit.Lane);
+                Assert.Equal(body.Orbit.RotateAroundPoint, copy.Orbit.RotateAroundPoint);
+                Assert.Equal(body.Orbit.PlanetDirection, copy.Orbit.PlanetDirection);
             }
         }
     }
 
     private static List<(Orbitfall.Engine.Networking.NetworkView View, RotateScript Orbit)> Bodies(Orbitfall.Engine.Core.GameHost h)
         => h.Scenes.Active.FindObjectsOfType<RotateScript>()
-            .Where(r => r.pc is null)
+            .Where(r => r.Pc is null)
             .Select(r => (r.GetComponent<Orbitfall.Engine.Networking.NetworkView>()!, r))
             .ToList();
 }

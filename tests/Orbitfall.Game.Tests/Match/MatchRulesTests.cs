@@ -35,7 +35,7 @@ public class MatchRulesTests
     [InlineData(new[] { 0 }, 0, -1)]
     [InlineData(new[] { 100, 300 }, 0, 2)]
     [InlineData(new[] { 300, 100 }, 0, 1)]
-    [InlineData(new[] { -5, -3 }, 77, 77)] // every score below 0: the previous value stays
+    [InlineData(new[] { -5, -3 }, 77, 77)] // every Score below 0: the previous value stays
     public void The_single_top_scorer_wins_and_a_tie_at_the_top_is_a_draw(int[] scores, int previous, int expected)
     {
         var pilots = scores.Select((s, i) => (i + 1, s));
@@ -76,14 +76,14 @@ public class MatchRulesTests
     [Fact]
     public void Ranking_compares_kills_plus_other_score_minus_deaths_and_clears_the_draw_flag_only_on_a_difference()
     {
-        var statics = new MatchStatics { isDraw = true };
+        var statics = new MatchStatics { IsDraw = true };
         var sorter = new PlayerSorter(statics);
 
         Assert.Equal(0, sorter.Compare(new Player(3, 1, 0), new Player(2, 0, 0)));
-        Assert.True(statics.isDraw);
+        Assert.True(statics.IsDraw);
 
         Assert.Equal(1, sorter.Compare(new Player(1, 0, 0), new Player(3, 0, 0)));
-        Assert.False(statics.isDraw);
+        Assert.False(statics.IsDraw);
         Assert.Equal(-1, sorter.Compare(new Player(0, 0, 5), new Player(3, 0, 0)));
     }
 }

@@ -15,18 +15,18 @@ public class SpawningTests
     public void The_local_pilot_is_created_from_the_players_name_and_stored_choices()
     {
         using var f = new ArenaFixture(setup: _ => { });
-        // Preferences are read when the pilot spawns; this fixture keeps the defaults, so set them for a second match.
+        // Preferences are read when the Pilot spawns; this fixture keeps the defaults, so set them for a second match.
         f.Services.Preferences = new FixedPilotPreferences { CurrentLevel = 7, ChosenCharacterId = 3 };
         f.Host.Scenes.Load(ArenaScene.Name);
         f.Test.Frame();
 
         var ours = f.Ours;
         var data = ours.GetComponent<NetworkView>()!.InstantiationData;
-        Assert.Equal([f.Gm.ourPlayerID, "Pilot", 7, 3, 0], data);
-        Assert.Equal("Player-" + f.Gm.ourPlayerID, ours.Name);
-        Assert.Equal(("Pilot", 7, 3), (ours.playerName, ours.playerLevel, ours.playerPlanet));
-        Assert.Equal(MatchSprites.PilotPlanets[3], ours.planetImage!.Sprite);
-        Assert.InRange(ours.playerID, 1000, 8999);
+        Assert.Equal([f.Gm.OurPlayerID, "Pilot", 7, 3, 0], data);
+        Assert.Equal("Player-" + f.Gm.OurPlayerID, ours.Name);
+        Assert.Equal(("Pilot", 7, 3), (ours.PlayerName, ours.PlayerLevel, ours.PlayerPlanet));
+        Assert.Equal(MatchSprites.PilotPlanets[3], ours.PlanetImage!.Sprite);
+        Assert.InRange(ours.PlayerID, 1000, 8999);
         Assert.Equal(ours.Health.StartHealth, ours.Health.Current);
         Assert.Equal(0, f.Room.LocalPlayer!.Score);
     }
@@ -40,15 +40,15 @@ public class SpawningTests
         f.Host.Scenes.Load(ArenaScene.Name);
         f.Test.Frame();
 
-        Assert.Equal((4, 2), (f.Ours.playerLevel, f.Ours.playerPlanet));
-        Assert.Equal([f.Gm.ourPlayerID, "Pilot", 4, 2, 0], f.Ours.GetComponent<NetworkView>()!.InstantiationData);
+        Assert.Equal((4, 2), (f.Ours.PlayerLevel, f.Ours.PlayerPlanet));
+        Assert.Equal([f.Gm.OurPlayerID, "Pilot", 4, 2, 0], f.Ours.GetComponent<NetworkView>()!.InstantiationData);
     }
 
     [Fact]
     public void No_bot_seats_give_an_empty_bot_list()
     {
         using var f = new ArenaFixture(bots: 0);
-        Assert.Empty(f.Gm.kiList);
+        Assert.Empty(f.Gm.Bots);
         Assert.Single(f.Pilots);
     }
 
@@ -60,20 +60,20 @@ public class SpawningTests
             [RoomKeys.KiPlayerName] = "Ada|Bob",
             [RoomKeys.KiPlayerLevel] = "12|Rank 2",
         }));
-        var bots = f.Gm.kiList.Select(b => b.GetComponent<PlayerController>()!).ToArray();
+        var bots = f.Gm.Bots.Select(b => b.GetComponent<PlayerController>()!).ToArray();
 
-        Assert.Equal(["Ada", "Bob"], bots.Select(b => b.playerName));
-        Assert.Equal([12, 0], bots.Select(b => b.playerLevel));
+        Assert.Equal(["Ada", "Bob"], bots.Select(b => b.PlayerName));
+        Assert.Equal([12, 0], bots.Select(b => b.PlayerLevel));
         Assert.True(f.Logged.Contains(LogLevel.Info, "KI Level: 12"));
         Assert.True(f.Logged.Contains(LogLevel.Info, "KI Level: 0"));
         Assert.All(bots, b =>
         {
-            Assert.True(b.isKI);
-            Assert.Equal("Player-" + b.playerID, b.Name);
-            Assert.InRange(b.playerPlanet, 0, MatchSprites.PilotPlanets.Count - 1);
-            Assert.Same(b.GameObject, f.Gm.GetPlayerByID(b.playerID));
+            Assert.True(b.IsBot);
+            Assert.Equal("Player-" + b.PlayerID, b.Name);
+            Assert.InRange(b.PlayerPlanet, 0, MatchSprites.PilotPlanets.Count - 1);
+            Assert.Same(b.GameObject, f.Gm.GetPlayerByID(b.PlayerID));
         });
-        Assert.Same(f.Gm.kiList[1], f.Gm.kiPlayer);
+        Assert.Same(f.Gm.Bots[1], f.Gm.LastBot);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class SpawningTests
         using var f = new ArenaFixture();
         f.RunUntilStarted();
         var ours = f.Ours;
-        // The damage call decides the death: the wait starts there, and the body goes with the next frame.
+        // The damage call decides the death: the wait starts there, and the Body goes with the next frame.
         ours.Health.Hurt(ours.Health.Current, 1234);
         Assert.True(ours.Health.IsDead);
         Assert.Equal(5, ours.Health.RespawnIn);
@@ -95,7 +95,7 @@ public class SpawningTests
         Assert.InRange(waited, 5, 5 + 2.5 * f.Test.FrameDelta);
         Assert.Equal(ours.Health.StartHealth, ours.Health.Current);
         Assert.True(ours.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.Equal(ours.rs!.LineToRadius(ours.rs.lane), ours.rs.radius);
+        Assert.Equal(ours.Rs!.LineToRadius(ours.Rs.Lane), ours.Rs.Radius);
     }
 
     [Fact]
@@ -103,8 +103,8 @@ public class SpawningTests
     {
         using var f = new ArenaFixture(bots: 1, maxPlayers: 2);
         f.RunUntilStarted();
-        var bot = f.Gm.kiList[0].GetComponent<PlayerController>()!;
-        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 500, f.Ours.playerID);
+        var bot = f.Gm.Bots[0].GetComponent<PlayerController>()!;
+        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 500, f.Ours.PlayerID);
         f.Test.Frame();
         Assert.True(bot.Health.IsDead);
         f.Test.Frame();

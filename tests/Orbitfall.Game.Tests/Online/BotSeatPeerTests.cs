@@ -9,8 +9,8 @@ public class BotSeatPeerTests
 {
     private static IReadOnlyDictionary<string, object?> RoomOf(TitlePeers t, GameHost host) => t.ClientOf(host).Room!.Properties;
 
-    /// <summary>A title whose bot timer never fires, so the test adds the bots.</summary>
-    private static void ManualBots(Connector c) => c.startWaitingTime = 1e6f;
+    /// <summary>A Title whose bot timer never fires, so the test adds the bots.</summary>
+    private static void ManualBots(Connector c) => c.StartWaitingTime = 1e6f;
 
     [Fact]
     public void The_first_bot_writes_its_entry_alone_and_every_later_bot_appends_one()
@@ -19,7 +19,7 @@ public class BotSeatPeerTests
         var a = t.AddTitleHost("Ann", p => p.SetInt(PrefKeys.CurrentLevel, 4), connector: c =>
         {
             ManualBots(c);
-            c.requiredPlayers = 9;
+            c.RequiredPlayers = 9;
         });
         t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady, 10);
         var con = TitlePeers.ConnectorOf(a);
@@ -44,7 +44,7 @@ public class BotSeatPeerTests
         Assert.Equal(firstName, names[0]);
         Assert.All(ranks, r => Assert.Matches("^Rank [1-5]$", r));
         t.Peers.Frame();
-        Assert.Equal(7, con.readyPlayers); // one human and six bots
+        Assert.Equal(7, con.ReadyPlayers); // one human and six bots
 
     }
 
@@ -55,16 +55,16 @@ public class BotSeatPeerTests
         var a = t.AddTitleHost("Ann", p => p.SetInt(PrefKeys.SettingsKiAllowed, 0));
         t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady, 10);
         var con = TitlePeers.ConnectorOf(a);
-        Assert.False(con.kiAllowed);
+        Assert.False(con.KiAllowed);
         con.FindMatch();
         t.Peers.RunUntil(() => t.ClientOf(a).InRoom, 5);
 
         con.AddKiPlayer();
-        Assert.Equal(0, con.kiPlayers);
+        Assert.Equal(0, con.KiPlayers);
         Assert.Equal(0, RoomOf(t, a)[PropertyKeys.Room.KiPlayer]);
         Assert.False(RoomOf(t, a).ContainsKey(PropertyKeys.Room.KiPlayerName));
 
-        con.noKI();
+        con.NoKI();
         con.AddKiPlayer();
         Assert.Equal(1, RoomOf(t, a)[PropertyKeys.Room.KiPlayer]);
     }
@@ -76,12 +76,12 @@ public class BotSeatPeerTests
         var a = t.AddTitleHost("Ann", connector: c =>
         {
             ManualBots(c);
-            c.requiredPlayers = 9;
+            c.RequiredPlayers = 9;
         });
         var b = t.AddTitleHost("Ben", connector: c =>
         {
             ManualBots(c);
-            c.requiredPlayers = 9;
+            c.RequiredPlayers = 9;
         });
         t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady && t.ClientOf(b).IsConnectedAndReady, 10);
         var (ca, cb) = (TitlePeers.ConnectorOf(a), TitlePeers.ConnectorOf(b));
@@ -114,14 +114,14 @@ public class BotSeatPeerTests
         var a = t.AddTitleHost("Ann", settings: s => s.DevelopmentBuild = development, connector: c =>
         {
             con = c;
-            c.debugStart = true;
-            c.debug = true;
+            c.DevelopmentStart = true;
+            c.Debug = true;
         });
         t.Peers.RunFor(5);
 
         if (development)
         {
-            Assert.True(con!.debugStarted);
+            Assert.True(con!.DebugStarted);
             Assert.Equal(SceneNames.Arena, a.Scenes.Active.Name);
             Assert.Equal(4, t.ClientOf(a).Room!.MaxPlayers);
             Assert.Equal(4, PropertyValues.Int(t.ClientOf(a).Room!.Properties, PropertyKeys.Room.KiPlayer));
@@ -129,8 +129,8 @@ public class BotSeatPeerTests
         }
         else
         {
-            Assert.False(con!.debugStart);
-            Assert.False(con.debug);
+            Assert.False(con!.DevelopmentStart);
+            Assert.False(con.Debug);
             Assert.False(t.ClientOf(a).InRoom);
             Assert.Equal(SceneNames.MainMenu, a.Scenes.Active.Name);
         }

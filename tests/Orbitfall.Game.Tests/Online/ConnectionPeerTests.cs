@@ -96,7 +96,7 @@ public class ConnectionPeerTests
         t.Peers.RunFrames(3);
         Assert.True(t.ClientOf(a).OfflineMode);
         Assert.True(t.ClientOf(a).IsConnectedAndReady);
-        Assert.False(TitlePeers.ConnectorOf(a).hasInternetAccess);
+        Assert.False(TitlePeers.ConnectorOf(a).HasInternetAccess);
 
         TitlePeers.ConnectorOf(a).FindMatch();
         t.Peers.RunUntil(() => a.Scenes.Active.Name == SceneNames.Arena, 10, "offline match");
@@ -135,6 +135,6 @@ public class ConnectionPeerTests
         reach.IsInternetReachable = true;
         t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady && !t.ClientOf(a).OfflineMode, 10, "on the server");
         Assert.Single(target.Attempts);
-        Assert.True(TitlePeers.ConnectorOf(a).hasInternetAccess);
+        Assert.True(TitlePeers.ConnectorOf(a).HasInternetAccess);
     }
 }

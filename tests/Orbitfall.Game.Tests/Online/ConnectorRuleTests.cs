@@ -27,7 +27,7 @@ public class ConnectorRuleTests
         title.Connector.SetPlayerName(name);
 
         var expected = taken ? name : "Before";
-        Assert.Equal(expected, title.Connector.playername);
+        Assert.Equal(expected, title.Connector.Playername);
         Assert.Equal(expected, title.Prefs.GetString(PrefKeys.Playername, "-"));
         Assert.Equal(expected, title.Client.NickName);
         Assert.Equal(taken ? ["New Playername: " + name] : [], title.LogSink.Messages);
@@ -45,7 +45,7 @@ public class ConnectorRuleTests
                 p.SetString(PrefKeys.Playername, stored);
             }
         });
-        Assert.Equal(nick, title.Connector.playername);
+        Assert.Equal(nick, title.Connector.Playername);
         Assert.Equal(nick, title.Client.NickName);
         Assert.True(title.Client.AutomaticallySyncScene);
     }
@@ -59,22 +59,22 @@ public class ConnectorRuleTests
     [InlineData(4, -10, 2)]
     public void The_seat_count_steps_within_two_to_nine(int seats, int step, int expected)
     {
-        using var title = new TitleHost(c => c.requiredPlayers = seats);
+        using var title = new TitleHost(c => c.RequiredPlayers = seats);
         var panel = new PanelProbe();
-        title.Connector.matchmakingPanel = title.Test.Host.Scenes.Active.Create("Panel", go => go.AddComponent(panel));
+        title.Connector.MatchmakingPanel = title.Test.Host.Scenes.Active.Create("Panel", go => go.AddComponent(panel));
 
-        title.Connector.changePlayers(step);
+        title.Connector.ChangePlayers(step);
 
-        Assert.Equal(expected, title.Connector.requiredPlayers);
+        Assert.Equal(expected, title.Connector.RequiredPlayers);
         Assert.Equal(expected.ToString(), panel.SeatLine);
     }
 
     [Fact]
     public void During_the_tutorial_the_seat_buttons_change_nothing()
     {
-        using var title = new TitleHost(c => c.tutorialRequired = true);
-        title.Connector.changePlayers(1);
-        Assert.Equal(2, title.Connector.requiredPlayers);
+        using var title = new TitleHost(c => c.TutorialRequired = true);
+        title.Connector.ChangePlayers(1);
+        Assert.Equal(2, title.Connector.RequiredPlayers);
     }
 
     [Theory]
@@ -85,12 +85,12 @@ public class ConnectorRuleTests
     {
         using var title = new TitleHost(c =>
         {
-            c.requiredPlayers = seats;
-            c.isTeamPlay = team;
-            c.inTutorialMode = tutorial;
+            c.RequiredPlayers = seats;
+            c.IsTeamPlay = team;
+            c.InTutorialMode = tutorial;
         });
         Assert.Equal(name, title.Connector.GetRoomName());
-        Assert.Equal(name, title.Connector.roomCreatedName);
+        Assert.Equal(name, title.Connector.RoomCreatedName);
     }
 
     [Fact]
@@ -99,16 +99,16 @@ public class ConnectorRuleTests
         using var title = new TitleHost();
         title.Connector.SetupMatch(true, 6, 1);
         Assert.Contains("===> SETUP MATCH: Teamplay=True | Players=6 | MapID: 1", title.LogSink.Messages);
-        Assert.Equal("P:2 T:False M:False R:1", title.Connector.roomCreatedName);
-        Assert.Equal((true, 6, 1), (title.Connector.isTeamPlay, title.Connector.requiredPlayers, title.Connector.mapID));
+        Assert.Equal("P:2 T:False M:False R:1", title.Connector.RoomCreatedName);
+        Assert.Equal((true, 6, 1), (title.Connector.IsTeamPlay, title.Connector.RequiredPlayers, title.Connector.MapID));
     }
 
     [Fact]
     public void Switching_bots_off_and_on_logs_the_new_state()
     {
         using var title = new TitleHost();
-        title.Connector.noKI();
-        title.Connector.noKI();
+        title.Connector.NoKI();
+        title.Connector.NoKI();
         Assert.Equal(["kiAllowed: False", "kiAllowed: True"], title.LogSink.Messages.Where(m => m.StartsWith("kiAllowed")));
     }
 
@@ -128,7 +128,7 @@ public class ConnectorRuleTests
     [InlineData(true, 0)]
     public void Each_bot_gets_a_row_on_the_matchmaking_panel_except_in_the_tutorial(bool tutorial, int rows)
     {
-        using var title = new TitleHost(c => c.tutorialRequired = tutorial);
+        using var title = new TitleHost(c => c.TutorialRequired = tutorial);
         var panel = new PanelProbe();
         title.Test.Host.Scenes.Active.Create("Panel", go => go.AddComponent(panel));
         title.Connector.AddKiPlayer();
@@ -139,14 +139,14 @@ public class ConnectorRuleTests
     [Fact]
     public void The_matchmaking_panel_is_made_from_its_template_under_the_canvas()
     {
-        using var title = new TitleHost(c => c.matchmakingPanelPrefab = "Matchmaking");
+        using var title = new TitleHost(c => c.MatchmakingPanelPrefab = "Matchmaking");
         title.Test.Host.Templates.Register("Matchmaking", go => go.AddComponent<PanelProbe>());
         var canvas = title.Test.Host.Scenes.Active.Create("Canvas");
         canvas.Transform.Position = new System.Numerics.Vector3(5, 5, 0);
 
         title.Connector.DisplayMatchmaking();
 
-        var panel = title.Connector.matchmakingPanel!;
+        var panel = title.Connector.MatchmakingPanel!;
         Assert.Same(canvas.Transform, panel.Transform.Parent);
         Assert.Equal(System.Numerics.Vector3.Zero, panel.Transform.LocalPosition);
         Assert.NotNull(panel.GetComponent<PanelProbe>());

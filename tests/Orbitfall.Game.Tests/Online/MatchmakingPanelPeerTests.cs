@@ -16,7 +16,7 @@ public class MatchmakingPanelPeerTests
                 p.SetInt(PrefKeys.CurrentLevel, level);
                 p.SetInt(PrefKeys.SettingsKiAllowed, bots ? 1 : 0);
             },
-            connector: c => c.matchmakingPanelPrefab = MatchmakingPanelBuilder.TemplateName,
+            connector: c => c.MatchmakingPanelPrefab = MatchmakingPanelBuilder.TemplateName,
             configure: MatchmakingPanelBuilder.Register);
 
     private static MatchmakingPanel OpenPanel(TitlePeers t, GameHost host)
@@ -50,8 +50,8 @@ public class MatchmakingPanelPeerTests
         Click(t, ann, annPanel, "Mode 2");
         t.Peers.RunUntil(() => t.ClientOf(ann).InRoom, 5, "Ann searching");
         Assert.True(annPanel.IsSearching);
-        Assert.True(annPanel.searchMatchGroup!.ActiveSelf);
-        Assert.False(annPanel.selectModeGroup!.ActiveSelf);
+        Assert.True(annPanel.SearchMatchGroup!.ActiveSelf);
+        Assert.False(annPanel.SelectModeGroup!.ActiveSelf);
         Assert.Equal("P:4 T:False M:False R:1", t.ClientOf(ann).Room!.Name);
         Assert.Equal(4, t.ClientOf(ann).Room!.MaxPlayers);
         t.Peers.RunFor(0.5);
@@ -66,7 +66,7 @@ public class MatchmakingPanelPeerTests
 
         Click(t, ben, benPanel, "Stop");
         Assert.False(benPanel.IsSearching);
-        Assert.True(benPanel.selectModeGroup!.ActiveSelf);
+        Assert.True(benPanel.SelectModeGroup!.ActiveSelf);
         Assert.Equal("1 / 4", benPanel.SeatLine);
         t.Peers.RunUntil(() => !t.ClientOf(ben).InRoom && annPanel.SeatLine == "1 / 4", 5, "Ben gone after one press");
         Assert.True(annPanel.IsSearching);
@@ -80,7 +80,7 @@ public class MatchmakingPanelPeerTests
         var panel = OpenPanel(t, ann);
         bool? veilFading = null;
         TitlePeers.ConnectorOf(ann).MatchLoading += _ =>
-            veilFading = panel.fadeVeil!.GameObject.ActiveSelf && ann.Tweens.IsTweening(panel.fadeVeil);
+            veilFading = panel.FadeVeil!.GameObject.ActiveSelf && ann.Tweens.IsTweening(panel.FadeVeil);
 
         Click(t, ann, panel, "Mode 1");
         t.Peers.RunUntil(() => t.Records[ann].MatchLoadingFrame is not null, 10, "the room full of Ann and a bot");
@@ -98,7 +98,7 @@ public class MatchmakingPanelPeerTests
         using var t = new TitlePeers();
         var ann = AddPlayer(t, "Ann", level: 0);
         var panel = OpenPanel(t, ann);
-        var cards = panel.selectMatchBtnRoot!.Transform;
+        var cards = panel.SelectMatchBtnRoot!.Transform;
         Assert.True(cards.GetChild(0).Find("Active")!.GameObject.ActiveSelf);
         string[] ranks = ["RANK 1", "RANK 2", "RANK 3", "RANK 4"];
         Assert.Equal(ranks, Enumerable.Range(1, 4).Select(i => cards.GetChild(i).Find("Deactive")!.GetChild(1).GameObject.GetComponent<Text>()!.Value));
@@ -113,7 +113,7 @@ public class MatchmakingPanelPeerTests
 
         Assert.False(t.ClientOf(ann).InRoom);
         Assert.False(panel.IsSearching);
-        Assert.Equal(2, TitlePeers.ConnectorOf(ann).requiredPlayers);
+        Assert.Equal(2, TitlePeers.ConnectorOf(ann).RequiredPlayers);
     }
 
     [Fact]
@@ -123,13 +123,13 @@ public class MatchmakingPanelPeerTests
         var ann = AddPlayer(t, "Ann", level: 2, bots: false);
         t.Peers.RunUntil(() => t.ClientOf(ann).IsConnectedAndReady && ann.Scenes.FindObjectOfType<TitleController>()!.MainMenuPopedUp, 10, "the title in");
         var title = ann.Scenes.FindObjectOfType<TitleController>()!;
-        DataCarrier.Of(ann).chosenCharacter = -1;
+        DataCarrier.Of(ann).ChosenCharacter = -1;
 
         ClickAt(t, ann, ann.Scenes.Find("Start")!.GetComponent<RectTransform>()!);
         t.Peers.RunUntil(() => ann.Scenes.FindObjectOfType<MatchmakingPanel>() is not null, 5, "the panel open");
         var panel = ann.Scenes.FindObjectOfType<MatchmakingPanel>()!;
-        Assert.Equal(0, DataCarrier.Of(ann).chosenCharacter);
-        Assert.Same(panel.GameObject, TitlePeers.ConnectorOf(ann).matchmakingPanel);
+        Assert.Equal(0, DataCarrier.Of(ann).ChosenCharacter);
+        Assert.Same(panel.GameObject, TitlePeers.ConnectorOf(ann).MatchmakingPanel);
         t.Peers.RunFor(0.5);
         Click(t, ann, panel, "Mode 3");
         t.Peers.RunUntil(() => t.ClientOf(ann).InRoom, 5, "Ann searching");
@@ -150,7 +150,7 @@ public class MatchmakingPanelPeerTests
         using var t = new TitlePeers();
         var target = new Switchable(t.Peers);
         var ann = t.AddTitleHost("Ann", prefs: p => p.SetInt(PrefKeys.SettingsKiAllowed, 0), target: target,
-            connector: c => c.matchmakingPanelPrefab = MatchmakingPanelBuilder.TemplateName, configure: MatchmakingPanelBuilder.Register);
+            connector: c => c.MatchmakingPanelPrefab = MatchmakingPanelBuilder.TemplateName, configure: MatchmakingPanelBuilder.Register);
         var panel = OpenPanel(t, ann);
         panel.SelectGameByBtn(1);
         t.Peers.RunUntil(() => t.ClientOf(ann).InRoom, 5, "Ann searching");

@@ -42,9 +42,9 @@ public class MatchmakingPeerTests
         });
         var b = t.AddTitleHost("Ben", NoBots);
         t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady && t.ClientOf(b).IsConnectedAndReady, 10, "both connected");
-        DataCarrier.Of(a).chosenCharacter = 4;
-        Assert.Equal("P:2 T:False M:False R:1", TitlePeers.ConnectorOf(a).roomCreatedName);
-        Assert.Equal("P:2 T:False M:False R:1", TitlePeers.ConnectorOf(b).roomCreatedName);
+        DataCarrier.Of(a).ChosenCharacter = 4;
+        Assert.Equal("P:2 T:False M:False R:1", TitlePeers.ConnectorOf(a).RoomCreatedName);
+        Assert.Equal("P:2 T:False M:False R:1", TitlePeers.ConnectorOf(b).RoomCreatedName);
 
         TitlePeers.ConnectorOf(a).FindMatch();
         t.Peers.RunUntil(() => t.ClientOf(a).InRoom, 5, "Ann in her room");
@@ -57,8 +57,8 @@ public class MatchmakingPeerTests
         Assert.Equal("P:2 T:False M:False R:1", roomB.Name);
         Assert.True(t.ClientOf(a).IsMasterClient);
         Assert.False(t.ClientOf(b).IsMasterClient);
-        Assert.Equal(SceneNames.Arena, TitlePeers.ConnectorOf(b).gameSceneName);
-        Assert.Equal(SceneNames.Arena, DataCarrier.Of(b).sceneToLoad);
+        Assert.Equal(SceneNames.Arena, TitlePeers.ConnectorOf(b).GameSceneName);
+        Assert.Equal(SceneNames.Arena, DataCarrier.Of(b).SceneToLoad);
         Assert.Equal(false, roomB.Properties[PropertyKeys.Room.Started]);
         Assert.Equal(0, roomB.Properties[PropertyKeys.Room.KiPlayer]);
         Assert.Equal(false, roomB.Properties[PropertyKeys.Room.Team]);
@@ -107,9 +107,9 @@ public class MatchmakingPeerTests
         Assert.Equal(2, PropertyValues.List(room, PropertyKeys.Room.KiPlayerName).Length);
         Assert.Equal(["Rank 1", "Rank 1"], PropertyValues.List(room, PropertyKeys.Room.KiPlayerLevel));
         Assert.Equal(1, room[PropertyKeys.Room.Map]);
-        Assert.Equal(2, ca.kiPlayers);
-        Assert.Equal(0, cb.kiPlayers);
-        Assert.Equal(4, ca.readyPlayers);
+        Assert.Equal(2, ca.KiPlayers);
+        Assert.Equal(0, cb.KiPlayers);
+        Assert.Equal(4, ca.ReadyPlayers);
         AssertLoadedInTheFrameTheRoomFilled(t, a);
         AssertLoadedInTheFrameTheRoomFilled(t, b);
     }
@@ -157,7 +157,7 @@ public class MatchmakingPeerTests
         Assert.True(t.ClientOf(a).InRoom);
         Assert.Equal(0, Bots(t, a));
         Assert.Equal(SceneNames.MainMenu, a.Scenes.Active.Name);
-        Assert.Equal(1, TitlePeers.ConnectorOf(a).readyPlayers);
+        Assert.Equal(1, TitlePeers.ConnectorOf(a).ReadyPlayers);
     }
 
     [Fact]
@@ -167,14 +167,14 @@ public class MatchmakingPeerTests
         var a = t.AddTitleHost("Ann");
         t.Peers.RunFrames(2);
         var connector = TitlePeers.ConnectorOf(a);
-        connector.inTutorialMode = true;
+        connector.InTutorialMode = true;
         connector.LoadTutorial();
         Assert.Equal([Connector.PopupCouldNotCreateRoom], t.Records[a].Popups); // not connected yet
 
         t.Peers.RunUntil(() => t.Records[a].MatchLoadingFrame is not null, 10, "tutorial room full");
         Assert.Equal("P:2 T:False M:True R:1", t.ClientOf(a).Room!.Name);
         Assert.Equal(1, Bots(t, a));
-        Assert.False(connector.inTutorialMode);
+        Assert.False(connector.InTutorialMode);
         Assert.Equal([(15, ""), (0, "")], t.Records[a].Reports);
         Assert.Equal(t.Records[a].RoomFullFrame, t.Records[a].MatchLoadingFrame);
         t.Peers.RunUntil(() => a.Scenes.Active.Name == SceneNames.Tutorial, 5, "in the tutorial");
@@ -190,7 +190,7 @@ public class MatchmakingPeerTests
         t.Peers.RunUntil(() => t.Peers.Hosts.All(h => t.ClientOf(h).IsConnectedAndReady), 10, "all connected");
         foreach (var host in t.Peers.Hosts)
         {
-            TitlePeers.ConnectorOf(host).requiredPlayers = 3;
+            TitlePeers.ConnectorOf(host).RequiredPlayers = 3;
         }
         TitlePeers.ConnectorOf(a).FindMatch();
         t.Peers.RunUntil(() => t.ClientOf(a).InRoom, 5);
@@ -202,7 +202,7 @@ public class MatchmakingPeerTests
         Assert.False(t.ClientOf(a).InRoom);
         TitlePeers.ConnectorOf(c).FindMatch();
         t.Peers.RunFor(1);
-        Assert.False(t.ClientOf(c).InRoom); // refused: the room is closed; the connector stays outside
+        Assert.False(t.ClientOf(c).InRoom); // refused: the room is closed; the Connector stays outside
         Assert.True(t.ClientOf(c).IsConnectedAndReady);
         Assert.Equal(SceneNames.MainMenu, c.Scenes.Active.Name);
     }

@@ -24,10 +24,10 @@ public class PilotCollisionTests
         f.RunUntilStarted();
         var ours = f.Ours;
         var probe = ours.GameObject.AddComponent<ContactProbe>();
-        var rs = ours.rs!;
-        var data = new BodyCreationData(0, rs.lane, rs.rotateAroundPoint, BodyCreationData.DirectionOf(rs.planetDirection)).ToArray();
+        var rs = ours.Rs!;
+        var data = new BodyCreationData(0, rs.Lane, rs.RotateAroundPoint, BodyCreationData.DirectionOf(rs.PlanetDirection)).ToArray();
         var rock = f.Host.Network.Instantiate(ArenaTemplates.Rock, ours.Transform.Position, 0, 0, data);
-        rock.GetComponent<RotateScript>()!.isMoveable = false;
+        rock.GetComponent<RotateScript>()!.IsMoveable = false;
         rock.Transform.Position = ours.Transform.Position + new Vector3(0.3f, 0, 0);
 
         f.RunFixedSteps(3);

@@ -21,7 +21,7 @@ public class PlayerControllerTests
     public void Energy_refills_faster_in_the_last_minute(double remaining, float interval)
     {
         using var f = Started();
-        f.Gm.remainingTime = remaining;
+        f.Gm.RemainingTime = remaining;
         Assert.Equal(interval, f.Ours.Energy.RefillInterval);
     }
 
@@ -50,8 +50,8 @@ public class PlayerControllerTests
     {
         using var f = Started();
         var ours = f.Ours;
-        ours.rs!.lane = 3; // away from lane 0, which hurts by itself
-        ours.Effects.Add(ours.playerID, PilotEffects.Fire, 3);
+        ours.Rs!.Lane = 3; // away from Lane 0, which hurts by itself
+        ours.Effects.Add(ours.PlayerID, PilotEffects.Fire, 3);
         f.RunFixedSteps(1);
         Assert.Equal(PilotEffects.Burning, ours.Effects.State);
         Assert.True(ours.Effects.FireEffect!.ActiveSelf);
@@ -63,9 +63,9 @@ public class PlayerControllerTests
         Assert.Equal(PilotEffects.NotAffected, ours.Effects.State);
         Assert.False(ours.Effects.FireEffect.ActiveSelf);
 
-        ours.Effects.Add(ours.playerID, PilotEffects.Fire, 3);
+        ours.Effects.Add(ours.PlayerID, PilotEffects.Fire, 3);
         f.RunFixedSteps(5);
-        ours.Effects.Add(ours.playerID, PilotEffects.Frost, 1);
+        ours.Effects.Add(ours.PlayerID, PilotEffects.Frost, 1);
         f.RunFixedSteps(1);
         Assert.Equal(0, ours.Effects.FireSeconds);
         Assert.Equal(PilotEffects.Frozen, ours.Effects.State);
@@ -81,11 +81,11 @@ public class PlayerControllerTests
         var frozenAt = ours.Transform.Position;
         f.RunFixedSteps(95);
         Assert.Equal(PilotEffects.Frozen, ours.Effects.State);
-        Assert.False(ours.rs!.isMoveable);
+        Assert.False(ours.Rs!.IsMoveable);
         Assert.Equal(frozenAt, ours.Transform.Position);
 
         f.RunFixedSteps(10);
-        Assert.True(ours.rs.isMoveable);
+        Assert.True(ours.Rs.IsMoveable);
         Assert.NotEqual(frozenAt, ours.Transform.Position);
         Assert.Equal(7, ours.Effects.Source);
     }
@@ -116,8 +116,8 @@ public class PlayerControllerTests
     {
         using var f = Started();
         var map = f.Gm.ChosenMap!;
-        map.spawnablePowerUps = [new PowerUp { addedHealth = 30 }, new PowerUp { addedHealth = -500 }];
-        map.powerUpSpawnPoints = [new PowerUpSpawnPoint { onlySpawnThisHere = new PowerUp { addedHealth = 5 } }];
+        map.SpawnablePowerUps = [new PowerUp { AddedHealth = 30 }, new PowerUp { AddedHealth = -500 }];
+        map.PowerUpSpawnPoints = [new PowerUpSpawnPoint { OnlySpawnThisHere = new PowerUp { AddedHealth = 5 } }];
         f.Ours.Health.Current = 50;
         f.Ours.Health.ReceivePowerUp(0, -1);
         Assert.Equal(80, f.Ours.Health.Current);
@@ -147,7 +147,7 @@ public class PlayerControllerTests
         Assert.Equal(70, f.Ours.Health.Current);
         Assert.Contains("hurt", f.Hud.Calls);
 
-        f.Test.RunUntil(() => f.Gm.isGameOver, 125);
+        f.Test.RunUntil(() => f.Gm.IsGameOver, 125);
         f.Ours.Health.Hurt(30, 1);
         f.Ours.Health.Heal(30);
         Assert.Equal(70, f.Ours.Health.Current);
@@ -169,7 +169,7 @@ public class PlayerControllerTests
     {
         using var f = Started();
         var ours = f.Ours;
-        ours.rs!.lane = 0;
+        ours.Rs!.Lane = 0;
         ours.Health.Current = 10;
         f.RunFixedSteps(5);
         Assert.Equal(9, ours.Health.Current);
@@ -185,12 +185,12 @@ public class PlayerControllerTests
     {
         using var f = Started();
         var ours = f.Ours;
-        ours.activity = 0;
-        ours.rs!.MovePlayerLine(-1);
-        Assert.Equal(0.7f, ours.activity, 4);
+        ours.Activity = 0;
+        ours.Rs!.MovePlayerLine(-1);
+        Assert.Equal(0.7f, ours.Activity, 4);
         ours.UserActivity(50);
-        Assert.Equal(20, ours.activity);
+        Assert.Equal(20, ours.Activity);
         f.RunFixedSteps(100);
-        Assert.Equal(20 - 100 * PlayerController.ActivityDecay, ours.activity, 3);
+        Assert.Equal(20 - 100 * PlayerController.ActivityDecay, ours.Activity, 3);
     }
 }

@@ -14,9 +14,9 @@ namespace Orbitfall.Game.Tests.Pilot;
 
 /// <summary>
 /// Where copies are against their owners, sampled every frame of play by four clients and two bots whose pilots
-/// the bot brain flies. Regression: copies snapped back to a one-latency-old point (p99 3.2 units at 100 ms),
-/// showed the wrong lane for long stretches, respawned on planets of their own, and weapon copies took their
-/// speed from packet arrival times (3.6 times the owner's under jitter).
+/// the bot brain flies. Regression: copies snapped back to a one-latency-old Point (p99 3.2 units at 100 ms),
+/// showed the wrong Lane for long stretches, respawned on Planets of their own, and weapon copies took their
+/// Speed from packet arrival times (3.6 times the Owner's under jitter).
 /// </summary>
 public class RemoteMotionPeerTests(ITestOutputHelper output)
 {
@@ -46,9 +46,9 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         using var m = new MatchPeers(humans: 4, bots: 2, link);
         foreach (var h in m.Hosts)
         {
-            Gm(h)!.ourPlayer!.GameObject.AddComponent<KiAutopilot>();
+            Gm(h)!.OurPlayer!.GameObject.AddComponent<BotAutopilot>();
         }
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.gameStarted), 10, "started everywhere");
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted), 10, "started everywhere");
         m.Peers.RunFor(2);
 
         var errors = new List<float>();
@@ -68,13 +68,13 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
                 {
                     foreach (var other in m.Hosts.Where(h => h != owner))
                     {
-                        if (PilotOn(other, pilot.playerID) is not { Health.IsDead: false } copy || !copy.GameObject.ActiveSelf)
+                        if (PilotOn(other, pilot.PlayerID) is not { Health.IsDead: false } copy || !copy.GameObject.ActiveSelf)
                         {
                             continue;
                         }
                         errors.Add(Vector2.Distance(pilot.Transform.Position2, copy.Transform.Position2));
-                        var key = (pilot.playerID, other);
-                        if (copy.rs!.lane != pilot.rs!.lane || copy.rs.rotateAroundPoint != pilot.rs.rotateAroundPoint)
+                        var key = (pilot.PlayerID, other);
+                        if (copy.Rs!.Lane != pilot.Rs!.Lane || copy.Rs.RotateAroundPoint != pilot.Rs.RotateAroundPoint)
                         {
                             wrongSamples++;
                             wrongLane[key] = wrongLane.GetValueOrDefault(key) + dt;
@@ -86,16 +86,16 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
                         }
                     }
                 }
-                foreach (var weapon in owner.Scenes.Active.FindObjectsOfType<GrenadeController>())
+                foreach (var weapon in owner.Scenes.Active.FindObjectsOfType<FlyingWeapon>())
                 {
-                    if (!weapon.IsMine || !weapon.Definition.Flies || weapon.HasExploded || weapon.rb is null || weapon.GetComponent<NetworkView>() is not { } view)
+                    if (!weapon.IsMine || !weapon.Definition.Flies || weapon.HasExploded || weapon.Rb is null || weapon.GetComponent<NetworkView>() is not { } view)
                     {
                         continue;
                     }
-                    var ownerSpeed = weapon.rb.Velocity.Length();
+                    var ownerSpeed = weapon.Rb.Velocity.Length();
                     foreach (var other in m.Hosts.Where(h => h != owner))
                     {
-                        if (other.Network.Find(view.ViewId)?.GetComponent<GrenadeController>() is not { HasExploded: false } copy)
+                        if (other.Network.Find(view.ViewId)?.GetComponent<FlyingWeapon>() is not { HasExploded: false } copy)
                         {
                             continue;
                         }
@@ -136,7 +136,7 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         output.WriteLine("client to client 100 ± 30 ms, 2 % loss: " + f);
         Assert.True(f.PilotSamples > 10_000, f.ToString());
         Assert.InRange(f.PilotP99, 0, 1f);
-        // A lane change reaches the copies within one latency from client to client (plus one lost packet's interval).
+        // A Lane change reaches the copies within one latency from client to client (plus one lost packet's interval).
         Assert.InRange(f.LongestWrongLane, 0, 2 * (Lagging.Latency + Lagging.Jitter) + 1.0 / 24 + 0.02);
 
     }
@@ -146,18 +146,18 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
     public void A_weapon_copy_in_free_flight_never_outruns_its_owner_and_stays_with_it_under_jitter()
     {
         using var m = new MatchPeers(humans: 2, bots: 0, Jittery);
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.gameStarted), 10, "started");
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted), 10, "started");
         var owner = m.Hosts[0];
-        var shooter = Gm(owner)!.ourPlayer!;
+        var shooter = Gm(owner)!.OurPlayer!;
         // Far outside the arena: nothing to hit, nothing that pulls.
-        var go = owner.Network.Instantiate(WeaponTable.All[0].Template, new Vector3(0, 400, 0), 0, 0, new WeaponCreationData(0, 0, shooter.playerID, 0).ToArray());
-        var weapon = go.GetComponent<GrenadeController>()!;
-        weapon.rb!.Velocity = new Vector2(30, 4);
+        var go = owner.Network.Instantiate(WeaponTable.All[0].Template, new Vector3(0, 400, 0), 0, 0, new WeaponCreationData(0, 0, shooter.PlayerID, 0).ToArray());
+        var weapon = go.GetComponent<FlyingWeapon>()!;
+        weapon.Rb!.Velocity = new Vector2(30, 4);
         var id = go.GetComponent<NetworkView>()!.ViewId;
         m.Peers.RunUntil(() => m.Hosts[1].Network.Find(id) is not null, 1, "the copy");
         m.Peers.RunFor(0.25);
 
-        var copy = m.Hosts[1].Network.Find(id)!.GetComponent<GrenadeController>()!;
+        var copy = m.Hosts[1].Network.Find(id)!.GetComponent<FlyingWeapon>()!;
         var (worstRatio, worstStray) = (0f, 0f);
         var (last, ownerLast) = (copy.Transform.Position2, weapon.Transform.Position2);
         for (var i = 1; i <= 60 && !weapon.HasExploded; i++)

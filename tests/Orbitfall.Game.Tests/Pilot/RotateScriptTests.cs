@@ -11,9 +11,9 @@ public class RotateScriptTests
 {
     private static GameObject[] Planets(ArenaFixture f) => f.Gm.GetGravityPoints();
 
-    private static Vector2 Centre(RotateScript rs) => new(rs.rotateAroundPoint.X, rs.rotateAroundPoint.Y);
+    private static Vector2 Centre(RotateScript rs) => new(rs.RotateAroundPoint.X, rs.RotateAroundPoint.Y);
 
-    private static float AngleAbout(RotateScript rs) => MathF.Atan2(rs.Transform.Position.Y - rs.rotateAroundPoint.Y, rs.Transform.Position.X - rs.rotateAroundPoint.X) * 180f / MathF.PI;
+    private static float AngleAbout(RotateScript rs) => MathF.Atan2(rs.Transform.Position.Y - rs.RotateAroundPoint.Y, rs.Transform.Position.X - rs.RotateAroundPoint.X) * 180f / MathF.PI;
 
     private static RotateScript Rock(ArenaFixture f, GameObject planet, int lane, bool reverse)
     {
@@ -26,32 +26,32 @@ public class RotateScriptTests
     public void Stepping_in_from_lane_0_keeps_lane_0_without_recomputing_the_speed()
     {
         using var f = new ArenaFixture();
-        var rs = f.Ours.rs!;
-        rs.lane = 0;
-        rs.laneBefore = 0;
-        rs.speed = 999;
+        var rs = f.Ours.Rs!;
+        rs.Lane = 0;
+        rs.LaneBefore = 0;
+        rs.Speed = 999;
         rs.MovePlayerLine(-1);
-        Assert.Equal(0, rs.lane);
-        Assert.Equal(999, rs.speed);
+        Assert.Equal(0, rs.Lane);
+        Assert.Equal(999, rs.Speed);
     }
 
     [Fact]
     public void Stepping_out_past_the_outermost_lane_clamps_or_jumps_to_the_offered_planet()
     {
         using var f = new ArenaFixture();
-        var rs = f.Ours.rs!;
+        var rs = f.Ours.Rs!;
         var planets = Planets(f);
         rs.SwitchToPlanet(planets[0]);
-        rs.canswichtPlanet = false;
+        rs.CanswichtPlanet = false;
         rs.MovePlayerLine(1);
-        Assert.Equal((rs.maxLane, planets[0]), (rs.lane, rs.rotateAroundGameObject));
+        Assert.Equal((rs.MaxLane, planets[0]), (rs.Lane, rs.RotateAroundGameObject));
 
-        rs.canswichtPlanet = true;
-        rs.toPlanet = planets[1];
+        rs.CanswichtPlanet = true;
+        rs.ToPlanet = planets[1];
         rs.MovePlayerLine(1);
-        Assert.Same(planets[1], rs.rotateAroundGameObject);
-        Assert.Equal(rs.maxLane, rs.lane);
-        Assert.Equal(planets[1].GetComponent<GravityPlanet>()!.reverseDirection, rs.planetDirection);
+        Assert.Same(planets[1], rs.RotateAroundGameObject);
+        Assert.Equal(rs.MaxLane, rs.Lane);
+        Assert.Equal(planets[1].GetComponent<GravityPlanet>()!.ReverseDirection, rs.PlanetDirection);
         Assert.Equal(planets[1].Transform.Position2, Centre(rs));
     }
 
@@ -66,19 +66,19 @@ public class RotateScriptTests
         var before = AngleAbout(rock);
         f.RunFixedSteps(10);
         var turned = AngleAbout(rock) - before;
-        Assert.Equal(sign * LaneSpeed.For(1, rock.groundspeed) * 0.2f, turned, 2);
+        Assert.Equal(sign * LaneSpeed.For(1, rock.Groundspeed) * 0.2f, turned, 2);
     }
 
     [Fact]
     public void A_slow_lane_turns_at_the_floor_plus_the_boost()
     {
         using var f = new ArenaFixture();
-        var rs = f.Ours.rs!;
-        rs.groundspeed = 16;
-        rs.lane = 5;
-        rs.addSpeed = 3;
+        var rs = f.Ours.Rs!;
+        rs.Groundspeed = 16;
+        rs.Lane = 5;
+        rs.AddSpeed = 3;
         Assert.Equal(5f, rs.CalcSpeed());
-        Assert.Equal(2f, rs.speed);
+        Assert.Equal(2f, rs.Speed);
     }
 
     [Fact]
@@ -87,8 +87,8 @@ public class RotateScriptTests
         using var f = new ArenaFixture();
         var planets = Planets(f);
         var rock = Rock(f, planets[1], 2, reverse: true);
-        Assert.Same(planets[1], rock.rotateAroundGameObject);
-        Assert.True(rock.planetDirection);
+        Assert.Same(planets[1], rock.RotateAroundGameObject);
+        Assert.True(rock.PlanetDirection);
         f.RunFixedSteps(3);
         Assert.Equal(rock.LineToRadius(2), Vector2.Distance(rock.Transform.Position2, planets[1].Transform.Position2), 3);
     }
@@ -116,9 +116,9 @@ public class RotateScriptTests
         ours.Transform.Position = new Vector3(500, 500, 0);
         ours.RestartPlayer();
         f.RunFixedSteps(1);
-        var rs = ours.rs!;
-        Assert.Equal(rs.LineToRadius(rs.lane), Vector2.Distance(ours.Transform.Position2, Centre(rs)), 3);
-        Assert.InRange(rs.lane, rs.maxLane - 2, rs.maxLane);
+        var rs = ours.Rs!;
+        Assert.Equal(rs.LineToRadius(rs.Lane), Vector2.Distance(ours.Transform.Position2, Centre(rs)), 3);
+        Assert.InRange(rs.Lane, rs.MaxLane - 2, rs.MaxLane);
     }
 
     [Fact]
@@ -126,22 +126,22 @@ public class RotateScriptTests
     {
         using var f = new ArenaFixture();
         var ours = f.Ours;
-        var rs = ours.rs!;
+        var rs = ours.Rs!;
         var planets = Planets(f);
         rs.SwitchToPlanet(planets[0]);
         var towards = Vector2.Normalize(planets[1].Transform.Position2 - planets[0].Transform.Position2);
 
-        ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.maxLane), 0);
-        rs.isMoveable = false;
+        ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.MaxLane), 0);
+        rs.IsMoveable = false;
         f.RunFixedSteps(1);
-        Assert.True(ours.canSwitchPlanets);
-        Assert.True(rs.canswichtPlanet);
-        Assert.Same(planets[1], rs.toPlanet);
+        Assert.True(ours.CanSwitchPlanets);
+        Assert.True(rs.CanswichtPlanet);
+        Assert.Same(planets[1], rs.ToPlanet);
 
-        ours.Transform.Position = new Vector3(planets[0].Transform.Position2 - towards * rs.LineToRadius(rs.maxLane), 0);
+        ours.Transform.Position = new Vector3(planets[0].Transform.Position2 - towards * rs.LineToRadius(rs.MaxLane), 0);
         f.RunFixedSteps(1);
-        Assert.False(ours.canSwitchPlanets);
-        Assert.Null(rs.toPlanet);
+        Assert.False(ours.CanSwitchPlanets);
+        Assert.Null(rs.ToPlanet);
     }
 
     [Fact]
@@ -149,21 +149,21 @@ public class RotateScriptTests
     {
         using var f = new ArenaFixture(map: 0);
         var ours = f.Ours;
-        var rs = ours.rs!;
+        var rs = ours.Rs!;
         var planets = Planets(f);
         Assert.Equal(3, planets.Length);
         rs.SwitchToPlanet(planets[0]);
-        rs.isMoveable = false;
+        rs.IsMoveable = false;
         var towards = Vector2.Normalize(planets[1].Transform.Position2 - planets[0].Transform.Position2);
-        ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.maxLane), 0);
+        ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.MaxLane), 0);
         f.RunFixedSteps(1);
-        Assert.Same(planets[1], rs.toPlanet);
+        Assert.Same(planets[1], rs.ToPlanet);
 
-        // The top planet is bigger: arriving there puts the pilot on its own outermost lane.
+        // The top planet is bigger: arriving there puts the Pilot on its own outermost Lane.
         var top = planets[2].GetComponent<GravityPlanet>()!;
         rs.SwitchToPlanet(planets[2]);
-        Assert.Equal(top.planetLines, rs.maxLane);
-        Assert.Equal(top.planetLines, rs.lane);
-        Assert.Equal(top.LaneRadius(rs.lane), rs.LineToRadius(rs.lane));
+        Assert.Equal(top.PlanetLines, rs.MaxLane);
+        Assert.Equal(top.PlanetLines, rs.Lane);
+        Assert.Equal(top.LaneRadius(rs.Lane), rs.LineToRadius(rs.Lane));
     }
 }

@@ -18,11 +18,11 @@ public class StreamPeerTests
     private static MatchPeers Started(string link)
     {
         var m = new MatchPeers(humans: 2, bots: 0, Link(link));
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.gameStarted), 10, "started everywhere");
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted), 10, "started everywhere");
         return m;
     }
 
-    /// <summary>Runs <paramref name="seconds"/> and returns the largest gap seen between the owner's pilot and its copy.</summary>
+    /// <summary>Runs <paramref name="seconds"/> and returns the largest gap seen between the Owner's Pilot and its copy.</summary>
     private static float WorstGap(MatchPeers m, PlayerController owner, PlayerController copy, double seconds)
     {
         var worst = 0f;
@@ -40,21 +40,21 @@ public class StreamPeerTests
     public void A_remote_pilot_follows_its_owner_through_lane_and_planet_changes(string link)
     {
         using var m = Started(link);
-        var owner = Gm(m.Hosts[0])!.ourPlayer!;
-        var copy = PilotOn(m.Hosts[1], owner.playerID)!;
+        var owner = Gm(m.Hosts[0])!.OurPlayer!;
+        var copy = PilotOn(m.Hosts[1], owner.PlayerID)!;
         m.Peers.RunFor(1); // the copy started on a planet of its own choosing; the first packets bring it over
 
         // Both simulate the same orbit; the copy is only pulled over when a unit or more behind.
         Assert.InRange(WorstGap(m, owner, copy, 4), 0, 1.6f);
 
-        owner.rs!.MovePlayerLine(-1);
-        m.Peers.RunUntil(() => copy.rs!.lane == owner.rs.lane, 1, "lane on the copy");
+        owner.Rs!.MovePlayerLine(-1);
+        m.Peers.RunUntil(() => copy.Rs!.Lane == owner.Rs.Lane, 1, "lane on the copy");
         Assert.InRange(WorstGap(m, owner, copy, 3), 0, 1.6f);
 
-        var other = Gm(m.Hosts[0])!.GetGravityPoints().First(p => p.Transform.Position != owner.rs.rotateAroundPoint);
-        owner.rs.SwitchToPlanet(other);
-        m.Peers.RunUntil(() => copy.rs!.rotateAroundPoint == owner.rs.rotateAroundPoint && copy.rs.planetDirection == owner.rs.planetDirection, 1, "planet on the copy");
-        m.Peers.RunFor(4); // the glide to the new planet's outer lane
+        var other = Gm(m.Hosts[0])!.GetGravityPoints().First(p => p.Transform.Position != owner.Rs.RotateAroundPoint);
+        owner.Rs.SwitchToPlanet(other);
+        m.Peers.RunUntil(() => copy.Rs!.RotateAroundPoint == owner.Rs.RotateAroundPoint && copy.Rs.PlanetDirection == owner.Rs.PlanetDirection, 1, "planet on the copy");
+        m.Peers.RunFor(4); // the glide to the new planet's outer Lane
         Assert.InRange(WorstGap(m, owner, copy, 3), 0, 1.6f);
     }
 
@@ -63,16 +63,16 @@ public class StreamPeerTests
     public void A_dead_remote_pilot_vanishes_and_comes_back_with_its_restart(string link)
     {
         using var m = Started(link);
-        var a = Gm(m.Hosts[0])!.ourPlayer!;
-        var b = Gm(m.Hosts[1])!.ourPlayer!;
-        var bOnA = PilotOn(m.Hosts[0], b.playerID)!;
+        var a = Gm(m.Hosts[0])!.OurPlayer!;
+        var b = Gm(m.Hosts[1])!.OurPlayer!;
+        var bOnA = PilotOn(m.Hosts[0], b.PlayerID)!;
         m.Peers.RunFor(1);
         Assert.True(bOnA.GameObject.ActiveSelf);
 
-        bOnA.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
+        bOnA.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, a.PlayerID);
         m.Peers.RunUntil(() => b.Health.IsDead, 2, "dead on its owner");
         m.Peers.RunUntil(() => !bOnA.GameObject.ActiveSelf, 2, "hidden on the other client");
-        Assert.True(b.GameObject.ActiveSelf); // the owner keeps its own object; only its collision is off
+        Assert.True(b.GameObject.ActiveSelf); // the Owner keeps its own object; only its collision is off
 
         m.Peers.RunUntil(() => !b.Health.IsDead, 7, "restarted on its owner");
         m.Peers.RunUntil(() => bOnA.GameObject.ActiveSelf, 2, "shown again on the other client");

@@ -21,13 +21,13 @@ public class StreamTests
     public void The_orbit_stream_writes_position_lane_speed_planet_direction_and_boost_in_that_order()
     {
         using var f = new ArenaFixture();
-        var rs = f.Ours.rs!;
-        rs.moveTo = new Vector2(3, 4);
-        rs.lane = 2;
-        rs.speed = 30.5f;
-        rs.rotateAroundPoint = new Vector3(-15.5f, 0, 0);
-        rs.planetDirection = true;
-        rs.addSpeed = 7f;
+        var rs = f.Ours.Rs!;
+        rs.MoveTo = new Vector2(3, 4);
+        rs.Lane = 2;
+        rs.Speed = 30.5f;
+        rs.RotateAroundPoint = new Vector3(-15.5f, 0, 0);
+        rs.PlanetDirection = true;
+        rs.AddSpeed = 7f;
         Assert.Equal(new object?[] { new Vector2(3, 4), 2, 30.5f, new Vector3(-15.5f, 0, 0), true, 7f }, Written(rs).ToArray());
     }
 
@@ -38,16 +38,16 @@ public class StreamTests
     public void A_copy_on_the_same_planet_jumps_to_its_owner_only_when_far_off(float off, bool jumps)
     {
         using var f = new ArenaFixture();
-        var rs = f.Ours.rs!;
+        var rs = f.Ours.Rs!;
         var here = f.Ours.Transform.Position2;
-        var pivot = new Vector2(rs.rotateAroundPoint.X, rs.rotateAroundPoint.Y);
-        // The same radius, further along the orbit.
+        var pivot = new Vector2(rs.RotateAroundPoint.X, rs.RotateAroundPoint.Y);
+        // The same Radius, further along the orbit.
         var radius = Vector2.Distance(here, pivot);
         var turn = 2 * MathF.Asin(off / (2 * radius));
         var (sin, cos) = MathF.SinCos(turn);
         var o = here - pivot;
         var received = pivot + new Vector2(o.X * cos - o.Y * sin, o.X * sin + o.Y * cos);
-        Read(rs, received, rs.lane, rs.speed, rs.rotateAroundPoint, rs.planetDirection, 0f);
+        Read(rs, received, rs.Lane, rs.Speed, rs.RotateAroundPoint, rs.PlanetDirection, 0f);
         Assert.Equal(jumps ? received : here, f.Ours.Transform.Position2);
     }
 
@@ -55,14 +55,14 @@ public class StreamTests
     public void A_copy_whose_owner_switched_planets_moves_there_at_once_with_that_planets_lanes()
     {
         using var f = new ArenaFixture();
-        var rs = f.Ours.rs!;
-        var other = f.Gm.GetGravityPoints().First(p => p.Transform.Position != rs.rotateAroundPoint);
+        var rs = f.Ours.Rs!;
+        var other = f.Gm.GetGravityPoints().First(p => p.Transform.Position != rs.RotateAroundPoint);
         var planet = other.GetComponent<Orbitfall.Game.Arena.GravityPlanet>()!;
-        var received = other.Transform.Position2 + new Vector2(planet.startRadius + planet.spaceBetween * 2, 0);
+        var received = other.Transform.Position2 + new Vector2(planet.StartRadius + planet.SpaceBetween * 2, 0);
         Read(rs, received, 2, 10f, other.Transform.Position, false, 0f);
         Assert.Equal(received, f.Ours.Transform.Position2);
-        Assert.Same(other, rs.rotateAroundGameObject);
-        Assert.Equal((planet.startRadius, planet.spaceBetween), (rs.startRadius, rs.spaceBetween));
+        Assert.Same(other, rs.RotateAroundGameObject);
+        Assert.Equal((planet.StartRadius, planet.SpaceBetween), (rs.StartRadius, rs.SpaceBetween));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class StreamTests
         var pilot = f.Ours;
         var here = pilot.Transform.Position2;
         Assert.True(here.Length() > 1);
-        Read(pilot.rs!, Vector2.Zero, 1, 0f, Vector3.Zero, false, 0f);
+        Read(pilot.Rs!, Vector2.Zero, 1, 0f, Vector3.Zero, false, 0f);
         Assert.Equal(here, pilot.Transform.Position2);
     }
 
@@ -80,14 +80,14 @@ public class StreamTests
     public void An_orbit_without_sync_writes_and_reads_nothing()
     {
         using var f = new ArenaFixture();
-        var rs = f.Ours.rs!;
-        rs.syncPosition = false;
-        var lane = rs.lane;
+        var rs = f.Ours.Rs!;
+        rs.SyncPosition = false;
+        var lane = rs.Lane;
         Assert.Equal(0, Written(rs).Count);
         var stream = NetStream.ForReading([new Vector2(50, 50), lane + 3, 1f, Vector3.Zero, true]);
         rs.OnStream(stream, false);
-        Assert.Equal(lane, rs.lane);
-        // The values stay for the next observer of the view.
+        Assert.Equal(lane, rs.Lane);
+        // The values Stay for the next observer of the view.
         Assert.Equal(new Vector2(50, 50), stream.ReceiveNext<Vector2>());
     }
 

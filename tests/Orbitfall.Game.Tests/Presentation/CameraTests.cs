@@ -12,12 +12,12 @@ public class CameraTests
         using var f = new HudFixture(bots: 1);
         var cam = f.Host.Scenes.Active.FindObjectOfType<CameraController>()!;
         var map = f.Gm.ChosenMap!;
-        cam.Transform.Position = new Vector3(map.boundOffset + map.bounds * 5, 0);
+        cam.Transform.Position = new Vector3(map.BoundOffset + map.Bounds * 5, 0);
         f.RunFixedSteps(1);
-        Assert.False(f.Gm.countdownStarted);
+        Assert.False(f.Gm.CountdownStarted);
         var p = cam.Transform.Position2;
-        Assert.InRange(p.X, map.boundOffset.X - map.bounds.X, map.boundOffset.X + map.bounds.X);
-        Assert.InRange(p.Y, map.boundOffset.Y - map.bounds.Y, map.boundOffset.Y + map.bounds.Y);
+        Assert.InRange(p.X, map.BoundOffset.X - map.Bounds.X, map.BoundOffset.X + map.Bounds.X);
+        Assert.InRange(p.Y, map.BoundOffset.Y - map.Bounds.Y, map.BoundOffset.Y + map.Bounds.Y);
         var inside = p;
         f.RunFixedSteps(10);
         Assert.Equal(inside, cam.Transform.Position2);
@@ -39,6 +39,6 @@ public class CameraTests
         var cam = f.Host.Scenes.Active.FindObjectOfType<CameraController>()!;
         cam.SetZoom("aimed");
         cam.SetZoom(name);
-        Assert.Equal(zoom, cam.noTargetZoom);
+        Assert.Equal(zoom, cam.NoTargetZoom);
     }
 }

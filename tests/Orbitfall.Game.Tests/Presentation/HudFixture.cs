@@ -66,11 +66,11 @@ public sealed class HudFixture : IDisposable
 
     public ControlsManager Controls => Host.Scenes.Active.FindObjectOfType<ControlsManager>()!;
 
-    public PlayerController Ours => Gm.ourPlayer!;
+    public PlayerController Ours => Gm.OurPlayer!;
 
-    public List<PlayerController> Bots => Gm.kiList.Select(b => b.GetComponent<PlayerController>()!).ToList();
+    public List<PlayerController> Bots => Gm.Bots.Select(b => b.GetComponent<PlayerController>()!).ToList();
 
-    public void RunUntilStarted() => Test.RunUntil(() => Gm.gameStarted && Gm.startTime > 0, 10, "match started");
+    public void RunUntilStarted() => Test.RunUntil(() => Gm.GameStarted && Gm.StartTime > 0, 10, "match started");
 
     public void RunFixedSteps(int steps)
     {
@@ -84,7 +84,7 @@ public sealed class HudFixture : IDisposable
     /// <summary>The texts of the kill feed, oldest first.</summary>
     public List<(string text, Orbitfall.Engine.Art.ColorF colour)> Messages()
         => Part<KillFeed>().Lines
-            .Select(l => (l.text!.Value, l.text.Color))
+            .Select(l => (l.Text!.Value, l.Text.Color))
             .ToList();
 
     /// <summary>The centre of an element in screen pixels.</summary>

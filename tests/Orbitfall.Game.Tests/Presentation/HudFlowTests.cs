@@ -24,11 +24,11 @@ public class HudFlowTests
             {
                 if (seen.Add(c))
                 {
-                    shown.Add(c.text!.Value);
+                    shown.Add(c.Text!.Value);
                     mainDuringNumbers.Add(f.Part<HudPanels>().Main!.ActiveSelf);
                 }
             }
-            return f.Gm.gameStarted;
+            return f.Gm.GameStarted;
         }, 10, "match started");
 
         Assert.Equal(["3", "2", "1", "Fight!"], shown);
@@ -63,13 +63,13 @@ public class HudFlowTests
     public void The_last_seconds_tick_once_a_second_and_turn_the_timer_red()
     {
         using var f = new HudFixture(bots: 1);
-        f.Gm.gameLength = 16;
+        f.Gm.GameLength = 16;
         f.RunUntilStarted();
         var timer = f.Part<MatchTimer>().Text!;
         Assert.Equal(Orbitfall.Engine.Art.ColorF.White, timer.Color);
         f.Test.RunUntil(() => f.Audio.Played.Contains(SoundNames.TimeTick), 10, "first tick");
         // The first tick comes with 11 seconds left.
-        Assert.InRange(f.Gm.gameLength - f.Gm.elapsedTime, 10.9, 11.05);
+        Assert.InRange(f.Gm.GameLength - f.Gm.ElapsedTime, 10.9, 11.05);
         Assert.Equal(f.Part<MatchTimer>().WarningColor, timer.Color);
         Assert.True(timer.RectTransform.LocalScale.X > 1.8f);
         f.Test.RunFor(0.5);
@@ -83,16 +83,16 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 2);
         f.RunUntilStarted();
-        var us = f.Ours.playerID;
+        var us = f.Ours.PlayerID;
         var (a, b) = (f.Bots[0], f.Bots[1]);
         var feed = f.Part<KillFeed>();
         var cases = new (int dying, int killer, string text, Orbitfall.Engine.Art.ColorF colour, string? sound)[]
         {
             (us, us, "You've committed suicide!", feed.DeathColor, feed.DeathSound),
-            (us, a.playerID, "You've been killed by " + a.playerName, feed.DeathColor, feed.DeathSound),
-            (a.playerID, us, "You killed " + a.playerName + "!", feed.KillColor, feed.KillSound),
-            (b.playerID, b.playerID, b.playerName + " committed suicide", feed.NormalColor, null),
-            (b.playerID, a.playerID, a.playerName + " killed " + b.playerName, feed.NormalColor, null),
+            (us, a.PlayerID, "You've been killed by " + a.PlayerName, feed.DeathColor, feed.DeathSound),
+            (a.PlayerID, us, "You killed " + a.PlayerName + "!", feed.KillColor, feed.KillSound),
+            (b.PlayerID, b.PlayerID, b.PlayerName + " committed suicide", feed.NormalColor, null),
+            (b.PlayerID, a.PlayerID, a.PlayerName + " killed " + b.PlayerName, feed.NormalColor, null),
         };
         foreach (var c in cases)
         {
@@ -105,7 +105,7 @@ public class HudFlowTests
         f.Hud.DisplayMessage("Nova left the match", Orbitfall.Game.Match.MessageType.LeftTheGame);
         f.Test.Frame();
         Assert.Equal(("Nova left the match", feed.LeftColor), f.Messages()[^1]);
-        // The feed keeps its newest lines; old ones fade away by themselves.
+        // The feed keeps its newest lines; old ones Fade away by themselves.
         Assert.Equal(MessageLine.MaxLines, f.Messages().Count);
         f.Test.RunFor(6);
         Assert.Empty(f.Messages());
@@ -118,20 +118,20 @@ public class HudFlowTests
         f.RunUntilStarted();
         var (a, b) = (f.Bots[0], f.Bots[1]);
         // Regression: rows were marked by name, and every fresh profile is called "-".
-        b.playerName = f.Ours.playerName;
-        Kill(f, a, f.Ours.playerID);
-        Kill(f, b, a.playerID);
-        Kill(f, f.Ours, a.playerID);
+        b.PlayerName = f.Ours.PlayerName;
+        Kill(f, a, f.Ours.PlayerID);
+        Kill(f, b, a.PlayerID);
+        Kill(f, f.Ours, a.PlayerID);
 
         var top = f.Part<Leaderboard>().Rows;
-        Assert.Equal((a.playerName, "200"), (top[0].NameText!.Value, top[0].ScoreText!.Value));
-        Assert.Equal((f.Ours.playerName, "100"), (top[1].NameText!.Value, top[1].ScoreText!.Value));
+        Assert.Equal((a.PlayerName, "200"), (top[0].NameText!.Value, top[0].ScoreText!.Value));
+        Assert.Equal((f.Ours.PlayerName, "100"), (top[1].NameText!.Value, top[1].ScoreText!.Value));
         var rows = f.Part<Scoreboard>().Rows;
-        Assert.Equal([a.playerName, f.Ours.playerName, b.playerName], rows.Select(r => r.playername));
-        Assert.Equal(("2", "1", "200"), (rows[0].killsText!.Value, rows[0].deathsText!.Value, rows[0].scoreText!.Value));
-        Assert.Equal(rows[1].you, rows[1].nameText!.Color);
-        Assert.Equal(rows[0].others, rows[0].nameText!.Color);
-        Assert.Equal(rows[2].others, rows[2].nameText!.Color);
+        Assert.Equal([a.PlayerName, f.Ours.PlayerName, b.PlayerName], rows.Select(r => r.Playername));
+        Assert.Equal(("2", "1", "200"), (rows[0].KillsText!.Value, rows[0].DeathsText!.Value, rows[0].ScoreText!.Value));
+        Assert.Equal(rows[1].You, rows[1].NameText!.Color);
+        Assert.Equal(rows[0].Others, rows[0].NameText!.Color);
+        Assert.Equal(rows[2].Others, rows[2].NameText!.Color);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class HudFlowTests
         f.Test.Frame();
         f.Test.Input.HoldKey(Orbitfall.Engine.Input.Key.Tab);
         f.Test.RunFrames(2);
-        var rows = f.Part<Scoreboard>().Rows.Select(r => r.playername);
+        var rows = f.Part<Scoreboard>().Rows.Select(r => r.Playername);
         Assert.Contains("Latecomer", rows);
     }
 
@@ -184,12 +184,12 @@ public class HudFlowTests
         f.RunUntilStarted();
         var multikill = f.Part<MultiKillPopup>();
         var popup = multikill.Popup!;
-        var victim = f.Bots[0].playerID;
+        var victim = f.Bots[0].PlayerID;
         void Kills(int count)
         {
             for (var i = 0; i < count; i++)
             {
-                f.Gm.AnnounceDeath(victim, f.Ours.playerID);
+                f.Gm.AnnounceDeath(victim, f.Ours.PlayerID);
             }
         }
         Kills(1);
@@ -205,8 +205,8 @@ public class HudFlowTests
         Kills(38);
         f.RunFixedSteps(1);
         Assert.Equal(40, f.Ours.Score.MultiKill);
-        var last = f.Gm.multiKillMessages[^1];
-        Assert.Equal(last.message + " (+" + last.score + ")", multikill.Text.Value);
+        var last = f.Gm.MultiKillMessages[^1];
+        Assert.Equal(last.Message + " (+" + last.Score + ")", multikill.Text.Value);
 
         // The popup leaves by itself.
         f.Test.RunFor(multikill.ShowSeconds + 0.6);
@@ -250,7 +250,7 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        f.Ours.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 10, f.Bots[0].playerID);
+        f.Ours.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 10, f.Bots[0].PlayerID);
         f.Test.Frame();
         Assert.True(f.Part<ScreenFlashes>().HurtFlash!.Alpha > 0.9f);
         f.Test.RunFor(2);
@@ -263,7 +263,7 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        Kill(f, f.Ours, f.Bots[0].playerID);
+        Kill(f, f.Ours, f.Bots[0].PlayerID);
         f.RunFixedSteps(1);
         Assert.True(f.Part<DeadPanel>().Panel!.ActiveSelf);
         Assert.Equal(((int)f.Ours.Health.RespawnIn).ToString(), f.Part<DeadPanel>().SecondsText!.Value);
@@ -279,16 +279,16 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        f.Gm.outcomeSettleTime = float.MaxValue; // the verdict comes from the room below
-        f.Gm.isGameOver = true;
+        f.Gm.OutcomeSettleTime = float.MaxValue; // the verdict comes from the room below
+        f.Gm.IsGameOver = true;
         f.RunFixedSteps(2);
         Assert.False(f.Part<HudPanels>().Root!.ActiveSelf);
         Assert.False(f.Part<GameOverView>().Block!.ActiveSelf); // no result before the master's verdict
 
-        f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = draw ? -1 : f.Ours.playerID });
+        f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = draw ? -1 : f.Ours.PlayerID });
         f.RunFixedSteps(2);
         Assert.True(f.Part<GameOverView>().Block!.ActiveSelf);
-        Assert.Equal(draw ? "Draw!" : f.Ours.playerName, f.Part<GameOverView>().WinnerText!.Value);
+        Assert.Equal(draw ? "Draw!" : f.Ours.PlayerName, f.Part<GameOverView>().WinnerText!.Value);
         Assert.Equal(!draw, f.Part<GameOverView>().SubLine!.ActiveSelf);
         Assert.Equal(1, f.Profile.Achievements[0]);
         Assert.Equal(1, f.Result.Shown);

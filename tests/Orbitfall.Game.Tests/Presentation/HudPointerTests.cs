@@ -63,19 +63,19 @@ public class HudPointerTests
     {
         using var f = new HudFixture(bots: 1, touch: true);
         f.RunUntilStarted();
-        var rs = f.Ours.rs!;
-        rs.lane = 3;
+        var rs = f.Ours.Rs!;
+        rs.Lane = 3;
         var laneOut = f.Part<HudPanels>().TouchControls!.Transform.Find("LaneOut")!.GameObject.GetComponent<RectTransform>()!;
         f.Test.Input.Click(HudFixture.CentreOf(laneOut));
-        Assert.Equal(4, rs.lane);
-        Assert.Equal(0, f.Controls.shootStick!.rocketsShoot);
+        Assert.Equal(4, rs.Lane);
+        Assert.Equal(0, f.Controls.ShootStick!.RocketsShoot);
 
-        var other = f.Gm.GetGravityPoints().First(p => p.Transform.Position != rs.rotateAroundPoint);
+        var other = f.Gm.GetGravityPoints().First(p => p.Transform.Position != rs.RotateAroundPoint);
         f.Hud.SetPlanetSwitch(true, other);
         f.Test.Frame();
         Assert.True(f.Part<PilotButtons>().JumpButton!.ActiveSelf);
         f.Part<PilotButtons>().Jump();
-        Assert.Same(other, rs.rotateAroundGameObject);
+        Assert.Same(other, rs.RotateAroundGameObject);
     }
 }
 
@@ -89,8 +89,8 @@ public class KillFeedLayoutTests
         f.Hud.DisplayMessage(new string('W', 200), Orbitfall.Game.Match.MessageType.Normal);
         f.Test.Frame();
         var lines = f.Part<KillFeed>().Lines.ToList();
-        var shortPill = lines[0].pill!;
-        Assert.Equal(lines[0].text!.GetPreferredSize().X + lines[0].pillPadding, shortPill.Size.X, 1);
-        Assert.Equal(lines[1].GetComponent<Orbitfall.Engine.UI.RectTransform>()!.Size.X, lines[1].pill!.Size.X, 1);
+        var shortPill = lines[0].Pill!;
+        Assert.Equal(lines[0].Text!.GetPreferredSize().X + lines[0].PillPadding, shortPill.Size.X, 1);
+        Assert.Equal(lines[1].GetComponent<Orbitfall.Engine.UI.RectTransform>()!.Size.X, lines[1].Pill!.Size.X, 1);
     }
 }

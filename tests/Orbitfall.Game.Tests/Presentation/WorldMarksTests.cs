@@ -10,7 +10,7 @@ namespace Orbitfall.Game.Tests.Presentation;
 public class WorldMarksTests
 {
     private static FloatingBar BarOf(HudFixture f, PlayerController pilot)
-        => f.Host.Scenes.Active.FindObjectsOfType<FloatingBar>().Single(b => b.owner == pilot);
+        => f.Host.Scenes.Active.FindObjectsOfType<FloatingBar>().Single(b => b.Owner == pilot);
 
     [Fact]
     public void A_hit_shows_at_once_and_the_white_bar_catches_up_within_two_seconds()
@@ -19,23 +19,23 @@ public class WorldMarksTests
         f.RunUntilStarted();
         var bot = f.Bots[0];
         var bar = BarOf(f, bot);
-        Assert.Equal(bot.playerName, bar.playerNameText!.Value);
-        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 30, f.Ours.playerID);
+        Assert.Equal(bot.PlayerName, bar.PlayerNameText!.Value);
+        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 30, f.Ours.PlayerID);
         f.Test.Frame();
 
-        Assert.Equal(0.7f, bar.fill!.FillAmount, 3);
-        Assert.True(bar.fillwhite!.FillAmount > 0.95f);
+        Assert.Equal(0.7f, bar.Fill!.FillAmount, 3);
+        Assert.True(bar.Fillwhite!.FillAmount > 0.95f);
         f.Test.RunFor(0.1);
-        var midway = bar.fillwhite.FillAmount;
+        var midway = bar.Fillwhite.FillAmount;
         Assert.InRange(midway, 0.71f, 0.99f);
 
-        // A second hit during the catch-up restarts the delay from where the white bar is.
-        bot.View.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 20, f.Ours.playerID);
+        // A second hit during the catch-up restarts the Delay from where the white bar is.
+        bot.View.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 20, f.Ours.PlayerID);
         f.Test.Frame();
-        Assert.Equal(0.5f, bar.fill.FillAmount, 3);
-        Assert.InRange(bar.fillwhite.FillAmount, midway - 0.01f, midway);
+        Assert.Equal(0.5f, bar.Fill.FillAmount, 3);
+        Assert.InRange(bar.Fillwhite.FillAmount, midway - 0.01f, midway);
         f.Test.RunFor(2);
-        Assert.Equal(0.5f, bar.fillwhite.FillAmount, 3);
+        Assert.Equal(0.5f, bar.Fillwhite.FillAmount, 3);
     }
 
     [Fact]
@@ -44,18 +44,18 @@ public class WorldMarksTests
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
         var bar = BarOf(f, f.Ours);
-        Assert.Equal(bar.localNameColor, bar.playerNameText!.Color);
-        f.Ours.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, f.Ours.Health.Current + 5, f.Bots[0].playerID);
+        Assert.Equal(bar.LocalNameColor, bar.PlayerNameText!.Color);
+        f.Ours.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, f.Ours.Health.Current + 5, f.Bots[0].PlayerID);
         f.Test.Frame();
         f.Test.Frame();
-        Assert.False(bar.hpBarObj!.ActiveSelf);
-        Assert.False(bar.playerNameTextfield!.ActiveSelf);
-        Assert.Equal(0f, bar.fill!.FillAmount);
+        Assert.False(bar.HpBarObj!.ActiveSelf);
+        Assert.False(bar.PlayerNameTextfield!.ActiveSelf);
+        Assert.Equal(0f, bar.Fill!.FillAmount);
 
         f.Test.RunUntil(() => !f.Ours.Health.IsDead, 10, "respawn");
         f.Test.Frame();
-        Assert.True(bar.hpBarObj.ActiveSelf);
-        Assert.True(bar.playerNameTextfield.ActiveSelf);
+        Assert.True(bar.HpBarObj.ActiveSelf);
+        Assert.True(bar.PlayerNameTextfield.ActiveSelf);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class WorldMarksTests
         var pilot = camera.WorldToScreen(f.Ours.Transform.Position);
         var pivot = bar.GetComponent<Orbitfall.Engine.UI.RectTransform>()!.ScreenPivot;
         Assert.Equal(pilot.X, pivot.X, 0.5f);
-        Assert.Equal(pilot.Y - bar.yOffset * camera.PixelsPerUnit, pivot.Y, 0.5f);
+        Assert.Equal(pilot.Y - bar.YOffset * camera.PixelsPerUnit, pivot.Y, 0.5f);
     }
 
     [Theory]
@@ -86,14 +86,14 @@ public class WorldMarksTests
         var mark = f.Host.Scenes.Active.FindObjectOfType<DamageFade>()!;
         Assert.Equal(degrees, mark.DirectionDegrees(), 0.5f);
         var rect = mark.GetComponent<Orbitfall.Engine.UI.RectTransform>()!;
-        // Screen y grows downwards: a hit above the pilot puts the mark above the middle.
+        // Screen y grows downwards: a hit above the Pilot puts the mark above the middle.
         var expected = Vector2.Normalize(new Vector2(dx, -dy));
         var camera = Camera.Main(f.Host)!;
         var pilot = camera.WorldToScreen(f.Ours.Transform.Position);
         Assert.True(Vector2.Dot(Vector2.Normalize(rect.ScreenPivot - pilot), expected) > 0.99f);
         Assert.Equal(90 - degrees, rect.Rotation, 0.5f);
 
-        f.Test.RunFor(mark.timeToDissapear + 0.2);
+        f.Test.RunFor(mark.TimeToDissapear + 0.2);
         Assert.Empty(f.Host.Scenes.Active.FindObjectsOfType<DamageFade>());
     }
 }

@@ -46,10 +46,10 @@ public class AchievementTests
         var f = new ProfileFixture();
         for (var i = 0; i < 150; i++)
         {
-            f.Stats.AddValueToArchMent(AchievementTable.HundredKills, 1);
+            f.Stats.AddToAchievement(AchievementTable.HundredKills, 1);
         }
 
-        f.Stats.AddValueToArchMent(AchievementTable.Rockets1000, 1000);
+        f.Stats.AddToAchievement(AchievementTable.Rockets1000, 1000);
         var kills = f.Stats.Achievements[AchievementTable.HundredKills];
         Assert.Equal((150, 100f), (kills.Progress, kills.Percent));
         Assert.True(f.Stats.RewardPlayer(AchievementTable.Rockets1000));
@@ -62,7 +62,7 @@ public class AchievementTests
     {
         var prefs = new MemoryPrefs();
         var first = new ProfileFixture(prefs: prefs);
-        first.Stats.AddValueToArchMent(AchievementTable.FirstGame, 1);
+        first.Stats.AddToAchievement(AchievementTable.FirstGame, 1);
         Assert.True(first.Stats.RewardPlayer(AchievementTable.FirstGame));
 
         var second = new ProfileFixture(prefs: prefs);
@@ -78,7 +78,7 @@ public class AchievementTests
     public void An_unknown_achievement_id_changes_nothing(int id)
     {
         var f = new ProfileFixture();
-        f.Stats.AddValueToArchMent(id, 5);
+        f.Stats.AddToAchievement(id, 5);
         Assert.False(f.Stats.RewardPlayer(id));
         Assert.All(f.Stats.Achievements, a => Assert.Equal(0, a.Progress));
     }

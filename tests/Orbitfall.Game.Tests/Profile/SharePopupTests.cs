@@ -16,7 +16,7 @@ public class SharePopupTests
         f.Title.SharePopup();
         f.Test.RunFor(1);
 
-        var button = f.Popup(TitlePanels.ShareWithFriends).GetComponent<SharePopup>()!.shareButton!;
+        var button = f.Popup(TitlePanels.ShareWithFriends).GetComponent<SharePopup>()!.ShareButton!;
         f.Test.Input.Click(button.GetComponent<RectTransform>()!.ScreenRect.Center);
         f.Test.RunFor(0.2);
 

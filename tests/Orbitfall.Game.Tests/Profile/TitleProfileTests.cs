@@ -18,7 +18,7 @@ public class TitleProfileTests
         host.Scenes.Active.Create("Connector", go =>
         {
             connector = go.AddComponent<Connector>(c => configure?.Invoke(c));
-            go.AddComponent<TitleProfile>(p => p.co = connector);
+            go.AddComponent<TitleProfile>(p => p.Co = connector);
         });
         return (test, connector);
     }
@@ -45,8 +45,8 @@ public class TitleProfileTests
     {
         var (test, _) = Title(c =>
         {
-            c.debug = debug;
-            c.tutorialRequired = tutorialRequired;
+            c.Debug = debug;
+            c.TutorialRequired = tutorialRequired;
         });
         using var _ = test;
         test.RunFor(20);

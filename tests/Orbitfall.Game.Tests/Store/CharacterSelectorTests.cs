@@ -75,9 +75,9 @@ public class CharacterSelectorTests
         f.Focus(4);
         Assert.Equal(1, f.Selection);
         Assert.False(f.StartShown);
-        Assert.Equal("50", f.Selector.planetCostText!.Value);
-        Assert.True(f.Selector.planetCostMoneyIcon!.ActiveSelf);
-        Assert.False(f.Selector.planetCostDiamondIcon!.ActiveSelf);
+        Assert.Equal("50", f.Selector.PlanetCostText!.Value);
+        Assert.True(f.Selector.PlanetCostMoneyIcon!.ActiveSelf);
+        Assert.False(f.Selector.PlanetCostDiamondIcon!.ActiveSelf);
 
         f.Test.Input.TapKey(Key.Enter);
         Assert.Equal(0, f.Lobbies);
@@ -85,7 +85,7 @@ public class CharacterSelectorTests
         f.Focus(1);
         f.Test.Input.TapKey(Key.Enter);
         Assert.Equal(1, f.Lobbies);
-        Assert.Equal(1, DataCarrier.Of(f.Test.Host).chosenCharacter);
+        Assert.Equal(1, DataCarrier.Of(f.Test.Host).ChosenCharacter);
     }
 
     [Theory]
@@ -139,6 +139,6 @@ public class CharacterSelectorTests
         });
         Assert.Equal(focus, f.Selector.PlanetId);
         Assert.True(f.StartShown);
-        Assert.Equal(PlanetListFixture.Planets[focus].Name, f.Selector.planetNameText!.Value);
+        Assert.Equal(PlanetListFixture.Planets[focus].Name, f.Selector.PlanetNameText!.Value);
     }
 }

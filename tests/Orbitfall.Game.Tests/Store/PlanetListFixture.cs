@@ -10,7 +10,7 @@ using Orbitfall.Testing;
 namespace Orbitfall.Game.Tests.Store;
 
 /// <summary>
-/// The planet list as the title lays it out, on a bare canvas over an in-memory profile, with five planets:
+/// The planet list as the Title lays it out, on a bare canvas over an in-memory profile, with five Planets:
 /// two free, a gold planet from level 2, a diamond planet and a gold planet from level 5.
 /// </summary>
 internal sealed class PlanetListFixture : IDisposable
@@ -19,9 +19,9 @@ internal sealed class PlanetListFixture : IDisposable
     [
         new("Free A"),
         new("Free B"),
-        new("Gold", planetCostsMoney: 100, minPlayerLevel: 2),
-        new("Gem", planetCostsDiamonds: 5),
-        new("Late", planetCostsMoney: 50, minPlayerLevel: 5),
+        new("Gold", PlanetCostsMoney: 100, MinPlayerLevel: 2),
+        new("Gem", PlanetCostsDiamonds: 5),
+        new("Late", PlanetCostsMoney: 50, MinPlayerLevel: 5),
     ];
 
     public PlanetListFixture(Action<IPrefs>? prefs = null)
@@ -52,9 +52,9 @@ internal sealed class PlanetListFixture : IDisposable
 
     public int Selection => Prefs.GetInt("ChoosenCaracterID", 0);
 
-    public bool StartShown => Selector.startBtn!.ActiveSelf;
+    public bool StartShown => Selector.StartBtn!.ActiveSelf;
 
-    public bool BuyShown => Selector.buyPlanetBtn!.ActiveSelf;
+    public bool BuyShown => Selector.BuyPlanetBtn!.ActiveSelf;
 
     /// <summary>Focuses a planet and waits until the list has come to rest.</summary>
     public void Focus(int id)

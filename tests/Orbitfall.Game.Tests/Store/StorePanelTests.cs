@@ -16,7 +16,7 @@ public class StorePanelTests
         return f.Popup(StorePanelBuilder.TemplateName).GetComponent<StorePanel>()!;
     }
 
-    private static bool[] PagesShown(StorePanel panel) => panel.pages.Select(p => p.ActiveSelf).ToArray();
+    private static bool[] PagesShown(StorePanel panel) => panel.Pages.Select(p => p.ActiveSelf).ToArray();
 
     [Theory]
     [InlineData(0)]
@@ -27,7 +27,7 @@ public class StorePanelTests
         using var f = new TitleFixture();
         var panel = OpenStore(f, () => f.Title.MenuGemShop(page));
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == page), PagesShown(panel));
-        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == page), panel.buttonFocus.Select(b => b.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == page), panel.ButtonFocus.Select(b => b.ActiveSelf));
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class StorePanelTests
         using var f = new TitleFixture(p => p.SetInt("diamond", 70));
         var panel = OpenStore(f, () => f.Test.Input.Click(f.CentreOf("Shop")));
         Assert.Equal([true, false, false], PagesShown(panel));
-        Assert.True(panel.scrollCoin!.Enabled);
+        Assert.True(panel.ScrollCoin!.Enabled);
 
         var body = f.Popup(StorePanelBuilder.TemplateName).Transform.Find("Popup Window")!.Find("Popup Panel")!;
         f.Test.Input.Click(body.Find("Pages")!.Find("Page Gold")!.Find("Viewport")!.Find("Content")!.Find("Offer 2")!.Find("Buy")!
@@ -54,6 +54,6 @@ public class StorePanelTests
         Assert.True(panel.IsClosing);
         f.Test.RunFor(StorePanel.CloseSeconds + 0.2);
         Assert.Empty(f.OpenNames);
-        Assert.False(f.Title.panelActive);
+        Assert.False(f.Title.PanelActive);
     }
 }

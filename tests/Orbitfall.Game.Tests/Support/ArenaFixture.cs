@@ -62,12 +62,12 @@ public sealed class ArenaFixture : IDisposable
 
     public GameManager Gm => Host.Scenes.Active.FindObjectOfType<GameManager>()!;
 
-    public PlayerController Ours => Gm.ourPlayer!;
+    public PlayerController Ours => Gm.OurPlayer!;
 
     public List<PlayerController> Pilots => Host.Scenes.Active.FindObjectsOfType<PlayerController>();
 
     /// <summary>Runs until the match has started on this client.</summary>
-    public void RunUntilStarted() => Test.RunUntil(() => Gm.gameStarted && Gm.startTime > 0, 10, "match started");
+    public void RunUntilStarted() => Test.RunUntil(() => Gm.GameStarted && Gm.StartTime > 0, 10, "match started");
 
     public T Find<T>() where T : class => Host.Scenes.Active.FindObjectOfType<T>()!;
 

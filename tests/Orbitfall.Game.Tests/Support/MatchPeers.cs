@@ -41,7 +41,7 @@ public sealed class MatchPeers : IDisposable
             beforeMatch?.Invoke(h);
             h.Scenes.Load(ArenaScene.Name);
         }
-        Peers.RunUntil(() => Hosts.TrueForAll(h => Gm(h) is { ourPlayer: not null }), 5, "every client in the arena");
+        Peers.RunUntil(() => Hosts.TrueForAll(h => Gm(h) is { OurPlayer: not null }), 5, "every client in the arena");
     }
 
     public Peers Peers { get; }
@@ -55,7 +55,7 @@ public sealed class MatchPeers : IDisposable
         Peers.RunUntil(() => Peers.ClientOf(host).InRoom, 10, nick + " in the room");
         Peers.ClientOf(host).LocalScore = -1;
         host.Scenes.Load(ArenaScene.Name);
-        Peers.RunUntil(() => Gm(host) is { ourPlayer: not null }, 5, nick + " in the arena");
+        Peers.RunUntil(() => Gm(host) is { OurPlayer: not null }, 5, nick + " in the arena");
         Hosts.Add(host);
         return host;
     }
@@ -66,7 +66,7 @@ public sealed class MatchPeers : IDisposable
 
     public static IMatchRoom Room(GameHost h) => MatchServices.Of(h).RoomFor(h);
 
-    /// <summary>The copy on <paramref name="on"/> of the pilot with that id.</summary>
+    /// <summary>The copy on <paramref name="on"/> of the Pilot with that id.</summary>
     public static PlayerController? PilotOn(GameHost on, int playerId)
         => on.Scenes.Active.Objects.FirstOrDefault(o => o.Name == PlayerController.NamePrefix + playerId)?.GetComponent<PlayerController>();
 

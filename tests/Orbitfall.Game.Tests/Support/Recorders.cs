@@ -16,7 +16,7 @@ public sealed class RecordingHud : IMatchHud
 
     public void SetPlanetSwitch(bool show, GameObject? planet) { }
 
-    public void SpawnFloatingBar(PlayerController pilot) => Calls.Add("bar " + pilot.playerID);
+    public void SpawnFloatingBar(PlayerController pilot) => Calls.Add("bar " + pilot.PlayerID);
 
     public void Hurt() => Calls.Add("hurt");
 }
@@ -29,5 +29,5 @@ public sealed class RecordingProfile : IProfileCredits
 
     public void AddExperience(int amount) => Experience += amount;
 
-    public void AddValueToArchMent(int achievementId, int value) => Achievements[achievementId] = Achievements.GetValueOrDefault(achievementId) + value;
+    public void AddToAchievement(int achievementId, int value) => Achievements[achievementId] = Achievements.GetValueOrDefault(achievementId) + value;
 }

@@ -13,8 +13,8 @@ using Orbitfall.Testing;
 namespace Orbitfall.Game.Tests.Support;
 
 /// <summary>
-/// One whole match as new players play it: every client opens the title, quick-matches into one room, goes
-/// through the loading screen into the arena and lets the bot brain fly its pilot; the match is shortened.
+/// One whole match as new players play it: every client opens the Title, quick-matches into one room, goes
+/// through the loading screen into the arena and lets the bot brain fly its Pilot; the match is shortened.
 /// At the end each client's final table and the winner it was given can be compared.
 /// </summary>
 public sealed class SeededMatch : IDisposable
@@ -39,7 +39,7 @@ public sealed class SeededMatch : IDisposable
                 {
                     if (scene.Name == SceneNames.Arena && scene.FindObjectOfType<GameManager>() is { } gm)
                     {
-                        gm.gameLength = gameLength;
+                        gm.GameLength = gameLength;
                     }
                 };
                 h.Scenes.Load(SceneNames.MainMenu);
@@ -62,12 +62,12 @@ public sealed class SeededMatch : IDisposable
             Peers.Frame();
             foreach (var h in Hosts)
             {
-                if (Gm(h)?.ourPlayer is { } ours && ours.GetComponent<KiAutopilot>() is null)
+                if (Gm(h)?.OurPlayer is { } ours && ours.GetComponent<BotAutopilot>() is null)
                 {
-                    ours.GameObject.AddComponent<KiAutopilot>();
+                    ours.GameObject.AddComponent<BotAutopilot>();
                 }
             }
-            if (Hosts.TrueForAll(h => Gm(h) is { isGameOver: true } gm && gm.Room.Has(RoomKeys.GameOver)))
+            if (Hosts.TrueForAll(h => Gm(h) is { IsGameOver: true } gm && gm.Room.Has(RoomKeys.GameOver)))
             {
                 // Whatever is still on its way lands now, as it would on a player's screen.
                 Peers.RunFor(2);
@@ -77,16 +77,16 @@ public sealed class SeededMatch : IDisposable
         return false;
     }
 
-    /// <summary>One client's final table: every pilot by id with kills, deaths and score.</summary>
+    /// <summary>One client's final table: every Pilot by id with kills, deaths and Score.</summary>
     public static string Table(GameHost h) => string.Join(" ", Gm(h)!.AllPilots()
-        .OrderBy(p => p.playerID)
-        .Select(p => $"{p.playerID}:{p.Score.Kills}/{p.Score.Deaths}/{p.Score.Points}"));
+        .OrderBy(p => p.PlayerID)
+        .Select(p => $"{p.PlayerID}:{p.Score.Kills}/{p.Score.Deaths}/{p.Score.Points}"));
 
     /// <summary>The winner the master published, as this client holds it.</summary>
     public static int Winner(GameHost h) => Gm(h)!.Room.Get(RoomKeys.GameOver, int.MinValue);
 
     /// <summary>The top scorer of this client's table, or −1 when the top is shared (or nobody scored).</summary>
-    public static int TopOf(GameHost h) => WinnerSelection.Pick(Gm(h)!.AllPilots().Select(p => (p.playerID, p.Score.Points)), WinnerSelection.Draw);
+    public static int TopOf(GameHost h) => WinnerSelection.Pick(Gm(h)!.AllPilots().Select(p => (p.PlayerID, p.Score.Points)), WinnerSelection.Draw);
 
     public void Dispose() => Peers.Dispose();
 }

@@ -12,14 +12,14 @@ public class AnchorBoostSplitterTests
         using var k = new WeaponKit();
         var me = k.Ours;
         WeaponKit.Pin(me, new Vector2(0, -30));
-        // Thrown from beside its own pilot straight at it.
-        var own = k.Spawn(WeaponKit.Anchor, new Vector2(2.5f, -30), 0, me.playerID);
-        var atPlanet = k.Spawn(WeaponKit.Anchor, new Vector2(-9.5f, 0), 0, me.playerID);
+        // Thrown from beside its own Pilot straight at it.
+        var own = k.Spawn(WeaponKit.Anchor, new Vector2(2.5f, -30), 0, me.PlayerID);
+        var atPlanet = k.Spawn(WeaponKit.Anchor, new Vector2(-9.5f, 0), 0, me.PlayerID);
         var hook = own.GetComponent<Anchor>()!;
         k.Arena.Test.RunFor(0.4);
         Assert.True(own.HasExploded);
         Assert.True(atPlanet.HasExploded);
-        Assert.False(hook.hasAimedAtPlayer);
+        Assert.False(hook.HasAimedAtPlayer);
     }
 
     [Fact]
@@ -30,24 +30,24 @@ public class AnchorBoostSplitterTests
         var bot = k.Bot;
         WeaponKit.Pin(me, new Vector2(-8, -30));
         WeaponKit.Pin(bot, new Vector2(0, -30));
-        bot.rs!.lane = 4;
-        var anchor = k.Spawn(WeaponKit.Anchor, new Vector2(-6, -30), 180, me.playerID);
+        bot.Rs!.Lane = 4;
+        var anchor = k.Spawn(WeaponKit.Anchor, new Vector2(-6, -30), 180, me.PlayerID);
         var hook = anchor.GetComponent<Anchor>()!;
-        k.Arena.Test.RunUntil(() => hook.hasAimedAtPlayer, 1, "hooked");
-        Assert.Same(bot.GameObject, hook.playerAimed);
-        Assert.InRange(hook.stickAngle, -5, 5);
+        k.Arena.Test.RunUntil(() => hook.HasAimedAtPlayer, 1, "hooked");
+        Assert.Same(bot.GameObject, hook.PlayerAimed);
+        Assert.InRange(hook.StickAngle, -5, 5);
         Assert.All(anchor.GameObject.GetComponentsInChildren<Collider2D>(true), c => Assert.False(c.Enabled));
 
-        // Pinned, the bot holds still while the owner is pulled at 25 units a second.
+        // Pinned, the bot holds still while the Owner is pulled at 25 units a second.
         var start = me.Transform.Position2.X;
         k.Steps(5);
         Assert.InRange(me.Transform.Position2.X - start, 2.4f, 2.6f);
         Assert.False(anchor.HasExploded);
         k.Arena.Test.RunUntil(() => anchor.HasExploded, 1, "handed over");
-        Assert.Equal(4, me.rs!.lane);
-        Assert.Equal(bot.rs.rotateAroundPoint, me.rs.rotateAroundPoint);
-        Assert.Equal(bot.rs.planetDirection, me.rs.planetDirection);
-        Assert.False(hook.hasLiked);
+        Assert.Equal(4, me.Rs!.Lane);
+        Assert.Equal(bot.Rs.RotateAroundPoint, me.Rs.RotateAroundPoint);
+        Assert.Equal(bot.Rs.PlanetDirection, me.Rs.PlanetDirection);
+        Assert.False(hook.HasLiked);
     }
 
     [Fact]
@@ -58,9 +58,9 @@ public class AnchorBoostSplitterTests
         var bot = k.Bot;
         WeaponKit.Pin(me, new Vector2(-1.8f, -30));
         WeaponKit.Pin(bot, new Vector2(0, -30));
-        var anchor = k.Spawn(WeaponKit.Anchor, new Vector2(0, -31.5f), 270, me.playerID);
+        var anchor = k.Spawn(WeaponKit.Anchor, new Vector2(0, -31.5f), 270, me.PlayerID);
         var hook = anchor.GetComponent<Anchor>()!;
-        k.Arena.Test.RunUntil(() => hook.hasAimedAtPlayer, 1, "hooked");
+        k.Arena.Test.RunUntil(() => hook.HasAimedAtPlayer, 1, "hooked");
         var at = me.Transform.Position2;
         k.Steps(1);
         Assert.True(anchor.HasExploded);
@@ -71,15 +71,15 @@ public class AnchorBoostSplitterTests
     public void A_splitter_flying_along_x_releases_three_rockets_ten_degrees_apart_the_middle_one_along_x()
     {
         using var k = new WeaponKit();
-        var splitter = k.Spawn(WeaponKit.Splitter, new Vector2(-5, -30), 180, k.Ours.playerID);
+        var splitter = k.Spawn(WeaponKit.Splitter, new Vector2(-5, -30), 180, k.Ours.PlayerID);
         var timer = splitter.GetComponent<Splitter>()!;
         k.Arena.Test.RunUntil(() => splitter.HasExploded, 3, "split");
-        var parts = k.Weapons.Where(w => w.weaponID == Splitter.SplitRocketWeaponID).OrderBy(w => w.angle).ToList();
+        var parts = k.Weapons.Where(w => w.WeaponID == Splitter.SplitRocketWeaponID).OrderBy(w => w.Angle).ToList();
         Assert.Equal(3, parts.Count);
-        Assert.True(timer.timeUntilSplit < 0);
-        Assert.Equal(new[] { 170f, 180f, 190f }, parts.Select(p => MathF.Round(p.angle)));
+        Assert.True(timer.TimeUntilSplit < 0);
+        Assert.Equal(new[] { 170f, 180f, 190f }, parts.Select(p => MathF.Round(p.Angle)));
         k.Steps(2);
-        var directions = parts.Select(p => MathF.Atan2(p.rb!.Velocity.Y, p.rb.Velocity.X) * 180 / MathF.PI).ToArray();
+        var directions = parts.Select(p => MathF.Atan2(p.Rb!.Velocity.Y, p.Rb.Velocity.X) * 180 / MathF.PI).ToArray();
         Assert.InRange(directions[1], -1.5f, 1.5f);
         Assert.InRange(directions[1] - directions[0], 8.5f, 11.5f);
         Assert.InRange(directions[2] - directions[1], 8.5f, 11.5f);
@@ -90,14 +90,14 @@ public class AnchorBoostSplitterTests
     {
         using var k = new WeaponKit();
         var me = k.Ours;
-        var boost = k.Spawn(WeaponKit.Boost, me.Transform.Position2, 0, me.playerID);
+        var boost = k.Spawn(WeaponKit.Boost, me.Transform.Position2, 0, me.PlayerID);
         var b = boost.GetComponent<Boost>()!;
-        Assert.Equal(20, me.rs!.addSpeed);
-        Assert.Equal(boost.Definition.Delay, b.duration);
+        Assert.Equal(20, me.Rs!.AddSpeed);
+        Assert.Equal(boost.Definition.Delay, b.Duration);
         k.Arena.Test.RunFor(boost.Definition.Delay - 0.3);
-        Assert.InRange(me.rs.addSpeed, 19, 20);
+        Assert.InRange(me.Rs.AddSpeed, 19, 20);
         k.Arena.Test.RunFor(0.2);
-        Assert.Equal(0, me.rs.addSpeed);
+        Assert.Equal(0, me.Rs.AddSpeed);
     }
 
     [Fact]
@@ -106,20 +106,20 @@ public class AnchorBoostSplitterTests
         using var k = new WeaponKit();
         var me = k.Ours;
         var template = k.Variant(WeaponKit.Boost, d => d with { Template = "ShortBoost", Delay = 0.4f });
-        var shortBoost = k.Spawn(WeaponKit.Boost, me.Transform.Position2, 0, me.playerID, template: template);
+        var shortBoost = k.Spawn(WeaponKit.Boost, me.Transform.Position2, 0, me.PlayerID, template: template);
         k.Arena.Test.Frame();
-        Assert.InRange(me.rs!.addSpeed, 19, 19.99f);
+        Assert.InRange(me.Rs!.AddSpeed, 19, 19.99f);
         k.Arena.Test.RunUntil(() => shortBoost.IsDestroyed, 1, "short boost over");
-        Assert.Equal(0, me.rs.addSpeed);
+        Assert.Equal(0, me.Rs.AddSpeed);
 
-        var cut = k.Spawn(WeaponKit.Boost, me.Transform.Position2, 0, me.playerID);
+        var cut = k.Spawn(WeaponKit.Boost, me.Transform.Position2, 0, me.PlayerID);
         k.Arena.Test.RunFor(cut.Definition.Delay - 0.35);
         cut.ExplodeCallFromOwner();
         k.Arena.Test.RunUntil(() => cut.IsDestroyed, 1, "cut short");
-        var last = me.rs.addSpeed;
+        var last = me.Rs.AddSpeed;
         k.Arena.Test.RunFor(0.5);
         Assert.InRange(last, 18, 19.9f);
-        Assert.Equal(last, me.rs.addSpeed);
+        Assert.Equal(last, me.Rs.AddSpeed);
     }
 
     [Fact]
@@ -133,15 +133,15 @@ public class AnchorBoostSplitterTests
             go.Transform.Position2 = new Vector2(0, -30.5f);
             go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Static });
             go.AddComponent(new CircleCollider2D { Radius = 1f, IsTrigger = true });
-            go.AddComponent(new JumpPad { force = 4, launch = "jump" });
+            go.AddComponent(new JumpPad { Force = 4, Launch = "jump" });
         });
         k.Steps(3);
-        Assert.True(me.isOnJumpPad);
+        Assert.True(me.IsOnJumpPad);
         Assert.Contains("jump", ((Orbitfall.Engine.Audio.SilentAudioOutput)k.Host.Audio.Output).Played);
 
         WeaponKit.Pin(me, new Vector2(10, -30));
         k.Steps(3);
-        Assert.False(me.isOnJumpPad);
+        Assert.False(me.IsOnJumpPad);
         Assert.False(pad.IsDestroyed);
     }
 }

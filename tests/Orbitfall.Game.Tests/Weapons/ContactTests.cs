@@ -10,7 +10,7 @@ public class ContactTests
 {
     private static readonly Vector2 Lane = new(0, -30);
 
-    /// <summary>Angle whose weapon flies along +x (weapons leave opposite to their angle).</summary>
+    /// <summary>Angle whose weapon flies along +x (Weapons leave opposite to their Angle).</summary>
     private const float TowardsPlusX = 180;
 
     private const float TowardsMinusX = 0;
@@ -20,12 +20,12 @@ public class ContactTests
     {
         using var k = new WeaponKit();
         var me = k.Ours;
-        var intoPlanet = k.Spawn(WeaponKit.Rocket, new Vector2(-9.5f, 0), TowardsMinusX, me.playerID);
+        var intoPlanet = k.Spawn(WeaponKit.Rocket, new Vector2(-9.5f, 0), TowardsMinusX, me.PlayerID);
 
         WeaponKit.Pin(me, Lane);
-        var intoMe = k.Spawn(WeaponKit.Rocket, Lane + new Vector2(2.5f, 0), TowardsMinusX, me.playerID);
+        var intoMe = k.Spawn(WeaponKit.Rocket, Lane + new Vector2(2.5f, 0), TowardsMinusX, me.PlayerID);
         WeaponKit.Pin(k.Bot, Lane + new Vector2(0, -12));
-        var intoBot = k.Spawn(WeaponKit.Rocket, Lane + new Vector2(2.5f, -12), TowardsMinusX, me.playerID);
+        var intoBot = k.Spawn(WeaponKit.Rocket, Lane + new Vector2(2.5f, -12), TowardsMinusX, me.PlayerID);
         k.Arena.Test.RunFor(0.6);
 
         Assert.True(intoPlanet.HasExploded);
@@ -37,7 +37,7 @@ public class ContactTests
 
     public static TheoryData<string, int, int, bool, bool, bool, int, int> WeaponPairs => new()
     {
-        // a, b, same owner -> a ended, b ended, a's and b's power to hurt
+        // a, b, same Owner -> a ended, b ended, a's and b's power to hurt
         { "rockets of two owners end each other", WeaponKit.Rocket, WeaponKit.Rocket, false, true, true, 1, 1 },
         { "the stronger grenade flies on", WeaponKit.Grenade, WeaponKit.Rocket, false, false, true, 1, 1 },
         { "weapons of one owner never end each other", WeaponKit.Rocket, WeaponKit.Grenade, true, false, false, 1, 1 },
@@ -50,15 +50,15 @@ public class ContactTests
     public void Weapon_against_weapon(string what, int a, int b, bool sameOwner, bool aEnds, bool bEnds, int aHurt, int bHurt)
     {
         using var k = new WeaponKit();
-        var wa = k.Spawn(a, Lane + new Vector2(-1.2f, 0), TowardsPlusX, k.Ours.playerID);
-        var wb = k.Spawn(b, Lane + new Vector2(1.2f, 0), TowardsMinusX, k.Bot.playerID);
+        var wa = k.Spawn(a, Lane + new Vector2(-1.2f, 0), TowardsPlusX, k.Ours.PlayerID);
+        var wb = k.Spawn(b, Lane + new Vector2(1.2f, 0), TowardsMinusX, k.Bot.PlayerID);
         if (!sameOwner)
         {
-            wb.weaponOwner = 9;
+            wb.WeaponOwner = 9;
         }
         k.Steps(6);
         Assert.True((aEnds, bEnds) == (wa.HasExploded, wb.HasExploded), $"{what}: ended {(wa.HasExploded, wb.HasExploded)}");
-        Assert.True((aHurt, bHurt) == (wa.weaponHurt, wb.weaponHurt), $"{what}: power to hurt {(wa.weaponHurt, wb.weaponHurt)}");
+        Assert.True((aHurt, bHurt) == (wa.WeaponHurt, wb.WeaponHurt), $"{what}: power to hurt {(wa.WeaponHurt, wb.WeaponHurt)}");
     }
 
     [Theory]
@@ -69,15 +69,15 @@ public class ContactTests
         using var k = new WeaponKit();
         var bot = k.Bot;
         WeaponKit.Pin(bot, Lane + new Vector2(3, 0));
-        var shield = k.Spawn(WeaponKit.Shield, bot.Transform.Position2, 0, bot.playerID);
+        var shield = k.Spawn(WeaponKit.Shield, bot.Transform.Position2, 0, bot.PlayerID);
         k.Steps(1);
-        var rocket = k.Spawn(WeaponKit.Rocket, Lane, TowardsPlusX, sameOwner ? bot.playerID : k.Ours.playerID);
+        var rocket = k.Spawn(WeaponKit.Rocket, Lane, TowardsPlusX, sameOwner ? bot.PlayerID : k.Ours.PlayerID);
         if (!sameOwner)
         {
-            rocket.weaponOwner = 9;
+            rocket.WeaponOwner = 9;
         }
         k.Steps(5);
-        Assert.Equal(0, rocket.weaponHurt);
+        Assert.Equal(0, rocket.WeaponHurt);
         Assert.Equal(rocketEnds, rocket.HasExploded);
         Assert.False(shield.HasExploded);
         Assert.Equal(sameOwner ? 3 : 2, shield.HitsLeft);
@@ -89,12 +89,12 @@ public class ContactTests
     {
         using var k = new WeaponKit();
         var planetObject = k.Host.Network.Instantiate(ArenaTemplates.HealthPlanet, new Vector3(Lane + new Vector2(3, 0), 0), 0, 0, new BodyCreationData(0, 2, Vector3.Zero, 1).ToArray());
-        planetObject.GetComponent<RotateScript>()!.isMoveable = false;
+        planetObject.GetComponent<RotateScript>()!.IsMoveable = false;
         planetObject.Transform.Position2 = Lane + new Vector2(3, 0);
         var planet = planetObject.GetComponent<PlanetHealth>()!;
-        var grenade = k.Spawn(WeaponKit.Grenade, Lane, TowardsPlusX, k.Ours.playerID);
+        var grenade = k.Spawn(WeaponKit.Grenade, Lane, TowardsPlusX, k.Ours.PlayerID);
         k.Steps(20);
         Assert.True(grenade.HasExploded);
-        Assert.Equal(ArenaTemplates.HealthPlanetHits - WeaponTable.All[WeaponKit.Grenade].HitsBeforeDestroy, planet.planetHealth);
+        Assert.Equal(ArenaTemplates.HealthPlanetHits - WeaponTable.All[WeaponKit.Grenade].HitsBeforeDestroy, planet.HitPoints);
     }
 }

@@ -10,27 +10,27 @@ public class ExplosionTests
     private static readonly Vector2 Centre = new(0, -20);
 
     /// <summary>A weapon held still at <see cref="Centre"/>, so the blast is where the test put it.</summary>
-    private static GrenadeController Held(WeaponKit k, int weaponId, int ownerId)
+    private static FlyingWeapon Held(WeaponKit k, int weaponId, int ownerId)
     {
         var w = k.Spawn(weaponId, Centre, 90, ownerId);
         w.CancelDelay();
-        w.rb!.BodyType = RigidbodyType2D.Kinematic;
+        w.Rb!.BodyType = RigidbodyType2D.Kinematic;
         return w;
     }
 
     [Theory]
-    // rocket: damage 30, radius 3; the pilot's collider has radius 0.7, so the ray meets it 0.7 short of its centre
+    // rocket: damage 30, Radius 3; the Pilot's collider has Radius 0.7, so the ray meets it 0.7 short of its centre
     [InlineData(0f, 30)] // the ray starts inside the collider: full damage
-    [InlineData(1.7f, 20)] // hit point at 1.0
-    [InlineData(2.95f, 8)] // hit point at 2.25: 7.5 rounds to 8
-    [InlineData(3.5f, 2)] // hit point at 2.8
+    [InlineData(1.7f, 20)] // hit Point at 1.0
+    [InlineData(2.95f, 8)] // hit Point at 2.25: 7.5 rounds to 8
+    [InlineData(3.5f, 2)] // hit Point at 2.8
     [InlineData(3.71f, 0)] // its edge is 3.01 away: beyond the ray's reach
     public void The_blast_hurts_with_linear_falloff_from_the_first_hit_on_the_pilot(float distance, int expected)
     {
         using var k = new WeaponKit();
         var victim = k.Bot;
         WeaponKit.Pin(victim, Centre + new Vector2(distance, 0));
-        var rocket = Held(k, WeaponKit.Rocket, k.Ours.playerID);
+        var rocket = Held(k, WeaponKit.Rocket, k.Ours.PlayerID);
         var before = victim.Health.Current;
         k.Steps(1);
 
@@ -48,13 +48,13 @@ public class ExplosionTests
         using var k = new WeaponKit();
         var me = k.Ours;
         WeaponKit.Pin(me, Centre + new Vector2(1.7f, 0));
-        var rocket = Held(k, WeaponKit.Rocket, me.playerID);
+        var rocket = Held(k, WeaponKit.Rocket, me.PlayerID);
         k.Arena.Test.Frame();
         rocket.ExplodeCallFromOwner();
         Assert.Equal(80, me.Health.Current);
 
-        var disarmed = Held(k, WeaponKit.Rocket, me.playerID);
-        disarmed.weaponHurt = 0;
+        var disarmed = Held(k, WeaponKit.Rocket, me.PlayerID);
+        disarmed.WeaponHurt = 0;
         k.Arena.Test.Frame();
         disarmed.ExplodeCallFromOwner();
         Assert.Equal(80, me.Health.Current);
@@ -67,11 +67,11 @@ public class ExplosionTests
         using var k = new WeaponKit();
         var victim = k.Bot;
         WeaponKit.Pin(victim, Centre + new Vector2(4, 0));
-        // A second collider of the pilot inside the circle, but off the ray from the blast to the pilot's centre.
+        // A second collider of the Pilot inside the circle, but off the ray from the blast to the Pilot's centre.
         var extra = k.Host.Scenes.Active.Create("Fin", victim.Transform.GetChild(0));
         extra.Transform.Position = new Vector3(Centre + new Vector2(2, 2.2f), 0);
         extra.AddComponent(new CircleCollider2D { Radius = 0.5f });
-        var rocket = Held(k, WeaponKit.Rocket, k.Ours.playerID);
+        var rocket = Held(k, WeaponKit.Rocket, k.Ours.PlayerID);
         k.Steps(1);
         Assert.Contains(k.Host.Physics.OverlapCircleAll(Centre, 3), c => c.GameObject == extra);
 
@@ -87,7 +87,7 @@ public class ExplosionTests
         WeaponKit.Pin(victim, Centre + new Vector2(1.7f, 0));
         var twin = k.Host.Scenes.Active.Create("Twin", victim.Transform.GetChild(0));
         twin.AddComponent(new CircleCollider2D { Radius = 0.7f });
-        var rocket = Held(k, WeaponKit.Rocket, k.Ours.playerID);
+        var rocket = Held(k, WeaponKit.Rocket, k.Ours.PlayerID);
         k.Arena.Test.Frame();
         rocket.ExplodeCallFromOwner();
         Assert.Equal(victim.Health.StartHealth - 40, victim.Health.Current);
@@ -99,12 +99,12 @@ public class ExplosionTests
     {
         using var k = new WeaponKit();
         WeaponKit.Pin(k.Bot, Centre + new Vector2(1, 0));
-        var splitter = Held(k, WeaponKit.Splitter, k.Ours.playerID);
+        var splitter = Held(k, WeaponKit.Splitter, k.Ours.PlayerID);
         var stick = WeaponServices.Of(k.Host).FireStick;
-        Assert.True(stick.secondWeaponAction);
+        Assert.True(stick.SecondWeaponAction);
         k.Arena.Test.Frame();
         splitter.Explode();
-        Assert.False(stick.secondWeaponAction);
+        Assert.False(stick.SecondWeaponAction);
         Assert.Contains("Deaktiviere 2. Aktion", k.Logs);
     }
 
@@ -114,7 +114,7 @@ public class ExplosionTests
         using var k = new WeaponKit();
         var victim = k.Bot;
         WeaponKit.Pin(victim, Centre + new Vector2(1.7f, 0));
-        var rocket = Held(k, WeaponKit.Rocket, k.Ours.playerID);
+        var rocket = Held(k, WeaponKit.Rocket, k.Ours.PlayerID);
         k.Arena.Test.Frame();
         rocket.Explode();
         rocket.Explode();
@@ -130,13 +130,13 @@ public class ExplosionTests
         var hud = new RecordingWeaponHud();
         WeaponServices.Of(k.Host).Hud = hud;
         WeaponKit.Pin(k.Bot, Centre + new Vector2(1.7f, 0));
-        var botRocket = Held(k, WeaponKit.Rocket, k.Bot.playerID);
+        var botRocket = Held(k, WeaponKit.Rocket, k.Bot.PlayerID);
         k.Steps(1);
         botRocket.ExplodeCallFromOwner();
         Assert.Empty(hud.Calls);
         Assert.True(k.Bot.Health.Current < k.Bot.Health.StartHealth);
 
-        var mine = Held(k, WeaponKit.Rocket, k.Ours.playerID);
+        var mine = Held(k, WeaponKit.Rocket, k.Ours.PlayerID);
         k.Steps(1);
         mine.ExplodeCallFromOwner();
         Assert.Equal(["damaged"], hud.Calls);

@@ -37,7 +37,7 @@ public class FiringTests
         me.Energy.Current = cost;
         Assert.True(me.Arsenal.TryFire(WeaponKit.Grenade, 0)); // as the tap does
         Assert.Equal(0, me.Energy.Current);
-        Assert.Equal(WeaponKit.Grenade, Assert.Single(k.Weapons).weaponID);
+        Assert.Equal(WeaponKit.Grenade, Assert.Single(k.Weapons).WeaponID);
     }
 
     [Fact]
@@ -45,18 +45,18 @@ public class FiringTests
     {
         using var arena = new ArenaFixture(map: 1);
         var me = arena.Ours;
-        Assert.False(arena.Gm.gameStarted);
+        Assert.False(arena.Gm.GameStarted);
         me.Arsenal.SelectedWeapon = WeaponKit.Rocket;
         me.Energy.Current = 6;
         Assert.True(me.Arsenal.TryFire(WeaponKit.Rocket, 0));
         arena.Test.Frame();
         Assert.Equal(4, me.Energy.Current);
-        Assert.Empty(arena.All<GrenadeController>());
+        Assert.Empty(arena.All<FlyingWeapon>());
         Assert.Equal(0, me.Arsenal.Shots);
     }
 
     [Theory]
-    // weapon id -> counts as a shot, created at the pilot itself
+    // weapon id -> counts as a shot, created at the Pilot itself
     [InlineData(WeaponKit.Rocket, true, false)]
     [InlineData(WeaponKit.Shield, false, true)]
     [InlineData(WeaponKit.Boost, false, true)]
@@ -69,13 +69,13 @@ public class FiringTests
         me.Arsenal.AimAngle = 90;
         me.Arsenal.SelectedWeapon = weaponId;
         me.Energy.Current = 10;
-        var activity = me.activity;
+        var activity = me.Activity;
         Assert.True(me.Arsenal.TryFire(weaponId, 0));
         var weapon = Assert.Single(k.Weapons);
         var expected = atPilot ? new Vector2(0, -25) : new Vector2(0, -27);
         Assert.True(Vector2.Distance(expected, weapon.Transform.Position2) < 1e-4f, $"created at {weapon.Transform.Position2}");
         Assert.Equal(counted ? 1 : 0, me.Arsenal.Shots);
-        Assert.Equal(activity + 0.5f, me.activity, 3);
+        Assert.Equal(activity + 0.5f, me.Activity, 3);
         Assert.Contains(me.Arsenal.ShotSound, Played(k));
     }
 
@@ -84,22 +84,22 @@ public class FiringTests
     {
         using var k = new WeaponKit();
         var bot = k.Bot;
-        bot.rs!.lane = 3;
+        bot.Rs!.Lane = 3;
         bot.MovePlayer(1);
         bot.MovePlayer(1);
-        Assert.Equal(4, bot.rs.lane);
+        Assert.Equal(4, bot.Rs.Lane);
         k.Arena.Test.RunFor(1.1);
         bot.MovePlayer(1);
-        Assert.Equal(4, bot.rs.lane);
+        Assert.Equal(4, bot.Rs.Lane);
         k.Arena.Test.RunFor(0.15);
         bot.MovePlayer(1);
-        Assert.Equal(5, bot.rs.lane);
+        Assert.Equal(5, bot.Rs.Lane);
 
         k.Arena.Test.RunFor(1.3);
         bot.Health.Current = 70;
-        bot.rs.lane = 1;
+        bot.Rs.Lane = 1;
         bot.MovePlayer(-1);
-        Assert.Equal(2, bot.rs.lane);
+        Assert.Equal(2, bot.Rs.Lane);
     }
 
     [Fact]
@@ -109,23 +109,23 @@ public class FiringTests
         var me = k.Ours;
         var input = k.Arena.Test.Input;
         WeaponKit.Pin(me, new Vector2(0, -8));
-        // The camera follows the local pilot: let it come to rest before a screen point is taken for a world point.
+        // The camera follows the local Pilot: let it come to rest before a screen Point is taken for a world Point.
         k.Arena.Test.RunFor(3);
         me.Energy.Current = 10;
         var camera = Camera.Main(k.Host)!;
-        k.Bar.weaponDeck = [1, 2, 0, 6, 4];
+        k.Bar.WeaponDeck = [1, 2, 0, 6, 4];
         k.Bar.UserChangeWeaponInput(2);
 
-        // Aim at a point to the right of the pilot: weapons leave towards it.
+        // Aim at a Point to the right of the Pilot: Weapons leave towards it.
         var right = camera.WorldToScreen(new Vector3(6, -8, 0));
         input.MoveTo(right);
         k.Arena.Test.Frame();
         Assert.InRange(MathF.Abs(me.Arsenal.AimAngle), 179.9f, 180.1f);
         input.Click(right);
         var rocket = Assert.Single(k.Weapons);
-        Assert.Equal(WeaponKit.Rocket, rocket.weaponID);
+        Assert.Equal(WeaponKit.Rocket, rocket.WeaponID);
         k.Steps(2);
-        Assert.True(rocket.rb!.Velocity.X > 10);
+        Assert.True(rocket.Rb!.Velocity.X > 10);
 
         // Regression: per-weapon cool-downs held a human's next click back; energy is the only limit.
         input.Click(right);
@@ -139,11 +139,11 @@ public class FiringTests
         input.TapKey(Key.Alpha5);
         Assert.Equal((4, WeaponKit.Shield), (k.Bar.ButtonID, me.Arsenal.SelectedWeapon));
 
-        me.rs!.lane = 2;
+        me.Rs!.Lane = 2;
         input.TapKey(Key.W);
         input.TapKey(Key.W);
         input.TapKey(Key.S);
-        Assert.Equal(3, me.rs.lane);
+        Assert.Equal(3, me.Rs.Lane);
         Assert.Contains("Bewege Spieler nach außen", k.Logs);
     }
 
@@ -155,8 +155,8 @@ public class FiringTests
         var input = k.Arena.Test.Input;
         WeaponKit.Pin(me, new Vector2(0, -8));
         me.Energy.Current = 10;
-        k.Bar.weaponDeck = [1, 2, 0, 6, 4];
-        var slot = k.Bar.weaponBarButtons[3].GetComponent<Orbitfall.Engine.UI.RectTransform>()!;
+        k.Bar.WeaponDeck = [1, 2, 0, 6, 4];
+        var slot = k.Bar.WeaponBarButtons[3].GetComponent<Orbitfall.Engine.UI.RectTransform>()!;
         input.Click(slot.ScreenRect.Center);
         Assert.Equal(WeaponKit.Splitter, me.Arsenal.SelectedWeapon);
         Assert.Empty(k.Weapons);
@@ -164,11 +164,11 @@ public class FiringTests
         var away = Camera.Main(k.Host)!.WorldToScreen(new Vector3(0, 5, 0));
         input.Click(away);
         var splitter = Assert.Single(k.Weapons);
-        Assert.Equal(WeaponKit.Splitter, splitter.weaponID);
+        Assert.Equal(WeaponKit.Splitter, splitter.WeaponID);
         var energy = me.Energy.Current;
         input.Click(away);
         Assert.True(splitter.HasExploded);
-        Assert.Equal(3, k.Weapons.Count(w => w.weaponID == 8));
+        Assert.Equal(3, k.Weapons.Count(w => w.WeaponID == 8));
         Assert.Equal(energy, me.Energy.Current);
     }
 }

@@ -13,7 +13,7 @@ public class GravityTests
 
     public static TheoryData<string, string, int, int, float, float, float> Pulls => new()
     {
-        // puller tag, puller owner, pulled owner, distance, reach -> expected force magnitude (masses 2 and 0.5)
+        // puller tag, puller Owner, pulled Owner, distance, reach -> expected Force magnitude (masses 2 and 0.5)
         { "planet pulls a weapon", "Gravity Asteorit", 0, 7, 5f, 15f, G * 2 * 0.5f / 25 },
         { "a pilot pulls far harder than its mass", "Player", 1, 7, 10f, 15f, GravityLaw.PilotFactor * G * 2 * 0.5f / 100 },
         { "a pilot never pulls its own weapons", "Player", 7, 7, 10f, 15f, 0 },
@@ -55,8 +55,8 @@ public class GravityTests
             g.Transform.Position2 = at;
             rb = g.AddComponent(new Rigidbody2D { BodyType = type, Mass = mass, GravityScale = 0 });
             g.AddComponent(new CircleCollider2D { Radius = 0.1f });
-            a = g.AddComponent(new Attractor { startRadius = 20 });
-            a.ignorePlayerID = owner;
+            a = g.AddComponent(new Attractor { StartRadius = 20 });
+            a.IgnorePlayerID = owner;
         });
         return (go, rb!, a!);
     }

@@ -32,7 +32,7 @@ public class WeaponBarTests
 
         public WeaponManager Manager { get; }
 
-        public bool Shown(int slot, string marker) => Manager.weaponBarButtons[slot].Transform.Find(marker)!.GameObject.ActiveSelf;
+        public bool Shown(int slot, string marker) => Manager.WeaponBarButtons[slot].Transform.Find(marker)!.GameObject.ActiveSelf;
 
         public void Dispose() => Test.Dispose();
     }
@@ -42,11 +42,11 @@ public class WeaponBarTests
     {
         using var bar = new Bar(2, 1, 6, null, 4);
         var m = bar.Manager;
-        Assert.Equal([2, 1, 6, 0, 4], m.weaponDeck);
-        Assert.Equal(4, m.userWeaponsUnlocked);
-        Assert.Equal((2, 6), (m.ButtonID, m.selectedWeapon));
+        Assert.Equal([2, 1, 6, 0, 4], m.WeaponDeck);
+        Assert.Equal(4, m.UserWeaponsUnlocked);
+        Assert.Equal((2, 6), (m.ButtonID, m.SelectedWeapon));
         Assert.True(bar.Shown(2, WeaponManager.ActiveMarker));
-        Assert.Equal(WeaponTable.All[6].Icon, m.weaponBarImages[2]!.Sprite);
+        Assert.Equal(WeaponTable.All[6].Icon, m.WeaponBarImages[2]!.Sprite);
         Assert.Contains("Selected Weapon: Splitter (Splitter)", bar.Logged.Messages);
     }
 
@@ -54,7 +54,7 @@ public class WeaponBarTests
     public void A_stored_slot_that_is_no_card_puts_weapon_0_into_the_bar()
     {
         using var bar = new Bar(Splitter.SplitRocketWeaponID, 99, -3, 7, 4);
-        Assert.Equal([0, 0, 0, 7, 4], bar.Manager.weaponDeck);
+        Assert.Equal([0, 0, 0, 7, 4], bar.Manager.WeaponDeck);
     }
 
     [Theory]
@@ -70,7 +70,7 @@ public class WeaponBarTests
         m.UserChangeWeaponInput(from);
         m.UserChangedWeaponByJoystick(step);
         Assert.Equal(expected, m.ButtonID);
-        Assert.Equal(m.weaponDeck[expected], m.selectedWeapon);
+        Assert.Equal(m.WeaponDeck[expected], m.SelectedWeapon);
         Assert.True(bar.Shown(expected, WeaponManager.ActiveMarker));
         Assert.False(bar.Shown(from, WeaponManager.ActiveMarker));
     }
@@ -82,8 +82,8 @@ public class WeaponBarTests
         var m = bar.Manager;
         m.UserChangeWeaponInput(7);
         Assert.Equal(2, m.ButtonID);
-        m.weaponBarButtons[4].GetComponent<Button>()!.OnClick.Invoke();
-        Assert.Equal((4, 4), (m.ButtonID, m.selectedWeapon));
+        m.WeaponBarButtons[4].GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal((4, 4), (m.ButtonID, m.SelectedWeapon));
     }
 
     [Fact]
@@ -91,11 +91,11 @@ public class WeaponBarTests
     {
         using var bar = new Bar();
         var m = bar.Manager;
-        Assert.Same(m.weapons[^1], m.Definition(42));
+        Assert.Same(m.Weapons[^1], m.Definition(42));
         Assert.Contains($"Waffenliste außerhalb des Bereiches (42/{WeaponTable.All.Length})", bar.Logged.Messages);
         Assert.Equal(5, m.GetWeaponListID(5));
         Assert.Equal(0, m.GetWeaponListID(77));
-        m.weapons = [m.weapons[0], m.weapons[1], m.weapons[0]];
+        m.Weapons = [m.Weapons[0], m.Weapons[1], m.Weapons[0]];
         Assert.Equal(2, m.GetWeaponListID(0));
     }
 
@@ -105,14 +105,14 @@ public class WeaponBarTests
         var logs = new MemoryLogSink();
         using var t = new TestHost(configure: b => b.Log = new Log(logs));
         var m = WeaponBarBuilder.Build(t.Host.Scenes.Active, WeaponTable.All);
-        m.weaponDeck = new int[3];
+        m.WeaponDeck = new int[3];
         t.Frame();
         Assert.Contains("Fehler: Waffen nicht ausgeglichen", logs.Messages);
         Assert.Equal(2, m.ButtonID);
     }
 
     [Theory]
-    // weapon id, seconds waited -> still cooling, fill of its slot (approximately)
+    // weapon id, seconds waited -> still cooling, Fill of its slot (approximately)
     [InlineData(4, 1.0, true, 5.0 / 6)]
     [InlineData(4, 6.1, false, 0)]
     [InlineData(6, 0.75, true, 0.5)]
@@ -121,13 +121,13 @@ public class WeaponBarTests
     {
         using var bar = new Bar(0, 1, 6, 2, 4);
         var m = bar.Manager;
-        var slot = Array.IndexOf(m.weaponDeck, weaponId);
+        var slot = Array.IndexOf(m.WeaponDeck, weaponId);
         m.UserChangeWeaponInput(slot);
         m.SetWeaponTimer();
         bar.Test.RunFor(wait);
         Assert.Equal(cooling, m.IsCoolingDown(weaponId));
         Assert.Equal(cooling, bar.Shown(slot, WeaponManager.DisabledMarker));
-        Assert.InRange(m.cooldownFills[slot]!.FillAmount, fill - 0.02, fill + 0.02);
+        Assert.InRange(m.CooldownFills[slot]!.FillAmount, fill - 0.02, fill + 0.02);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class WeaponBarTests
         Assert.All(WeaponTable.All, d => Assert.Equal(Array.IndexOf(WeaponTable.All, d), d.Id));
         Assert.Equal(Splitter.SplitRocketTemplate, WeaponTable.All[Splitter.SplitRocketWeaponID].Template);
         Assert.True(WeaponTable.All[4].IsShield);
-        Assert.Equal(GrenadeController.DisarmingWeaponID, WeaponTable.All.Single(d => d.Extra == WeaponExtra.Anchor).Id);
+        Assert.Equal(FlyingWeapon.DisarmingWeaponID, WeaponTable.All.Single(d => d.Extra == WeaponExtra.Anchor).Id);
         // Bots draw ids 1 and up; a free weapon among them would be fired at will.
         Assert.All(WeaponTable.All.Skip(1), d => Assert.True(d.Energy > 0, d.Name));
     }

@@ -7,7 +7,7 @@ using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Tests.Weapons;
 
-/// <summary>A started offline match on the duo map with the local pilot and bots held where a test wants them.</summary>
+/// <summary>A started offline match on the duo map with the local Pilot and bots held where a test wants them.</summary>
 internal sealed class WeaponKit : IDisposable
 {
     public const int Rocket = 0;
@@ -37,25 +37,25 @@ internal sealed class WeaponKit : IDisposable
 
     public PlayerController Ours => Arena.Ours;
 
-    public PlayerController Bot => Arena.Pilots.First(p => p.isKI);
+    public PlayerController Bot => Arena.Pilots.First(p => p.IsBot);
 
     public WeaponManager Bar => Arena.Find<WeaponManager>();
 
     public IReadOnlyList<string> Logs => Arena.Logged.Messages;
 
-    /// <summary>Stops the pilot's orbit and puts it at <paramref name="at"/>, on a lane that does not wear it down.</summary>
+    /// <summary>Stops the Pilot's orbit and puts it at <paramref name="at"/>, on a Lane that does not wear it down.</summary>
     public static void Pin(PlayerController pilot, Vector2 at)
     {
-        pilot.rs!.isMoveable = false;
-        pilot.rs.lane = 3;
+        pilot.Rs!.IsMoveable = false;
+        pilot.Rs.Lane = 3;
         pilot.Transform.Position2 = at;
     }
 
     /// <summary>Creates a weapon over the network (offline: this client owns it) with its creation data.</summary>
-    public GrenadeController Spawn(int weaponId, Vector2 at, float angle, int ownerId, int targetId = 0, string? template = null)
+    public FlyingWeapon Spawn(int weaponId, Vector2 at, float angle, int ownerId, int targetId = 0, string? template = null)
     {
         var go = Host.Network.Instantiate(template ?? WeaponTable.All[weaponId].Template, new Vector3(at, 0), 0, 0, new WeaponCreationData(weaponId, angle, ownerId, targetId).ToArray());
-        return go.GetComponent<GrenadeController>()!;
+        return go.GetComponent<FlyingWeapon>()!;
     }
 
     /// <summary>Registers a variant of a weapon row under its own template name.</summary>
@@ -66,7 +66,7 @@ internal sealed class WeaponKit : IDisposable
         return d.Template;
     }
 
-    public List<GrenadeController> Weapons => Arena.All<GrenadeController>().Where(w => !w.GameObject.IsDestroyed).ToList();
+    public List<FlyingWeapon> Weapons => Arena.All<FlyingWeapon>().Where(w => !w.GameObject.IsDestroyed).ToList();
 
     public List<GameObject> Effects(string template) => Host.Scenes.Active.Objects.Where(o => o.Name.StartsWith(template, StringComparison.Ordinal) && !o.IsDestroyed).ToList();
 

@@ -19,16 +19,16 @@ public class WeaponObjectTests
 
         Assert.True(me.Arsenal.TryFire(WeaponKit.Rocket, 0));
         var rocket = Assert.Single(k.Weapons);
-        Assert.Equal((WeaponKit.Rocket, 0f, me.playerID, 0), (rocket.weaponID, rocket.angle, rocket.ownerPlayerID, rocket.playerTargetID));
-        Assert.Equal(me.GameObject, rocket.playerObj);
+        Assert.Equal((WeaponKit.Rocket, 0f, me.PlayerID, 0), (rocket.WeaponID, rocket.Angle, rocket.OwnerPlayerID, rocket.PlayerTargetID));
+        Assert.Equal(me.GameObject, rocket.PlayerObj);
         Assert.Equal(10 - WeaponTable.All[0].Energy, me.Energy.Current);
-        // Two units from the pilot in the firing direction (aim + 180).
+        // Two units from the Pilot in the firing direction (aim + 180).
         Assert.Equal(new Vector2(-2, 12), rocket.Transform.Position2);
-        Assert.Equal(me.playerID, rocket.GetComponent<Attractor>()!.ignorePlayerID);
+        Assert.Equal(me.PlayerID, rocket.GetComponent<Attractor>()!.IgnorePlayerID);
 
         k.Steps(2);
-        var v = rocket.rb!.Velocity;
-        var launch = rocket.Definition.Speed * k.Host.Time.FixedDelta / rocket.rb.Mass;
+        var v = rocket.Rb!.Velocity;
+        var launch = rocket.Definition.Speed * k.Host.Time.FixedDelta / rocket.Rb.Mass;
         Assert.InRange(-v.X, launch * 0.9f, launch * 1.1f);
         Assert.InRange(MathF.Abs(v.Y), 0, launch * 0.1f);
         // Its up points against the flight.
@@ -42,8 +42,8 @@ public class WeaponObjectTests
     {
         using var k = new WeaponKit();
         var me = k.Ours;
-        var expiring = k.Spawn(WeaponKit.Rocket, new Vector2(0, -30), 90, me.playerID);
-        var kept = k.Spawn(WeaponKit.Rocket, new Vector2(8, -30), 90, me.playerID);
+        var expiring = k.Spawn(WeaponKit.Rocket, new Vector2(0, -30), 90, me.PlayerID);
+        var kept = k.Spawn(WeaponKit.Rocket, new Vector2(8, -30), 90, me.PlayerID);
         kept.CancelDelay();
         k.Arena.Test.RunFor(expiring.Definition.Delay - 0.1);
         Assert.False(expiring.IsDestroyed);
@@ -60,7 +60,7 @@ public class WeaponObjectTests
     {
         using var k = new WeaponKit();
         var template = k.Variant(WeaponKit.Rocket, d => d with { Template = "WeakRocket", HitsBeforeDestroy = 0 });
-        var weak = k.Spawn(WeaponKit.Rocket, new Vector2(0, -30), 90, k.Ours.playerID, template: template);
+        var weak = k.Spawn(WeaponKit.Rocket, new Vector2(0, -30), 90, k.Ours.PlayerID, template: template);
         Assert.Equal(1, weak.HitsLeft);
     }
 
@@ -69,18 +69,18 @@ public class WeaponObjectTests
     {
         using var k = new WeaponKit();
         var me = k.Ours;
-        var nova = k.Spawn(WeaponKit.Nova, new Vector2(0, -30), 90, k.Bot.playerID);
+        var nova = k.Spawn(WeaponKit.Nova, new Vector2(0, -30), 90, k.Bot.PlayerID);
         Assert.True(me.Arsenal.Locked);
         me.Energy.Current = 10;
         Assert.False(me.Arsenal.TryFire(me.Arsenal.SelectedWeapon, 0));
-        k.Bar.weaponDeck = [0, 1, 2, 6, 4];
+        k.Bar.WeaponDeck = [0, 1, 2, 6, 4];
         var (slot, selected) = (k.Bar.ButtonID, me.Arsenal.SelectedWeapon);
         k.Bar.UserChangedWeaponByJoystick(1);
         Assert.Equal(selected, me.Arsenal.SelectedWeapon);
 
         nova.ExplodeCallFromOwner();
         Assert.False(me.Arsenal.Locked);
-        Assert.Equal((slot + 1) % k.Bar.weaponDeck.Length, k.Bar.ButtonID);
+        Assert.Equal((slot + 1) % k.Bar.WeaponDeck.Length, k.Bar.ButtonID);
     }
 
     [Fact]
@@ -88,19 +88,19 @@ public class WeaponObjectTests
     {
         using var k = new WeaponKit();
         var stick = WeaponServices.Of(k.Host).FireStick;
-        var splitter = k.Spawn(WeaponKit.Splitter, new Vector2(0, -30), 180, k.Ours.playerID);
-        Assert.Same(splitter.GameObject, stick.lastWeapon);
-        Assert.True(stick.secondWeaponAction);
+        var splitter = k.Spawn(WeaponKit.Splitter, new Vector2(0, -30), 180, k.Ours.PlayerID);
+        Assert.Same(splitter.GameObject, stick.LastWeapon);
+        Assert.True(stick.SecondWeaponAction);
 
         // A bot's weapon leaves the human's second action alone.
-        var botRocket = k.Spawn(WeaponKit.Rocket, new Vector2(0, -25), 180, k.Bot.playerID);
-        Assert.True(botRocket.ownerPlayerIsKI);
-        Assert.Same(splitter.GameObject, stick.lastWeapon);
+        var botRocket = k.Spawn(WeaponKit.Rocket, new Vector2(0, -25), 180, k.Bot.PlayerID);
+        Assert.True(botRocket.OwnerPlayerIsKI);
+        Assert.Same(splitter.GameObject, stick.LastWeapon);
 
         Assert.True(SecondAction.Release(stick, k.Host.Log));
-        Assert.False(stick.secondWeaponAction);
+        Assert.False(stick.SecondWeaponAction);
         Assert.Contains("Second Funktion: SplitRocket", k.Logs);
-        Assert.Equal(3, k.Weapons.Count(w => w.weaponID == 8));
+        Assert.Equal(3, k.Weapons.Count(w => w.WeaponID == 8));
         Assert.True(splitter.HasExploded);
 
         // Nothing armed: the release is a plain release.
@@ -112,15 +112,15 @@ public class WeaponObjectTests
     {
         using var k = new WeaponKit();
         var stick = WeaponServices.Of(k.Host).FireStick;
-        var splitter = k.Spawn(WeaponKit.Splitter, new Vector2(0, -30), 180, k.Ours.playerID);
+        var splitter = k.Spawn(WeaponKit.Splitter, new Vector2(0, -30), 180, k.Ours.PlayerID);
         splitter.ExplodeCallFromOwner();
         k.Arena.Test.Frame();
-        Assert.True(stick.secondWeaponAction);
+        Assert.True(stick.SecondWeaponAction);
         Assert.True(SecondAction.Release(stick, k.Host.Log));
         Assert.Empty(k.Weapons);
 
         var template = k.Variant(WeaponKit.Splitter, d => d with { Template = "Mute", Extra = WeaponExtra.None });
-        k.Spawn(WeaponKit.Splitter, new Vector2(0, -30), 180, k.Ours.playerID, template: template);
+        k.Spawn(WeaponKit.Splitter, new Vector2(0, -30), 180, k.Ours.PlayerID, template: template);
         Assert.True(SecondAction.Release(stick, k.Host.Log));
         Assert.Contains("ERROR: Missing second Function!", k.Logs);
     }
@@ -131,9 +131,9 @@ public class WeaponObjectTests
         using var k = new WeaponKit();
         var bot = k.Bot;
         WeaponKit.Pin(bot, new Vector2(0, -20));
-        var grenade = k.Spawn(WeaponKit.Grenade, new Vector2(0, -20.5f), 90, bot.playerID);
-        grenade.rb!.Velocity = Vector2.Zero;
-        bot.Health.Hurt(1000, k.Ours.playerID);
+        var grenade = k.Spawn(WeaponKit.Grenade, new Vector2(0, -20.5f), 90, bot.PlayerID);
+        grenade.Rb!.Velocity = Vector2.Zero;
+        bot.Health.Hurt(1000, k.Ours.PlayerID);
         k.Arena.Test.RunFrames(3);
         Assert.True(grenade.IsDestroyed);
         Assert.False(grenade.Explosive);
@@ -145,25 +145,25 @@ public class WeaponObjectTests
     {
         using var k = new WeaponKit();
         Assert.Equal(2, k.Bar.ButtonID);
-        Assert.True(k.Bar.weaponBarButtons[2].Transform.Find(WeaponManager.ActiveMarker)!.GameObject.ActiveSelf);
+        Assert.True(k.Bar.WeaponBarButtons[2].Transform.Find(WeaponManager.ActiveMarker)!.GameObject.ActiveSelf);
         Assert.Contains(k.Logs, l => l.StartsWith("Selected Weapon: ", StringComparison.Ordinal));
-        Assert.Equal(k.Bar.selectedWeapon, k.Ours.Arsenal.SelectedWeapon);
-        k.Bar.weaponDeck = [1, 2, 0, 6, 4];
+        Assert.Equal(k.Bar.SelectedWeapon, k.Ours.Arsenal.SelectedWeapon);
+        k.Bar.WeaponDeck = [1, 2, 0, 6, 4];
         k.Bar.UserChangeWeaponInput(1);
         Assert.Equal(2, k.Ours.Arsenal.SelectedWeapon);
     }
 
     [Theory]
     [InlineData(true, true)]
-    [InlineData(false, false)] // a target that is gone: no steering, it flies on
+    [InlineData(false, false)] // a Target that is gone: no steering, it flies on
     public void A_homing_weapon_steers_towards_its_target_while_that_exists(bool targetExists, bool steers)
     {
         using var k = new WeaponKit();
         var bot = k.Bot;
         WeaponKit.Pin(bot, new Vector2(-6, -22));
-        var seeker = k.Spawn(2, new Vector2(0, -32), 0, k.Ours.playerID, targetExists ? bot.playerID : 4242);
+        var seeker = k.Spawn(2, new Vector2(0, -32), 0, k.Ours.PlayerID, targetExists ? bot.PlayerID : 4242);
         k.Steps(15);
-        var v = seeker.rb!.Velocity;
+        var v = seeker.Rb!.Velocity;
         Assert.Equal(steers, v.Y > 1f);
         Assert.True(v.X < -10, $"still flying on: {v}");
     }

@@ -34,7 +34,7 @@ public class WeaponPeerTests
             {
                 h.Scenes.Load(ArenaScene.Name);
             }
-            Peers.RunUntil(() => Hosts.TrueForAll(h => Gm(h) is { gameStarted: true, startTime: > 0 }), 15, "started everywhere");
+            Peers.RunUntil(() => Hosts.TrueForAll(h => Gm(h) is { GameStarted: true, StartTime: > 0 }), 15, "started everywhere");
         }
 
         public Peers Peers { get; }
@@ -46,9 +46,9 @@ public class WeaponPeerTests
         public static PlayerController? PilotOn(GameHost on, int playerId)
             => on.Scenes.Active.Objects.FirstOrDefault(o => o.Name == PlayerController.NamePrefix + playerId && !o.IsDestroyed)?.GetComponent<PlayerController>();
 
-        public static List<GrenadeController> WeaponsOn(GameHost h) => h.Scenes.Active.FindObjectsOfType<GrenadeController>().Where(w => !w.GameObject.IsDestroyed).ToList();
+        public static List<FlyingWeapon> WeaponsOn(GameHost h) => h.Scenes.Active.FindObjectsOfType<FlyingWeapon>().Where(w => !w.GameObject.IsDestroyed).ToList();
 
-        /// <summary>Holds the pilot with that id at one place on every client that has it.</summary>
+        /// <summary>Holds the Pilot with that id at one place on every client that has it.</summary>
         public void Pin(int playerId, Vector2 at)
         {
             foreach (var h in Hosts)
@@ -75,11 +75,11 @@ public class WeaponPeerTests
     {
         using var room = new Room(humans: 3, Link(link));
         var hosts = room.Hosts;
-        var shooter = Room.Gm(hosts[0])!.ourPlayer!;
-        var targetId = Room.Gm(hosts[1])!.ourPlayerID;
-        room.Pin(shooter.playerID, new Vector2(-12, -25));
+        var shooter = Room.Gm(hosts[0])!.OurPlayer!;
+        var targetId = Room.Gm(hosts[1])!.OurPlayerID;
+        room.Pin(shooter.PlayerID, new Vector2(-12, -25));
         room.Pin(targetId, new Vector2(0, -25));
-        room.Pin(Room.Gm(hosts[2])!.ourPlayerID, new Vector2(0, 45));
+        room.Pin(Room.Gm(hosts[2])!.OurPlayerID, new Vector2(0, 45));
         room.Peers.RunFor(0.5);
 
         shooter.Energy.Current = 10;
@@ -91,7 +91,7 @@ public class WeaponPeerTests
         var most = new int[hosts.Count];
         var explosions = new int[hosts.Count];
         var flown = new float[hosts.Count];
-        var start = new Vector2(-10, -25); // two units from the shooter, towards the target
+        var start = new Vector2(-10, -25); // two units from the shooter, towards the Target
         var owners = new List<bool>[hosts.Count];
         for (var i = 0; i < hosts.Count; i++)
         {
@@ -118,14 +118,14 @@ public class WeaponPeerTests
         Assert.All(owners[0], Assert.True);
         Assert.All(owners.Skip(1).SelectMany(o => o), Assert.False);
         Assert.All(explosions, e => Assert.Equal(1, e));
-        // The copies fly with the owner's rocket (a copy is never launched; the stream carries it).
+        // The copies fly with the Owner's rocket (a copy is never launched; the stream carries it).
         Assert.All(flown, d => Assert.True(d > 4, $"a copy flew only {d}"));
 
         room.Peers.RunFor(1);
         var healths = hosts.Select(h => Room.PilotOn(h, targetId)!.Health.Current).ToArray();
         Assert.True(healths[0] < 100, "the rocket hurt its target");
         Assert.All(healths, hp => Assert.Equal(healths[0], hp));
-        Assert.Equal(100, Room.PilotOn(hosts[2], shooter.playerID)!.Health.Current);
+        Assert.Equal(100, Room.PilotOn(hosts[2], shooter.PlayerID)!.Health.Current);
     }
 
     [Fact]
@@ -133,23 +133,23 @@ public class WeaponPeerTests
     {
         using var room = new Room(humans: 2);
         var (a, b) = (room.Hosts[0], room.Hosts[1]);
-        var shooter = Room.Gm(a)!.ourPlayer!;
-        room.Pin(shooter.playerID, new Vector2(-12, -25));
+        var shooter = Room.Gm(a)!.OurPlayer!;
+        room.Pin(shooter.PlayerID, new Vector2(-12, -25));
         room.Peers.RunFor(0.5);
-        // The copy of A's pilot on B ignores only A's weapons.
-        Assert.Equal(shooter.playerID, Room.PilotOn(b, shooter.playerID)!.GetComponent<Attractor>()!.ignorePlayerID);
+        // The copy of A's Pilot on B ignores only A's Weapons.
+        Assert.Equal(shooter.PlayerID, Room.PilotOn(b, shooter.PlayerID)!.GetComponent<Attractor>()!.IgnorePlayerID);
 
         shooter.Energy.Current = 10;
         shooter.Arsenal.SelectedWeapon = WeaponKit.Rocket;
         shooter.Arsenal.AimAngle = 180;
         // B never hears of A's selection; its copy still names the shield.
-        var copy = Room.PilotOn(b, shooter.playerID)!;
+        var copy = Room.PilotOn(b, shooter.PlayerID)!;
         copy.Arsenal.SelectedWeapon = 4;
         Assert.True(shooter.Arsenal.TryFire(WeaponKit.Rocket, 0));
         room.Peers.RunUntil(() => Room.WeaponsOn(b).Count == 1, 5, "the rocket's copy on B");
         Assert.Equal(1, copy.Arsenal.Shots); // counted as the rocket that was fired
-        // A copy that kept the default id would match the planets' and be pulled by nothing.
-        Assert.Equal(shooter.playerID, Room.WeaponsOn(b)[0].GetComponent<Attractor>()!.ignorePlayerID);
+        // A copy that kept the default id would match the Planets' and be pulled by nothing.
+        Assert.Equal(shooter.PlayerID, Room.WeaponsOn(b)[0].GetComponent<Attractor>()!.IgnorePlayerID);
     }
 
     [Fact]
@@ -157,17 +157,17 @@ public class WeaponPeerTests
     {
         using var room = new Room(humans: 2);
         var hosts = room.Hosts;
-        var shooter = Room.Gm(hosts[0])!.ourPlayer!;
-        var targetId = Room.Gm(hosts[1])!.ourPlayerID;
+        var shooter = Room.Gm(hosts[0])!.OurPlayer!;
+        var targetId = Room.Gm(hosts[1])!.OurPlayerID;
         room.Pin(targetId, new Vector2(0, -25));
         room.Peers.RunFor(0.3);
-        // Two blasts beside the target, decided on the shooter's client.
+        // Two blasts beside the Target, decided on the shooter's client.
         for (var i = 0; i < 2; i++)
         {
-            var rocket = hosts[0].Network.Instantiate(WeaponTable.All[0].Template, new Vector3(-1.7f, -25, 0), 0, 0, new WeaponCreationData(0, 180, shooter.playerID, 0).ToArray()).GetComponent<GrenadeController>()!;
+            var rocket = hosts[0].Network.Instantiate(WeaponTable.All[0].Template, new Vector3(-1.7f, -25, 0), 0, 0, new WeaponCreationData(0, 180, shooter.PlayerID, 0).ToArray()).GetComponent<FlyingWeapon>()!;
             rocket.CancelDelay();
             room.Peers.RunFor(0.1);
-            rocket.rb!.Velocity = Vector2.Zero;
+            rocket.Rb!.Velocity = Vector2.Zero;
             rocket.Transform.Position2 = new Vector2(-1.7f, -25);
             room.Peers.Frame();
             rocket.ExplodeCallFromOwner();
@@ -198,18 +198,18 @@ public class WeaponPeerTests
     {
         using var room = new Room(humans: 2);
         var hosts = room.Hosts;
-        var owner = Room.Gm(hosts[0])!.ourPlayer!;
-        room.Pin(owner.playerID, new Vector2(0, -25));
+        var owner = Room.Gm(hosts[0])!.OurPlayer!;
+        room.Pin(owner.PlayerID, new Vector2(0, -25));
         room.Peers.RunFor(0.3);
         owner.Energy.Current = 10;
         owner.Arsenal.SelectedWeapon = WeaponKit.Shield;
         Assert.True(owner.Arsenal.TryFire(WeaponKit.Shield, 0));
         room.Peers.RunUntil(() => Room.WeaponsOn(hosts[1]).Count == 1, 3, "the shield on the other client");
 
-        room.Pin(owner.playerID, new Vector2(6, -28));
+        room.Pin(owner.PlayerID, new Vector2(6, -28));
         room.Peers.RunFor(0.5);
-        // Each client holds the shield at its own copy of the pilot, which has settled on the owner's place.
-        Assert.All(hosts, h => Assert.Equal(Room.PilotOn(h, owner.playerID)!.Transform.Position2, Room.WeaponsOn(h).Single().Transform.Position2));
+        // Each client holds the shield at its own copy of the Pilot, which has settled on the Owner's place.
+        Assert.All(hosts, h => Assert.Equal(Room.PilotOn(h, owner.PlayerID)!.Transform.Position2, Room.WeaponsOn(h).Single().Transform.Position2));
         Assert.All(hosts, h => Assert.InRange(Vector2.Distance(new Vector2(6, -28), Room.WeaponsOn(h).Single().Transform.Position2), 0, 0.02f));
     }
 }

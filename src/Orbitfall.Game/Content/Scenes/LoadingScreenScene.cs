@@ -8,7 +8,7 @@ using Orbitfall.Game.Presentation.Loading;
 
 namespace Orbitfall.Game.Content.Scenes;
 
-/// <summary>The loading scene every scene change passes through: a tip and a progress bar.</summary>
+/// <summary>The loading scene every scene change passes through: a tip and a Progress bar.</summary>
 public static class LoadingScreenScene
 {
     public const string Name = SceneNames.LoadingScreen;
@@ -57,8 +57,8 @@ public static class LoadingScreenScene
         });
         scene.Create("LoadingScreen", go => go.AddComponent<LoadingScreenManager>(m =>
         {
-            m.loadingBar = slider;
-            m.tippText = tipText;
+            m.LoadingBar = slider;
+            m.TippText = tipText;
         }));
     }
 }

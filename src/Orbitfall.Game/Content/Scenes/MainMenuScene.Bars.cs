@@ -8,7 +8,7 @@ using static Orbitfall.Game.Content.FrontendKit;
 
 namespace Orbitfall.Game.Content.Scenes;
 
-// The bars of the title: the profile on top, the connection, the seats and the menu at the bottom.
+// The bars of the Title: the profile on top, the connection, the Seats and the menu at the bottom.
 public static partial class MainMenuScene
 {
     private static RectTransform BuildTopBar(RectTransform canvas, out Button settings)
@@ -36,12 +36,12 @@ public static partial class MainMenuScene
 
         bar.Add<ProfileDisplay>(p =>
         {
-            p.levelText = level;
-            p.nameText = pilot;
-            p.experienceFill = fill;
-            p.experienceText = experience;
-            p.goldText = gold;
-            p.diamondText = diamonds;
+            p.LevelText = level;
+            p.NameText = pilot;
+            p.ExperienceFill = fill;
+            p.ExperienceText = experience;
+            p.GoldText = gold;
+            p.DiamondText = diamonds;
         });
         return bar;
     }
@@ -58,17 +58,17 @@ public static partial class MainMenuScene
         var bar = Box(canvas, "Bottom Bar", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(1872, 190), PanelColor, 30, SpriteNames.Panel);
 
         var status = Label(bar, "Connection Status", new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(420, 50), string.Empty, 34, Caption, TextAnchor.MiddleLeft, bold: true);
-        status.GameObject.AddComponent<ConnectionStatusLabel>(l => l.con = connector);
+        status.GameObject.AddComponent<ConnectionStatusLabel>(l => l.Con = connector);
         var online = Label(bar, "Player Online", new Vector2(0f, 0f), new Vector2(40, 98), new Vector2(420, 44), string.Empty, 30, Caption, TextAnchor.MiddleLeft);
-        online.GameObject.AddComponent<PlayerOnlineLabel>(l => l.con = connector);
+        online.GameObject.AddComponent<PlayerOnlineLabel>(l => l.Con = connector);
 
         var seats = Box(bar, "Seat Panel", new Vector2(0.5f, 0.5f), new Vector2(-440, 0), new Vector2(330, 150));
         Label(seats, "Seats Caption", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(330, 40), "SEATS", 26, Caption, bold: true);
         var count = Label(seats, "Seat Count", new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(130, 90), "2", 64, ColorF.White, bold: true);
         var picker = seats.Add<SeatPicker>(p =>
         {
-            p.con = connector;
-            p.seatText = count;
+            p.Con = connector;
+            p.SeatText = count;
         });
         Pill(seats, "Minus", new Vector2(0f, 1f), new Vector2(0, -14), new Vector2(96, 84), "-", RowColor, ColorF.White, 52).OnClick.AddListener(picker.Minus);
         Pill(seats, "Plus", new Vector2(1f, 1f), new Vector2(0, -14), new Vector2(96, 84), "+", RowColor, ColorF.White, 52).OnClick.AddListener(picker.Plus);

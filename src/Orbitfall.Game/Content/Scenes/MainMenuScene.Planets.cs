@@ -7,7 +7,7 @@ using Orbitfall.Game.Store;
 
 namespace Orbitfall.Game.Content.Scenes;
 
-// The title's planet list, its start and buy buttons, the store popup and the matchmaking panel.
+// The Title's planet list, its start and buy buttons, the store popup and the matchmaking Panel.
 public static partial class MainMenuScene
 {
     /// <summary>The area of the planet list, under the top bar.</summary>
@@ -25,33 +25,33 @@ public static partial class MainMenuScene
         }
     }
 
-    /// <summary>The planet list over the title artwork; the start button (PLAY) starts it, the buy button shares its place.</summary>
+    /// <summary>The planet list over the Title artwork; the start button (PLAY) starts it, the buy button shares its place.</summary>
     private static CharacterSelector BuildPlanets(RectTransform canvas, Connector connector, Button start)
     {
         var area = canvas.CreateChild(PlanetAreaObject).Place(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1920, 700));
-        connector.matchmakingPanelPrefab = MatchmakingPanelBuilder.TemplateName;
+        connector.MatchmakingPanelPrefab = MatchmakingPanelBuilder.TemplateName;
         return PlanetListBuilder.Build(area, connector, PlanetTable.All, start);
     }
 
     /// <summary>
-    /// Wires the planet list to the title: popups take the keys, the entrance shows the chosen planet, and the
-    /// start asks the title for the matchmaking panel (opened like any popup, so Escape closes it and messages
+    /// Wires the planet list to the Title: popups take the keys, the entrance shows the chosen planet, and the
+    /// start asks the Title for the matchmaking Panel (opened like any popup, so Escape closes it and messages
     /// open over it).
     /// </summary>
     private static void BindPlanets(CharacterSelector selector, TitleController title, Connector connector)
     {
-        selector.inputBlocked = () => title.panelActive || !title.MainMenuPopedUp;
+        selector.InputBlocked = () => title.PanelActive || !title.MainMenuPopedUp;
         title.MenuPoppedUp += () => selector.SwitchCharacter(selector.PlanetId);
         title.PanelOpened += panel =>
         {
             if (panel.GetComponent<MatchmakingPanel>() is not null)
             {
-                connector.matchmakingPanel = panel;
+                connector.MatchmakingPanel = panel;
             }
         };
         selector.LobbyStarted += () =>
         {
-            if (title.panelActive)
+            if (title.PanelActive)
             {
                 return;
             }

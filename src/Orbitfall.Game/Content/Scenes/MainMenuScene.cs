@@ -15,18 +15,18 @@ using static Orbitfall.Game.Content.FrontendKit;
 namespace Orbitfall.Game.Content.Scenes;
 
 /// <summary>
-/// The title scene: the deep-space backdrop with the big planet behind the game's name, the top bar with the
+/// The Title scene: the deep-space backdrop with the big planet behind the game's name, the top bar with the
 /// profile, the bottom bar with the connection lines, the seat picker, the start button and the menu buttons,
-/// and the title controller that brings it all in and opens the popups.
+/// and the Title controller that brings it all in and opens the popups.
 /// </summary>
 public static partial class MainMenuScene
 {
     public const string Name = SceneNames.MainMenu;
 
-    /// <summary>The scene object that carries the connector.</summary>
+    /// <summary>The scene object that carries the Connector.</summary>
     public const string ConnectorObject = "Connector";
 
-    /// <summary>The title's canvas; popups and the matchmaking panel go under it.</summary>
+    /// <summary>The Title's canvas; popups and the matchmaking Panel go under it.</summary>
     public const string CanvasObject = "Canvas";
 
     /// <summary>The layer over the menu that popups are placed in.</summary>
@@ -53,11 +53,11 @@ public static partial class MainMenuScene
         var quickMatchSeats = scene.Host.App.Get<LaunchSettings>().QuickMatchSeats;
         scene.Create(ConnectorObject, go =>
         {
-            connector = go.AddComponent<Connector>(c => c.gameSceneName = SceneNames.Arena);
-            go.AddComponent<TitleProfile>(p => p.co = connector);
+            connector = go.AddComponent<Connector>(c => c.GameSceneName = SceneNames.Arena);
+            go.AddComponent<TitleProfile>(p => p.Co = connector);
             if (quickMatchSeats is { } seats)
             {
-                go.AddComponent<QuickMatch>(q => q.seats = seats);
+                go.AddComponent<QuickMatch>(q => q.Seats = seats);
             }
         });
         var canvas = scene.CreateCanvas(CanvasObject).RectTransform;
@@ -73,29 +73,29 @@ public static partial class MainMenuScene
         TitleController? title = null;
         canvas.Add<TitleController>(t =>
         {
-            t.topBar = top;
-            t.imgButtom = bottom;
+            t.TopBar = top;
+            t.ImgButtom = bottom;
             t.startButton = start;
-            t.textStart = startLabel;
-            t.titleGroup = group;
-            t.titleLogo = logo;
-            t.panelTransform = panels;
-            t.con = connector;
-            t.newWeaponNotification = menu.WeaponsBadge;
-            t.logoRestAlpha = 0.4f;
+            t.TextStart = startLabel;
+            t.TitleGroup = group;
+            t.TitleLogo = logo;
+            t.PanelTransform = panels;
+            t.Con = connector;
+            t.NewWeaponNotification = menu.WeaponsBadge;
+            t.LogoRestAlpha = 0.4f;
             title = t;
         });
         canvas.Add<TitleMusic>();
         canvas.Add<BackKey>(b =>
         {
-            b.title = title;
-            b.con = connector;
+            b.Title = title;
+            b.Con = connector;
         });
         BindPlanets(planets, title!, connector!);
         settingsButton.OnClick.AddListener(title!.MenuSettings);
         menu.Bind(scene.Host, title);
         BuildChests(chests, title);
-        // Above the popups: the platform's own rating dialog and the share toast.
+        // Above the popups: the platform's own rating dialog and the share Toast.
         RatingDialog.Build(canvas);
         ShareToast.Build(canvas);
     }

@@ -9,8 +9,8 @@ using Orbitfall.Game.Content.Art;
 namespace Orbitfall.Game.Presentation.Adverts;
 
 /// <summary>
-/// Draws the house advert with the game's own art: the star field, a pilot planet circling a gravity planet,
-/// the weapons, the title and a call to play, over everything else in the scene.
+/// Draws the house advert with the game's own art: the star field, a Pilot planet circling a gravity planet,
+/// the Weapons, the Title and a call to play, over everything else in the scene.
 /// </summary>
 public static class HouseAdvertBuilder
 {
@@ -81,7 +81,7 @@ public static class HouseAdvertBuilder
         var button = closeRect.Add<Button>(b => b.TargetGraphic = closeImage);
         var closeText = closeRect.CreateChild("Label").Stretch().Add<Text>(t => { t.Value = HouseAdvertScreen.SkipLabel; t.FontSize = 38; t.Bold = true; t.Color = Ink; t.Alignment = TextAnchor.MiddleCenter; });
 
-        var screen = canvas.GameObject.AddComponent(new HouseAdvertScreen { adverts = adverts, countdownText = countdown, progressFill = fill, closeText = closeText });
+        var screen = canvas.GameObject.AddComponent(new HouseAdvertScreen { Adverts = adverts, CountdownText = countdown, ProgressFill = fill, CloseText = closeText });
         button.OnClick.AddListener(screen.Close);
         return screen;
     }

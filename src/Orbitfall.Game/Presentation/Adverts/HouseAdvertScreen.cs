@@ -6,7 +6,7 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Presentation.Adverts;
 
 /// <summary>
-/// The full-screen house advert: a showcase of the game with a countdown to the reward and a Close button. It
+/// The full-screen house advert: a showcase of the game with a Countdown to the reward and a Close button. It
 /// reports the seconds watched to the advert service when closed (or when its scene goes away), which decides
 /// between completed and skipped.
 /// </summary>
@@ -17,10 +17,10 @@ public sealed class HouseAdvertScreen : Behaviour
     public const string CloseLabel = "Close";
     public const string SkipLabel = "Skip";
 
-    public HouseAdverts? adverts;
-    public Text? countdownText;
-    public Image? progressFill;
-    public Text? closeText;
+    public HouseAdverts? Adverts;
+    public Text? CountdownText;
+    public Image? ProgressFill;
+    public Text? CloseText;
 
     private double watched;
     private bool closed;
@@ -31,19 +31,19 @@ public sealed class HouseAdvertScreen : Behaviour
     protected override void Update()
     {
         watched += Host.Time.UnscaledDelta;
-        var length = adverts?.AdvertSeconds ?? 5;
+        var length = Adverts?.AdvertSeconds ?? 5;
         var left = length - watched;
-        if (countdownText is not null)
+        if (CountdownText is not null)
         {
-            countdownText.Value = left > 0 ? RewardIn + Math.Ceiling(left).ToString(CultureInfo.InvariantCulture) : RewardEarned;
+            CountdownText.Value = left > 0 ? RewardIn + Math.Ceiling(left).ToString(CultureInfo.InvariantCulture) : RewardEarned;
         }
-        if (progressFill is not null)
+        if (ProgressFill is not null)
         {
-            progressFill.FillAmount = (float)Math.Clamp(watched / length, 0, 1);
+            ProgressFill.FillAmount = (float)Math.Clamp(watched / length, 0, 1);
         }
-        if (closeText is not null)
+        if (CloseText is not null)
         {
-            closeText.Value = left > 0 ? SkipLabel : CloseLabel;
+            CloseText.Value = left > 0 ? SkipLabel : CloseLabel;
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class HouseAdvertScreen : Behaviour
             return false;
         }
         closed = true;
-        adverts?.Close(watched);
+        Adverts?.Close(watched);
         return true;
     }
 }

@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Presentation.Adverts;
 /// <summary>
 /// Offers a rewarded advert and pays its reward: a caller asks with <see cref="Request"/> and the reward it passes
 /// runs once, when the advert it started completes. A skipped advert pays nothing and may be asked for again; after
-/// one completed advert this instance offers no more (<see cref="adIsReady"/> stays false).
+/// one completed advert this instance offers no more (<see cref="AdIsReady"/> stays false).
 /// </summary>
 public sealed class RewardedAdvert : Behaviour
 {
@@ -14,13 +14,13 @@ public sealed class RewardedAdvert : Behaviour
     public const string LogSkipped = "Rewarded ad was skipped. The user should NOT be rewarded.";
 
     /// <summary>An advert is asked for and starts in the next frame.</summary>
-    public bool displayAd;
+    public bool DisplayAd;
 
     /// <summary>An advert was completed through this instance.</summary>
-    public bool hasAlreadySeenAd;
+    public bool HasAlreadySeenAd;
 
     /// <summary>An advert may be offered now: the service has one ready and none was completed here yet.</summary>
-    public bool adIsReady;
+    public bool AdIsReady;
 
     private Action? reward;
     private bool showing;
@@ -35,7 +35,7 @@ public sealed class RewardedAdvert : Behaviour
     {
         ArgumentNullException.ThrowIfNull(onCompleted);
         reward = onCompleted;
-        displayAd = true;
+        DisplayAd = true;
     }
 
     protected override void Awake()
@@ -60,10 +60,10 @@ public sealed class RewardedAdvert : Behaviour
 
     protected override void Update()
     {
-        adIsReady = Service.IsReady && !hasAlreadySeenAd;
-        if (displayAd)
+        AdIsReady = Service.IsReady && !HasAlreadySeenAd;
+        if (DisplayAd)
         {
-            displayAd = false;
+            DisplayAd = false;
             showing = Service.Show();
         }
     }
@@ -76,8 +76,8 @@ public sealed class RewardedAdvert : Behaviour
         }
         Host.Log.Info(LogCompleted);
         showing = false;
-        displayAd = false;
-        hasAlreadySeenAd = true;
+        DisplayAd = false;
+        HasAlreadySeenAd = true;
         var pay = reward;
         reward = null;
         pay?.Invoke();
@@ -91,6 +91,6 @@ public sealed class RewardedAdvert : Behaviour
         }
         Host.Log.Info(LogSkipped);
         showing = false;
-        displayAd = false;
+        DisplayAd = false;
     }
 }

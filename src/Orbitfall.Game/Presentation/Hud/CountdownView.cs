@@ -5,14 +5,14 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The numbers before the start, each with its sound, then the start message; the play panel appears with it.</summary>
+/// <summary>The numbers before the start, each with its Sound, then the start Message; the play Panel appears with it.</summary>
 public sealed class CountdownView : HudPart
 {
     private int next;
 
     public string StartMessage { get; set; } = "Fight!";
 
-    /// <summary>Clip for countdown value i at index i (index 0 goes with the start message).</summary>
+    /// <summary>Clip for Countdown value i at index i (index 0 goes with the start Message).</summary>
     public IReadOnlyList<string> Sounds { get; set; } = [];
 
     /// <summary>Template of one number.</summary>
@@ -21,15 +21,15 @@ public sealed class CountdownView : HudPart
     /// <summary>Where the numbers appear.</summary>
     public RectTransform? Layer { get; set; }
 
-    /// <summary>The play panel, shown with the start message.</summary>
+    /// <summary>The play Panel, shown with the start Message.</summary>
     public GameObject? Main { get; set; }
 
-    protected override void Start() => next = Match?.preparationTime ?? 3;
+    protected override void Start() => next = Match?.PreparationTime ?? 3;
 
     protected override void FixedUpdate()
     {
         // One number per step at most, so a late look catches up with the clock number by number.
-        if (Match is not { isGameOver: false, countdownStarted: true } match || next < 0 || match.countdown > next)
+        if (Match is not { IsGameOver: false, CountdownStarted: true } match || next < 0 || match.Countdown > next)
         {
             return;
         }

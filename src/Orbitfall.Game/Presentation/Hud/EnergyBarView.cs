@@ -4,7 +4,7 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The local pilot's energy: the bar drops at once when energy is spent and rises gradually as it refills.</summary>
+/// <summary>The local Pilot's energy: the bar drops at once when energy is spent and rises gradually as it refills.</summary>
 public sealed class EnergyBarView : HudPart
 {
     private int last;
@@ -22,7 +22,7 @@ public sealed class EnergyBarView : HudPart
 
     protected override void FixedUpdate()
     {
-        if (Match is not { isGameOver: false } || LocalPilot is not { } pilot)
+        if (Match is not { IsGameOver: false } || LocalPilot is not { } pilot)
         {
             return;
         }

@@ -4,7 +4,7 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>Creates the floating health bar and name of every pilot that appears.</summary>
+/// <summary>Creates the floating health bar and name of every Pilot that appears.</summary>
 public sealed class FloatingBars : HudPart
 {
     public RectTransform? Layer { get; set; }
@@ -20,7 +20,7 @@ public sealed class FloatingBars : HudPart
         var go = Scene.Instantiate(BarTemplate, Vector3.Zero, 0, Layer.Transform);
         if (go.GetComponent<FloatingBar>() is { } bar)
         {
-            bar.gm = Match;
+            bar.Gm = Match;
             bar.SetOwner(pilot);
         }
     }

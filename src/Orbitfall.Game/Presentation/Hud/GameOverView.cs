@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// Once the match is over: the play panel, the scoreboard and the menu give way to the game-over block (the winner,
+/// Once the match is over: the play Panel, the scoreboard and the menu give way to the game-over block (the winner,
 /// or "Draw!"), and the match result takes over.
 /// </summary>
 public sealed class GameOverView : HudPart
@@ -13,7 +13,7 @@ public sealed class GameOverView : HudPart
 
     public Text? WinnerText { get; set; }
 
-    /// <summary>The line under the winner, hidden on a draw.</summary>
+    /// <summary>The Line under the winner, hidden on a draw.</summary>
     public GameObject? SubLine { get; set; }
 
     public GameObject? Main { get; set; }
@@ -30,7 +30,7 @@ public sealed class GameOverView : HudPart
     protected override void FixedUpdate()
     {
         // The result waits for the master's verdict, which waits for the last kills sent before the end.
-        if (Match is not { isGameOver: true, outcomeKnown: true } match || Block is null || Block.ActiveSelf)
+        if (Match is not { IsGameOver: true, OutcomeKnown: true } match || Block is null || Block.ActiveSelf)
         {
             return;
         }
@@ -39,13 +39,13 @@ public sealed class GameOverView : HudPart
         Menu?.Show(false);
         Block.SetActive(true);
         PopupMotion.PopIn(Block, fromScale: 0.7f, duration: 0.5f);
-        var draw = match.isDraw;
+        var draw = match.IsDraw;
         if (WinnerText is not null)
         {
-            WinnerText.Value = draw ? "Draw!" : LocalPilot?.playerName ?? string.Empty;
+            WinnerText.Value = draw ? "Draw!" : LocalPilot?.PlayerName ?? string.Empty;
         }
         SetActive(SubLine, !draw);
-        Orbitfall.Game.Match.MatchServices.Of(Host).Profile.AddValueToArchMent(0, 1);
+        Orbitfall.Game.Match.MatchServices.Of(Host).Profile.AddToAchievement(0, 1);
         if (Hud is not null)
         {
             PresentationServices.Of(Host).MatchResult.ShowResult(Hud);

@@ -3,8 +3,8 @@ using Orbitfall.Engine.Objects;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// The HUD's layers: the whole play layer goes at the end of the match, the waiting panel shows until the countdown,
-/// and either the touch controls or the mouse-and-keyboard hints show, by the match's controls.
+/// The HUD's layers: the whole play layer goes at the end of the match, the waiting Panel shows until the Countdown,
+/// and either the touch Controls or the mouse-and-keyboard hints show, by the match's Controls.
 /// </summary>
 public sealed class HudPanels : HudPart
 {
@@ -14,14 +14,14 @@ public sealed class HudPanels : HudPart
 
     public GameObject? TouchControls { get; set; }
 
-    /// <summary>Mouse-and-keyboard hints, shown instead of the on-screen controls.</summary>
+    /// <summary>Mouse-and-keyboard hints, shown instead of the on-screen Controls.</summary>
     public GameObject? DesktopHints { get; set; }
 
     public GameObject? Waiting { get; set; }
 
     protected override void Start()
     {
-        var touch = Match?.useMobileControls ?? false;
+        var touch = Match?.UseMobileControls ?? false;
         TouchControls?.SetActive(touch);
         DesktopHints?.SetActive(!touch);
     }
@@ -32,10 +32,10 @@ public sealed class HudPanels : HudPart
         {
             return;
         }
-        SetActive(Root, !match.isGameOver);
-        if (!match.isGameOver)
+        SetActive(Root, !match.IsGameOver);
+        if (!match.IsGameOver)
         {
-            SetActive(Waiting, !match.countdownStarted);
+            SetActive(Waiting, !match.CountdownStarted);
         }
     }
 }

@@ -6,8 +6,8 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// The kill feed: one line per kill, read from the local player's side, in the colour of its kind; the newest
-/// <see cref="MessageLine.MaxLines"/> stay and each fades by itself.
+/// The kill feed: one Line per kill, read from the local player's side, in the colour of its kind; the newest
+/// <see cref="MessageLine.MaxLines"/> Stay and each fades by itself.
 /// </summary>
 public sealed class KillFeed : HudPart
 {
@@ -55,12 +55,12 @@ public sealed class KillFeed : HudPart
         }
     }
 
-    /// <summary>The line of one kill, with the kill or death sound when it concerns the local player.</summary>
+    /// <summary>The Line of one kill, with the kill or death Sound when it concerns the local player.</summary>
     public void ShowKill(int dyingId, int killerId)
     {
         var dying = NameOf(dyingId);
         var killer = NameOf(killerId);
-        var ours = Match?.ourPlayerID;
+        var ours = Match?.OurPlayerID;
         if (dyingId == ours && dyingId == killerId)
         {
             Show("You've committed suicide!", MessageType.Death);
@@ -86,5 +86,5 @@ public sealed class KillFeed : HudPart
         }
     }
 
-    private string NameOf(int playerId) => Match?.GetPlayerByID(playerId)?.GetComponent<Pilot.PlayerController>()?.playerName ?? string.Empty;
+    private string NameOf(int playerId) => Match?.GetPlayerByID(playerId)?.GetComponent<Pilot.PlayerController>()?.PlayerName ?? string.Empty;
 }

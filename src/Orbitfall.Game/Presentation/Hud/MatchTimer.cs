@@ -28,20 +28,20 @@ public sealed class MatchTimer : HudPart
 
     protected override void FixedUpdate()
     {
-        if (Match is not { isGameOver: false } match || Text is null)
+        if (Match is not { IsGameOver: false } match || Text is null)
         {
             return;
         }
         // Without a start instant the clock counts from 0 and would show an arbitrary time: show the full length.
-        var running = match is { gameStarted: true, startTime: > 0 };
-        // Read now: fixed steps run before the match manager's frame step, so its elapsed time can still be measured
+        var running = match is { GameStarted: true, StartTime: > 0 };
+        // Read now: fixed steps run before the match Manager's frame step, so its elapsed time can still be measured
         // from the old start instant in the step where a new one arrives.
-        var elapsed = match.Room.Time - match.startTime;
-        var remaining = running ? (int)Orbitfall.Game.Match.MatchClock.RemainingTime(match.Room.Time, match.startTime, match.gameLength) : match.gameLength;
-        Text.Value = running && elapsed >= match.gameLength ? "0:00" : Format(remaining);
+        var elapsed = match.Room.Time - match.StartTime;
+        var remaining = running ? (int)Orbitfall.Game.Match.MatchClock.RemainingTime(match.Room.Time, match.StartTime, match.GameLength) : match.GameLength;
+        Text.Value = running && elapsed >= match.GameLength ? "0:00" : Format(remaining);
         if (running)
         {
-            Tick(match.gameLength - elapsed);
+            Tick(match.GameLength - elapsed);
         }
     }
 

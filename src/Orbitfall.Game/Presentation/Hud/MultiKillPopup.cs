@@ -5,7 +5,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The popup of a multi-kill: shown when the local pilot's chain grows onto an entry that notifies, gone after a while.</summary>
+/// <summary>The popup of a multi-kill: shown when the local Pilot's chain grows onto an entry that notifies, gone after a while.</summary>
 public sealed class MultiKillPopup : HudPart
 {
     private int lastCount;
@@ -22,17 +22,17 @@ public sealed class MultiKillPopup : HudPart
 
     protected override void FixedUpdate()
     {
-        if (Match is not { isGameOver: false } match || LocalPilot is not { } pilot || pilot.Score.MultiKill == lastCount)
+        if (Match is not { IsGameOver: false } match || LocalPilot is not { } pilot || pilot.Score.MultiKill == lastCount)
         {
             return;
         }
-        var table = match.multiKillMessages;
+        var table = match.MultiKillMessages;
         if (table.Length > 0 && pilot.Score.MultiKill > lastCount)
         {
             var entry = table[Math.Clamp(pilot.Score.MultiKill - 1, 0, table.Length - 1)];
-            if (entry.notify)
+            if (entry.Notify)
             {
-                Show(entry.message + " (+" + entry.score.ToString(CultureInfo.InvariantCulture) + ")");
+                Show(entry.Message + " (+" + entry.Score.ToString(CultureInfo.InvariantCulture) + ")");
             }
         }
         lastCount = pilot.Score.MultiKill;

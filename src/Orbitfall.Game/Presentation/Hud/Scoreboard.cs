@@ -6,7 +6,7 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// The full scoreboard, best first, with the local player's row marked; open while the controls ask for it
+/// The full scoreboard, best first, with the local player's row marked; open while the Controls ask for it
 /// (Tab, the touch button, or the development pin).
 /// </summary>
 public sealed class Scoreboard : HudPart
@@ -19,7 +19,7 @@ public sealed class Scoreboard : HudPart
 
     public string RowTemplate { get; set; } = string.Empty;
 
-    /// <summary>Height of the board without rows, and per row; 0 keeps the panel's own height.</summary>
+    /// <summary>Height of the board without rows, and per row; 0 keeps the Panel's own height.</summary>
     public float BaseHeight { get; set; }
 
     public float RowStep { get; set; }
@@ -33,14 +33,14 @@ public sealed class Scoreboard : HudPart
 
     protected override void FixedUpdate()
     {
-        if (Match is not { isGameOver: false })
+        if (Match is not { IsGameOver: false })
         {
             return;
         }
-        var open = Controls is { showScoreboard: true };
+        var open = Controls is { ShowScoreboard: true };
         if (open && Panel is { ActiveSelf: false })
         {
-            // Pilots that arrived since the last score change (a player who joined late) appear as it opens.
+            // Pilots that arrived since the last Score change (a player who joined late) appear as it opens.
             Refresh(Match.AllPilots());
         }
         SetActive(Panel, open);
@@ -68,7 +68,7 @@ public sealed class Scoreboard : HudPart
         foreach (var pilot in pilots.OrderByDescending(p => p.Score.Points))
         {
             var go = Scene.Instantiate(RowTemplate, Vector3.Zero, 0, Content.Transform);
-            go.GetComponent<ScoreboardItem>()?.Show(pilot.playerName, pilot.Score.Kills, pilot.Score.Deaths, pilot.Score.Points, pilot == local);
+            go.GetComponent<ScoreboardItem>()?.Show(pilot.PlayerName, pilot.Score.Kills, pilot.Score.Deaths, pilot.Score.Points, pilot == local);
             rows.Add(go);
         }
         if (BaseHeight > 0 && Panel?.GetComponent<RectTransform>() is { } panel)

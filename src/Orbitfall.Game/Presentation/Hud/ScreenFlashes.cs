@@ -2,7 +2,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>Full-screen flashes of the local pilot (hurt, heal, boost) that fade back to nothing.</summary>
+/// <summary>Full-screen flashes of the local Pilot (hurt, heal, boost) that Fade back to nothing.</summary>
 public sealed class ScreenFlashes : HudPart
 {
     public CanvasGroup? HurtFlash { get; set; }
@@ -35,7 +35,7 @@ public sealed class ScreenFlashes : HudPart
 
     protected override void FixedUpdate()
     {
-        if (Match is not { isGameOver: false })
+        if (Match is not { IsGameOver: false })
         {
             return;
         }

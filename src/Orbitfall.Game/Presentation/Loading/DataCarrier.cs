@@ -11,23 +11,23 @@ namespace Orbitfall.Game.Presentation.Loading;
 public sealed class DataCarrier
 {
     /// <summary>Why the last match scene was left: "Quit Match", "GameEnded", "Connection Lost"; empty at start.</summary>
-    public string message = string.Empty;
+    public string Message = string.Empty;
 
     /// <summary>The scene that the loading screen loads.</summary>
-    public string sceneToLoad = string.Empty;
+    public string SceneToLoad = string.Empty;
 
     /// <summary>Planet chosen for the next match.</summary>
-    public int chosenCharacter;
+    public int ChosenCharacter;
 
     /// <summary>Orbit chosen for the next match.</summary>
-    public int chosenOrbit;
+    public int ChosenOrbit;
 
     private SceneLoadOperation? screenLoad;
 
     public static DataCarrier Of(GameHost host) => host.App.Get<DataCarrier>();
 
     /// <summary>
-    /// Sets <see cref="sceneToLoad"/> and switches to the loading screen, which then loads that scene. A second
+    /// Sets <see cref="SceneToLoad"/> and switches to the loading screen, which then loads that scene. A second
     /// request for the same scene while the loading screen is still on its way changes nothing, so the room-full
     /// step and the room's scene sync can both ask.
     /// </summary>
@@ -35,11 +35,11 @@ public sealed class DataCarrier
     {
         ArgumentNullException.ThrowIfNull(sceneName);
         var carrier = Of(host);
-        if (carrier.screenLoad is { IsDone: false } pending && carrier.sceneToLoad == sceneName)
+        if (carrier.screenLoad is { IsDone: false } pending && carrier.SceneToLoad == sceneName)
         {
             return pending;
         }
-        carrier.sceneToLoad = sceneName;
+        carrier.SceneToLoad = sceneName;
         if (host.Scenes.IsRegistered(sceneName))
         {
             // What the room sends from now on belongs to that scene, not to this one or the loading screen.
@@ -53,7 +53,7 @@ public sealed class DataCarrier
     public static SceneLoadOperation LoadScene(GameHost host, string sceneName, string leaveMessage)
     {
         ArgumentNullException.ThrowIfNull(leaveMessage);
-        Of(host).message = leaveMessage;
+        Of(host).Message = leaveMessage;
         return LoadScene(host, sceneName);
     }
 
@@ -61,7 +61,7 @@ public sealed class DataCarrier
     public static bool IsHeadingTo(GameHost host, string sceneName)
     {
         var carrier = Of(host);
-        if (carrier.sceneToLoad != sceneName)
+        if (carrier.SceneToLoad != sceneName)
         {
             return false;
         }

@@ -7,23 +7,23 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Presentation.Loading;
 
 /// <summary>
-/// Runs the loading screen: shows a random tip, loads <see cref="DataCarrier.sceneToLoad"/> through the room
+/// Runs the loading screen: shows a random tip, loads <see cref="DataCarrier.SceneToLoad"/> through the room
 /// client's scene loading (so a master client's room follows it) and drives the bar towards the load's
-/// progress while it lasts. The new scene replaces the loading screen when it is ready.
+/// Progress while it lasts. The new scene replaces the loading screen when it is ready.
 /// </summary>
 public sealed class LoadingScreenManager : Behaviour
 {
-    /// <summary>Fastest bar movement, in bar units (0..100) per second.</summary>
+    /// <summary>Fastest bar Movement, in bar units (0..100) per second.</summary>
     public const float BarSpeed = 10f;
 
     /// <summary>The tips; one is drawn when the screen starts.</summary>
-    public IReadOnlyList<string> tipps = LoadingTips.All.Select(t => t.Text).ToArray();
+    public IReadOnlyList<string> Tipps = LoadingTips.All.Select(t => t.Text).ToArray();
 
     /// <summary>The bar (0..100), when the scene has one.</summary>
-    public Slider? loadingBar;
+    public Slider? LoadingBar;
 
-    /// <summary>The tip line, when the scene has one.</summary>
-    public Text? tippText;
+    /// <summary>The tip Line, when the scene has one.</summary>
+    public Text? TippText;
 
     private float barValue;
     private string tipLine = string.Empty;
@@ -31,10 +31,10 @@ public sealed class LoadingScreenManager : Behaviour
     /// <summary>The bar's value, 0..100.</summary>
     public float LoadingBarValue => barValue;
 
-    /// <summary>The tip line's text.</summary>
+    /// <summary>The tip Line's Text.</summary>
     public string TippLine => tipLine;
 
-    /// <summary>The load of the target scene once it has started.</summary>
+    /// <summary>The load of the Target scene once it has started.</summary>
     public SceneLoadOperation? Operation { get; private set; }
 
     public event Action<float>? LoadingBarChanged;
@@ -43,10 +43,10 @@ public sealed class LoadingScreenManager : Behaviour
 
     protected override void Start()
     {
-        tipLine = "Tipp: " + Host.Random.Pick(tipps);
-        if (tippText is not null)
+        tipLine = "Tipp: " + Host.Random.Pick(Tipps);
+        if (TippText is not null)
         {
-            tippText.Value = tipLine;
+            TippText.Value = tipLine;
         }
         TippTextChanged?.Invoke(tipLine);
         SceneSync.Attach(Host);
@@ -55,7 +55,7 @@ public sealed class LoadingScreenManager : Behaviour
 
     private IEnumerator LoadTarget()
     {
-        var target = DataCarrier.Of(Host).sceneToLoad;
+        var target = DataCarrier.Of(Host).SceneToLoad;
         Host.Log.Error("Load Gameworld: " + target);
         if (!Host.Scenes.IsRegistered(target))
         {
@@ -77,9 +77,9 @@ public sealed class LoadingScreenManager : Behaviour
             if (next != barValue)
             {
                 barValue = next;
-                if (loadingBar is not null)
+                if (LoadingBar is not null)
                 {
-                    loadingBar.Value = barValue;
+                    LoadingBar.Value = barValue;
                 }
                 LoadingBarChanged?.Invoke(barValue);
             }

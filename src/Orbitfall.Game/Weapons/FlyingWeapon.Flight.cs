@@ -4,25 +4,25 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Weapons;
 
-public sealed partial class GrenadeController
+public sealed partial class FlyingWeapon
 {
-    /// <summary>A copy this far or further from where its owner's weapon is now (after a bounce) is placed there.</summary>
+    /// <summary>A copy this far or further from where its Owner's weapon is now (after a bounce) is placed there.</summary>
     public const float SnapDistance = 4f;
 
-    /// <summary>A copy's correction never adds more than this share of the owner's speed: it never outruns it by half.</summary>
+    /// <summary>A copy's correction never adds more than this share of the Owner's Speed: it never outruns it by half.</summary>
     public const float MaxCorrectionShare = 0.5f;
 
-    /// <summary>Nearest distance of a pull in a copy's flight prediction: about a pilot's size.</summary>
+    /// <summary>Nearest distance of a pull in a copy's flight prediction: about a Pilot's size.</summary>
     public const float ClosestPull = 1f;
 
     /// <summary>Longest extrapolation from a sample, in seconds.</summary>
     public const double MaxExtrapolation = 0.5;
 
     /// <summary>Share of the remaining correction applied per fixed step.</summary>
-    public float correctionBlend = 0.25f;
+    public float CorrectionBlend = 0.25f;
 
-    /// <summary>The owner's velocity, streamed with its position.</summary>
-    public Vector2 moveVelocity;
+    /// <summary>The Owner's velocity, streamed with its position.</summary>
+    public Vector2 MoveVelocity;
 
     private Vector2 pendingCorrection;
     private Vector2 copyVelocity;
@@ -36,32 +36,32 @@ public sealed partial class GrenadeController
         }
         if (!IsMine)
         {
-            // Every client simulates the pilots, so a held weapon's copy stays with its pilot too.
+            // Every client simulates the pilots, so a held weapon's copy stays with its Pilot too.
             if (!Definition.Flies && Definition.StickToPlayer)
             {
                 HoldAtPilot();
             }
             return;
         }
-        if (Definition.Flies && rb is not null)
+        if (Definition.Flies && Rb is not null)
         {
-            var v = rb.Velocity;
+            var v = Rb.Velocity;
             if (v.LengthSquared() > 1e-8f)
             {
-                // Up points against the flight; the graphic is turned so that its nose leads.
+                // Up points against the flight; the Graphic is turned so that its nose leads.
                 Transform.Rotation = MathF.Atan2(v.X, -v.Y) * (180f / MathF.PI);
             }
-            moveTo = rb.Position;
-            moveVelocity = v;
-            rotTo = Transform.Rotation;
+            MoveTo = Rb.Position;
+            MoveVelocity = v;
+            RotTo = Transform.Rotation;
         }
         else if (Definition.StickToPlayer)
         {
             HoldAtPilot();
         }
-        if (pc is { Health.IsDead: true })
+        if (Pc is { Health.IsDead: true })
         {
-            // The pilot died: the weapon ends without damage.
+            // The Pilot died: the weapon ends without damage.
             explosive = false;
             ExplodeCallFromOwner();
         }
@@ -69,13 +69,13 @@ public sealed partial class GrenadeController
 
     private void HoldAtPilot()
     {
-        if (playerObj is not { IsDestroyed: false })
+        if (PlayerObj is not { IsDestroyed: false })
         {
             return;
         }
         var distance = Definition.IgnorePlayerAim ? 0f : 1f;
-        moveTo = Match.GameManager.PointOnCircle(playerObj.Transform.Position2, angle, distance, true);
-        Transform.Position2 = moveTo;
+        MoveTo = Match.GameManager.PointOnCircle(PlayerObj.Transform.Position2, Angle, distance, true);
+        Transform.Position2 = MoveTo;
     }
 
     protected override void FixedUpdate()
@@ -84,54 +84,54 @@ public sealed partial class GrenadeController
         {
             FlyCopy(Time.FixedDelta);
         }
-        if (!Definition.HasTarget || playerTargetID == 0 || rb is null || exploded)
+        if (!Definition.HasTarget || PlayerTargetID == 0 || Rb is null || exploded)
         {
             return;
         }
-        var target = gm?.GetPlayerByID(playerTargetID);
+        var target = Gm?.GetPlayerByID(PlayerTargetID);
         if (target is null)
         {
             return;
         }
-        var to = target.Transform.Position2 - rb.Position;
+        var to = target.Transform.Position2 - Rb.Position;
         if (to.LengthSquared() > 0)
         {
-            rb.AddForce(HomingForce * Vector2.Normalize(to));
+            Rb.AddForce(HomingForce * Vector2.Normalize(to));
         }
     }
 
     public void OnStream(NetStream s, bool writing)
     {
-        s.Serialize(ref moveTo);
-        s.Serialize(ref rotTo);
-        s.Serialize(ref moveVelocity);
-        if (writing || exploded || !Definition.Flies || rb is null)
+        s.Serialize(ref MoveTo);
+        s.Serialize(ref RotTo);
+        s.Serialize(ref MoveVelocity);
+        if (writing || exploded || !Definition.Flies || Rb is null)
         {
             return;
         }
-        // A copy is never launched: it flies by script from where the owner's weapon is now, with its stamped
-        // velocity, bent by the same pulls between samples. Arrival times say nothing about speed.
+        // A copy is never launched: it flies by script from where the Owner's weapon is now, with its stamped
+        // velocity, bent by the same pulls between samples. Arrival times say nothing about Speed.
         var elapsed = s.SentTime > 0 ? (float)Math.Clamp(Host.Network.Time - s.SentTime, 0, MaxExtrapolation) : 0f;
-        var (predicted, velocity) = PredictFlight(moveTo, moveVelocity, elapsed);
+        var (predicted, velocity) = PredictFlight(MoveTo, MoveVelocity, elapsed);
         copyVelocity = velocity;
         var off = predicted - Transform.Position2;
         if (!placedFromStream || off.Length() >= SnapDistance)
         {
-            // The first sample places the copy (it appeared a latency late at the launch point); after a bounce
-            // the owner's weapon took, a copy this far off is placed again rather than chasing it across the arena.
+            // The first sample places the copy (it appeared a latency late at the Launch Point); after a bounce
+            // the Owner's weapon took, a copy this far off is placed again rather than chasing it across the arena.
             placedFromStream = true;
-            rb.BodyType = Engine.Physics.RigidbodyType2D.Kinematic;
+            Rb.BodyType = Engine.Physics.RigidbodyType2D.Kinematic;
             // The script places it every step; a velocity of its own would carry it further on top.
-            rb.Velocity = Vector2.Zero;
+            Rb.Velocity = Vector2.Zero;
             Transform.Position2 = predicted;
             pendingCorrection = Vector2.Zero;
         }
         else
         {
-            // Eased over, never faster than half its owner's speed on top.
+            // Eased over, never faster than half its Owner's Speed on top.
             pendingCorrection = off;
         }
-        Transform.Rotation = rotTo;
+        Transform.Rotation = RotTo;
     }
 
     /// <summary>
@@ -141,18 +141,18 @@ public sealed partial class GrenadeController
     /// </summary>
     public (Vector2 Position, Vector2 Velocity) PredictFlight(Vector2 position, Vector2 velocity, float seconds)
     {
-        if (seconds <= 0 || rb is null)
+        if (seconds <= 0 || Rb is null)
         {
             return (position, velocity);
         }
-        var mass = rb.Mass > 0 ? rb.Mass : 1f;
+        var mass = Rb.Mass > 0 ? Rb.Mass : 1f;
         var self = GetComponent<Attractor>();
         var pullers = self is null ? [] : Host.App.Get<AttractorRegistry>().Attractors
-            .Where(a => a != self && a.rb is not null && a.Tag != GravityLaw.WeaponTag)
+            .Where(a => a != self && a.Rb is not null && a.Tag != GravityLaw.WeaponTag)
             .Select(a => a.Describe())
             .ToArray();
-        var pulled = self?.rb is not null ? self.Describe() : default;
-        var target = Definition.HasTarget && playerTargetID != 0 ? gm?.GetPlayerByID(playerTargetID)?.Transform.Position2 : null;
+        var pulled = self?.Rb is not null ? self.Describe() : default;
+        var target = Definition.HasTarget && PlayerTargetID != 0 ? Gm?.GetPlayerByID(PlayerTargetID)?.Transform.Position2 : null;
         var dt = Time.FixedDelta;
         for (var left = seconds; left > 1e-6f; left -= dt)
         {
@@ -160,7 +160,7 @@ public sealed partial class GrenadeController
             var force = Vector2.Zero;
             foreach (var puller in pullers)
             {
-                // The owner's weapon cannot be inside a body (it hits it first): no pull from closer than that.
+                // The Owner's weapon cannot be inside a Body (it hits it first): no pull from closer than that.
                 var away = position - puller.Position;
                 var at = away.LengthSquared() < ClosestPull * ClosestPull && away.LengthSquared() > 0
                     ? puller.Position + Vector2.Normalize(away) * ClosestPull
@@ -179,13 +179,13 @@ public sealed partial class GrenadeController
 
     /// <summary>
     /// One fixed step of a copy: on under the pulls, plus a share of the correction left from the last sample, never
-    /// more than half the owner's speed on top.
+    /// more than half the Owner's Speed on top.
     /// </summary>
     private void FlyCopy(float dt)
     {
         var (position, velocity) = PredictFlight(Transform.Position2, copyVelocity, dt);
         copyVelocity = velocity;
-        var step = pendingCorrection * correctionBlend;
+        var step = pendingCorrection * CorrectionBlend;
         var limit = MaxCorrectionShare * velocity.Length() * dt;
         if (step.Length() > limit)
         {

@@ -4,10 +4,10 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// Lets the bot brain fly a human pilot on its owner's client, on a bot's cadence (every fifth fixed step). The
-/// pilot stays a human one: its lane step keeps the human cool-down and its kills count for a player.
+/// Lets the bot brain fly a human Pilot on its Owner's client, on a bot's cadence (every fifth fixed step). The
+/// Pilot stays a human one: its Lane step keeps the human cool-down and its kills count for a player.
 /// </summary>
-public sealed class KiAutopilot : Behaviour
+public sealed class BotAutopilot : Behaviour
 {
     private PlayerController? pilot;
     private int stepsToDecision;
@@ -17,13 +17,13 @@ public sealed class KiAutopilot : Behaviour
         pilot = GetComponent<PlayerController>();
         if (pilot is not null)
         {
-            pilot.canShootKI = true;
+            pilot.CanBotShoot = true;
         }
     }
 
     protected override void FixedUpdate()
     {
-        if (pilot is null || pilot.Health.IsDead || !pilot.IsMine || pilot.isKI)
+        if (pilot is null || pilot.Health.IsDead || !pilot.IsMine || pilot.IsBot)
         {
             return;
         }

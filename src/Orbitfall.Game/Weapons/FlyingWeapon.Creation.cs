@@ -7,34 +7,34 @@ using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Weapons;
 
-public sealed partial class GrenadeController
+public sealed partial class FlyingWeapon
 {
     protected override void Awake()
     {
         hitsLeft = Definition.HitsBeforeDestroy;
         explosive = Definition.IsExplosive;
-        weaponID = Definition.Id;
-        gm = Scene.FindObjectOfType<GameManager>();
-        rb = GetComponent<Rigidbody2D>();
+        WeaponID = Definition.Id;
+        Gm = Scene.FindObjectOfType<GameManager>();
+        Rb = GetComponent<Rigidbody2D>();
         view = GetComponent<NetworkView>();
-        weaponOwner = view?.OwnerActor ?? 0;
+        WeaponOwner = view?.OwnerActor ?? 0;
         if (view is not null && WeaponCreationData.From(view.InstantiationData) is { } data)
         {
-            weaponID = data.WeaponId;
-            angle = data.Angle;
-            ownerPlayerID = data.OwnerId;
-            playerTargetID = data.TargetId;
+            WeaponID = data.WeaponId;
+            Angle = data.Angle;
+            OwnerPlayerID = data.OwnerId;
+            PlayerTargetID = data.TargetId;
         }
-        else if (gm?.ourPlayer is { } local)
+        else if (Gm?.OurPlayer is { } local)
         {
-            ownerPlayerID = local.playerID;
+            OwnerPlayerID = local.PlayerID;
         }
-        playerObj = gm?.GetPlayerByID(ownerPlayerID);
-        pc = playerObj?.GetComponent<PlayerController>();
-        // Every copy carries its owner's id, so gravity pulls the copies on other clients as it pulls the original.
+        PlayerObj = Gm?.GetPlayerByID(OwnerPlayerID);
+        Pc = PlayerObj?.GetComponent<PlayerController>();
+        // Every copy carries its Owner's id, so gravity pulls the copies on other clients as it pulls the original.
         if (GetComponent<Attractor>() is { } gravity)
         {
-            gravity.ignorePlayerID = ownerPlayerID;
+            gravity.IgnorePlayerID = OwnerPlayerID;
         }
         if (!IsMine)
         {
@@ -45,21 +45,21 @@ public sealed partial class GrenadeController
         {
             hitsLeft = 1;
         }
-        if (Definition.LocksUserWeapon && gm?.ourPlayer is { } ours)
+        if (Definition.LocksUserWeapon && Gm?.OurPlayer is { } ours)
         {
             ours.Arsenal.Locked = true;
         }
-        ownerPlayerIsKI = pc?.isKI ?? false;
-        if (!ownerPlayerIsKI)
+        OwnerPlayerIsKI = Pc?.IsBot ?? false;
+        if (!OwnerPlayerIsKI)
         {
             SecondAction.Register(FireStick, GameObject, Definition.HasSecondAction);
         }
-        weaponHurt = explosive ? 1 : 0;
-        Transform.Rotation = Definition.IgnorePlayerAim ? Definition.StartRotation : Definition.StartRotation + angle;
-        if (Definition.Flies && rb is not null)
+        WeaponHurt = explosive ? 1 : 0;
+        Transform.Rotation = Definition.IgnorePlayerAim ? Definition.StartRotation : Definition.StartRotation + Angle;
+        if (Definition.Flies && Rb is not null)
         {
-            var radians = angle * (MathF.PI / 180f);
-            rb.AddForce(-Definition.Speed * new Vector2(MathF.Cos(radians), MathF.Sin(radians)));
+            var radians = Angle * (MathF.PI / 180f);
+            Rb.AddForce(-Definition.Speed * new Vector2(MathF.Cos(radians), MathF.Sin(radians)));
         }
         Invoke(ExplodeCallFromOwner, Definition.Delay);
     }

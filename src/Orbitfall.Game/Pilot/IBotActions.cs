@@ -2,8 +2,8 @@ using Orbitfall.Engine.Objects;
 
 namespace Orbitfall.Game.Pilot;
 
-/// <summary>What a bot's decision may do to its pilot: fire, step a lane, jump planets; and how many weapons the bar lists.</summary>
-public interface IKiActions
+/// <summary>What a bot's decision may do to its Pilot: fire, step a Lane, jump Planets; and how many Weapons the bar lists.</summary>
+public interface IBotActions
 {
     /// <summary>Entries of the match's weapon list.</summary>
     int WeaponCount(PlayerController bot);

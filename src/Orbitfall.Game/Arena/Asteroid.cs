@@ -4,26 +4,26 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Arena;
 
-/// <summary>An orbiting rock: a pilot that bumps into it is knocked one lane inwards, and set on fire by a fire asteroid.</summary>
-public sealed class Asteorit : Behaviour
+/// <summary>An orbiting rock: a Pilot that bumps into it is knocked one Lane inwards, and set on fire by a fire asteroid.</summary>
+public sealed class Asteroid : Behaviour
 {
     public const float FireSeconds = 3f;
 
-    public bool isFirePlanet;
+    public bool IsFirePlanet;
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.Collider.AttachedRigidbody?.GameObject ?? collision.GameObject;
-        // The pilot's owner decides its lane (its stream carries it to the copies); a copy knocked by itself would
-        // show another lane until the next sample.
+        // The Pilot's Owner decides its Lane (its stream carries it to the copies); a copy knocked by itself would
+        // show another Lane until the next sample.
         if (other.Tag != PlayerController.PlayerTag || other.GetComponent<PlayerController>() is not { IsMine: true } pilot)
         {
             return;
         }
         pilot.MovePlayer(-1);
-        if (isFirePlanet)
+        if (IsFirePlanet)
         {
-            pilot.Effects.Add(pilot.playerID, PilotEffects.Fire, FireSeconds);
+            pilot.Effects.Add(pilot.PlayerID, PilotEffects.Fire, FireSeconds);
         }
     }
 }

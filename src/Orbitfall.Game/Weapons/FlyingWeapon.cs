@@ -8,16 +8,16 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Weapons;
 
 /// <summary>
-/// A weapon object in flight (or held at its pilot), on every client. The kinds differ only in these fields and
-/// in the extra components some templates add. The owner client decides its whole life: launch, expiry, contacts,
+/// A weapon object in flight (or held at its Pilot), on every client. The kinds differ only in these fields and
+/// in the extra components some templates add. The Owner client decides its whole life: Launch, expiry, contacts,
 /// damage and destruction; the other clients show it.
 /// </summary>
-public sealed partial class GrenadeController : Behaviour, IStreamObserver
+public sealed partial class FlyingWeapon : Behaviour, IStreamObserver
 {
     public const string WeaponTag = GravityLaw.WeaponTag;
     public const string HealthPlanetTag = "HealthPlanet";
 
-    /// <summary>The weapon whose contact takes the power to hurt from the weapons it touches.</summary>
+    /// <summary>The weapon whose contact takes the power to hurt from the Weapons it touches.</summary>
     public const int DisarmingWeaponID = 3;
 
     public const float HomingForce = 6f;
@@ -36,31 +36,31 @@ public sealed partial class GrenadeController : Behaviour, IStreamObserver
     /// <summary>Weapon hits this one can still take before it ends.</summary>
     public int HitsLeft => hitsLeft;
 
-    /// <summary>The weapon still explodes with damage when it ends (a weapon whose pilot died ends without).</summary>
+    /// <summary>The weapon still explodes with damage when it ends (a weapon whose Pilot died ends without).</summary>
     public bool Explosive => explosive;
 
     /// <summary>The visible part, hidden when the weapon explodes.</summary>
-    public GameObject? graphic;
+    public GameObject? Graphic;
 
     // ---- run-time fields ----
-    public int weaponID;
-    public float angle;
-    public int ownerPlayerID;
-    public int playerTargetID;
-    public bool ownerPlayerIsKI;
+    public int WeaponID;
+    public float Angle;
+    public int OwnerPlayerID;
+    public int PlayerTargetID;
+    public bool OwnerPlayerIsKI;
 
-    /// <summary>Actor number of the owner of the object's network identity.</summary>
-    public int weaponOwner;
+    /// <summary>Actor number of the Owner of the object's network identity.</summary>
+    public int WeaponOwner;
 
     /// <summary>1 while the explosion may damage pilots, 0 once the weapon was disarmed.</summary>
-    public int weaponHurt;
+    public int WeaponHurt;
 
-    public GameObject? playerObj;
-    public PlayerController? pc;
-    public GameManager? gm;
-    public Rigidbody2D? rb;
-    public Vector2 moveTo;
-    public float rotTo;
+    public GameObject? PlayerObj;
+    public PlayerController? Pc;
+    public GameManager? Gm;
+    public Rigidbody2D? Rb;
+    public Vector2 MoveTo;
+    public float RotTo;
 
     private NetworkView? view;
     private bool exploded;
@@ -76,7 +76,7 @@ public sealed partial class GrenadeController : Behaviour, IStreamObserver
 
     private IFireStick FireStick => WeaponServices.Of(Host).FireStick;
 
-    /// <summary>Plays the impact sound once; for the scene (a second action, an animation event).</summary>
+    /// <summary>Plays the impact Sound once; for the scene (a second action, an animation event).</summary>
     public void CollisionSound()
     {
         if (!string.IsNullOrEmpty(Definition.ImpactSound))
@@ -85,6 +85,6 @@ public sealed partial class GrenadeController : Behaviour, IStreamObserver
         }
     }
 
-    /// <summary>The object that a collider stands for: its body's object (a pilot's collider sits on a child).</summary>
+    /// <summary>The object that a collider stands for: its Body's object (a Pilot's collider sits on a child).</summary>
     internal static GameObject OwnerObject(Collider2D collider) => collider.AttachedRigidbody?.GameObject ?? collider.GameObject;
 }

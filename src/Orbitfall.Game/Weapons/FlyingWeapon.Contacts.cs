@@ -4,7 +4,7 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Weapons;
 
-public sealed partial class GrenadeController
+public sealed partial class FlyingWeapon
 {
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
@@ -16,18 +16,18 @@ public sealed partial class GrenadeController
         switch (other.Tag)
         {
             case WeaponTag:
-                if (other.GetComponent<GrenadeController>() is { } w)
+                if (other.GetComponent<FlyingWeapon>() is { } w)
                 {
                     HitWeapon(w);
                 }
                 break;
             case HealthPlanetTag:
-                other.GetComponent<PlanetHealth>()?.PlanetHit(hitsLeft, ownerPlayerID);
+                other.GetComponent<PlanetHealth>()?.PlanetHit(hitsLeft, OwnerPlayerID);
                 ExplodeCallFromOwner();
                 break;
             case PlayerController.PlayerTag:
                 var pilot = other.GetComponent<PlayerController>();
-                if (pilot?.playerID == ownerPlayerID || Definition.StickToPlayer || !explosive)
+                if (pilot?.PlayerID == OwnerPlayerID || Definition.StickToPlayer || !explosive)
                 {
                     return;
                 }
@@ -39,18 +39,18 @@ public sealed partial class GrenadeController
         }
     }
 
-    /// <summary>Each owner decides its own weapon's side of a weapon-against-weapon contact.</summary>
-    private void HitWeapon(GrenadeController w)
+    /// <summary>Each Owner decides its own weapon's side of a weapon-against-weapon contact.</summary>
+    private void HitWeapon(FlyingWeapon w)
     {
         if (w.Definition.IsShield)
         {
-            weaponHurt = 0;
+            WeaponHurt = 0;
         }
-        else if (weaponID == DisarmingWeaponID)
+        else if (WeaponID == DisarmingWeaponID)
         {
-            w.weaponHurt = 0;
+            w.WeaponHurt = 0;
         }
-        if (w.weaponOwner == weaponOwner)
+        if (w.WeaponOwner == WeaponOwner)
         {
             return;
         }

@@ -6,9 +6,9 @@ using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Weapons;
 
-public sealed partial class GrenadeController
+public sealed partial class FlyingWeapon
 {
-    /// <summary>The end of the weapon on every client: the effect everywhere, the damage and the destruction on the owner.</summary>
+    /// <summary>The end of the weapon on every client: the effect everywhere, the damage and the destruction on the Owner.</summary>
     [Rpc]
     public void Explode()
     {
@@ -20,7 +20,7 @@ public sealed partial class GrenadeController
         }
         exploded = true;
         CancelDelay();
-        if (Definition.LocksUserWeapon && gm?.ourPlayer is { } ours)
+        if (Definition.LocksUserWeapon && Gm?.OurPlayer is { } ours)
         {
             ours.Arsenal.Locked = false;
         }
@@ -35,7 +35,7 @@ public sealed partial class GrenadeController
             {
                 collider.Enabled = false;
             }
-            graphic?.SetActive(false);
+            Graphic?.SetActive(false);
             if (!IsMine)
             {
                 return;
@@ -59,7 +59,7 @@ public sealed partial class GrenadeController
     {
         foreach (var collider in Host.Physics.OverlapCircleAll(at, Definition.Radius))
         {
-            if (weaponHurt != 1)
+            if (WeaponHurt != 1)
             {
                 break;
             }
@@ -69,7 +69,7 @@ public sealed partial class GrenadeController
                 continue;
             }
             var towards = pilotObject.Transform.Position2 - at;
-            // A pilot at the very centre: any direction does, the ray starts inside its collider.
+            // A Pilot at the very centre: any direction does, the ray starts inside its collider.
             var direction = towards.LengthSquared() > 0 ? Vector2.Normalize(towards) : Vector2.UnitX;
             foreach (var hit in Host.Physics.RaycastAll(at, direction, Definition.Radius))
             {
@@ -78,22 +78,22 @@ public sealed partial class GrenadeController
                     continue;
                 }
                 // The mark is the local human's: bots owned by this client fighting each other leave none.
-                if (!ownerPlayerIsKI)
+                if (!OwnerPlayerIsKI)
                 {
                     Hud.DamagedUser(at);
                 }
-                if (Definition.HasSecondAction && !ownerPlayerIsKI)
+                if (Definition.HasSecondAction && !OwnerPlayerIsKI)
                 {
                     SecondAction.Disarm(FireStick, Host.Log);
                 }
                 var dealt = ExplosionDamage.At(Vector2.Distance(at, hit.Point), Definition.Radius, Definition.Damage);
                 if (pilot.View is { ViewId: not 0 } pilotView)
                 {
-                    pilotView.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, dealt, ownerPlayerID);
+                    pilotView.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, dealt, OwnerPlayerID);
                 }
                 else
                 {
-                    pilot.Health.Hurt(dealt, ownerPlayerID);
+                    pilot.Health.Hurt(dealt, OwnerPlayerID);
                 }
                 pilot.Arsenal.CountHit();
                 break;

@@ -7,10 +7,10 @@ using Orbitfall.Game.Tests.Support;
 
 namespace Orbitfall.Game.Tests.Pilot;
 
-public class KiBrainTests
+public class BotBrainTests
 {
     /// <summary>Records what a decision asked for instead of doing it.</summary>
-    private sealed class RecordingActions : IKiActions
+    private sealed class RecordingActions : IBotActions
     {
         public int Weapons { get; set; } = 6;
 
@@ -37,34 +37,34 @@ public class KiBrainTests
             F = new ArenaFixture(map: 1, bots: 1, maxPlayers: 2);
             F.Services.BotBrain = new IdleBotBrain();
             F.RunUntilStarted();
-            Brain = new KiBrain(Actions);
+            Brain = new BotBrain(Actions);
         }
 
         public ArenaFixture F { get; }
 
         public RecordingActions Actions { get; } = new();
 
-        public KiBrain Brain { get; }
+        public BotBrain Brain { get; }
 
-        public PlayerController Bot => F.Pilots.Single(p => p.isKI);
+        public PlayerController Bot => F.Pilots.Single(p => p.IsBot);
 
         public PlayerController Target => F.Ours;
 
-        /// <summary>Places the bot and the target far from the planet field, both circling planet 0 unless told otherwise.</summary>
+        /// <summary>Places the bot and the Target far from the planet field, both circling planet 0 unless told otherwise.</summary>
         public void Place(Vector2 bot, Vector2 target, bool samePlanet = true)
         {
             var planets = F.Gm.GetGravityPoints();
             Bot.Transform.Position = new Vector3(bot, 0);
             Target.Transform.Position = new Vector3(target, 0);
-            Bot.rs!.rotateAroundPoint = planets[0].Transform.Position;
-            Target.rs!.rotateAroundPoint = planets[samePlanet ? 0 : 1].Transform.Position;
+            Bot.Rs!.RotateAroundPoint = planets[0].Transform.Position;
+            Target.Rs!.RotateAroundPoint = planets[samePlanet ? 0 : 1].Transform.Position;
         }
 
         public void Decide(int times = 1)
         {
             for (var i = 0; i < times; i++)
             {
-                Brain.KiUpdate(Bot);
+                Brain.Step(Bot);
             }
         }
 
@@ -72,20 +72,20 @@ public class KiBrainTests
     }
 
     [Theory]
-    [InlineData(5, -1)] // the target sits in the outer half: move in
+    [InlineData(5, -1)] // the Target sits in the outer half: move in
     [InlineData(4, -1)]
-    [InlineData(3, 1)] // (maxLane 5 + 1) / 2 = 3 is still the inner half: move out
+    [InlineData(3, 1)] // (MaxLane 5 + 1) / 2 = 3 is still the inner half: move out
     [InlineData(0, 1)]
     public void A_target_too_close_is_not_fired_at_and_the_bot_moves_away_from_its_half(int targetLane, int expected)
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(5, 40)); // d² = 25
-        d.Target.rs!.lane = targetLane;
-        d.Bot.playerLine = 99; // keep the random extra step out
-        d.Bot.canShootKI = true;
+        d.Target.Rs!.Lane = targetLane;
+        d.Bot.PlayerLine = 99; // keep the random extra step out
+        d.Bot.CanBotShoot = true;
         d.Decide(30);
         Assert.Empty(d.Actions.Fired);
-        Assert.Same(d.Target.GameObject, d.Bot.closestPlayer);
+        Assert.Same(d.Target.GameObject, d.Bot.ClosestPlayer);
         // The random extra step (one in twenty) may add a move either way; the first move of a decision is the rule's.
         Assert.True(d.Actions.Moves.Count(m => m == expected) >= 30, string.Join(",", d.Actions.Moves));
     }
@@ -95,12 +95,12 @@ public class KiBrainTests
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(10, 40));
-        d.Bot.canShootKI = true;
+        d.Bot.CanBotShoot = true;
         d.Decide(1000);
         Assert.InRange(d.Actions.Fired.Count, 60, 140);
         Assert.Empty(d.Actions.Moves);
-        // Weapons leave toward aimAngle + 180: the target lies along +x, so the aim is 180 degrees before any error.
-        d.Bot.canShootKI = false;
+        // Weapons leave toward aimAngle + 180: the Target lies along +x, so the aim is 180 degrees before any error.
+        d.Bot.CanBotShoot = false;
         d.Decide();
         Assert.InRange(MathF.Abs(d.Bot.Arsenal.AimAngle), 179.99f, 180.01f);
     }
@@ -110,10 +110,10 @@ public class KiBrainTests
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(10, 40));
-        d.Bot.canShootKI = true;
+        d.Bot.CanBotShoot = true;
         var rock = d.F.Host.Scenes.Active.Create("Rock", go =>
         {
-            go.Tag = KiBrain.AsteroidTag;
+            go.Tag = BotBrain.AsteroidTag;
             go.Transform.Position = new Vector3(6, 40, 0);
             go.AddComponent(new CircleCollider2D { Radius = 0.8f });
         });
@@ -129,7 +129,7 @@ public class KiBrainTests
     public void A_bot_that_may_not_shoot_never_fires_but_still_moves()
     {
         using var d = new Duel();
-        d.Bot.canShootKI = false;
+        d.Bot.CanBotShoot = false;
         d.Place(new Vector2(0, 40), new Vector2(10, 40));
         d.Decide(300);
         d.Place(new Vector2(0, 40), new Vector2(3, 40));
@@ -143,7 +143,7 @@ public class KiBrainTests
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(10, 40));
-        d.Bot.canShootKI = true;
+        d.Bot.CanBotShoot = true;
         d.Bot.Arsenal.SelectedWeapon = 4;
         d.Actions.Weapons = 1; // no draw possible: the kept 4 becomes 1
         d.Decide(200);
@@ -168,22 +168,22 @@ public class KiBrainTests
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(10, 40));
-        d.Bot.canShootKI = true;
+        d.Bot.CanBotShoot = true;
         var seen = new List<float>();
         for (var i = 0; i < 2000 && seen.Count < 150; i++)
         {
-            d.F.Gm.remainingTime = remaining;
-            d.Target.activity = activity;
+            d.F.Gm.RemainingTime = remaining;
+            d.Target.Activity = activity;
             d.Target.Arsenal.Shots = (int)accuracy;
             d.Target.Arsenal.Hits = accuracy > 0 ? 1 : 0;
             var before = d.Actions.Fired.Count;
             d.Decide();
             if (d.Actions.Fired.Count > before)
             {
-                seen.Add(d.Bot.fuzzinessAngle);
+                seen.Add(d.Bot.FuzzinessAngle);
             }
         }
-        Assert.Equal(spread, KiBrain.AimSpread(d.Bot.fuzziness), 3);
+        Assert.Equal(spread, BotBrain.AimSpread(d.Bot.Fuzziness), 3);
         Assert.All(seen, a => Assert.InRange(a, -spread, spread));
         Assert.True(seen.Max() - seen.Min() > spread, "the error spreads over the range");
     }
@@ -193,28 +193,28 @@ public class KiBrainTests
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(3, 40));
-        d.F.Gm.gameStarted = false;
+        d.F.Gm.GameStarted = false;
         d.Decide(20);
-        d.F.Gm.gameStarted = true;
-        d.F.Gm.isGameOver = true;
+        d.F.Gm.GameStarted = true;
+        d.F.Gm.IsGameOver = true;
         d.Decide(20);
         Assert.Empty(d.Actions.Moves);
         Assert.Empty(d.Actions.Fired);
     }
 
     [Theory]
-    [InlineData(10f, 2, 1)] // inside the 70 degrees behind the target, target lane − 3 ≥ preferred lane: out
+    [InlineData(10f, 2, 1)] // inside the 70 degrees behind the Target, Target Lane − 3 ≥ preferred Lane: out
     [InlineData(10f, 5, -1)] // … otherwise in
     [InlineData(80f, 5, -1)]
-    [InlineData(-90f, 2, -1)] // elsewhere on the orbit: in while the preferred lane is above 1
+    [InlineData(-90f, 2, -1)] // elsewhere on the orbit: in while the preferred Lane is above 1
     public void Far_on_the_same_planet_the_bot_steps_by_the_angle_to_its_target(float behindBy, int preferred, int expected)
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(0, -40));
-        d.Target.rs!.lane = 5;
-        d.Target.rs.rotateAngle = 30;
-        d.Bot.rs!.rotateAngle = 30 - behindBy;
-        d.Bot.playerLine = preferred;
+        d.Target.Rs!.Lane = 5;
+        d.Target.Rs.RotateAngle = 30;
+        d.Bot.Rs!.RotateAngle = 30 - behindBy;
+        d.Bot.PlayerLine = preferred;
         d.Decide();
         Assert.Equal(expected, d.Actions.Moves[0]);
     }
@@ -224,19 +224,19 @@ public class KiBrainTests
     {
         using var d = new Duel();
         var actions = new SwitchClock(d.F);
-        var brain = new KiBrain(actions);
+        var brain = new BotBrain(actions);
         d.F.Services.BotBrain = brain;
         var planets = d.F.Gm.GetGravityPoints();
         var bot = d.Bot;
-        bot.canShootKI = false;
-        // The bot on the inner lane of planet 0, on its far side: out of reach of planet 1.
-        bot.rs!.SwitchToPlanet(planets[0]);
-        bot.rs.lane = 0;
+        bot.CanBotShoot = false;
+        // The bot on the inner Lane of planet 0, on its far side: out of reach of planet 1.
+        bot.Rs!.SwitchToPlanet(planets[0]);
+        bot.Rs.Lane = 0;
         bot.Transform.Position = planets[0].Transform.Position - new Vector3(4, 0, 0);
-        bot.canSwitchPlanets = false;
-        d.Target.rs!.SwitchToPlanet(planets[1]);
-        d.Target.rs.resetPos = true;
-        d.F.Test.RunUntil(() => Vector3.Distance(bot.rs.rotateAroundPoint, planets[1].Transform.Position) < 0.01f, 60, "bot on the target's planet");
+        bot.CanSwitchPlanets = false;
+        d.Target.Rs!.SwitchToPlanet(planets[1]);
+        d.Target.Rs.ResetPos = true;
+        d.F.Test.RunUntil(() => Vector3.Distance(bot.Rs.RotateAroundPoint, planets[1].Transform.Position) < 0.01f, 60, "bot on the target's planet");
         Assert.NotEmpty(actions.Moves);
         for (var i = 1; i < actions.SwitchTimes.Count; i++)
         {
@@ -245,9 +245,9 @@ public class KiBrainTests
     }
 
     /// <summary>Does what the bot asks, and notes when it jumps.</summary>
-    private sealed class SwitchClock(ArenaFixture f) : IKiActions
+    private sealed class SwitchClock(ArenaFixture f) : IBotActions
     {
-        private readonly PilotKiActions real = new();
+        private readonly PilotBotActions real = new();
 
         public List<int> Moves { get; } = new();
 

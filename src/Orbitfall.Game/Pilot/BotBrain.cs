@@ -5,11 +5,11 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// One bot decision: the nearest pilot is the target; inside the firing band the bot aims (with an error that
-/// narrows as the match runs out and the target gets busy) and fires one decision in ten with a clear line;
-/// outside it the bot steps lanes away from, toward or around its target and jumps planets when in reach.
+/// One bot decision: the nearest Pilot is the Target; inside the firing band the bot aims (with an error that
+/// narrows as the match runs out and the Target gets busy) and fires one decision in ten with a clear Line;
+/// outside it the bot steps lanes away from, toward or around its Target and jumps Planets when in reach.
 /// </summary>
-public sealed class KiBrain : IBotBrain
+public sealed class BotBrain : IBotBrain
 {
     public const float BandNear = 30f;
     public const float BandFar = 300f;
@@ -20,28 +20,28 @@ public sealed class KiBrain : IBotBrain
     /// <summary>The weapon a draw may give that bots never fire; they fire weapon 1 instead.</summary>
     public const int NeverDrawnWeapon = 4;
 
-    public KiBrain(IKiActions? actions = null)
+    public BotBrain(IBotActions? actions = null)
     {
-        Actions = actions ?? new PilotKiActions();
+        Actions = actions ?? new PilotBotActions();
     }
 
-    public IKiActions Actions { get; }
+    public IBotActions Actions { get; }
 
-    public void Decide(PlayerController bot) => KiUpdate(bot);
+    public void Decide(PlayerController bot) => Step(bot);
 
-    public void KiUpdate(PlayerController bot)
+    public void Step(PlayerController bot)
     {
         var host = bot.Host;
         var own = bot.Transform.Position2;
         var target = ClosestPilot(bot, own, out var d2);
-        bot.closestPlayer = target;
-        var gm = bot.gm;
-        if (target is null || gm is null || gm.isGameOver || !gm.gameStarted)
+        bot.ClosestPlayer = target;
+        var gm = bot.Gm;
+        if (target is null || gm is null || gm.IsGameOver || !gm.GameStarted)
         {
             return;
         }
         var t = target.GetComponent<RotateScript>();
-        var s = bot.rs;
+        var s = bot.Rs;
         if (t is null || s is null)
         {
             return;
@@ -51,29 +51,29 @@ public sealed class KiBrain : IBotBrain
             Fire(bot, target, gm);
             return;
         }
-        var l = t.lane;
+        var l = t.Lane;
         if (d2 <= TooClose)
         {
-            Actions.MovePlayer(bot, l > (s.maxLane + 1) / 2 ? -1 : 1);
+            Actions.MovePlayer(bot, l > (s.MaxLane + 1) / 2 ? -1 : 1);
         }
-        else if (Vector2.Distance(Flat(t.rotateAroundPoint), Flat(s.rotateAroundPoint)) >= 1)
+        else if (Vector2.Distance(Flat(t.RotateAroundPoint), Flat(s.RotateAroundPoint)) >= 1)
         {
             SeekPlanet(bot, t, own);
         }
         else
         {
-            var at = t.rotateAngle;
-            var a = s.rotateAngle;
+            var at = t.RotateAngle;
+            var a = s.RotateAngle;
             if (at - 70 <= a && a <= at)
             {
-                Actions.MovePlayer(bot, l - 3 >= bot.playerLine ? 1 : -1);
+                Actions.MovePlayer(bot, l - 3 >= bot.PlayerLine ? 1 : -1);
             }
-            else if (bot.playerLine > 1)
+            else if (bot.PlayerLine > 1)
             {
                 Actions.MovePlayer(bot, -1);
             }
         }
-        if (bot.playerLine == l || host.Random.Range(0, 100) >= 95)
+        if (bot.PlayerLine == l || host.Random.Range(0, 100) >= 95)
         {
             Actions.MovePlayer(bot, host.Random.Range(0, 2) == 0 ? 1 : -1);
         }
@@ -92,16 +92,16 @@ public sealed class KiBrain : IBotBrain
         {
             return;
         }
-        if (!bot.canShootKI || host.Random.Range(0, 100) < 90)
+        if (!bot.CanBotShoot || host.Random.Range(0, 100) < 90)
         {
             return;
         }
         var aimed = target.GetComponent<PlayerController>();
-        var x = (aimed?.Arsenal.Accuracy ?? 0) + (aimed?.activity ?? 0) + (20f - 20f / gm.gameLength * (float)gm.remainingTime);
+        var x = (aimed?.Arsenal.Accuracy ?? 0) + (aimed?.Activity ?? 0) + (20f - 20f / gm.GameLength * (float)gm.RemainingTime);
         var r = AimSpread(x);
-        bot.fuzziness = x;
-        bot.fuzzinessAngle = host.Random.Range(-r, r);
-        bot.Arsenal.AimAngle += bot.fuzzinessAngle;
+        bot.Fuzziness = x;
+        bot.FuzzinessAngle = host.Random.Range(-r, r);
+        bot.Arsenal.AimAngle += bot.FuzzinessAngle;
         var count = Actions.WeaponCount(bot);
         if (host.Random.Range(0, 4) == 3 && count > 1)
         {
@@ -119,21 +119,21 @@ public sealed class KiBrain : IBotBrain
 
     private void SeekPlanet(PlayerController bot, RotateScript t, Vector2 own)
     {
-        if (bot.canSwitchPlanets)
+        if (bot.CanSwitchPlanets)
         {
-            if (bot.switchLaneTimer <= 0 && bot.SwitchCandidate is { } planet)
+            if (bot.SwitchLaneTimer <= 0 && bot.SwitchCandidate is { } planet)
             {
                 Actions.SwitchToPlanet(bot, planet);
-                bot.switchLaneTimer = 1;
+                bot.SwitchLaneTimer = 1;
             }
             return;
         }
-        var dist = Vector2.Distance(Flat(t.rotateAroundPoint), own);
-        Actions.MovePlayer(bot, dist > bot.lastDistanceToRotateAroundPos ? -1 : 1);
-        bot.lastDistanceToRotateAroundPos = dist;
+        var dist = Vector2.Distance(Flat(t.RotateAroundPoint), own);
+        Actions.MovePlayer(bot, dist > bot.LastDistanceToRotateAroundPos ? -1 : 1);
+        bot.LastDistanceToRotateAroundPos = dist;
     }
 
-    /// <summary>The nearest active pilot elsewhere than the bot; the first found wins a tie.</summary>
+    /// <summary>The nearest active Pilot elsewhere than the bot; the first found wins a tie.</summary>
     private static GameObject? ClosestPilot(PlayerController bot, Vector2 own, out float bestD2)
     {
         GameObject? best = null;

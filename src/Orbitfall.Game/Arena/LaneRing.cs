@@ -1,0 +1,113 @@
+using System.Numerics;
+using Orbitfall.Engine.Art;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Rendering;
+
+namespace Orbitfall.Game.Arena;
+
+/// <summary>
+/// One Lane Ring of a gravity planet, drawn for the local Pilot only. Every change of State animates the Ring
+/// from its current look to the State's look over 20 fixed steps.
+/// </summary>
+public sealed class LaneRing : Behaviour
+{
+    public int Lane;
+    public int PlayerLane;
+    public string State = RingLook.Hide;
+    public float Percent;
+    public float Radius = 3;
+    public float Alpha;
+    public float NewLineWitdt;
+    public float ThetaScale = 0.008f;
+    public LineRenderer? LineDrawer;
+    public float Theta;
+    public int Size;
+    public Vector2 CenterPoint;
+    public float StartRadius = 1;
+    public float StartAlpha;
+    public float StartLineWidth;
+    public float CurRadius = float.NaN;
+    public float CurAlpha;
+    public float CurLineWidth;
+
+    private Vector3[] points = [];
+
+    /// <summary>The Ring as last computed, in world coordinates.</summary>
+    public IReadOnlyList<Vector3> Points => points;
+
+    /// <summary>Colour at both ends as last computed: white at <see cref="CurAlpha"/>.</summary>
+    public ColorF LineColor => new(1, 1, 1, CurAlpha);
+
+    /// <summary>How many transitions have been drawn to completion (each ends at exactly 100).</summary>
+    public int TransitionsCompleted { get; private set; }
+
+    protected override void Awake()
+    {
+        LineDrawer ??= GetComponent<LineRenderer>();
+        if (float.IsNaN(CurRadius))
+        {
+            CurRadius = Radius;
+        }
+    }
+
+    /// <summary>Starts a transition to a new State; the same State again changes nothing, not even the Lane.</summary>
+    public void ChangeBahnState(string newBahnState, int newPlayerLane)
+    {
+        if (string.Equals(newBahnState, State, StringComparison.Ordinal))
+        {
+            return;
+        }
+        Percent = 0;
+        PlayerLane = newPlayerLane;
+        State = newBahnState;
+        StartRadius = CurRadius;
+        StartAlpha = CurAlpha;
+        StartLineWidth = CurLineWidth;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Percent >= 100)
+        {
+            return;
+        }
+        Percent += 5;
+        DrawLineCircle();
+        if (Percent >= 100)
+        {
+            TransitionsCompleted++;
+        }
+    }
+
+    public void DrawLineCircle()
+    {
+        var look = RingLook.For(State, Lane, PlayerLane);
+        Alpha = look.Alpha;
+        NewLineWitdt = look.Width;
+        var t = Math.Clamp(Percent / 100f, 0f, 1f);
+        CurRadius = Lerp(StartRadius, look.RadiusFactor * Radius, t);
+        CurAlpha = Lerp(StartAlpha, Alpha, t);
+        CurLineWidth = Lerp(StartLineWidth, NewLineWitdt, t);
+
+        Theta = 0;
+        Size = (int)(1f / ThetaScale + 1f);
+        if (points.Length != Size)
+        {
+            points = new Vector3[Size];
+        }
+        for (var i = 0; i < Size; i++)
+        {
+            Theta += 2f * MathF.PI * ThetaScale;
+            points[i] = new Vector3(CenterPoint.X + CurRadius * MathF.Cos(Theta), CenterPoint.Y + CurRadius * MathF.Sin(Theta), 0);
+        }
+        if (LineDrawer is not null)
+        {
+            LineDrawer.UseWorldSpace = true;
+            LineDrawer.SetPoints(points);
+            LineDrawer.Color = LineColor;
+            LineDrawer.Width = CurLineWidth;
+        }
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}

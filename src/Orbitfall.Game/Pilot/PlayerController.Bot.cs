@@ -1,0 +1,12 @@
+namespace Orbitfall.Game.Pilot;
+
+public sealed partial class PlayerController
+{
+    /// <summary>A bot's distance to its Target's planet at its last planet-seeking step.</summary>
+    public float LastDistanceToRotateAroundPos;
+
+    /// <summary>Carried for tuning; no decision reads them: bot strength comes from the decision rules alone.</summary>
+    public float BotDifficulty;
+
+    public float BotTarget;
+}
