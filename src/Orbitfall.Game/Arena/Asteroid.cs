@@ -9,7 +9,7 @@ public sealed class Asteroid : Behaviour
 {
     public const float FireSeconds = 3f;
 
-    public bool IsFirePlanet;
+    public bool IsFirePlanet { get; set; }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {

@@ -5,8 +5,8 @@ namespace Orbitfall.Game.Arena;
 /// <summary>Removes a short-lived object (an effect) after a Delay, or only hides it so that it can be shown again.</summary>
 public sealed class AutoDestroy : Behaviour
 {
-    public bool DisableOnly;
-    public float Delay;
+    public bool DisableOnly { get; set; }
+    public float Delay { get; set; }
 
     protected override void OnEnable()
     {

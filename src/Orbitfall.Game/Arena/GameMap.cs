@@ -13,23 +13,23 @@ public sealed partial class GameMap : Behaviour
 {
     public const string HealthPlanetTemplate = "HealthPlanet";
 
-    public List<Vector3> PlayerSpawnPoints = new();
-    public PowerUpSpawnPoint[] PowerUpSpawnPoints = [];
-    public PowerUp[] SpawnablePowerUps = [];
-    public Vector2 Bounds;
-    public Vector2 BoundOffset;
-    public int PlanetLines;
-    public float SpaceBetween = 3;
-    public float SpawnRadius = 7;
-    public string PlanetType1 = string.Empty;
-    public string PlanetType2 = string.Empty;
-    public string PlanetType3 = string.Empty;
-    public int MaxPowerUps;
-    public int SpwanedPowerUps;
+    public List<Vector3> PlayerSpawnPoints { get; set; } = new();
+    public PowerUpSpawnPoint[] PowerUpSpawnPoints { get; set; } = [];
+    public PowerUp[] SpawnablePowerUps { get; set; } = [];
+    public Vector2 Bounds { get; set; }
+    public Vector2 BoundOffset { get; set; }
+    public int PlanetLines { get; set; }
+    public float SpaceBetween { get; set; } = 3;
+    public float SpawnRadius { get; set; } = 7;
+    public string PlanetType1 { get; set; } = string.Empty;
+    public string PlanetType2 { get; set; } = string.Empty;
+    public string PlanetType3 { get; set; } = string.Empty;
+    public int MaxPowerUps { get; set; }
+    public int SpwanedPowerUps { get; set; }
     private float spawnratePowerUpsCurrent;
-    public int SpawnratePowerUps = 20;
-    public GameObject[] GravityAsteorits = [];
-    public GameManager? Gm;
+    public int SpawnratePowerUps { get; set; } = 20;
+    public GameObject[] GravityAsteorits { get; set; } = [];
+    public GameManager? Gm { get; set; }
 
     /// <summary>Seconds accumulated towards the next health-planet attempt.</summary>
     public float SpawnAccumulator => spawnratePowerUpsCurrent;

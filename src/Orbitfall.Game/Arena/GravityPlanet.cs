@@ -14,14 +14,14 @@ public sealed class GravityPlanet : Behaviour
     public const string GravityTag = "Gravity Asteorit";
     public const string DefaultRingTemplate = "LaneRing";
 
-    public int PlanetLines;
-    public float StartRadius;
-    public float EndRadius;
-    public float SpaceBetween;
-    public string RingTemplate = DefaultRingTemplate;
-    public LaneRing[] Rings = [];
-    public bool ReverseDirection;
-    public GameManager? Gm;
+    public int PlanetLines { get; set; }
+    public float StartRadius { get; set; }
+    public float EndRadius { get; set; }
+    public float SpaceBetween { get; set; }
+    public string RingTemplate { get; set; } = DefaultRingTemplate;
+    public LaneRing[] Rings { get; set; } = [];
+    public bool ReverseDirection { get; set; }
+    public GameManager? Gm { get; set; }
 
     /// <summary>Radius of Lane <paramref name="lane"/>, the one rule shared by orbits, map and rings.</summary>
     public float LaneRadius(int lane) => StartRadius + SpaceBetween * lane;

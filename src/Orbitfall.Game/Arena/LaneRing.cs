@@ -11,24 +11,24 @@ namespace Orbitfall.Game.Arena;
 /// </summary>
 public sealed class LaneRing : Behaviour
 {
-    public int Lane;
-    public int PlayerLane;
-    public string State = RingLook.Hide;
-    public float Percent;
-    public float Radius = 3;
-    public float Alpha;
-    public float NewLineWitdt;
-    public float ThetaScale = 0.008f;
-    public LineRenderer? LineDrawer;
-    public float Theta;
-    public int Size;
-    public Vector2 CenterPoint;
-    public float StartRadius = 1;
-    public float StartAlpha;
-    public float StartLineWidth;
-    public float CurRadius = float.NaN;
-    public float CurAlpha;
-    public float CurLineWidth;
+    public int Lane { get; set; }
+    public int PlayerLane { get; set; }
+    public string State { get; set; } = RingLook.Hide;
+    public float Percent { get; set; }
+    public float Radius { get; set; } = 3;
+    public float Alpha { get; set; }
+    public float NewLineWitdt { get; set; }
+    public float ThetaScale { get; set; } = 0.008f;
+    public LineRenderer? LineDrawer { get; set; }
+    public float Theta { get; set; }
+    public int Size { get; set; }
+    public Vector2 CenterPoint { get; set; }
+    public float StartRadius { get; set; } = 1;
+    public float StartAlpha { get; set; }
+    public float StartLineWidth { get; set; }
+    public float CurRadius { get; set; } = float.NaN;
+    public float CurAlpha { get; set; }
+    public float CurLineWidth { get; set; }
 
     private Vector3[] points = [];
 

@@ -17,8 +17,8 @@ public sealed class PlanetHealth : Behaviour
     public const int BoostReward = 1;
     public const int HealAmount = 50;
 
-    public int HitPoints;
-    public int PlanetType;
+    public int HitPoints { get; set; }
+    public int PlanetType { get; set; }
 
     private NetworkView? view;
     private bool destroying;

@@ -10,9 +10,9 @@ namespace Orbitfall.Game.Frontend;
 /// </summary>
 public sealed class BackKey : Behaviour
 {
-    public TitleController? Title;
+    public TitleController? Title { get; set; }
 
-    public Connector? Con;
+    public Connector? Con { get; set; }
 
     private bool typingLastFrame;
 

@@ -11,13 +11,13 @@ public sealed class InfoPopup : Behaviour, IPanelSetup
 {
     public const string ActionName = "InfoPopup";
 
-    public string Heading = string.Empty;
+    public string Heading { get; set; } = string.Empty;
 
-    public string Content = string.Empty;
+    public string Content { get; set; } = string.Empty;
 
-    public Text? HeadingText;
+    public Text? HeadingText { get; set; }
 
-    public Text? ContentText;
+    public Text? ContentText { get; set; }
 
     public void SetupMsg(int msgID)
     {

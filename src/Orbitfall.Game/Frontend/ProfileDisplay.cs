@@ -9,12 +9,12 @@ namespace Orbitfall.Game.Frontend;
 /// <summary>The top bar's profile: level, experience bar and Text, gold and diamonds, following the profile's changes.</summary>
 public sealed class ProfileDisplay : Behaviour
 {
-    public Text? LevelText;
-    public Text? NameText;
-    public Image? ExperienceFill;
-    public Text? ExperienceText;
-    public Text? GoldText;
-    public Text? DiamondText;
+    public Text? LevelText { get; set; }
+    public Text? NameText { get; set; }
+    public Image? ExperienceFill { get; set; }
+    public Text? ExperienceText { get; set; }
+    public Text? GoldText { get; set; }
+    public Text? DiamondText { get; set; }
 
     private PlayerStats? stats;
 

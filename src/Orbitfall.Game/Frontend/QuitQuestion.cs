@@ -6,9 +6,9 @@ namespace Orbitfall.Game.Frontend;
 /// <summary>The "Quit Orbitfall?" question: Yes quits the app, No (or Escape) closes the question.</summary>
 public sealed class QuitQuestion : Behaviour
 {
-    public Button? YesButton;
+    public Button? YesButton { get; set; }
 
-    public Button? NoButton;
+    public Button? NoButton { get; set; }
 
     protected override void Start()
     {

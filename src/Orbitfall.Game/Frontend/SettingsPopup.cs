@@ -20,33 +20,33 @@ public sealed class SettingsPopup : Behaviour
     /// <summary>Names longer than this are taken.</summary>
     public const int ShortestRejectedLength = 3;
 
-    public Text? VersionTextfiled;
+    public Text? VersionTextfiled { get; set; }
 
-    public bool KiAllowed = true;
+    public bool KiAllowed { get; set; } = true;
 
-    public bool StatsAllowed = true;
+    public bool StatsAllowed { get; set; } = true;
 
-    public Slider? VolumeSlider;
+    public Slider? VolumeSlider { get; set; }
 
-    public Slider? VfxSlider;
+    public Slider? VfxSlider { get; set; }
 
     /// <summary>The bots on/off switch.</summary>
-    public CheckBox? Sb;
+    public CheckBox? Sb { get; set; }
 
     /// <summary>The usage-report on/off switch.</summary>
-    public CheckBox? StatsSwitch;
+    public CheckBox? StatsSwitch { get; set; }
 
-    public InputField? MainInputField;
+    public InputField? MainInputField { get; set; }
 
     /// <summary>Says why a name was not taken.</summary>
-    public Text? NameStatus;
+    public Text? NameStatus { get; set; }
 
     /// <summary>The profile reset control; shown in development builds only.</summary>
-    public GameObject? ResetControl;
+    public GameObject? ResetControl { get; set; }
 
-    public Connector? Con;
+    public Connector? Con { get; set; }
 
-    public bool RestartScene;
+    public bool RestartScene { get; set; }
 
     public event Action<string>? NameStatusChanged;
 

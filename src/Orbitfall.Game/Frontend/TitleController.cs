@@ -19,51 +19,51 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
     public const float PanelRetrySeconds = 0.5f;
 
     /// <summary>The bottom menu bar.</summary>
-    public RectTransform? ImgButtom;
+    public RectTransform? ImgButtom { get; set; }
 
-    public RectTransform? TopBar;
+    public RectTransform? TopBar { get; set; }
 
-    public RectTransform? startButton;
+    public RectTransform? startButton { get; set; }
 
-    public Text? TextStart;
+    public Text? TextStart { get; set; }
 
     /// <summary>Colour of the start label while the menu comes in.</summary>
-    public ColorF DimColor = new(1f, 1f, 1f, 0.25f);
+    public ColorF DimColor { get; set; } = new(1f, 1f, 1f, 0.25f);
 
     /// <summary>The Title artwork Group (name and planet) that slides in on the first start of a run.</summary>
-    public RectTransform? TitleGroup;
+    public RectTransform? TitleGroup { get; set; }
 
     /// <summary>The game's name, which grows and fades in on the first start.</summary>
-    public RectTransform? TitleLogo;
+    public RectTransform? TitleLogo { get; set; }
 
-    public GameObject? NewWeaponNotification;
+    public GameObject? NewWeaponNotification { get; set; }
 
     /// <summary>Where popups are placed; the scene's canvas when not set.</summary>
-    public RectTransform? PanelTransform;
+    public RectTransform? PanelTransform { get; set; }
 
     /// <summary>The Connector of the scene; found at start when not set.</summary>
-    public Connector? Con;
+    public Connector? Con { get; set; }
 
     /// <summary>
     /// Opacity of the name once the menu is in. The name stays readable in front of the planet: the planet
     /// Selector that the name once made room for is not part of the Title.
     /// </summary>
-    public float LogoRestAlpha = 0.9f;
+    public float LogoRestAlpha { get; set; } = 0.9f;
 
-    public string PanleGemShop = TitlePanels.GemShop;
-    public string PanleQuests = TitlePanels.Quests;
-    public string PanleSettings = TitlePanels.Settings;
-    public string PanelLevelUp = TitlePanels.LevelUp;
-    public string PanelWeapons = TitlePanels.Weapons;
-    public string PanelLogin = TitlePanels.Login;
-    public string PanelNewCard = TitlePanels.NewCard;
-    public string PanelOpenBox = TitlePanels.OpenBox;
-    public string PanelFirstTutorial = TitlePanels.FirstTutorial;
-    public string PanelInfoPopup = TitlePanels.Info;
-    public string PanelSelectBox = TitlePanels.SelectBox;
-    public string PanelFriendlist = TitlePanels.Friendlist;
-    public string PanelShareWithFriends = TitlePanels.ShareWithFriends;
-    public string PanelQuitQuestion = TitlePanels.QuitQuestion;
+    public string PanleGemShop { get; set; } = TitlePanels.GemShop;
+    public string PanleQuests { get; set; } = TitlePanels.Quests;
+    public string PanleSettings { get; set; } = TitlePanels.Settings;
+    public string PanelLevelUp { get; set; } = TitlePanels.LevelUp;
+    public string PanelWeapons { get; set; } = TitlePanels.Weapons;
+    public string PanelLogin { get; set; } = TitlePanels.Login;
+    public string PanelNewCard { get; set; } = TitlePanels.NewCard;
+    public string PanelOpenBox { get; set; } = TitlePanels.OpenBox;
+    public string PanelFirstTutorial { get; set; } = TitlePanels.FirstTutorial;
+    public string PanelInfoPopup { get; set; } = TitlePanels.Info;
+    public string PanelSelectBox { get; set; } = TitlePanels.SelectBox;
+    public string PanelFriendlist { get; set; } = TitlePanels.Friendlist;
+    public string PanelShareWithFriends { get; set; } = TitlePanels.ShareWithFriends;
+    public string PanelQuitQuestion { get; set; } = TitlePanels.QuitQuestion;
 
     private readonly PanelQueue queue = new();
     private readonly List<TitlePopup> open = new();

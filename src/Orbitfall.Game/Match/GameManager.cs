@@ -16,43 +16,43 @@ public sealed partial class GameManager : Behaviour
     public const string BotTemplate = "kiPlayer";
     public const string MainMenuScene = "MainMenu";
 
-    public string PlayerPrefab = "Player";
-    public GameMap[] Maps = [];
-    public int ChosenMapIndex = -1;
-    public bool UseMobileControls;
-    public int PreparationTime = 3;
-    public int GameLength = 120;
-    public bool Tutorial;
-    public KillData[] MultiKillMessages = [];
-    public string[] PlanetSprites = [];
+    public string PlayerPrefab { get; set; } = "Player";
+    public GameMap[] Maps { get; set; } = [];
+    public int ChosenMapIndex { get; set; } = -1;
+    public bool UseMobileControls { get; set; }
+    public int PreparationTime { get; set; } = 3;
+    public int GameLength { get; set; } = 120;
+    public bool Tutorial { get; set; }
+    public KillData[] MultiKillMessages { get; set; } = [];
+    public string[] PlanetSprites { get; set; } = [];
 
     /// <summary>Orbit-Ring pictures indexed by a Pilot's orbit number; planet pictures would not read as rings.</summary>
-    public string[] OrbitSprites = [];
-    public IMatchHud? Ui;
-    public GameObject[] Bots = [];
-    public int HighScorePlayerID;
-    public bool GameStarted;
-    public bool IsGameOver;
-    public PlayerController? OurPlayer;
-    public GameObject? LastBot;
-    public int OurPlayerID;
-    public double StartTime;
-    public double ElapsedTime;
-    public double RemainingTime;
-    public double GameStartsIn;
-    public bool StartRoundWhenTimeIsSynced;
-    public bool StartingCountdownStarted;
-    public bool DoneGameStart;
-    public float MultikillDuration = 3;
+    public string[] OrbitSprites { get; set; } = [];
+    public IMatchHud? Ui { get; set; }
+    public GameObject[] Bots { get; set; } = [];
+    public int HighScorePlayerID { get; set; }
+    public bool GameStarted { get; set; }
+    public bool IsGameOver { get; set; }
+    public PlayerController? OurPlayer { get; set; }
+    public GameObject? LastBot { get; set; }
+    public int OurPlayerID { get; set; }
+    public double StartTime { get; set; }
+    public double ElapsedTime { get; set; }
+    public double RemainingTime { get; set; }
+    public double GameStartsIn { get; set; }
+    public bool StartRoundWhenTimeIsSynced { get; set; }
+    public bool StartingCountdownStarted { get; set; }
+    public bool DoneGameStart { get; set; }
+    public float MultikillDuration { get; set; } = 3;
 
     /// <summary>
     /// Seconds the master waits after the end before it publishes the winner: long enough for a kill sent just
     /// before the end to arrive, so the verdict is taken from the table every client ends with.
     /// </summary>
-    public float OutcomeSettleTime = 0.5f;
+    public float OutcomeSettleTime { get; set; } = 0.5f;
 
     /// <summary>The winner ("gameOver") has arrived; the result can be shown.</summary>
-    public bool OutcomeKnown;
+    public bool OutcomeKnown { get; set; }
 
     private IMatchRoom room = null!;
     private bool ownsRoom;

@@ -19,75 +19,75 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
     public const float ConnectDelay = 2f;
 
     /// <summary>Application version sent with every connect request (from <see cref="OnlineSettings.AppVersion"/>).</summary>
-    public string GameVersion = "0.9";
+    public string GameVersion { get; set; } = "0.9";
 
     /// <summary>The match scene; written into the room by the master, replaced by the room's value otherwise.</summary>
-    public string GameSceneName = string.Empty;
+    public string GameSceneName { get; set; } = string.Empty;
 
     /// <summary>Arena index written into the room.</summary>
-    public int MapID;
+    public int MapID { get; set; }
 
     /// <summary>Seats taken: humans in the room plus bots.</summary>
-    public int ReadyPlayers;
+    public int ReadyPlayers { get; set; }
 
     /// <summary>The profile has never played; part of the room name.</summary>
-    public bool InTutorialMode;
+    public bool InTutorialMode { get; set; }
 
     /// <summary>Whether the last own-room creation request could be sent.</summary>
-    public bool RoomCreated;
+    public bool RoomCreated { get; set; }
 
     /// <summary>The room name <see cref="FindMatch"/> uses.</summary>
-    public string RoomCreatedName = string.Empty;
+    public string RoomCreatedName { get; set; } = string.Empty;
 
-    public bool TutorialRequired;
+    public bool TutorialRequired { get; set; }
 
-    public bool TutorialStarted;
+    public bool TutorialStarted { get; set; }
 
-    public bool DebugStarted;
+    public bool DebugStarted { get; set; }
 
     /// <summary>Developer flag: no match-start usage report; all matchmaking modes unlocked.</summary>
-    public bool Debug;
+    public bool Debug { get; set; }
 
     /// <summary>Developer start: an own room filled with bots as soon as connected (development builds only).</summary>
-    public bool DevelopmentStart;
+    public bool DevelopmentStart { get; set; }
 
-    public bool DebugStartTutorial;
+    public bool DebugStartTutorial { get; set; }
 
-    public int DebugPlayers = 4;
+    public int DebugPlayers { get; set; } = 4;
 
     /// <summary>Seat count (maximum players) of the room to join or create.</summary>
-    public int RequiredPlayers = 2;
+    public int RequiredPlayers { get; set; } = 2;
 
-    public bool IsTeamPlay;
+    public bool IsTeamPlay { get; set; }
 
     /// <summary>Seconds until the master adds the next bot.</summary>
-    public float StartWaitingTime = 5f;
+    public float StartWaitingTime { get; set; } = 5f;
 
-    public bool KiAllowed = true;
+    public bool KiAllowed { get; set; } = true;
 
     /// <summary>Bots added by this Connector.</summary>
-    public int KiPlayers;
+    public int KiPlayers { get; set; }
 
     /// <summary>Template name of the matchmaking Panel.</summary>
-    public string MatchmakingPanelPrefab = string.Empty;
+    public string MatchmakingPanelPrefab { get; set; } = string.Empty;
 
-    public GameObject? MatchmakingPanel;
+    public GameObject? MatchmakingPanel { get; set; }
 
-    public string Playername = "-";
+    public string Playername { get; set; } = "-";
 
     /// <summary>The player's level, copied when a room is entered; Bounds the bot ranks.</summary>
-    public int PlayerRank;
+    public int PlayerRank { get; set; }
 
-    public bool HasInternetAccess;
+    public bool HasInternetAccess { get; set; }
 
     /// <summary>A connect request has been issued and not yet found failed.</summary>
-    public bool DoneConnect;
+    public bool DoneConnect { get; set; }
 
     /// <summary>The nick name that sees the plain online count.</summary>
-    public string DeveloperName = "Orbi";
+    public string DeveloperName { get; set; } = "Orbi";
 
     /// <summary>Music Volume of the Title, from the profile.</summary>
-    public float Volume = 0.15f;
+    public float Volume { get; set; } = 0.15f;
 
     private float curConnectDelay;
     private bool reachabilityChecked;

@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Online;
 /// <summary>A Text on this object that shows one of the Connector's lines and follows its changes.</summary>
 public abstract class ConnectorLabel : Behaviour
 {
-    public Connector? Con;
+    public Connector? Con { get; set; }
 
     protected Text? text;
 

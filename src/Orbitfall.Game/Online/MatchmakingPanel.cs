@@ -20,32 +20,32 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     public const float StatusPeriod = 3f;
     public const float FadeSeconds = 0.35f;
 
-    public Connector? Con;
+    public Connector? Con { get; set; }
 
     /// <summary>Parent of the mode buttons: child i is mode button i + 1, with children "Active" and "Deactive".</summary>
-    public RectTransform? SelectMatchBtnRoot;
+    public RectTransform? SelectMatchBtnRoot { get; set; }
 
-    public GameObject? SelectModeGroup;
-    public GameObject? SearchMatchGroup;
-    public GameObject? StartBtn;
-    public GameObject? StopBtn;
+    public GameObject? SelectModeGroup { get; set; }
+    public GameObject? SearchMatchGroup { get; set; }
+    public GameObject? StartBtn { get; set; }
+    public GameObject? StopBtn { get; set; }
 
     /// <summary>Parent of the player rows.</summary>
-    public RectTransform? PlayerList;
+    public RectTransform? PlayerList { get; set; }
 
     /// <summary>Template of one player row, with the texts "Center/Playername" and "Center/Playerlevel".</summary>
-    public string PlayerListPrefap = string.Empty;
+    public string PlayerListPrefap { get; set; } = string.Empty;
 
     /// <summary>The seat Line.</summary>
-    public Text? PlayerReady;
+    public Text? PlayerReady { get; set; }
 
     /// <summary>Covers the Panel when the match loads (faded in from transparent).</summary>
-    public CanvasGroup? FadeVeil;
+    public CanvasGroup? FadeVeil { get; set; }
 
     /// <summary>Closes the Panel (the Title's popup close); destroys it when not set.</summary>
-    public Action? closePanel;
+    public Action? closePanel { get; set; }
 
-    public int StopCount;
+    public int StopCount { get; set; }
 
     private int lostConnection = 5;
     private bool searching;

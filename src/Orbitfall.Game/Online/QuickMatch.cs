@@ -13,9 +13,9 @@ public sealed class QuickMatch : Behaviour, INetworkCallbacks
     /// <summary>A quick match gives up looking for an open room after this many full or closed ones.</summary>
     public const int MaxAttempts = RoomSearch.MaxAttempts;
 
-    public Connector? Con;
+    public Connector? Con { get; set; }
 
-    public int Seats = 2;
+    public int Seats { get; set; } = 2;
 
     private bool started;
     private int attempt;

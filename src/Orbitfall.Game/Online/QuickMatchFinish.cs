@@ -17,7 +17,7 @@ public sealed class QuickMatchFinish : Behaviour
     /// <summary>Game seconds to wait for the master's verdict before taking this client's own.</summary>
     public const double VerdictWait = 10.0;
 
-    public bool Autopilot;
+    public bool Autopilot { get; set; }
 
     /// <summary>Receives the result; the app quits right after.</summary>
     public Action<MatchResult>? Finished { get; set; }

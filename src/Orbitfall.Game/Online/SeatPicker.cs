@@ -10,10 +10,10 @@ namespace Orbitfall.Game.Online;
 /// </summary>
 public sealed class SeatPicker : Behaviour
 {
-    public Connector? Con;
+    public Connector? Con { get; set; }
 
     /// <summary>The seat count's Text, when the scene has one.</summary>
-    public Text? SeatText;
+    public Text? SeatText { get; set; }
 
     private string seatLine = string.Empty;
 

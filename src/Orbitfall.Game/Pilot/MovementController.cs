@@ -10,15 +10,15 @@ namespace Orbitfall.Game.Pilot;
 /// </summary>
 public sealed class MovementController : Behaviour
 {
-    public float GroundCheckerRadius = 0.8f;
-    public Vector2 GroundCheckerOffset;
-    public Rigidbody2D? Rg;
-    public float MoveSpeed = 10;
-    public float JumpForce = 10;
-    public bool IsMine;
-    public bool AllowJump = true;
-    public Vector2 Movement;
-    public bool IsGrounded;
+    public float GroundCheckerRadius { get; set; } = 0.8f;
+    public Vector2 GroundCheckerOffset { get; set; }
+    public Rigidbody2D? Rg { get; set; }
+    public float MoveSpeed { get; set; } = 10;
+    public float JumpForce { get; set; } = 10;
+    public bool IsMine { get; set; }
+    public bool AllowJump { get; set; } = true;
+    public Vector2 Movement { get; set; }
+    public bool IsGrounded { get; set; }
     private float inputX;
 
     public void InputMovement(float x) => inputX = x;
@@ -49,12 +49,12 @@ public sealed class MovementController : Behaviour
         }
         if (IsGrounded)
         {
-            Movement.X = inputX;
+            Movement = Movement with { X = inputX };
         }
         else
         {
             var x = inputX != 0 ? inputX : Movement.X;
-            Movement.X = MoveTowards(x, 0, Time.Delta);
+            Movement = Movement with { X = MoveTowards(x, 0, Time.Delta) };
         }
     }
 

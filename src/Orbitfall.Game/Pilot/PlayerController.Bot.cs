@@ -3,10 +3,10 @@ namespace Orbitfall.Game.Pilot;
 public sealed partial class PlayerController
 {
     /// <summary>A bot's distance to its Target's planet at its last planet-seeking step.</summary>
-    public float LastDistanceToRotateAroundPos;
+    public float LastDistanceToRotateAroundPos { get; set; }
 
     /// <summary>Carried for tuning; no decision reads them: bot strength comes from the decision rules alone.</summary>
-    public float BotDifficulty;
+    public float BotDifficulty { get; set; }
 
-    public float BotTarget;
+    public float BotTarget { get; set; }
 }

@@ -22,35 +22,35 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>A bot at or below this health near its planet steps outward.</summary>
     public const int HurtBotHealth = 70;
 
-    public int PlayerLine = 7;
-    public int PlayerID;
-    public string PlayerName = string.Empty;
-    public int PlayerLevel;
-    public bool CanSwitchPlanets;
+    public int PlayerLine { get; set; } = 7;
+    public int PlayerID { get; set; }
+    public string PlayerName { get; set; } = string.Empty;
+    public int PlayerLevel { get; set; }
+    public bool CanSwitchPlanets { get; set; }
     private GameObject? switchCandidate;
-    public PlayerController? ThisPlayer;
-    public bool IsBot;
-    public bool CanBotShoot;
-    public GameObject? ClosestPlayer;
-    public int BotStepsToDecision;
-    public string SpawnVFX = string.Empty;
-    public int PlayerPlanet;
-    public int PlayerOrbit;
-    public SpriteRenderer? PlanetImage;
-    public SpriteRenderer? PlanetOrbitImage;
-    public Vector3 MousePos;
-    public bool IsOnJumpPad;
-    public MovementController? MovementController;
-    public GameManager? Gm;
-    public RotateScript? Rs;
-    public float SwitchLane = 0.5f;
-    public float SwitchLaneTimer;
-    public float Activity;
-    public float SwitchingRadius = 3;
+    public PlayerController? ThisPlayer { get; set; }
+    public bool IsBot { get; set; }
+    public bool CanBotShoot { get; set; }
+    public GameObject? ClosestPlayer { get; set; }
+    public int BotStepsToDecision { get; set; }
+    public string SpawnVFX { get; set; } = string.Empty;
+    public int PlayerPlanet { get; set; }
+    public int PlayerOrbit { get; set; }
+    public SpriteRenderer? PlanetImage { get; set; }
+    public SpriteRenderer? PlanetOrbitImage { get; set; }
+    public Vector3 MousePos { get; set; }
+    public bool IsOnJumpPad { get; set; }
+    public MovementController? MovementController { get; set; }
+    public GameManager? Gm { get; set; }
+    public RotateScript? Rs { get; set; }
+    public float SwitchLane { get; set; } = 0.5f;
+    public float SwitchLaneTimer { get; set; }
+    public float Activity { get; set; }
+    public float SwitchingRadius { get; set; } = 3;
 
     /// <summary>A bot's current aim error, in degrees, and how much of it the next aim keeps.</summary>
-    public float FuzzinessAngle;
-    public float Fuzziness;
+    public float FuzzinessAngle { get; set; }
+    public float Fuzziness { get; set; }
 
     private NetworkView? view;
     private PilotHealth? healthPart;

@@ -14,7 +14,7 @@ public sealed class PositionSync : Behaviour, IStreamObserver
     /// <summary>A copy this far or further from the master's position jumps there.</summary>
     public const float SnapDistance = 0.5f;
 
-    public GameManager? Gm;
+    public GameManager? Gm { get; set; }
 
     protected override void Awake()
     {

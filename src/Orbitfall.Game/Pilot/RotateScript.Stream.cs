@@ -18,7 +18,7 @@ public sealed partial class RotateScript : IStreamObserver
     public const double MaxExtrapolation = 0.5;
 
     /// <summary>Share of the remaining correction applied per fixed step.</summary>
-    public float CorrectionBlend = 0.25f;
+    public float CorrectionBlend { get; set; } = 0.25f;
 
     private float pendingAngle;
     private float pendingRadius;
@@ -30,12 +30,12 @@ public sealed partial class RotateScript : IStreamObserver
             return;
         }
         var pivotBefore = RotateAroundPoint;
-        stream.Serialize(ref MoveTo);
-        stream.Serialize(ref Lane);
-        stream.Serialize(ref Speed);
-        stream.Serialize(ref RotateAroundPoint);
-        stream.Serialize(ref PlanetDirection);
-        stream.Serialize(ref AddSpeed);
+        stream.Serialize(ref moveTo);
+        stream.Serialize(ref lane);
+        stream.Serialize(ref speed);
+        stream.Serialize(ref rotateAroundPoint);
+        stream.Serialize(ref planetDirection);
+        stream.Serialize(ref addSpeed);
         if (writing || MoveTo == Vector2.Zero)
         {
             return;

@@ -12,34 +12,70 @@ namespace Orbitfall.Game.Pilot;
 /// </summary>
 public sealed partial class RotateScript : Behaviour
 {
-    public bool IsMoveable = true;
-    public bool RandomizeStartPos;
-    public int Lane = 1;
-    public int LaneBefore;
-    public int MaxLane = 30;
-    public float Speed;
-    public float Groundspeed = 20;
-    public GameManager? Gm;
-    public float RotateAngle;
-    public float DamageOnFirstLane = 0.3f;
-    public float DamageOnFirstLaneCounter;
-    public GameObject? RotateAroundGameObject;
-    public Vector3 RotateAroundPoint;
-    public PlayerController? Pc;
-    public bool CanswichtPlanet;
-    public float SpaceBetween;
-    public float StartRadius;
-    public float Radius;
-    public float AddSpeed;
-    public float RadiusSpeed = 5;
-    public bool PlanetDirection;
-    public bool SyncPosition;
-    public bool GeneratedWithScript;
-    public bool ResetPos = true;
-    public Vector2 MoveTo;
+    public bool IsMoveable { get; set; } = true;
+    public bool RandomizeStartPos { get; set; }
+    private int lane = 1;
+
+    public int Lane
+    {
+        get => lane;
+        set => lane = value;
+    }
+    public int LaneBefore { get; set; }
+    public int MaxLane { get; set; } = 30;
+    private float speed;
+
+    public float Speed
+    {
+        get => speed;
+        set => speed = value;
+    }
+    public float Groundspeed { get; set; } = 20;
+    public GameManager? Gm { get; set; }
+    public float RotateAngle { get; set; }
+    public float DamageOnFirstLane { get; set; } = 0.3f;
+    public float DamageOnFirstLaneCounter { get; set; }
+    public GameObject? RotateAroundGameObject { get; set; }
+    private Vector3 rotateAroundPoint;
+
+    public Vector3 RotateAroundPoint
+    {
+        get => rotateAroundPoint;
+        set => rotateAroundPoint = value;
+    }
+    public PlayerController? Pc { get; set; }
+    public bool CanswichtPlanet { get; set; }
+    public float SpaceBetween { get; set; }
+    public float StartRadius { get; set; }
+    public float Radius { get; set; }
+    private float addSpeed;
+
+    public float AddSpeed
+    {
+        get => addSpeed;
+        set => addSpeed = value;
+    }
+    public float RadiusSpeed { get; set; } = 5;
+    private bool planetDirection;
+
+    public bool PlanetDirection
+    {
+        get => planetDirection;
+        set => planetDirection = value;
+    }
+    public bool SyncPosition { get; set; }
+    public bool GeneratedWithScript { get; set; }
+    public bool ResetPos { get; set; } = true;
+    private Vector2 moveTo;
+
+    public Vector2 MoveTo
+    {
+        get => moveTo;
+        set => moveTo = value;
+    }
 
     /// <summary>The planet a Lane change past the outermost Lane jumps to while <see cref="CanswichtPlanet"/> is set.</summary>
-    public GameObject? ToPlanet;
+    public GameObject? ToPlanet { get; set; }
 
     private NetworkView? view;
     private bool warnedNoIdentity;

@@ -22,12 +22,12 @@ public sealed class RatingDialog : Behaviour
     public const string RefuseLabel = "No, thanks";
 
     /// <summary>The dialog's root (scene data): shown while a request waits.</summary>
-    public GameObject? Panel;
+    public GameObject? Panel { get; set; }
 
     /// <summary>The dialog Body that pops in.</summary>
-    public RectTransform? Body;
+    public RectTransform? Body { get; set; }
 
-    public CanvasGroup? Group;
+    public CanvasGroup? Group { get; set; }
 
     private IRatingPrompt? prompt;
 

@@ -14,14 +14,14 @@ namespace Orbitfall.Game.Platform;
 public sealed class ShareToast : Behaviour
 {
     /// <summary>The Toast's root (scene data).</summary>
-    public GameObject? Toast;
+    public GameObject? Toast { get; set; }
 
-    public RectTransform? Body;
+    public RectTransform? Body { get; set; }
 
-    public CanvasGroup? Group;
+    public CanvasGroup? Group { get; set; }
 
     /// <summary>Seconds the Toast stays before it fades.</summary>
-    public float ShowSeconds = 1.5f;
+    public float ShowSeconds { get; set; } = 1.5f;
 
     private IShareSheet? sheet;
 

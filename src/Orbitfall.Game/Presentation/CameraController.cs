@@ -18,17 +18,17 @@ public sealed class CameraController : Behaviour, IMatchCamera
     /// <summary>How far the mouse can lead the camera, world units.</summary>
     public const float MouseLead = 3f;
 
-    public float FollowSpeed = 3f;
-    public Vector2 FollowOffset;
-    public float NoTargetZoom = NormalZoom;
-    public float ZoomSpeed = 2f;
-    public PlayerController? Target;
-    public GameManager? Gm;
-    public float ZPos;
-    public float CamWidth;
-    public float CamHeight;
-    public Vector3 LastPlayerPos;
-    public Vector3 LastMousePos;
+    public float FollowSpeed { get; set; } = 3f;
+    public Vector2 FollowOffset { get; set; }
+    public float NoTargetZoom { get; set; } = NormalZoom;
+    public float ZoomSpeed { get; set; } = 2f;
+    public PlayerController? Target { get; set; }
+    public GameManager? Gm { get; set; }
+    public float ZPos { get; set; }
+    public float CamWidth { get; set; }
+    public float CamHeight { get; set; }
+    public Vector3 LastPlayerPos { get; set; }
+    public Vector3 LastMousePos { get; set; }
 
     private Camera? cam;
 

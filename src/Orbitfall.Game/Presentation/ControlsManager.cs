@@ -15,12 +15,12 @@ namespace Orbitfall.Game.Presentation;
 /// </summary>
 public sealed class ControlsManager : Behaviour
 {
-    public Joystick? MoveStick;
-    public Joystick? ShootStick;
-    public bool ShowScoreboard;
+    public Joystick? MoveStick { get; set; }
+    public Joystick? ShootStick { get; set; }
+    public bool ShowScoreboard { get; set; }
 
     /// <summary>The marker over the locked Target of a homing weapon.</summary>
-    public RectTransform? UserTargetUI;
+    public RectTransform? UserTargetUI { get; set; }
 
     public static readonly ColorF LockedColor = new(1, 1, 1, 1);
     public static readonly ColorF SearchingColor = new(1, 50 / 255f, 50 / 255f, 200 / 255f);

@@ -6,11 +6,11 @@ namespace Orbitfall.Game.Presentation;
 /// <summary>One Countdown number: it lands big in the middle of the screen, settles, fades and is gone within a second.</summary>
 public sealed class CountdownText : Behaviour
 {
-    public Text? Text;
-    public Text? Shadow;
-    public CanvasGroup? Group;
-    public float Stay = 0.55f;
-    public float Fade = 0.35f;
+    public Text? Text { get; set; }
+    public Text? Shadow { get; set; }
+    public CanvasGroup? Group { get; set; }
+    public float Stay { get; set; } = 0.55f;
+    public float Fade { get; set; } = 0.35f;
 
     public void Show(string value)
     {

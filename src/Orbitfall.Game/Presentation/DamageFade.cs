@@ -14,13 +14,13 @@ namespace Orbitfall.Game.Presentation;
 public sealed class DamageFade : Behaviour
 {
     /// <summary>Seconds the mark takes to slide out onto its Ring.</summary>
-    public float TimeToReachTarget = 0.25f;
+    public float TimeToReachTarget { get; set; } = 0.25f;
 
     /// <summary>Seconds from the hit until the mark is gone.</summary>
-    public float TimeToDissapear = 1.6f;
+    public float TimeToDissapear { get; set; } = 1.6f;
 
     /// <summary>Radius of the Ring, reference pixels.</summary>
-    public float FadeSpeed = 150f;
+    public float FadeSpeed { get; set; } = 150f;
 
     private Vector2 hitPosition;
     private float t;

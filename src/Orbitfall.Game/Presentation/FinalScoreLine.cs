@@ -8,8 +8,8 @@ namespace Orbitfall.Game.Presentation;
 /// <summary>The game-over block's second Line: the local Pilot's final Score and kills.</summary>
 public sealed class FinalScoreLine : Behaviour
 {
-    public Text? Text;
-    public GameManager? Gm;
+    public Text? Text { get; set; }
+    public GameManager? Gm { get; set; }
 
     protected override void OnEnable()
     {

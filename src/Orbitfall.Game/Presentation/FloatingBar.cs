@@ -13,24 +13,24 @@ namespace Orbitfall.Game.Presentation;
 /// </summary>
 public sealed class FloatingBar : Behaviour
 {
-    public PlayerController? Owner;
-    public float YOffset = 1.6f;
-    public Text? PlayerNameText;
-    public Image? Fill;
-    public Image? Fillwhite;
-    public GameObject? HpBarObj;
-    public GameObject? PlayerNameTextfield;
-    public GameManager? Gm;
-    public float CurrentFill;
-    public float CurrentDelayFill;
-    public float DestinatedFill;
-    public bool IsOwnerDead;
+    public PlayerController? Owner { get; set; }
+    public float YOffset { get; set; } = 1.6f;
+    public Text? PlayerNameText { get; set; }
+    public Image? Fill { get; set; }
+    public Image? Fillwhite { get; set; }
+    public GameObject? HpBarObj { get; set; }
+    public GameObject? PlayerNameTextfield { get; set; }
+    public GameManager? Gm { get; set; }
+    public float CurrentFill { get; set; }
+    public float CurrentDelayFill { get; set; }
+    public float DestinatedFill { get; set; }
+    public bool IsOwnerDead { get; set; }
 
     /// <summary>Colour of the local Pilot's name, so the player finds their own planet at a glance.</summary>
-    public Engine.Art.ColorF LocalNameColor = Engine.Art.ColorF.White;
+    public Engine.Art.ColorF LocalNameColor { get; set; } = Engine.Art.ColorF.White;
 
     /// <summary>The small "YOU" tag above the local Pilot's name.</summary>
-    public GameObject? YouTag;
+    public GameObject? YouTag { get; set; }
 
     private bool hiddenAway;
 

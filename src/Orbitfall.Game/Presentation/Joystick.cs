@@ -20,32 +20,32 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     /// <summary>Aim Stick deflection from which the camera zooms to the aimed view.</summary>
     public const float AimedZoomFrom = 0.75f;
 
-    public float Restriction = 100f;
-    public bool SnapsBack = true;
-    public RectTransform? TouchArea;
-    public RectTransform? Stick;
-    public float XValue;
-    public float YValue;
-    public float Progress;
-    public bool IsHolding;
-    public bool IsShootstick;
-    public Vector2 TouchStart;
-    public Vector2 TouchEnd;
-    public float TimeHold;
-    public float TimeToHold = 1;
-    public float TimeHoldStart;
-    public bool MoveEnabled = true;
-    public bool ChangeWeaponEnabled = true;
-    public bool HasToTargetFirst;
-    public bool HasAimed;
-    public int AimedPlayerID;
-    public bool AbleToshoot = true;
-    public int RocketsShoot;
-    public CameraController? Cc;
-    public GameManager? Gm;
-    public ControlsManager? Controls;
-    public Vector2 InputPos;
-    public bool Draged;
+    public float Restriction { get; set; } = 100f;
+    public bool SnapsBack { get; set; } = true;
+    public RectTransform? TouchArea { get; set; }
+    public RectTransform? Stick { get; set; }
+    public float XValue { get; set; }
+    public float YValue { get; set; }
+    public float Progress { get; set; }
+    public bool IsHolding { get; set; }
+    public bool IsShootstick { get; set; }
+    public Vector2 TouchStart { get; set; }
+    public Vector2 TouchEnd { get; set; }
+    public float TimeHold { get; set; }
+    public float TimeToHold { get; set; } = 1;
+    public float TimeHoldStart { get; set; }
+    public bool MoveEnabled { get; set; } = true;
+    public bool ChangeWeaponEnabled { get; set; } = true;
+    public bool HasToTargetFirst { get; set; }
+    public bool HasAimed { get; set; }
+    public int AimedPlayerID { get; set; }
+    public bool AbleToshoot { get; set; } = true;
+    public int RocketsShoot { get; set; }
+    public CameraController? Cc { get; set; }
+    public GameManager? Gm { get; set; }
+    public ControlsManager? Controls { get; set; }
+    public Vector2 InputPos { get; set; }
+    public bool Draged { get; set; }
 
     /// <summary>The local Pilot's last weapon offers a second action (armed by the weapon, spent by a release).</summary>
     public bool SecondWeaponAction { get; set; }

@@ -7,17 +7,17 @@ namespace Orbitfall.Game.Presentation;
 /// <summary>One Line of the kill feed: slides in from the right, stays a few seconds, fades and removes itself.</summary>
 public sealed class MessageLine : Behaviour
 {
-    public Text? Text;
-    public CanvasGroup? Group;
+    public Text? Text { get; set; }
+    public CanvasGroup? Group { get; set; }
 
     /// <summary>The part that slides; the row itself stays where the feed's layout puts it.</summary>
-    public RectTransform? Body;
+    public RectTransform? Body { get; set; }
 
     /// <summary>The backing Pill, sized to its Text.</summary>
-    public RectTransform? Pill;
-    public float PillPadding = 44;
-    public float Stay = 4f;
-    public float Fade = 0.6f;
+    public RectTransform? Pill { get; set; }
+    public float PillPadding { get; set; } = 44;
+    public float Stay { get; set; } = 4f;
+    public float Fade { get; set; } = 0.6f;
 
     /// <summary>The feed keeps this many lines; an older one leaves early when a new one arrives.</summary>
     public const int MaxLines = 5;

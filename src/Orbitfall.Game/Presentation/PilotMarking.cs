@@ -27,13 +27,13 @@ public sealed class PilotMarking : Behaviour
         ColorF.FromHsv(270, 0.5f, 1f),
     ];
 
-    public PlayerController? Pilot;
+    public PlayerController? Pilot { get; set; }
 
     /// <summary>The accent Outline, shown on the local human's Pilot only.</summary>
-    public SpriteRenderer? Outline;
+    public SpriteRenderer? Outline { get; set; }
 
     /// <summary>The Pilot's orbit Ring, tinted with its hue.</summary>
-    public SpriteRenderer? Ring;
+    public SpriteRenderer? Ring { get; set; }
 
     private GameManager? gm;
 

@@ -8,16 +8,16 @@ namespace Orbitfall.Game.Presentation;
 /// <summary>One row of the full scoreboard; the local player's name stands out in its own colour.</summary>
 public sealed class ScoreboardItem : Behaviour
 {
-    public ColorF Others = ColorF.White;
-    public ColorF You = ColorF.White;
-    public Text? NameText;
-    public Text? KillsText;
-    public Text? DeathsText;
-    public Text? ScoreText;
-    public string Playername = string.Empty;
+    public ColorF Others { get; set; } = ColorF.White;
+    public ColorF You { get; set; } = ColorF.White;
+    public Text? NameText { get; set; }
+    public Text? KillsText { get; set; }
+    public Text? DeathsText { get; set; }
+    public Text? ScoreText { get; set; }
+    public string Playername { get; set; } = string.Empty;
 
     /// <summary>Shown behind the local player's row only.</summary>
-    public Image? Highlight;
+    public Image? Highlight { get; set; }
 
     /// <summary>Fills the row; <paramref name="isYou"/> marks the local player's own Pilot (by player id, not by name).</summary>
     public void Show(string name, int kills, int deaths, int points, bool isYou)

@@ -11,21 +11,21 @@ namespace Orbitfall.Game.Presentation;
 /// </summary>
 public sealed class TouchController : Behaviour
 {
-    public Vector2 TouchBegin;
-    public Vector2 LastTouch;
-    public Vector2 TouchEnd;
-    public float TimeHold;
-    public float TimeHoldStart;
-    public bool WantedToAim;
-    public bool WantedToZoom;
-    public bool TouchMooved;
-    public float ZoomStartDistance;
-    public GameObject? IndicatorInstance;
-    public Vector2 ShootingSidePos1;
-    public Vector2 ShootingSidePos2;
-    public GameManager? Gm;
-    public float LineSpeed = 1;
-    public float Thickness = 1;
+    public Vector2 TouchBegin { get; set; }
+    public Vector2 LastTouch { get; set; }
+    public Vector2 TouchEnd { get; set; }
+    public float TimeHold { get; set; }
+    public float TimeHoldStart { get; set; }
+    public bool WantedToAim { get; set; }
+    public bool WantedToZoom { get; set; }
+    public bool TouchMooved { get; set; }
+    public float ZoomStartDistance { get; set; }
+    public GameObject? IndicatorInstance { get; set; }
+    public Vector2 ShootingSidePos1 { get; set; }
+    public Vector2 ShootingSidePos2 { get; set; }
+    public GameManager? Gm { get; set; }
+    public float LineSpeed { get; set; } = 1;
+    public float Thickness { get; set; } = 1;
 
     /// <summary>Seconds a press must last to count as a long press.</summary>
     public const float PowerAttackHold = 1.5f;

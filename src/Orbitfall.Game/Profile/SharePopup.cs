@@ -12,9 +12,9 @@ public sealed class SharePopup : Behaviour
     public const string ShareLabel = "Share";
     public const string LaterLabel = "Later";
 
-    public Button? ShareButton;
+    public Button? ShareButton { get; set; }
 
-    public Button? LaterButton;
+    public Button? LaterButton { get; set; }
 
     protected override void Start()
     {

@@ -11,11 +11,11 @@ namespace Orbitfall.Game.Profile;
 public sealed class TitleProfile : Behaviour
 {
     /// <summary>The Title's Connector (scene data); without one no online reports are sent.</summary>
-    public Connector? Co;
+    public Connector? Co { get; set; }
 
-    public float OnlineReportDelay = 3f;
+    public float OnlineReportDelay { get; set; } = 3f;
 
-    public float OnlineReportPeriod = 15f;
+    public float OnlineReportPeriod { get; set; } = 15f;
 
     private UsageReports? reports;
     private Func<bool>? tutorialMode;

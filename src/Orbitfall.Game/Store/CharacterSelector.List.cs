@@ -95,9 +95,9 @@ public sealed partial class CharacterSelector
 /// <summary>A planet of the list: a click focuses it (a click on the focused one starts, when it is owned).</summary>
 public sealed class PlanetEntry : Engine.Objects.Behaviour, IPointerClickHandler
 {
-    public CharacterSelector? Selector;
+    public CharacterSelector? Selector { get; set; }
 
-    public int PlanetId;
+    public int PlanetId { get; set; }
 
     public void OnPointerClick(PointerEventData e)
     {

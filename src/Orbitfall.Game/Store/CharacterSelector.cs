@@ -15,31 +15,31 @@ namespace Orbitfall.Game.Store;
 public sealed partial class CharacterSelector : Behaviour
 {
     /// <summary>The Connector: the developer flag (every planet owned) and matchmaking.</summary>
-    public Connector? Connector;
+    public Connector? Connector { get; set; }
 
     /// <summary>The Planets, in list order; planet id = index.</summary>
-    public IReadOnlyList<PlanetStats> Planets = [];
+    public IReadOnlyList<PlanetStats> Planets { get; set; } = [];
 
     /// <summary>The list whose child i shows planet i.</summary>
-    public RectTransform? PlanetListObj;
+    public RectTransform? PlanetListObj { get; set; }
 
     /// <summary>Distance between neighbouring Planets in the list, reference pixels.</summary>
-    public float PlanetSpacing = 380f;
+    public float PlanetSpacing { get; set; } = 380f;
 
-    public GameObject? StartBtn;
-    public GameObject? BuyPlanetBtn;
-    public Text? PlanetCostText;
-    public GameObject? PlanetCostMoneyIcon;
-    public GameObject? PlanetCostDiamondIcon;
+    public GameObject? StartBtn { get; set; }
+    public GameObject? BuyPlanetBtn { get; set; }
+    public Text? PlanetCostText { get; set; }
+    public GameObject? PlanetCostMoneyIcon { get; set; }
+    public GameObject? PlanetCostDiamondIcon { get; set; }
 
     /// <summary>The focused planet's name, when the scene shows it.</summary>
-    public Text? PlanetNameText;
+    public Text? PlanetNameText { get; set; }
 
     /// <summary>The gold planet's level requirement or "OWNED", when the scene shows it.</summary>
-    public Text? PlanetNoteText;
+    public Text? PlanetNoteText { get; set; }
 
     /// <summary>True while something else has the keys and the wheel (a popup is open).</summary>
-    public Func<bool>? InputBlocked;
+    public Func<bool>? InputBlocked { get; set; }
 
     private int planetID;
     private int orbitID;

@@ -8,8 +8,8 @@ namespace Orbitfall.Game.Store;
 /// <summary>The store's balance pills: the gold and diamonds the player holds, read from the profile each frame.</summary>
 public sealed class StoreBalances : Behaviour
 {
-    public Text? GoldText;
-    public Text? DiamondText;
+    public Text? GoldText { get; set; }
+    public Text? DiamondText { get; set; }
 
     protected override void Update()
     {

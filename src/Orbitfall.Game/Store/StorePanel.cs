@@ -20,28 +20,28 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
     public const float CloseSeconds = 0.2f;
 
     /// <summary>The page the Panel shows before the Title picks one; only logged.</summary>
-    public int StartPage = 1;
+    public int StartPage { get; set; } = 1;
 
     /// <summary>One object per page.</summary>
-    public GameObject[] Pages = [];
+    public GameObject[] Pages { get; set; } = [];
 
     /// <summary>The tab Highlight of each page, in page order.</summary>
-    public GameObject[] ButtonFocus = [];
+    public GameObject[] ButtonFocus { get; set; } = [];
 
     /// <summary>The dark background.</summary>
-    public Image? BackFade;
+    public Image? BackFade { get; set; }
 
     /// <summary>The Panel Body.</summary>
-    public RectTransform? PopupPanel;
+    public RectTransform? PopupPanel { get; set; }
 
     /// <summary>The Pages' scroll views: off while the Panel unfolds.</summary>
-    public ScrollView? ScrollCoin;
-    public ScrollView? ScrollGem;
+    public ScrollView? ScrollCoin { get; set; }
+    public ScrollView? ScrollGem { get; set; }
 
-    public Shop? ShopScript;
+    public Shop? ShopScript { get; set; }
 
     /// <summary>The Title's popup close, which removes the Panel; without it the Panel destroys itself.</summary>
-    public Action? ClosePopup;
+    public Action? ClosePopup { get; set; }
 
     private int page = -1;
     private float backAlpha = 1f;

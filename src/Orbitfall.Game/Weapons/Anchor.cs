@@ -19,14 +19,14 @@ public sealed class Anchor : Behaviour
     public const float StickDistance = 1.2f;
     public const float StickSpeed = 25f;
 
-    public FlyingWeapon? Gc;
-    public GameManager? Gm;
-    public bool HasLiked;
-    public bool HasAimedAtPlayer;
-    public GameObject? PlayerAimed;
-    public GameObject? PlayerOwner;
-    public float PullSpeed = 25;
-    public float StickAngle;
+    public FlyingWeapon? Gc { get; set; }
+    public GameManager? Gm { get; set; }
+    public bool HasLiked { get; set; }
+    public bool HasAimedAtPlayer { get; set; }
+    public GameObject? PlayerAimed { get; set; }
+    public GameObject? PlayerOwner { get; set; }
+    public float PullSpeed { get; set; } = 25;
+    public float StickAngle { get; set; }
 
     // Added after the weapon component, so its creation step has read the Owner from the creation data.
     protected override void Awake()

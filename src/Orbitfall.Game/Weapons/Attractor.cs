@@ -13,9 +13,9 @@ public sealed class Attractor : Behaviour, IOwnedAttractor
     public const float G = GravityLaw.G;
 
     /// <summary>Reach of this Body's pull, between the two centres.</summary>
-    public float StartRadius = 15;
+    public float StartRadius { get; set; } = 15;
 
-    public Rigidbody2D? Rb;
+    public Rigidbody2D? Rb { get; set; }
 
     /// <summary>Owner id: two attractors with the same value never act on each other.</summary>
     public int IgnorePlayerID { get; set; }

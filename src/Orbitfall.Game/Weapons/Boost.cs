@@ -12,11 +12,11 @@ public sealed class Boost : Behaviour
     public const float FadeEnd = 0.2f;
     public const float FadeRate = 5f;
 
-    public GameManager? Gm;
-    public float Duration;
-    public int OwnerPlayerID;
-    public ParticleEmitter? ParticleSystem;
-    public float AddSpeed = 20;
+    public GameManager? Gm { get; set; }
+    public float Duration { get; set; }
+    public int OwnerPlayerID { get; set; }
+    public ParticleEmitter? ParticleSystem { get; set; }
+    public float AddSpeed { get; set; } = 20;
 
     private RotateScript? ownerOrbit;
 

@@ -7,12 +7,12 @@ namespace Orbitfall.Game.Weapons;
 /// <summary>The short look of an explosion: a shock Ring that swells and fades, a core Glow that fades, and a Sound.</summary>
 public sealed class ExplosionFlash : Behaviour
 {
-    public SpriteRenderer? Ring;
-    public SpriteRenderer? Glow;
-    public float StartSize = 0.5f;
-    public float EndSize = 6f;
-    public float Duration = 0.45f;
-    public string Sound = string.Empty;
+    public SpriteRenderer? Ring { get; set; }
+    public SpriteRenderer? Glow { get; set; }
+    public float StartSize { get; set; } = 0.5f;
+    public float EndSize { get; set; } = 6f;
+    public float Duration { get; set; } = 0.45f;
+    public string Sound { get; set; } = string.Empty;
 
     private float age;
     private float ringAlpha = 1;

@@ -19,10 +19,16 @@ public sealed partial class FlyingWeapon
     public const double MaxExtrapolation = 0.5;
 
     /// <summary>Share of the remaining correction applied per fixed step.</summary>
-    public float CorrectionBlend = 0.25f;
+    public float CorrectionBlend { get; set; } = 0.25f;
 
     /// <summary>The Owner's velocity, streamed with its position.</summary>
-    public Vector2 MoveVelocity;
+    private Vector2 moveVelocity;
+
+    public Vector2 MoveVelocity
+    {
+        get => moveVelocity;
+        set => moveVelocity = value;
+    }
 
     private Vector2 pendingCorrection;
     private Vector2 copyVelocity;
@@ -102,9 +108,9 @@ public sealed partial class FlyingWeapon
 
     public void OnStream(NetStream s, bool writing)
     {
-        s.Serialize(ref MoveTo);
-        s.Serialize(ref RotTo);
-        s.Serialize(ref MoveVelocity);
+        s.Serialize(ref moveTo);
+        s.Serialize(ref rotTo);
+        s.Serialize(ref moveVelocity);
         if (writing || exploded || !Definition.Flies || Rb is null)
         {
             return;

@@ -40,27 +40,39 @@ public sealed partial class FlyingWeapon : Behaviour, IStreamObserver
     public bool Explosive => explosive;
 
     /// <summary>The visible part, hidden when the weapon explodes.</summary>
-    public GameObject? Graphic;
+    public GameObject? Graphic { get; set; }
 
     // ---- run-time fields ----
-    public int WeaponID;
-    public float Angle;
-    public int OwnerPlayerID;
-    public int PlayerTargetID;
-    public bool OwnerPlayerIsKI;
+    public int WeaponID { get; set; }
+    public float Angle { get; set; }
+    public int OwnerPlayerID { get; set; }
+    public int PlayerTargetID { get; set; }
+    public bool OwnerPlayerIsKI { get; set; }
 
     /// <summary>Actor number of the Owner of the object's network identity.</summary>
-    public int WeaponOwner;
+    public int WeaponOwner { get; set; }
 
     /// <summary>1 while the explosion may damage pilots, 0 once the weapon was disarmed.</summary>
-    public int WeaponHurt;
+    public int WeaponHurt { get; set; }
 
-    public GameObject? PlayerObj;
-    public PlayerController? Pc;
-    public GameManager? Gm;
-    public Rigidbody2D? Rb;
-    public Vector2 MoveTo;
-    public float RotTo;
+    public GameObject? PlayerObj { get; set; }
+    public PlayerController? Pc { get; set; }
+    public GameManager? Gm { get; set; }
+    public Rigidbody2D? Rb { get; set; }
+    private Vector2 moveTo;
+
+    public Vector2 MoveTo
+    {
+        get => moveTo;
+        set => moveTo = value;
+    }
+    private float rotTo;
+
+    public float RotTo
+    {
+        get => rotTo;
+        set => rotTo = value;
+    }
 
     private NetworkView? view;
     private bool exploded;

@@ -10,10 +10,10 @@ namespace Orbitfall.Game.Weapons;
 public sealed class JumpPad : Behaviour
 {
     /// <summary>Upward Speed added.</summary>
-    public float Force;
+    public float Force { get; set; }
 
     /// <summary>Clip played when it throws.</summary>
-    public string Launch = string.Empty;
+    public string Launch { get; set; } = string.Empty;
 
     protected override void OnTriggerStay2D(Collider2D other)
     {

@@ -9,7 +9,7 @@ public sealed class Splitter : Behaviour, ISecondAction
     public const string SplitRocketTemplate = "SplitRocket";
     public const int SplitRocketWeaponID = 8;
 
-    public float TimeUntilSplit = 5;
+    public float TimeUntilSplit { get; set; } = 5;
 
     private bool split;
 

@@ -7,12 +7,12 @@ namespace Orbitfall.Game.Weapons;
 /// <summary>The live parts of the weapon bar: the selected weapon's name, the local Pilot's energy, and slots dimmed while unaffordable.</summary>
 public sealed class WeaponBarView : Behaviour
 {
-    public WeaponManager? Manager;
-    public Text? SelectedName;
-    public Text? EnergyText;
-    public Image? EnergyFill;
-    public Image?[] SlotIcons = [];
-    public Text?[] SlotCosts = [];
+    public WeaponManager? Manager { get; set; }
+    public Text? SelectedName { get; set; }
+    public Text? EnergyText { get; set; }
+    public Image? EnergyFill { get; set; }
+    public Image?[] SlotIcons { get; set; } = [];
+    public Text?[] SlotCosts { get; set; } = [];
 
     private int[] shownCosts = [];
     private int shownEnergy = -1;

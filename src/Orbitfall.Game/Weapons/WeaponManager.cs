@@ -20,23 +20,29 @@ public sealed partial class WeaponManager : Behaviour
     /// <summary>The slot selected when a match starts (the third).</summary>
     public const int StartSlot = 2;
 
-    public GameManager? Gm;
-    public WeaponDefinition[] Weapons = [];
-    public int UserWeaponsUnlocked;
-    public int SelectedWeapon;
-    public bool IsMenu;
-    public GameObject[] WeaponBarButtons = [];
-    public Image?[] WeaponBarImages = [];
-    public int[] WeaponDeck = [];
+    public GameManager? Gm { get; set; }
+    public WeaponDefinition[] Weapons { get; set; } = [];
+    public int UserWeaponsUnlocked { get; set; }
+    public int SelectedWeapon { get; set; }
+    public bool IsMenu { get; set; }
+    public GameObject[] WeaponBarButtons { get; set; } = [];
+    public Image?[] WeaponBarImages { get; set; } = [];
+    public int[] WeaponDeck { get; set; } = [];
 
     /// <summary>How many Weapons, from id 0, may stand in the deck (the cards); 0 for the whole list.</summary>
-    public int CardWeapons;
+    public int CardWeapons { get; set; }
 
     /// <summary>Remaining cool-down in seconds, indexed by weapon id.</summary>
-    public float[] CooldownLeft = [];
+    private float[] cooldownLeft = [];
+
+    public float[] CooldownLeft
+    {
+        get => cooldownLeft;
+        set => cooldownLeft = value;
+    }
 
     /// <summary>One image per deck slot whose Fill shows the slot's remaining cool-down.</summary>
-    public Image?[] CooldownFills = [];
+    public Image?[] CooldownFills { get; set; } = [];
 
     private GameObject? activeMarker;
     private int buttonID;
@@ -55,7 +61,7 @@ public sealed partial class WeaponManager : Behaviour
         Gm = Scene.FindObjectOfType<GameManager>();
         if (CooldownLeft.Length < Weapons.Length)
         {
-            Array.Resize(ref CooldownLeft, Weapons.Length);
+            Array.Resize(ref cooldownLeft, Weapons.Length);
         }
         if (WeaponDeck.Length != WeaponBarImages.Length)
         {

@@ -7,12 +7,12 @@ namespace Orbitfall.Game.Weapons;
 /// <summary>Draws the path a weapon has flown as a fading Line, so that bent flights read on screen.</summary>
 public sealed class WeaponTrail : Behaviour
 {
-    public LineRenderer? Line;
+    public LineRenderer? Line { get; set; }
 
     /// <summary>A new Point is kept once the weapon has moved this far.</summary>
-    public float Spacing = 0.25f;
+    public float Spacing { get; set; } = 0.25f;
 
-    public int MaxPoints = 48;
+    public int MaxPoints { get; set; } = 48;
 
     private readonly List<Vector3> points = new();
 

@@ -11,12 +11,12 @@ namespace Orbitfall.Game.Widgets;
 /// </summary>
 public sealed class CheckBox : Behaviour
 {
-    public Button? ButtonOn;
+    public Button? ButtonOn { get; set; }
 
-    public Button? ButtonOff;
+    public Button? ButtonOff { get; set; }
 
     /// <summary>The tick mark.</summary>
-    public RectTransform? OnIcon;
+    public RectTransform? OnIcon { get; set; }
 
     /// <summary>Which side the tick shows; setting it moves the tick without raising <see cref="Changed"/>.</summary>
     public bool IsSwitchOn

@@ -15,7 +15,7 @@ public sealed class CountGage : Behaviour
 
     private readonly List<Image> gages = new();
 
-    public bool IsMax;
+    public bool IsMax { get; set; }
 
     public IReadOnlyList<Image> Gages => gages;
 

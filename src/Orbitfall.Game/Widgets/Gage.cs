@@ -11,10 +11,10 @@ public sealed class Gage : Behaviour
 {
     public const float Step = 0.01f;
 
-    public Slider? Slider;
+    public Slider? Slider { get; set; }
 
     /// <summary>The gauge is on its way down.</summary>
-    public bool IsMax;
+    public bool IsMax { get; set; }
 
     protected override void Awake() => Slider ??= GetComponent<Slider>();
 

@@ -7,12 +7,12 @@ namespace Orbitfall.Game.Widgets;
 /// <summary>Lights the Icon of the e-mail or password field in use; an empty field's Icon goes back to its default.</summary>
 public sealed class InputFieldControl : Behaviour
 {
-    public Image? IconEmail;
-    public Image? IconPassword;
-    public InputField? EmailText;
-    public InputField? PasswordText;
-    public ColorF DefultColor = new(0.66f, 0.74f, 0.9f);
-    public ColorF ActiveColor = new(0.25f, 0.88f, 1f);
+    public Image? IconEmail { get; set; }
+    public Image? IconPassword { get; set; }
+    public InputField? EmailText { get; set; }
+    public InputField? PasswordText { get; set; }
+    public ColorF DefultColor { get; set; } = new(0.66f, 0.74f, 0.9f);
+    public ColorF ActiveColor { get; set; } = new(0.25f, 0.88f, 1f);
 
     public void ClickEmail() => Activate(IconEmail, IconPassword, PasswordText);
 

@@ -9,7 +9,7 @@ public sealed class ItemButton : Behaviour, IPointerDownHandler, IPointerUpHandl
 {
     public const string LabelName = "Item_Name";
 
-    public Text? Text;
+    public Text? Text { get; set; }
 
     private ColorF defultColor = ColorF.White;
 

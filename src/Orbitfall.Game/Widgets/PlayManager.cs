@@ -16,18 +16,18 @@ public sealed class PlayManager : Behaviour
     /// <summary>World height above which a press counts as in the upper part of the screen.</summary>
     public const float UpperPartY = -4f;
 
-    public bool IsDemoBarOn;
+    public bool IsDemoBarOn { get; set; }
 
     /// <summary>The shared background camera has been created.</summary>
-    public bool IsBackgroundOn;
+    public bool IsBackgroundOn { get; set; }
 
     /// <summary>The Title has not yet played its first-start animation in this run.</summary>
-    public bool IsFirstPlay = true;
+    public bool IsFirstPlay { get; set; } = true;
 
-    public int MedalCount;
+    public int MedalCount { get; set; }
 
     /// <summary>The pointer went down above <see cref="UpperPartY"/> and is still down.</summary>
-    public bool IsButtonDown;
+    public bool IsButtonDown { get; set; }
 
     /// <summary>The app's play Manager; null once it was destroyed at quit.</summary>
     public static PlayManager? Of(GameHost host) => Singleton<PlayManager>.Instance(host);

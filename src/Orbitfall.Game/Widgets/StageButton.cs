@@ -11,14 +11,14 @@ namespace Orbitfall.Game.Widgets;
 /// </summary>
 public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    public string? DefultBg;
-    public string? ActiveBg;
-    public string? LockedBg;
-    public bool IsActive;
-    public bool IsLocked;
-    public Text? MyText;
-    public Text? DescribeText;
-    public Image? StarImage;
+    public string? DefultBg { get; set; }
+    public string? ActiveBg { get; set; }
+    public string? LockedBg { get; set; }
+    public bool IsActive { get; set; }
+    public bool IsLocked { get; set; }
+    public Text? MyText { get; set; }
+    public Text? DescribeText { get; set; }
+    public Image? StarImage { get; set; }
 
     private ColorF myStarDefultColor = ColorF.White;
     private Image? myImage;

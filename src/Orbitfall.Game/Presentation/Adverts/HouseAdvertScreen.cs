@@ -17,10 +17,10 @@ public sealed class HouseAdvertScreen : Behaviour
     public const string CloseLabel = "Close";
     public const string SkipLabel = "Skip";
 
-    public HouseAdverts? Adverts;
-    public Text? CountdownText;
-    public Image? ProgressFill;
-    public Text? CloseText;
+    public HouseAdverts? Adverts { get; set; }
+    public Text? CountdownText { get; set; }
+    public Image? ProgressFill { get; set; }
+    public Text? CloseText { get; set; }
 
     private double watched;
     private bool closed;

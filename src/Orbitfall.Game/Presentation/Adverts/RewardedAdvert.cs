@@ -14,13 +14,13 @@ public sealed class RewardedAdvert : Behaviour
     public const string LogSkipped = "Rewarded ad was skipped. The user should NOT be rewarded.";
 
     /// <summary>An advert is asked for and starts in the next frame.</summary>
-    public bool DisplayAd;
+    public bool DisplayAd { get; set; }
 
     /// <summary>An advert was completed through this instance.</summary>
-    public bool HasAlreadySeenAd;
+    public bool HasAlreadySeenAd { get; set; }
 
     /// <summary>An advert may be offered now: the service has one ready and none was completed here yet.</summary>
-    public bool AdIsReady;
+    public bool AdIsReady { get; set; }
 
     private Action? reward;
     private bool showing;

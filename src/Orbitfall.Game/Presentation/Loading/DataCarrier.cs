@@ -11,16 +11,16 @@ namespace Orbitfall.Game.Presentation.Loading;
 public sealed class DataCarrier
 {
     /// <summary>Why the last match scene was left: "Quit Match", "GameEnded", "Connection Lost"; empty at start.</summary>
-    public string Message = string.Empty;
+    public string Message { get; set; } = string.Empty;
 
     /// <summary>The scene that the loading screen loads.</summary>
-    public string SceneToLoad = string.Empty;
+    public string SceneToLoad { get; set; } = string.Empty;
 
     /// <summary>Planet chosen for the next match.</summary>
-    public int ChosenCharacter;
+    public int ChosenCharacter { get; set; }
 
     /// <summary>Orbit chosen for the next match.</summary>
-    public int ChosenOrbit;
+    public int ChosenOrbit { get; set; }
 
     private SceneLoadOperation? screenLoad;
 

@@ -17,13 +17,13 @@ public sealed class LoadingScreenManager : Behaviour
     public const float BarSpeed = 10f;
 
     /// <summary>The tips; one is drawn when the screen starts.</summary>
-    public IReadOnlyList<string> Tipps = LoadingTips.All.Select(t => t.Text).ToArray();
+    public IReadOnlyList<string> Tipps { get; set; } = LoadingTips.All.Select(t => t.Text).ToArray();
 
     /// <summary>The bar (0..100), when the scene has one.</summary>
-    public Slider? LoadingBar;
+    public Slider? LoadingBar { get; set; }
 
     /// <summary>The tip Line, when the scene has one.</summary>
-    public Text? TippText;
+    public Text? TippText { get; set; }
 
     private float barValue;
     private string tipLine = string.Empty;
