@@ -14,8 +14,8 @@ public sealed class FireDrill : Behaviour
     /// <summary>Weapons fired (ids of the weapon list; never the shield).</summary>
     private static readonly int[] Weapons = [0, 0, 0, 1, 2, 6];
 
-    public float period = 0.45f;
-    public float aimError = 8f;
+    public float Period { get; set; } = 0.45f;
+    public float AimError { get; set; } = 8f;
 
     private float wait = 1f;
 
@@ -26,7 +26,7 @@ public sealed class FireDrill : Behaviour
         {
             return;
         }
-        wait = period;
+        wait = Period;
         var random = Host.Random;
         var pilots = Host.Scenes.Active.FindObjectsOfType<PlayerController>().Where(p => !p.Health.IsDead).ToList();
         var bots = pilots.Where(p => p.IsBot && p.IsMine).ToList();
@@ -43,7 +43,7 @@ public sealed class FireDrill : Behaviour
         }
         var target = targets[random.Range(0, targets.Count)];
         Vector2 from = target.Transform.Position2, to = bot.Transform.Position2;
-        bot.Arsenal.AimAngle = MathF.Atan2(to.Y - from.Y, to.X - from.X) * (180f / MathF.PI) + random.Range(-aimError, aimError);
+        bot.Arsenal.AimAngle = MathF.Atan2(to.Y - from.Y, to.X - from.X) * (180f / MathF.PI) + random.Range(-AimError, AimError);
         bot.Arsenal.SelectedWeapon = Weapons[random.Range(0, Weapons.Length)];
         bot.Energy.Current = PilotEnergy.Max;
         bot.Arsenal.TryFire(bot.Arsenal.SelectedWeapon, target.PlayerID);

@@ -100,7 +100,7 @@ public static class MatchmakingPanelBuilder
         }
         stop.OnClick.AddListener(() => panel.StopSearch(-1));
         var popup = go.AddComponent(new TitlePopup { Window = window });
-        panel.closePanel = popup.Close;
+        panel.OnClose = popup.Close;
         popup.Closing += panel.LeaveSearch;
         back.OnClick.AddListener(panel.ClosePanel);
     }

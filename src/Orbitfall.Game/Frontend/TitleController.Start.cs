@@ -32,7 +32,7 @@ public sealed partial class TitleController
         // The bars wait off screen (y grows downwards on the canvas).
         Offset(TopBar, -TopBarOffset);
         Offset(ImgButtom, BottomBarOffset);
-        Offset(startButton, StartButtonOffset);
+        Offset(StartButtonRect, StartButtonOffset);
         if (TextStart is not null)
         {
             textActiveColor = TextStart.Color;
@@ -171,7 +171,7 @@ public sealed partial class TitleController
         else
         {
             Slide(ImgButtom, -BottomBarOffset, 0.3f, Ease.InOutCubic);
-            Slide(startButton, -StartButtonOffset, 0.25f, Ease.InOutCubic, delay: 0.15f);
+            Slide(StartButtonRect, -StartButtonOffset, 0.25f, Ease.InOutCubic, delay: 0.15f);
             if (TextStart is not null)
             {
                 tweens.Color(TextStart, textActiveColor.WithAlpha(1f), 0.5f).SetDelay(0.5f).SetEase(Ease.OutCubic);

@@ -23,7 +23,7 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
 
     public RectTransform? TopBar { get; set; }
 
-    public RectTransform? startButton { get; set; }
+    public RectTransform? StartButtonRect { get; set; }
 
     public Text? TextStart { get; set; }
 

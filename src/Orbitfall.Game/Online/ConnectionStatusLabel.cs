@@ -15,7 +15,7 @@ public sealed class ConnectionStatusLabel : ConnectorLabel
 
     private void Show(ConnectionStatus status)
     {
-        text!.Value = status.Text;
-        text.Color = status.Color;
+        Label!.Value = status.Text;
+        Label.Color = status.Color;
     }
 }

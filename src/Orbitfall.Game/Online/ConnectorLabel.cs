@@ -8,7 +8,7 @@ public abstract class ConnectorLabel : Behaviour
 {
     public Connector? Con { get; set; }
 
-    protected Text? text;
+    protected Text? Label { get; private set; }
 
     /// <summary>What the label shows, for the error Line when it cannot work.</summary>
     protected abstract string What { get; }
@@ -19,9 +19,9 @@ public abstract class ConnectorLabel : Behaviour
 
     protected override void Start()
     {
-        text = GetComponent<Text>();
+        Label = GetComponent<Text>();
         Con ??= Scene.FindObjectOfType<Connector>();
-        if (Con is null || text is null)
+        if (Con is null || Label is null)
         {
             Host.Log.Error($"The {What} label needs a text on its object and a connector in the scene.");
             Enabled = false;

@@ -43,7 +43,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     public CanvasGroup? FadeVeil { get; set; }
 
     /// <summary>Closes the Panel (the Title's popup close); destroys it when not set.</summary>
-    public Action? closePanel { get; set; }
+    public Action? OnClose { get; set; }
 
     public int StopCount { get; set; }
 
@@ -301,7 +301,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
 
     private void Close()
     {
-        if (closePanel is { } close)
+        if (OnClose is { } close)
         {
             close();
         }

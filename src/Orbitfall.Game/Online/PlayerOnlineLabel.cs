@@ -13,5 +13,5 @@ public sealed class PlayerOnlineLabel : ConnectorLabel
 
     protected override void Unfollow(Connector connector) => connector.PlayerOnlineChanged -= Show;
 
-    private void Show(string line) => text!.Value = line;
+    private void Show(string line) => Label!.Value = line;
 }

@@ -233,7 +233,7 @@ public sealed partial class PlayerController : Behaviour
     }
 
     /// <summary>A Lane step with cool-down: +1 outward, −1 inward (bots, asteroid knocks).</summary>
-    public void MovePlayer(int UpOrDown)
+    public void MovePlayer(int upOrDown)
     {
         if (SwitchLaneTimer > 0)
         {
@@ -243,9 +243,9 @@ public sealed partial class PlayerController : Behaviour
         if (IsBot && Health.Current <= HurtBotHealth && Rs is { Lane: < 2 })
         {
             // A hurt bot near the planet moves outward.
-            UpOrDown = 1;
+            upOrDown = 1;
         }
-        Rs?.MovePlayerLine(UpOrDown);
+        Rs?.MovePlayerLine(upOrDown);
     }
 
     /// <summary>

@@ -75,7 +75,7 @@ public static partial class MainMenuScene
         {
             t.TopBar = top;
             t.ImgButtom = bottom;
-            t.startButton = start;
+            t.StartButtonRect = start;
             t.TextStart = startLabel;
             t.TitleGroup = group;
             t.TitleLogo = logo;
