@@ -8,7 +8,8 @@ namespace Orbitfall.LoadTest;
 /// </summary>
 internal sealed class ServerRelayProbe(IReadOnlyList<string> metricsUrls, TextWriter log)
 {
-    private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(5) };
+    // generous: a server under the load being measured answers slowly
+    private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(20) };
     private List<Histogram?> atStart = new();
 
     public void Start() => atStart = metricsUrls.Select(Read).ToList();

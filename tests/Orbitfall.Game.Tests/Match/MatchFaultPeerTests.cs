@@ -52,6 +52,35 @@ public class MatchFaultPeerTests
         m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.isGameOver), 20, "over everywhere, the late client too");
     }
 
+    /// <summary>Regression: an asteroid knocked a pilot's copies a lane inward on every client, each on its own.</summary>
+    [Fact]
+    public void Only_a_pilots_owner_is_knocked_a_lane_by_an_asteroid_its_copies_follow_the_owner()
+    {
+        using var m = new MatchPeers(humans: 2, bots: 0);
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.gameStarted && Gm(h)!.EndInstant is not null), 10, "started");
+        var owner = Gm(m.Hosts[0])!.ourPlayer!;
+        var at = new System.Numerics.Vector2(0, -30);
+        foreach (var h in m.Hosts)
+        {
+            Orbitfall.Game.Tests.Weapons.WeaponKit.Pin(PilotOn(h, owner.playerID)!, at);
+        }
+        m.Peers.RunFor(0.3);
+        // A rock that exists on the other client only, right on the copy.
+        var other = m.Hosts[1];
+        var copy = PilotOn(other, owner.playerID)!;
+        var rock = other.Scenes.Active.Instantiate(ArenaTemplates.Rock, new System.Numerics.Vector3(at.X + 3, at.Y, 0), 0, null);
+        rock.GetComponent<RotateScript>()!.isMoveable = false;
+        rock.Transform.Position2 = at + new System.Numerics.Vector2(0.5f, 0);
+        var lowest = copy.rs!.lane;
+        for (var i = 0; i < 10; i++)
+        {
+            m.Peers.Frame();
+            lowest = Math.Min(lowest, copy.rs.lane);
+        }
+        Assert.Equal(3, lowest);
+        Assert.Equal(3, owner.rs!.lane);
+    }
+
     /// <summary>Fire damage is decided by the pilot's owner; every copy's health and floating bar must take it as weapon damage does.</summary>
     [Fact]
     public void A_burning_pilot_loses_the_same_health_on_every_client_and_its_bars_show_it()

@@ -138,8 +138,7 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         Assert.InRange(f.PilotP99, 0, 1f);
         // A lane change reaches the copies within one latency from client to client (plus one lost packet's interval).
         Assert.InRange(f.LongestWrongLane, 0, 2 * (Lagging.Latency + Lagging.Jitter) + 1.0 / 24 + 0.02);
-        // Weapons in a whole match bounce off planets and pilots, which no copy can foresee: their figures go to the note.
-        output.WriteLine("client to client 20 ± 20 ms: " + Measure(Jittery, seconds: 30));
+
     }
 
     /// <summary>Regression: a weapon copy took its velocity from the time between stream arrivals, so jitter made it race and stray.</summary>
