@@ -13,6 +13,7 @@ namespace Orbitfall.Game.Frontend;
 public sealed class ProfileDisplay : Behaviour
 {
     public Text? levelText;
+    public Text? nameText;
     public Image? experienceFill;
     public Text? experienceText;
     public Text? goldText;
@@ -50,6 +51,8 @@ public sealed class ProfileDisplay : Behaviour
             return;
         }
         Set(levelText, stats.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        var name = Host.Prefs.GetString(ProfileKeys.PlayerName, ProfileKeys.PlayerNameDefault);
+        Set(nameText, string.IsNullOrWhiteSpace(name) || name == ProfileKeys.PlayerNameDefault ? FrontendTexts.NewPilot : name);
         Set(experienceText, stats.ExperienceText);
         ShowBalances();
         if (experienceFill is not null)

@@ -82,6 +82,7 @@ public static partial class MainMenuScene
             t.newWeaponNotification = menu.WeaponsBadge;
             title = t;
         });
+        canvas.Add<TitleMusic>();
         canvas.Add<BackKey>(b =>
         {
             b.title = title;
