@@ -97,7 +97,7 @@ public class ProgressionJourneyTests
         var bot = gm.kiList[0].GetComponent<PlayerController>()!;
         for (var i = 0; i < 4; i++)
         {
-            bot.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, bot.health, gm.ourPlayerID);
+            bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, bot.Health.Current, gm.ourPlayerID);
             game.Test.RunUntil(() => !bot.GameObject.ActiveSelf, 5, "bot killed");
             game.Test.RunUntil(() => bot.GameObject.ActiveSelf, 20, "bot respawned");
         }
@@ -130,7 +130,7 @@ public class ProgressionJourneyTests
         var bar = game.Host.Scenes.Active.FindObjectOfType<WeaponManager>()!;
         Assert.Equal([0, 0, 1, 0, 0], bar.weaponDeck);
         game.Test.Frame();
-        Assert.Equal((1, 1), (bar.selectedWeapon, gm.ourPlayer!.selectedWeapon));
+        Assert.Equal((1, 1), (bar.selectedWeapon, gm.ourPlayer!.Arsenal.SelectedWeapon));
     }
 
     private static bool Tap(ChestOpeningPopup popup)
