@@ -29,5 +29,6 @@ public sealed class OrbitfallGameModule : IGameModule
     {
         GameArt.RegisterAll(sprites, ArtSeed);
         GameSounds.RegisterAll(clips);
+        GameMusic.RegisterAll(clips);
     }
 }

@@ -15,7 +15,7 @@ internal static class SettingsTemplate
 
     public static void Build(GameObject go)
     {
-        var window = PopupRoot(go, new Vector2(1100, 900));
+        var window = PopupRoot(go, new Vector2(1100, 880));
         Label(window, "Heading", new Vector2(0f, 0f), new Vector2(Left, 40), new Vector2(600, 80), "Settings", 60, ColorF.White, TextAnchor.MiddleLeft, bold: true);
         var version = Label(window, "Version", new Vector2(0f, 0f), new Vector2(Left, 112), new Vector2(600, 40), string.Empty, 28, Caption, TextAnchor.MiddleLeft);
         var close = Pill(window, "Close", new Vector2(1f, 0f), new Vector2(-40, 44), new Vector2(200, 76), "Close", RowColor, ColorF.White, 34);
@@ -63,6 +63,7 @@ internal static class SettingsTemplate
             mainInputField = input,
             nameStatus = status,
             resetControl = reset.GameObject,
+            ResetRowHeight = 130,
         });
         close.OnClick.AddListener(settings.Close);
         save.OnClick.AddListener(settings.PanelSaveClose);

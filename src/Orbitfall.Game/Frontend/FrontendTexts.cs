@@ -18,6 +18,7 @@ public static class FrontendTexts
     public const string TapToClose = "Tap to close";
 
     public const string VersionPrefix = "Version: ";
+    public const string NewPilot = "New pilot";
     public const string NameRejected = "That name is not allowed. Choose another one.";
     public const string NameTooShort = "A name needs at least 4 characters.";
     public const string NameSaved = "Name saved.";

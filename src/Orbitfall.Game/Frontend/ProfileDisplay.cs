@@ -10,6 +10,7 @@ namespace Orbitfall.Game.Frontend;
 public sealed class ProfileDisplay : Behaviour
 {
     public Text? levelText;
+    public Text? nameText;
     public Image? experienceFill;
     public Text? experienceText;
     public Text? goldText;
@@ -46,6 +47,8 @@ public sealed class ProfileDisplay : Behaviour
             return;
         }
         Set(levelText, stats.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        var name = Host.Prefs.GetString(ProfileKeys.PlayerName, ProfileKeys.PlayerNameDefault);
+        Set(nameText, string.IsNullOrWhiteSpace(name) || name == ProfileKeys.PlayerNameDefault ? FrontendTexts.NewPilot : name);
         Set(experienceText, stats.ExperienceText);
         Set(goldText, stats.Money.ToString("N0", CultureInfo.InvariantCulture));
         Set(diamondText, stats.Diamond.ToString("N0", CultureInfo.InvariantCulture));

@@ -85,7 +85,15 @@ public sealed class SettingsPopup : Behaviour
             vfxSlider.Value = AudioSettings.EffectsSlider(Host.Prefs);
         }
         resetControl?.SetActive(Host.Platform.IsDevelopmentBuild);
+        if (!Host.Platform.IsDevelopmentBuild && GetComponent<TitlePopup>()?.Window is { } window)
+        {
+            // No empty row where the development reset would be.
+            window.SizeDelta -= new System.Numerics.Vector2(0, ResetRowHeight);
+        }
     }
+
+    /// <summary>Height the window loses in release builds, which have no reset row.</summary>
+    public float ResetRowHeight { get; set; }
 
     protected override void Start()
     {

@@ -80,3 +80,27 @@ public class BackKeyTests
         Assert.Equal(0, t.Title.OpenPanelCount);
     }
 }
+
+public class BackKeySearchTests
+{
+    [Fact]
+    public void Escape_during_a_search_leaves_the_waiting_room_instead_of_asking_to_quit()
+    {
+        using var t = new Online.TitlePeers();
+        var a = t.AddTitleHost("Ann", prefs: p => p.SetInt(Game.Profile.ProfileKeys.CurrentLevel, 3));
+        t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady, 10, "connected");
+        Online.TitlePeers.ConnectorOf(a).kiAllowed = false; // nobody fills the seat: the search keeps running
+        Online.TitlePeers.ConnectorOf(a).FindMatch();
+        t.Peers.RunUntil(() => t.ClientOf(a).InRoom, 10, "searching in a room");
+
+        a.Input.SetKey(Key.Escape, true);
+        t.Peers.Frame();
+        a.Input.SetKey(Key.Escape, false);
+        t.Peers.RunUntil(() => !t.ClientOf(a).InRoom, 10, "left the room");
+        t.Peers.RunFor(0.5);
+
+        var title = a.Scenes.FindObjectOfType<TitleController>()!;
+        Assert.Equal(0, title.OpenPanelCount); // no quit question
+        Assert.False(a.QuitRequested);
+    }
+}

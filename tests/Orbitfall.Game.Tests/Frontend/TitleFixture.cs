@@ -20,9 +20,9 @@ internal sealed class TitleFixture : IDisposable
 {
     public static readonly string[] StandIns = [TitlePanels.LevelUp, TitlePanels.NewCard, TitlePanels.OpenBox];
 
-    public TitleFixture(Action<IPrefs>? prefs = null, Action<GameHost>? configure = null, bool returningPlayer = true, bool load = true)
+    public TitleFixture(Action<IPrefs>? prefs = null, Action<GameHost>? configure = null, bool returningPlayer = true, bool load = true, IPrefs? store = null)
     {
-        Test = new TestHost();
+        Test = new TestHost(configure: b => b.Prefs = store);
         if (returningPlayer)
         {
             Test.Host.Prefs.SetInt(Game.Profile.ProfileKeys.CurrentLevel, 2);

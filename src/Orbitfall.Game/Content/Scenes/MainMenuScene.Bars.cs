@@ -18,7 +18,7 @@ public static partial class MainMenuScene
         var badge = Box(bar, "Level Badge", new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(100, 100), HudStyle.AccentDeep, 50);
         Box(badge, "Level Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(88, 88), Accent, 44);
         var level = Label(badge, "Level", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100), "0", 46, Ink, bold: true);
-        Label(bar, "Level Caption", new Vector2(0f, 0f), new Vector2(144, 16), new Vector2(300, 40), "LEVEL", 26, Caption, TextAnchor.MiddleLeft, bold: true);
+        var pilot = Label(bar, "Pilot Name", new Vector2(0f, 0f), new Vector2(144, 12), new Vector2(520, 44), string.Empty, 32, ColorF.White, TextAnchor.MiddleLeft, bold: true);
         var track = Box(bar, "Experience Bar", new Vector2(0f, 0f), new Vector2(144, 62), new Vector2(520, 40), RowColor, 20);
         var fill = track.CreateChild("Experience Fill", go => go.AddComponent(new Image
         {
@@ -37,6 +37,7 @@ public static partial class MainMenuScene
         bar.Add<ProfileDisplay>(p =>
         {
             p.levelText = level;
+            p.nameText = pilot;
             p.experienceFill = fill;
             p.experienceText = experience;
             p.goldText = gold;

@@ -39,6 +39,7 @@ public static partial class MainMenuScene
         {
             TitlePopupTemplates.Register(host);
         }
+        RegisterStore(host);
     }
 
     public static void Build(Scene scene)
@@ -65,6 +66,7 @@ public static partial class MainMenuScene
         var top = BuildTopBar(canvas, out var settingsButton);
         var bottom = BuildBottomBar(canvas, connector!, out var menu);
         var (start, startLabel) = BuildStartButton(canvas);
+        var planets = BuildPlanets(canvas, connector!, start.GetComponent<Button>()!);
         var chests = canvas.CreateChild("Chest Layer").Stretch();
         var panels = canvas.CreateChild(PanelLayerObject).Stretch();
 
@@ -80,15 +82,17 @@ public static partial class MainMenuScene
             t.panelTransform = panels;
             t.con = connector;
             t.newWeaponNotification = menu.WeaponsBadge;
+            t.logoRestAlpha = 0.4f;
             title = t;
         });
+        canvas.Add<TitleMusic>();
         canvas.Add<BackKey>(b =>
         {
             b.title = title;
             b.con = connector;
         });
-        start.GetComponent<Button>()!.OnClick.AddListener(title!.StartButton);
-        settingsButton.OnClick.AddListener(title.MenuSettings);
+        BindPlanets(planets, title!, connector!);
+        settingsButton.OnClick.AddListener(title!.MenuSettings);
         menu.Bind(scene.Host, title);
         BuildChests(chests, title);
         // Above the popups: the platform's own rating dialog and the share toast.

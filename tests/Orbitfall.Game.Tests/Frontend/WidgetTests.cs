@@ -1,0 +1,107 @@
+using Orbitfall.Engine.Logging;
+using Orbitfall.Engine.UI;
+using Orbitfall.Game.Widgets;
+using Orbitfall.Testing;
+
+namespace Orbitfall.Game.Tests.Frontend;
+
+public class WidgetTests
+{
+    [Fact]
+    public void The_single_instance_survives_scene_loads_and_is_never_made_again_once_destroyed_at_quit()
+    {
+        using var test = new TestHost();
+        test.Host.Scenes.Register("Other", s => s.Create("Marker"));
+        var first = PlayManager.Of(test.Host)!;
+        first._isFirstPlay = false;
+        test.Host.Scenes.Load("Other");
+        test.RunFrames(3);
+        Assert.Same(first, PlayManager.Of(test.Host));
+
+        first.Destroy(first.GameObject);
+        test.Frame();
+        Assert.Null(PlayManager.Of(test.Host));
+        Assert.True(test.Logs.Contains(LogLevel.Warning,
+            "[Singleton] Instance 'PlayManager' already destroyed on application quit. Won't create again - returning null."));
+    }
+
+    [Fact]
+    public void Each_running_app_has_its_own_play_manager()
+    {
+        using var a = new TestHost();
+        using var b = new TestHost();
+        PlayManager.Of(a.Host)!._isFirstPlay = false;
+        Assert.True(PlayManager.Of(b.Host)!._isFirstPlay);
+    }
+
+    [Fact]
+    public void A_gauge_swings_between_empty_and_full_and_stands_still_while_time_is_scaled()
+    {
+        using var test = new TestHost();
+        Slider? slider = null;
+        var canvas = test.Host.Scenes.Active.CreateCanvas("Canvas").RectTransform;
+        canvas.CreateChild("Gauge", go =>
+        {
+            slider = go.AddComponent(new Slider { MinValue = 0, MaxValue = 1 });
+            go.AddComponent<Gage>();
+        });
+        test.RunFrames(101);
+        Assert.Equal(1f, slider!.Value, 3);
+        test.RunFrames(30);
+        Assert.Equal(0.7f, slider.Value, 3);
+
+        test.Host.Time.Scale = 0.5f;
+        test.RunFrames(20);
+        Assert.Equal(0.7f, slider.Value, 3);
+    }
+
+    [Fact]
+    public void A_row_of_lights_fills_first_to_last_and_one_without_lights_only_waits()
+    {
+        using var test = new TestHost();
+        var canvas = test.Host.Scenes.Active.CreateCanvas("Canvas").RectTransform;
+        CountGage? row = null;
+        var lights = canvas.CreateChild("Lights", go => row = go.AddComponent<CountGage>());
+        for (var i = 0; i < 3; i++)
+        {
+            lights.CreateChild("Light " + i, go => go.AddComponent<Image>());
+        }
+        CountGage? empty = null;
+        canvas.CreateChild("Empty", go => empty = go.AddComponent<CountGage>());
+        test.Frame();
+        Assert.All(row!.Gages, g => Assert.Equal(0f, g.Alpha));
+
+        var seen = new List<int>();
+        test.RunUntil(() =>
+        {
+            var lit = row.Gages.Count(g => g.Alpha == 1f);
+            if (seen.Count == 0 || seen[^1] != lit)
+            {
+                seen.Add(lit);
+            }
+            return row._isMax;
+        }, 3, "all lit");
+        Assert.Equal([0, 1, 2, 3], seen);
+        Assert.True(row.Gages[0].Alpha == 1f && row.Gages[2].Alpha == 1f);
+
+        test.RunFor(5);
+        Assert.Empty(empty!.Gages);
+        Assert.False(empty._isMax);
+    }
+
+    [Fact]
+    public void The_switch_moves_its_mark_and_reports_only_changes()
+    {
+        using var test = new TestHost();
+        var canvas = test.Host.Scenes.Active.CreateCanvas("Canvas").RectTransform;
+        var box = Game.Content.FrontendKit.Switch(canvas, "Switch", System.Numerics.Vector2.Zero);
+        var changes = new List<bool>();
+        box.Changed += changes.Add;
+        test.Frame();
+        box.OnClick();
+        box.OffClick();
+        box.OffClick();
+        Assert.Equal([false], changes);
+        Assert.Same(box.buttonOff!.Transform, box.onIcon!.Transform.Parent);
+    }
+}
