@@ -3,7 +3,7 @@ using Orbitfall.Engine.Core;
 
 namespace Orbitfall.Desktop;
 
-/// <summary>Strict parsing of the <c>orbitfall</c> command Line: an unknown option or a bad value is an error.</summary>
+/// <summary>Strict parsing of the <c>orbitfall</c> command line: an unknown option or a bad value is an error.</summary>
 public static class CommandLine
 {
     public const string Usage = """

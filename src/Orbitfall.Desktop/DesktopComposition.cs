@@ -14,7 +14,7 @@ using Orbitfall.Net.Timing;
 namespace Orbitfall.Desktop;
 
 /// <summary>
-/// Puts one app together from its options: the host, the Launch settings the game reads, the engine's own
+/// Puts one app together from its options: the host, the launch settings the game reads, the engine's own
 /// scenes and every game module's scenes and templates, and the scene to start with.
 /// </summary>
 public sealed class DesktopComposition
@@ -81,7 +81,7 @@ public sealed class DesktopComposition
     }
 
     /// <summary>Opens the first scene: the development match when --scene names the match scene, else the start scene.</summary>
-    /// <param name="results">Where a quick match writes its one result Line.</param>
+    /// <param name="results">Where a quick match writes its one result line.</param>
     public void Start(GameHost host, TextWriter? results = null)
     {
         if (Options.QuickMatchSeats is not null)
@@ -134,7 +134,7 @@ public sealed class DesktopComposition
         return (sprites, clips);
     }
 
-    /// <summary>The app's log: Text lines on standard error, leaving standard output to result lines.</summary>
+    /// <summary>The app's log: text lines on standard error, leaving standard output to result lines.</summary>
     public static Log CreateLog(TextWriter errors)
     {
         var log = new Log(new ConsoleLogSink(errors));
@@ -142,7 +142,7 @@ public sealed class DesktopComposition
         return log;
     }
 
-    /// <summary>The scene named on the command Line, else the first module's start scene.</summary>
+    /// <summary>The scene named on the command line, else the first module's start scene.</summary>
     public string StartScene(GameHost host)
     {
         if (Options.Scene is { } named)

@@ -2,7 +2,7 @@ using Orbitfall.Engine.Core;
 
 namespace Orbitfall.Desktop;
 
-/// <summary>Everything the command Line chose; defaults are a normal start in a 1280x720 window.</summary>
+/// <summary>Everything the command line chose; defaults are a normal start in a 1280x720 window.</summary>
 public sealed record DesktopOptions
 {
     public const double DefaultScreenshotAfter = 3.0;
@@ -20,7 +20,7 @@ public sealed record DesktopOptions
 
     public bool Development { get; init; }
 
-    /// <summary>Print the profile at <see cref="ProfilePath"/> as one JSON Line and exit.</summary>
+    /// <summary>Print the profile at <see cref="ProfilePath"/> as one JSON line and exit.</summary>
     public bool PrintProfile { get; init; }
 
     /// <summary>The statistics server's base URL; null: the room server's HTTP port.</summary>
@@ -54,7 +54,7 @@ public sealed record DesktopOptions
 
     public bool Autopilot { get; init; }
 
-    /// <summary>Bot Seats of an offline development match opened with --scene.</summary>
+    /// <summary>Bot seats of an offline development match opened with --scene.</summary>
     public int? Bots { get; init; }
 
     /// <summary>Arena index of an offline development match opened with --scene.</summary>
@@ -74,7 +74,7 @@ public sealed record DesktopOptions
     /// <summary>The match plays a short scripted scene of HUD events: a development aid for screenshots.</summary>
     public bool HudDemo { get; init; }
 
-    /// <summary>Development aid: the Title popup to open once the menu is in (settings, quit, info, queue).</summary>
+    /// <summary>Development aid: the title popup to open once the menu is in (settings, quit, info, queue).</summary>
     public string? TitlePopup { get; init; }
 
     /// <summary>Frames per second of the window; 0 is uncapped.</summary>

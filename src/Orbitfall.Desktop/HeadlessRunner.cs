@@ -5,7 +5,7 @@ using Orbitfall.Net.Timing;
 namespace Orbitfall.Desktop;
 
 /// <summary>
-/// The game without a window or Sound, on a virtual clock advanced 1/60 s a frame, paced against real time
+/// The game without a window or sound, on a virtual clock advanced 1/60 s a frame, paced against real time
 /// by the time scale (or not at all).
 /// </summary>
 public static class HeadlessRunner

@@ -9,7 +9,7 @@ using Orbitfall.Game.Content.Sounds;
 namespace Orbitfall.Desktop;
 
 /// <summary>
-/// The game's entry: registers the game's scenes and templates. The app opens on the Title scene; the gallery stays
+/// The game's entry: registers the game's scenes and templates. The app opens on the title scene; the gallery stays
 /// reachable with --scene Gallery.
 /// </summary>
 public sealed class OrbitfallGameModule : IGameModule

@@ -4,7 +4,7 @@ using Orbitfall.Game.Profile;
 
 namespace Orbitfall.Desktop;
 
-/// <summary><c>orbitfall --profile PATH --print-profile</c>: the profile as one JSON Line, read without changing the file.</summary>
+/// <summary><c>orbitfall --profile PATH --print-profile</c>: the profile as one JSON line, read without changing the file.</summary>
 public static class ProfilePrinter
 {
     public static int Run(string path, TextWriter stdout, TextWriter stderr)

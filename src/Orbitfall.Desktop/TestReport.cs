@@ -6,7 +6,7 @@ namespace Orbitfall.Desktop;
 
 /// <summary>
 /// With <c>--test-report</c>: lines on standard output that a test driving the real program waits for.
-/// Each Line starts with "test-report: ".
+/// Each line starts with "test-report: ".
 /// </summary>
 public sealed class TestReport
 {

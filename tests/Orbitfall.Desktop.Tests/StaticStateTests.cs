@@ -5,7 +5,7 @@ using System.Runtime.CompilerServices;
 namespace Orbitfall.Desktop.Tests;
 
 /// <summary>
-/// Several hosts run side by side in one process, so nothing in the product may keep State in a static field: a
+/// Several hosts run side by side in one process, so nothing in the product may keep state in a static field: a
 /// static field is a constant or read-only, anything else lives on the host.
 /// </summary>
 public class StaticStateTests

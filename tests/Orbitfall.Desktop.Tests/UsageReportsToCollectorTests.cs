@@ -44,12 +44,12 @@ public sealed class UsageReportsToCollectorTests : IAsyncLifetime
         {
             game.App.Get<UsageReportSettings>().HttpPort = http.Port;
             game.Prefs.SetString(ProfileKeys.PlayerName, "Nova & Co");
-            // A player who has played before: a new one is sent to the Tutorial, whose reports carry no name.
+            // A player who has played before: a new one is sent to the tutorial, whose reports carry no name.
             game.Prefs.SetInt(ProfileKeys.CurrentExp, 10);
             composition.Start(game);
             Run(game, () => game.Network.Client is { IsConnectedAndReady: true }, "connected to the room server");
 
-            // The Title sends the online report by itself, 3 s after it starts (then every 15 s).
+            // The title sends the online report by itself, 3 s after it starts (then every 15 s).
             Run(game, () => Answered(logged, ReportIds.Online) >= 1, "the title's online report answered");
             PlayerStats.Of(game).AddMoney(250);
             PlayerStats.Of(game).AddDiamond(3);

@@ -14,8 +14,8 @@ namespace Orbitfall.Benchmarks.Weapons;
 
 /// <summary>
 /// One 0.02 s frame (one fixed step) of the "Arena" scene in a running match: nine pilots (one human, eight
-/// bots) on the roomy map with its full planet field, and 30 Weapons in flight, pulled by every planet and
-/// Pilot, hitting what they meet. Weapons that end during a step are replaced by new ones at once, so every
+/// bots) on the roomy map with its full planet field, and 30 weapons in flight, pulled by every planet and
+/// pilot, hitting what they meet. Weapons that end during a step are replaced by new ones at once, so every
 /// measured step has 30 in the air; the replacements (usually none or one a step) are part of the cost.
 /// </summary>
 [MemoryDiagnoser]
@@ -71,7 +71,7 @@ public class ArenaStepBenchmark
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    /// <summary>One frame of one fixed step; returns the Weapons in flight afterwards.</summary>
+    /// <summary>One frame of one fixed step; returns the weapons in flight afterwards.</summary>
     [Benchmark]
     public int FixedStep() => Step();
 

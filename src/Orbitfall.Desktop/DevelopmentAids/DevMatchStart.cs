@@ -23,7 +23,7 @@ public sealed class DevMatchStart : Behaviour, INetworkCallbacks
 
     public string NickName { get; set; } = "Pilot";
 
-    /// <summary>Properties of a room that holds one human and <paramref name="bots"/> bot Seats on arena <paramref name="map"/>.</summary>
+    /// <summary>Properties of a room that holds one human and <paramref name="bots"/> bot seats on arena <paramref name="map"/>.</summary>
     public static Dictionary<string, object?> RoomProperties(int bots, int map, string sceneName) => new()
     {
         [RoomKeys.Map] = map,

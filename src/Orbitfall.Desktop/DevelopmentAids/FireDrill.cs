@@ -7,7 +7,7 @@ namespace Orbitfall.Desktop.DevelopmentAids;
 
 /// <summary>
 /// Development aid (`--fire-drill`): in a development match a bot fires now and then at another bot with a
-/// full energy bar, so that screenshots and look checks always show Weapons, bent flights and explosions.
+/// full energy bar, so that screenshots and look checks always show weapons, bent flights and explosions.
 /// </summary>
 public sealed class FireDrill : Behaviour
 {

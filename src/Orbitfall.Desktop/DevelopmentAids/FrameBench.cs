@@ -11,7 +11,7 @@ namespace Orbitfall.Desktop.DevelopmentAids;
 /// </summary>
 public sealed class FrameBench
 {
-    /// <summary>Frames in the first moments of a phase (first uploads, the match Countdown) are not measured.</summary>
+    /// <summary>Frames in the first moments of a phase (first uploads, the match countdown) are not measured.</summary>
     public const double EmptyWarmUpSeconds = 1.0;
     public const double ArenaWarmUpSeconds = 5.0;
 
@@ -33,7 +33,7 @@ public sealed class FrameBench
 
     private enum Phase { EmptyWarmUp, Empty, ArenaWarmUp, Arena, Done }
 
-    /// <summary>The one result Line, once the run has ended.</summary>
+    /// <summary>The one result line, once the run has ended.</summary>
     public string? Result { get; private set; }
 
     public void Begin(GameHost host)

@@ -8,8 +8,8 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Desktop.DevelopmentAids;
 
 /// <summary>
-/// A development aid for looking at the HUD: once the match runs, the local Pilot scores two quick kills (kill feed,
-/// leaderboard, multi-kill popup), one bot takes out another, and the local Pilot is hit from one side (flash,
+/// A development aid for looking at the HUD: once the match runs, the local pilot scores two quick kills (kill feed,
+/// leaderboard, multi-kill popup), one bot takes out another, and the local pilot is hit from one side (flash,
 /// damage mark, shrinking bar). Lives beside the scenes and plays in the first match it sees; only added when the
 /// desktop is started with its HUD demo option.
 /// </summary>

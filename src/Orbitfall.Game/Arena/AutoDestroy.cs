@@ -2,7 +2,7 @@ using Orbitfall.Engine.Objects;
 
 namespace Orbitfall.Game.Arena;
 
-/// <summary>Removes a short-lived object (an effect) after a Delay, or only hides it so that it can be shown again.</summary>
+/// <summary>Removes a short-lived object (an effect) after a delay, or only hides it so that it can be shown again.</summary>
 public sealed class AutoDestroy : Behaviour
 {
     public bool DisableOnly { get; set; }

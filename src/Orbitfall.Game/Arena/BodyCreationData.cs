@@ -3,7 +3,7 @@ using Orbitfall.Engine.Networking;
 
 namespace Orbitfall.Game.Arena;
 
-/// <summary>Creation data of an orbiting Body: Speed offset, Lane, the gravity planet's centre, direction.</summary>
+/// <summary>Creation data of an orbiting body: speed offset, lane, the gravity planet's centre, direction.</summary>
 public readonly record struct BodyCreationData(int SpeedOffset, int Lane, Vector3 Pivot, int Direction)
 {
     /// <summary>Direction value of a planet that turns bodies counter-clockwise.</summary>

@@ -5,7 +5,7 @@ namespace Orbitfall.Game.Arena;
 
 public sealed partial class GameMap
 {
-    /// <summary>Lane 0 and 1 always get a planet, Lane 2 and 6 never, the Others one time in four.</summary>
+    /// <summary>Lane 0 and 1 always get a planet, lane 2 and 6 never, the others one time in four.</summary>
     private void PopulateLanes(GameObject planetObject, GravityPlanet planet)
     {
         PlanetLines = planet.PlanetLines;
@@ -33,7 +33,7 @@ public sealed partial class GameMap
         }
     }
 
-    /// <summary>Creates one orbiting planet of a type on a Lane of a gravity planet (master client).</summary>
+    /// <summary>Creates one orbiting planet of a type on a lane of a gravity planet (master client).</summary>
     public void SpawnNewPlanet(GameObject asteoritObj, int planetLineID, int planetTypeID)
     {
         var (speedOffset, angle) = DrawOrbitStart();
@@ -59,7 +59,7 @@ public sealed partial class GameMap
         var orbit = OrbitOf(body);
         if (orbit is not null)
         {
-            // The creation data carries the Lane to every client; the master keeps the same Lane so the field agrees everywhere.
+            // The creation data carries the lane to every client; the master keeps the same lane so the field agrees everywhere.
             orbit.Lane = planetLineID;
             orbit.Radius = orbit.LineToRadius(planetLineID);
             orbit.ResetPos = true;

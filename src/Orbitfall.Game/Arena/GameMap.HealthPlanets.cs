@@ -6,8 +6,8 @@ namespace Orbitfall.Game.Arena;
 public sealed partial class GameMap
 {
     /// <summary>
-    /// Every <see cref="SpawnratePowerUps"/> seconds the master tries, with four chances in ten, to add a health
-    /// planet, until one more than <see cref="MaxPowerUps"/> have appeared.
+    /// Every <see cref="spawnratePowerUps"/> seconds the master tries, with four chances in ten, to add a health
+    /// planet, until one more than <see cref="maxPowerUps"/> have appeared.
     /// </summary>
     private void RunHealthPlanetSpawner(float dt)
     {

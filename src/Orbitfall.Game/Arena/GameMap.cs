@@ -6,8 +6,8 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Arena;
 
 /// <summary>
-/// One arena of the match scene: spawn points, power-ups and Bounds, and, on the master client, the field of
-/// small orbiting Planets and the health Planets that appear during the match.
+/// One arena of the match scene: spawn points, power-ups and bounds, and, on the master client, the field of
+/// small orbiting planets and the health planets that appear during the match.
 /// </summary>
 public sealed partial class GameMap : Behaviour
 {
@@ -62,7 +62,7 @@ public sealed partial class GameMap : Behaviour
 
     protected override void Update() => RunHealthPlanetSpawner(Time.Delta);
 
-    /// <summary>Orbiting Body creation data and a random start Angle, drawn in that order.</summary>
+    /// <summary>Orbiting body creation data and a random start angle, drawn in that order.</summary>
     private (int speedOffset, float angle) DrawOrbitStart() => (Host.Random.RangeInclusive(-3, 2), Host.Random.Range(0f, 360f));
 
     private static object?[] CreationData(int speedOffset, int lane, Vector3 centre, GravityPlanet planet)

@@ -6,8 +6,8 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Arena;
 
 /// <summary>
-/// A fixed planet that pilots and small bodies circle on concentric lanes. Owns the Lane geometry and drives
-/// its Lane rings from the local Pilot's Lane and distance.
+/// A fixed planet that pilots and small bodies circle on concentric lanes. Owns the lane geometry and drives
+/// its lane rings from the local pilot's lane and distance.
 /// </summary>
 public sealed class GravityPlanet : Behaviour
 {
@@ -23,7 +23,7 @@ public sealed class GravityPlanet : Behaviour
     public bool ReverseDirection { get; set; }
     public GameManager? Gm { get; set; }
 
-    /// <summary>Radius of Lane <paramref name="lane"/>, the one rule shared by orbits, map and rings.</summary>
+    /// <summary>Radius of lane <paramref name="lane"/>, the one rule shared by orbits, map and rings.</summary>
     public float LaneRadius(int lane) => StartRadius + SpaceBetween * lane;
 
     protected override void Awake()

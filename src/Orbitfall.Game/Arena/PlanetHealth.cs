@@ -8,8 +8,8 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Game.Arena;
 
 /// <summary>
-/// A destructible orbiting planet: Weapons wear it down, and the shot that destroys it heals (type 0) or boosts
-/// (type 1) the shooter. The weapon's Owner subtracts from its copy and tells everyone the result.
+/// A destructible orbiting planet: weapons wear it down, and the shot that destroys it heals (type 0) or boosts
+/// (type 1) the shooter. The weapon's owner subtracts from its copy and tells everyone the result.
 /// </summary>
 public sealed class PlanetHealth : Behaviour
 {
@@ -25,7 +25,7 @@ public sealed class PlanetHealth : Behaviour
 
     protected override void Awake() => view = GetComponent<NetworkView>();
 
-    /// <summary>A weapon hit the planet; called on the weapon Owner's client with the weapon's strength.</summary>
+    /// <summary>A weapon hit the planet; called on the weapon owner's client with the weapon's strength.</summary>
     public void PlanetHit(int planetDamage, int playerWeaponOwnerID)
     {
         HitPoints -= planetDamage;
@@ -73,7 +73,7 @@ public sealed class PlanetHealth : Behaviour
         }
         else if (view.IsMine)
         {
-            // Only the Owner (the master, for room objects) can destroy it; the Others see it go with that.
+            // Only the owner (the master, for room objects) can destroy it; the others see it go with that.
             destroying = true;
             Host.Network.Destroy(GameObject);
         }

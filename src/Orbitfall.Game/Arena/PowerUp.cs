@@ -1,6 +1,6 @@
 namespace Orbitfall.Game.Arena;
 
-/// <summary>A power-up definition: its Icon, the effect shown on pick-up and the health it grants.</summary>
+/// <summary>A power-up definition: its icon, the effect shown on pick-up and the health it grants.</summary>
 public sealed record PowerUp
 {
     public string Icon { get; init; } = string.Empty;

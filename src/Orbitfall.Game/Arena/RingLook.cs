@@ -1,6 +1,6 @@
 namespace Orbitfall.Game.Arena;
 
-/// <summary>The Target look of a Lane Ring in one of its states.</summary>
+/// <summary>The target look of a lane ring in one of its states.</summary>
 public readonly record struct RingLook(float Alpha, float Width, float RadiusFactor)
 {
     public const string Hide = "hide";
@@ -8,8 +8,8 @@ public readonly record struct RingLook(float Alpha, float Width, float RadiusFac
     public const string Display = "display";
 
     /// <summary>
-    /// The Ring of the Pilot's Lane shows clearly at its true Radius; neighbours faintly, pushed 2.5 % away
-    /// from the Pilot's Lane; hidden rings Fade while inner ones shrink and outer ones swell.
+    /// The ring of the pilot's lane shows clearly at its true radius; neighbours faintly, pushed 2.5 % away
+    /// from the pilot's lane; hidden rings fade while inner ones shrink and outer ones swell.
     /// </summary>
     public static RingLook For(string state, int lane, int playerLane)
     {

@@ -7,7 +7,7 @@ namespace Orbitfall.Game.Cards;
 
 /// <summary>
 /// The player's weapon cards as the profile holds them: count and level per weapon, the unlock counter, card
-/// draws and grants. Only Weapons that are cards take part (the leading part of the weapon list): every id a
+/// draws and grants. Only weapons that are cards take part (the leading part of the weapon list): every id a
 /// draw, a grant or the unlock counter produces stays inside that range.
 /// </summary>
 public sealed class CardCollection
@@ -33,7 +33,7 @@ public sealed class CardCollection
         this.weapons = weapons;
     }
 
-    /// <summary>The Weapons that are cards, in weapon-id order.</summary>
+    /// <summary>The weapons that are cards, in weapon-id order.</summary>
     public IReadOnlyList<CardWeapon> Weapons => weapons;
 
     /// <summary>The card of that weapon; an id outside the cards is logged and the nearest card given.</summary>

@@ -17,7 +17,7 @@ public static class CardKeys
     /// <summary>int, default 0, followed by the slot index: the weapon id in that deck slot.</summary>
     public const string DeckSlotPrefix = Profile.ProfileKeys.WeaponSlotPrefix;
 
-    /// <summary>int: 1 when a weapon card arrived that the Title menu has not shown yet.</summary>
+    /// <summary>int: 1 when a weapon card arrived that the title menu has not shown yet.</summary>
     public const string GotNewWeapon = Profile.ProfileKeys.GotNewWeapon;
 
     public static string CardCount(int weaponId) => CardCountPrefix + weaponId.ToString(CultureInfo.InvariantCulture);

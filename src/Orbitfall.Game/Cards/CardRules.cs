@@ -54,7 +54,7 @@ public static class CardRules
         _ => 1,
     };
 
-    /// <summary>Index of the rarity's label; an unknown Text shows as "Normal".</summary>
+    /// <summary>Index of the rarity's label; an unknown text shows as "Normal".</summary>
     public static int RarityIndex(string rarity) => Math.Max(0, Array.IndexOf(Rarities, rarity));
 
     /// <summary>

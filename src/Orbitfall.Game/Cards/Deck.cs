@@ -49,7 +49,7 @@ public sealed class Deck
         return true;
     }
 
-    /// <summary>The weapon stored for <paramref name="slot"/>: 0 when absent or not one of the first <paramref name="cardWeapons"/> Weapons.</summary>
+    /// <summary>The weapon stored for <paramref name="slot"/>: 0 when absent or not one of the first <paramref name="cardWeapons"/> weapons.</summary>
     public static int Read(IPrefs prefs, int slot, int cardWeapons)
     {
         ArgumentNullException.ThrowIfNull(prefs);

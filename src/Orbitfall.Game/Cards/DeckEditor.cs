@@ -5,7 +5,7 @@ namespace Orbitfall.Game.Cards;
 
 /// <summary>
 /// The deck editor: a row of deck slots under the card list. The player taps a slot, then an unlocked card, and
-/// the card goes into that slot. The slot's Highlight shows exactly while the slot is selected: tapping the same
+/// the card goes into that slot. The slot's highlight shows exactly while the slot is selected: tapping the same
 /// slot again keeps both, tapping a locked card or placing a card ends both.
 /// </summary>
 public sealed class DeckEditor : Behaviour
@@ -60,7 +60,7 @@ public sealed class DeckEditor : Behaviour
         ClearSelection();
     }
 
-    /// <summary>Ends the selection and its Highlight together (a locked card was picked, or a card was placed).</summary>
+    /// <summary>Ends the selection and its highlight together (a locked card was picked, or a card was placed).</summary>
     public void ClearSelection()
     {
         if (SelectedSlot is { } slot)
@@ -70,7 +70,7 @@ public sealed class DeckEditor : Behaviour
         }
     }
 
-    /// <summary>Whether slot <paramref name="slot"/>'s Highlight shows.</summary>
+    /// <summary>Whether slot <paramref name="slot"/>'s highlight shows.</summary>
     public bool IsHighlighted(int slot) => Highlight(slot)?.ActiveSelf == true;
 
     /// <summary>The picture slot <paramref name="slot"/> shows.</summary>

@@ -5,7 +5,7 @@ namespace Orbitfall.Game.Cards;
 
 /// <summary>
 /// The cards of a level-up: granted when the level is reached, in the level-up's batch (two card draws, one unlock
-/// step and the new-weapon badge), and kept until the level-up popup shows them. The popup only shows; a Title
+/// step and the new-weapon badge), and kept until the level-up popup shows them. The popup only shows; a title
 /// reloaded before it opens finds the reward still waiting, and the cards are in the profile either way.
 /// </summary>
 public sealed class LevelUpRewards

@@ -23,7 +23,7 @@ public sealed class WeaponListItem : Behaviour
 
     public GameObject? LockVeil { get; init; }
 
-    /// <summary>The level Line, shown while the card is unlocked and not upgradable.</summary>
+    /// <summary>The level line, shown while the card is unlocked and not upgradable.</summary>
     public GameObject? LevelInfo { get; init; }
 
     public Text? UnlockRankText { get; init; }

@@ -17,7 +17,7 @@ public enum RevealTap
 
 /// <summary>
 /// The chest opening shown card by card. The cards were granted before it starts; each is revealed after a shuffle
-/// that slows down (10 steps for the first card, 15 for the Others) and lands on the granted card and count. A tap
+/// that slows down (10 steps for the first card, 15 for the others) and lands on the granted card and count. A tap
 /// is taken only once a card stands still, and the last card can be taken only once.
 /// </summary>
 public sealed class CardReveal

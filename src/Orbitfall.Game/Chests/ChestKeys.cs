@@ -13,6 +13,6 @@ public static class ChestKeys
     /// </summary>
     public const string ChestLoadingStarted = Profile.ProfileKeys.ChestLoadingStarted;
 
-    /// <summary>int, default 0: finished matches counted towards the match-Progress chest.</summary>
+    /// <summary>int, default 0: finished matches counted towards the match-progress chest.</summary>
     public const string GameChestProgress = Profile.ProfileKeys.GameChestProgress;
 }

@@ -39,7 +39,7 @@ public sealed class ChestOpener
         this.report = report;
     }
 
-    /// <summary>Openings granted whose popup has not taken them yet, oldest first (they survive a Title reload).</summary>
+    /// <summary>Openings granted whose popup has not taken them yet, oldest first (they survive a title reload).</summary>
     public IReadOnlyList<ChestOpening> Waiting => waiting.ToArray();
 
     /// <summary>Takes the oldest waiting opening for its popup.</summary>
@@ -60,7 +60,7 @@ public sealed class ChestOpener
         return opening;
     }
 
-    /// <summary>Opens the match-Progress chest (kind 5, 25 experience) once five matches are counted; null before.</summary>
+    /// <summary>Opens the match-progress chest (kind 5, 25 experience) once five matches are counted; null before.</summary>
     public ChestOpening? OpenMatchChest()
     {
         using var batch = prefs.BeginBatch();

@@ -7,7 +7,7 @@ namespace Orbitfall.Game.Chests;
 
 /// <summary>
 /// The chest opening: the chest's name and experience, then its cards one by one, each after a short shuffle over
-/// the unlocked Weapons. The cards were stored when the chest was opened; a tap on a card that stands still shows
+/// the unlocked weapons. The cards were stored when the chest was opened; a tap on a card that stands still shows
 /// the next, and the tap on the last card raises <see cref="Finished"/>, once.
 /// </summary>
 public sealed class ChestOpeningPopup : Behaviour

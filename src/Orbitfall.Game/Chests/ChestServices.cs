@@ -5,7 +5,7 @@ using Orbitfall.Game.Profile;
 
 namespace Orbitfall.Game.Chests;
 
-/// <summary>The chests of one running app: the timed slot, the match-Progress chest and their opener.</summary>
+/// <summary>The chests of one running app: the timed slot, the match-progress chest and their opener.</summary>
 public sealed class ChestServices
 {
     private ChestServices(GameHost host)

@@ -20,7 +20,7 @@ public static class ChestTexts
     public const string LogSendNotification = "Send Notification: ";
     public const string LogAddChestProgress = "AddChestProgress -> ";
 
-    /// <summary>The slot's Countdown: "mm:ss", with "h:" in front from one hour on (3725 s is "1:02:05").</summary>
+    /// <summary>The slot's countdown: "mm:ss", with "h:" in front from one hour on (3725 s is "1:02:05").</summary>
     public static string Countdown(double seconds)
     {
         var t = Math.Max(0, seconds);

@@ -5,7 +5,7 @@ using Orbitfall.Engine.Preferences;
 namespace Orbitfall.Game.Chests;
 
 /// <summary>
-/// The match-Progress chest: every finished match counts one step; from five steps on it opens as chest kind 5
+/// The match-progress chest: every finished match counts one step; from five steps on it opens as chest kind 5
 /// and pays 25 experience. The count is not capped while the chest waits.
 /// </summary>
 public sealed class MatchChest

@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Chests;
 
-/// <summary>The match-Progress chest of the Title: "3 / 5" with a bar; openable from five finished matches on.</summary>
+/// <summary>The match-progress chest of the title: "3 / 5" with a bar; openable from five finished matches on.</summary>
 public sealed class MatchChestButton : Behaviour
 {
     public MatchChest? Chest { get; init; }

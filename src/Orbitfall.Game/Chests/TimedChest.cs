@@ -58,7 +58,7 @@ public sealed class TimedChest
     /// <summary>The stored ready time in Unix seconds, 0 when none is stored.</summary>
     public long ReadyAt => ReadReadyAt(prefs);
 
-    /// <summary>The ready time stored in <paramref name="prefs"/>: the decimal Text, or an older 32-bit integer; 0 when none.</summary>
+    /// <summary>The ready time stored in <paramref name="prefs"/>: the decimal text, or an older 32-bit integer; 0 when none.</summary>
     public static long ReadReadyAt(IPrefs prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
@@ -68,7 +68,7 @@ public sealed class TimedChest
             : prefs.GetInt(ChestKeys.ChestLoadingStarted, 0);
     }
 
-    /// <summary>The slot's State and whole seconds remaining in <paramref name="prefs"/> at Unix time <paramref name="now"/>.</summary>
+    /// <summary>The slot's state and whole seconds remaining in <paramref name="prefs"/> at Unix time <paramref name="now"/>.</summary>
     public static (ChestSlotState State, int Remaining) StatusAt(IPrefs prefs, IReadOnlyList<ChestKind> kinds, long now)
     {
         ArgumentNullException.ThrowIfNull(prefs);
@@ -108,7 +108,7 @@ public sealed class TimedChest
     }
 
     /// <summary>
-    /// What the Title scene does when it starts: a new player's first chest (kind 0, one minute), else the ready
+    /// What the title scene does when it starts: a new player's first chest (kind 0, one minute), else the ready
     /// notification again for a chest still loading (notifications do not outlive the game on the desktop).
     /// </summary>
     public void StartTitle()

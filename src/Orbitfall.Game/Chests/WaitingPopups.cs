@@ -5,8 +5,8 @@ using Orbitfall.Game.Frontend;
 namespace Orbitfall.Game.Chests;
 
 /// <summary>
-/// Queues, when the Title starts, the popups of rewards that were granted but not shown yet: level-ups reached and
-/// chests opened before the previous Title went away (their cards are stored; only the showing was left).
+/// Queues, when the title starts, the popups of rewards that were granted but not shown yet: level-ups reached and
+/// chests opened before the previous title went away (their cards are stored; only the showing was left).
 /// </summary>
 public sealed class WaitingPopups : Behaviour
 {

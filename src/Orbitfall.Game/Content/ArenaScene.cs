@@ -11,18 +11,18 @@ using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>Builds the match scene "Arena": every map (inactive until the match Manager picks one), the camera and the match Manager.</summary>
+/// <summary>Builds the match scene "Arena": every map (inactive until the match manager picks one), the camera and the match manager.</summary>
 public static class ArenaScene
 {
     public const string Name = "Arena";
 
-    /// <summary>Fixed view id of the match Manager on every client.</summary>
+    /// <summary>Fixed view id of the match manager on every client.</summary>
     public const int GameManagerViewId = 1;
 
-    /// <summary>Mass of a gravity planet's Body, which bends the Weapons flying past it.</summary>
+    /// <summary>Mass of a gravity planet's body, which bends the weapons flying past it.</summary>
     public const float PlanetMass = 80f;
 
-    /// <summary>A planet's pull reaches this far past its outermost Lane.</summary>
+    /// <summary>A planet's pull reaches this far past its outermost lane.</summary>
     public const float PlanetGravityMargin = 4f;
 
     public static void Build(Scene scene, IReadOnlyList<MapLayout> layouts)
@@ -48,7 +48,7 @@ public static class ArenaScene
                 Maps = maps,
                 PlanetSprites = MatchSprites.PilotPlanets.ToArray(),
                 OrbitSprites = MatchSprites.PilotOrbits.ToArray(),
-                // Entry i is shown for i + 1 kills in a row: a single kill has its own Message and no popup.
+                // Entry i is shown for i + 1 kills in a row: a single kill has its own message and no popup.
                 MultiKillMessages =
                 [
                     new KillData { Notify = false, Message = "Kill", Score = 100 },
@@ -71,7 +71,7 @@ public static class ArenaScene
     private static GameMap BuildMap(Scene scene, MapLayout layout, int index)
     {
         var root = scene.Create("Map-" + index);
-        // Asleep until chosen, so only the chosen map's Planets wake and are found.
+        // Asleep until chosen, so only the chosen map's planets wake and are found.
         root.SetActive(false);
         var map = root.AddComponent(new GameMap
         {
@@ -99,7 +99,7 @@ public static class ArenaScene
                 ReverseDirection = p.ReverseDirection,
                 RingTemplate = ArenaTemplates.LaneRing,
             });
-            // A fixed Body that stops Weapons and bends their flight.
+            // A fixed body that stops weapons and bends their flight.
             planet.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Static, Mass = PlanetMass });
             planet.AddComponent(new CircleCollider2D { Radius = p.Radius });
             planet.AddComponent(new Attractor { StartRadius = p.EndRadius + PlanetGravityMargin });

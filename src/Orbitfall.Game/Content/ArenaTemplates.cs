@@ -10,7 +10,7 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The orbiting bodies of the planet field, the health planet and the Lane Ring.</summary>
+/// <summary>The orbiting bodies of the planet field, the health planet and the lane ring.</summary>
 public static class ArenaTemplates
 {
     public const string Rock = "Rock";
@@ -22,7 +22,7 @@ public static class ArenaTemplates
     public const string HealthPlanetTag = "HealthPlanet";
 
     /// <summary>
-    /// Bodies turn slower than pilots (Lane 1 at 22.5 against 40.5 degrees per second, lanes from 3 out at the
+    /// Bodies turn slower than pilots (lane 1 at 22.5 against 40.5 degrees per second, lanes from 3 out at the
     /// 2-degree floor), so pilots catch up with them and have to step around.
     /// </summary>
     public const float BodyGroundSpeed = 8f;
@@ -35,7 +35,7 @@ public static class ArenaTemplates
         host.Templates.Register(HealthPlanet, go => Body(go, HealthPlanetTag, MatchSprites.HealthPlanet, 1.2f, ColorF.White, new PlanetHealth { HitPoints = HealthPlanetHits, PlanetType = PlanetHealth.HealReward }, new Rotate()));
         host.Templates.Register(LaneRing, go =>
         {
-            // The Ring's last Point lies a full turn round, one step short of its first: the loop closes that step.
+            // The ring's last point lies a full turn round, one step short of its first: the loop closes that step.
             go.AddComponent(new LineRenderer { Loop = true, SortingOrder = 1 });
             go.AddComponent<LaneRing>();
         });

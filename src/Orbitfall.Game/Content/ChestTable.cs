@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Content;
 
 /// <summary>
 /// The chest catalogue, a chest id being the index. Kind 0 is a new player's first chest; kind 5 is what the
-/// match-Progress chest opens.
+/// match-progress chest opens.
 /// </summary>
 public static class ChestTable
 {

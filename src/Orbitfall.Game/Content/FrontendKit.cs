@@ -8,7 +8,7 @@ using Orbitfall.Game.Widgets;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// Builders for the Title's widgets in the game's look: dark translucent rounded panels, cyan for actions, gold
+/// Builders for the title's widgets in the game's look: dark translucent rounded panels, cyan for actions, gold
 /// and diamond colours for the currencies. Buttons grow under the pointer and press in; decorations never take
 /// pointer hits.
 /// </summary>
@@ -79,7 +79,7 @@ public static class FrontendKit
         return button!;
     }
 
-    /// <summary>A 0..1 Slider: a track, a cyan Fill and a round handle.</summary>
+    /// <summary>A 0..1 slider: a track, a cyan fill and a round handle.</summary>
     public static Slider Slider(RectTransform parent, string name, Vector2 at, float width)
     {
         var track = Box(parent, name, Vector2.Zero, at, new Vector2(width, 22), RowColor, 11);
@@ -127,7 +127,7 @@ public static class FrontendKit
             w.AddComponent(new Image { Color = PanelColor, CornerRadius = 28 });
         });
         window.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        // A thin cyan Line along the top edge gives every window the same accent.
+        // A thin cyan line along the top edge gives every window the same accent.
         Box(window, "Accent", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(size.X - 56, 4), Accent.WithAlpha(0.85f), 2);
         go.AddComponent(new TitlePopup { Window = window, CloseOnTap = closeOnTap, CloseStyle = style });
         return window;

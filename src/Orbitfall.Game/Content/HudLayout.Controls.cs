@@ -67,7 +67,7 @@ public static partial class HudLayout
         Joystick? stick = null;
         var area = parent.CreateChild(name, go => go.AddComponent(new Image { Color = new Engine.Art.ColorF(0, 0, 0, 0) }));
         area.Place(anchor, at, new Vector2(StickArea, StickArea));
-        // The Stick reads the finger relative to its pivot: move the pivot to the middle, keeping the place.
+        // The stick reads the finger relative to its pivot: move the pivot to the middle, keeping the place.
         area.Pivot = new Vector2(0.5f, 0.5f);
         area.AnchoredPosition += (new Vector2(0.5f, 0.5f) - anchor) * area.SizeDelta;
         var pad = area.CreateChild("Base", go => go.AddComponent(new Image { Sprite = SpriteNames.JoystickBase, RaycastTarget = false }));

@@ -11,7 +11,7 @@ namespace Orbitfall.Game.Content;
 
 /// <summary>
 /// Lays out the match HUD on two canvases: the play layer (floating bars, damage marks, flashes, timer,
-/// leaderboard, kill feed, popups, Controls) under the weapon bar, and the top layer (scoreboard, menu, game over)
+/// leaderboard, kill feed, popups, controls) under the weapon bar, and the top layer (scoreboard, menu, game over)
 /// above it.
 /// </summary>
 public static partial class HudLayout

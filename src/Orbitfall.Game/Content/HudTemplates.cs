@@ -8,7 +8,7 @@ using static Orbitfall.Game.Content.HudWidgets;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The HUD's object templates: a Countdown number, a kill-feed Line, a scoreboard row, a floating bar, a damage mark.</summary>
+/// <summary>The HUD's object templates: a countdown number, a kill-feed line, a scoreboard row, a floating bar, a damage mark.</summary>
 public static class HudTemplates
 {
     public const string CountdownText = "hud-countdown";
@@ -34,7 +34,7 @@ public static class HudTemplates
             var rect = go.AddComponent<RectTransform>();
             rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(900, 300));
             var group = go.AddComponent(new CanvasGroup { BlocksRaycasts = false });
-            // A soft Shadow keeps the number readable over a bright planet.
+            // A soft shadow keeps the number readable over a bright planet.
             var shadow = Fill(rect, "Shadow", "", 220, new ColorF(0, 0, 0, 0.55f), bold: true);
             shadow.RectTransform.AnchoredPosition = new Vector2(6, 8);
             var text = Fill(rect, "Value", "", 220, HudStyle.Text, bold: true);
@@ -108,7 +108,7 @@ public static class HudTemplates
             var rect = go.AddComponent<RectTransform>();
             rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 26));
             go.AddComponent(new CanvasGroup { BlocksRaycasts = false });
-            // A soft outer Glow and a bright core with a notch pointing outwards, at the side of the hit.
+            // A soft outer glow and a bright core with a notch pointing outwards, at the side of the hit.
             Stretch(rect, "Glow", HudStyle.Danger.WithAlpha(0.35f)).GameObject.GetComponent<Image>()!.CornerRadius = 13;
             var core = Box(rect, "Core", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104, 10), HudStyle.Danger, 5);
             Box(core, "Tip", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(22, 16), HudStyle.Danger, 4);
@@ -116,9 +116,9 @@ public static class HudTemplates
         });
     }
 
-    /// <summary>The tag above the local Pilot's name.</summary>
+    /// <summary>The tag above the local pilot's name.</summary>
     public const string YouTag = "YOU";
 
-    /// <summary>The sprite of the Target marker Ring.</summary>
+    /// <summary>The sprite of the target marker ring.</summary>
     public const string TargetMarkerSprite = SpriteNames.PilotOutline;
 }

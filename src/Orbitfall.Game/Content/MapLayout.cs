@@ -2,13 +2,13 @@ using System.Numerics;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>One gravity planet of a map: where it stands, its lanes, and its picture's Radius (inside Lane 0, so Lane 0 reads).</summary>
+/// <summary>One gravity planet of a map: where it stands, its lanes, and its picture's radius (inside lane 0, so lane 0 reads).</summary>
 public sealed record PlanetLayout(Vector2 Position, int PlanetLines, float StartRadius, float SpaceBetween, bool ReverseDirection, string Sprite, float Radius)
 {
     public float EndRadius => StartRadius + SpaceBetween * PlanetLines;
 }
 
-/// <summary>One arena: its Planets, spawn points, playable rectangle and health-planet rate, and the room sizes it suits.</summary>
+/// <summary>One arena: its planets, spawn points, playable rectangle and health-planet rate, and the room sizes it suits.</summary>
 public sealed record MapLayout(string Name, int MinPilots, int MaxPilots, IReadOnlyList<PlanetLayout> Planets, IReadOnlyList<Vector3> SpawnPoints, Vector2 Bounds, Vector2 BoundOffset, int HealthPlanetRate)
 {
     /// <summary>Throws naming the bad entry when a map could not be played.</summary>

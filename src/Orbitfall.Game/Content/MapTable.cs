@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// The arenas. Neighbouring Planets stand one unit further apart than the sum of their outermost lanes, so a
-/// Pilot on the outer Lane comes within jumping reach on the near side of its orbit and the rings never cross.
-/// Lanes are 2.2 units apart: far enough to read two pilots side by side, near enough that a Lane step is a short glide.
+/// The arenas. Neighbouring planets stand one unit further apart than the sum of their outermost lanes, so a
+/// pilot on the outer lane comes within jumping reach on the near side of its orbit and the rings never cross.
+/// Lanes are 2.2 units apart: far enough to read two pilots side by side, near enough that a lane step is a short glide.
 /// </summary>
 public static class MapTable
 {
-    /// <summary>Three Planets in a triangle, the top one bigger: room for 6 to 9 pilots.</summary>
+    /// <summary>Three planets in a triangle, the top one bigger: room for 6 to 9 pilots.</summary>
     public static readonly MapLayout Roomy = new(
         "Triad",
         6,
@@ -27,7 +27,7 @@ public static class MapTable
         new Vector2(0f, 6f),
         15);
 
-    /// <summary>Two Planets face to face: a tight duel arena for 2 to 4 pilots.</summary>
+    /// <summary>Two planets face to face: a tight duel arena for 2 to 4 pilots.</summary>
     public static readonly MapLayout Compact = new(
         "Duo",
         2,
@@ -44,6 +44,6 @@ public static class MapTable
     /// <summary>Indexed by the room property "map".</summary>
     public static readonly IReadOnlyList<MapLayout> All = [Roomy, Compact];
 
-    /// <summary>The map that suits a room of that many Seats: the compact one up to 4, the roomy one above.</summary>
+    /// <summary>The map that suits a room of that many seats: the compact one up to 4, the roomy one above.</summary>
     public static int ForSeats(int seats) => seats <= Compact.MaxPilots ? 1 : 0;
 }

@@ -11,8 +11,8 @@ using static Orbitfall.Game.Content.HudWidgets;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// The matchmaking Panel's template and its player row: the five mode cards (open, or locked with the rank they
-/// need), the searching view with the seat Line and the player list, the cancel and back buttons, and the veil
+/// The matchmaking panel's template and its player row: the five mode cards (open, or locked with the rank they
+/// need), the searching view with the seat line and the player list, the cancel and back buttons, and the veil
 /// that fades in when the match loads.
 /// </summary>
 public static class MatchmakingPanelBuilder
@@ -122,7 +122,7 @@ public static class MatchmakingPanelBuilder
         Label(active, "Caption", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(236, 40),
             mode.GameType == GameMode.TeamPlay ? "TEAM PLAY" : "FREE FOR ALL", 22, HudStyle.Caption, bold: true);
 
-        // Child 0: the veil, child 1: the rank it needs (filled in by the Panel).
+        // Child 0: the veil, child 1: the rank it needs (filled in by the panel).
         var locked = Box(card, MatchmakingTexts.LockedChild, Vector2.Zero, Vector2.Zero, new Vector2(236, 380));
         Box(locked, "Veil", Vector2.Zero, Vector2.Zero, new Vector2(236, 380), new ColorF(0.02f, 0.03f, 0.07f, 0.82f), 24);
         Label(locked, "Rank", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(236, 50), string.Empty, 32, HudStyle.Gold, bold: true);
@@ -133,7 +133,7 @@ public static class MatchmakingPanelBuilder
         return button!;
     }
 
-    /// <summary>One Pilot dot per seat, two colours for the teams.</summary>
+    /// <summary>One pilot dot per seat, two colours for the teams.</summary>
     private static void Seats(RectTransform card, GameMode mode)
     {
         var perRow = mode.Seats <= 4 ? 2 : 3;

@@ -10,21 +10,21 @@ using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The human Pilot and the bot Pilot templates.</summary>
+/// <summary>The human pilot and the bot pilot templates.</summary>
 public static class PilotTemplates
 {
     public const string Human = "Player";
     public const string Bot = "kiPlayer";
 
-    /// <summary>Base angular Speed of pilots: Lane 1 turns at 40.5 degrees per second, the outer lanes crawl.</summary>
+    /// <summary>Base angular speed of pilots: lane 1 turns at 40.5 degrees per second, the outer lanes crawl.</summary>
     public const float PilotGroundSpeed = 26f;
 
     public const int StartHealth = 100;
 
-    /// <summary>Diameter of a Pilot's planet in world units; lanes are 2.2 apart, so two neighbours never touch.</summary>
+    /// <summary>Diameter of a pilot's planet in world units; lanes are 2.2 apart, so two neighbours never touch.</summary>
     public const float PilotSize = 1.4f;
 
-    /// <summary>Mass of a Pilot's Body: it is what pulls passing Weapons (a script moves the Pilot, so nothing pushes it).</summary>
+    /// <summary>Mass of a pilot's body: it is what pulls passing weapons (a script moves the pilot, so nothing pushes it).</summary>
     public const float PilotMass = 6f;
 
     public const float PilotGravityReach = 9f;
@@ -41,12 +41,12 @@ public static class PilotTemplates
         var scene = go.Scene;
         go.AddComponent<NetworkView>();
 
-        // Child 0 is the Body: hiding it hides a dead Pilot and takes its collision away.
+        // Child 0 is the body: hiding it hides a dead pilot and takes its collision away.
         var body = scene.Create("Body", go.Transform);
         var planet = body.AddComponent(new SpriteRenderer { Size = new Vector2(PilotSize), SortingOrder = 10 });
         body.AddComponent(new CircleCollider2D { Radius = PilotSize / 2 });
         var orbit = scene.Create("Orbit", body.Transform).AddComponent(new SpriteRenderer { Size = new Vector2(2.1f), SortingOrder = 9 });
-        // The local Pilot's Outline, bright in the accent colour (shown by the marking on that Pilot only).
+        // The local pilot's outline, bright in the accent colour (shown by the marking on that pilot only).
         var outline = scene.Create("Outline", body.Transform).AddComponent(new SpriteRenderer { Sprite = SpriteNames.PilotOutline, Size = new Vector2(2.7f), Color = HudStyle.Accent, SortingOrder = 13 });
         outline.GameObject.SetActive(false);
         var fire = scene.Create("FireEffect", go.Transform);
@@ -56,13 +56,13 @@ public static class PilotTemplates
         aim.AddComponent(new SpriteRenderer { Sprite = MatchSprites.AimMarker, Size = new Vector2(0.6f), SortingOrder = 12 });
         aim.SetActive(false);
 
-        // The orbit moves the Pilot; a script-moved Body still meets asteroids and Weapons.
+        // The orbit moves the pilot; a script-moved body still meets asteroids and weapons.
         go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0, Mass = PilotMass, FreezeRotation = true });
         // Pilots bend the shots that pass them (not their own).
         go.AddComponent(new Attractor { StartRadius = PilotGravityReach });
         go.AddComponent(new RotateScript { Groundspeed = PilotGroundSpeed, SyncPosition = true });
         var movement = go.AddComponent(new MovementController { IsMine = false });
-        // The Pilot's concepts, ahead of the Pilot itself: its creation step restores the health.
+        // The pilot's concepts, ahead of the pilot itself: its creation step restores the health.
         go.AddComponent(new PilotHealth { StartHealth = StartHealth, HurtSounds = [MatchSprites.HurtSound] });
         go.AddComponent<PilotEnergy>();
         go.AddComponent(new PilotArsenal { AimMarker = aim, ShotSound = MatchSprites.ShotSound });

@@ -9,7 +9,7 @@ using static Orbitfall.Game.Content.HudWidgets;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// Lays out the Title's planet list in an area: the Planets in a row with the focused one large in the middle,
+/// Lays out the title's planet list in an area: the planets in a row with the focused one large in the middle,
 /// the arrow buttons, the planet's name and what it needs, and the buy button with the price (the start
 /// button in the same place, unless the scene hands in its own).
 /// </summary>
@@ -18,7 +18,7 @@ public static class PlanetListBuilder
     public const float EntrySize = 150;
     public const float Spacing = 380;
 
-    /// <summary>Height of the row's centre Line in the area, as a fraction from the top.</summary>
+    /// <summary>Height of the row's centre line in the area, as a fraction from the top.</summary>
     public const float RowLine = 0.38f;
 
     /// <param name="startButton">The scene's own start button; the buy button then takes its place.</param>
@@ -56,7 +56,7 @@ public static class PlanetListBuilder
         var cost = Label(buyRect, "Cost", new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(170, 104), string.Empty, 42, HudStyle.Ink, TextAnchor.MiddleLeft, bold: true);
 
         var start = startButton ?? Button(area, "Start Planet", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(440, 104), PlanetTexts.Start, HudStyle.Accent, HudStyle.Ink, 46, corner: 52);
-        // The arrows flank the name, clear of the Planets on either side.
+        // The arrows flank the name, clear of the planets on either side.
         var left = Button(area, "Previous Planet", row, new Vector2(-330, 214), new Vector2(96, 96), "<", HudStyle.Row, ColorF.White, 56, corner: 48);
         var right = Button(area, "Next Planet", row, new Vector2(330, 214), new Vector2(96, 96), ">", HudStyle.Row, ColorF.White, 56, corner: 48);
 

@@ -4,8 +4,8 @@ using Orbitfall.Game.Store;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// The Planets of the Title's planet list, in list order: a planet's id is its index, and the match draws
-/// planet id i with Pilot sprite i. Planets 0 and 1 are free.
+/// The planets of the title's planet list, in list order: a planet's id is its index, and the match draws
+/// planet id i with pilot sprite i. Planets 0 and 1 are free.
 /// </summary>
 public static class PlanetTable
 {
@@ -22,7 +22,7 @@ public static class PlanetTable
         new("Orchid", PlanetCostsDiamonds: 150),
     ];
 
-    /// <summary>Every planet has its Pilot sprite.</summary>
+    /// <summary>Every planet has its pilot sprite.</summary>
     public static void Validate()
     {
         if (All.Count != SpriteNames.PilotCount)

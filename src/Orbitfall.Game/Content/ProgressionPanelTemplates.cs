@@ -10,7 +10,7 @@ using Orbitfall.Game.Store;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// The Title's panels of the cards and chests, registered under the Title menu's Panel names: the Weapons popup
+/// The title's panels of the cards and chests, registered under the title menu's panel names: the weapons popup
 /// (card list and deck editor), the level-up popup, the chest opening and the chest choice.
 /// </summary>
 public static class ProgressionPanelTemplates
@@ -53,7 +53,7 @@ public static class ProgressionPanelTemplates
         ChestWidgetsBuilder.FillChoice(go.GetComponent<RectTransform>()!, window, ChestServices.Of(go.Host).Timed, () => go.GetComponent<TitlePopup>()!.Close());
     }
 
-    /// <summary>A popup whose Content waits for the Title menu's set-up (which reward or opening it shows).</summary>
+    /// <summary>A popup whose content waits for the title menu's set-up (which reward or opening it shows).</summary>
     private static void BuildDeferred(GameObject go, System.Numerics.Vector2 size, string action, Func<GameObject, RectTransform, bool> fill)
     {
         var window = FrontendKit.PopupRoot(go, size);
@@ -84,13 +84,13 @@ public static class ProgressionPanelTemplates
     }
 }
 
-/// <summary>Fills a Title popup when the Title menu hands over its set-up; closes it when nothing waits to be shown.</summary>
+/// <summary>Fills a title popup when the title menu hands over its set-up; closes it when nothing waits to be shown.</summary>
 public sealed class DeferredPanel : Behaviour, IPanelSetup
 {
-    /// <summary>The set-up action this Panel waits for.</summary>
+    /// <summary>The set-up action this panel waits for.</summary>
     public string Action { get; init; } = "";
 
-    /// <summary>Fills the Panel; false when nothing waits to be shown.</summary>
+    /// <summary>Fills the panel; false when nothing waits to be shown.</summary>
     public Func<bool>? Fill { get; init; }
 
     public void Setup(string actionName, int value1, int value2)

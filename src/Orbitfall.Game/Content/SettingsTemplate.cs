@@ -7,7 +7,7 @@ using static Orbitfall.Game.Content.FrontendKit;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The settings Panel: switches, Volume sliders, the name field and the development reset.</summary>
+/// <summary>The settings panel: switches, volume sliders, the name field and the development reset.</summary>
 internal static class SettingsTemplate
 {
     private const float Left = 70;

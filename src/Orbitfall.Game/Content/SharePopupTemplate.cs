@@ -7,7 +7,7 @@ using static Orbitfall.Game.Content.FrontendKit;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The Title's share popup ("ShareWithFriends Panel"), opened at levels 3 and 8.</summary>
+/// <summary>The title's share popup ("ShareWithFriends Panel"), opened at levels 3 and 8.</summary>
 public static class SharePopupTemplate
 {
     public static void Build(GameObject go)

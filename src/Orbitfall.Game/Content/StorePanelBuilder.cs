@@ -12,13 +12,13 @@ using static Orbitfall.Game.Content.HudWidgets;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// The store popup's template: the dark background, the Body with the Title, the balances and the close
-/// button, three tabs, and the Pages: the four gold offers, how diamonds are earned, and the Planets with their
+/// The store popup's template: the dark background, the body with the title, the balances and the close
+/// button, three tabs, and the pages: the four gold offers, how diamonds are earned, and the planets with their
 /// prices.
 /// </summary>
 public static class StorePanelBuilder
 {
-    /// <summary>The store's template name (the Title opens it under this name).</summary>
+    /// <summary>The store's template name (the title opens it under this name).</summary>
     public const string TemplateName = TitlePanels.GemShop;
 
     public const float Width = 1560;
@@ -36,7 +36,7 @@ public static class StorePanelBuilder
         root.Stretch();
         var back = go.AddComponent(new Image { Color = new ColorF(0.005f, 0.01f, 0.035f, 0.8f) });
         go.AddComponent<CanvasGroup>();
-        // The Title's popup motion moves the window; the Panel's own unfolding moves the Body inside it.
+        // The title's popup motion moves the window; the panel's own unfolding moves the body inside it.
         var window = root.CreateChild("Popup Window").Stretch();
         var body = Box(window, "Popup Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), HudStyle.PanelStrong, 28);
         body.GameObject.GetComponent<Image>()!.RaycastTarget = true;

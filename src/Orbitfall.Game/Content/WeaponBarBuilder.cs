@@ -9,7 +9,7 @@ using Orbitfall.Game.Weapons;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// Lays out the weapon bar of a match: a dark Panel at the bottom centre with one button per deck slot (Icon,
+/// Lays out the weapon bar of a match: a dark panel at the bottom centre with one button per deck slot (icon,
 /// energy cost, selection frame "Activ", cool-down sweep and "Disabled" veil), the selected weapon's name and
 /// the energy gauge above it.
 /// </summary>
@@ -25,7 +25,7 @@ public static class WeaponBarBuilder
     private static readonly ColorF Cyan = new(0.25f, 0.85f, 1f);
     private static readonly ColorF Caption = new(0.7f, 0.78f, 0.92f);
 
-    /// <summary>Builds the bar's canvas and the weapon Manager that drives it.</summary>
+    /// <summary>Builds the bar's canvas and the weapon manager that drives it.</summary>
     public static WeaponManager Build(Scene scene, WeaponDefinition[] weapons, int deckSize = WeaponTable.DeckSize)
     {
         var canvas = scene.CreateCanvas("WeaponBar", sortOrder: 10);

@@ -8,14 +8,14 @@ using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The explosion effects: a short additive burst of sparks and smoke, a core Glow and a swelling shock Ring.</summary>
+/// <summary>The explosion effects: a short additive burst of sparks and smoke, a core glow and a swelling shock ring.</summary>
 public static class WeaponEffects
 {
     public const string ExplosionSmall = "ExplosionSmall";
     public const string ExplosionMedium = "ExplosionMedium";
     public const string ExplosionLarge = "ExplosionLarge";
 
-    /// <summary>Seconds an effect lives: long enough for its slowest smoke to Fade.</summary>
+    /// <summary>Seconds an effect lives: long enough for its slowest smoke to fade.</summary>
     public const float Lifetime = 1.4f;
 
     public static void Register(GameHost host)

@@ -4,9 +4,9 @@ using Orbitfall.Game.Weapons;
 namespace Orbitfall.Game.Content;
 
 /// <summary>
-/// The weapon list, in weapon-id order. A Launch gives a flying weapon the Speed (Speed × 0.02 s) / mass; gravity
-/// bends every flying weapon alike, whatever its mass, while the homing pull (a fixed Force) is gentler on a heavier Body.
-/// Id 3, the anchor, disarms the Weapons it touches: thrown into an incoming rocket it defuses it. Id 4, the shield,
+/// The weapon list, in weapon-id order. A launch gives a flying weapon the speed (speed × 0.02 s) / mass; gravity
+/// bends every flying weapon alike, whatever its mass, while the homing pull (a fixed force) is gentler on a heavier body.
+/// Id 3, the anchor, disarms the weapons it touches: thrown into an incoming rocket it defuses it. Id 4, the shield,
 /// is the one weapon bots never pick. Id 8 is the split rocket that the splitter bursts into.
 /// </summary>
 public static class WeaponTable
@@ -85,7 +85,7 @@ public static class WeaponTable
         },
     ]);
 
-    /// <summary>A row that names no explosion or impact Sound gets the usual ones.</summary>
+    /// <summary>A row that names no explosion or impact sound gets the usual ones.</summary>
     private static WeaponDefinition[] WithUsualEffects(WeaponDefinition[] rows) => rows
         .Select(d => d with
         {
@@ -113,7 +113,7 @@ public static class WeaponTable
         }
     }
 
-    /// <summary>How many Weapons, from id 0, are cards: the card list, draws, the unlock counter and the deck stop there.</summary>
+    /// <summary>How many weapons, from id 0, are cards: the card list, draws, the unlock counter and the deck stop there.</summary>
     public static int CardWeaponCount => All.TakeWhile(d => d.IsCard).Count();
 
     /// <summary>The cards of the list, in weapon-id order.</summary>

@@ -25,7 +25,7 @@ public static class WeaponTemplates
     {
         go.Tag = FlyingWeapon.WeaponTag;
         go.AddComponent<NetworkView>();
-        // Held Weapons follow their Pilot by script; flying ones are thrown and bent.
+        // Held weapons follow their pilot by script; flying ones are thrown and bent.
         go.AddComponent(new Rigidbody2D
         {
             BodyType = d.Flies ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic,
@@ -58,11 +58,11 @@ public static class WeaponTemplates
         }
     }
 
-    /// <summary>The visible part: sprite (turned so its nose leads the flight), Glow, trail, and the shield's Ring.</summary>
+    /// <summary>The visible part: sprite (turned so its nose leads the flight), glow, trail, and the shield's ring.</summary>
     private static GameObject BuildGraphic(GameObject go, WeaponDefinition d)
     {
         var graphic = go.Scene.Create("Graphic", go.Transform);
-        // The sprites Point along +x; the weapon's up points against its flight.
+        // The sprites point along +x; the weapon's up points against its flight.
         graphic.Transform.LocalRotation = -90;
         if (d.IsShield)
         {
@@ -86,7 +86,7 @@ public static class WeaponTemplates
         glow.AddComponent(new SpriteRenderer { Sprite = WeaponsArt.Glow, Size = new Vector2(d.SpriteSize * 1.8f), Color = d.Trail.WithAlpha(0.45f), Additive = true, SortingOrder = 15 });
         if (d.Flies)
         {
-            // Under the Graphic, so the trail goes with it when the weapon explodes.
+            // Under the graphic, so the trail goes with it when the weapon explodes.
             var trail = go.Scene.Create("Trail", graphic.Transform);
             trail.AddComponent(new LineRenderer { UseWorldSpace = true, StartColor = d.Trail.WithAlpha(0), EndColor = d.Trail, StartWidth = 0.02f, EndWidth = d.SpriteSize * 0.22f, Additive = true, SortingOrder = 13 });
             trail.AddComponent<WeaponTrail>();

@@ -3,7 +3,7 @@ using Orbitfall.Game.Content.Sounds;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>The art set's sprites and sounds that the Weapons use, by their role here.</summary>
+/// <summary>The art set's sprites and sounds that the weapons use, by their role here.</summary>
 public static class WeaponsArt
 {
     public const string Rocket = SpriteNames.Rocket;

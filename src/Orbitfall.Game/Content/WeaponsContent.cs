@@ -4,7 +4,7 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Content;
 
-/// <summary>Registers the weapon templates and effects, and the local human's mouse-and-keyboard Controls.</summary>
+/// <summary>Registers the weapon templates and effects, and the local human's mouse-and-keyboard controls.</summary>
 public static class WeaponsContent
 {
     public static void Register(GameHost host)

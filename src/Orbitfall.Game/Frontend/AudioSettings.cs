@@ -5,8 +5,8 @@ using Orbitfall.Game.Profile;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// The stored music and effects volumes and their tie to the host's Sound. A Volume is stored as its Slider
-/// value (0..1) × 0.15; the Sound Group plays at the Slider value, so a full Slider is full Volume.
+/// The stored music and effects volumes and their tie to the host's sound. A volume is stored as its slider
+/// value (0..1) × 0.15; the sound group plays at the slider value, so a full slider is full volume.
 /// </summary>
 public static class AudioSettings
 {

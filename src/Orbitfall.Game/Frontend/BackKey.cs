@@ -5,8 +5,8 @@ using Orbitfall.Game.Online;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// The Title's back key (Escape): closes the popup on top, else cancels a running search for a match, else
-/// asks "Quit Orbitfall?". It never quits by itself. While a Text field has the keys, Escape is the field's.
+/// The title's back key (Escape): closes the popup on top, else cancels a running search for a match, else
+/// asks "Quit Orbitfall?". It never quits by itself. While a text field has the keys, Escape is the field's.
 /// </summary>
 public sealed class BackKey : Behaviour
 {

@@ -1,8 +1,8 @@
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// Scene names that the Title menu's exit animation and the match-end popup name. None of these scenes
-/// exists in this game: the Title's start button starts the search instead, and the element and stage exits
+/// Scene names that the title menu's exit animation and the match-end popup name. None of these scenes
+/// exists in this game: the title's start button starts the search instead, and the element and stage exits
 /// are left out (see <see cref="TitleController.StartButton"/>).
 /// </summary>
 public static class GlobalDefines

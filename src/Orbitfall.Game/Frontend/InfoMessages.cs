@@ -2,7 +2,7 @@ using Orbitfall.Game.Store;
 
 namespace Orbitfall.Game.Frontend;
 
-/// <summary>The numbered messages of the information popup: Heading and Content by id.</summary>
+/// <summary>The numbered messages of the information popup: heading and content by id.</summary>
 public static class InfoMessages
 {
     public const int ConnectionLostInMatch = 1;
@@ -10,7 +10,7 @@ public static class InfoMessages
     public const int NoInternet = 10;
     public const int ConnectionLostInSearch = 12;
 
-    /// <summary>The id the Title opens for a moved-aside profile; its texts are set by the Title, not the table.</summary>
+    /// <summary>The id the title opens for a moved-aside profile; its texts are set by the title, not the table.</summary>
     public const int ProfileRecovered = 0;
 
     private static readonly Dictionary<int, (string Heading, string Content)> Table = new()

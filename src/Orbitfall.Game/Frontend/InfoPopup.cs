@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// The information popup: a Heading and a Text picked by Message id; ids outside the table keep the texts
+/// The information popup: a heading and a text picked by message id; ids outside the table keep the texts
 /// the popup was built with.
 /// </summary>
 public sealed class InfoPopup : Behaviour, IPanelSetup
@@ -29,7 +29,7 @@ public sealed class InfoPopup : Behaviour, IPanelSetup
         Show();
     }
 
-    /// <summary>Shows texts that no id names (the Title's profile notice).</summary>
+    /// <summary>Shows texts that no id names (the title's profile notice).</summary>
     public void SetupText(string newHeading, string newContent)
     {
         Heading = newHeading;

@@ -1,8 +1,8 @@
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// The Title menu's queue of waiting panels, kept as one Text: each Panel name followed by "|", oldest
-/// first ("A|B|"); the empty Text is the empty queue. A name may wait more than once.
+/// The title menu's queue of waiting panels, kept as one text: each panel name followed by "|", oldest
+/// first ("A|B|"); the empty text is the empty queue. A name may wait more than once.
 /// </summary>
 public sealed class PanelQueue
 {
@@ -10,12 +10,12 @@ public sealed class PanelQueue
 
     private string order = string.Empty;
 
-    /// <summary>The queue as Text, e.g. "Levelup Panel|New Card Panel|".</summary>
+    /// <summary>The queue as text, e.g. "Levelup Panel|New Card Panel|".</summary>
     public string Text => order;
 
     public bool IsEmpty => order.Length == 0;
 
-    /// <summary>The name at the head; the empty Text for an empty queue.</summary>
+    /// <summary>The name at the head; the empty text for an empty queue.</summary>
     public string Head
     {
         get

@@ -1,6 +1,6 @@
 namespace Orbitfall.Game.Frontend;
 
-/// <summary>How a Title popup leaves: slides up out of view, or shrinks to a Line; both Fade.</summary>
+/// <summary>How a title popup leaves: slides up out of view, or shrinks to a line; both fade.</summary>
 public enum PopupCloseStyle
 {
     SlideUp,

@@ -11,7 +11,7 @@ using System.Collections;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// The settings Panel: the version, bots allowed, music and effects Volume, usage reports, the player's name
+/// The settings panel: the version, bots allowed, music and effects volume, usage reports, the player's name
 /// and (development builds) the profile reset. The sliders open at the stored volumes and each stores only its
 /// own value; a name is taken only when it is longer than 3 characters, new and passes the word filter.
 /// </summary>
@@ -136,7 +136,7 @@ public sealed class SettingsPopup : Behaviour
         StatsSwitch?.Refresh();
     }
 
-    /// <summary>Switches bots on or off, stores it and tells the Connector.</summary>
+    /// <summary>Switches bots on or off, stores it and tells the connector.</summary>
     public void DisableKi()
     {
         KiAllowed = !KiAllowed;
@@ -163,7 +163,7 @@ public sealed class SettingsPopup : Behaviour
         }
     }
 
-    /// <summary>Stores both sliders (the Panel's own Controls store each Slider on its own).</summary>
+    /// <summary>Stores both sliders (the panel's own controls store each slider on its own).</summary>
     public void UpdateAudio()
     {
         if (VolumeSlider is not null)
@@ -176,7 +176,7 @@ public sealed class SettingsPopup : Behaviour
         }
     }
 
-    /// <summary>Takes a new name (restarting the Title), or says why it was not taken.</summary>
+    /// <summary>Takes a new name (restarting the title), or says why it was not taken.</summary>
     public void PanelSaveClose()
     {
         var name = MainInputField?.Text.Trim() ?? string.Empty;
@@ -204,7 +204,7 @@ public sealed class SettingsPopup : Behaviour
         }
     }
 
-    /// <summary>Development builds: wipes the profile and starts the Title afresh.</summary>
+    /// <summary>Development builds: wipes the profile and starts the title afresh.</summary>
     public void ResetUserValue()
     {
         Host.Log.Error(FrontendTexts.LogResetUserValue);

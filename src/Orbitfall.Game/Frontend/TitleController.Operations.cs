@@ -35,14 +35,14 @@ public sealed partial class TitleController
 
     public void SharePopup() => LoadPanel(PanelShareWithFriends, PanelShareWithFriends, PanelActions.None, 0, 0, true);
 
-    /// <summary>Opens information Message <paramref name="msgID"/> at once, over whatever is open.</summary>
+    /// <summary>Opens information message <paramref name="msgID"/> at once, over whatever is open.</summary>
     public void InfoPopup(int msgID)
     {
         Host.Log.Info(FrontendTexts.LogInfoPopup + msgID);
         LoadPanel(PanelInfoPopup, PanelInfoPopup, PanelActions.InfoPopup, msgID, 0, true);
     }
 
-    /// <summary>Opens the information popup at once with texts that no Message id names.</summary>
+    /// <summary>Opens the information popup at once with texts that no message id names.</summary>
     public void InfoPopup(string heading, string content)
     {
         InfoPopup(InfoMessages.ProfileRecovered);

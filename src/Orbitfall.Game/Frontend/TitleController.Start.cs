@@ -13,7 +13,7 @@ using Orbitfall.Game.Widgets;
 
 namespace Orbitfall.Game.Frontend;
 
-// Start of the Title scene: what the last scene left, new or returning player, and the entrance.
+// Start of the title scene: what the last scene left, new or returning player, and the entrance.
 public sealed partial class TitleController
 {
     public const float TopBarOffset = 800f;
@@ -52,7 +52,7 @@ public sealed partial class TitleController
         stats = PlayerStats.Of(Host);
         stats.LeveledUp += LevelUp;
         stats.SharePopupRequested += OnShareRequested;
-        // A quick match skips the Title's choices, the Tutorial among them.
+        // A quick match skips the title's choices, the tutorial among them.
         var quickMatch = Host.App.Get<Engine.Core.LaunchSettings>().QuickMatchSeats is not null;
         if (!quickMatch && Host.Prefs.GetInt(ProfileKeys.CurrentExp, 0) == 0 && Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0) == 0)
         {
@@ -163,7 +163,7 @@ public sealed partial class TitleController
             }
             Slide(TitleGroup, -TitleGroupOffset, 1.4f, Ease.InOutQuart);
         }
-        // A new player's menu stays out for the Tutorial's welcome, when this build has one.
+        // A new player's menu stays out for the tutorial's welcome, when this build has one.
         if (isTutorial && Host.Templates.Contains(PanelFirstTutorial))
         {
             yield return Wait.Seconds(3f);

@@ -9,13 +9,13 @@ using Orbitfall.Game.Online;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// Runs the Title scene: brings the menu in, reads what the last scene left, and opens every popup Panel of the
-/// front end one at a time through the Panel queue. Information messages open at once, ahead of the queue.
+/// Runs the title scene: brings the menu in, reads what the last scene left, and opens every popup panel of the
+/// front end one at a time through the panel queue. Information messages open at once, ahead of the queue.
 /// Open popups are counted, so a popup that closes over another never frees the way for a third on top.
 /// </summary>
 public sealed partial class TitleController : Behaviour, IInfoPopups
 {
-    /// <summary>Seconds between the attempts of a Panel that waits for its turn.</summary>
+    /// <summary>Seconds between the attempts of a panel that waits for its turn.</summary>
     public const float PanelRetrySeconds = 0.5f;
 
     /// <summary>The bottom menu bar.</summary>
@@ -30,7 +30,7 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
     /// <summary>Colour of the start label while the menu comes in.</summary>
     public ColorF DimColor { get; set; } = new(1f, 1f, 1f, 0.25f);
 
-    /// <summary>The Title artwork Group (name and planet) that slides in on the first start of a run.</summary>
+    /// <summary>The title artwork group (name and planet) that slides in on the first start of a run.</summary>
     public RectTransform? TitleGroup { get; set; }
 
     /// <summary>The game's name, which grows and fades in on the first start.</summary>
@@ -41,12 +41,12 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
     /// <summary>Where popups are placed; the scene's canvas when not set.</summary>
     public RectTransform? PanelTransform { get; set; }
 
-    /// <summary>The Connector of the scene; found at start when not set.</summary>
+    /// <summary>The connector of the scene; found at start when not set.</summary>
     public Connector? Con { get; set; }
 
     /// <summary>
     /// Opacity of the name once the menu is in. The name stays readable in front of the planet: the planet
-    /// Selector that the name once made room for is not part of the Title.
+    /// selector that the name once made room for is not part of the title.
     /// </summary>
     public float LogoRestAlpha { get; set; } = 0.9f;
 
@@ -76,7 +76,7 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
     /// <summary>The entrance has finished; queued panels may open.</summary>
     public bool MainMenuPopedUp => mainMenuPopedUp;
 
-    /// <summary>The Panel queue ("A|B|").</summary>
+    /// <summary>The panel queue ("A|B|").</summary>
     public string PanelPopupOrder => queue.Text;
 
     /// <summary>How many popups are open (queued panels, messages and the quit question alike).</summary>
@@ -88,7 +88,7 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
     /// <summary>The popup opened last that is still open; Escape closes it.</summary>
     public TitlePopup? TopPopup => open.Count > 0 ? open[^1] : null;
 
-    /// <summary>The Panel opened last.</summary>
+    /// <summary>The panel opened last.</summary>
     public GameObject? ActivePopup => activePopup;
 
     public bool IsTutorial => isTutorial;
@@ -101,12 +101,12 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
     /// <summary>Raised once the entrance has finished.</summary>
     public event Action? MenuPoppedUp;
 
-    /// <summary>Where popups go: the Panel layer, else the canvas of the controller's object.</summary>
+    /// <summary>Where popups go: the panel layer, else the canvas of the controller's object.</summary>
     private Engine.Objects.Transform PanelParent =>
         (PanelTransform ?? GetComponent<RectTransform>() ?? throw new InvalidOperationException("The title controller needs a panel layer or a rectangle.")).Transform;
 
     /// <summary>
-    /// Queues (when <paramref name="addToPanellist"/>) and opens a Panel from the template
+    /// Queues (when <paramref name="addToPanellist"/>) and opens a panel from the template
     /// <paramref name="panel"/> once the menu is in, no popup is open and <paramref name="name"/> heads the queue;
     /// until then it tries again every half second. An information popup opens at once.
     /// </summary>
@@ -125,7 +125,7 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
         }
         if (!Host.Templates.Contains(panel))
         {
-            // A Panel this build lacks must not block the ones behind it.
+            // A panel this build lacks must not block the ones behind it.
             Host.Log.Error($"No title panel template named '{panel}'; '{name}' is dropped from the queue.");
             queue.Remove(name);
             return;
@@ -134,7 +134,7 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
         queue.Remove(name);
     }
 
-    /// <summary>The head of the queue; the empty Text for an empty queue.</summary>
+    /// <summary>The head of the queue; the empty text for an empty queue.</summary>
     public string NextPanelOrder() => queue.Head;
 
     /// <summary>Appends <paramref name="panel"/> to the queue, or removes its first entry.</summary>

@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Frontend;
 
-/// <summary>The Title's slow motions: the camera drifts (the star layers pass at their parallax) and the big planet turns.</summary>
+/// <summary>The title's slow motions: the camera drifts (the star layers pass at their parallax) and the big planet turns.</summary>
 public sealed class TitleDrift : Behaviour
 {
     /// <summary>Camera travel in world units per second.</summary>

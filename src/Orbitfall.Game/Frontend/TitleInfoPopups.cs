@@ -3,7 +3,7 @@ using Orbitfall.Game.Online;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// What the other subsystems call for a numbered Message while the Title is up: the Title shows it, and
+/// What the other subsystems call for a numbered message while the title is up: the title shows it, and
 /// whatever listened before (a test's recorder) still hears it.
 /// </summary>
 internal sealed class TitleInfoPopups(TitleController title, IInfoPopups? before) : IInfoPopups

@@ -6,7 +6,7 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// The menu buttons of the bottom bar. A button whose Panel this build has no template for is left out, so no
+/// The menu buttons of the bottom bar. A button whose panel this build has no template for is left out, so no
 /// button leads nowhere; the ones shown are lined up from the right edge.
 /// </summary>
 public sealed class TitleMenuButtons

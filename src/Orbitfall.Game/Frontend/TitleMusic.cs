@@ -2,7 +2,7 @@ using Orbitfall.Engine.Objects;
 
 namespace Orbitfall.Game.Frontend;
 
-/// <summary>Plays the Title's music while the Title scene lives; its Volume follows the music setting.</summary>
+/// <summary>Plays the title's music while the title scene lives; its volume follows the music setting.</summary>
 public sealed class TitleMusic : Behaviour
 {
     public string Clip { get; set; } = Content.Sounds.GameMusic.Title;

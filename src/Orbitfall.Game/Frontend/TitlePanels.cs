@@ -1,8 +1,8 @@
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// Template names of the Title's popup panels. A Panel's template name is also the name under which it waits
-/// in the queue, except the achievements Panel, which waits as "Archievements Panel". A Panel whose template
+/// Template names of the title's popup panels. A panel's template name is also the name under which it waits
+/// in the queue, except the achievements panel, which waits as "Archievements Panel". A panel whose template
 /// is not registered is never opened (its button is left out of the menu).
 /// </summary>
 public static class TitlePanels
@@ -22,11 +22,11 @@ public static class TitlePanels
     public const string Friendlist = "Friendlist Panel";
     public const string ShareWithFriends = "ShareWithFriends Panel";
 
-    /// <summary>The queue name of the achievements Panel.</summary>
+    /// <summary>The queue name of the achievements panel.</summary>
     public const string QuestsQueueName = "Archievements Panel";
 }
 
-/// <summary>The action names that select a Panel's set-up.</summary>
+/// <summary>The action names that select a panel's set-up.</summary>
 public static class PanelActions
 {
     public const string None = "";

@@ -7,8 +7,8 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// The root of every Title popup: fades and scales its window in when it opens, and on <see cref="Close"/>
-/// slides it up by 1000 units (or shrinks it vertically) while fading, then destroys the popup. The Title
+/// The root of every title popup: fades and scales its window in when it opens, and on <see cref="Close"/>
+/// slides it up by 1000 units (or shrinks it vertically) while fading, then destroys the popup. The title
 /// menu counts a popup as open from its creation to its destruction, however it ends.
 /// </summary>
 public sealed class TitlePopup : Behaviour, IPointerClickHandler
@@ -22,7 +22,7 @@ public sealed class TitlePopup : Behaviour, IPointerClickHandler
 
     public PopupCloseStyle CloseStyle { get; set; } = PopupCloseStyle.SlideUp;
 
-    /// <summary>A tap anywhere, a click, Space, Enter or Escape closes it (Message popups).</summary>
+    /// <summary>A tap anywhere, a click, Space, Enter or Escape closes it (message popups).</summary>
     public bool CloseOnTap { get; set; }
 
     /// <summary>Escape closes it (true for every popup but one that must be answered by its own buttons).</summary>
@@ -31,7 +31,7 @@ public sealed class TitlePopup : Behaviour, IPointerClickHandler
     /// <summary>Runs once when the popup starts to close, before its animation.</summary>
     public event Action? Closing;
 
-    /// <summary>Raised when the popup's object is destroyed; the Title menu's count goes down then.</summary>
+    /// <summary>Raised when the popup's object is destroyed; the title menu's count goes down then.</summary>
     public event Action<TitlePopup>? Closed;
 
     public bool IsClosing { get; private set; }

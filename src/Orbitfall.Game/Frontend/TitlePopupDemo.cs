@@ -3,9 +3,9 @@ using Orbitfall.Engine.Objects;
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// Development aid for look checks: once the Title menu is in, opens one of its popups ("settings", "quit",
-/// "info", "queue": a level-up, a new card and a chest queued one after another; "shop" and "shop-Planets": the
-/// store on its gold and Planets Pages; "planet": the planet list on the next planet not owned; "matchmaking":
+/// Development aid for look checks: once the title menu is in, opens one of its popups ("settings", "quit",
+/// "info", "queue": a level-up, a new card and a chest queued one after another; "shop" and "shop-planets": the
+/// store on its gold and planets pages; "planet": the planet list on the next planet not owned; "matchmaking":
 /// the mode choice; "search": the search for the largest mode the player may play). Lives in the keep-alive scene.
 /// </summary>
 public sealed class TitlePopupDemo : Behaviour

@@ -49,7 +49,7 @@ public sealed partial class GameManager
     /// <summary>The networked-clock instant at which the match ends, one second before its nominal length; null while unknown.</summary>
     public double? EndInstant => startTimeKnown && StartTime > 0 ? StartTime + GameLength - 1 : null;
 
-    /// <summary>Whether a kill or Score change sent at <paramref name="sentTime"/> (networked clock) counts: only those before the end do.</summary>
+    /// <summary>Whether a kill or score change sent at <paramref name="sentTime"/> (networked clock) counts: only those before the end do.</summary>
     public bool CountsAt(double sentTime) => EndInstant is not { } end || sentTime <= 0 || sentTime < end;
 
     private void EndMatch()
@@ -61,7 +61,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The master (or whoever is master by then) publishes the winner once the settling wait has passed, from
-    /// the table as it stands: every Score change sent before the end has arrived by then.
+    /// the table as it stands: every score change sent before the end has arrived by then.
     /// </summary>
     private void SettleOutcome()
     {
@@ -69,7 +69,7 @@ public sealed partial class GameManager
         {
             return;
         }
-        // A Pilot that is dead at the end still competes.
+        // A pilot that is dead at the end still competes.
         var pilots = AllPilots().Select(p => (p.PlayerID, p.Score.Points));
         var winner = WinnerSelection.Pick(pilots, HighScorePlayerID);
         room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = winner });
@@ -88,7 +88,7 @@ public sealed partial class GameManager
         room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameStartTime] = now });
     }
 
-    /// <summary>The master starts the Countdown once every human in the room has loaded the match.</summary>
+    /// <summary>The master starts the countdown once every human in the room has loaded the match.</summary>
     public void CheckIfAllPlayersReady()
     {
         if (IsGameOver || StartingCountdownStarted)

@@ -45,7 +45,7 @@ public sealed partial class GameManager
 
     private void OnLeftRoom()
     {
-        // A quit already chose its own Message.
+        // A quit already chose its own message.
         if (leaving)
         {
             return;

@@ -14,10 +14,10 @@ public sealed partial class GameManager
     /// <summary>What happens in the match, for the scene's listeners.</summary>
     public MatchEvents Events { get; } = new();
 
-    /// <summary>The object of the Pilot with that player id, or null; dead (asleep) pilots are found too.</summary>
+    /// <summary>The object of the pilot with that player id, or null; dead (asleep) pilots are found too.</summary>
     public GameObject? GetPlayerByID(int playerID) => Pilots.Find(playerID)?.GameObject;
 
-    /// <summary>Every Pilot of the match in the order they appeared, the dead (asleep) ones included.</summary>
+    /// <summary>Every pilot of the match in the order they appeared, the dead (asleep) ones included.</summary>
     public List<PlayerController> AllPilots() => Pilots.All.ToList();
 
     /// <summary>The humans of the room.</summary>
@@ -30,7 +30,7 @@ public sealed partial class GameManager
         return players;
     }
 
-    /// <summary>A Pilot's Owner announces its death to every client.</summary>
+    /// <summary>A pilot's owner announces its death to every client.</summary>
     public void AnnounceDeath(int dyingID, int killerID)
     {
         if (view is not null)

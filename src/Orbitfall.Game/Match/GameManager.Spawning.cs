@@ -14,7 +14,7 @@ public sealed partial class GameManager
     /// <summary>A fresh player id; ids are not tested for uniqueness.</summary>
     public int NewPlayerId() => Host.Random.RangeInclusive(1000, 8999);
 
-    /// <summary>Creates the local human's Pilot over the network at a random spawn Point.</summary>
+    /// <summary>Creates the local human's pilot over the network at a random spawn point.</summary>
     public void Spawn()
     {
         var prefs = Services.Preferences;
@@ -74,7 +74,7 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>startPoint ± distance × (cos Angle, sin Angle), Angle in degrees.</summary>
+    /// <summary>startPoint ± distance × (cos angle, sin angle), angle in degrees.</summary>
     public static Vector2 PointOnCircle(Vector2 startPoint, float angle, float distance, bool reverse)
     {
         var radians = angle * (MathF.PI / 180f);

@@ -8,8 +8,8 @@ using Orbitfall.Game.Platform;
 namespace Orbitfall.Game.Match;
 
 /// <summary>
-/// The match on every client: map choice, the local Pilot and (on the master) the bots, the readiness
-/// handshake, the Countdown, the clock derived from the networked clock, the end and the winner, and leaving.
+/// The match on every client: map choice, the local pilot and (on the master) the bots, the readiness
+/// handshake, the countdown, the clock derived from the networked clock, the end and the winner, and leaving.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
@@ -26,7 +26,7 @@ public sealed partial class GameManager : Behaviour
     public KillData[] MultiKillMessages { get; set; } = [];
     public string[] PlanetSprites { get; set; } = [];
 
-    /// <summary>Orbit-Ring pictures indexed by a Pilot's orbit number; planet pictures would not read as rings.</summary>
+    /// <summary>Orbit-ring pictures indexed by a pilot's orbit number; planet pictures would not read as rings.</summary>
     public string[] OrbitSprites { get; set; } = [];
     public IMatchHud? Ui { get; set; }
     public GameObject[] Bots { get; set; } = [];
@@ -63,7 +63,7 @@ public sealed partial class GameManager : Behaviour
 
     public bool CountdownStarted => StartingCountdownStarted;
 
-    /// <summary>Seconds until the Countdown ends; the HUD shows it while it is ≥ 0.</summary>
+    /// <summary>Seconds until the countdown ends; the HUD shows it while it is ≥ 0.</summary>
     public float Countdown => (float)(GameStartsIn - room.Time);
 
     public float TimeElapsed => (float)ElapsedTime;
@@ -77,7 +77,7 @@ public sealed partial class GameManager : Behaviour
         set => Statics.IsDraw = value;
     }
 
-    /// <summary>Participants of the match: the humans in the room and the bot Seats.</summary>
+    /// <summary>Participants of the match: the humans in the room and the bot seats.</summary>
     public int PlayersInLobby => room.Players.Count + room.Get(RoomKeys.KiPlayer, 0);
 
     public IMatchRoom Room => room;
@@ -98,7 +98,7 @@ public sealed partial class GameManager : Behaviour
         ownsRoom = room != Services.Room;
         view = GetComponent<NetworkView>();
         IsDraw = false;
-        // On the desktop mouse and keyboard is the normal way to play: the Controls are a Launch setting.
+        // On the desktop mouse and keyboard is the normal way to play: the controls are a launch setting.
         UseMobileControls = Host.App.Get<LaunchSettings>().Controls == ControlScheme.Touch;
         if (Services.DevelopmentBuild)
         {
@@ -139,7 +139,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Start()
     {
-        // Ready once the scene is up: every map has woken, so the Pilot finds its Planets.
+        // Ready once the scene is up: every map has woken, so the pilot finds its planets.
         room.SetLocalScore(0);
         Spawn();
         if (IsMasterClient() && !Tutorial)
@@ -168,7 +168,7 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
-    /// <summary>The gravity Planets of the chosen map.</summary>
+    /// <summary>The gravity planets of the chosen map.</summary>
     public GameObject[] GetGravityPoints() => ChosenMap?.GetGravityPoints() ?? Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
 
     /// <summary>Leaves the match at the player's request.</summary>

@@ -2,7 +2,7 @@ using Orbitfall.Engine.Objects;
 
 namespace Orbitfall.Game.Match;
 
-/// <summary>The world camera that follows the local Pilot.</summary>
+/// <summary>The world camera that follows the local pilot.</summary>
 public interface IMatchCamera
 {
     void SetTarget(GameObject target);

@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Match;
 /// <summary>What the match and the pilots tell the head-up display. The HUD component implements it.</summary>
 public interface IMatchHud
 {
-    /// <summary>The in-match menu is open; the local Pilot ignores input meanwhile.</summary>
+    /// <summary>The in-match menu is open; the local pilot ignores input meanwhile.</summary>
     bool IsMenuShown { get; }
 
     void DisplayMessage(string message, MessageType type);
@@ -18,7 +18,7 @@ public interface IMatchHud
 
     void SpawnFloatingBar(PlayerController pilot);
 
-    /// <summary>Flashes the hurt overlay of the local Pilot.</summary>
+    /// <summary>Flashes the hurt overlay of the local pilot.</summary>
     void Hurt();
 }
 

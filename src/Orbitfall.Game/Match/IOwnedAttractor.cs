@@ -1,7 +1,7 @@
 namespace Orbitfall.Game.Match;
 
 /// <summary>
-/// A Pilot's gravity component: it must not pull the Weapons of its own Pilot, so it carries the Pilot's id.
+/// A pilot's gravity component: it must not pull the weapons of its own pilot, so it carries the pilot's id.
 /// </summary>
 public interface IOwnedAttractor
 {

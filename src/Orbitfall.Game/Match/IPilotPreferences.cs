@@ -1,6 +1,6 @@
 namespace Orbitfall.Game.Match;
 
-/// <summary>The stored choices the local Pilot is created with.</summary>
+/// <summary>The stored choices the local pilot is created with.</summary>
 public interface IPilotPreferences
 {
     /// <summary>Preference "currentLevel", 0 when absent.</summary>

@@ -1,6 +1,6 @@
 namespace Orbitfall.Game.Match;
 
-/// <summary>Leaves the current scene through the loading screen, handing a Message to the next scene.</summary>
+/// <summary>Leaves the current scene through the loading screen, handing a message to the next scene.</summary>
 public interface ISceneLoader
 {
     void LoadScene(string sceneName, string message);

@@ -1,6 +1,6 @@
 namespace Orbitfall.Game.Match;
 
-/// <summary>One entry of the multi-kill Message table.</summary>
+/// <summary>One entry of the multi-kill message table.</summary>
 public sealed record KillData
 {
     public bool Notify { get; init; } = true;

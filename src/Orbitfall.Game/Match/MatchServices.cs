@@ -26,7 +26,7 @@ public sealed class MatchServices
 
     public IMatchCamera Camera { get; set; } = new NullMatchCamera();
 
-    /// <summary>Whether the build is a development build (mouse-and-keyboard Controls in a match).</summary>
+    /// <summary>Whether the build is a development build (mouse-and-keyboard controls in a match).</summary>
     public bool DevelopmentBuild { get; set; }
 
     public static MatchServices Of(GameHost host) => host.App.Get<MatchServices>();
@@ -49,6 +49,6 @@ public sealed class MatchServices
         return Room ?? new LocalMatchRoom(host);
     }
 
-    /// <summary>Touch Controls (true) or mouse and keyboard (false) when the command Line chose; otherwise the build decides.</summary>
+    /// <summary>Touch controls (true) or mouse and keyboard (false) when the command line chose; otherwise the build decides.</summary>
     public bool? MobileControls { get; set; }
 }

@@ -1,6 +1,6 @@
 namespace Orbitfall.Game.Match;
 
-/// <summary>Kind of a HUD Message Line; picks its colour.</summary>
+/// <summary>Kind of a HUD message line; picks its colour.</summary>
 public enum MessageType
 {
     Death = 0,

@@ -12,7 +12,7 @@ public readonly record struct PilotKill(int Victim, int Killer)
 /// <summary>The match's events on this client; the scene's listeners subscribe where the scene is built.</summary>
 public sealed class MatchEvents
 {
-    /// <summary>A Pilot was killed: raised on every client, once per kill.</summary>
+    /// <summary>A pilot was killed: raised on every client, once per kill.</summary>
     public event Action<PilotKill>? PilotKilled;
 
     internal void RaiseKilled(PilotKill kill) => PilotKilled?.Invoke(kill);

@@ -2,7 +2,7 @@ using Orbitfall.Game.Platform;
 
 namespace Orbitfall.Game.Match;
 
-/// <summary>Ranks room players by kills + other Score − deaths from their player properties, best first.</summary>
+/// <summary>Ranks room players by kills + other score − deaths from their player properties, best first.</summary>
 public sealed class PlayerSorter : IComparer<IMatchPlayer>
 {
     private readonly MatchStatics statics;

@@ -6,8 +6,8 @@ public static class WinnerSelection
     public const int Draw = -1;
 
     /// <summary>
-    /// Walks the pilots in order: a strictly higher Score than the best so far (which starts at 0) takes the lead,
-    /// an equal one makes it a draw. So a tie at the top, or a best of 0, is a draw; when every Score is below 0
+    /// Walks the pilots in order: a strictly higher score than the best so far (which starts at 0) takes the lead,
+    /// an equal one makes it a draw. So a tie at the top, or a best of 0, is a draw; when every score is below 0
     /// the previous value stays.
     /// </summary>
     public static int Pick(IEnumerable<(int playerId, int score)> pilots, int previous)

@@ -2,7 +2,7 @@ using Orbitfall.Engine.Art;
 
 namespace Orbitfall.Game.Online;
 
-/// <summary>The Title's connection status Line and its colour.</summary>
+/// <summary>The title's connection status line and its colour.</summary>
 public readonly record struct ConnectionStatus(string Text, ColorF Color)
 {
     /// <summary>The interface's action cyan.</summary>

@@ -1,6 +1,6 @@
 namespace Orbitfall.Game.Online;
 
-/// <summary>Shows the Connector's status Line, in its colour, on the Text of this object.</summary>
+/// <summary>Shows the connector's status line, in its colour, on the text of this object.</summary>
 public sealed class ConnectionStatusLabel : ConnectorLabel
 {
     protected override string What => "connection status";

@@ -42,12 +42,12 @@ public sealed partial class Connector
 
     public string GenerateKiName() => BotNames.GenerateKiName(Host.Random);
 
-    /// <summary>A bot rank from 1 to <see cref="PlayerRank"/> + 1.</summary>
+    /// <summary>A bot rank from 1 to <see cref="playerRank"/> + 1.</summary>
     public int GenerateKiLevel() => BotNames.GenerateKiLevel(Host.Random, PlayerRank);
 
     public string TrennerZeichen() => BotNames.TrennerZeichen(Host.Random);
 
-    /// <summary>Changes the seat count by <paramref name="addOrRemove"/>, kept within 2..9; not during the Tutorial.</summary>
+    /// <summary>Changes the seat count by <paramref name="addOrRemove"/>, kept within 2..9; not during the tutorial.</summary>
     public void ChangePlayers(int addOrRemove)
     {
         if (TutorialRequired)
@@ -59,7 +59,7 @@ public sealed partial class Connector
         SeatsChanged?.Invoke(RequiredPlayers);
     }
 
-    /// <summary>Raised when <see cref="ChangePlayers"/> sets a seat count.</summary>
+    /// <summary>Raised when <see cref="changePlayers"/> sets a seat count.</summary>
     public event Action<int>? SeatsChanged;
 
     /// <summary>Switches bots on or off.</summary>

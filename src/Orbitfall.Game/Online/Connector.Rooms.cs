@@ -14,7 +14,7 @@ public sealed partial class Connector
     /// <summary>Information popup: "No internet connection!".</summary>
     public const int PopupNoInternet = 10;
 
-    /// <summary>"P:" Seats " T:" team " M:" Tutorial " R:" (rooms listed + 1), e.g. P:2 T:False M:False R:1.</summary>
+    /// <summary>"P:" seats " T:" team " M:" tutorial " R:" (rooms listed + 1), e.g. P:2 T:False M:False R:1.</summary>
     public string GetRoomName() =>
         "P:" + RequiredPlayers.ToString(CultureInfo.InvariantCulture)
         + " T:" + IsTeamPlay
@@ -30,7 +30,7 @@ public sealed partial class Connector
         Host.Log.Info("===> SETUP MATCH: Teamplay=" + teamplaySet + " | Players=" + playerCount + " | MapID: " + newMapID);
     }
 
-    /// <summary>Joins the room named <see cref="RoomCreatedName"/>, creating it when there is none.</summary>
+    /// <summary>Joins the room named <see cref="roomCreatedName"/>, creating it when there is none.</summary>
     public void FindMatch()
     {
         Host.Log.Info("Find Match: " + RoomCreatedName);
@@ -55,7 +55,7 @@ public sealed partial class Connector
         }
     }
 
-    /// <summary>Creates the Tutorial room: two Seats, the second taken by a bot at once.</summary>
+    /// <summary>Creates the tutorial room: two seats, the second taken by a bot at once.</summary>
     public void LoadTutorial()
     {
         RequiredPlayers = 2;
@@ -67,7 +67,7 @@ public sealed partial class Connector
         StartNewRoom();
     }
 
-    /// <summary>Prepares the developer start: an own room of <see cref="DebugPlayers"/> Seats, bots allowed.</summary>
+    /// <summary>Prepares the developer start: an own room of <see cref="debugPlayers"/> seats, bots allowed.</summary>
     public void DebugStart()
     {
         KiAllowed = true;
@@ -98,7 +98,7 @@ public sealed partial class Connector
         });
     }
 
-    /// <summary>Creates the matchmaking Panel under the scene's "Canvas".</summary>
+    /// <summary>Creates the matchmaking panel under the scene's "Canvas".</summary>
     public void DisplayMatchmaking()
     {
         if (MatchmakingPanelPrefab.Length == 0 || !Host.Templates.Contains(MatchmakingPanelPrefab))

@@ -8,10 +8,10 @@ using Orbitfall.Net.Client;
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// The Title scene's tie to the room service: keeps the client connected (offline mode without internet),
-/// shows the status and online count, puts the player into a room, lets the master Fill empty Seats with bots,
-/// and when the room is full closes it and loads the match on every client. Each visit of the Title makes a
-/// new Connector, so its run-time fields start from their defaults.
+/// The title scene's tie to the room service: keeps the client connected (offline mode without internet),
+/// shows the status and online count, puts the player into a room, lets the master fill empty seats with bots,
+/// and when the room is full closes it and loads the match on every client. Each visit of the title makes a
+/// new connector, so its run-time fields start from their defaults.
 /// </summary>
 public sealed partial class Connector : Behaviour, INetworkCallbacks
 {
@@ -65,17 +65,17 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
 
     public bool KiAllowed { get; set; } = true;
 
-    /// <summary>Bots added by this Connector.</summary>
+    /// <summary>Bots added by this connector.</summary>
     public int KiPlayers { get; set; }
 
-    /// <summary>Template name of the matchmaking Panel.</summary>
+    /// <summary>Template name of the matchmaking panel.</summary>
     public string MatchmakingPanelPrefab { get; set; } = string.Empty;
 
     public GameObject? MatchmakingPanel { get; set; }
 
     public string Playername { get; set; } = "-";
 
-    /// <summary>The player's level, copied when a room is entered; Bounds the bot ranks.</summary>
+    /// <summary>The player's level, copied when a room is entered; bounds the bot ranks.</summary>
     public int PlayerRank { get; set; }
 
     public bool HasInternetAccess { get; set; }
@@ -86,7 +86,7 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
     /// <summary>The nick name that sees the plain online count.</summary>
     public string DeveloperName { get; set; } = "Orbi";
 
-    /// <summary>Music Volume of the Title, from the profile.</summary>
+    /// <summary>Music volume of the title, from the profile.</summary>
     public float Volume { get; set; } = 0.15f;
 
     private float curConnectDelay;
@@ -95,17 +95,17 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
     private ConnectionStatus status = ConnectionStatus.For(false, false);
     private string onlineText = string.Empty;
 
-    /// <summary>The status Line ("Status: Connected" / "Status: Connecting" / "Status: Searching") and its colour.</summary>
+    /// <summary>The status line ("Status: Connected" / "Status: Connecting" / "Status: Searching") and its colour.</summary>
     public ConnectionStatus Status => status;
 
     public string StatusText => status.Text;
 
     public ColorF StatusColor => status.Color;
 
-    /// <summary>The online-count Line ("Online: n Players"); empty until the first count.</summary>
+    /// <summary>The online-count line ("Online: n Players"); empty until the first count.</summary>
     public string PlayerOnlineText => onlineText;
 
-    /// <summary>Raised when the status Line or its colour changes.</summary>
+    /// <summary>Raised when the status line or its colour changes.</summary>
     public event Action<ConnectionStatus>? StatusChanged;
 
     /// <summary>Raised whenever the online count is refreshed.</summary>

@@ -3,14 +3,14 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Online;
 
-/// <summary>A Text on this object that shows one of the Connector's lines and follows its changes.</summary>
+/// <summary>A text on this object that shows one of the connector's lines and follows its changes.</summary>
 public abstract class ConnectorLabel : Behaviour
 {
     public Connector? Con { get; set; }
 
     protected Text? Label { get; private set; }
 
-    /// <summary>What the label shows, for the error Line when it cannot work.</summary>
+    /// <summary>What the label shows, for the error line when it cannot work.</summary>
     protected abstract string What { get; }
 
     protected abstract void Follow(Connector connector);

@@ -1,13 +1,13 @@
 namespace Orbitfall.Game.Online;
 
-/// <summary>A match mode of the matchmaking Panel: game type (1 free for all, 2 team play), Seats and arena.</summary>
+/// <summary>A match mode of the matchmaking panel: game type (1 free for all, 2 team play), seats and arena.</summary>
 public readonly record struct GameMode(int GameType, int Seats, int MapId)
 {
     public const int FreeForAll = 1;
     public const int TeamPlay = 2;
 }
 
-/// <summary>The mode buttons of the matchmaking Panel, by button id (1 to 5).</summary>
+/// <summary>The mode buttons of the matchmaking panel, by button id (1 to 5).</summary>
 public static class GameModes
 {
     public static IReadOnlyDictionary<int, GameMode> ByButton { get; } = new Dictionary<int, GameMode>

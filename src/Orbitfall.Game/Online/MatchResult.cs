@@ -4,13 +4,13 @@ using System.Text.Json;
 
 namespace Orbitfall.Game.Online;
 
-/// <summary>One Pilot's Line of a finished match.</summary>
+/// <summary>One pilot's line of a finished match.</summary>
 public sealed record MatchResultPlayer(int Id, string Name, bool Bot, int Kills, int Deaths, int Score);
 
-/// <summary>The outcome of one match as the quick match reports it: scene, match time, winner (−1 a draw) and every Pilot.</summary>
+/// <summary>The outcome of one match as the quick match reports it: scene, match time, winner (−1 a draw) and every pilot.</summary>
 public sealed record MatchResult(string Scene, double Seconds, int Winner, IReadOnlyList<MatchResultPlayer> Players)
 {
-    /// <summary>One Line of JSON: <c>{"scene":"Arena","seconds":119.0,"winner":1234,"players":[{"id":..,"name":"..","bot":true,...}]}</c>.</summary>
+    /// <summary>One line of JSON: <c>{"scene":"Arena","seconds":119.0,"winner":1234,"players":[{"id":..,"name":"..","bot":true,...}]}</c>.</summary>
     public string ToJson()
     {
         var b = new StringBuilder();

@@ -9,10 +9,10 @@ using Orbitfall.Net.Client;
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// The Title's Panel on which the player picks a match mode and then watches the room Fill: the mode buttons
-/// (mode i needs level i), the searching view with a row per human and bot and the seat Line ("3 / 4"), and the
-/// stop button that leaves the search. It drives the Connector and is fed by it; when the room is full the
-/// Connector loads the match and the Panel fades out into the loading screen.
+/// The title's panel on which the player picks a match mode and then watches the room fill: the mode buttons
+/// (mode i needs level i), the searching view with a row per human and bot and the seat line ("3 / 4"), and the
+/// stop button that leaves the search. It drives the connector and is fed by it; when the room is full the
+/// connector loads the match and the panel fades out into the loading screen.
 /// </summary>
 public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCallbacks
 {
@@ -36,13 +36,13 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     /// <summary>Template of one player row, with the texts "Center/Playername" and "Center/Playerlevel".</summary>
     public string PlayerListPrefap { get; set; } = string.Empty;
 
-    /// <summary>The seat Line.</summary>
+    /// <summary>The seat line.</summary>
     public Text? PlayerReady { get; set; }
 
-    /// <summary>Covers the Panel when the match loads (faded in from transparent).</summary>
+    /// <summary>Covers the panel when the match loads (faded in from transparent).</summary>
     public CanvasGroup? FadeVeil { get; set; }
 
-    /// <summary>Closes the Panel (the Title's popup close); destroys it when not set.</summary>
+    /// <summary>Closes the panel (the title's popup close); destroys it when not set.</summary>
     public Action? OnClose { get; set; }
 
     public int StopCount { get; set; }
@@ -57,7 +57,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     /// <summary>The searching view is shown.</summary>
     public bool IsSearching => searching;
 
-    /// <summary>The seat Line as shown.</summary>
+    /// <summary>The seat line as shown.</summary>
     public string SeatLine => seatLine;
 
     /// <summary>The names listed, in the order they were added.</summary>
@@ -89,7 +89,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     }
 
     /// <summary>
-    /// Ends the search this Panel started, when the player closes the Panel (back button, Escape). A Panel that
+    /// Ends the search this panel started, when the player closes the panel (back button, Escape). A panel that
     /// goes with its scene (the match loading) leaves the room alone.
     /// </summary>
     public void LeaveSearch()
@@ -117,7 +117,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     {
         if (!GameModes.ByButton.TryGetValue(buttonID, out var mode))
         {
-            // A mode of no Seats would make a room nobody can enter.
+            // A mode of no seats would make a room nobody can enter.
             Host.Log.Error(MatchmakingTexts.UnknownModeButton(buttonID));
             return;
         }
@@ -131,7 +131,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         SelectGame(mode.GameType, mode.Seats, mode.MapId);
     }
 
-    /// <summary>Starts the search for a match of that type (1 free for all, 2 team play), Seats and arena.</summary>
+    /// <summary>Starts the search for a match of that type (1 free for all, 2 team play), seats and arena.</summary>
     public void SelectGame(int selectedGameType, int requiredPlayers, int selectedMapID)
     {
         if (selectedGameType is not (GameMode.FreeForAll or GameMode.TeamPlay))
@@ -165,7 +165,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         IsSearchingModal(false);
     }
 
-    /// <summary>The plus and minus buttons: the Connector's seat count.</summary>
+    /// <summary>The plus and minus buttons: the connector's seat count.</summary>
     public void ChangePlayers(int changedPlayers) => Con?.ChangePlayers(changedPlayers);
 
     /// <inheritdoc />
@@ -211,7 +211,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
                 AddUser(player.NickName, MatchmakingTexts.PlayerRank(Convert.ToString(rank, CultureInfo.InvariantCulture) ?? string.Empty));
             }
         }
-        // The master's Connector lists its bots as it adds them; the other clients see them in the room.
+        // The master's connector lists its bots as it adds them; the other clients see them in the room.
         var names = PropertyValues.String(room.Properties, PropertyKeys.Room.KiPlayerName);
         if (names.Length == 0)
         {
@@ -282,7 +282,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         Con.FindMatch();
     }
 
-    /// <summary>The back button: closes the Panel (a search still running is left).</summary>
+    /// <summary>The back button: closes the panel (a search still running is left).</summary>
     public void ClosePanel() => Close();
 
     void INetworkCallbacks.OnDisconnected(DisconnectInfo info) => BackToModes();

@@ -1,6 +1,6 @@
 namespace Orbitfall.Game.Online;
 
-/// <summary>The matchmaking Panel's screen texts and log lines.</summary>
+/// <summary>The matchmaking panel's screen texts and log lines.</summary>
 public static class MatchmakingTexts
 {
     /// <summary>Information popup "Connection lost" (the search lost its server).</summary>

@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Online;
 
 /// <summary>
 /// How online play is wired in one running app: overrides of where to connect and of the build's settings,
-/// and the seams to the subsystems the Connector notifies. One per host (<c>host.App.Get&lt;OnlineSettings&gt;()</c>);
+/// and the seams to the subsystems the connector notifies. One per host (<c>host.App.Get&lt;OnlineSettings&gt;()</c>);
 /// what is left null comes from the host (its <see cref="ConnectionTarget"/> in <c>host.App</c>, its platform).
 /// </summary>
 public sealed class OnlineSettings

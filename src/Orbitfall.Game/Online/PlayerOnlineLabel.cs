@@ -1,6 +1,6 @@
 namespace Orbitfall.Game.Online;
 
-/// <summary>Shows the Connector's online count ("Online: n Players") on the Text of this object.</summary>
+/// <summary>Shows the connector's online count ("Online: n Players") on the text of this object.</summary>
 public sealed class PlayerOnlineLabel : ConnectorLabel
 {
     protected override string What => "online count";

@@ -6,10 +6,10 @@ public static class PrefKeys
     /// <summary>string, default "-" here: the player's nick name.</summary>
     public const string Playername = "Playername";
 
-    /// <summary>int, default 1: 1 when bots may take empty Seats.</summary>
+    /// <summary>int, default 1: 1 when bots may take empty seats.</summary>
     public const string SettingsKiAllowed = "SettingsKiAllowed";
 
-    /// <summary>float, default 0.15: music Volume.</summary>
+    /// <summary>float, default 0.15: music volume.</summary>
     public const string SettingsVolume = "SettingsVolume";
 
     /// <summary>int, default 0: the player's level.</summary>

@@ -14,7 +14,7 @@ public static class PropertyKeys
     /// <summary>Room custom properties.</summary>
     public static class Room
     {
-        /// <summary>bool: the start Countdown has ended.</summary>
+        /// <summary>bool: the start countdown has ended.</summary>
         public const string Started = "started";
 
         /// <summary>int32: bots recorded in the room.</summary>
@@ -35,7 +35,7 @@ public static class PropertyKeys
         /// <summary>string: the scene the room plays in.</summary>
         public const string SceneName = "scenename";
 
-        /// <summary>double: networked time at which the Countdown ends.</summary>
+        /// <summary>double: networked time at which the countdown ends.</summary>
         public const string GameStartsIn = "gameStartsIn";
 
         /// <summary>double: networked time of the match start; 0 when too few participants are left.</summary>
@@ -48,7 +48,7 @@ public static class PropertyKeys
     /// <summary>Player custom properties.</summary>
     public static class Player
     {
-        /// <summary>int32: the built-in Score; −1 on entering a room (not ready), 0 once spawned (ready).</summary>
+        /// <summary>int32: the built-in score; −1 on entering a room (not ready), 0 once spawned (ready).</summary>
         public const string Score = NetPlayer.ScoreKey;
 
         public const string Kills = "kills";
@@ -57,7 +57,7 @@ public static class PropertyKeys
 
         public const string OtherScore = "otherScore";
 
-        /// <summary>string: the scene the player was Heading to when entering the room.</summary>
+        /// <summary>string: the scene the player was heading to when entering the room.</summary>
         public const string SceneName = "scenename";
 
         /// <summary>int32: chosen planet.</summary>

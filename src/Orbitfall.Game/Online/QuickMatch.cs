@@ -5,8 +5,8 @@ using Orbitfall.Net.Client;
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// Starts the search for a match of <see cref="Seats"/> Seats as soon as the Connector is connected, once
-/// (the <c>--quick-match</c> start); bots Fill the Seats as in any room.
+/// Starts the search for a match of <see cref="seats"/> seats as soon as the connector is connected, once
+/// (the <c>--quick-match</c> start); bots fill the seats as in any room.
 /// </summary>
 public sealed class QuickMatch : Behaviour, INetworkCallbacks
 {
@@ -34,7 +34,7 @@ public sealed class QuickMatch : Behaviour, INetworkCallbacks
 
     /// <summary>
     /// Quick matches of one size look for the first room of that size ("… R:1"), then the next while the one
-    /// tried is full or closed. Counting the rooms listed, as a Title search does, would send a second player
+    /// tried is full or closed. Counting the rooms listed, as a title search does, would send a second player
     /// past the first one's waiting room.
     /// </summary>
     private void Search()

@@ -6,12 +6,12 @@ using Orbitfall.Game.Platform;
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// Ends a quick match: hands the local Pilot to the bot brain when asked, and once the match is over and the
+/// Ends a quick match: hands the local pilot to the bot brain when asked, and once the match is over and the
 /// master's verdict is in, reports the result and quits the app. Lives across scene loads.
 /// </summary>
 public sealed class QuickMatchFinish : Behaviour
 {
-    /// <summary>Game seconds to wait after the end for Score calls still on their way from other clients.</summary>
+    /// <summary>Game seconds to wait after the end for score calls still on their way from other clients.</summary>
     public const double SettleSeconds = 2.0;
 
     /// <summary>Game seconds to wait for the master's verdict before taking this client's own.</summary>
@@ -59,7 +59,7 @@ public sealed class QuickMatchFinish : Behaviour
         Host.Quit();
     }
 
-    /// <summary>Every Pilot of the match, dead ones (inactive here) included, by player id.</summary>
+    /// <summary>Every pilot of the match, dead ones (inactive here) included, by player id.</summary>
     public static List<MatchResultPlayer> Pilots(GameManager gm) =>
         gm.Scene.Objects
             .Select(o => o.GetComponent<PlayerController>())

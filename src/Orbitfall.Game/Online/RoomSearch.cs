@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// Names the rooms a search of one mode tries, in order: the Connector's name for the mode with " R:1", then
-/// " R:2" while the one tried is full or closed. Every player who picks a mode thus meets the Others who
+/// Names the rooms a search of one mode tries, in order: the connector's name for the mode with " R:1", then
+/// " R:2" while the one tried is full or closed. Every player who picks a mode thus meets the others who
 /// picked it, whatever count of rooms each of them saw last.
 /// </summary>
 public static class RoomSearch

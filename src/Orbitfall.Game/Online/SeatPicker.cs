@@ -5,14 +5,14 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// The Title's seat count with its plus and minus buttons and the start button: steps the Connector's seat
+/// The title's seat count with its plus and minus buttons and the start button: steps the connector's seat
 /// count and starts the search for a match.
 /// </summary>
 public sealed class SeatPicker : Behaviour
 {
     public Connector? Con { get; set; }
 
-    /// <summary>The seat count's Text, when the scene has one.</summary>
+    /// <summary>The seat count's text, when the scene has one.</summary>
     public Text? SeatText { get; set; }
 
     private string seatLine = string.Empty;

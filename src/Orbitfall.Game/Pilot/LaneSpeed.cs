@@ -1,6 +1,6 @@
 namespace Orbitfall.Game.Pilot;
 
-/// <summary>Angular Speed of a Lane: Lane 1 is the fast Lane, outer lanes are slow, never below 2 degrees per second.</summary>
+/// <summary>Angular speed of a lane: lane 1 is the fast lane, outer lanes are slow, never below 2 degrees per second.</summary>
 public static class LaneSpeed
 {
     public const float Floor = 2f;

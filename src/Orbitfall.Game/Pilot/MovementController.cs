@@ -5,8 +5,8 @@ using Orbitfall.Engine.Physics;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// Free sideways Movement and jumping of a Pilot's Body, and whether it touches something. The orbit drives
-/// pilots in a match, so nothing in the match moves them this way; the jump pad reads <see cref="IsGrounded"/>.
+/// Free sideways movement and jumping of a pilot's body, and whether it touches something. The orbit drives
+/// pilots in a match, so nothing in the match moves them this way; the jump pad reads <see cref="isGrounded"/>.
 /// </summary>
 public sealed class MovementController : Behaviour
 {
@@ -23,7 +23,7 @@ public sealed class MovementController : Behaviour
 
     public void InputMovement(float x) => inputX = x;
 
-    /// <summary>Sets the vertical velocity to the jump Force, keeping the horizontal one.</summary>
+    /// <summary>Sets the vertical velocity to the jump force, keeping the horizontal one.</summary>
     public void Jump()
     {
         if (Rg is not null)
@@ -39,8 +39,8 @@ public sealed class MovementController : Behaviour
     {
         if (!IsMine)
         {
-            // Copies driven by another client Stay out of the engine's gravity. Their mass stays the template's:
-            // it is what pulls Weapons, and a weapon must bend alike on every client.
+            // Copies driven by another client stay out of the engine's gravity. Their mass stays the template's:
+            // it is what pulls weapons, and a weapon must bend alike on every client.
             if (Rg is not null)
             {
                 Rg.GravityScale = 0;

@@ -8,15 +8,15 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// A Pilot's Weapons: the selection, the aim and the firing. The Owner pays the energy and asks every client to fire
-/// ("ShootWeapon"); every copy plays the shot and counts it, and the Owner creates the weapon object.
+/// A pilot's weapons: the selection, the aim and the firing. The owner pays the energy and asks every client to fire
+/// ("ShootWeapon"); every copy plays the shot and counts it, and the owner creates the weapon object.
 /// </summary>
 public sealed class PilotArsenal : Behaviour
 {
     /// <summary>Achievement counted for every explosive flying shot of the local human.</summary>
     public const int ShotsAchievement = 5;
 
-    /// <summary>Distance from the Pilot at which a weapon is launched.</summary>
+    /// <summary>Distance from the pilot at which a weapon is launched.</summary>
     public const float LaunchDistance = 2f;
 
     private PlayerController? pilot;
@@ -31,18 +31,18 @@ public sealed class PilotArsenal : Behaviour
     /// <summary>The aim marker is shown.</summary>
     public bool AimShown { get; set; }
 
-    /// <summary>A locking weapon of this Pilot is in flight: no other selection or shot meanwhile.</summary>
+    /// <summary>A locking weapon of this pilot is in flight: no other selection or shot meanwhile.</summary>
     public bool Locked { get; set; }
 
-    /// <summary>The aim marker object, one unit from the Pilot in the firing direction.</summary>
+    /// <summary>The aim marker object, one unit from the pilot in the firing direction.</summary>
     public GameObject? AimMarker { get; set; }
 
     public string ShotSound { get; set; } = string.Empty;
 
-    /// <summary>Explosive flying Weapons fired, on every copy.</summary>
+    /// <summary>Explosive flying weapons fired, on every copy.</summary>
     public int Shots { get; set; }
 
-    /// <summary>Explosions that reached this Pilot, counted by the weapon's Owner.</summary>
+    /// <summary>Explosions that reached this pilot, counted by the weapon's owner.</summary>
     public int Hits { get; set; }
 
     /// <summary>Shots per hit, 0 before the first of each.</summary>
@@ -58,7 +58,7 @@ public sealed class PilotArsenal : Behaviour
         ?? throw new InvalidOperationException("A pilot's arsenal needs its pilot on the same object.");
 
     /// <summary>
-    /// The Owner's request to fire: pays the selected weapon's energy and asks every client to fire. False when the
+    /// The owner's request to fire: pays the selected weapon's energy and asks every client to fire. False when the
     /// weapon is locked or the energy is short.
     /// </summary>
     public bool TryFire(int weaponID, int targetPlayer)
@@ -76,7 +76,7 @@ public sealed class PilotArsenal : Behaviour
         return true;
     }
 
-    /// <summary>The firing step on every client: Sound and statistics everywhere, the weapon object on the Owner.</summary>
+    /// <summary>The firing step on every client: sound and statistics everywhere, the weapon object on the owner.</summary>
     [Rpc]
     public void ShootWeapon(int weaponid, int getTargetPlayer)
     {
@@ -123,17 +123,17 @@ public sealed class PilotArsenal : Behaviour
         p.UserActivity(0.5f);
     }
 
-    /// <summary>An explosion of this Pilot's weapon reached a Pilot.</summary>
+    /// <summary>An explosion of this pilot's weapon reached a pilot.</summary>
     public void CountHit() => Hits++;
 
-    /// <summary>Shows, turns and places the aim marker: one unit from the Pilot in the firing direction.</summary>
+    /// <summary>Shows, turns and places the aim marker: one unit from the pilot in the firing direction.</summary>
     public void UpdateAimMarker()
     {
         if (AimMarker is null)
         {
             return;
         }
-        // A dead Pilot's marker would float where it fell.
+        // A dead pilot's marker would float where it fell.
         var shown = AimShown && !Pilot.Health.IsDead;
         AimMarker.SetActive(shown);
         if (!shown)

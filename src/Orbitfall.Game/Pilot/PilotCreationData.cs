@@ -2,7 +2,7 @@ using Orbitfall.Engine.Networking;
 
 namespace Orbitfall.Game.Pilot;
 
-/// <summary>Creation data of a Pilot: player id, name, level, planet picture and orbit picture.</summary>
+/// <summary>Creation data of a pilot: player id, name, level, planet picture and orbit picture.</summary>
 public readonly record struct PilotCreationData(int PlayerId, string Name, int Level, int Planet, int Orbit)
 {
     public object?[] ToArray() => [PlayerId, Name, Level, Planet, Orbit];

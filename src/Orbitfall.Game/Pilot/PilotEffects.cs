@@ -4,8 +4,8 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// Burning and freezing: the Owner runs them (fire hurts every 0.25 s, frost stops the orbit and puts fire out) and
-/// streams the State, which every copy shows with the fire effect.
+/// Burning and freezing: the owner runs them (fire hurts every 0.25 s, frost stops the orbit and puts fire out) and
+/// streams the state, which every copy shows with the fire effect.
 /// </summary>
 public sealed class PilotEffects : Behaviour
 {
@@ -35,7 +35,7 @@ public sealed class PilotEffects : Behaviour
 
     public float FireSeconds => fireLeft;
 
-    /// <summary>Player id of the Pilot whose effect this is, credited with the burns.</summary>
+    /// <summary>Player id of the pilot whose effect this is, credited with the burns.</summary>
     public int Source => fromPlayerId;
 
     public float FrostSeconds => frostLeft;
@@ -61,16 +61,16 @@ public sealed class PilotEffects : Behaviour
         }
     }
 
-    /// <summary>One fixed step of the Owner's effects.</summary>
+    /// <summary>One fixed step of the owner's effects.</summary>
     internal void Step()
     {
         state = Run();
     }
 
-    /// <summary>A copy learns the State from its Owner's stream.</summary>
+    /// <summary>A copy learns the state from its owner's stream.</summary>
     public void ReadState(int streamed) => state = streamed;
 
-    /// <summary>The fire effect follows the State on every copy.</summary>
+    /// <summary>The fire effect follows the state on every copy.</summary>
     internal void Show()
     {
         if (FireEffect is null)
@@ -114,7 +114,7 @@ public sealed class PilotEffects : Behaviour
         {
             if (nextBurn <= 0)
             {
-                // As weapon damage does: every copy's health (and its floating bar) takes the tick, not only the Owner's.
+                // As weapon damage does: every copy's health (and its floating bar) takes the tick, not only the owner's.
                 Pilot.Send(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, BurnDamage, fromPlayerId);
             }
             return Burning;

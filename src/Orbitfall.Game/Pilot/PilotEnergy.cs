@@ -3,8 +3,8 @@ using Orbitfall.Engine.Objects;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// A Pilot's energy, the one limit of firing: one Point per interval up to <see cref="Max"/> (faster in the last
-/// minute). Every copy refills; only the Owner spends.
+/// A pilot's energy, the one limit of firing: one point per interval up to <see cref="Max"/> (faster in the last
+/// minute). Every copy refills; only the owner spends.
 /// </summary>
 public sealed class PilotEnergy : Behaviour
 {
@@ -12,10 +12,10 @@ public sealed class PilotEnergy : Behaviour
 
     private PlayerController? pilot;
 
-    /// <summary>Energy points now; the Owner spends them, the development fire drill and tests set them.</summary>
+    /// <summary>Energy points now; the owner spends them, the development fire drill and tests set them.</summary>
     public int Current { get; set; } = 6;
 
-    /// <summary>Seconds to the next Point.</summary>
+    /// <summary>Seconds to the next point.</summary>
     public float RefillIn { get; set; }
 
     private PlayerController Pilot => pilot ??= GetComponent<PlayerController>()
@@ -41,7 +41,7 @@ public sealed class PilotEnergy : Behaviour
         RefillIn = RefillInterval;
     }
 
-    /// <summary>Pays <paramref name="cost"/> on the Owner; false (nothing paid) when the energy is short.</summary>
+    /// <summary>Pays <paramref name="cost"/> on the owner; false (nothing paid) when the energy is short.</summary>
     public bool TrySpend(int cost)
     {
         if (Current < cost)

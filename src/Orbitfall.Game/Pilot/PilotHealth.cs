@@ -6,9 +6,9 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// A Pilot's health on every copy. Damage reaches every copy through "Hurt"; the Owner's copy decides the death in the
-/// same call that takes the last Point, tells the other copies and announces the kill to the match. Healing and
-/// power-ups are the Owner's too and are mirrored with "UpdateOthers".
+/// A pilot's health on every copy. Damage reaches every copy through "Hurt"; the owner's copy decides the death in the
+/// same call that takes the last point, tells the other copies and announces the kill to the match. Healing and
+/// power-ups are the owner's too and are mirrored with "UpdateOthers".
 /// </summary>
 public sealed class PilotHealth : Behaviour
 {
@@ -24,10 +24,10 @@ public sealed class PilotHealth : Behaviour
     /// <summary>Seconds a dead human waits for the respawn.</summary>
     public int RespawnSeconds { get; set; } = 5;
 
-    /// <summary>Clips of the local human's hurt Sound, one picked at random.</summary>
+    /// <summary>Clips of the local human's hurt sound, one picked at random.</summary>
     public IReadOnlyList<string> HurtSounds { get; set; } = [];
 
-    /// <summary>Health points now; the Owner's rules change it, and tests set it up.</summary>
+    /// <summary>Health points now; the owner's rules change it, and tests set it up.</summary>
     public int Current
     {
         get => current;
@@ -36,10 +36,10 @@ public sealed class PilotHealth : Behaviour
 
     public bool IsDead => dead;
 
-    /// <summary>Player id of the last damage this Pilot took.</summary>
+    /// <summary>Player id of the last damage this pilot took.</summary>
     public int LastDamageDealer => lastDamageDealer;
 
-    /// <summary>Seconds until a dead Pilot comes back.</summary>
+    /// <summary>Seconds until a dead pilot comes back.</summary>
     public float RespawnIn => respawnIn;
 
     /// <summary>The share of the start health left, 0..1.</summary>
@@ -73,7 +73,7 @@ public sealed class PilotHealth : Behaviour
         }
     }
 
-    /// <summary>The killing blow: every copy takes the Pilot out; the Owner tells the Others and announces the kill.</summary>
+    /// <summary>The killing blow: every copy takes the pilot out; the owner tells the others and announces the kill.</summary>
     private void Die()
     {
         dead = true;
@@ -100,7 +100,7 @@ public sealed class PilotHealth : Behaviour
         Pilot.Send(nameof(UpdateOthers), RpcTarget.Others, current);
     }
 
-    /// <summary>Grants a power-up's health: from a spawn Point, or by id when <paramref name="spawnPoint"/> is −1.</summary>
+    /// <summary>Grants a power-up's health: from a spawn point, or by id when <paramref name="spawnPoint"/> is −1.</summary>
     public void ReceivePowerUp(int id, int spawnPoint)
     {
         var map = Pilot.Gm?.ChosenMap;
@@ -120,11 +120,11 @@ public sealed class PilotHealth : Behaviour
         Pilot.Send(nameof(UpdateOthers), RpcTarget.Others, current);
     }
 
-    /// <summary>The Owner's health, mirrored on a copy.</summary>
+    /// <summary>The owner's health, mirrored on a copy.</summary>
     [Rpc]
     public void UpdateOthers(int curHealth) => current = curHealth;
 
-    /// <summary>Back to full health and alive; only the Owner realigns the other copies.</summary>
+    /// <summary>Back to full health and alive; only the owner realigns the other copies.</summary>
     public void Restore()
     {
         respawnIn = 0;
@@ -151,12 +151,12 @@ public sealed class PilotHealth : Behaviour
         return respawnIn <= 0;
     }
 
-    /// <summary>A copy learns the death from its Owner's stream.</summary>
+    /// <summary>A copy learns the death from its owner's stream.</summary>
     public void ReadDead(bool isDead) => dead = isDead;
 
     /// <summary>
-    /// A Pilot at or below 0 is out until its Owner restarts it: a copy whatever an earlier stream sample said, the
-    /// Owner when something other than damage took the last Point (a harmful power-up). The frame step checks it.
+    /// A pilot at or below 0 is out until its owner restarts it: a copy whatever an earlier stream sample said, the
+    /// owner when something other than damage took the last point (a harmful power-up). The frame step checks it.
     /// </summary>
     internal void CheckOut()
     {

@@ -1,14 +1,14 @@
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// The pilots of the match on this client, by player id, in the order they appeared. Dead pilots Stay: their objects
+/// The pilots of the match on this client, by player id, in the order they appeared. Dead pilots stay: their objects
 /// sleep while they wait for the respawn, and a kill their last shot scores must still find them.
 /// </summary>
 public sealed class PilotRegistry
 {
     private readonly List<PlayerController> pilots = new();
 
-    /// <summary>Every Pilot still in the match, in the order they appeared.</summary>
+    /// <summary>Every pilot still in the match, in the order they appeared.</summary>
     public IReadOnlyList<PlayerController> All => pilots.Where(p => !p.IsDestroyed).ToList();
 
     public void Add(PlayerController pilot)
@@ -21,7 +21,7 @@ public sealed class PilotRegistry
 
     public void Remove(PlayerController pilot) => pilots.Remove(pilot);
 
-    /// <summary>The Pilot with that player id, or null.</summary>
+    /// <summary>The pilot with that player id, or null.</summary>
     public PlayerController? Find(int playerId)
     {
         foreach (var pilot in pilots)

@@ -6,9 +6,9 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// A Pilot's kills, deaths and points, and the local human's multi-kill chain. It listens to the match's kills: the
-/// victim's Owner sends the Score changes ("AddScore" for the killer and the victim), and every client applies them
-/// to the Pilot they name.
+/// A pilot's kills, deaths and points, and the local human's multi-kill chain. It listens to the match's kills: the
+/// victim's owner sends the score changes ("AddScore" for the killer and the victim), and every client applies them
+/// to the pilot they name.
 /// </summary>
 public sealed class PilotScore : Behaviour
 {
@@ -90,7 +90,7 @@ public sealed class PilotScore : Behaviour
     private void Send(int playerId, bool kill, bool death) => Pilot.Send(nameof(AddScore), RpcTarget.All, playerId, kill, death, 0);
 
     /// <summary>
-    /// Applies one Score change to the Pilot with that id, on every client, unless it was sent after the match's
+    /// Applies one score change to the pilot with that id, on every client, unless it was sent after the match's
     /// end instant: every client then drops the same late changes and ends with the same table.
     /// </summary>
     [Rpc]
@@ -104,7 +104,7 @@ public sealed class PilotScore : Behaviour
         AddScore(playerID, kill, death, score);
     }
 
-    /// <summary>Applies one Score change to the Pilot with that id, here.</summary>
+    /// <summary>Applies one score change to the pilot with that id, here.</summary>
     public void AddScore(int playerID, bool kill, bool death, int score)
     {
         Host.Log.Info("AddScore: " + playerID + " | Kill: " + kill + " | Deat: " + death + " |Other: " + score);
@@ -117,7 +117,7 @@ public sealed class PilotScore : Behaviour
         Pilot.Hud.UpdateBoards();
     }
 
-    /// <summary>Sets the points directly (the Tutorial and tests).</summary>
+    /// <summary>Sets the points directly (the tutorial and tests).</summary>
     public void SetPoints(int value) => points = value;
 
     private void Apply(bool kill, bool death, int score)

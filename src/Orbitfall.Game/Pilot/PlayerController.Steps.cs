@@ -15,7 +15,7 @@ public sealed partial class PlayerController
         if (Health.IsDead)
         {
             SetColliders(false);
-            // Bots come back through the match Manager on the master client.
+            // Bots come back through the match manager on the master client.
             if (IsMine && !IsBot && Health.CountDownRespawn(dt))
             {
                 Respawn();
@@ -68,8 +68,8 @@ public sealed partial class PlayerController
     }
 
     /// <summary>
-    /// Another gravity planet is in reach when the Pilot is within <see cref="SwitchingRadius"/> of its outermost
-    /// Lane. With several in reach the nearest is offered, so a planet further down the list cannot hide it.
+    /// Another gravity planet is in reach when the pilot is within <see cref="switchingRadius"/> of its outermost
+    /// lane. With several in reach the nearest is offered, so a planet further down the list cannot hide it.
     /// </summary>
     private void TestSwitchingReach()
     {

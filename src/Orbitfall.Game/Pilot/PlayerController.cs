@@ -9,8 +9,8 @@ using Orbitfall.Net.Protocol;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// The Pilot, human or bot, on every client: its identity from the creation data, its pictures, collision, Lane
-/// steps, planet switching, Activity and respawn. Its health, energy, Weapons, effects and Score are components of
+/// The pilot, human or bot, on every client: its identity from the creation data, its pictures, collision, lane
+/// steps, planet switching, activity and respawn. Its health, energy, weapons, effects and score are components of
 /// their own on the same object.
 /// </summary>
 public sealed partial class PlayerController : Behaviour
@@ -64,7 +64,7 @@ public sealed partial class PlayerController : Behaviour
 
     public NetworkView? View => view;
 
-    /// <summary>This client drives the Pilot (its creator; the master client for bots).</summary>
+    /// <summary>This client drives the pilot (its creator; the master client for bots).</summary>
     public bool IsMine => view?.IsMine ?? true;
 
     public PilotHealth Health => healthPart ??= Part<PilotHealth>();
@@ -102,7 +102,7 @@ public sealed partial class PlayerController : Behaviour
         MovementController ??= GetComponent<MovementController>();
         if (MovementController is not null)
         {
-            // The template cannot know which copy is its Owner's; the network identity does.
+            // The template cannot know which copy is its owner's; the network identity does.
             MovementController.IsMine = IsMine;
         }
         ThisPlayer = this;
@@ -119,7 +119,7 @@ public sealed partial class PlayerController : Behaviour
             PlayerPlanet = data.Planet;
             PlayerOrbit = data.Orbit;
             GameObject.Name = NamePrefix + PlayerID;
-            // Every client's copy must leave its own Pilot's Weapons alone, not just the Owner's copy.
+            // Every client's copy must leave its own pilot's weapons alone, not just the owner's copy.
             if (GetComponent<IOwnedAttractor>() is { } gravity)
             {
                 gravity.IgnorePlayerID = PlayerID;
@@ -153,7 +153,7 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
-    /// <summary>Switches the Pilot's collision: its first child object and its colliders.</summary>
+    /// <summary>Switches the pilot's collision: its first child object and its colliders.</summary>
     public void SetColliders(bool setactive)
     {
         if (Transform.ChildCount > 0)
@@ -166,12 +166,12 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
-    /// <summary>Raises how busy the Pilot looks to bots, up to 20.</summary>
+    /// <summary>Raises how busy the pilot looks to bots, up to 20.</summary>
     public void UserActivity(float addActivity) => Activity = Math.Min(Activity + addActivity, 20);
 
     /// <summary>
-    /// The Owner brings the Pilot back on every client, at one placement it draws here: each client drawing its
-    /// own put the copies on other Planets until the orbit stream caught up.
+    /// The owner brings the pilot back on every client, at one placement it draws here: each client drawing its
+    /// own put the copies on other planets until the orbit stream caught up.
     /// </summary>
     public void Respawn()
     {
@@ -184,7 +184,7 @@ public sealed partial class PlayerController : Behaviour
         Send(nameof(RestartPlayer), RpcTarget.All, planet, laneStep, angle);
     }
 
-    /// <summary>Back to life at full health on a random planet and Lane, drawn here.</summary>
+    /// <summary>Back to life at full health on a random planet and lane, drawn here.</summary>
     [Rpc]
     public void RestartPlayer()
     {
@@ -197,8 +197,8 @@ public sealed partial class PlayerController : Behaviour
     }
 
     /// <summary>
-    /// Back to life at full health at the Owner's placement: planet index, Lane step from its outermost Lane,
-    /// Angle. A copy carries the placement on by the time the call took, unless a newer orbit sample is in.
+    /// Back to life at full health at the owner's placement: planet index, lane step from its outermost lane,
+    /// angle. A copy carries the placement on by the time the call took, unless a newer orbit sample is in.
     /// </summary>
     [Rpc]
     public void RestartPlayer(int planet, int laneStep, float angle, RpcInfo info)
@@ -232,7 +232,7 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
-    /// <summary>A Lane step with cool-down: +1 outward, −1 inward (bots, asteroid knocks).</summary>
+    /// <summary>A lane step with cool-down: +1 outward, −1 inward (bots, asteroid knocks).</summary>
     public void MovePlayer(int upOrDown)
     {
         if (SwitchLaneTimer > 0)
@@ -249,8 +249,8 @@ public sealed partial class PlayerController : Behaviour
     }
 
     /// <summary>
-    /// A remote call through the Pilot's network identity; a Pilot without one (a bare test object) is its own only
-    /// copy, so the call runs here unless it is meant for the Others.
+    /// A remote call through the pilot's network identity; a pilot without one (a bare test object) is its own only
+    /// copy, so the call runs here unless it is meant for the others.
     /// </summary>
     internal void Send(string method, RpcTarget target, params object?[] args)
     {

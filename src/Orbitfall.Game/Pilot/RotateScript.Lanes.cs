@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Pilot;
 
 public sealed partial class RotateScript
 {
-    /// <summary>Moves <paramref name="newLine"/> lanes out (positive) or in; past the outermost Lane it jumps Planets when one is in reach.</summary>
+    /// <summary>Moves <paramref name="newLine"/> lanes out (positive) or in; past the outermost lane it jumps planets when one is in reach.</summary>
     public void MovePlayerLine(int newLine)
     {
         Pc?.UserActivity(0.7f);
@@ -33,7 +33,7 @@ public sealed partial class RotateScript
         }
     }
 
-    /// <summary>Starts circling another gravity planet, arriving on its outermost Lane.</summary>
+    /// <summary>Starts circling another gravity planet, arriving on its outermost lane.</summary>
     public void SwitchToPlanet(GameObject target)
     {
         var planet = target.GetComponent<GravityPlanet>();
@@ -50,7 +50,7 @@ public sealed partial class RotateScript
         StreamSoon();
     }
 
-    /// <summary>Places the Body on a random planet of the map, from two lanes inside to one past its outermost Lane.</summary>
+    /// <summary>Places the body on a random planet of the map, from two lanes inside to one past its outermost lane.</summary>
     public void RandomLinePos()
     {
         var (planet, laneStep, angle) = DrawPlacement();
@@ -58,20 +58,20 @@ public sealed partial class RotateScript
     }
 
     /// <summary>
-    /// A random placement: a planet of the map (index into its gravity points), a Lane step from its outermost
-    /// Lane (−2..1) and an Angle on the orbit. The Owner draws it once and every client applies the same one.
+    /// A random placement: a planet of the map (index into its gravity points), a lane step from its outermost
+    /// lane (−2..1) and an angle on the orbit. The owner draws it once and every client applies the same one.
     /// </summary>
     public (int planet, int laneStep, float angle) DrawPlacement()
     {
         var count = GravityPoints().Length;
         var planet = count == 0 ? 0 : Host.Random.Range(0, count);
         var laneStep = Host.Random.Range(-2, 2);
-        // A random Point of the orbit, so pilots placed from the same spawn Point do not sit on one another.
+        // A random point of the orbit, so pilots placed from the same spawn point do not sit on one another.
         var angle = Host.Random.Range(0f, 360f);
         return (planet, laneStep, angle);
     }
 
-    /// <summary>Places the Body on planet <paramref name="planetIndex"/>, <paramref name="laneStep"/> lanes from its outermost Lane, at <paramref name="angle"/>.</summary>
+    /// <summary>Places the body on planet <paramref name="planetIndex"/>, <paramref name="laneStep"/> lanes from its outermost lane, at <paramref name="angle"/>.</summary>
     public void Place(int planetIndex, int laneStep, float angle)
     {
         var planets = GravityPoints();

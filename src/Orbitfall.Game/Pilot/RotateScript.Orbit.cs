@@ -8,7 +8,7 @@ public sealed partial class RotateScript
     {
         if (view is null && !warnedNoIdentity)
         {
-            // Once per Body: an orbit without a network identity cannot be corrected by its Owner.
+            // Once per body: an orbit without a network identity cannot be corrected by its owner.
             warnedNoIdentity = true;
             Host.Log.Warning($"'{Name}' circles without a network identity.");
         }
@@ -66,7 +66,7 @@ public sealed partial class RotateScript
         return length <= maxStep || length == 0 ? to : from + delta / length * maxStep;
     }
 
-    /// <summary>Lane 0 costs a Pilot 1 health every fifth fixed step, but never takes it below 4.</summary>
+    /// <summary>Lane 0 costs a pilot 1 health every fifth fixed step, but never takes it below 4.</summary>
     private void FirstLaneDamage()
     {
         if (Pc is null || Lane != 0)

@@ -5,16 +5,16 @@ using Orbitfall.Game.Arena;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// The orbit stream (only with <see cref="SyncPosition"/>): the Owner's position, Lane, Speed, planet, direction
+/// The orbit stream (only with <see cref="syncPosition"/>): the owner's position, lane, speed, planet, direction
 /// and boost, stamped with the networked clock. An orbit is deterministic from those, so a copy places the
-/// Owner where it is now, not where it was a latency ago, and eases onto that over a few steps.
+/// owner where it is now, not where it was a latency ago, and eases onto that over a few steps.
 /// </summary>
 public sealed partial class RotateScript : IStreamObserver
 {
     /// <summary>Corrections this large or larger (a planet switch, a respawn) are applied at once; smaller ones are blended.</summary>
     public const float SnapDistance = 4f;
 
-    /// <summary>Longest extrapolation, in seconds: beyond it a sample is too old to say where the Owner is.</summary>
+    /// <summary>Longest extrapolation, in seconds: beyond it a sample is too old to say where the owner is.</summary>
     public const double MaxExtrapolation = 0.5;
 
     /// <summary>Share of the remaining correction applied per fixed step.</summary>
@@ -64,10 +64,10 @@ public sealed partial class RotateScript : IStreamObserver
     /// <summary>The networked-clock instant of the newest orbit sample applied here (copies).</summary>
     public double LastStreamStamp { get; private set; }
 
-    /// <summary>Carries the Body <paramref name="seconds"/> along its orbit at once (a placement that is a latency old).</summary>
+    /// <summary>Carries the body <paramref name="seconds"/> along its orbit at once (a placement that is a latency old).</summary>
     public void Advance(float seconds) => Transform.Position = new Vector3(PredictOrbit(Transform.Position2, seconds), Transform.Position.Z);
 
-    /// <summary>The Owner's orbit changed suddenly (Lane, planet): its copies hear of it now, not at the next tick.</summary>
+    /// <summary>The owner's orbit changed suddenly (lane, planet): its copies hear of it now, not at the next tick.</summary>
     private void StreamSoon()
     {
         if (view is { IsMine: true } && SyncPosition)
@@ -76,10 +76,10 @@ public sealed partial class RotateScript : IStreamObserver
         }
     }
 
-    /// <summary>Where a Body at <paramref name="from"/> is <paramref name="seconds"/> later on its current Lane, Speed and direction.</summary>
+    /// <summary>Where a body at <paramref name="from"/> is <paramref name="seconds"/> later on its current lane, speed and direction.</summary>
     public Vector2 PredictOrbit(Vector2 from, float seconds)
     {
-        // A frozen Body neither turns nor eases onto its Lane.
+        // A frozen body neither turns nor eases onto its lane.
         if (seconds <= 0 || !IsMoveable)
         {
             return from;
@@ -127,7 +127,7 @@ public sealed partial class RotateScript : IStreamObserver
         Transform.Position = new Vector3(pivot + offset, Transform.Position.Z);
     }
 
-    /// <summary>A copy whose Owner switched Planets takes the Lane geometry of the planet it now circles.</summary>
+    /// <summary>A copy whose owner switched planets takes the lane geometry of the planet it now circles.</summary>
     private void FollowPlanetAt(Vector3 pivot)
     {
         var planets = Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag);

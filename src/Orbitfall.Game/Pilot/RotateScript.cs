@@ -7,8 +7,8 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// Keeps a Body on a Lane of a gravity planet: turns it about the planet every fixed step, eases it onto the
-/// Lane's Radius, changes lanes one step at a time and switches Planets. Runs on every client for every Body.
+/// Keeps a body on a lane of a gravity planet: turns it about the planet every fixed step, eases it onto the
+/// lane's radius, changes lanes one step at a time and switches planets. Runs on every client for every body.
 /// </summary>
 public sealed partial class RotateScript : Behaviour
 {
@@ -74,7 +74,7 @@ public sealed partial class RotateScript : Behaviour
         set => moveTo = value;
     }
 
-    /// <summary>The planet a Lane change past the outermost Lane jumps to while <see cref="CanswichtPlanet"/> is set.</summary>
+    /// <summary>The planet a lane change past the outermost lane jumps to while <see cref="canswichtPlanet"/> is set.</summary>
     public GameObject? ToPlanet { get; set; }
 
     private NetworkView? view;
@@ -133,7 +133,7 @@ public sealed partial class RotateScript : Behaviour
         return best;
     }
 
-    /// <summary>The Lane geometry follows the planet being circled, so Planets of different sizes work.</summary>
+    /// <summary>The lane geometry follows the planet being circled, so planets of different sizes work.</summary>
     private void TakeGeometry(GameObject planetObject)
     {
         if (planetObject.GetComponent<GravityPlanet>() is { } planet)
@@ -144,7 +144,7 @@ public sealed partial class RotateScript : Behaviour
         }
     }
 
-    /// <summary>Recomputes Radius and Speed of the current Lane; returns the Speed with the boost added.</summary>
+    /// <summary>Recomputes radius and speed of the current lane; returns the speed with the boost added.</summary>
     public float CalcSpeed()
     {
         LaneBefore = Lane;

@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Platform;
 
-/// <summary>The look the game's own platform dialogs share: a dark rounded Panel, cyan actions.</summary>
+/// <summary>The look the game's own platform dialogs share: a dark rounded panel, cyan actions.</summary>
 internal static class DialogLook
 {
     public static readonly ColorF Backdrop = new(0f, 0f, 0f, 0.55f);

@@ -7,7 +7,7 @@ public interface IMatchPlayer
 
     string NickName { get; }
 
-    /// <summary>The built-in Score; −1 while the player is still loading the match.</summary>
+    /// <summary>The built-in score; −1 while the player is still loading the match.</summary>
     int Score { get; }
 
     bool IsLocal { get; }

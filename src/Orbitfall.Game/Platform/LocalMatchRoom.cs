@@ -79,7 +79,7 @@ public sealed class LocalMatchRoom : IMatchRoom, IDisposable
         pending.Add(() => LeftRoom?.Invoke());
     }
 
-    /// <summary>Another human joins with the given Score (−1: still loading).</summary>
+    /// <summary>Another human joins with the given score (−1: still loading).</summary>
     public IMatchPlayer AddPlayer(string nickName, int score = 0)
     {
         var p = new MemoryPlayer(nextActor++, nickName, isLocal: false);

@@ -24,7 +24,7 @@ public sealed class RatingDialog : Behaviour
     /// <summary>The dialog's root (scene data): shown while a request waits.</summary>
     public GameObject? Panel { get; set; }
 
-    /// <summary>The dialog Body that pops in.</summary>
+    /// <summary>The dialog body that pops in.</summary>
     public RectTransform? Body { get; set; }
 
     public CanvasGroup? Group { get; set; }
@@ -71,7 +71,7 @@ public sealed class RatingDialog : Behaviour
     /// <summary>Builds the dialog, hidden, over the whole of <paramref name="canvas"/>.</summary>
     public static RatingDialog Build(RectTransform canvas)
     {
-        // The dialog listens on an object that stays active; only its Panel is hidden.
+        // The dialog listens on an object that stays active; only its panel is hidden.
         var holder = canvas.CreateChild("Rating Dialog").Stretch();
         var root = holder.CreateChild("Rating Panel").Stretch();
         root.Add<Image>(i => i.Color = DialogLook.Backdrop);

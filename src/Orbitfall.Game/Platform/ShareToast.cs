@@ -13,19 +13,19 @@ namespace Orbitfall.Game.Platform;
 /// </summary>
 public sealed class ShareToast : Behaviour
 {
-    /// <summary>The Toast's root (scene data).</summary>
+    /// <summary>The toast's root (scene data).</summary>
     public GameObject? Toast { get; set; }
 
     public RectTransform? Body { get; set; }
 
     public CanvasGroup? Group { get; set; }
 
-    /// <summary>Seconds the Toast stays before it fades.</summary>
+    /// <summary>Seconds the toast stays before it fades.</summary>
     public float ShowSeconds { get; set; } = 1.5f;
 
     private IShareSheet? sheet;
 
-    /// <summary>Whether the Toast is on screen.</summary>
+    /// <summary>Whether the toast is on screen.</summary>
     public bool IsShown => Toast?.ActiveSelf == true;
 
     protected override void Start()
@@ -59,10 +59,10 @@ public sealed class ShareToast : Behaviour
         PopupMotion.FadeOut(Group, ShowSeconds, 0.3f, () => Toast.SetActive(false));
     }
 
-    /// <summary>Builds the Toast, hidden, near the bottom of <paramref name="canvas"/>.</summary>
+    /// <summary>Builds the toast, hidden, near the bottom of <paramref name="canvas"/>.</summary>
     public static ShareToast Build(RectTransform canvas)
     {
-        // The Toast listens on an object that stays active; only the Toast itself is hidden.
+        // The toast listens on an object that stays active; only the toast itself is hidden.
         var holder = canvas.CreateChild("Share Toast Holder").Stretch();
         var root = holder.CreateChild("Share Toast").Place(new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(360, 84));
         var group = root.Add<CanvasGroup>(g => g.BlocksRaycasts = false);

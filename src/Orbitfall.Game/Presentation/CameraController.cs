@@ -7,8 +7,8 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// The match camera: follows the local Pilot with a slight lead (towards the mouse, or where the aim Stick leans),
-/// eases its zoom between the normal and the aimed value and never shows past the map's Bounds.
+/// The match camera: follows the local pilot with a slight lead (towards the mouse, or where the aim stick leans),
+/// eases its zoom between the normal and the aimed value and never shows past the map's bounds.
 /// </summary>
 public sealed class CameraController : Behaviour, IMatchCamera
 {
@@ -76,7 +76,7 @@ public sealed class CameraController : Behaviour, IMatchCamera
 
     private void SetZoomValue(float value, string name)
     {
-        // Written only on a change: the aim Stick asks every frame.
+        // Written only on a change: the aim stick asks every frame.
         if (NoTargetZoom != value)
         {
             Host.Log.Info("Set zomm to: " + name);
@@ -105,7 +105,7 @@ public sealed class CameraController : Behaviour, IMatchCamera
         var position = Transform.Position;
         if (Gm is { CountdownStarted: true })
         {
-            // The mouse position only means something with mouse Controls; with the sticks it stays at the origin.
+            // The mouse position only means something with mouse controls; with the sticks it stays at the origin.
             var lead = Gm.UseMobileControls ? Vector2.Zero : ClampLength(new Vector2(m.X - p.X, m.Y - p.Y), MouseLead);
             var desired = new Vector2(p.X, p.Y) + lead + FollowOffset;
             var k = Math.Clamp(dt * FollowSpeed, 0, 1);

@@ -10,8 +10,8 @@ using Orbitfall.Game.Weapons;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// The local human's on-screen Controls: the aim Stick and the fire Stick, the scoreboard flag (Tab, or the
-/// scoreboard button of the touch Controls) and the Target marker of homing Weapons.
+/// The local human's on-screen controls: the aim stick and the fire stick, the scoreboard flag (Tab, or the
+/// scoreboard button of the touch controls) and the target marker of homing weapons.
 /// </summary>
 public sealed class ControlsManager : Behaviour
 {
@@ -19,7 +19,7 @@ public sealed class ControlsManager : Behaviour
     public Joystick? ShootStick { get; set; }
     public bool ShowScoreboard { get; set; }
 
-    /// <summary>The marker over the locked Target of a homing weapon.</summary>
+    /// <summary>The marker over the locked target of a homing weapon.</summary>
     public RectTransform? UserTargetUI { get; set; }
 
     public static readonly ColorF LockedColor = new(1, 1, 1, 1);
@@ -31,7 +31,7 @@ public sealed class ControlsManager : Behaviour
 
     protected override void Awake() => gm = Scene.FindObjectOfType<GameManager>();
 
-    /// <summary>The scoreboard button of the touch Controls.</summary>
+    /// <summary>The scoreboard button of the touch controls.</summary>
     public void ToggleScoreboard() => scoreboardToggled = !scoreboardToggled;
 
     protected override void Update()
@@ -41,7 +41,7 @@ public sealed class ControlsManager : Behaviour
 
     protected override void FixedUpdate()
     {
-        // With the sticks asleep (mouse Controls) the marker still shows what a homing shot would lock on to.
+        // With the sticks asleep (mouse controls) the marker still shows what a homing shot would lock on to.
         if (gm is { UseMobileControls: false })
         {
             FindTarget();
@@ -49,8 +49,8 @@ public sealed class ControlsManager : Behaviour
     }
 
     /// <summary>
-    /// The Target lock for the selected weapon: whether it needs one, the locked player id (0 for none). Moves and
-    /// colours the Target marker.
+    /// The target lock for the selected weapon: whether it needs one, the locked player id (0 for none). Moves and
+    /// colours the target marker.
     /// </summary>
     public (bool needsTarget, int playerId) FindTarget()
     {

@@ -3,7 +3,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>One Countdown number: it lands big in the middle of the screen, settles, fades and is gone within a second.</summary>
+/// <summary>One countdown number: it lands big in the middle of the screen, settles, fades and is gone within a second.</summary>
 public sealed class CountdownText : Behaviour
 {
     public Text? Text { get; set; }

@@ -7,19 +7,19 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// A damage mark: a red bar on a Ring round the local Pilot, on the side the hit came from. It slides out onto the
-/// Ring, keeps pointing at the hit while the Pilot circles on, and fades away. The Ring is centred on the Pilot
-/// rather than the screen, because near the map's edges the camera stops and the Pilot leaves the middle.
+/// A damage mark: a red bar on a ring round the local pilot, on the side the hit came from. It slides out onto the
+/// ring, keeps pointing at the hit while the pilot circles on, and fades away. The ring is centred on the pilot
+/// rather than the screen, because near the map's edges the camera stops and the pilot leaves the middle.
 /// </summary>
 public sealed class DamageFade : Behaviour
 {
-    /// <summary>Seconds the mark takes to slide out onto its Ring.</summary>
+    /// <summary>Seconds the mark takes to slide out onto its ring.</summary>
     public float TimeToReachTarget { get; set; } = 0.25f;
 
     /// <summary>Seconds from the hit until the mark is gone.</summary>
     public float TimeToDissapear { get; set; } = 1.6f;
 
-    /// <summary>Radius of the Ring, reference pixels.</summary>
+    /// <summary>Radius of the ring, reference pixels.</summary>
     public float FadeSpeed { get; set; } = 150f;
 
     private Vector2 hitPosition;
@@ -69,7 +69,7 @@ public sealed class DamageFade : Behaviour
         Place();
     }
 
-    /// <summary>The mark's Angle on screen, degrees counter-clockwise from the right, from the local Pilot to the hit.</summary>
+    /// <summary>The mark's angle on screen, degrees counter-clockwise from the right, from the local pilot to the hit.</summary>
     public float DirectionDegrees()
     {
         var from = gm?.OurPlayer is { IsDestroyed: false } pilot ? pilot.Transform.Position2 : Vector2.Zero;
@@ -92,7 +92,7 @@ public sealed class DamageFade : Behaviour
         rect.Rotation = 90 - angle;
     }
 
-    /// <summary>The local Pilot's place on screen relative to the middle, in the mark's parent's units.</summary>
+    /// <summary>The local pilot's place on screen relative to the middle, in the mark's parent's units.</summary>
     private Vector2 PilotOffset(RectTransform rect)
     {
         if (gm?.OurPlayer is not { IsDestroyed: false } pilot || Engine.Rendering.Camera.Main(Host) is not { } camera || rect.Parent is not { } parent)

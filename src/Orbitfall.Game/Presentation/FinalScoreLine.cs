@@ -5,7 +5,7 @@ using Orbitfall.Game.Match;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The game-over block's second Line: the local Pilot's final Score and kills.</summary>
+/// <summary>The game-over block's second line: the local pilot's final score and kills.</summary>
 public sealed class FinalScoreLine : Behaviour
 {
     public Text? Text { get; set; }

@@ -8,8 +8,8 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// A Pilot's health bar and name floating above it: the health shows at once, a lighter bar follows with a Delay so
-/// a hit reads as a shrinking strip. Both hide while the Pilot is dead.
+/// A pilot's health bar and name floating above it: the health shows at once, a lighter bar follows with a delay so
+/// a hit reads as a shrinking strip. Both hide while the pilot is dead.
 /// </summary>
 public sealed class FloatingBar : Behaviour
 {
@@ -26,10 +26,10 @@ public sealed class FloatingBar : Behaviour
     public float DestinatedFill { get; set; }
     public bool IsOwnerDead { get; set; }
 
-    /// <summary>Colour of the local Pilot's name, so the player finds their own planet at a glance.</summary>
+    /// <summary>Colour of the local pilot's name, so the player finds their own planet at a glance.</summary>
     public Engine.Art.ColorF LocalNameColor { get; set; } = Engine.Art.ColorF.White;
 
-    /// <summary>The small "YOU" tag above the local Pilot's name.</summary>
+    /// <summary>The small "YOU" tag above the local pilot's name.</summary>
     public GameObject? YouTag { get; set; }
 
     private bool hiddenAway;
@@ -67,16 +67,16 @@ public sealed class FloatingBar : Behaviour
         }
         if (Owner.IsDestroyed)
         {
-            // The Pilot left the match: its bar goes with it.
+            // The pilot left the match: its bar goes with it.
             GameObject.Destroy();
             return;
         }
         if (PlayerNameText is not null && Owner.GetComponent<PilotMarking>() is { } marking && !marking.IsLocal && PlayerNameText.Color != marking.Hue)
         {
-            // A Pilot that shares this one's picture arrived: the hues were dealt again.
+            // A pilot that shares this one's picture arrived: the hues were dealt again.
             ShowName();
         }
-        // A sleeping Pilot (a dead bot waiting for its respawn) is as good as dead on screen.
+        // A sleeping pilot (a dead bot waiting for its respawn) is as good as dead on screen.
         HideIfDead(Owner.Health.IsDead || !Owner.GameObject.ActiveInHierarchy);
         if (Fill is null)
         {
@@ -117,7 +117,7 @@ public sealed class FloatingBar : Behaviour
 
     protected override void LateUpdate()
     {
-        // Placed after the camera has moved this frame, so the bar does not trail its Pilot.
+        // Placed after the camera has moved this frame, so the bar does not trail its pilot.
         if (Owner is null || Owner.IsDestroyed || GetComponent<RectTransform>() is not { } rect || Camera.Main(Host) is not { } camera)
         {
             return;

@@ -27,7 +27,7 @@ public sealed partial class Joystick
         }
     }
 
-    /// <summary>The aim Stick's step: knob, deflection, camera lean and zoom, and the Pilot's aim.</summary>
+    /// <summary>The aim stick's step: knob, deflection, camera lean and zoom, and the pilot's aim.</summary>
     private void AimStep()
     {
         var target = IsHolding ? InputPos : SnapsBack ? Vector2.Zero : InputPos;

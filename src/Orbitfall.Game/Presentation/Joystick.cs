@@ -8,8 +8,8 @@ using Orbitfall.Game.Weapons;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// One on-screen Stick. The aim Stick turns the Pilot's aim and leans the camera; the fire Stick fires on a tap,
-/// changes weapon on a sideways swipe, changes Lane on a swipe up or down, and spends the last weapon's second
+/// One on-screen stick. The aim stick turns the pilot's aim and leans the camera; the fire stick fires on a tap,
+/// changes weapon on a sideways swipe, changes lane on a swipe up or down, and spends the last weapon's second
 /// action while it is armed. The mouse works it like a finger.
 /// </summary>
 public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
@@ -17,7 +17,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     /// <summary>Screen pixels a touch must travel from its start to count as a swipe.</summary>
     public const float SwipeDistance = 50f;
 
-    /// <summary>Aim Stick deflection from which the camera zooms to the aimed view.</summary>
+    /// <summary>Aim stick deflection from which the camera zooms to the aimed view.</summary>
     public const float AimedZoomFrom = 0.75f;
 
     public float Restriction { get; set; } = 100f;
@@ -47,16 +47,16 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     public Vector2 InputPos { get; set; }
     public bool Draged { get; set; }
 
-    /// <summary>The local Pilot's last weapon offers a second action (armed by the weapon, spent by a release).</summary>
+    /// <summary>The local pilot's last weapon offers a second action (armed by the weapon, spent by a release).</summary>
     public bool SecondWeaponAction { get; set; }
 
-    /// <summary>The last weapon object the local Pilot created.</summary>
+    /// <summary>The last weapon object the local pilot created.</summary>
     public GameObject? LastWeapon { get; set; }
 
     private PlayerController? Pilot => Gm?.OurPlayer is { IsDestroyed: false } p ? p : null;
 
     /// <summary>
-    /// Shots, lanes and weapon changes count only while the match runs and the Pilot lives, as with the mouse: a
+    /// Shots, lanes and weapon changes count only while the match runs and the pilot lives, as with the mouse: a
     /// tap before the start would pay energy for a shot that never leaves.
     /// </summary>
     private bool Live => Gm is { GameStarted: true, IsGameOver: false } && Pilot is { Health.IsDead: false };
@@ -73,7 +73,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     {
         if (IsShootstick)
         {
-            // The Weapons report the last weapon and its second action to the fire control in use.
+            // The weapons report the last weapon and its second action to the fire control in use.
             WeaponServices.Of(Host).FireStick = this;
         }
     }
@@ -96,7 +96,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         }
     }
 
-    /// <summary>A Stick follows the finger at once: no drag threshold.</summary>
+    /// <summary>A stick follows the finger at once: no drag threshold.</summary>
     public void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = false;
 
     private void Control(PointerEventData e)

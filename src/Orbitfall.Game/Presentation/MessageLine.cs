@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>One Line of the kill feed: slides in from the right, stays a few seconds, fades and removes itself.</summary>
+/// <summary>One line of the kill feed: slides in from the right, stays a few seconds, fades and removes itself.</summary>
 public sealed class MessageLine : Behaviour
 {
     public Text? Text { get; set; }
@@ -13,7 +13,7 @@ public sealed class MessageLine : Behaviour
     /// <summary>The part that slides; the row itself stays where the feed's layout puts it.</summary>
     public RectTransform? Body { get; set; }
 
-    /// <summary>The backing Pill, sized to its Text.</summary>
+    /// <summary>The backing pill, sized to its text.</summary>
     public RectTransform? Pill { get; set; }
     public float PillPadding { get; set; } = 44;
     public float Stay { get; set; } = 4f;

@@ -7,9 +7,9 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// Which Pilot is which on screen: the local human's Pilot wears an Outline in the accent colour, and pilots
-/// that share a planet picture (every fresh profile plays the same one) get distinct hues for their orbit Ring
-/// and name. Every client orders the sharers by player id, so a Pilot has the same hue everywhere.
+/// Which pilot is which on screen: the local human's pilot wears an outline in the accent colour, and pilots
+/// that share a planet picture (every fresh profile plays the same one) get distinct hues for their orbit ring
+/// and name. Every client orders the sharers by player id, so a pilot has the same hue everywhere.
 /// </summary>
 public sealed class PilotMarking : Behaviour
 {
@@ -29,18 +29,18 @@ public sealed class PilotMarking : Behaviour
 
     public PlayerController? Pilot { get; set; }
 
-    /// <summary>The accent Outline, shown on the local human's Pilot only.</summary>
+    /// <summary>The accent outline, shown on the local human's pilot only.</summary>
     public SpriteRenderer? Outline { get; set; }
 
-    /// <summary>The Pilot's orbit Ring, tinted with its hue.</summary>
+    /// <summary>The pilot's orbit ring, tinted with its hue.</summary>
     public SpriteRenderer? Ring { get; set; }
 
     private GameManager? gm;
 
-    /// <summary>This Pilot's hue among those that share its picture.</summary>
+    /// <summary>This pilot's hue among those that share its picture.</summary>
     public ColorF Hue { get; private set; } = ColorF.White;
 
-    /// <summary>This is the local human's own Pilot.</summary>
+    /// <summary>This is the local human's own pilot.</summary>
     public bool IsLocal => Pilot is { IsBot: false } p && gm is not null && p.PlayerID == gm.OurPlayerID;
 
     protected override void Awake()

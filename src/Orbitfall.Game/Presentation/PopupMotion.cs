@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The HUD's shared motions: popups scale and Fade in, slide and Fade out. Nothing appears without one.</summary>
+/// <summary>The HUD's shared motions: popups scale and fade in, slide and fade out. Nothing appears without one.</summary>
 public static class PopupMotion
 {
     /// <summary>Scales <paramref name="rect"/> from <paramref name="fromScale"/> to 1 with a slight overshoot while it fades in.</summary>
@@ -22,7 +22,7 @@ public static class PopupMotion
         }
     }
 
-    /// <summary>Pops in a Panel object (its rectangle and, when it has one, its canvas Group).</summary>
+    /// <summary>Pops in a panel object (its rectangle and, when it has one, its canvas group).</summary>
     public static void PopIn(Engine.Objects.GameObject panel, float fromScale, float duration)
     {
         if (panel.GetComponent<RectTransform>() is { } rect)

@@ -19,7 +19,7 @@ public sealed class ScoreboardItem : Behaviour
     /// <summary>Shown behind the local player's row only.</summary>
     public Image? Highlight { get; set; }
 
-    /// <summary>Fills the row; <paramref name="isYou"/> marks the local player's own Pilot (by player id, not by name).</summary>
+    /// <summary>Fills the row; <paramref name="isYou"/> marks the local player's own pilot (by player id, not by name).</summary>
     public void Show(string name, int kills, int deaths, int points, bool isYou)
     {
         Playername = name;

@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Profile;
 /// One achievement: a counter with a goal and a once-only reward. Open (counter below the goal),
 /// reached (counter at or above it) and collected (rewarded flag stored as 1). Counters keep
 /// growing past the goal. Everything is read from the store, so a reset or another scene's
-/// Progress shows at once.
+/// progress shows at once.
 /// </summary>
 public sealed class Achievement
 {
@@ -40,7 +40,7 @@ public sealed class Achievement
     /// <summary>Whether the reward has been collected.</summary>
     public bool IsCollected => prefs.GetInt(ProfileKeys.Seen(Definition.Name), 0) == 1;
 
-    /// <summary>Progress towards the goal in Percent, at most 100.</summary>
+    /// <summary>Progress towards the goal in percent, at most 100.</summary>
     public float Percent => Math.Min(Progress * (100f / Definition.Goal), 100f);
 
     /// <summary>Adds to the counter and stores it; returns the new counter.</summary>

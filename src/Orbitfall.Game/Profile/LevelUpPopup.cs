@@ -8,7 +8,7 @@ using Orbitfall.Game.Cards;
 namespace Orbitfall.Game.Profile;
 
 /// <summary>
-/// The level-up popup: a medal with the new level and its rank Title, and what the level gave: two weapon cards
+/// The level-up popup: a medal with the new level and its rank title, and what the level gave: two weapon cards
 /// and the gold and diamonds actually paid. Everything it shows was granted and stored when the level was
 /// reached; the popup changes nothing in the profile. A tap closes it; at levels below 4 the first tap is
 /// swallowed, so a player still tapping through a match end does not miss it.
@@ -56,7 +56,7 @@ public sealed class LevelUpPopup : Behaviour
     private int tapsToSwallow;
     private bool closing;
 
-    /// <summary>The rank Title shown on the medal; levels beyond the last titled one show none.</summary>
+    /// <summary>The rank title shown on the medal; levels beyond the last titled one show none.</summary>
     public static string TitleFor(int level) => level > LastTitledLevel ? "" : Ranks.Titles[Ranks.IndexFor(level)];
 
     protected override void Awake()

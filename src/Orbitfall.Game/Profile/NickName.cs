@@ -4,14 +4,14 @@ using Orbitfall.Engine.Preferences;
 
 namespace Orbitfall.Game.Profile;
 
-/// <summary>The player's nick name as the Title's name field starts with it.</summary>
+/// <summary>The player's nick name as the title's name field starts with it.</summary>
 public static class NickName
 {
     /// <summary>Prefix of a generated name.</summary>
     public const string GeneratedPrefix = "Player";
 
     /// <summary>
-    /// The name for the Title's name field, written to "name": the stored "name"; else the name the
+    /// The name for the title's name field, written to "name": the stored "name"; else the name the
     /// player chose at name entry ("Playername"), so a chosen name is never replaced by a generated
     /// one; else "Player" and a random number from 0 up to but excluding 9999.
     /// </summary>

@@ -4,7 +4,7 @@ namespace Orbitfall.Game.Profile;
 
 public sealed partial class PlayerStats
 {
-    /// <summary>Adds gameplay Progress to an achievement and stores it; an unknown id changes nothing.</summary>
+    /// <summary>Adds gameplay progress to an achievement and stores it; an unknown id changes nothing.</summary>
     public void AddToAchievement(int addArchID, int addToValue)
     {
         if (!TryGetAchievement(addArchID, out var achievement))

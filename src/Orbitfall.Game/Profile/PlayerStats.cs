@@ -41,7 +41,7 @@ public sealed partial class PlayerStats : IProfileCredits
     /// <summary>A level was gained; the argument is the new level, already stored.</summary>
     public event Action<int>? LeveledUp;
 
-    /// <summary>The level-up reached a level that opens the Title menu's share popup (3 and 8).</summary>
+    /// <summary>The level-up reached a level that opens the title menu's share popup (3 and 8).</summary>
     public event Action<int>? SharePopupRequested;
 
     /// <summary>The level-up reached a level that starts the store rating request (4 and above).</summary>
@@ -56,7 +56,7 @@ public sealed partial class PlayerStats : IProfileCredits
     /// <summary>The diamond balance changed; the argument is the new balance.</summary>
     public event Action<int>? DiamondsChanged;
 
-    /// <summary>Progress reached an achievement's goal and its reward waits (the Title's badge shows it); the argument is its id.</summary>
+    /// <summary>Progress reached an achievement's goal and its reward waits (the title's badge shows it); the argument is its id.</summary>
     public event Action<int>? AchievementReached;
 
     /// <summary>
@@ -77,14 +77,14 @@ public sealed partial class PlayerStats : IProfileCredits
     /// <summary>Experience needed to leave the current level (the last level's figure at the cap).</summary>
     public int ExpToLevelUp => Levels.ExperienceToLeave(CurrentLevel);
 
-    /// <summary>The experience Text of the top bar: "120 / 250 EP".</summary>
+    /// <summary>The experience text of the top bar: "120 / 250 EP".</summary>
     public string ExperienceText =>
         CurrentExp.ToString(CultureInfo.InvariantCulture) + " / " + ExpToLevelUp.ToString(CultureInfo.InvariantCulture) + ProfileTexts.ExperienceUnit;
 
     /// <summary>The rank index of the current level (0-3).</summary>
     public int Rank => Ranks.IndexFor(CurrentLevel);
 
-    /// <summary>The best match Score ("Highscore").</summary>
+    /// <summary>The best match score ("Highscore").</summary>
     public int Highscore => prefs.GetInt(ProfileKeys.Highscore, 0);
 
     /// <summary>The achievements, by id.</summary>

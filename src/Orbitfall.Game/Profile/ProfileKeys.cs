@@ -26,7 +26,7 @@ public static class ProfileKeys
     /// <summary>int, default 0: non-zero once the one-time share reward was paid.</summary>
     public const string ShareBoni = "shareBoni";
 
-    /// <summary>int, default 0: how many Weapons beyond weapon 0 level-ups have unlocked.</summary>
+    /// <summary>int, default 0: how many weapons beyond weapon 0 level-ups have unlocked.</summary>
     public const string UnlockedWeaponLevel = "uWLev";
 
     /// <summary>Prefix of a weapon's card count (int, default 0), followed by the weapon id.</summary>
@@ -38,7 +38,7 @@ public static class ProfileKeys
     /// <summary>Prefix of the weapon id in a deck slot (int, default 0), followed by the slot index.</summary>
     public const string WeaponSlotPrefix = "WeaponSlot";
 
-    /// <summary>int, default 0: 1 shows the new-weapon badge on the Title menu.</summary>
+    /// <summary>int, default 0: 1 shows the new-weapon badge on the title menu.</summary>
     public const string GotNewWeapon = "gotNewWeapon";
 
     /// <summary>int, default -1 (none): the chest kind loading in the timed chest slot.</summary>
@@ -47,16 +47,16 @@ public static class ProfileKeys
     /// <summary>The Unix time (UTC, seconds) at which the timed chest may be opened, as a decimal string of a 64-bit number (older profiles hold an int); absent until a chest was first set.</summary>
     public const string ChestLoadingStarted = "ChestLoadingStarted";
 
-    /// <summary>int, default 0: matches finished towards the match-Progress chest.</summary>
+    /// <summary>int, default 0: matches finished towards the match-progress chest.</summary>
     public const string GameChestProgress = "GameChestProgress";
 
     /// <summary>int, default 0: index of the selected planet.</summary>
     public const string ChosenCharacterId = "ChoosenCaracterID";
 
-    /// <summary>int, default 0: the orbit Lane passed to matchmaking (never written).</summary>
+    /// <summary>int, default 0: the orbit lane passed to matchmaking (never written).</summary>
     public const string ChosenOrbitId = "ChoosenOrbitID";
 
-    /// <summary>string, default "": the owned Planets as "|id|" segments.</summary>
+    /// <summary>string, default "": the owned planets as "|id|" segments.</summary>
     public const string BoughtPlanets = "BuyedPlanets";
 
     /// <summary>string: the display name; default "-" at connection start, "none" in usage reports.</summary>
@@ -65,16 +65,16 @@ public static class ProfileKeys
     /// <summary>string, presence tested: the name in the main menu's name field.</summary>
     public const string Name = "name";
 
-    /// <summary>int, default 1: 1 lets bots Fill empty Seats.</summary>
+    /// <summary>int, default 1: 1 lets bots fill empty seats.</summary>
     public const string SettingsKiAllowed = "SettingsKiAllowed";
 
-    /// <summary>float, default 0.15: music Volume (Slider value × 0.15).</summary>
+    /// <summary>float, default 0.15: music volume (slider value × 0.15).</summary>
     public const string SettingsVolume = "SettingsVolume";
 
-    /// <summary>float, no default: effects Volume (Slider value × 0.15).</summary>
+    /// <summary>float, no default: effects volume (slider value × 0.15).</summary>
     public const string SettingsVfx = "SettingsVFX";
 
-    /// <summary>int, default 0: the player's best match Score.</summary>
+    /// <summary>int, default 0: the player's best match score.</summary>
     public const string Highscore = "Highscore";
 
     /// <summary>int, default 1: 1 lets the game send usage reports; the settings switch writes it.</summary>

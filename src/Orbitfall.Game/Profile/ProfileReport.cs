@@ -8,14 +8,14 @@ using Orbitfall.Game.Content;
 
 namespace Orbitfall.Game.Profile;
 
-/// <summary>The stored profile as one Line of JSON, for <c>orbitfall --print-profile</c>.</summary>
+/// <summary>The stored profile as one line of JSON, for <c>orbitfall --print-profile</c>.</summary>
 public static class ProfileReport
 {
     /// <summary>
-    /// <c>{"name":..,"level":..,"experience":..,"gold":..,"diamonds":..,"highscore":..,"achievements":[{"name":..,"Progress":..,"goal":..,"collected":..}],
+    /// <c>{"name":..,"level":..,"experience":..,"gold":..,"diamonds":..,"highscore":..,"achievements":[{"name":..,"progress":..,"goal":..,"collected":..}],
     /// "cards":[{"weapon":..,"name":..,"count":..,"level":..}],"deck":[..],"unlocked":..,
-    /// "chest":{"type":..,"kind":..,"readyAt":..,"State":..,"remaining":..,"matchProgress":..},"planet":..,"boughtPlanets":[..]}</c>,
-    /// every value read with its reader's default. The chest's kind shows when one is in the slot; its State
+    /// "chest":{"type":..,"kind":..,"readyAt":..,"state":..,"remaining":..,"matchProgress":..},"planet":..,"boughtPlanets":[..]}</c>,
+    /// every value read with its reader's default. The chest's kind shows when one is in the slot; its state
     /// ("Empty", "Loading", "Ready") and remaining seconds when <paramref name="unixNow"/> is given.
     /// </summary>
     public static string ToJson(IPrefs prefs, long? unixNow = null)

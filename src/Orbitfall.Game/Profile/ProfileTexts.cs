@@ -26,6 +26,6 @@ public static class ProfileTexts
     /// <summary>Report value of the first, rewarded share.</summary>
     public const string FirstShare = "First Time";
 
-    /// <summary>Shown after the share Text went to the clipboard.</summary>
+    /// <summary>Shown after the share text went to the clipboard.</summary>
     public const string Copied = "Copied";
 }

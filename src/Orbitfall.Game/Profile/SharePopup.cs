@@ -4,7 +4,7 @@ using Orbitfall.Game.Frontend;
 
 namespace Orbitfall.Game.Profile;
 
-/// <summary>The Title's share popup: its share button runs the share action with its reward, then the popup closes.</summary>
+/// <summary>The title's share popup: its share button runs the share action with its reward, then the popup closes.</summary>
 public sealed class SharePopup : Behaviour
 {
     public const string Heading = "Share Orbitfall";

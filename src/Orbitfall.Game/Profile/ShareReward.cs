@@ -34,7 +34,7 @@ public sealed class ShareReward
         this.settings = settings;
     }
 
-    /// <summary>After every share: the Title menu opens its friends popup on it.</summary>
+    /// <summary>After every share: the title menu opens its friends popup on it.</summary>
     public event Action? Shared;
 
     /// <summary>The app's share button logic.</summary>

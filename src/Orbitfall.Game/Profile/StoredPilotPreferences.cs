@@ -3,7 +3,7 @@ using Orbitfall.Game.Match;
 
 namespace Orbitfall.Game.Profile;
 
-/// <summary>The local Pilot's level and planet as the profile stores them, read when the Pilot is created.</summary>
+/// <summary>The local pilot's level and planet as the profile stores them, read when the pilot is created.</summary>
 public sealed class StoredPilotPreferences : IPilotPreferences
 {
     private readonly IPrefs prefs;

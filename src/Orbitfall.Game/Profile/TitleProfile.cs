@@ -4,13 +4,13 @@ using Orbitfall.Game.Online;
 namespace Orbitfall.Game.Profile;
 
 /// <summary>
-/// The usage reports' duties while the Title scene lives: the online report every 15 s (first after
-/// 3 s) unless a Tutorial is required, and the Connector's Debug and Tutorial flags handed to the
-/// reports. (The Title controller runs the level-up check.)
+/// The usage reports' duties while the title scene lives: the online report every 15 s (first after
+/// 3 s) unless a tutorial is required, and the connector's debug and tutorial flags handed to the
+/// reports. (The title controller runs the level-up check.)
 /// </summary>
 public sealed class TitleProfile : Behaviour
 {
-    /// <summary>The Title's Connector (scene data); without one no online reports are sent.</summary>
+    /// <summary>The title's connector (scene data); without one no online reports are sent.</summary>
     public Connector? Co { get; set; }
 
     public float OnlineReportDelay { get; set; } = 3f;

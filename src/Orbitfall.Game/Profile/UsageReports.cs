@@ -14,7 +14,7 @@ namespace Orbitfall.Game.Profile;
 /// Usage reports to the statistics server: one web GET per report, its query carrying the report
 /// id, a value, the player's name, this install's id, the app version and, for the online and
 /// balance reports, the balances. Reports go out only while the room service is connected and
-/// ready (never offline), while the settings switch allows them and outside Debug mode; a failed
+/// ready (never offline), while the settings switch allows them and outside debug mode; a failed
 /// report is logged and forgotten.
 /// </summary>
 public sealed class UsageReports : IUsageReports
@@ -44,12 +44,12 @@ public sealed class UsageReports : IUsageReports
         this.log = log;
     }
 
-    /// <summary>The Connector's Debug flag, copied by the Title: no reports at all while set.</summary>
+    /// <summary>The connector's debug flag, copied by the title: no reports at all while set.</summary>
     public bool DebugMode { get; set; }
 
     /// <summary>
-    /// Whether the Title's Connector is in Tutorial mode; reports then carry the name "none". Set by
-    /// the Title scene while it lives.
+    /// Whether the title's connector is in tutorial mode; reports then carry the name "none". Set by
+    /// the title scene while it lives.
     /// </summary>
     public Func<bool>? TutorialMode { get; set; }
 
@@ -146,7 +146,7 @@ public sealed class UsageReports : IUsageReports
     /// <summary>
     /// The report URL: base + "/?s=" + id + "&amp;v=" + value + "&amp;u=" + name + "&amp;d=" + device +
     /// "&amp;b=" + version, then for balance reports "&amp;m=" + gold + "&amp;d=" + diamonds ("d" twice).
-    /// Every value is Percent-encoded.
+    /// Every value is percent-encoded.
     /// </summary>
     public static string BuildUrl(string baseUrl, int id, string value, string name, string device, string version, (int Money, int Diamond)? balances)
     {

@@ -14,7 +14,7 @@ public sealed partial class CharacterSelector
     public const float FocusSeconds = 0.5f;
     public const float FocusScale = 2f;
 
-    /// <summary>The Planets out of focus are darkened to this tint.</summary>
+    /// <summary>The planets out of focus are darkened to this tint.</summary>
     public static readonly ColorF UnfocusedTint = new(0.2f, 0.2f, 0.2f, 1f);
 
     protected override void Update()

@@ -7,23 +7,23 @@ using Orbitfall.Game.Profile;
 namespace Orbitfall.Game.Store;
 
 /// <summary>
-/// The Title's planet list: one planet in focus, moved by the arrow buttons, the arrow keys, the wheel or a
+/// The title's planet list: one planet in focus, moved by the arrow buttons, the arrow keys, the wheel or a
 /// click on a planet, wrapping at both ends. An owned planet in focus becomes the stored selection and offers
-/// the start button; any other offers the buy button with its price. Planets 0 and 1 are free; the Others
+/// the start button; any other offers the buy button with its price. Planets 0 and 1 are free; the others
 /// are bought once, with diamonds at any level or with gold from their minimum level.
 /// </summary>
 public sealed partial class CharacterSelector : Behaviour
 {
-    /// <summary>The Connector: the developer flag (every planet owned) and matchmaking.</summary>
+    /// <summary>The connector: the developer flag (every planet owned) and matchmaking.</summary>
     public Connector? Connector { get; set; }
 
-    /// <summary>The Planets, in list order; planet id = index.</summary>
+    /// <summary>The planets, in list order; planet id = index.</summary>
     public IReadOnlyList<PlanetStats> Planets { get; set; } = [];
 
     /// <summary>The list whose child i shows planet i.</summary>
     public RectTransform? PlanetListObj { get; set; }
 
-    /// <summary>Distance between neighbouring Planets in the list, reference pixels.</summary>
+    /// <summary>Distance between neighbouring planets in the list, reference pixels.</summary>
     public float PlanetSpacing { get; set; } = 380f;
 
     public GameObject? StartBtn { get; set; }
@@ -52,7 +52,7 @@ public sealed partial class CharacterSelector : Behaviour
 
     public int OrbitId => orbitID;
 
-    /// <summary>How many Planets the list holds.</summary>
+    /// <summary>How many planets the list holds.</summary>
     public int PlanetCount => Planets.Count;
 
     public bool IsAnimating => isAnimating;
@@ -177,7 +177,7 @@ public sealed partial class CharacterSelector : Behaviour
 
     /// <summary>
     /// The start button (and Enter): hands the focused planet and orbit to the next match and asks for the
-    /// matchmaking Panel. Only an owned planet starts.
+    /// matchmaking panel. Only an owned planet starts.
     /// </summary>
     public void StartLobby()
     {

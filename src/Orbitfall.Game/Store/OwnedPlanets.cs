@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Orbitfall.Game.Store;
 
-/// <summary>The owned-Planets record "BuyedPlanets": "|" + id + "|" segments; a purchase appends one, nothing removes one.</summary>
+/// <summary>The owned-planets record "BuyedPlanets": "|" + id + "|" segments; a purchase appends one, nothing removes one.</summary>
 public static class OwnedPlanets
 {
     /// <summary>Whether <paramref name="record"/> lists <paramref name="planetId"/>.</summary>

@@ -2,8 +2,8 @@ namespace Orbitfall.Game.Store;
 
 /// <summary>
 /// One planet a player can fly: its name and its price. A diamond price above 0 makes it a diamond planet,
-/// sold at any level; otherwise it costs <see cref="PlanetCostsMoney"/> gold once the player has reached
-/// <see cref="MinPlayerLevel"/>.
+/// sold at any level; otherwise it costs <see cref="planetCostsMoney"/> gold once the player has reached
+/// <see cref="minPlayerLevel"/>.
 /// </summary>
 public sealed record PlanetStats(string Name, int PlanetCostsMoney = 0, int PlanetCostsDiamonds = 0, int MinPlayerLevel = 0)
 {

@@ -19,7 +19,7 @@ public sealed class Shop
     private readonly Func<IInfoPopups> popups;
     private readonly Log log;
 
-    /// <param name="popups">The Title menu's information popups, looked up at each purchase.</param>
+    /// <param name="popups">The title menu's information popups, looked up at each purchase.</param>
     public Shop(PlayerStats stats, IPrefs prefs, Func<IInfoPopups> popups, Log log)
     {
         ArgumentNullException.ThrowIfNull(stats);

@@ -25,7 +25,7 @@ public static class ShopTexts
     public const string CoinOfferNotFound = "Buy Coins ID not found";
     public const string StartPage = "Startpage: ";
 
-    /// <summary>The Title's action name that opens the store on a page.</summary>
+    /// <summary>The title's action name that opens the store on a page.</summary>
     public const string ShopPanelAction = "ShopPanel";
 
     public const string Title = "SHOP";

@@ -7,9 +7,9 @@ using Orbitfall.Game.Profile;
 namespace Orbitfall.Game.Store;
 
 /// <summary>
-/// The store popup of the Title: tabbed Pages (gold offers, diamonds, Planets) over a dark background. It opens
-/// by fading the background in and unfolding its Body; the gold offers exchange diamonds for gold through the
-/// <see cref="Shop"/>; it closes by folding the Body and fading out, then removes itself.
+/// The store popup of the title: tabbed pages (gold offers, diamonds, planets) over a dark background. It opens
+/// by fading the background in and unfolding its body; the gold offers exchange diamonds for gold through the
+/// <see cref="Shop"/>; it closes by folding the body and fading out, then removes itself.
 /// </summary>
 public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
 {
@@ -19,28 +19,28 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
     public const float UnfoldSeconds = 0.2f;
     public const float CloseSeconds = 0.2f;
 
-    /// <summary>The page the Panel shows before the Title picks one; only logged.</summary>
+    /// <summary>The page the panel shows before the title picks one; only logged.</summary>
     public int StartPage { get; set; } = 1;
 
     /// <summary>One object per page.</summary>
     public GameObject[] Pages { get; set; } = [];
 
-    /// <summary>The tab Highlight of each page, in page order.</summary>
+    /// <summary>The tab highlight of each page, in page order.</summary>
     public GameObject[] ButtonFocus { get; set; } = [];
 
     /// <summary>The dark background.</summary>
     public Image? BackFade { get; set; }
 
-    /// <summary>The Panel Body.</summary>
+    /// <summary>The panel body.</summary>
     public RectTransform? PopupPanel { get; set; }
 
-    /// <summary>The Pages' scroll views: off while the Panel unfolds.</summary>
+    /// <summary>The pages' scroll views: off while the panel unfolds.</summary>
     public ScrollView? ScrollCoin { get; set; }
     public ScrollView? ScrollGem { get; set; }
 
     public Shop? ShopScript { get; set; }
 
-    /// <summary>The Title's popup close, which removes the Panel; without it the Panel destroys itself.</summary>
+    /// <summary>The title's popup close, which removes the panel; without it the panel destroys itself.</summary>
     public Action? ClosePopup { get; set; }
 
     private int page = -1;
@@ -65,7 +65,7 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
         }
         if (BackFade is not null)
         {
-            // The background fades in to its own strength: it dims the Title, it does not hide it.
+            // The background fades in to its own strength: it dims the title, it does not hide it.
             backAlpha = BackFade.Alpha;
             BackFade.Alpha = 0f;
         }
@@ -88,7 +88,7 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
         Invoke(() => SetScrolling(true), UnfoldDelay + UnfoldSeconds);
     }
 
-    /// <summary>The Title's set-up: "ShopPanel" opens on page <paramref name="value1"/>.</summary>
+    /// <summary>The title's set-up: "ShopPanel" opens on page <paramref name="value1"/>.</summary>
     public void Setup(string actionName, int value1, int value2)
     {
         if (actionName == ShopTexts.ShopPanelAction)
@@ -97,7 +97,7 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
         }
     }
 
-    /// <summary>Shows page <paramref name="num"/> and its tab Highlight; every other page and Highlight is hidden.</summary>
+    /// <summary>Shows page <paramref name="num"/> and its tab highlight; every other page and highlight is hidden.</summary>
     public void ButtonChange(int num)
     {
         if ((uint)num >= (uint)Math.Max(Pages.Length, ButtonFocus.Length))
@@ -134,8 +134,8 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
     public bool BuyCoins(int coinOfferID) => (ShopScript ??= Shop.Of(Host)).BuyCoins(coinOfferID);
 
     /// <summary>
-    /// The close button: folds the Body and fades the background out, then the Panel goes. Under the Title the
-    /// Title's popup close removes it (<see cref="ClosePopup"/>, which folds it through <see cref="Fold"/>).
+    /// The close button: folds the body and fades the background out, then the panel goes. Under the title the
+    /// title's popup close removes it (<see cref="closePopup"/>, which folds it through <see cref="Fold"/>).
     /// </summary>
     public void ClosePanel()
     {
@@ -160,7 +160,7 @@ public sealed class StorePanel : Behaviour, Frontend.IPanelSetup
         }
     }
 
-    /// <summary>The closing motion: the Body folds to no height and the background fades out.</summary>
+    /// <summary>The closing motion: the body folds to no height and the background fades out.</summary>
     public void Fold()
     {
         if (closing)

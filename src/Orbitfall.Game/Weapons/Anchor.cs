@@ -7,15 +7,15 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Weapons;
 
 /// <summary>
-/// Hooks onto an enemy Pilot and drags its Owner over to it; once the Owner is near, the Owner takes over the
+/// Hooks onto an enemy pilot and drags its owner over to it; once the owner is near, the owner takes over the
 /// enemy's orbit and the anchor ends. Runs on every client that holds a copy.
 /// </summary>
 public sealed class Anchor : Behaviour
 {
-    /// <summary>The pull ends when the Owner is this close to the hooked Pilot.</summary>
+    /// <summary>The pull ends when the owner is this close to the hooked pilot.</summary>
     public const float ArriveDistance = 2f;
 
-    /// <summary>How far from the hooked Pilot's centre the anchor sits, and how fast it gets there.</summary>
+    /// <summary>How far from the hooked pilot's centre the anchor sits, and how fast it gets there.</summary>
     public const float StickDistance = 1.2f;
     public const float StickSpeed = 25f;
 
@@ -28,7 +28,7 @@ public sealed class Anchor : Behaviour
     public float PullSpeed { get; set; } = 25;
     public float StickAngle { get; set; }
 
-    // Added after the weapon component, so its creation step has read the Owner from the creation data.
+    // Added after the weapon component, so its creation step has read the owner from the creation data.
     protected override void Awake()
     {
         Gc = GetComponent<FlyingWeapon>();
@@ -95,7 +95,7 @@ public sealed class Anchor : Behaviour
         Gc?.ExplodeCallFromOwner();
     }
 
-    /// <summary>The Owner circles where the hooked Pilot circles: same planet, Lane and direction.</summary>
+    /// <summary>The owner circles where the hooked pilot circles: same planet, lane and direction.</summary>
     private static void HandOverOrbit(GameObject owner, GameObject hooked)
     {
         if (owner.GetComponent<RotateScript>() is not { } mine || hooked.GetComponent<RotateScript>() is not { } theirs)
@@ -105,7 +105,7 @@ public sealed class Anchor : Behaviour
         mine.Lane = theirs.Lane;
         mine.RotateAroundPoint = theirs.RotateAroundPoint;
         mine.PlanetDirection = theirs.PlanetDirection;
-        // The Lane geometry goes with the planet, or a different-sized planet would put the Owner off its lanes.
+        // The lane geometry goes with the planet, or a different-sized planet would put the owner off its lanes.
         mine.RotateAroundGameObject = theirs.RotateAroundGameObject;
         mine.StartRadius = theirs.StartRadius;
         mine.SpaceBetween = theirs.SpaceBetween;

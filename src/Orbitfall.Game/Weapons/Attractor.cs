@@ -5,14 +5,14 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Weapons;
 
 /// <summary>
-/// A Body that pulls or is pulled: gravity Planets and pilots pull, Weapons are pulled. Every fixed step each
+/// A body that pulls or is pulled: gravity planets and pilots pull, weapons are pulled. Every fixed step each
 /// attractor pulls every other registered one that qualifies (<see cref="GravityLaw"/>), on every client.
 /// </summary>
 public sealed class Attractor : Behaviour, IOwnedAttractor
 {
     public const float G = GravityLaw.G;
 
-    /// <summary>Reach of this Body's pull, between the two centres.</summary>
+    /// <summary>Reach of this body's pull, between the two centres.</summary>
     public float StartRadius { get; set; } = 15;
 
     public Rigidbody2D? Rb { get; set; }
@@ -59,6 +59,6 @@ public sealed class Attractor : Behaviour, IOwnedAttractor
         }
     }
 
-    /// <summary>This Body as the gravity law sees it, where it is now.</summary>
+    /// <summary>This body as the gravity law sees it, where it is now.</summary>
     public GravityLaw.Body Describe() => new(Rb!.Position, Rb.Mass, Tag, StartRadius, IgnorePlayerID);
 }

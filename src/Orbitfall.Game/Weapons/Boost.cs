@@ -5,7 +5,7 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>Speeds up its Owner's orbit for the weapon's life, easing off in the last 0.45 seconds.</summary>
+/// <summary>Speeds up its owner's orbit for the weapon's life, easing off in the last 0.45 seconds.</summary>
 public sealed class Boost : Behaviour
 {
     public const float FadeStart = 0.45f;
@@ -20,7 +20,7 @@ public sealed class Boost : Behaviour
 
     private RotateScript? ownerOrbit;
 
-    // Added after the weapon component, so its creation step has read the Owner from the creation data.
+    // Added after the weapon component, so its creation step has read the owner from the creation data.
     protected override void Awake()
     {
         Gm = Scene.FindObjectOfType<GameManager>();

@@ -4,7 +4,7 @@ using Orbitfall.Engine.Rendering;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>The short look of an explosion: a shock Ring that swells and fades, a core Glow that fades, and a Sound.</summary>
+/// <summary>The short look of an explosion: a shock ring that swells and fades, a core glow that fades, and a sound.</summary>
 public sealed class ExplosionFlash : Behaviour
 {
     public SpriteRenderer? Ring { get; set; }

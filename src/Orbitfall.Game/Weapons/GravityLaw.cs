@@ -2,24 +2,24 @@ using System.Numerics;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>The pull of one Body on another: inverse square, only Weapons are pulled, only non-Weapons pull.</summary>
+/// <summary>The pull of one body on another: inverse square, only weapons are pulled, only non-weapons pull.</summary>
 public static class GravityLaw
 {
     public const float G = 2.6f;
 
     /// <summary>
     /// Pilots pull much harder than their mass says, so shots bend round the pilots they pass. Tuned with the
-    /// Pilot mass so that bent shots look as they did when every Pilot Body weighed 1000.
+    /// pilot mass so that bent shots look as they did when every pilot body weighed 1000.
     /// </summary>
     public const float PilotFactor = 1.5f * 1000f / 6f;
 
     public const string WeaponTag = "Weapon";
     public const string PilotTag = "Player";
 
-    /// <summary>One side of a pull: where the Body is, its mass, its tag, its reach and its Owner id.</summary>
+    /// <summary>One side of a pull: where the body is, its mass, its tag, its reach and its owner id.</summary>
     public readonly record struct Body(Vector2 Position, float Mass, string Tag, float Reach, int OwnerId);
 
-    /// <summary>The Force that <paramref name="puller"/> puts on <paramref name="pulled"/> for one step, or zero.</summary>
+    /// <summary>The force that <paramref name="puller"/> puts on <paramref name="pulled"/> for one step, or zero.</summary>
     public static Vector2 Force(in Body puller, in Body pulled)
     {
         var dir = puller.Position - pulled.Position;

@@ -3,8 +3,8 @@ using Orbitfall.Engine.Objects;
 namespace Orbitfall.Game.Weapons;
 
 /// <summary>
-/// The fire control of the local human, as the Weapons see it: the last weapon fired and whether its second action
-/// is armed. The touch Controls' shoot Stick implements it; <see cref="FireStick"/> serves until then and on the desktop.
+/// The fire control of the local human, as the weapons see it: the last weapon fired and whether its second action
+/// is armed. The touch controls' shoot stick implements it; <see cref="FireStick"/> serves until then and on the desktop.
 /// </summary>
 public interface IFireStick
 {
@@ -13,7 +13,7 @@ public interface IFireStick
     bool SecondWeaponAction { get; set; }
 }
 
-/// <summary>The fire control's State kept by itself.</summary>
+/// <summary>The fire control's state kept by itself.</summary>
 public sealed class FireStick : IFireStick
 {
     public GameObject? LastWeapon { get; set; }

@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>What Weapons and destructible Planets tell the head-up display. The HUD component implements it.</summary>
+/// <summary>What weapons and destructible planets tell the head-up display. The HUD component implements it.</summary>
 public interface IWeaponHud
 {
-    /// <summary>An explosion at <paramref name="position"/> hurt a Pilot (the damage indicator).</summary>
+    /// <summary>An explosion at <paramref name="position"/> hurt a pilot (the damage indicator).</summary>
     void DamagedUser(Vector2 position);
 
     /// <summary>Flashes the heal overlay.</summary>

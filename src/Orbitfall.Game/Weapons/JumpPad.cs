@@ -6,10 +6,10 @@ using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>An arena pad that throws a grounded Pilot standing on it upwards.</summary>
+/// <summary>An arena pad that throws a grounded pilot standing on it upwards.</summary>
 public sealed class JumpPad : Behaviour
 {
-    /// <summary>Upward Speed added.</summary>
+    /// <summary>Upward speed added.</summary>
     public float Force { get; set; }
 
     /// <summary>Clip played when it throws.</summary>

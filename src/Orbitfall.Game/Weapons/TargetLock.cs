@@ -10,7 +10,7 @@ public static class TargetLock
 
     /// <summary>
     /// The nearest candidate (the last of equal ones) within <see cref="Reach"/> of <paramref name="pilot"/>; locked
-    /// when the Angle from it to the Pilot differs from <paramref name="aimAngle"/> by at most 90 degrees (plainly,
+    /// when the angle from it to the pilot differs from <paramref name="aimAngle"/> by at most 90 degrees (plainly,
     /// not wrapped). Returns the player id, or 0.
     /// </summary>
     public static int Find(Vector2 pilot, float aimAngle, IEnumerable<(int playerId, Vector2 position)> others)

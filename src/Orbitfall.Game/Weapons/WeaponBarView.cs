@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>The live parts of the weapon bar: the selected weapon's name, the local Pilot's energy, and slots dimmed while unaffordable.</summary>
+/// <summary>The live parts of the weapon bar: the selected weapon's name, the local pilot's energy, and slots dimmed while unaffordable.</summary>
 public sealed class WeaponBarView : Behaviour
 {
     public WeaponManager? Manager { get; set; }

@@ -2,7 +2,7 @@ using Orbitfall.Engine.Networking;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>Creation data of a weapon object: weapon id, aim Angle, the firing Pilot's id, the Target's id (0 for none).</summary>
+/// <summary>Creation data of a weapon object: weapon id, aim angle, the firing pilot's id, the target's id (0 for none).</summary>
 public readonly record struct WeaponCreationData(int WeaponId, float Angle, int OwnerId, int TargetId)
 {
     public object?[] ToArray() => [WeaponId, Angle, OwnerId, TargetId];

@@ -13,7 +13,7 @@ public enum WeaponExtra
 
 /// <summary>
 /// One kind of weapon, as the weapon list gives it: its rules, its look and its card texts. Immutable and shared: every
-/// weapon in flight points at the definition of its kind and keeps only its own run-time State.
+/// weapon in flight points at the definition of its kind and keeps only its own run-time state.
 /// </summary>
 public sealed record WeaponDefinition
 {
@@ -38,7 +38,7 @@ public sealed record WeaponDefinition
 
     public ColorF Tint { get; init; } = ColorF.White;
 
-    /// <summary>Colour of the flight trail and of the Glow around the weapon; transparent for none.</summary>
+    /// <summary>Colour of the flight trail and of the glow around the weapon; transparent for none.</summary>
     public ColorF Trail { get; init; } = new(1f, 0.6f, 0.2f, 0.8f);
 
     public float Mass { get; init; } = 0.1f;
@@ -75,7 +75,7 @@ public sealed record WeaponDefinition
     /// <summary>Energy a shot costs.</summary>
     public int Energy { get; init; }
 
-    /// <summary>The weapon flies (and gravity bends it); otherwise it is held at its Pilot or stays where it was set.</summary>
+    /// <summary>The weapon flies (and gravity bends it); otherwise it is held at its pilot or stays where it was set.</summary>
     public bool Flies { get; init; }
 
     public bool StickToPlayer { get; init; }
@@ -96,6 +96,6 @@ public sealed record WeaponDefinition
     /// <summary>A weapon that flies is bent by gravity.</summary>
     public bool Pulled => Flies;
 
-    /// <summary>The explosion effect, for explosive Weapons only.</summary>
+    /// <summary>The explosion effect, for explosive weapons only.</summary>
     public string ExplosionEffect => IsExplosive ? Effect : string.Empty;
 }

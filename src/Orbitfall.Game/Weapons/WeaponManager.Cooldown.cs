@@ -19,7 +19,7 @@ public sealed partial class WeaponManager
         ShowCooldowns();
     }
 
-    /// <summary>Each slot shows its weapon's remaining cool-down: a shrinking Fill, and "Disabled" while it lasts.</summary>
+    /// <summary>Each slot shows its weapon's remaining cool-down: a shrinking fill, and "Disabled" while it lasts.</summary>
     private void ShowCooldowns()
     {
         for (var slot = 0; slot < WeaponDeck.Length; slot++)

@@ -7,7 +7,7 @@ namespace Orbitfall.Game.Weapons;
 
 /// <summary>
 /// The weapon list of the game (in weapon-id order) and, in a match, the weapon bar: the deck slots read from the
-/// profile, the selection, and a cool-down per weapon. In the Title scene (<see cref="IsMenu"/>) only the list and
+/// profile, the selection, and a cool-down per weapon. In the title scene (<see cref="isMenu"/>) only the list and
 /// the unlocked count are used.
 /// </summary>
 public sealed partial class WeaponManager : Behaviour
@@ -29,7 +29,7 @@ public sealed partial class WeaponManager : Behaviour
     public Image?[] WeaponBarImages { get; set; } = [];
     public int[] WeaponDeck { get; set; } = [];
 
-    /// <summary>How many Weapons, from id 0, may stand in the deck (the cards); 0 for the whole list.</summary>
+    /// <summary>How many weapons, from id 0, may stand in the deck (the cards); 0 for the whole list.</summary>
     public int CardWeapons { get; set; }
 
     /// <summary>Remaining cool-down in seconds, indexed by weapon id.</summary>
@@ -41,7 +41,7 @@ public sealed partial class WeaponManager : Behaviour
         set => cooldownLeft = value;
     }
 
-    /// <summary>One image per deck slot whose Fill shows the slot's remaining cool-down.</summary>
+    /// <summary>One image per deck slot whose fill shows the slot's remaining cool-down.</summary>
     public Image?[] CooldownFills { get; set; } = [];
 
     private GameObject? activeMarker;
@@ -78,7 +78,7 @@ public sealed partial class WeaponManager : Behaviour
         }
         if (Gm is { OurPlayer: null })
         {
-            // The first selection reads and writes the local Pilot: wait until it exists.
+            // The first selection reads and writes the local pilot: wait until it exists.
             awaitingPilot = true;
             buttonID = StartSlot;
             return;

@@ -2,7 +2,7 @@ using Orbitfall.Engine.Core;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>The seams of the Weapons on one host: the local fire control and the HUD they Notify.</summary>
+/// <summary>The seams of the weapons on one host: the local fire control and the HUD they notify.</summary>
 public sealed class WeaponServices
 {
     public IFireStick FireStick { get; set; } = new FireStick();

@@ -4,12 +4,12 @@ using Orbitfall.Engine.Rendering;
 
 namespace Orbitfall.Game.Weapons;
 
-/// <summary>Draws the path a weapon has flown as a fading Line, so that bent flights read on screen.</summary>
+/// <summary>Draws the path a weapon has flown as a fading line, so that bent flights read on screen.</summary>
 public sealed class WeaponTrail : Behaviour
 {
     public LineRenderer? Line { get; set; }
 
-    /// <summary>A new Point is kept once the weapon has moved this far.</summary>
+    /// <summary>A new point is kept once the weapon has moved this far.</summary>
     public float Spacing { get; set; } = 0.25f;
 
     public int MaxPoints { get; set; } = 48;

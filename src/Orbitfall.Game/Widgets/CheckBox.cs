@@ -7,7 +7,7 @@ namespace Orbitfall.Game.Widgets;
 
 /// <summary>
 /// A two-button switch: the tick mark sits under the "on" button or the "off" button. Clicking a button moves
-/// the tick there and raises <see cref="Changed"/> when the State changes.
+/// the tick there and raises <see cref="Changed"/> when the state changes.
 /// </summary>
 public sealed class CheckBox : Behaviour
 {
@@ -31,7 +31,7 @@ public sealed class CheckBox : Behaviour
 
     private bool isSwitchOnValue = true;
 
-    /// <summary>The player switched it; the argument is the new State.</summary>
+    /// <summary>The player switched it; the argument is the new state.</summary>
     public event Action<bool>? Changed;
 
     protected override void Start()
@@ -45,7 +45,7 @@ public sealed class CheckBox : Behaviour
 
     public void OffClick() => Set(false);
 
-    /// <summary>Puts the tick under the button of the current State.</summary>
+    /// <summary>Puts the tick under the button of the current state.</summary>
     public void Refresh()
     {
         var target = isSwitchOnValue ? ButtonOn : ButtonOff;

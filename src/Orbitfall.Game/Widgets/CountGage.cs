@@ -6,7 +6,7 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Widgets;
 
 /// <summary>
-/// A row of lights that Fill one after another and empty back, with random pauses between: the images of
+/// A row of lights that fill one after another and empty back, with random pauses between: the images of
 /// its direct children, all transparent at start.
 /// </summary>
 public sealed class CountGage : Behaviour

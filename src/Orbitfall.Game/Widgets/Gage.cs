@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Widgets;
 
 /// <summary>
-/// A busy gauge: its Slider fills by 0.01 a frame to 1, empties to 0, and so on. It stands still while the
+/// A busy gauge: its slider fills by 0.01 a frame to 1, empties to 0, and so on. It stands still while the
 /// game's time scale is not exactly 1 (paused or slowed).
 /// </summary>
 public sealed class Gage : Behaviour

@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Widgets;
 
-/// <summary>Lights the Icon of the e-mail or password field in use; an empty field's Icon goes back to its default.</summary>
+/// <summary>Lights the icon of the e-mail or password field in use; an empty field's icon goes back to its default.</summary>
 public sealed class InputFieldControl : Behaviour
 {
     public Image? IconEmail { get; set; }

@@ -7,8 +7,8 @@ using Orbitfall.Game.Presentation.Loading;
 namespace Orbitfall.Game.Widgets;
 
 /// <summary>
-/// The app-wide play Manager: made once per running app and kept across scene loads. It remembers whether the
-/// Title has played its first-start animation in this run and whether the pointer is held in the upper part of
+/// The app-wide play manager: made once per running app and kept across scene loads. It remembers whether the
+/// title has played its first-start animation in this run and whether the pointer is held in the upper part of
 /// the screen, and loads scenes through the loading screen.
 /// </summary>
 public sealed class PlayManager : Behaviour
@@ -21,7 +21,7 @@ public sealed class PlayManager : Behaviour
     /// <summary>The shared background camera has been created.</summary>
     public bool IsBackgroundOn { get; set; }
 
-    /// <summary>The Title has not yet played its first-start animation in this run.</summary>
+    /// <summary>The title has not yet played its first-start animation in this run.</summary>
     public bool IsFirstPlay { get; set; } = true;
 
     public int MedalCount { get; set; }
@@ -29,10 +29,10 @@ public sealed class PlayManager : Behaviour
     /// <summary>The pointer went down above <see cref="UpperPartY"/> and is still down.</summary>
     public bool IsButtonDown { get; set; }
 
-    /// <summary>The app's play Manager; null once it was destroyed at quit.</summary>
+    /// <summary>The app's play manager; null once it was destroyed at quit.</summary>
     public static PlayManager? Of(GameHost host) => Singleton<PlayManager>.Instance(host);
 
-    /// <summary>Does nothing: calling it makes sure the play Manager exists.</summary>
+    /// <summary>Does nothing: calling it makes sure the play manager exists.</summary>
     public void InIt()
     {
     }

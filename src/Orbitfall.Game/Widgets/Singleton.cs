@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Widgets;
 /// <summary>
 /// The single instance of a component type in one running app: an existing one from the loaded scenes, else a
 /// new object "(Singleton) T" that survives scene loads. Once that instance is destroyed (the app is quitting)
-/// it is never made again: asking returns null and logs a warning. The State lives on the host, one per app.
+/// it is never made again: asking returns null and logs a warning. The state lives on the host, one per app.
 /// </summary>
 public static class Singleton<T> where T : Behaviour, new()
 {
@@ -49,7 +49,7 @@ public static class Singleton<T> where T : Behaviour, new()
     }
 }
 
-/// <summary>Per-type State of <see cref="Singleton{T}"/> in one app.</summary>
+/// <summary>Per-type state of <see cref="Singleton{T}"/> in one app.</summary>
 public sealed class SingletonStates
 {
     private readonly Dictionary<Type, object> states = new();

@@ -97,7 +97,7 @@ internal sealed class AppProcess : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Waits for a Line starting with <paramref name="prefix"/>; fails with the output so far after the limit.</summary>
+    /// <summary>Waits for a line starting with <paramref name="prefix"/>; fails with the output so far after the limit.</summary>
     public string WaitForLine(string prefix, TimeSpan limit)
     {
         var end = DateTime.UtcNow + limit;

@@ -17,7 +17,7 @@ internal sealed class PngImage
 
     public int Height { get; }
 
-    /// <summary>0xRRGGBB per pixel, rows top to bottom (Alpha dropped).</summary>
+    /// <summary>0xRRGGBB per pixel, rows top to bottom (alpha dropped).</summary>
     public uint[] Pixels { get; }
 
     public uint At(int x, int y) => Pixels[y * Width + x];

@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 
 namespace Orbitfall.Desktop.Tests.RealApp;
 
-/// <summary>The <c>--quick-match</c> start of the real program: one whole match, one result Line on standard output.</summary>
+/// <summary>The <c>--quick-match</c> start of the real program: one whole match, one result line on standard output.</summary>
 public sealed class QuickMatchTests(ITestOutputHelper log)
 {
     private sealed record Pilot(int Id, string Name, bool Bot, int Kills, int Deaths, int Score);
@@ -60,7 +60,7 @@ public sealed class QuickMatchTests(ITestOutputHelper log)
     }
 
     /// <summary>
-    /// A fixed seed on the virtual clock plays the same match every time: any change to the rules, the Content or
+    /// A fixed seed on the virtual clock plays the same match every time: any change to the rules, the content or
     /// the order of the simulation shows up here. After an intended change, run with ORBITFALL_UPDATE_GOLDEN=1
     /// and commit the new file.
     /// </summary>
@@ -89,7 +89,7 @@ public sealed class QuickMatchTests(ITestOutputHelper log)
         // The scenario: the second player looks for a match a second after the first.
         Thread.Sleep(TimeSpan.FromSeconds(1));
         using var second = AppProcess.Start(args);
-        // 5 s until the first bot, the Countdown, 119 s of match: real time online.
+        // 5 s until the first bot, the countdown, 119 s of match: real time online.
         var limit = TimeSpan.FromSeconds(300);
         Assert.True(first.WaitForExit(limit) == 0, first.Errors);
         Assert.True(second.WaitForExit(limit) == 0, second.Errors);

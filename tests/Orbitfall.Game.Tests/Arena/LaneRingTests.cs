@@ -28,7 +28,7 @@ public class LaneRingTests
     {
         using var f = new ArenaFixture();
         var planet = f.Gm.GetGravityPoints()[0].GetComponent<GravityPlanet>()!;
-        f.RunFixedSteps(25); // the rings' first transition, from Radius 1 to hidden, is over
+        f.RunFixedSteps(25); // the rings' first transition, from radius 1 to hidden, is over
         var ring = planet.Rings[3];
         Assert.Equal(100, ring.Percent);
 

@@ -59,7 +59,7 @@ public class ProgressionJourneyTests
             return gm;
         }
 
-        /// <summary>A bare Title canvas for the Title's panels.</summary>
+        /// <summary>A bare title canvas for the title's panels.</summary>
         public RectTransform Title()
         {
             Host.Scenes.Load("JourneyTitle");
@@ -92,7 +92,7 @@ public class ProgressionJourneyTests
         Assert.Equal(10, game.Stats.CurrentExp);
         game.Test.RunUntil(() => opening!.IsDestroyed || Tap(opening), 20, "chest opening closed");
 
-        // A match: four kills bring the experience to the first level; the Title then raises the level.
+        // A match: four kills bring the experience to the first level; the title then raises the level.
         var gm = game.Match();
         var bot = gm.Bots[0].GetComponent<PlayerController>()!;
         for (var i = 0; i < 4; i++)

@@ -8,7 +8,7 @@ namespace Orbitfall.Game.Tests.Cards;
 
 public class WeaponsPopupTests
 {
-    /// <summary>The Weapons popup on a headless Title canvas, over a profile the test fills first.</summary>
+    /// <summary>The weapons popup on a headless title canvas, over a profile the test fills first.</summary>
     private sealed class Popup : IDisposable
     {
         public Popup(Action<Orbitfall.Engine.Preferences.IPrefs>? profile = null, Func<int, string, Action, bool>? shop = null, int level = 0)
@@ -98,7 +98,7 @@ public class WeaponsPopupTests
         Assert.Equal(WeaponTable.All[2].Icon, p.Editor.SlotPicture(0));
 
         p.Editor.SelectSlot(3);
-        p.Card(5).Pick(); // locked: the selection and its Highlight end together
+        p.Card(5).Pick(); // locked: the selection and its highlight end together
         Assert.Equal((null, false), (p.Editor.SelectedSlot, p.Highlights().Any(h => h)));
         p.Card(0).Pick(); // no slot selected: nothing
         Assert.Equal([2, 0, 0, 0, 0], p.Deck());

@@ -17,7 +17,7 @@ public class ChestPopupTests
         new(2, "Gamma", 3, 3001) { Icon = "c" },
     ];
 
-    /// <summary>A headless Title canvas with a timed chest over the test platform's Unix clock and notifications.</summary>
+    /// <summary>A headless title canvas with a timed chest over the test platform's Unix clock and notifications.</summary>
     private sealed class Title : IDisposable
     {
         public Title(IReadOnlyList<ChestKind>? kinds = null)

@@ -34,7 +34,7 @@ public class TimedChestTests
 
         public MemoryLogSink Logged { get; } = new();
 
-        /// <summary>A fresh slot, as a new start of the Title scene builds it.</summary>
+        /// <summary>A fresh slot, as a new start of the title scene builds it.</summary>
         public TimedChest Start()
         {
             var chest = new TimedChest(Prefs, Clock, Notifications, Kinds, new Log(Logged));

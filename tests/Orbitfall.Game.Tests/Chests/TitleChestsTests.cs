@@ -13,7 +13,7 @@ using Orbitfall.Testing;
 
 namespace Orbitfall.Game.Tests.Chests;
 
-/// <summary>The chests, the level-up and the Weapons popup in the real Title scene, driven by clicks.</summary>
+/// <summary>The chests, the level-up and the weapons popup in the real title scene, driven by clicks.</summary>
 public class TitleChestsTests
 {
     private sealed class Title : IDisposable

@@ -26,7 +26,7 @@ public class ContentTests
     [Fact]
     public void Every_planet_has_a_neighbour_within_jumping_reach_and_no_rings_cross()
     {
-        const float reach = 3; // a Pilot's switching Radius
+        const float reach = 3; // a pilot's switching radius
         foreach (var map in MapTable.All)
         {
             foreach (var p in map.Planets)

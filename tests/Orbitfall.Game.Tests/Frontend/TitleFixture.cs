@@ -13,7 +13,7 @@ using Orbitfall.Testing;
 namespace Orbitfall.Game.Tests.Frontend;
 
 /// <summary>
-/// The real Title scene on a headless host whose client never connects, with stand-in panels for the level-up,
+/// The real title scene on a headless host whose client never connects, with stand-in panels for the level-up,
 /// new-card and chest popups that record the set-up they were handed.
 /// </summary>
 internal sealed class TitleFixture : IDisposable
@@ -94,7 +94,7 @@ internal sealed class TitleFixture : IDisposable
     }
 }
 
-/// <summary>A stand-in Panel: remembers the set-up the Title handed it.</summary>
+/// <summary>A stand-in panel: remembers the set-up the title handed it.</summary>
 internal sealed class SetupRecorder : Behaviour, IPanelSetup
 {
     public string Action { get; private set; } = "(none)";

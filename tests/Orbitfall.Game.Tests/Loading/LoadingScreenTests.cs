@@ -13,7 +13,7 @@ public class LoadingScreenTests
 {
     private const string Target = "Target";
 
-    /// <summary>A host with the loading screen and a Target scene that takes <paramref name="buildFrames"/> frames to build.</summary>
+    /// <summary>A host with the loading screen and a target scene that takes <paramref name="buildFrames"/> frames to build.</summary>
     private static (TestHost Test, MemoryLogSink Log) Host(int buildFrames, List<string>? arrivals = null)
     {
         var log = new MemoryLogSink();
@@ -130,7 +130,7 @@ public class LoadingScreenTests
         Assert.Equal(quits, test.Host.QuitRequested);
     }
 
-    /// <summary>Reads the carried Message when the scene starts, as the Title does.</summary>
+    /// <summary>Reads the carried message when the scene starts, as the title does.</summary>
     private sealed class MessageReader : Behaviour
     {
         public List<string>? Seen { get; set; }

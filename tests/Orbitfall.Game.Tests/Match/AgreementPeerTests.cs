@@ -8,7 +8,7 @@ namespace Orbitfall.Game.Tests.Match;
 /// <summary>
 /// Seeded whole matches of four clients over a lagging, lossy link: every client must end with the same roster,
 /// kills, deaths, scores and winner, and the winner must be the top of that table. Regression for pilots lost
-/// while a client was still leaving the Title, and for a winner published before the last kills arrived.
+/// while a client was still leaving the title, and for a winner published before the last kills arrived.
 /// The long run (50 matches) is switched on with ORBITFALL_AGREEMENT_MATCHES=50; by default a few run.
 /// </summary>
 public class AgreementPeerTests(ITestOutputHelper output)

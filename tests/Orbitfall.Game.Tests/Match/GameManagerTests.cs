@@ -106,7 +106,7 @@ public class GameManagerTests
         }
         f.Test.RunUntil(() => f.Gm.IsGameOver, 125);
         f.Test.Frame();
-        // The verdict waits for Score calls still on their way.
+        // The verdict waits for score calls still on their way.
         Assert.False(f.Room.Has(RoomKeys.GameOver));
         f.Test.RunFor(f.Gm.OutcomeSettleTime);
 

@@ -13,7 +13,7 @@ public class MatchFaultPeerTests
 {
     private static readonly LinkConditions Lagging = new() { Latency = 0.05, Jitter = 0.015, Loss = 0.01 };
 
-    /// <summary>Regression: the template marked every copy, the Owner's too, as not its own, and copies were made to weigh 1000 every frame.</summary>
+    /// <summary>Regression: the template marked every copy, the owner's too, as not its own, and copies were made to weigh 1000 every frame.</summary>
     [Fact]
     public void Every_copy_of_every_pilot_weighs_the_pilot_mass_and_only_the_owner_moves_its_own()
     {
@@ -52,7 +52,7 @@ public class MatchFaultPeerTests
         m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.IsGameOver), 20, "over everywhere, the late client too");
     }
 
-    /// <summary>Regression: an asteroid knocked a Pilot's copies a Lane inward on every client, each on its own.</summary>
+    /// <summary>Regression: an asteroid knocked a pilot's copies a lane inward on every client, each on its own.</summary>
     [Fact]
     public void Only_a_pilots_owner_is_knocked_a_lane_by_an_asteroid_its_copies_follow_the_owner()
     {
@@ -81,7 +81,7 @@ public class MatchFaultPeerTests
         Assert.Equal(3, owner.Rs!.Lane);
     }
 
-    /// <summary>Fire damage is decided by the Pilot's Owner; every copy's health and floating bar must take it as weapon damage does.</summary>
+    /// <summary>Fire damage is decided by the pilot's owner; every copy's health and floating bar must take it as weapon damage does.</summary>
     [Fact]
     public void A_burning_pilot_loses_the_same_health_on_every_client_and_its_bars_show_it()
     {
@@ -101,7 +101,7 @@ public class MatchFaultPeerTests
         }
     }
 
-    /// <summary>Regression: every fresh profile is the same red planet called "-", so no one could tell their Pilot apart.</summary>
+    /// <summary>Regression: every fresh profile is the same red planet called "-", so no one could tell their pilot apart.</summary>
     [Fact]
     public void Each_client_marks_its_own_pilot_and_pilots_sharing_a_picture_wear_different_hues()
     {
@@ -119,7 +119,7 @@ public class MatchFaultPeerTests
                 Assert.Equal(id == own, marking.Outline!.GameObject.ActiveSelf);
                 var bar = h.Scenes.Active.FindObjectsOfType<FloatingBar>().Single(b => b.Owner == pilot);
                 Assert.Equal(id == own, bar.YouTag!.ActiveSelf);
-                // The same hue for that Pilot on every client.
+                // The same hue for that pilot on every client.
                 Assert.Equal(PilotOn(m.Hosts[0], id)!.GetComponent<PilotMarking>()!.Hue, marking.Hue);
             }
             Assert.NotEqual(PilotOn(h, ids[0])!.GetComponent<PilotMarking>()!.Hue, PilotOn(h, ids[1])!.GetComponent<PilotMarking>()!.Hue);

@@ -33,7 +33,7 @@ public class MatchPeerTests
         Assert.All(gms, g => Assert.Equal(gms[0].StartTime, g.StartTime));
         Assert.All(gms, g => Assert.InRange(g.RemainingTime - gms[0].RemainingTime, -0.05, 0.05));
 
-        // A kills B once: B's Owner announces it, every client counts it once.
+        // A kills B once: B's owner announces it, every client counts it once.
         var a = gms[0].OurPlayer!;
         var bId = gms[1].OurPlayerID;
         var bOnA = PilotOn(hosts[0], bId)!;
@@ -90,7 +90,7 @@ public class MatchPeerTests
         c.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 1000, b);
 
         m.Peers.RunUntil(() => gms.All(g => g.OutcomeKnown), 5, "the verdict everywhere");
-        // A Score change sent after the end counts on no client.
+        // A score change sent after the end counts on no client.
         gms[0].OurPlayer!.View!.Rpc(nameof(PilotScore.AddScore), RpcTarget.All, a, true, false, 0);
         m.Peers.RunFor(1);
         foreach (var (h, g) in hosts.Zip(gms))

@@ -35,7 +35,7 @@ public class MatchRulesTests
     [InlineData(new[] { 0 }, 0, -1)]
     [InlineData(new[] { 100, 300 }, 0, 2)]
     [InlineData(new[] { 300, 100 }, 0, 1)]
-    [InlineData(new[] { -5, -3 }, 77, 77)] // every Score below 0: the previous value stays
+    [InlineData(new[] { -5, -3 }, 77, 77)] // every score below 0: the previous value stays
     public void The_single_top_scorer_wins_and_a_tie_at_the_top_is_a_draw(int[] scores, int previous, int expected)
     {
         var pilots = scores.Select((s, i) => (i + 1, s));

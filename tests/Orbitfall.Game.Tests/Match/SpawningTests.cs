@@ -15,7 +15,7 @@ public class SpawningTests
     public void The_local_pilot_is_created_from_the_players_name_and_stored_choices()
     {
         using var f = new ArenaFixture(setup: _ => { });
-        // Preferences are read when the Pilot spawns; this fixture keeps the defaults, so set them for a second match.
+        // Preferences are read when the pilot spawns; this fixture keeps the defaults, so set them for a second match.
         f.Services.Preferences = new FixedPilotPreferences { CurrentLevel = 7, ChosenCharacterId = 3 };
         f.Host.Scenes.Load(ArenaScene.Name);
         f.Test.Frame();
@@ -82,7 +82,7 @@ public class SpawningTests
         using var f = new ArenaFixture();
         f.RunUntilStarted();
         var ours = f.Ours;
-        // The damage call decides the death: the wait starts there, and the Body goes with the next frame.
+        // The damage call decides the death: the wait starts there, and the body goes with the next frame.
         ours.Health.Hurt(ours.Health.Current, 1234);
         Assert.True(ours.Health.IsDead);
         Assert.Equal(5, ours.Health.RespawnIn);

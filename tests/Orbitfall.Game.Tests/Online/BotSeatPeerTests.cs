@@ -9,7 +9,7 @@ public class BotSeatPeerTests
 {
     private static IReadOnlyDictionary<string, object?> RoomOf(TitlePeers t, GameHost host) => t.ClientOf(host).Room!.Properties;
 
-    /// <summary>A Title whose bot timer never fires, so the test adds the bots.</summary>
+    /// <summary>A title whose bot timer never fires, so the test adds the bots.</summary>
     private static void ManualBots(Connector c) => c.StartWaitingTime = 1e6f;
 
     [Fact]

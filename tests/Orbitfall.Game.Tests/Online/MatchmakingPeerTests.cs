@@ -202,7 +202,7 @@ public class MatchmakingPeerTests
         Assert.False(t.ClientOf(a).InRoom);
         TitlePeers.ConnectorOf(c).FindMatch();
         t.Peers.RunFor(1);
-        Assert.False(t.ClientOf(c).InRoom); // refused: the room is closed; the Connector stays outside
+        Assert.False(t.ClientOf(c).InRoom); // refused: the room is closed; the connector stays outside
         Assert.True(t.ClientOf(c).IsConnectedAndReady);
         Assert.Equal(SceneNames.MainMenu, c.Scenes.Active.Name);
     }

@@ -6,7 +6,7 @@ using Orbitfall.Testing;
 
 namespace Orbitfall.Game.Tests.Online;
 
-/// <summary>One headless host with a Connector whose client never connects: for the Connector's own rules.</summary>
+/// <summary>One headless host with a connector whose client never connects: for the connector's own rules.</summary>
 internal sealed class TitleHost : IDisposable
 {
     public TitleHost(Action<Connector>? configure = null, Action<IPrefs>? prefs = null)

@@ -11,9 +11,9 @@ using Orbitfall.Testing;
 namespace Orbitfall.Game.Tests.Online;
 
 /// <summary>
-/// Peers that run the real Title and loading scenes against one room service, with stand-in match and
-/// Tutorial scenes. Each host records its connection attempts, usage reports, popups, and the frames at
-/// which its room became full, its Connector started the match and the match scene arrived.
+/// Peers that run the real title and loading scenes against one room service, with stand-in match and
+/// tutorial scenes. Each host records its connection attempts, usage reports, popups, and the frames at
+/// which its room became full, its connector started the match and the match scene arrived.
 /// </summary>
 internal sealed class TitlePeers : IDisposable
 {
@@ -26,7 +26,7 @@ internal sealed class TitlePeers : IDisposable
 
     public Dictionary<GameHost, Record> Records { get; } = new();
 
-    /// <summary>A host that opens the Title; <paramref name="prefs"/> presets its profile.</summary>
+    /// <summary>A host that opens the title; <paramref name="prefs"/> presets its profile.</summary>
     public GameHost AddTitleHost(string nick, Action<IPrefs>? prefs = null, Action<OnlineSettings>? settings = null,
         IConnectionTarget? target = null, Action<Connector>? connector = null, Action<GameHost>? configure = null)
     {
@@ -74,7 +74,7 @@ internal sealed class TitlePeers : IDisposable
 
     public void Dispose() => Peers.Dispose();
 
-    /// <summary>Connects through the peers' room service, with the Connector's app version unless one is forced.</summary>
+    /// <summary>Connects through the peers' room service, with the connector's app version unless one is forced.</summary>
     internal sealed class PeersTarget(Peers peers, string? forcedVersion = null) : IConnectionTarget
     {
         public List<double> Attempts { get; } = new();
@@ -109,7 +109,7 @@ internal sealed class TitlePeers : IDisposable
         public void InfoPopup(int msgID) => Popups.Add(msgID);
     }
 
-    /// <summary>Notes the first frame in which the Title's room holds as many humans and bots as Seats.</summary>
+    /// <summary>Notes the first frame in which the title's room holds as many humans and bots as seats.</summary>
     private sealed class RoomProbe : Behaviour, Engine.Networking.INetworkCallbacks
     {
         public Record Record { get; set; } = null!;

@@ -54,7 +54,7 @@ public class TitleSceneTests
         Assert.Equal("3", TextOf(test, "Seat Count"));
         Assert.Equal(3, test.Host.Scenes.FindObjectOfType<Connector>()!.RequiredPlayers);
 
-        // The start button asks for the matchmaking Panel; its mode buttons start the search.
+        // The start button asks for the matchmaking panel; its mode buttons start the search.
         test.Input.Click(CentreOf(test, "Start"));
         test.RunUntil(() => test.Host.Scenes.FindObjectOfType<MatchmakingPanel>() is not null, 5, "the matchmaking panel");
         test.RunFor(0.5);

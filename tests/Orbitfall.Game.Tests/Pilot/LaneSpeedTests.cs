@@ -6,7 +6,7 @@ public class LaneSpeedTests
 {
     [Theory]
     [InlineData(0, 20, 25)]
-    [InlineData(1, 20, 34.5)] // the fast Lane
+    [InlineData(1, 20, 34.5)] // the fast lane
     [InlineData(2, 20, 24)]
     [InlineData(3, 20, 11)]
     [InlineData(4, 20, 8)]

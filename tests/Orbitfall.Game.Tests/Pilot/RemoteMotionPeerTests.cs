@@ -14,9 +14,9 @@ namespace Orbitfall.Game.Tests.Pilot;
 
 /// <summary>
 /// Where copies are against their owners, sampled every frame of play by four clients and two bots whose pilots
-/// the bot brain flies. Regression: copies snapped back to a one-latency-old Point (p99 3.2 units at 100 ms),
-/// showed the wrong Lane for long stretches, respawned on Planets of their own, and weapon copies took their
-/// Speed from packet arrival times (3.6 times the Owner's under jitter).
+/// the bot brain flies. Regression: copies snapped back to a one-latency-old point (p99 3.2 units at 100 ms),
+/// showed the wrong lane for long stretches, respawned on planets of their own, and weapon copies took their
+/// speed from packet arrival times (3.6 times the owner's under jitter).
 /// </summary>
 public class RemoteMotionPeerTests(ITestOutputHelper output)
 {
@@ -136,7 +136,7 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         output.WriteLine("client to client 100 ± 30 ms, 2 % loss: " + f);
         Assert.True(f.PilotSamples > 10_000, f.ToString());
         Assert.InRange(f.PilotP99, 0, 1f);
-        // A Lane change reaches the copies within one latency from client to client (plus one lost packet's interval).
+        // A lane change reaches the copies within one latency from client to client (plus one lost packet's interval).
         Assert.InRange(f.LongestWrongLane, 0, 2 * (Lagging.Latency + Lagging.Jitter) + 1.0 / 24 + 0.02);
 
     }

@@ -159,7 +159,7 @@ public class RotateScriptTests
         f.RunFixedSteps(1);
         Assert.Same(planets[1], rs.ToPlanet);
 
-        // The top planet is bigger: arriving there puts the Pilot on its own outermost Lane.
+        // The top planet is bigger: arriving there puts the pilot on its own outermost lane.
         var top = planets[2].GetComponent<GravityPlanet>()!;
         rs.SwitchToPlanet(planets[2]);
         Assert.Equal(top.PlanetLines, rs.MaxLane);

@@ -22,7 +22,7 @@ public class StreamPeerTests
         return m;
     }
 
-    /// <summary>Runs <paramref name="seconds"/> and returns the largest gap seen between the Owner's Pilot and its copy.</summary>
+    /// <summary>Runs <paramref name="seconds"/> and returns the largest gap seen between the owner's pilot and its copy.</summary>
     private static float WorstGap(MatchPeers m, PlayerController owner, PlayerController copy, double seconds)
     {
         var worst = 0f;
@@ -54,7 +54,7 @@ public class StreamPeerTests
         var other = Gm(m.Hosts[0])!.GetGravityPoints().First(p => p.Transform.Position != owner.Rs.RotateAroundPoint);
         owner.Rs.SwitchToPlanet(other);
         m.Peers.RunUntil(() => copy.Rs!.RotateAroundPoint == owner.Rs.RotateAroundPoint && copy.Rs.PlanetDirection == owner.Rs.PlanetDirection, 1, "planet on the copy");
-        m.Peers.RunFor(4); // the glide to the new planet's outer Lane
+        m.Peers.RunFor(4); // the glide to the new planet's outer lane
         Assert.InRange(WorstGap(m, owner, copy, 3), 0, 1.6f);
     }
 
@@ -72,7 +72,7 @@ public class StreamPeerTests
         bOnA.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, a.PlayerID);
         m.Peers.RunUntil(() => b.Health.IsDead, 2, "dead on its owner");
         m.Peers.RunUntil(() => !bOnA.GameObject.ActiveSelf, 2, "hidden on the other client");
-        Assert.True(b.GameObject.ActiveSelf); // the Owner keeps its own object; only its collision is off
+        Assert.True(b.GameObject.ActiveSelf); // the owner keeps its own object; only its collision is off
 
         m.Peers.RunUntil(() => !b.Health.IsDead, 7, "restarted on its owner");
         m.Peers.RunUntil(() => bOnA.GameObject.ActiveSelf, 2, "shown again on the other client");

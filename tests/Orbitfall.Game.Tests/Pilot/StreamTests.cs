@@ -41,7 +41,7 @@ public class StreamTests
         var rs = f.Ours.Rs!;
         var here = f.Ours.Transform.Position2;
         var pivot = new Vector2(rs.RotateAroundPoint.X, rs.RotateAroundPoint.Y);
-        // The same Radius, further along the orbit.
+        // The same radius, further along the orbit.
         var radius = Vector2.Distance(here, pivot);
         var turn = 2 * MathF.Asin(off / (2 * radius));
         var (sin, cos) = MathF.SinCos(turn);
@@ -87,7 +87,7 @@ public class StreamTests
         var stream = NetStream.ForReading([new Vector2(50, 50), lane + 3, 1f, Vector3.Zero, true]);
         rs.OnStream(stream, false);
         Assert.Equal(lane, rs.Lane);
-        // The values Stay for the next observer of the view.
+        // The values stay for the next observer of the view.
         Assert.Equal(new Vector2(50, 50), stream.ReceiveNext<Vector2>());
     }
 

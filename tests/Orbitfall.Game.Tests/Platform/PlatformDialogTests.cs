@@ -7,7 +7,7 @@ using Orbitfall.Testing;
 
 namespace Orbitfall.Game.Tests.Platform;
 
-/// <summary>The rating dialog and the "Copied" Toast in a headless Title canvas, driven through the pointer.</summary>
+/// <summary>The rating dialog and the "Copied" toast in a headless title canvas, driven through the pointer.</summary>
 public sealed class PlatformDialogTests : IDisposable
 {
     private readonly TestHost test = new();

@@ -105,7 +105,7 @@ public class HudFlowTests
         f.Hud.DisplayMessage("Nova left the match", Orbitfall.Game.Match.MessageType.LeftTheGame);
         f.Test.Frame();
         Assert.Equal(("Nova left the match", feed.LeftColor), f.Messages()[^1]);
-        // The feed keeps its newest lines; old ones Fade away by themselves.
+        // The feed keeps its newest lines; old ones fade away by themselves.
         Assert.Equal(MessageLine.MaxLines, f.Messages().Count);
         f.Test.RunFor(6);
         Assert.Empty(f.Messages());

@@ -8,7 +8,7 @@ namespace Orbitfall.Game.Tests.Presentation;
 
 public class StickTests
 {
-    /// <summary>Weapon id of the homing rocket, which needs a Target lock.</summary>
+    /// <summary>Weapon id of the homing rocket, which needs a target lock.</summary>
     private const int Seeker = 2;
 
     private static HudFixture Started(int bots = 1)

@@ -29,7 +29,7 @@ public class WorldMarksTests
         var midway = bar.Fillwhite.FillAmount;
         Assert.InRange(midway, 0.71f, 0.99f);
 
-        // A second hit during the catch-up restarts the Delay from where the white bar is.
+        // A second hit during the catch-up restarts the delay from where the white bar is.
         bot.View.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 20, f.Ours.PlayerID);
         f.Test.Frame();
         Assert.Equal(0.5f, bar.Fill.FillAmount, 3);
@@ -86,7 +86,7 @@ public class WorldMarksTests
         var mark = f.Host.Scenes.Active.FindObjectOfType<DamageFade>()!;
         Assert.Equal(degrees, mark.DirectionDegrees(), 0.5f);
         var rect = mark.GetComponent<Orbitfall.Engine.UI.RectTransform>()!;
-        // Screen y grows downwards: a hit above the Pilot puts the mark above the middle.
+        // Screen y grows downwards: a hit above the pilot puts the mark above the middle.
         var expected = Vector2.Normalize(new Vector2(dx, -dy));
         var camera = Camera.Main(f.Host)!;
         var pilot = camera.WorldToScreen(f.Ours.Transform.Position);

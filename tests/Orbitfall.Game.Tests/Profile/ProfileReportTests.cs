@@ -38,7 +38,7 @@ public class ProfileReportTests
     }
 
     [Theory]
-    // chest id stored, ready in (seconds from now), State, remaining
+    // chest id stored, ready in (seconds from now), state, remaining
     [InlineData(null, 0, "Empty", 0)]
     [InlineData(1, 120, "Loading", 120)]
     [InlineData(1, 999_999, "Loading", 3600)] // a clock set back: held to the kind's opening time

@@ -10,7 +10,7 @@ using Orbitfall.Testing;
 namespace Orbitfall.Game.Tests.Store;
 
 /// <summary>
-/// The planet list as the Title lays it out, on a bare canvas over an in-memory profile, with five Planets:
+/// The planet list as the title lays it out, on a bare canvas over an in-memory profile, with five planets:
 /// two free, a gold planet from level 2, a diamond planet and a gold planet from level 5.
 /// </summary>
 internal sealed class PlanetListFixture : IDisposable

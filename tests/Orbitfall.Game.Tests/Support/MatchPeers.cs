@@ -66,7 +66,7 @@ public sealed class MatchPeers : IDisposable
 
     public static IMatchRoom Room(GameHost h) => MatchServices.Of(h).RoomFor(h);
 
-    /// <summary>The copy on <paramref name="on"/> of the Pilot with that id.</summary>
+    /// <summary>The copy on <paramref name="on"/> of the pilot with that id.</summary>
     public static PlayerController? PilotOn(GameHost on, int playerId)
         => on.Scenes.Active.Objects.FirstOrDefault(o => o.Name == PlayerController.NamePrefix + playerId)?.GetComponent<PlayerController>();
 

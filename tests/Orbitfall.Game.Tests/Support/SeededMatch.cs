@@ -13,8 +13,8 @@ using Orbitfall.Testing;
 namespace Orbitfall.Game.Tests.Support;
 
 /// <summary>
-/// One whole match as new players play it: every client opens the Title, quick-matches into one room, goes
-/// through the loading screen into the arena and lets the bot brain fly its Pilot; the match is shortened.
+/// One whole match as new players play it: every client opens the title, quick-matches into one room, goes
+/// through the loading screen into the arena and lets the bot brain fly its pilot; the match is shortened.
 /// At the end each client's final table and the winner it was given can be compared.
 /// </summary>
 public sealed class SeededMatch : IDisposable
@@ -77,7 +77,7 @@ public sealed class SeededMatch : IDisposable
         return false;
     }
 
-    /// <summary>One client's final table: every Pilot by id with kills, deaths and Score.</summary>
+    /// <summary>One client's final table: every pilot by id with kills, deaths and score.</summary>
     public static string Table(GameHost h) => string.Join(" ", Gm(h)!.AllPilots()
         .OrderBy(p => p.PlayerID)
         .Select(p => $"{p.PlayerID}:{p.Score.Kills}/{p.Score.Deaths}/{p.Score.Points}"));

@@ -12,7 +12,7 @@ public class AnchorBoostSplitterTests
         using var k = new WeaponKit();
         var me = k.Ours;
         WeaponKit.Pin(me, new Vector2(0, -30));
-        // Thrown from beside its own Pilot straight at it.
+        // Thrown from beside its own pilot straight at it.
         var own = k.Spawn(WeaponKit.Anchor, new Vector2(2.5f, -30), 0, me.PlayerID);
         var atPlanet = k.Spawn(WeaponKit.Anchor, new Vector2(-9.5f, 0), 0, me.PlayerID);
         var hook = own.GetComponent<Anchor>()!;
@@ -38,7 +38,7 @@ public class AnchorBoostSplitterTests
         Assert.InRange(hook.StickAngle, -5, 5);
         Assert.All(anchor.GameObject.GetComponentsInChildren<Collider2D>(true), c => Assert.False(c.Enabled));
 
-        // Pinned, the bot holds still while the Owner is pulled at 25 units a second.
+        // Pinned, the bot holds still while the owner is pulled at 25 units a second.
         var start = me.Transform.Position2.X;
         k.Steps(5);
         Assert.InRange(me.Transform.Position2.X - start, 2.4f, 2.6f);

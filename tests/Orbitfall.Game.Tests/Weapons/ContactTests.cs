@@ -10,7 +10,7 @@ public class ContactTests
 {
     private static readonly Vector2 Lane = new(0, -30);
 
-    /// <summary>Angle whose weapon flies along +x (Weapons leave opposite to their Angle).</summary>
+    /// <summary>Angle whose weapon flies along +x (weapons leave opposite to their angle).</summary>
     private const float TowardsPlusX = 180;
 
     private const float TowardsMinusX = 0;
@@ -37,7 +37,7 @@ public class ContactTests
 
     public static TheoryData<string, int, int, bool, bool, bool, int, int> WeaponPairs => new()
     {
-        // a, b, same Owner -> a ended, b ended, a's and b's power to hurt
+        // a, b, same owner -> a ended, b ended, a's and b's power to hurt
         { "rockets of two owners end each other", WeaponKit.Rocket, WeaponKit.Rocket, false, true, true, 1, 1 },
         { "the stronger grenade flies on", WeaponKit.Grenade, WeaponKit.Rocket, false, false, true, 1, 1 },
         { "weapons of one owner never end each other", WeaponKit.Rocket, WeaponKit.Grenade, true, false, false, 1, 1 },

@@ -19,11 +19,11 @@ public class ExplosionTests
     }
 
     [Theory]
-    // rocket: damage 30, Radius 3; the Pilot's collider has Radius 0.7, so the ray meets it 0.7 short of its centre
+    // rocket: damage 30, radius 3; the pilot's collider has radius 0.7, so the ray meets it 0.7 short of its centre
     [InlineData(0f, 30)] // the ray starts inside the collider: full damage
-    [InlineData(1.7f, 20)] // hit Point at 1.0
-    [InlineData(2.95f, 8)] // hit Point at 2.25: 7.5 rounds to 8
-    [InlineData(3.5f, 2)] // hit Point at 2.8
+    [InlineData(1.7f, 20)] // hit point at 1.0
+    [InlineData(2.95f, 8)] // hit point at 2.25: 7.5 rounds to 8
+    [InlineData(3.5f, 2)] // hit point at 2.8
     [InlineData(3.71f, 0)] // its edge is 3.01 away: beyond the ray's reach
     public void The_blast_hurts_with_linear_falloff_from_the_first_hit_on_the_pilot(float distance, int expected)
     {
@@ -67,7 +67,7 @@ public class ExplosionTests
         using var k = new WeaponKit();
         var victim = k.Bot;
         WeaponKit.Pin(victim, Centre + new Vector2(4, 0));
-        // A second collider of the Pilot inside the circle, but off the ray from the blast to the Pilot's centre.
+        // A second collider of the pilot inside the circle, but off the ray from the blast to the pilot's centre.
         var extra = k.Host.Scenes.Active.Create("Fin", victim.Transform.GetChild(0));
         extra.Transform.Position = new Vector3(Centre + new Vector2(2, 2.2f), 0);
         extra.AddComponent(new CircleCollider2D { Radius = 0.5f });

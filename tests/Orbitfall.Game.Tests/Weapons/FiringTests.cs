@@ -56,7 +56,7 @@ public class FiringTests
     }
 
     [Theory]
-    // weapon id -> counts as a shot, created at the Pilot itself
+    // weapon id -> counts as a shot, created at the pilot itself
     [InlineData(WeaponKit.Rocket, true, false)]
     [InlineData(WeaponKit.Shield, false, true)]
     [InlineData(WeaponKit.Boost, false, true)]
@@ -109,14 +109,14 @@ public class FiringTests
         var me = k.Ours;
         var input = k.Arena.Test.Input;
         WeaponKit.Pin(me, new Vector2(0, -8));
-        // The camera follows the local Pilot: let it come to rest before a screen Point is taken for a world Point.
+        // The camera follows the local pilot: let it come to rest before a screen point is taken for a world point.
         k.Arena.Test.RunFor(3);
         me.Energy.Current = 10;
         var camera = Camera.Main(k.Host)!;
         k.Bar.WeaponDeck = [1, 2, 0, 6, 4];
         k.Bar.UserChangeWeaponInput(2);
 
-        // Aim at a Point to the right of the Pilot: Weapons leave towards it.
+        // Aim at a point to the right of the pilot: weapons leave towards it.
         var right = camera.WorldToScreen(new Vector3(6, -8, 0));
         input.MoveTo(right);
         k.Arena.Test.Frame();

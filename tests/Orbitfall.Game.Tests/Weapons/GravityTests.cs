@@ -13,7 +13,7 @@ public class GravityTests
 
     public static TheoryData<string, string, int, int, float, float, float> Pulls => new()
     {
-        // puller tag, puller Owner, pulled Owner, distance, reach -> expected Force magnitude (masses 2 and 0.5)
+        // puller tag, puller owner, pulled owner, distance, reach -> expected force magnitude (masses 2 and 0.5)
         { "planet pulls a weapon", "Gravity Asteorit", 0, 7, 5f, 15f, G * 2 * 0.5f / 25 },
         { "a pilot pulls far harder than its mass", "Player", 1, 7, 10f, 15f, GravityLaw.PilotFactor * G * 2 * 0.5f / 100 },
         { "a pilot never pulls its own weapons", "Player", 7, 7, 10f, 15f, 0 },

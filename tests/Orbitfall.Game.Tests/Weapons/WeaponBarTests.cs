@@ -112,7 +112,7 @@ public class WeaponBarTests
     }
 
     [Theory]
-    // weapon id, seconds waited -> still cooling, Fill of its slot (approximately)
+    // weapon id, seconds waited -> still cooling, fill of its slot (approximately)
     [InlineData(4, 1.0, true, 5.0 / 6)]
     [InlineData(4, 6.1, false, 0)]
     [InlineData(6, 0.75, true, 0.5)]

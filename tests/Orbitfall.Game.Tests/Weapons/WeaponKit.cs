@@ -7,7 +7,7 @@ using Orbitfall.Game.Weapons;
 
 namespace Orbitfall.Game.Tests.Weapons;
 
-/// <summary>A started offline match on the duo map with the local Pilot and bots held where a test wants them.</summary>
+/// <summary>A started offline match on the duo map with the local pilot and bots held where a test wants them.</summary>
 internal sealed class WeaponKit : IDisposable
 {
     public const int Rocket = 0;
@@ -43,7 +43,7 @@ internal sealed class WeaponKit : IDisposable
 
     public IReadOnlyList<string> Logs => Arena.Logged.Messages;
 
-    /// <summary>Stops the Pilot's orbit and puts it at <paramref name="at"/>, on a Lane that does not wear it down.</summary>
+    /// <summary>Stops the pilot's orbit and puts it at <paramref name="at"/>, on a lane that does not wear it down.</summary>
     public static void Pin(PlayerController pilot, Vector2 at)
     {
         pilot.Rs!.IsMoveable = false;

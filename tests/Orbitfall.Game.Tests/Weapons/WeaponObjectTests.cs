@@ -22,7 +22,7 @@ public class WeaponObjectTests
         Assert.Equal((WeaponKit.Rocket, 0f, me.PlayerID, 0), (rocket.WeaponID, rocket.Angle, rocket.OwnerPlayerID, rocket.PlayerTargetID));
         Assert.Equal(me.GameObject, rocket.PlayerObj);
         Assert.Equal(10 - WeaponTable.All[0].Energy, me.Energy.Current);
-        // Two units from the Pilot in the firing direction (aim + 180).
+        // Two units from the pilot in the firing direction (aim + 180).
         Assert.Equal(new Vector2(-2, 12), rocket.Transform.Position2);
         Assert.Equal(me.PlayerID, rocket.GetComponent<Attractor>()!.IgnorePlayerID);
 
@@ -155,7 +155,7 @@ public class WeaponObjectTests
 
     [Theory]
     [InlineData(true, true)]
-    [InlineData(false, false)] // a Target that is gone: no steering, it flies on
+    [InlineData(false, false)] // a target that is gone: no steering, it flies on
     public void A_homing_weapon_steers_towards_its_target_while_that_exists(bool targetExists, bool steers)
     {
         using var k = new WeaponKit();

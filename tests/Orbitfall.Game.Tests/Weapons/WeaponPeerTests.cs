@@ -48,7 +48,7 @@ public class WeaponPeerTests
 
         public static List<FlyingWeapon> WeaponsOn(GameHost h) => h.Scenes.Active.FindObjectsOfType<FlyingWeapon>().Where(w => !w.GameObject.IsDestroyed).ToList();
 
-        /// <summary>Holds the Pilot with that id at one place on every client that has it.</summary>
+        /// <summary>Holds the pilot with that id at one place on every client that has it.</summary>
         public void Pin(int playerId, Vector2 at)
         {
             foreach (var h in Hosts)
@@ -91,7 +91,7 @@ public class WeaponPeerTests
         var most = new int[hosts.Count];
         var explosions = new int[hosts.Count];
         var flown = new float[hosts.Count];
-        var start = new Vector2(-10, -25); // two units from the shooter, towards the Target
+        var start = new Vector2(-10, -25); // two units from the shooter, towards the target
         var owners = new List<bool>[hosts.Count];
         for (var i = 0; i < hosts.Count; i++)
         {
@@ -118,7 +118,7 @@ public class WeaponPeerTests
         Assert.All(owners[0], Assert.True);
         Assert.All(owners.Skip(1).SelectMany(o => o), Assert.False);
         Assert.All(explosions, e => Assert.Equal(1, e));
-        // The copies fly with the Owner's rocket (a copy is never launched; the stream carries it).
+        // The copies fly with the owner's rocket (a copy is never launched; the stream carries it).
         Assert.All(flown, d => Assert.True(d > 4, $"a copy flew only {d}"));
 
         room.Peers.RunFor(1);
@@ -136,7 +136,7 @@ public class WeaponPeerTests
         var shooter = Room.Gm(a)!.OurPlayer!;
         room.Pin(shooter.PlayerID, new Vector2(-12, -25));
         room.Peers.RunFor(0.5);
-        // The copy of A's Pilot on B ignores only A's Weapons.
+        // The copy of A's pilot on B ignores only A's weapons.
         Assert.Equal(shooter.PlayerID, Room.PilotOn(b, shooter.PlayerID)!.GetComponent<Attractor>()!.IgnorePlayerID);
 
         shooter.Energy.Current = 10;
@@ -148,7 +148,7 @@ public class WeaponPeerTests
         Assert.True(shooter.Arsenal.TryFire(WeaponKit.Rocket, 0));
         room.Peers.RunUntil(() => Room.WeaponsOn(b).Count == 1, 5, "the rocket's copy on B");
         Assert.Equal(1, copy.Arsenal.Shots); // counted as the rocket that was fired
-        // A copy that kept the default id would match the Planets' and be pulled by nothing.
+        // A copy that kept the default id would match the planets' and be pulled by nothing.
         Assert.Equal(shooter.PlayerID, Room.WeaponsOn(b)[0].GetComponent<Attractor>()!.IgnorePlayerID);
     }
 
@@ -161,7 +161,7 @@ public class WeaponPeerTests
         var targetId = Room.Gm(hosts[1])!.OurPlayerID;
         room.Pin(targetId, new Vector2(0, -25));
         room.Peers.RunFor(0.3);
-        // Two blasts beside the Target, decided on the shooter's client.
+        // Two blasts beside the target, decided on the shooter's client.
         for (var i = 0; i < 2; i++)
         {
             var rocket = hosts[0].Network.Instantiate(WeaponTable.All[0].Template, new Vector3(-1.7f, -25, 0), 0, 0, new WeaponCreationData(0, 180, shooter.PlayerID, 0).ToArray()).GetComponent<FlyingWeapon>()!;
@@ -208,7 +208,7 @@ public class WeaponPeerTests
 
         room.Pin(owner.PlayerID, new Vector2(6, -28));
         room.Peers.RunFor(0.5);
-        // Each client holds the shield at its own copy of the Pilot, which has settled on the Owner's place.
+        // Each client holds the shield at its own copy of the pilot, which has settled on the owner's place.
         Assert.All(hosts, h => Assert.Equal(Room.PilotOn(h, owner.PlayerID)!.Transform.Position2, Room.WeaponsOn(h).Single().Transform.Position2));
         Assert.All(hosts, h => Assert.InRange(Vector2.Distance(new Vector2(6, -28), Room.WeaponsOn(h).Single().Transform.Position2), 0, 0.02f));
     }

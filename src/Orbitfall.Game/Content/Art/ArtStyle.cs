@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Content.Art;
 /// <summary>The shared look: one light, one night tint, the UI colours. Every recipe draws with these.</summary>
 public static class ArtStyle
 {
-    /// <summary>Every lit Body is lit from the upper left, slightly in front.</summary>
+    /// <summary>Every lit body is lit from the upper left, slightly in front.</summary>
     public static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.7f, -0.52f, 0.45f));
 
     /// <summary>The night side of bodies sinks towards a deep blue-violet, never to grey.</summary>

@@ -96,7 +96,7 @@ public static class BackgroundArt
         return img;
     }
 
-    /// <summary>Calls <paramref name="draw"/> at the Point and at each copy across a seam it comes near.</summary>
+    /// <summary>Calls <paramref name="draw"/> at the point and at each copy across a seam it comes near.</summary>
     private static void Wrapped(float x, float y, float reach, Action<float, float> draw)
     {
         for (var oy = -1; oy <= 1; oy++)

@@ -3,7 +3,7 @@ using Orbitfall.Engine.Art;
 
 namespace Orbitfall.Game.Content.Art;
 
-/// <summary>The treasure chest Icon, closed or with its lid up and light pouring out.</summary>
+/// <summary>The treasure chest icon, closed or with its lid up and light pouring out.</summary>
 public static class ChestDrawing
 {
     private static readonly ColorF WoodLight = ColorF.FromHex("#c07a3e");
@@ -18,7 +18,7 @@ public static class ChestDrawing
         var wood = Gradient.Of(WoodLight, ColorF.Lerp(WoodLight, WoodDark, 0.5f), WoodDark);
         if (open)
         {
-            // Lid thrown back, its underside showing; the Glow from inside rises above the box.
+            // Lid thrown back, its underside showing; the glow from inside rises above the box.
             var lid = new RoundedRectShape(x + 4, 20, w - 8, 26, 10);
             p.Fill(lid, new LinearGradientPaint(new Vector2(0, 20), new Vector2(0, 46), Gradient.Of(WoodDark, ColorF.FromHex("#4a2412"))));
             p.Fill(new StrokeShape(lid, 3f), Ink);

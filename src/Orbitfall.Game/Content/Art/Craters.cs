@@ -2,7 +2,7 @@ using Orbitfall.Engine.Art;
 
 namespace Orbitfall.Game.Content.Art;
 
-/// <summary>Bowl craters lit by the common light: the near wall in Shadow, the far wall and rim catching light.</summary>
+/// <summary>Bowl craters lit by the common light: the near wall in shadow, the far wall and rim catching light.</summary>
 public static class Craters
 {
     public static void Scatter(Painter p, SeededRandom rng, float cx, float cy, float bodyRadius, int count, float minRadius, float maxRadius, float depth = 0.45f)
@@ -29,7 +29,7 @@ public static class Craters
                 return ColorF.White.WithAlpha(0);
             }
 
-            // Inside the bowl the wall faces the centre: walls facing the light are lit, the Others dark.
+            // Inside the bowl the wall faces the centre: walls facing the light are lit, the others dark.
             var facing = -(u * lx + v * ly);
             var k = 1f - depth * (0.55f - 0.45f * facing) * SphereBody.SmoothStep(0.05f, 0.85f, d2 + 0.3f);
             return new ColorF(k, k * 0.98f, k * 0.96f, 1f);

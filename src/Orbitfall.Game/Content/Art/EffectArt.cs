@@ -4,7 +4,7 @@ using Orbitfall.Engine.Art;
 namespace Orbitfall.Game.Content.Art;
 
 /// <summary>
-/// Particle sprites. The Glow, spark, shock Ring and trail dot are white so the emitter tints them
+/// Particle sprites. The glow, spark, shock ring and trail dot are white so the emitter tints them
 /// (and draws them additively); the fire dot and smoke carry their own colour.
 /// </summary>
 public static class EffectArt

@@ -9,7 +9,7 @@ public static class GameArt
     {
         ArgumentNullException.ThrowIfNull(lib);
         var rng = new SeededRandom(seed);
-        // Each Group draws from its own stream, so adding a sprite to one Group leaves the Others unchanged.
+        // Each group draws from its own stream, so adding a sprite to one group leaves the others unchanged.
         BackgroundArt.Register(lib, new SeededRandom(rng.NextSeed()));
         GravityPlanetArt.Register(lib, new SeededRandom(rng.NextSeed()));
         SmallBodyArt.Register(lib, new SeededRandom(rng.NextSeed()));

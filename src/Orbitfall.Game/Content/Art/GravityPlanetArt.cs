@@ -2,7 +2,7 @@ using Orbitfall.Engine.Art;
 
 namespace Orbitfall.Game.Content.Art;
 
-/// <summary>The large gravity Planets: 256 px, Body 200 px across, lit from one side with a soft rim Glow.</summary>
+/// <summary>The large gravity planets: 256 px, body 200 px across, lit from one side with a soft rim glow.</summary>
 public static class GravityPlanetArt
 {
     public const int Size = 256;
@@ -63,7 +63,7 @@ public static class GravityPlanetArt
             new SphereLook(ColorF.FromHex("#d4f3ff"), ColorF.FromHex("#9edcff").WithAlpha(0.5f), 22f, RimPower: 2.6f, Highlight: 0.35f, Night: ColorF.FromHex("#1c2458")));
     }
 
-    /// <summary>The banded gas giant; the Title paints it larger.</summary>
+    /// <summary>The banded gas giant; the title paints it larger.</summary>
     internal static PixelImage Gas(int seed, int size = Size, float radius = BodyRadius)
     {
         var bands = new Gradient(

@@ -35,14 +35,14 @@ public static class IconArt
         var img = new PixelImage(Size, Size);
         var p = new Painter(img);
         draw(p);
-        // A soft dark Shadow keeps bright icons legible on light and busy backgrounds alike.
+        // A soft dark shadow keeps bright icons legible on light and busy backgrounds alike.
         p.OuterGlow(4, ColorF.FromHex("#02040c").WithAlpha(0.7f));
         return img;
     }
 
     private static void Boost(Painter p)
     {
-        // A Pilot planet shooting up-right on a jet of flame.
+        // A pilot planet shooting up-right on a jet of flame.
         var head = new Vector2(C + 24, C - 24);
         var f = new LocalFrame(head, 100f, -45f);
         WeaponDrawing.Flame(p, new LocalFrame(f.Map(0.05f, 0.2f), 62f, -45f), ArtStyle.AccentDeep, ArtStyle.Accent, ColorF.White);

@@ -3,8 +3,8 @@ using Orbitfall.Engine.Art;
 namespace Orbitfall.Game.Content.Art;
 
 /// <summary>
-/// Pilot Planets: bright, saturated, one hue per seat, with a thin orbit Ring and an Outline for the
-/// local Pilot. Hues are spaced so that any two pilots differ at a glance at 48 px. Pilot i is planet i of
+/// Pilot planets: bright, saturated, one hue per seat, with a thin orbit ring and an outline for the
+/// local pilot. Hues are spaced so that any two pilots differ at a glance at 48 px. Pilot i is planet i of
 /// the planet list (<see cref="PlanetArt"/>).
 /// </summary>
 public static class PilotArt
@@ -25,10 +25,10 @@ public static class PilotArt
             lib.Add(SpriteNames.Pilot(i), PlanetArt.Paint(i, Size, Radius, seeds[i]), Radius * 2);
         }
 
-        // The Title's planet list shows the same Planets, large.
+        // The title's planet list shows the same planets, large.
         PlanetArt.RegisterPortraits(lib, seeds);
 
-        // Ring and Outline use the same pixels-per-unit as the Pilot, so they overlay it at the same scale.
+        // Ring and outline use the same pixels-per-unit as the pilot, so they overlay it at the same scale.
         lib.Add(SpriteNames.PilotRing, Ring(RingSize / 2f - 6f, 1.6f, 0.75f), Radius * 2);
         lib.Add(SpriteNames.PilotOutline, Ring(Radius + 7f, 3.5f, 1f), Radius * 2);
     }

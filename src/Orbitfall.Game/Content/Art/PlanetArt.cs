@@ -3,8 +3,8 @@ using Orbitfall.Engine.Art;
 namespace Orbitfall.Game.Content.Art;
 
 /// <summary>
-/// The Planets a player flies, one recipe each: the same recipe paints the Pilot in the match (small) and
-/// the planet's portrait in the Title's planet list (large). Each keeps its Pilot hue, so Seats still differ at
+/// The planets a player flies, one recipe each: the same recipe paints the pilot in the match (small) and
+/// the planet's portrait in the title's planet list (large). Each keeps its pilot hue, so seats still differ at
 /// a glance, but has a surface of its own: lava seams, gas bands, craters, jungle, crystal, ice, ocean storms,
 /// nebula swirls, petal spirals.
 /// </summary>
@@ -22,7 +22,7 @@ public static class PlanetArt
         }
     }
 
-    /// <summary>Planet <paramref name="index"/> on an image of <paramref name="size"/> pixels, Body of <paramref name="radius"/>.</summary>
+    /// <summary>Planet <paramref name="index"/> on an image of <paramref name="size"/> pixels, body of <paramref name="radius"/>.</summary>
     public static PixelImage Paint(int index, int size, float radius, int seed)
     {
         var hue = PilotArt.Hues[index];
@@ -36,7 +36,7 @@ public static class PlanetArt
 
     private static (Func<SurfacePoint, ColorF> Surface, SphereLook Look, Func<SurfacePoint, ColorF>? Emission) Recipe(int index, float hue, int seed, float radius)
     {
-        // Halos scale with the Body so the small Pilot and the large portrait read alike.
+        // Halos scale with the body so the small pilot and the large portrait read alike.
         var halo = radius * 0.28f;
         switch (index)
         {
@@ -95,7 +95,7 @@ public static class PlanetArt
             }
             case 4:
             {
-                // Jade: a crystal Body, flat facets with bright edges.
+                // Jade: a crystal body, flat facets with bright edges.
                 var stone = Gradient.Of(H(hue + 8, 0.9f, 0.55f), H(hue, 0.85f, 0.85f), H(hue - 10, 0.5f, 1f));
                 return (s =>
                 {
@@ -132,7 +132,7 @@ public static class PlanetArt
             }
             case 7:
             {
-                // Nebula: swirling violet and rose clouds with pin-Point stars of light.
+                // Nebula: swirling violet and rose clouds with pin-point stars of light.
                 var clouds = new Gradient((0f, H(hue + 6, 0.9f, 0.55f)), (0.45f, H(hue, 0.8f, 0.85f)), (0.75f, H(hue + 40, 0.6f, 1f)), (1f, H(hue - 20, 0.35f, 1f)));
                 return (s =>
                 {
@@ -163,7 +163,7 @@ public static class PlanetArt
         new(H(hue + 10, 0.35f, 1f), H(hue, 0.8f, 1f, 0.6f), halo, RimPower: rimPower, Highlight: highlight, TerminatorSoftness: 0.55f,
             Night: night ?? H(hue + 25, 0.8f, 0.35f));
 
-    /// <summary>Cells of a jittered grid: a value for the nearest cell and how close the Point is to its edge (0 on it).</summary>
+    /// <summary>Cells of a jittered grid: a value for the nearest cell and how close the point is to its edge (0 on it).</summary>
     private static (float Value, float Edge) Facets(float x, float y, int seed)
     {
         int cx = (int)MathF.Floor(x), cy = (int)MathF.Floor(y);

@@ -3,7 +3,7 @@ using Orbitfall.Engine.Art;
 
 namespace Orbitfall.Game.Content.Art;
 
-/// <summary>Small orbiting Planets and asteroids in muted earth and ice tones, and the ember-lit fire asteroid.</summary>
+/// <summary>Small orbiting planets and asteroids in muted earth and ice tones, and the ember-lit fire asteroid.</summary>
 public static class SmallBodyArt
 {
     public const int MoonSize = 96;
@@ -51,7 +51,7 @@ public static class SmallBodyArt
             emission = s =>
             {
                 var v = SphereBody.SmoothStep(0.55f, 0.85f, ValueNoise.Ridged(s.Lon * 2.4f + 2, s.Lat * 2.4f, seed + 3, 3));
-                // Embers Glow through the crust, brightest on the side turned away from the light.
+                // Embers glow through the crust, brightest on the side turned away from the light.
                 var hot = v * (0.65f + 0.35f * (1f - s.Nz));
                 return ember.At(v).WithAlpha(hot);
             };
@@ -68,14 +68,14 @@ public static class SmallBodyArt
         Craters.Scatter(p, new SeededRandom(seed + 1), c, c, AsteroidRadius * 0.9f, 4, 2.5f, 6f, fire ? 0.3f : 0.45f);
         if (fire)
         {
-            // The Glow follows the rock's own Outline, so the lumpy silhouette still reads.
+            // The glow follows the rock's own outline, so the lumpy silhouette still reads.
             p.OuterGlow(5, ColorF.FromHex("#ff6a22"), 1.6f);
         }
 
         return img;
     }
 
-    /// <summary>A rock Outline: a circle pushed in and out by smooth noise around its Angle.</summary>
+    /// <summary>A rock outline: a circle pushed in and out by smooth noise around its angle.</summary>
     private static PolygonShape Lumpy(float cx, float cy, float radius, int seed)
     {
         const int n = 72;

@@ -3,11 +3,11 @@ using Orbitfall.Engine.Art;
 
 namespace Orbitfall.Game.Content.Art;
 
-/// <summary>Paints a round Body the one way every planet, moon and Pilot is painted.</summary>
+/// <summary>Paints a round body the one way every planet, moon and pilot is painted.</summary>
 public static class SphereBody
 {
     /// <summary>
-    /// Surface, light, emission, Highlight and rim are computed in one pass per pixel (a planet is the
+    /// Surface, light, emission, highlight and rim are computed in one pass per pixel (a planet is the
     /// costliest sprite; five separate passes took five times as long), then the halo goes behind.
     /// </summary>
     public static void Paint(

@@ -4,7 +4,7 @@ using Orbitfall.Engine.Art;
 
 namespace Orbitfall.Game.Content.Art;
 
-/// <summary>The per-pixel colour of a lit sphere Body: surface, light, emission, Highlight and rim.</summary>
+/// <summary>The per-pixel colour of a lit sphere body: surface, light, emission, highlight and rim.</summary>
 internal sealed class SphereBodyPaint(
     float cx,
     float cy,

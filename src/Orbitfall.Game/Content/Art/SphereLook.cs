@@ -2,7 +2,7 @@ using Orbitfall.Engine.Art;
 
 namespace Orbitfall.Game.Content.Art;
 
-/// <summary>How a sphere Body is lit: night tint, rim light, halo and Highlight.</summary>
+/// <summary>How a sphere body is lit: night tint, rim light, halo and highlight.</summary>
 public sealed record SphereLook(
     ColorF Rim,
     ColorF Halo,

@@ -14,7 +14,7 @@ public static class SpriteNames
     public const string PlanetGas = "planet-gas";
     public const string PlanetToxic = "planet-toxic";
 
-    /// <summary>The large planet behind the Title's name.</summary>
+    /// <summary>The large planet behind the title's name.</summary>
     public const string TitlePlanet = "title-planet";
 
     public const string MoonRock = "moon-rock";
@@ -69,7 +69,7 @@ public static class SpriteNames
     public const string JoystickBase = "ui-joystick-base";
     public const string JoystickKnob = "ui-joystick-knob";
 
-    /// <summary>"planet-portrait-0" .. "planet-portrait-8": planet i of the Title's planet list, large.</summary>
+    /// <summary>"planet-portrait-0" .. "planet-portrait-8": planet i of the title's planet list, large.</summary>
     public static string PlanetPortrait(int index)
     {
         if ((uint)index >= PilotCount)
@@ -80,7 +80,7 @@ public static class SpriteNames
         return "planet-portrait-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>"Pilot-0" .. "Pilot-8": one hue per seat.</summary>
+    /// <summary>"pilot-0" .. "pilot-8": one hue per seat.</summary>
     public static string Pilot(int index)
     {
         if ((uint)index >= PilotCount)

@@ -2,7 +2,7 @@ using Orbitfall.Engine.Art;
 
 namespace Orbitfall.Game.Content.Art;
 
-/// <summary>The Title's large planet behind the game's name: the gas giant, painted big enough to Stay sharp at 1080 lines.</summary>
+/// <summary>The title's large planet behind the game's name: the gas giant, painted big enough to stay sharp at 1080 lines.</summary>
 public static class TitleArt
 {
     public const int Size = 512;

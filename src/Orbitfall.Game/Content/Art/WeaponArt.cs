@@ -37,7 +37,7 @@ public static class WeaponArt
     private static PixelImage RocketSprite(int w, int h, WeaponDrawing.RocketColors colors)
     {
         var img = new PixelImage(w, h);
-        // The drawing spans from its exhaust Glow (-0.72) to its nose (+0.5) and ±0.34 across the fins.
+        // The drawing spans from its exhaust glow (-0.72) to its nose (+0.5) and ±0.34 across the fins.
         WeaponDrawing.Rocket(new Painter(img), new LocalFrame(new Vector2(w * 0.57f, h * 0.5f), w * 0.76f), colors);
         return img;
     }

@@ -5,7 +5,7 @@ namespace Orbitfall.Game.Content.Art;
 
 /// <summary>
 /// The weapon drawings, each designed once in its own units (about one unit long, pointing +x) and
-/// placed through a <see cref="LocalFrame"/>, so the in-flight sprite and the weapon-bar Icon match.
+/// placed through a <see cref="LocalFrame"/>, so the in-flight sprite and the weapon-bar icon match.
 /// </summary>
 public static class WeaponDrawing
 {
@@ -141,7 +141,7 @@ public static class WeaponDrawing
         {
             var t = i / (n - 1f);
             var x = -t * length;
-            // Round at the base, tapering to a Point at the tip.
+            // Round at the base, tapering to a point at the tip.
             var y = halfWidth * MathF.Sqrt(t < 0.12f ? t / 0.12f : 1f) * MathF.Pow(1f - t, 0.75f);
             pts[i] = (x + 0.08f, -y);
             pts[n * 2 - 1 - i] = (x + 0.08f, y);
@@ -172,7 +172,7 @@ public static class WeaponDrawing
 
     private static float HexLine(float x, float y)
     {
-        // Closeness to the lines of a triangular lattice, as a thin Line intensity (the bubble's Force-field mesh).
+        // Closeness to the lines of a triangular lattice, as a thin line intensity (the bubble's force-field mesh).
         const float s3 = 1.7320508f;
         var qx = x / s3;
         var a = Frac(qx + y * 0.5f);

@@ -7,7 +7,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Content.Scenes;
 
-/// <summary>The gallery's widget Panel: every widget kind once, in the game's UI style.</summary>
+/// <summary>The gallery's widget panel: every widget kind once, in the game's UI style.</summary>
 public static partial class GalleryScene
 {
     private static readonly ColorF PanelColor = new(0.05f, 0.08f, 0.16f, 0.82f);
@@ -113,7 +113,7 @@ public static partial class GalleryScene
 
     private static void BuildGauges(Scene scene, RectTransform panel, Vector2 at)
     {
-        // A Countdown as a radial Fill, with the last seconds in red.
+        // A countdown as a radial fill, with the last seconds in red.
         var dial = Box(panel, "Timer", Vector2.Zero, at, new Vector2(120, 120), go => go.AddComponent(new Image { Color = RowColor, CornerRadius = 60 }));
         var sweep = dial.CreateChild("Sweep", go => go.AddComponent(new Image
         {
@@ -226,7 +226,7 @@ public static partial class GalleryScene
         }
     }
 
-    /// <summary>Lets the energy bar rise and fall so the Fill is seen moving.</summary>
+    /// <summary>Lets the energy bar rise and fall so the fill is seen moving.</summary>
     private sealed class Breathe : Behaviour
     {
         public Image Fill { get; set; } = null!;

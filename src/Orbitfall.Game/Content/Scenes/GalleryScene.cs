@@ -75,7 +75,7 @@ public static partial class GalleryScene
 
     private static void BuildGravityPlanet(Scene scene, Vector2 centre)
     {
-        // Rim Glow behind, the Body, then light from the upper left and a Shadow towards the lower right.
+        // Rim glow behind, the body, then light from the upper left and a shadow towards the lower right.
         Sprite(scene, "Planet rim", centre, BuiltinSprites.Glow, new Vector2(6.2f, 6.2f), new ColorF(0.35f, 0.55f, 1f, 0.55f), 0, additive: true);
         Sprite(scene, "Planet", centre, BuiltinSprites.Disc, new Vector2(3.7f, 3.7f), new ColorF(0.28f, 0.36f, 0.62f), 1);
         Sprite(scene, "Planet light", centre + new Vector2(-0.6f, 0.6f), BuiltinSprites.Glow, new Vector2(3.4f, 3.4f), new ColorF(0.75f, 0.85f, 1f, 0.5f), 2, additive: true);
@@ -142,7 +142,7 @@ public static partial class GalleryScene
             });
             go.AddComponent<LineRenderer>(l =>
             {
-                // The Pilot's own thin orbit Ring; the local Pilot's is brighter and wider (its Outline).
+                // The pilot's own thin orbit ring; the local pilot's is brighter and wider (its outline).
                 l.SetCircle(0.5f, 48);
                 l.Color = local ? ColorF.White : hue.WithAlpha(0.7f);
                 l.Width = local ? 0.05f : 0.025f;
@@ -317,7 +317,7 @@ public static partial class GalleryScene
         }
     }
 
-    /// <summary>Moves a Pilot along its orbit.</summary>
+    /// <summary>Moves a pilot along its orbit.</summary>
     private sealed class Orbiter : Behaviour
     {
         public Vector2 Centre { get; set; }
@@ -343,7 +343,7 @@ public static partial class GalleryScene
         }
     }
 
-    /// <summary>A Ring that grows and fades after each burst of its explosion.</summary>
+    /// <summary>A ring that grows and fades after each burst of its explosion.</summary>
     private sealed class ShockRing : Behaviour
     {
         public float Period { get; set; } = 1.5f;
@@ -372,7 +372,7 @@ public static partial class GalleryScene
             // Out-cubic growth: fast at first, settling as it fades.
             var eased = 1 - MathF.Pow(1 - t, 3);
             ring.Visible = true;
-            // The Ring is built at Radius 0.2 and scaled; its width is given in world units, so undo the scale.
+            // The ring is built at radius 0.2 and scaled; its width is given in world units, so undo the scale.
             var scale = Math.Max(0.05f, eased * MaxRadius / 0.2f);
             ring.Transform.LocalScale = new Vector3(scale, scale, 1);
             ring.Color = Color.WithAlpha(1 - t);

@@ -8,7 +8,7 @@ using Orbitfall.Game.Presentation.Loading;
 
 namespace Orbitfall.Game.Content.Scenes;
 
-/// <summary>The loading scene every scene change passes through: a tip and a Progress bar.</summary>
+/// <summary>The loading scene every scene change passes through: a tip and a progress bar.</summary>
 public static class LoadingScreenScene
 {
     public const string Name = SceneNames.LoadingScreen;

@@ -8,7 +8,7 @@ using static Orbitfall.Game.Content.FrontendKit;
 
 namespace Orbitfall.Game.Content.Scenes;
 
-// The bars of the Title: the profile on top, the connection, the Seats and the menu at the bottom.
+// The bars of the title: the profile on top, the connection, the seats and the menu at the bottom.
 public static partial class MainMenuScene
 {
     private static RectTransform BuildTopBar(RectTransform canvas, out Button settings)

@@ -8,7 +8,7 @@ namespace Orbitfall.Game.Content.Scenes;
 public static partial class MainMenuScene
 {
     /// <summary>
-    /// The timed chest slot and the match-Progress chest, in the lower corners above the bottom bar. Opening either grants the chest at
+    /// The timed chest slot and the match-progress chest, in the lower corners above the bottom bar. Opening either grants the chest at
     /// once and queues its opening popup; an opened timed chest is followed by the choice of the next.
     /// </summary>
     private static void BuildChests(RectTransform canvas, TitleController title)

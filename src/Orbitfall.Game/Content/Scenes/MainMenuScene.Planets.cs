@@ -7,7 +7,7 @@ using Orbitfall.Game.Store;
 
 namespace Orbitfall.Game.Content.Scenes;
 
-// The Title's planet list, its start and buy buttons, the store popup and the matchmaking Panel.
+// The title's planet list, its start and buy buttons, the store popup and the matchmaking panel.
 public static partial class MainMenuScene
 {
     /// <summary>The area of the planet list, under the top bar.</summary>
@@ -25,7 +25,7 @@ public static partial class MainMenuScene
         }
     }
 
-    /// <summary>The planet list over the Title artwork; the start button (PLAY) starts it, the buy button shares its place.</summary>
+    /// <summary>The planet list over the title artwork; the start button (PLAY) starts it, the buy button shares its place.</summary>
     private static CharacterSelector BuildPlanets(RectTransform canvas, Connector connector, Button start)
     {
         var area = canvas.CreateChild(PlanetAreaObject).Place(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1920, 700));
@@ -34,8 +34,8 @@ public static partial class MainMenuScene
     }
 
     /// <summary>
-    /// Wires the planet list to the Title: popups take the keys, the entrance shows the chosen planet, and the
-    /// start asks the Title for the matchmaking Panel (opened like any popup, so Escape closes it and messages
+    /// Wires the planet list to the title: popups take the keys, the entrance shows the chosen planet, and the
+    /// start asks the title for the matchmaking panel (opened like any popup, so Escape closes it and messages
     /// open over it).
     /// </summary>
     private static void BindPlanets(CharacterSelector selector, TitleController title, Connector connector)

@@ -15,18 +15,18 @@ using static Orbitfall.Game.Content.FrontendKit;
 namespace Orbitfall.Game.Content.Scenes;
 
 /// <summary>
-/// The Title scene: the deep-space backdrop with the big planet behind the game's name, the top bar with the
+/// The title scene: the deep-space backdrop with the big planet behind the game's name, the top bar with the
 /// profile, the bottom bar with the connection lines, the seat picker, the start button and the menu buttons,
-/// and the Title controller that brings it all in and opens the popups.
+/// and the title controller that brings it all in and opens the popups.
 /// </summary>
 public static partial class MainMenuScene
 {
     public const string Name = SceneNames.MainMenu;
 
-    /// <summary>The scene object that carries the Connector.</summary>
+    /// <summary>The scene object that carries the connector.</summary>
     public const string ConnectorObject = "Connector";
 
-    /// <summary>The Title's canvas; popups and the matchmaking Panel go under it.</summary>
+    /// <summary>The title's canvas; popups and the matchmaking panel go under it.</summary>
     public const string CanvasObject = "Canvas";
 
     /// <summary>The layer over the menu that popups are placed in.</summary>
@@ -95,7 +95,7 @@ public static partial class MainMenuScene
         settingsButton.OnClick.AddListener(title!.MenuSettings);
         menu.Bind(scene.Host, title);
         BuildChests(chests, title);
-        // Above the popups: the platform's own rating dialog and the share Toast.
+        // Above the popups: the platform's own rating dialog and the share toast.
         RatingDialog.Build(canvas);
         ShareToast.Build(canvas);
     }

@@ -3,8 +3,8 @@ using Orbitfall.Engine.Audio.Synth;
 namespace Orbitfall.Game.Content.Sounds;
 
 /// <summary>
-/// The Title's music: a slow, quiet pad of three chords that loops without a seam (each chord's tail runs over
-/// the loop Point into the start).
+/// The title's music: a slow, quiet pad of three chords that loops without a seam (each chord's tail runs over
+/// the loop point into the start).
 /// </summary>
 public static class GameMusic
 {

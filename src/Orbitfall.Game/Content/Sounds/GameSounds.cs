@@ -3,7 +3,7 @@ using Orbitfall.Engine.Audio.Synth;
 namespace Orbitfall.Game.Content.Sounds;
 
 /// <summary>
-/// Synthesises every Sound of the game. Each clip is short (at most 1.5 s), ends in silence, and is
+/// Synthesises every sound of the game. Each clip is short (at most 1.5 s), ends in silence, and is
 /// levelled to a peak of -1 dBFS through a soft limiter, so it never clips.
 /// </summary>
 public static class GameSounds
@@ -223,8 +223,8 @@ public static class GameSounds
 
     /// <summary>
     /// Levels a mix to <paramref name="peak"/> through the soft limiter and seals its ends. A
-    /// <paramref name="drive"/> above 1 pushes the mix into the limiter first, so a Sound with a sharp
-    /// transient (the explosion) keeps a loud Body instead of being levelled by its first spike.
+    /// <paramref name="drive"/> above 1 pushes the mix into the limiter first, so a sound with a sharp
+    /// transient (the explosion) keeps a loud body instead of being levelled by its first spike.
     /// </summary>
     private static AudioClipData Finish(string name, float[] mix, float peak, float drive = 1f)
     {

@@ -9,8 +9,8 @@ using Orbitfall.Game.Content.Art;
 namespace Orbitfall.Game.Presentation.Adverts;
 
 /// <summary>
-/// Draws the house advert with the game's own art: the star field, a Pilot planet circling a gravity planet,
-/// the Weapons, the Title and a call to play, over everything else in the scene.
+/// Draws the house advert with the game's own art: the star field, a pilot planet circling a gravity planet,
+/// the weapons, the title and a call to play, over everything else in the scene.
 /// </summary>
 public static class HouseAdvertBuilder
 {

@@ -6,7 +6,7 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Presentation.Adverts;
 
 /// <summary>
-/// The full-screen house advert: a showcase of the game with a Countdown to the reward and a Close button. It
+/// The full-screen house advert: a showcase of the game with a countdown to the reward and a Close button. It
 /// reports the seconds watched to the advert service when closed (or when its scene goes away), which decides
 /// between completed and skipped.
 /// </summary>

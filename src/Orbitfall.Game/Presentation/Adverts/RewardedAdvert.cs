@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Presentation.Adverts;
 /// <summary>
 /// Offers a rewarded advert and pays its reward: a caller asks with <see cref="Request"/> and the reward it passes
 /// runs once, when the advert it started completes. A skipped advert pays nothing and may be asked for again; after
-/// one completed advert this instance offers no more (<see cref="AdIsReady"/> stays false).
+/// one completed advert this instance offers no more (<see cref="adIsReady"/> stays false).
 /// </summary>
 public sealed class RewardedAdvert : Behaviour
 {

@@ -5,14 +5,14 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The numbers before the start, each with its Sound, then the start Message; the play Panel appears with it.</summary>
+/// <summary>The numbers before the start, each with its sound, then the start message; the play panel appears with it.</summary>
 public sealed class CountdownView : HudPart
 {
     private int next;
 
     public string StartMessage { get; set; } = "Fight!";
 
-    /// <summary>Clip for Countdown value i at index i (index 0 goes with the start Message).</summary>
+    /// <summary>Clip for countdown value i at index i (index 0 goes with the start message).</summary>
     public IReadOnlyList<string> Sounds { get; set; } = [];
 
     /// <summary>Template of one number.</summary>
@@ -21,7 +21,7 @@ public sealed class CountdownView : HudPart
     /// <summary>Where the numbers appear.</summary>
     public RectTransform? Layer { get; set; }
 
-    /// <summary>The play Panel, shown with the start Message.</summary>
+    /// <summary>The play panel, shown with the start message.</summary>
     public GameObject? Main { get; set; }
 
     protected override void Start() => next = Match?.PreparationTime ?? 3;

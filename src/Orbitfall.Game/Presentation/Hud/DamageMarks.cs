@@ -3,7 +3,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>Damage marks at the middle of the screen that Point at where the explosion was.</summary>
+/// <summary>Damage marks at the middle of the screen that point at where the explosion was.</summary>
 public sealed class DamageMarks : HudPart
 {
     public RectTransform? Layer { get; set; }

@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>While the local Pilot is dead: the Panel with the seconds to its respawn.</summary>
+/// <summary>While the local pilot is dead: the panel with the seconds to its respawn.</summary>
 public sealed class DeadPanel : HudPart
 {
     public GameObject? Panel { get; set; }

@@ -4,7 +4,7 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The local Pilot's energy: the bar drops at once when energy is spent and rises gradually as it refills.</summary>
+/// <summary>The local pilot's energy: the bar drops at once when energy is spent and rises gradually as it refills.</summary>
 public sealed class EnergyBarView : HudPart
 {
     private int last;

@@ -4,7 +4,7 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>Creates the floating health bar and name of every Pilot that appears.</summary>
+/// <summary>Creates the floating health bar and name of every pilot that appears.</summary>
 public sealed class FloatingBars : HudPart
 {
     public RectTransform? Layer { get; set; }

@@ -4,7 +4,7 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// Once the match is over: the play Panel, the scoreboard and the menu give way to the game-over block (the winner,
+/// Once the match is over: the play panel, the scoreboard and the menu give way to the game-over block (the winner,
 /// or "Draw!"), and the match result takes over.
 /// </summary>
 public sealed class GameOverView : HudPart
@@ -13,7 +13,7 @@ public sealed class GameOverView : HudPart
 
     public Text? WinnerText { get; set; }
 
-    /// <summary>The Line under the winner, hidden on a draw.</summary>
+    /// <summary>The line under the winner, hidden on a draw.</summary>
     public GameObject? SubLine { get; set; }
 
     public GameObject? Main { get; set; }

@@ -3,8 +3,8 @@ using Orbitfall.Engine.Objects;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// The HUD's layers: the whole play layer goes at the end of the match, the waiting Panel shows until the Countdown,
-/// and either the touch Controls or the mouse-and-keyboard hints show, by the match's Controls.
+/// The HUD's layers: the whole play layer goes at the end of the match, the waiting panel shows until the countdown,
+/// and either the touch controls or the mouse-and-keyboard hints show, by the match's controls.
 /// </summary>
 public sealed class HudPanels : HudPart
 {
@@ -14,7 +14,7 @@ public sealed class HudPanels : HudPart
 
     public GameObject? TouchControls { get; set; }
 
-    /// <summary>Mouse-and-keyboard hints, shown instead of the on-screen Controls.</summary>
+    /// <summary>Mouse-and-keyboard hints, shown instead of the on-screen controls.</summary>
     public GameObject? DesktopHints { get; set; }
 
     public GameObject? Waiting { get; set; }

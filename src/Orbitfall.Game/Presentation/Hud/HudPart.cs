@@ -13,7 +13,7 @@ public abstract class HudPart : Behaviour
     /// <summary>The match this piece shows.</summary>
     public GameManager? Match { get; set; }
 
-    /// <summary>The local Pilot while it exists.</summary>
+    /// <summary>The local pilot while it exists.</summary>
     protected PlayerController? LocalPilot => Match?.OurPlayer is { IsDestroyed: false } p ? p : null;
 
     protected static void SetActive(GameObject? go, bool active)

@@ -6,8 +6,8 @@ using Orbitfall.Game.Match;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// The kill feed: one Line per kill, read from the local player's side, in the colour of its kind; the newest
-/// <see cref="MessageLine.MaxLines"/> Stay and each fades by itself.
+/// The kill feed: one line per kill, read from the local player's side, in the colour of its kind; the newest
+/// <see cref="MessageLine.MaxLines"/> stay and each fades by itself.
 /// </summary>
 public sealed class KillFeed : HudPart
 {
@@ -55,7 +55,7 @@ public sealed class KillFeed : HudPart
         }
     }
 
-    /// <summary>The Line of one kill, with the kill or death Sound when it concerns the local player.</summary>
+    /// <summary>The line of one kill, with the kill or death sound when it concerns the local player.</summary>
     public void ShowKill(int dyingId, int killerId)
     {
         var dying = NameOf(dyingId);

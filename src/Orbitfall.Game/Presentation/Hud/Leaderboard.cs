@@ -3,14 +3,14 @@ using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The top three pilots by Score, always on screen.</summary>
+/// <summary>The top three pilots by score, always on screen.</summary>
 public sealed class Leaderboard : HudPart
 {
     public IReadOnlyList<LeaderboardItem> Rows { get; set; } = [];
 
     /// <summary>
-    /// The best three (Score, name) in the given order: a strictly higher Score moves in above, equal scores never
-    /// displace an earlier Pilot, and a Score of 0 never enters.
+    /// The best three (score, name) in the given order: a strictly higher score moves in above, equal scores never
+    /// displace an earlier pilot, and a score of 0 never enters.
     /// </summary>
     public static (int Score, string Name)[] TopThree(IEnumerable<(int Score, string Name)> pilots)
     {
@@ -43,7 +43,7 @@ public sealed class Leaderboard : HudPart
         {
             if (best[i].Name.Length == 0 && best[i].Score == 0)
             {
-                // No Pilot here: the row keeps what it showed.
+                // No pilot here: the row keeps what it showed.
                 continue;
             }
             Rows[i].Show(best[i].Name, best[i].Score);

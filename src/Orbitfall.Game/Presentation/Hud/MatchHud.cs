@@ -7,7 +7,7 @@ using Orbitfall.Game.Weapons;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// The head-up display of the match on this client, as the match, the pilots and the Weapons see it: it hands each
+/// The head-up display of the match on this client, as the match, the pilots and the weapons see it: it hands each
 /// notification to the piece that shows it. The pieces are wired where the HUD is built; a missing one is a
 /// building fault and fails at the first call.
 /// </summary>
@@ -59,7 +59,7 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 
     public void DisplayMessage(string message, MessageType type) => Wired(KillFeed).Show(message, type);
 
-    /// <summary>A kill of the match: its Line in the kill feed, and the boards.</summary>
+    /// <summary>A kill of the match: its line in the kill feed, and the boards.</summary>
     public void OnPilotKilled(PilotKill kill)
     {
         Wired(KillFeed).ShowKill(kill.Victim, kill.Killer);
@@ -92,7 +92,7 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 
     public void DamagedUser(Vector2 position) => Wired(DamageMarks).Show(position);
 
-    /// <summary>Lane buttons and the fire Stick: +1 outwards, −1 inwards.</summary>
+    /// <summary>Lane buttons and the fire stick: +1 outwards, −1 inwards.</summary>
     public void MovePlayer(int direction) => Wired(PilotButtons).StepLane(direction);
 
     private T Wired<T>(T? part) where T : HudPart

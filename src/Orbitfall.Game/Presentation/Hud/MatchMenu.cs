@@ -4,14 +4,14 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The in-match menu: Escape (with mouse Controls) opens and closes it; its buttons resume or leave.</summary>
+/// <summary>The in-match menu: Escape (with mouse controls) opens and closes it; its buttons resume or leave.</summary>
 public sealed class MatchMenu : HudPart
 {
     private bool shown;
 
     public GameObject? Panel { get; set; }
 
-    /// <summary>The menu is open; the local Pilot ignores input meanwhile.</summary>
+    /// <summary>The menu is open; the local pilot ignores input meanwhile.</summary>
     public bool IsShown => shown;
 
     protected override void Start() => Panel?.SetActive(false);

@@ -34,7 +34,7 @@ public sealed class MatchTimer : HudPart
         }
         // Without a start instant the clock counts from 0 and would show an arbitrary time: show the full length.
         var running = match is { GameStarted: true, StartTime: > 0 };
-        // Read now: fixed steps run before the match Manager's frame step, so its elapsed time can still be measured
+        // Read now: fixed steps run before the match manager's frame step, so its elapsed time can still be measured
         // from the old start instant in the step where a new one arrives.
         var elapsed = match.Room.Time - match.StartTime;
         var remaining = running ? (int)Orbitfall.Game.Match.MatchClock.RemainingTime(match.Room.Time, match.StartTime, match.GameLength) : match.GameLength;

@@ -5,7 +5,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The popup of a multi-kill: shown when the local Pilot's chain grows onto an entry that notifies, gone after a while.</summary>
+/// <summary>The popup of a multi-kill: shown when the local pilot's chain grows onto an entry that notifies, gone after a while.</summary>
 public sealed class MultiKillPopup : HudPart
 {
     private int lastCount;

@@ -3,7 +3,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>The local Pilot's buttons: a Lane out or in, and the jump to the planet in reach (shown only then).</summary>
+/// <summary>The local pilot's buttons: a lane out or in, and the jump to the planet in reach (shown only then).</summary>
 public sealed class PilotButtons : HudPart
 {
     private GameObject? target;
@@ -26,11 +26,11 @@ public sealed class PilotButtons : HudPart
         target = planet;
     }
 
-    /// <summary>Lane buttons and the fire Stick: +1 outwards, −1 inwards, without the Lane-step cool-down.</summary>
+    /// <summary>Lane buttons and the fire stick: +1 outwards, −1 inwards, without the lane-step cool-down.</summary>
     public void StepLane(int direction)
     {
         Host.Log.Info("Move Player Lane" + (Match?.Tutorial ?? false));
-        // Like the keys, the buttons do nothing before the start, after the end or while the Pilot is dead.
+        // Like the keys, the buttons do nothing before the start, after the end or while the pilot is dead.
         if (Match is { GameStarted: true, IsGameOver: false } && LocalPilot is { Health.IsDead: false } pilot)
         {
             pilot.Rs?.MovePlayerLine(direction);

@@ -6,7 +6,7 @@ using Orbitfall.Game.Pilot;
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// The full scoreboard, best first, with the local player's row marked; open while the Controls ask for it
+/// The full scoreboard, best first, with the local player's row marked; open while the controls ask for it
 /// (Tab, the touch button, or the development pin).
 /// </summary>
 public sealed class Scoreboard : HudPart
@@ -19,7 +19,7 @@ public sealed class Scoreboard : HudPart
 
     public string RowTemplate { get; set; } = string.Empty;
 
-    /// <summary>Height of the board without rows, and per row; 0 keeps the Panel's own height.</summary>
+    /// <summary>Height of the board without rows, and per row; 0 keeps the panel's own height.</summary>
     public float BaseHeight { get; set; }
 
     public float RowStep { get; set; }
@@ -40,7 +40,7 @@ public sealed class Scoreboard : HudPart
         var open = Controls is { ShowScoreboard: true };
         if (open && Panel is { ActiveSelf: false })
         {
-            // Pilots that arrived since the last Score change (a player who joined late) appear as it opens.
+            // Pilots that arrived since the last score change (a player who joined late) appear as it opens.
             Refresh(Match.AllPilots());
         }
         SetActive(Panel, open);

@@ -2,7 +2,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>Full-screen flashes of the local Pilot (hurt, heal, boost) that Fade back to nothing.</summary>
+/// <summary>Full-screen flashes of the local pilot (hurt, heal, boost) that fade back to nothing.</summary>
 public sealed class ScreenFlashes : HudPart
 {
     public CanvasGroup? HurtFlash { get; set; }

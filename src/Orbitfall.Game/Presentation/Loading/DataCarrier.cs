@@ -27,7 +27,7 @@ public sealed class DataCarrier
     public static DataCarrier Of(GameHost host) => host.App.Get<DataCarrier>();
 
     /// <summary>
-    /// Sets <see cref="SceneToLoad"/> and switches to the loading screen, which then loads that scene. A second
+    /// Sets <see cref="sceneToLoad"/> and switches to the loading screen, which then loads that scene. A second
     /// request for the same scene while the loading screen is still on its way changes nothing, so the room-full
     /// step and the room's scene sync can both ask.
     /// </summary>

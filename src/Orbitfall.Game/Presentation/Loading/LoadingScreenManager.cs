@@ -7,13 +7,13 @@ using Orbitfall.Engine.UI;
 namespace Orbitfall.Game.Presentation.Loading;
 
 /// <summary>
-/// Runs the loading screen: shows a random tip, loads <see cref="DataCarrier.SceneToLoad"/> through the room
+/// Runs the loading screen: shows a random tip, loads <see cref="DataCarrier.sceneToLoad"/> through the room
 /// client's scene loading (so a master client's room follows it) and drives the bar towards the load's
-/// Progress while it lasts. The new scene replaces the loading screen when it is ready.
+/// progress while it lasts. The new scene replaces the loading screen when it is ready.
 /// </summary>
 public sealed class LoadingScreenManager : Behaviour
 {
-    /// <summary>Fastest bar Movement, in bar units (0..100) per second.</summary>
+    /// <summary>Fastest bar movement, in bar units (0..100) per second.</summary>
     public const float BarSpeed = 10f;
 
     /// <summary>The tips; one is drawn when the screen starts.</summary>
@@ -22,7 +22,7 @@ public sealed class LoadingScreenManager : Behaviour
     /// <summary>The bar (0..100), when the scene has one.</summary>
     public Slider? LoadingBar { get; set; }
 
-    /// <summary>The tip Line, when the scene has one.</summary>
+    /// <summary>The tip line, when the scene has one.</summary>
     public Text? TippText { get; set; }
 
     private float barValue;
@@ -31,10 +31,10 @@ public sealed class LoadingScreenManager : Behaviour
     /// <summary>The bar's value, 0..100.</summary>
     public float LoadingBarValue => barValue;
 
-    /// <summary>The tip Line's Text.</summary>
+    /// <summary>The tip line's text.</summary>
     public string TippLine => tipLine;
 
-    /// <summary>The load of the Target scene once it has started.</summary>
+    /// <summary>The load of the target scene once it has started.</summary>
     public SceneLoadOperation? Operation { get; private set; }
 
     public event Action<float>? LoadingBarChanged;

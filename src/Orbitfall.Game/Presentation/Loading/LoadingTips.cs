@@ -17,7 +17,7 @@ public static class LoadingTips
         new("Open chests for new weapon cards."),
     ];
 
-    /// <summary>Checks a tip table: at least one tip, and none empty. The Message names the bad entry.</summary>
+    /// <summary>Checks a tip table: at least one tip, and none empty. The message names the bad entry.</summary>
     public static void Validate(IReadOnlyList<LoadingTip> tips)
     {
         ArgumentNullException.ThrowIfNull(tips);

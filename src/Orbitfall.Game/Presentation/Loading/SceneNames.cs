@@ -9,6 +9,6 @@ public static class SceneNames
 
     public const string Tutorial = "Tutorial";
 
-    /// <summary>The match scene of ordinary matches (the Title's Connector names it).</summary>
+    /// <summary>The match scene of ordinary matches (the title's connector names it).</summary>
     public const string Arena = "Arena";
 }
