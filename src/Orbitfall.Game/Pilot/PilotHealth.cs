@@ -48,11 +48,11 @@ public sealed class PilotHealth : Behaviour
     private PlayerController Pilot => pilot ??= GetComponent<PlayerController>()
         ?? throw new InvalidOperationException("A pilot's health needs its pilot on the same object.");
 
-    /// <summary>"Hurt" from another client: applied only when its sender may deal that damage (<see cref="PlayerController.MayHurt"/>).</summary>
+    /// <summary>"Hurt" from another client: applied only when its sender may deal that damage (<see cref="PilotCallSenders.MayHurt"/>).</summary>
     [Rpc]
     public void Hurt(int value, int fromPlayerID, RpcInfo info)
     {
-        if (Pilot.MayHurt(fromPlayerID, info))
+        if (PilotCallSenders.MayHurt(Pilot, fromPlayerID, info))
         {
             Hurt(value, fromPlayerID);
         }

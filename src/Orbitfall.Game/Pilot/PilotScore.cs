@@ -96,7 +96,7 @@ public sealed class PilotScore : Behaviour
     [Rpc]
     public void AddScore(int playerID, bool kill, bool death, int score, RpcInfo info)
     {
-        if (!Pilot.MayScore(playerID, kill, death, info))
+        if (!PilotCallSenders.MayScore(Pilot, playerID, kill, death, info))
         {
             return;
         }

@@ -189,7 +189,7 @@ public sealed partial class PlayerController : Behaviour
     [Rpc]
     public void RestartPlayer(RpcInfo info)
     {
-        if (MayRestart(info))
+        if (PilotCallSenders.MayRestart(this, info))
         {
             RestartPlayer();
         }
@@ -212,7 +212,7 @@ public sealed partial class PlayerController : Behaviour
     [Rpc]
     public void RestartPlayer(int planet, int laneStep, float angle, RpcInfo info)
     {
-        if (!MayRestart(info))
+        if (!PilotCallSenders.MayRestart(this, info))
         {
             return;
         }
