@@ -38,6 +38,10 @@ public sealed partial class TitleController
             textActiveColor = textStart.Color;
             textStart.Color = dimColor;
         }
+        foreach (var group in menuGroups)
+        {
+            group.Alpha = 0;
+        }
     }
 
     protected override void Start()
@@ -171,6 +175,7 @@ public sealed partial class TitleController
         else
         {
             Slide(imgButtom, -BottomBarOffset, 0.3f, Ease.InOutCubic);
+            FadeInMenuGroups();
             Slide(startButton, -StartButtonOffset, 0.25f, Ease.InOutCubic, delay: 0.15f);
             if (textStart is not null)
             {
@@ -185,8 +190,20 @@ public sealed partial class TitleController
         {
             tweens.Fade(logoGroup, logoRestAlpha, 1f);
         }
+        FadeInMenuGroups();
         mainMenuPopedUp = true;
         MenuPoppedUp?.Invoke();
+    }
+
+    private void FadeInMenuGroups()
+    {
+        foreach (var group in menuGroups)
+        {
+            if (group.Alpha < 1f && !Host.Tweens.IsTweening(group))
+            {
+                Host.Tweens.Fade(group, 1f, 0.4f).SetDelay(0.2f).SetEase(Ease.OutCubic);
+            }
+        }
     }
 
     private void Slide(RectTransform? rect, float dy, float seconds, Ease ease, float delay = 0f)

@@ -65,7 +65,7 @@ public static partial class MainMenuScene
         var top = BuildTopBar(canvas, out var settingsButton);
         var bottom = BuildBottomBar(canvas, connector!, out var menu);
         var (start, startLabel) = BuildStartButton(canvas);
-        var chests = canvas.CreateChild("Chest Layer").Stretch();
+        var chests = canvas.CreateChild("Chest Layer", go => go.AddComponent<CanvasGroup>()).Stretch();
         var panels = canvas.CreateChild(PanelLayerObject).Stretch();
 
         TitleController? title = null;
@@ -80,6 +80,7 @@ public static partial class MainMenuScene
             t.panelTransform = panels;
             t.con = connector;
             t.newWeaponNotification = menu.WeaponsBadge;
+            t.menuGroups.Add(chests.GetComponent<CanvasGroup>()!);
             title = t;
         });
         canvas.Add<TitleMusic>();
