@@ -31,7 +31,8 @@ public static class CommandLine
           --show-scoreboard          keep the match scoreboard open (for screenshots)
           --fire-drill               bots of a --scene match fire often (for screenshots)
           --hud-demo                 play a short scripted scene of HUD events in the match (for screenshots)
-          --title-popup NAME         open a title popup once the menu is in: settings, quit, info, queue (for screenshots)
+          --title-popup NAME         open a title popup once the menu is in: settings, quit, info, queue, shop,
+                                     shop-planets, planet, matchmaking, search (for screenshots)
           --target-fps N             window frame rate cap (default 60; 0 uncapped)
           --frame-bench              time an empty window, then a busy nine-pilot arena, print both, exit
           --bench-seconds S          measured seconds of each --frame-bench phase (default 10)

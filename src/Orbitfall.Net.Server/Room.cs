@@ -144,7 +144,7 @@ internal sealed partial class Room
     {
         if (!context.Properties.Allows(Properties, m.Properties, out var merged))
         {
-            context.Counters.Rejected();
+            Refuse(setter, MessageType.SetRoomProperties, 0, PastLimitsReason);
             return;
         }
         if (merged - roomPropertyBytes + StateBytes > context.Settings.MaxRoomStateBytes)
@@ -166,7 +166,7 @@ internal sealed partial class Room
     {
         if (!context.Properties.Allows(member.Properties, m.Properties, out var merged))
         {
-            context.Counters.Rejected();
+            Refuse(member, MessageType.SetPlayerProperties, 0, PastLimitsReason);
             return;
         }
         if (merged - member.PropertyBytes + StateBytes > context.Settings.MaxRoomStateBytes)
@@ -235,11 +235,13 @@ internal sealed partial class Room
 
     private const string StateTooLargeReason = "The room's and its players' properties together would be too large";
     private const string TooLargeToRelayReason = "The change is too large to relay";
+    private const string PastLimitsReason = "The change passes the property limits (key length, count or size)";
 
+    /// <summary>Counts a refusal and tells the sender, in order with the room traffic it is sent (a setter undoes its own copy by it).</summary>
     private void Refuse(RoomMember sender, MessageType request, int viewId, string reason)
     {
         context.Counters.Rejected();
-        Outbox.Send(sender.Peer, new RequestRefusedMessage(request, viewId, reason));
+        Deliver(sender, Outbox.Encode(new RequestRefusedMessage(request, viewId, reason)));
     }
 
     private static PlayerSnapshot Snapshot(RoomMember m) => new(m.ActorNumber, m.Peer.NickName, m.Properties);

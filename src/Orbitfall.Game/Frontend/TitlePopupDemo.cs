@@ -4,25 +4,36 @@ namespace Orbitfall.Game.Frontend;
 
 /// <summary>
 /// Development aid for look checks: once the title menu is in, opens one of its popups ("settings", "quit",
-/// "info", "queue"). "queue" really gains a level and opens the match chest (it changes the profile it runs
-/// on), so the level-up and the chest opening queue one after the other, with the settings behind them.
+/// "info", "queue": really gains a level and opens the match chest (it changes the profile it runs on), so the
+/// level-up and the chest opening queue one after the other with the settings behind them; "shop" and
+/// "shop-planets": the store on its gold and planets pages; "planet": the planet list on the next planet not
+/// owned; "matchmaking": the mode choice; "search": the search for the largest mode the player may play).
 /// Lives in the keep-alive scene.
 /// </summary>
 public sealed class TitlePopupDemo : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = ["settings", "quit", "info", "queue"];
+    public static readonly IReadOnlyList<string> Names = ["settings", "quit", "info", "queue", "shop", "shop-planets", "planet", "matchmaking", "search"];
 
     public string Popup { get; set; } = "settings";
 
     private bool done;
+    private bool searchAsked;
 
     protected override void Update()
     {
+        if (done && Popup == "search" && !searchAsked && Scene.FindObjectOfType<Online.MatchmakingPanel>() is { } panel)
+        {
+            searchAsked = true;
+            var level = Profile.PlayerStats.Of(Host).CurrentLevel;
+            var mode = Online.GameModes.ByButton.Keys.Where(id => panel.ModeUnlocked(id - 1, level)).DefaultIfEmpty(1).Max();
+            panel.SelectGameByBtn(Math.Min(mode, 4));
+        }
         if (done || Scene.FindObjectOfType<TitleController>() is not { MainMenuPopedUp: true } title)
         {
             return;
         }
         done = true;
+        var planets = Scene.FindObjectOfType<Store.CharacterSelector>();
         switch (Popup)
         {
             case "settings":
@@ -44,6 +55,23 @@ public sealed class TitlePopupDemo : Behaviour
                     title.OpenBoxPanel(opening.ChestId);
                 }
                 title.MenuSettings();
+                break;
+            case "shop":
+                title.MenuGemShop(0);
+                break;
+            case "shop-planets":
+                title.MenuGemShop(2);
+                break;
+            case "planet":
+                if (planets is not null)
+                {
+                    var next = Enumerable.Range(1, planets.PlanetCount).Select(i => (planets.PlanetId + i) % planets.PlanetCount).FirstOrDefault(id => !planets.OwnsPlanet(id));
+                    planets.SwitchCharacter(next);
+                }
+                break;
+            case "matchmaking":
+            case "search":
+                planets?.StartLobby();
                 break;
             default:
                 Host.Log.Error($"No title popup named '{Popup}'; known: {string.Join(", ", Names)}.");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Net.Client;
@@ -12,7 +11,7 @@ namespace Orbitfall.Game.Online;
 public sealed class QuickMatch : Behaviour, INetworkCallbacks
 {
     /// <summary>A quick match gives up looking for an open room after this many full or closed ones.</summary>
-    public const int MaxAttempts = 50;
+    public const int MaxAttempts = RoomSearch.MaxAttempts;
 
     public Connector? con;
 
@@ -41,9 +40,7 @@ public sealed class QuickMatch : Behaviour, INetworkCallbacks
     private void Search()
     {
         attempt++;
-        var name = con!.GetRoomName();
-        var cut = name.LastIndexOf(" R:", StringComparison.Ordinal);
-        con.roomCreatedName = (cut >= 0 ? name[..cut] : name) + " R:" + attempt.ToString(CultureInfo.InvariantCulture);
+        con!.roomCreatedName = RoomSearch.RoomName(con, attempt);
         con.FindMatch();
     }
 

@@ -67,6 +67,8 @@ public sealed partial class RoomClient
         }
         Room = room;
         LocalPlayer = local;
+        roomChanges.Reset(m.Properties);
+        playerChanges.Reset(local.PropertiesTable);
         State = ClientState.InRoom;
         nextViewSlot = 1;
         if (m.Created)
@@ -108,7 +110,7 @@ public sealed partial class RoomClient
                 }
                 break;
             case RoomPropertiesChangedMessage m:
-                ApplyFromServer(room.PropertiesTable, m.Properties, pendingRoomKeys, m.SetterActor == LocalPlayer!.ActorNumber);
+                roomChanges.FromServer(room.PropertiesTable, m.Properties, m.SetterActor == LocalPlayer!.ActorNumber);
                 RoomPropertiesUpdated?.Invoke(m.Properties);
                 break;
             case PlayerPropertiesChangedMessage m:
@@ -116,11 +118,21 @@ public sealed partial class RoomClient
                 {
                     if (target.IsLocal)
                     {
-                        ApplyFromServer(target.PropertiesTable, m.Properties, pendingPlayerKeys, ownEcho: true);
+                        playerChanges.FromServer(target.PropertiesTable, m.Properties, ownEcho: true);
                     }
                     else
                     {
-                        Apply(target.PropertiesTable, m.Properties, skip: null);
+                        foreach (var (key, value) in m.Properties)
+                        {
+                            if (value is null)
+                            {
+                                target.PropertiesTable.Remove(key);
+                            }
+                            else
+                            {
+                                target.PropertiesTable[key] = value;
+                            }
+                        }
                     }
                     PlayerPropertiesUpdated?.Invoke(target, m.Properties);
                 }
@@ -151,6 +163,14 @@ public sealed partial class RoomClient
                 }
                 break;
             case RequestRefusedMessage m:
+                if (m.Request == MessageType.SetRoomProperties)
+                {
+                    roomChanges.Refused(room.PropertiesTable);
+                }
+                else if (m.Request == MessageType.SetPlayerProperties)
+                {
+                    playerChanges.Refused(LocalPlayer!.PropertiesTable);
+                }
                 RequestRefused?.Invoke(new RequestRefusal(m.Request, m.ViewId, m.Reason));
                 break;
             case RpcCalledMessage m:

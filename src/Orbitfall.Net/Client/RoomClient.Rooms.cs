@@ -4,10 +4,9 @@ namespace Orbitfall.Net.Client;
 
 public sealed partial class RoomClient
 {
-    // Keys this client set and whose echo from the server is still on its way: until it arrives the
-    // local value (the newest) wins over anything that arrives, so the setter's copy never flickers.
-    private readonly Dictionary<string, int> pendingRoomKeys = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> pendingPlayerKeys = new(StringComparer.Ordinal);
+    // This client's property changes still waiting for the server's answer, per table.
+    private readonly PendingProperties roomChanges = new();
+    private readonly PendingProperties playerChanges = new();
 
     /// <summary>
     /// Joins the named room, creating it with <paramref name="options"/> when there is none.
@@ -60,7 +59,7 @@ public sealed partial class RoomClient
         var copy = new Dictionary<string, object?>(changes, StringComparer.Ordinal);
         CheckReliableSize(Encode(new SetRoomPropertiesMessage(copy)), "The room property change");
         SendEncoded(Transport.Delivery.ReliableOrdered);
-        ApplyLocally(Room!.PropertiesTable, copy, pendingRoomKeys);
+        roomChanges.SetLocally(Room!.PropertiesTable, copy);
         return true;
     }
 
@@ -74,7 +73,7 @@ public sealed partial class RoomClient
         var copy = new Dictionary<string, object?>(changes, StringComparer.Ordinal);
         CheckReliableSize(Encode(new SetPlayerPropertiesMessage(copy)), "The player property change");
         SendEncoded(Transport.Delivery.ReliableOrdered);
-        ApplyLocally(LocalPlayer!.PropertiesTable, copy, pendingPlayerKeys);
+        playerChanges.SetLocally(LocalPlayer!.PropertiesTable, copy);
         return true;
     }
 
@@ -116,66 +115,14 @@ public sealed partial class RoomClient
         return true;
     }
 
-    private static void ApplyLocally(Dictionary<string, object?> target, Dictionary<string, object?> changes, Dictionary<string, int> pending)
-    {
-        foreach (var key in changes.Keys)
-        {
-            pending[key] = pending.GetValueOrDefault(key) + 1;
-        }
-        Apply(target, changes, skip: null);
-    }
-
-    /// <summary>Applies a change from the server, leaving keys with a newer local write alone.</summary>
-    private static void ApplyFromServer(Dictionary<string, object?> target, Dictionary<string, object?> changes,
-        Dictionary<string, int> pending, bool ownEcho)
-    {
-        if (ownEcho)
-        {
-            foreach (var key in changes.Keys)
-            {
-                if (pending.TryGetValue(key, out var n))
-                {
-                    if (n <= 1)
-                    {
-                        pending.Remove(key);
-                    }
-                    else
-                    {
-                        pending[key] = n - 1;
-                    }
-                }
-            }
-        }
-        Apply(target, changes, pending);
-    }
-
-    private static void Apply(Dictionary<string, object?> target, Dictionary<string, object?> changes, Dictionary<string, int>? skip)
-    {
-        foreach (var (key, value) in changes)
-        {
-            if (skip is not null && skip.ContainsKey(key))
-            {
-                continue;
-            }
-            if (value is null)
-            {
-                target.Remove(key);
-            }
-            else
-            {
-                target[key] = value;
-            }
-        }
-    }
-
     private void ClearRoom()
     {
         Room = null;
         LocalPlayer = null;
         views.Clear();
         pendingStreams.Clear();
-        pendingRoomKeys.Clear();
-        pendingPlayerKeys.Clear();
+        roomChanges.Reset();
+        playerChanges.Reset();
         if (State is ClientState.InRoom or ClientState.JoiningRoom)
         {
             State = ClientState.Lobby;

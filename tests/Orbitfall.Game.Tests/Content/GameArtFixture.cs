@@ -21,5 +21,6 @@ public sealed class GameArtFixture
         typeof(SpriteNames).GetFields()
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
             .Select(f => (string)f.GetRawConstantValue()!)
-            .Concat(Enumerable.Range(0, SpriteNames.PilotCount).Select(SpriteNames.Pilot));
+            .Concat(Enumerable.Range(0, SpriteNames.PilotCount).Select(SpriteNames.Pilot))
+            .Concat(Enumerable.Range(0, SpriteNames.PilotCount).Select(SpriteNames.PlanetPortrait));
 }

@@ -30,7 +30,7 @@ public class TitleSceneTests
     private static string TextOf(TestHost test, string name) => test.Host.Scenes.Find(name)!.GetComponent<Text>()!.Value;
 
     [Fact]
-    public void The_title_shows_the_connection_lines_and_its_buttons_step_the_seats_and_start_the_search()
+    public void The_title_shows_the_connection_lines_and_its_buttons_step_the_seats_and_lead_to_the_search()
     {
         using var test = new TestHost();
         using var client = new RoomClient();
@@ -54,7 +54,11 @@ public class TitleSceneTests
         Assert.Equal("3", TextOf(test, "Seat Count"));
         Assert.Equal(3, test.Host.Scenes.FindObjectOfType<Connector>()!.requiredPlayers);
 
+        // The start button asks for the matchmaking panel; its mode buttons start the search.
         test.Input.Click(CentreOf(test, "Start"));
+        test.RunUntil(() => test.Host.Scenes.FindObjectOfType<MatchmakingPanel>() is not null, 5, "the matchmaking panel");
+        test.RunFor(0.5);
+        test.Input.Click(CentreOf(test, "Mode 1"));
         Assert.Equal([Connector.PopupCouldNotCreateRoom], popups.Shown); // nothing to join without a connection
     }
 

@@ -61,14 +61,29 @@ public class ShopTests
         Assert.Contains(profile.Logged.Entries, e => e.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void Ten_diamonds_buy_the_first_gold_offer_exactly()
+    [Theory]
+    [InlineData(1, 10, 1250)]
+    [InlineData(2, 60, 7875)]
+    [InlineData(3, 120, 16500)]
+    [InlineData(4, 250, 37500)]
+    public void A_gold_offer_bought_with_exactly_its_price_in_diamonds(int offer, int diamonds, int gold)
     {
-        profile.Prefs.SetInt("diamond", 10);
-        Assert.True(shop.BuyCoins(1));
-        Assert.Equal((1250, 0), Balances);
+        profile.Prefs.SetInt("diamond", diamonds);
+        Assert.True(shop.BuyCoins(offer));
+        Assert.Equal((gold, 0), Balances);
         Assert.Equal([ShopTexts.PopupSuccess], popups.Shown);
-        Assert.Equal([(ReportIds.Purchase, "DiamondsToCoins (1)")], Purchases);
+        Assert.Equal([(ReportIds.Purchase, "DiamondsToCoins (" + offer + ")")], Purchases);
+    }
+
+    [Fact]
+    public void A_gold_offer_one_diamond_short_is_refused_with_nothing_changed()
+    {
+        profile.Prefs.SetInt("diamond", 9);
+        profile.Prefs.SetInt("money", 40);
+        Assert.False(shop.BuyCoins(1));
+        Assert.Equal((40, 9), Balances);
+        Assert.Equal([ShopTexts.PopupNotEnoughDiamonds], popups.Shown);
+        Assert.Empty(Purchases);
     }
 
     [Theory]

@@ -12,7 +12,8 @@ namespace Orbitfall.Game.Tests.Support;
 /// <summary>Several clients of one room playing the "Arena" scene over the loopback transport, in lockstep.</summary>
 public sealed class MatchPeers : IDisposable
 {
-    public MatchPeers(int humans, int bots, LinkConditions? link = null, int? seats = null)
+    /// <param name="beforeMatch">Runs on every host before it loads the arena (a profile to start from).</param>
+    public MatchPeers(int humans, int bots, LinkConditions? link = null, int? seats = null, Action<GameHost>? beforeMatch = null)
     {
         Peers = new Peers(link);
         for (var i = 0; i < humans; i++)
@@ -37,6 +38,7 @@ public sealed class MatchPeers : IDisposable
         Peers.RunUntil(() => Hosts.TrueForAll(h => Peers.ClientOf(h).Room!.Properties.ContainsKey(RoomKeys.Started) && Peers.ClientOf(h).Time > 1), 10, "room set up and clocks synchronised");
         foreach (var h in Hosts)
         {
+            beforeMatch?.Invoke(h);
             h.Scenes.Load(ArenaScene.Name);
         }
         Peers.RunUntil(() => Hosts.TrueForAll(h => Gm(h) is { ourPlayer: not null }), 5, "every client in the arena");

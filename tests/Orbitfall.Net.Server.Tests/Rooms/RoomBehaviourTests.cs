@@ -103,6 +103,44 @@ public abstract class RoomBehaviourTests : IDisposable
         Assert.Equal(4, b.Room!.GetPlayer(c.LocalPlayer!.ActorNumber)!.Properties["kills"]);
     }
 
+    [Theory]
+    [InlineData("room")]
+    [InlineData("player")]
+    public void A_refused_change_goes_back_to_the_servers_value_on_the_setter_and_later_changes_reach_it(string table)
+    {
+        var a = f.InRoom("A");
+        var b = f.InRoom("B");
+        IReadOnlyDictionary<string, object?> Seen(RoomClient c) => table == "room" ? c.Room!.Properties : c.Room!.GetPlayer(a.LocalPlayer!.ActorNumber)!.Properties;
+        void Set(RoomClient c, Dictionary<string, object?> changes)
+        {
+            if (table == "room")
+            {
+                c.SetRoomProperties(changes);
+            }
+            else
+            {
+                c.SetPlayerProperties(changes);
+            }
+        }
+        Set(a, new() { ["map"] = 1 });
+        f.Settle();
+        var refusals = new List<RequestRefusal>();
+        a.RequestRefused += refusals.Add;
+
+        Set(a, new() { ["map"] = 2, ["big"] = new string('x', 4000), ["bigger"] = new string('y', 4000), ["biggest"] = new string('z', 1000) }); // past the table's size
+        Assert.Equal(2, Seen(a)["map"]); // the setter's copy changes at once
+        f.Until(() => refusals.Count == 1, "A is told");
+
+        Assert.Equal(1, Seen(a)["map"]);
+        Assert.False(Seen(a).ContainsKey("big"));
+        Assert.Equal(Seen(b).OrderBy(p => p.Key), Seen(a).OrderBy(p => p.Key));
+        if (table == "room")
+        {
+            b.SetRoomProperties(new Dictionary<string, object?> { ["map"] = 3 });
+            f.Until(() => Equals(a.Room!.Properties["map"], 3), "a later change by another reaches A");
+        }
+    }
+
     [Fact]
     public void The_setters_copy_keeps_its_newest_value_while_older_echoes_arrive()
     {

@@ -4,7 +4,8 @@ namespace Orbitfall.Game.Content.Art;
 
 /// <summary>
 /// Pilot planets: bright, saturated, one hue per seat, with a thin orbit ring and an outline for the
-/// local pilot. Hues are spaced so that any two pilots differ at a glance at 48 px.
+/// local pilot. Hues are spaced so that any two pilots differ at a glance at 48 px. Pilot i is planet i of
+/// the planet list (<see cref="PlanetArt"/>).
 /// </summary>
 public static class PilotArt
 {
@@ -17,42 +18,19 @@ public static class PilotArt
 
     public static void Register(SpriteLibrary lib, SeededRandom rng)
     {
+        var seeds = new int[SpriteNames.PilotCount];
         for (var i = 0; i < SpriteNames.PilotCount; i++)
         {
-            lib.Add(SpriteNames.Pilot(i), Pilot(Hues[i], i, rng.NextSeed()), Radius * 2);
+            seeds[i] = rng.NextSeed();
+            lib.Add(SpriteNames.Pilot(i), PlanetArt.Paint(i, Size, Radius, seeds[i]), Radius * 2);
         }
+
+        // The title's planet list shows the same planets, large.
+        PlanetArt.RegisterPortraits(lib, seeds);
 
         // Ring and outline use the same pixels-per-unit as the pilot, so they overlay it at the same scale.
         lib.Add(SpriteNames.PilotRing, Ring(RingSize / 2f - 6f, 1.6f, 0.75f), Radius * 2);
         lib.Add(SpriteNames.PilotOutline, Ring(Radius + 7f, 3.5f, 1f), Radius * 2);
-    }
-
-    private static PixelImage Pilot(float hue, int index, int seed)
-    {
-        var img = new PixelImage(Size, Size);
-        var p = new Painter(img);
-        float c = Size / 2f;
-        // Yellow and lime turn olive when darkened, so warm hues keep their dark tones bright and only a little warmer.
-        var warm = hue is > 30f and < 120f;
-        var deep = warm ? ColorF.FromHsv(hue - 10f, 1f, 0.8f) : ColorF.FromHsv(hue - 14f, 0.95f, 0.62f);
-        var mid = ColorF.FromHsv(hue, 0.85f, 0.96f);
-        var light = ColorF.FromHsv(hue + 10f, 0.45f, 1f);
-        var palette = Gradient.Of(deep, mid, mid, light);
-        var pattern = index % 3;
-        SphereBody.Paint(
-            p, c, c, Radius,
-            s =>
-            {
-                float t = pattern switch
-                {
-                    0 => 0.5f + 0.5f * MathF.Sin(s.Lat * 7f + (SphereBody.Noise(s, 2f, seed, 3) - 0.5f) * 5f),
-                    1 => SphereBody.Noise(s, 2.6f, seed, 4) * 1.3f - 0.15f,
-                    _ => 0.5f + 0.5f * MathF.Sin((s.Lat + s.Lon * 0.35f) * 5f + SphereBody.Noise(s, 3f, seed, 3) * 5f),
-                };
-                return palette.At(t);
-            },
-            new SphereLook(ColorF.FromHsv(hue + 10f, 0.35f, 1f), ColorF.FromHsv(hue, 0.8f, 1f, 0.6f), 10f, RimPower: 2.2f, Highlight: 0.4f, TerminatorSoftness: 0.55f, Night: warm ? ColorF.FromHsv(hue - 20f, 0.85f, 0.42f) : ColorF.FromHsv(hue + 25f, 0.8f, 0.32f)));
-        return img;
     }
 
     private static PixelImage Ring(float radius, float width, float alpha)

@@ -69,6 +69,17 @@ public static class SpriteNames
     public const string JoystickBase = "ui-joystick-base";
     public const string JoystickKnob = "ui-joystick-knob";
 
+    /// <summary>"planet-portrait-0" .. "planet-portrait-8": planet i of the title's planet list, large.</summary>
+    public static string PlanetPortrait(int index)
+    {
+        if ((uint)index >= PilotCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"Planet portraits are numbered 0..{PilotCount - 1}.");
+        }
+
+        return "planet-portrait-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>"pilot-0" .. "pilot-8": one hue per seat.</summary>
     public static string Pilot(int index)
     {

@@ -39,6 +39,7 @@ public static partial class MainMenuScene
         {
             TitlePopupTemplates.Register(host);
         }
+        RegisterStore(host);
     }
 
     public static void Build(Scene scene)
@@ -65,6 +66,7 @@ public static partial class MainMenuScene
         var top = BuildTopBar(canvas, out var settingsButton);
         var bottom = BuildBottomBar(canvas, connector!, out var menu);
         var (start, startLabel) = BuildStartButton(canvas);
+        var planets = BuildPlanets(canvas, connector!, start.GetComponent<Button>()!);
         var chests = canvas.CreateChild("Chest Layer", go => go.AddComponent<CanvasGroup>()).Stretch();
         var panels = canvas.CreateChild(PanelLayerObject).Stretch();
 
@@ -81,6 +83,7 @@ public static partial class MainMenuScene
             t.con = connector;
             t.newWeaponNotification = menu.WeaponsBadge;
             t.menuGroups.Add(chests.GetComponent<CanvasGroup>()!);
+            t.logoRestAlpha = 0.4f;
             title = t;
         });
         canvas.Add<TitleMusic>();
@@ -89,8 +92,8 @@ public static partial class MainMenuScene
             b.title = title;
             b.con = connector;
         });
-        start.GetComponent<Button>()!.OnClick.AddListener(title!.StartButton);
-        settingsButton.OnClick.AddListener(title.MenuSettings);
+        BindPlanets(planets, title!, connector!);
+        settingsButton.OnClick.AddListener(title!.MenuSettings);
         menu.Bind(scene.Host, title);
         BuildChests(chests, title);
         // Above the popups: the platform's own rating dialog and the share toast.
