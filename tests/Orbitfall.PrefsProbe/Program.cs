@@ -17,7 +17,7 @@ if (args.Length < 2 || (args[0] == "set" && (args.Length != 3 || !int.TryParse(a
     return 2;
 }
 
-var log = new Log(new ConsoleLogSink());
+var log = new Log(new ConsoleLogSink(Console.Error));
 var prefs = new SqlitePrefs(args[1], log);
 switch (args[0])
 {

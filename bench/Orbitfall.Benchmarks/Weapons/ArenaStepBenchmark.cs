@@ -97,7 +97,7 @@ public class ArenaStepBenchmark
             var pilot = pilots[random.Range(0, pilots.Count)];
             var angle = random.Range(0f, 360f);
             var kind = Kinds[random.Range(0, Kinds.Length)];
-            var at = GameManager.PointOnCircle(pilot.Transform.Position2, angle, PlayerController.LaunchDistance, true);
+            var at = GameManager.PointOnCircle(pilot.Transform.Position2, angle, PilotArsenal.LaunchDistance, true);
             host.Network.Instantiate(WeaponTable.All[kind].Template, new Vector3(at, 0), 0, 0, new WeaponCreationData(kind, angle, pilot.playerID, 0).ToArray());
         }
         return flying;

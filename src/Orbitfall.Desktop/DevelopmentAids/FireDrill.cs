@@ -28,7 +28,7 @@ public sealed class FireDrill : Behaviour
         }
         wait = period;
         var random = Host.Random;
-        var pilots = Host.Scenes.Active.FindObjectsOfType<PlayerController>().Where(p => !p.isDead).ToList();
+        var pilots = Host.Scenes.Active.FindObjectsOfType<PlayerController>().Where(p => !p.Health.IsDead).ToList();
         var bots = pilots.Where(p => p.isKI && p.IsMine).ToList();
         if (bots.Count == 0 || pilots.Count < 2)
         {
@@ -43,9 +43,9 @@ public sealed class FireDrill : Behaviour
         }
         var target = targets[random.Range(0, targets.Count)];
         Vector2 from = target.Transform.Position2, to = bot.Transform.Position2;
-        bot.aimAngle = MathF.Atan2(to.Y - from.Y, to.X - from.X) * (180f / MathF.PI) + random.Range(-aimError, aimError);
-        bot.selectedWeapon = Weapons[random.Range(0, Weapons.Length)];
-        bot.energy = PlayerController.MaxEnergy;
-        bot.OwnerWeapon(bot.selectedWeapon, target.playerID);
+        bot.Arsenal.AimAngle = MathF.Atan2(to.Y - from.Y, to.X - from.X) * (180f / MathF.PI) + random.Range(-aimError, aimError);
+        bot.Arsenal.SelectedWeapon = Weapons[random.Range(0, Weapons.Length)];
+        bot.Energy.Current = PilotEnergy.Max;
+        bot.Arsenal.TryFire(bot.Arsenal.SelectedWeapon, target.playerID);
     }
 }

@@ -37,13 +37,13 @@ public sealed class HudDemo : Behaviour
         switch (step)
         {
             case 0:
-                Hit(bots[0], bots[0].health, ours.playerID);
+                Hit(bots[0], bots[0].Health.Current, ours.playerID);
                 break;
             case 1:
-                Hit(bots[1], bots[1].health, ours.playerID);
+                Hit(bots[1], bots[1].Health.Current, ours.playerID);
                 break;
             case 2:
-                Hit(bots[2], bots[2].health, bots[0].playerID);
+                Hit(bots[2], bots[2].Health.Current, bots[0].playerID);
                 break;
             case 3:
                 Hit(ours, 35, bots[1].playerID);
@@ -64,11 +64,11 @@ public sealed class HudDemo : Behaviour
     {
         if (pilot.View is { } view)
         {
-            view.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, damage, from);
+            view.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, damage, from);
         }
         else
         {
-            pilot.Hurt(damage, from);
+            pilot.Health.Hurt(damage, from);
         }
     }
 }

@@ -7,12 +7,17 @@ namespace Orbitfall.Engine.Core;
 /// </summary>
 public sealed class GameRandom
 {
-    private Random random;
+    private readonly Random random;
 
+    /// <summary>A source with that seed; without one it draws a seed, so every run is seeded and can be replayed.</summary>
     public GameRandom(int? seed = null)
     {
-        random = seed is { } s ? new Random(s) : new Random();
+        Seed = seed ?? Random.Shared.Next();
+        random = new Random(Seed);
     }
+
+    /// <summary>The seed this source started from.</summary>
+    public int Seed { get; }
 
     /// <summary>An integer in [min, maxExclusive); returns min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);

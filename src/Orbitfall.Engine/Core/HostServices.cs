@@ -18,6 +18,18 @@ public sealed class HostServices
         return (T)s;
     }
 
+    /// <summary>The host's one <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
+    public T GetOrAdd<T>(Func<T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (!TryGet<T>(out var value))
+        {
+            value = create();
+            Set(value);
+        }
+        return value;
+    }
+
     public void Set<T>(T value) where T : class => services[typeof(T)] = value;
 
     public bool TryGet<T>(out T value) where T : class

@@ -1,19 +1,13 @@
 namespace Orbitfall.Engine.Logging;
 
 /// <summary>
-/// Writes entries as text lines, by default to standard error so that standard output stays free for
-/// the machine-readable result lines the executables print.
+/// Writes entries as text lines to a writer: the executables give it standard error, so that standard output stays
+/// free for the machine-readable result lines they print.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly TextWriter writer;
     private readonly object gate = new();
-
-    /// <summary>A sink on standard error.</summary>
-    public ConsoleLogSink()
-        : this(Console.Error)
-    {
-    }
 
     /// <summary>A sink on the given writer; the writer is not disposed with the sink.</summary>
     public ConsoleLogSink(TextWriter writer)

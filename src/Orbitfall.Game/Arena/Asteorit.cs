@@ -23,7 +23,7 @@ public sealed class Asteorit : Behaviour
         pilot.MovePlayer(-1);
         if (isFirePlanet)
         {
-            pilot.addEffectToPlayer(pilot.playerID, PlayerController.FireEffect, FireSeconds);
+            pilot.Effects.Add(pilot.playerID, PilotEffects.Fire, FireSeconds);
         }
     }
 }

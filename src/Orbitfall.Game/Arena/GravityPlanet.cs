@@ -69,7 +69,7 @@ public sealed class GravityPlanet : Behaviour
     public void CheckLines()
     {
         var pilot = gm?.ourPlayer;
-        if (gm is null || pilot is null || pilot.IsDestroyed || pilot.isDead || gm.isGameOver || pilot.rs is null)
+        if (gm is null || pilot is null || pilot.IsDestroyed || pilot.Health.IsDead || gm.isGameOver || pilot.rs is null)
         {
             return;
         }

@@ -41,7 +41,7 @@ public sealed class PlanetHealth : Behaviour
             {
                 Host.Log.Info("Planet Health: " + playerWeaponOwnerID);
                 var shooter = gm?.GetPlayerByID(playerWeaponOwnerID)?.GetComponent<PlayerController>();
-                shooter?.Heal(HealAmount);
+                shooter?.Health.Heal(HealAmount);
                 if (shooter is { isKI: false })
                 {
                     hud.Heal();

@@ -23,12 +23,7 @@ public sealed class CardServices
     public static CardServices Of(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (!host.App.TryGet<CardServices>(out var services))
-        {
-            services = new CardServices(host);
-            host.App.Set(services);
-        }
-        return services;
+        return host.App.GetOrAdd(() => new CardServices(host));
     }
 
     /// <summary>Level-ups of the host's profile grant their cards in the level-up's batch.</summary>

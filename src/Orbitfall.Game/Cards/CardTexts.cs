@@ -17,6 +17,7 @@ public static class CardTexts
     public const string Deck = "DECK";
     public const string DeckHint = "Tap a slot, then an unlocked card to put it there.";
     public const string Locked = "LOCKED";
+    public const string TapToContinue = "Tap to continue";
 
     /// <summary>The store's item name of an upgrade: "WeaponUpgrade: Rocket (1)".</summary>
     public static string UpgradeItem(string weaponName, int level) =>

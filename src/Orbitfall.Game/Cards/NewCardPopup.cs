@@ -1,6 +1,4 @@
-using System.Globalization;
 using Orbitfall.Engine.Objects;
-using Orbitfall.Engine.UI;
 using Orbitfall.Game.Frontend;
 
 namespace Orbitfall.Game.Cards;
@@ -11,38 +9,29 @@ namespace Orbitfall.Game.Cards;
 /// </summary>
 public sealed class NewCardPopup : Behaviour, IPanelSetup
 {
-    public CardCollection? cards;
-    public Text? newCardName;
-    public Image? newCardImage;
-    public Text? newCardsText;
+    public CardCollection? Cards { get; init; }
 
-    public int weaponID;
-    public int newCards;
+    public CardFace Face { get; init; } = new(null, null, null);
+
+    /// <summary>The weapon shown.</summary>
+    public int WeaponId { get; private set; }
+
+    /// <summary>How many cards of it the popup announces.</summary>
+    public int Count { get; private set; }
 
     public void Setup(string actionName, int value1, int value2)
     {
         if (actionName == PanelActions.NewCard)
         {
-            SetupCard(value1, value2);
+            Show(value1, value2);
         }
     }
 
-    public void SetupCard(int weaponId, int count)
+    public void Show(int weaponId, int count)
     {
-        var weapon = cards!.Weapon(weaponId);
-        weaponID = weapon.Id;
-        newCards = count;
-        if (newCardName is not null)
-        {
-            newCardName.Value = weapon.Name;
-        }
-        if (newCardImage is not null)
-        {
-            newCardImage.Sprite = weapon.Icon;
-        }
-        if (newCardsText is not null)
-        {
-            newCardsText.Value = count.ToString(CultureInfo.InvariantCulture) + CardTexts.CountSuffix;
-        }
+        var weapon = (Cards ?? throw new InvalidOperationException("NewCardPopup needs its card collection.")).Weapon(weaponId);
+        WeaponId = weapon.Id;
+        Count = count;
+        Face.Show(weapon, count);
     }
 }

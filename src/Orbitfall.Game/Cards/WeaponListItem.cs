@@ -7,48 +7,66 @@ namespace Orbitfall.Game.Cards;
 /// <summary>
 /// One card of the card list: the weapon's picture, name and rarity, the owned count against the next level's
 /// requirement, and either the upgrade button (requirement met), the card's level, or the lock with the rank at
-/// which the weapon unlocks. Tapping an unlocked card hands it to the deck editor.
+/// which the weapon unlocks. Tapping a card raises <see cref="Picked"/> (unlocked) or <see cref="LockedPicked"/>.
 /// </summary>
 public sealed class WeaponListItem : Behaviour
 {
-    public int itemWeaponID;
-    public CardCollection? cards;
-    public WeaponPopup? wp;
+    public int WeaponId { get; init; }
+
+    public CardCollection? Cards { get; init; }
 
     /// <summary>The player's level, for the rank at which a locked card unlocks.</summary>
-    public Func<int> playerLevel = () => 0;
+    public Func<int> PlayerLevel { get; init; } = () => 0;
 
     /// <summary>The store: takes a price in gold for the named item and, in the same batch, runs the delivery; false when refused.</summary>
-    public Func<int, string, Action, bool>? buyWithGold;
+    public Func<int, string, Action, bool>? BuyWithGold { get; init; }
 
-    public GameObject? weaponLockedGameObj;
-    public GameObject? userWeaponInfoDefaultObj;
-    public Text? unlockAtRankText;
-    public Text? cardName;
-    public Image? cardImage;
-    public Text? cardBarText;
-    public Image? cardBarFill;
-    public GameObject[] cardRareText = [];
-    public Text? cardLevelText;
-    public GameObject? buyUpgradeButton;
-    public Text? buyUpgradeCostText;
+    public GameObject? LockVeil { get; init; }
 
-    public bool isLocked;
-    public bool buyUpgrade;
-    public int cardCount;
-    public int cardLevel = 1;
-    public int cardContNextLevel;
+    /// <summary>The level line, shown while the card is unlocked and not upgradable.</summary>
+    public GameObject? LevelInfo { get; init; }
+
+    public Text? UnlockRankText { get; init; }
+
+    public Text? NameText { get; init; }
+
+    public Image? Picture { get; init; }
+
+    public Text? CountText { get; init; }
+
+    public Image? CountFill { get; init; }
+
+    /// <summary>One label per rarity, in <see cref="CardRules.Rarities"/> order; the card's own shows while unlocked.</summary>
+    public IReadOnlyList<GameObject> RarityLabels { get; init; } = [];
+
+    public Text? LevelText { get; init; }
+
+    public GameObject? UpgradeButton { get; init; }
+
+    public Text? UpgradeCostText { get; init; }
+
+    /// <summary>An unlocked card was tapped; carries its weapon id.</summary>
+    public event Action<int>? Picked;
+
+    /// <summary>A locked card was tapped.</summary>
+    public event Action? LockedPicked;
+
+    public bool IsLocked { get; private set; }
+
+    public bool CanUpgrade { get; private set; }
+
+    private CardCollection Collection => Cards ?? throw new InvalidOperationException("WeaponListItem needs its card collection.");
 
     protected override void Start()
     {
-        var weapon = cards!.Weapon(itemWeaponID);
-        if (cardName is not null)
+        var weapon = Collection.Weapon(WeaponId);
+        if (NameText is not null)
         {
-            cardName.Value = weapon.Name;
+            NameText.Value = weapon.Name;
         }
-        if (cardImage is not null)
+        if (Picture is not null)
         {
-            cardImage.Sprite = weapon.Icon;
+            Picture.Sprite = weapon.Icon;
         }
         Refresh();
     }
@@ -56,53 +74,48 @@ public sealed class WeaponListItem : Behaviour
     protected override void FixedUpdate() => Refresh();
 
     /// <summary>Reads the card from the profile and shows it.</summary>
-    public void Refresh()
+    private void Refresh()
     {
-        var c = cards!;
-        cardCount = c.CountOf(itemWeaponID);
-        cardLevel = c.LevelOf(itemWeaponID);
-        isLocked = !c.IsOwned(itemWeaponID);
-        cardContNextLevel = c.Requirement(itemWeaponID);
-        buyUpgrade = c.CanUpgrade(itemWeaponID);
-        if (unlockAtRankText is not null)
+        var c = Collection;
+        var count = c.CountOf(WeaponId);
+        var requirement = c.Requirement(WeaponId);
+        IsLocked = !c.IsOwned(WeaponId);
+        CanUpgrade = c.CanUpgrade(WeaponId);
+        if (UnlockRankText is not null)
         {
-            unlockAtRankText.Value = c.UnlockLevel(itemWeaponID, playerLevel()) is { } rank ? CardTexts.Rank + rank.ToString(CultureInfo.InvariantCulture) : CardTexts.Locked;
+            UnlockRankText.Value = c.UnlockLevel(WeaponId, PlayerLevel()) is { } rank ? CardTexts.Rank + rank.ToString(CultureInfo.InvariantCulture) : CardTexts.Locked;
         }
-        buyUpgradeButton?.SetActive(buyUpgrade);
-        if (buyUpgrade && buyUpgradeCostText is not null)
+        UpgradeButton?.SetActive(CanUpgrade);
+        if (CanUpgrade && UpgradeCostText is not null)
         {
-            buyUpgradeCostText.Value = c.UpgradeCost(itemWeaponID).ToString(CultureInfo.InvariantCulture);
+            UpgradeCostText.Value = c.UpgradeCost(WeaponId).ToString(CultureInfo.InvariantCulture);
         }
-        if (cardBarFill is not null)
+        if (CountFill is not null)
         {
             // A requirement of 0 (an unknown rarity) shows as a full bar.
-            cardBarFill.FillAmount = cardContNextLevel > 0 ? Math.Clamp((float)Math.Round(100.0 * cardCount / cardContNextLevel, MidpointRounding.ToEven) / 100f, 0, 1) : 1;
+            CountFill.FillAmount = requirement > 0 ? Math.Clamp((float)Math.Round(100.0 * count / requirement, MidpointRounding.ToEven) / 100f, 0, 1) : 1;
         }
-        if (cardBarText is not null)
+        if (CountText is not null)
         {
-            cardBarText.Value = cardCount.ToString(CultureInfo.InvariantCulture) + CardTexts.BarSeparator + cardContNextLevel.ToString(CultureInfo.InvariantCulture);
+            CountText.Value = count.ToString(CultureInfo.InvariantCulture) + CardTexts.BarSeparator + requirement.ToString(CultureInfo.InvariantCulture);
         }
-        if (cardLevelText is not null)
+        if (LevelText is not null)
         {
-            cardLevelText.Value = CardTexts.Level + cardLevel.ToString(CultureInfo.InvariantCulture);
+            LevelText.Value = CardTexts.Level + c.LevelOf(WeaponId).ToString(CultureInfo.InvariantCulture);
         }
-        DisplayUserAction(isLocked, buyUpgrade);
+        ShowAction();
     }
 
-    public void DisplayUserAction(bool locked, bool upgradeAble)
+    private void ShowAction()
     {
-        weaponLockedGameObj?.SetActive(locked);
-        userWeaponInfoDefaultObj?.SetActive(!locked && !upgradeAble);
-        cardLevelText?.GameObject.SetActive(!locked && !upgradeAble);
-        SetRareText(!locked);
-    }
-
-    public void SetRareText(bool isActive)
-    {
-        var shown = CardRules.RarityIndex(cards!.Weapon(itemWeaponID).Rarity);
-        for (var i = 0; i < cardRareText.Length; i++)
+        var plain = !IsLocked && !CanUpgrade;
+        LockVeil?.SetActive(IsLocked);
+        LevelInfo?.SetActive(plain);
+        LevelText?.GameObject.SetActive(plain);
+        var shown = CardRules.RarityIndex(Collection.Weapon(WeaponId).Rarity);
+        for (var i = 0; i < RarityLabels.Count; i++)
         {
-            cardRareText[i].SetActive(isActive && i == shown);
+            RarityLabels[i].SetActive(!IsLocked && i == shown);
         }
     }
 
@@ -112,29 +125,28 @@ public sealed class WeaponListItem : Behaviour
     /// </summary>
     public void BuyUpgrade()
     {
-        var c = cards!;
-        if (!c.CanUpgrade(itemWeaponID) || buyWithGold is null)
+        var c = Collection;
+        if (!c.CanUpgrade(WeaponId) || BuyWithGold is null)
         {
             return;
         }
-        var level = c.LevelOf(itemWeaponID);
-        var item = CardTexts.UpgradeItem(c.Weapon(itemWeaponID).Name, level);
-        if (buyWithGold(c.UpgradeCost(itemWeaponID), item, () => c.RaiseLevel(itemWeaponID, Host.Prefs)))
+        var item = CardTexts.UpgradeItem(c.Weapon(WeaponId).Name, c.LevelOf(WeaponId));
+        if (BuyWithGold(c.UpgradeCost(WeaponId), item, () => c.RaiseLevel(WeaponId, Host.Prefs)))
         {
             Refresh();
         }
     }
 
-    /// <summary>The card was tapped: an unlocked card goes to the deck editor; a locked one ends its selection.</summary>
-    public void ChangeWeaponSetup()
+    /// <summary>The card was tapped.</summary>
+    public void Pick()
     {
-        if (isLocked)
+        if (IsLocked)
         {
-            wp?.ClearSelection();
+            LockedPicked?.Invoke();
         }
         else
         {
-            wp?.ChangeWeaponSetup(itemWeaponID);
+            Picked?.Invoke(WeaponId);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Presentation.Adverts;
@@ -12,59 +13,74 @@ public sealed class ChestChoicePopup : Behaviour
 {
     public const int ShuffleSteps = 30;
 
-    public TimedChest? timedChest;
-    public RewardedAdvert? advert;
-    public Text? chestName;
-    public Text? chestDuration;
-    public Text? chestCards;
-    public Image? chestIcon;
-    public GameObject? tryAgainBtn;
-    public Text? AdBtnText;
+    public TimedChest? Chest { get; init; }
 
-    /// <summary>Closes the popup; wired where it is built.</summary>
-    public Action? close;
+    public RewardedAdvert? Advert { get; init; }
 
-    public bool halfTime;
-    public int choosenBoxID;
-    public int refreshed = ShuffleSteps;
-    public float refreshBox = 1;
-    public float refreshTime;
+    public Text? NameText { get; init; }
 
-    private bool confirmed;
+    public Text? DurationText { get; init; }
+
+    public Text? CardsText { get; init; }
+
+    public Image? Icon { get; init; }
+
+    /// <summary>The advert button, shown while an advert is ready and the time is not halved yet.</summary>
+    public GameObject? AdvertButton { get; init; }
+
+    public Text? AdvertButtonText { get; init; }
+
+    /// <summary>Time scale of the shuffle: step k of n waits this / (n - k) seconds.</summary>
+    public float ShuffleSeconds { get; init; } = 1;
+
+    /// <summary>The choice was confirmed and the chest started loading; raised once.</summary>
+    public event Action? Confirmed;
+
+    /// <summary>A watched advert halved the loading time.</summary>
+    public bool IsHalfTime { get; private set; }
+
+    /// <summary>The kind on show (the choice, once settled).</summary>
+    public int ChosenKind { get; private set; }
 
     /// <summary>The shuffle has settled: the kind shown is the choice.</summary>
-    public bool IsSettled => refreshed <= 0;
+    public bool IsSettled => stepsLeft <= 0;
 
-    private IReadOnlyList<ChestKind> Kinds => timedChest!.Kinds;
+    private int stepsLeft = ShuffleSteps;
+    private float untilStep;
+    private bool confirmed;
+
+    private TimedChest TimedChest => Chest ?? throw new InvalidOperationException("ChestChoicePopup needs its timed chest.");
+
+    private IReadOnlyList<ChestKind> Kinds => TimedChest.Kinds;
 
     protected override void Start()
     {
-        choosenBoxID = GetRandomBoxID();
-        DisplayBox(choosenBoxID);
+        ChosenKind = OtherKind();
+        Show();
         UpdateAdvertButton();
     }
 
     protected override void FixedUpdate()
     {
-        if (refreshed <= 0)
+        if (stepsLeft <= 0)
         {
             return;
         }
-        if (refreshTime > 0)
+        if (untilStep > 0)
         {
-            refreshTime -= Host.Time.FixedDelta;
+            untilStep -= Host.Time.FixedDelta;
             return;
         }
-        choosenBoxID = GetRandomBoxID();
-        refreshTime = refreshBox / refreshed;
-        refreshed--;
-        DisplayBox(choosenBoxID);
+        ChosenKind = OtherKind();
+        untilStep = ShuffleSeconds / stepsLeft;
+        stepsLeft--;
+        Show();
     }
 
     protected override void Update() => UpdateAdvertButton();
 
     /// <summary>A kind other than the one shown (the same one when the catalogue has only one).</summary>
-    public int GetRandomBoxID()
+    private int OtherKind()
     {
         if (Kinds.Count <= 1)
         {
@@ -75,64 +91,65 @@ public sealed class ChestChoicePopup : Behaviour
         {
             id = Host.Random.Range(0, Kinds.Count);
         }
-        while (id == choosenBoxID);
+        while (id == ChosenKind);
         return id;
     }
 
-    public void DisplayBox(int chestID)
+    private int OpeningTime => IsHalfTime ? Kinds[ChosenKind].OpeningTime / 2 : Kinds[ChosenKind].OpeningTime;
+
+    private void Show()
     {
-        var kind = Kinds[chestID];
-        if (chestName is not null)
+        var kind = Kinds[ChosenKind];
+        if (NameText is not null)
         {
-            chestName.Value = kind.ChestName;
+            NameText.Value = kind.ChestName;
         }
-        if (chestDuration is not null)
+        if (DurationText is not null)
         {
-            chestDuration.Value = ChestTexts.Loading + ChestTexts.OpeningTime(halfTime ? kind.OpeningTime / 2 : kind.OpeningTime);
+            DurationText.Value = ChestTexts.Loading + ChestTexts.OpeningTime(OpeningTime);
         }
-        if (chestCards is not null)
+        if (CardsText is not null)
         {
-            chestCards.Value = ChestTexts.Cards + kind.IncludedCards.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CardsText.Value = ChestTexts.Cards + kind.IncludedCards.ToString(CultureInfo.InvariantCulture);
         }
-        if (chestIcon is not null)
+        if (Icon is not null)
         {
-            chestIcon.Sprite = kind.Icon;
-            chestIcon.Color = kind.Tint;
+            Icon.Sprite = kind.Icon;
+            Icon.Color = kind.Tint;
         }
     }
 
     /// <summary>The advert button: a completed advert halves the loading time.</summary>
-    public void HalfTimeBtn()
+    public void WatchAdvert()
     {
-        if (!halfTime && advert is { adIsReady: true })
+        if (!IsHalfTime && Advert is { adIsReady: true })
         {
-            advert.Request(HalfTime);
+            Advert.Request(HalveTime);
         }
     }
 
     /// <summary>The advert was watched to its end.</summary>
-    public void HalfTime()
+    private void HalveTime()
     {
-        halfTime = true;
-        DisplayBox(choosenBoxID);
-        if (AdBtnText is not null)
+        IsHalfTime = true;
+        Show();
+        if (AdvertButtonText is not null)
         {
-            AdBtnText.Value = ChestTexts.OpeningTime(Kinds[choosenBoxID].OpeningTime / 2);
+            AdvertButtonText.Value = ChestTexts.OpeningTime(Kinds[ChosenKind].OpeningTime / 2);
         }
     }
 
     /// <summary>The confirm button: ignored while the shuffle runs, and taken once.</summary>
-    public void SelectBox()
+    public void Confirm()
     {
         if (!IsSettled || confirmed)
         {
             return;
         }
         confirmed = true;
-        var kind = Kinds[choosenBoxID];
-        timedChest!.Set(choosenBoxID, halfTime ? kind.OpeningTime / 2 : kind.OpeningTime);
-        close?.Invoke();
+        TimedChest.Set(ChosenKind, OpeningTime);
+        Confirmed?.Invoke();
     }
 
-    private void UpdateAdvertButton() => tryAgainBtn?.SetActive(!halfTime && advert is { adIsReady: true });
+    private void UpdateAdvertButton() => AdvertButton?.SetActive(!IsHalfTime && Advert is { adIsReady: true });
 }

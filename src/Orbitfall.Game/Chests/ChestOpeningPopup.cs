@@ -8,86 +8,77 @@ namespace Orbitfall.Game.Chests;
 /// <summary>
 /// The chest opening: the chest's name and experience, then its cards one by one, each after a short shuffle over
 /// the unlocked weapons. The cards were stored when the chest was opened; a tap on a card that stands still shows
-/// the next, and the tap on the last card closes the popup, once.
+/// the next, and the tap on the last card raises <see cref="Finished"/>, once.
 /// </summary>
 public sealed class ChestOpeningPopup : Behaviour
 {
-    public ChestOpening? opening;
-    public CardCollection? cards;
-    public Text? boxName;
-    public Text? boxXP;
-    public Text? boxOpenedCardsText;
-    public Text? newCardName;
-    public Image? newCardImage;
-    public Text? newCardsText;
+    public ChestOpening? Opening { get; init; }
 
-    /// <summary>Closes the popup; wired where it is built.</summary>
-    public Action? close;
+    public CardCollection? Cards { get; init; }
+
+    public Text? ChestNameText { get; init; }
+
+    public Text? ExperienceText { get; init; }
+
+    /// <summary>"Opened n/m".</summary>
+    public Text? OpenedText { get; init; }
+
+    /// <summary>The card on show.</summary>
+    public CardFace Card { get; init; } = new(null, null, null);
+
+    /// <summary>The last card was taken; raised once.</summary>
+    public event Action? Finished;
 
     private CardReveal? reveal;
 
     public CardReveal Reveal => reveal ?? throw new InvalidOperationException("The opening has not started.");
 
+    private CardCollection Collection => Cards ?? throw new InvalidOperationException("ChestOpeningPopup needs its card collection.");
+
     protected override void Awake()
     {
-        var c = cards!;
-        reveal = new CardReveal(opening!.Cards, previous =>
+        var opening = Opening ?? throw new InvalidOperationException("ChestOpeningPopup needs its opening.");
+        var c = Collection;
+        reveal = new CardReveal(opening.Cards, previous =>
         {
             var id = c.ChestCard(previous);
             return new CardGrant(id, c.RandomNewCards(id));
         });
-        if (boxName is not null)
+        if (ChestNameText is not null)
         {
-            boxName.Value = opening.Kind.ChestName;
+            ChestNameText.Value = opening.Kind.ChestName;
         }
-        if (boxXP is not null)
+        if (ExperienceText is not null)
         {
-            boxXP.Value = "+" + opening.Experience.ToString(CultureInfo.InvariantCulture) + " XP";
+            ExperienceText.Value = "+" + opening.Experience.ToString(CultureInfo.InvariantCulture) + " XP";
         }
-        UpdateCardsOpenedText();
+        ShowOpened();
     }
 
     protected override void FixedUpdate()
     {
-        UpdateCardsOpenedText();
+        ShowOpened();
         if (Reveal.Step(Host.Time.FixedDelta))
         {
-            DisplayCard(Reveal.Shown);
+            Card.Show(Collection.Weapon(Reveal.Shown.WeaponId), Reveal.Shown.Count);
         }
     }
 
     /// <summary>The popup's tap button.</summary>
-    public void NextCard()
+    public void Tap()
     {
         if (Reveal.Tap() == RevealTap.Finished)
         {
-            close?.Invoke();
+            Finished?.Invoke();
         }
-        UpdateCardsOpenedText();
+        ShowOpened();
     }
 
-    public void UpdateCardsOpenedText()
+    private void ShowOpened()
     {
-        if (boxOpenedCardsText is not null)
+        if (OpenedText is not null)
         {
-            boxOpenedCardsText.Value = ChestTexts.OpenedCards(Reveal.Opened, Reveal.Total);
-        }
-    }
-
-    private void DisplayCard(CardGrant card)
-    {
-        var weapon = cards!.Weapon(card.WeaponId);
-        if (newCardName is not null)
-        {
-            newCardName.Value = weapon.Name;
-        }
-        if (newCardImage is not null)
-        {
-            newCardImage.Sprite = weapon.Icon;
-        }
-        if (newCardsText is not null)
-        {
-            newCardsText.Value = card.Count.ToString(CultureInfo.InvariantCulture) + CardTexts.CountSuffix;
+            OpenedText.Value = ChestTexts.OpenedCards(Reveal.Opened, Reveal.Total);
         }
     }
 }

@@ -25,11 +25,6 @@ public sealed class ChestServices
     public static ChestServices Of(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (!host.App.TryGet<ChestServices>(out var services))
-        {
-            services = new ChestServices(host);
-            host.App.Set(services);
-        }
-        return services;
+        return host.App.GetOrAdd(() => new ChestServices(host));
     }
 }

@@ -7,47 +7,55 @@ namespace Orbitfall.Game.Chests;
 /// <summary>The match-progress chest of the title: "3 / 5" with a bar; openable from five finished matches on.</summary>
 public sealed class MatchChestButton : Behaviour
 {
-    public MatchChest? chest;
-    public Text? gameChestText;
-    public Image? progressFill;
-    public Image? chestBG;
-    public ColorF activeBtnBG = new(0.25f, 0.85f, 1f, 0.9f);
-    public ColorF waitBtnBG = new(0.1f, 0.14f, 0.26f, 0.9f);
+    public MatchChest? Chest { get; init; }
 
-    /// <summary>Opens the chest (grants it and shows the opening); wired where the title is built.</summary>
-    public Action? openChest;
+    public Text? ProgressText { get; init; }
 
-    public bool gameChestCompleted;
+    public Image? ProgressFill { get; init; }
 
-    protected override void Start() => UpdateChest();
+    public Image? Background { get; init; }
 
-    protected override void Update() => UpdateChest();
+    public ColorF ReadyColour { get; init; } = new(0.25f, 0.85f, 1f, 0.9f);
+
+    public ColorF WaitingColour { get; init; } = new(0.1f, 0.14f, 0.26f, 0.9f);
+
+    /// <summary>The player opened the chest (it is to be granted and its opening shown).</summary>
+    public event Action? OpenRequested;
+
+    /// <summary>The chest may be opened now.</summary>
+    public bool IsOpenable { get; private set; }
+
+    private MatchChest TheChest => Chest ?? throw new InvalidOperationException("MatchChestButton needs its chest.");
+
+    protected override void Start() => Show();
+
+    protected override void Update() => Show();
 
     /// <summary>The chest's button: nothing until five matches are counted.</summary>
     public void OpenChest()
     {
-        if (chest!.IsOpenable)
+        if (TheChest.IsOpenable)
         {
-            openChest?.Invoke();
-            UpdateChest();
+            OpenRequested?.Invoke();
+            Show();
         }
     }
 
-    public void UpdateChest()
+    private void Show()
     {
-        var c = chest!;
-        gameChestCompleted = c.IsOpenable;
-        if (chestBG is not null)
+        var c = TheChest;
+        IsOpenable = c.IsOpenable;
+        if (Background is not null)
         {
-            chestBG.Color = gameChestCompleted ? activeBtnBG : waitBtnBG;
+            Background.Color = IsOpenable ? ReadyColour : WaitingColour;
         }
-        if (progressFill is not null)
+        if (ProgressFill is not null)
         {
-            progressFill.FillAmount = Math.Clamp(c.Progress / (float)MatchChest.StepsToOpen, 0, 1);
+            ProgressFill.FillAmount = Math.Clamp(c.Progress / (float)MatchChest.StepsToOpen, 0, 1);
         }
-        if (gameChestText is not null)
+        if (ProgressText is not null)
         {
-            gameChestText.Value = c.ProgressText;
+            ProgressText.Value = c.ProgressText;
         }
     }
 }

@@ -7,31 +7,42 @@ namespace Orbitfall.Game.Chests;
 /// <summary>
 /// The timed chest slot of the title: the chest's name and picture with its countdown, "Open chest!" once ready, or
 /// "SELECT BOX" when empty. The countdown is read from the stored ready time each frame, so a chest that became
-/// ready while the game was closed shows ready at once. A tap opens a ready chest, chooses a new one for an empty
-/// slot, and does nothing while loading.
+/// ready while the game was closed shows ready at once. A tap asks to open a ready chest, to choose a new one for an
+/// empty slot, and does nothing while loading.
 /// </summary>
 public sealed class TimeChestSlot : Behaviour
 {
-    public TimedChest? chest;
-    public Text? chestDisplayName;
-    public Text? countdownString;
-    public Image? chestBG;
-    public Image? chestImage;
-    public ColorF activeBtnBG = new(0.25f, 0.85f, 1f, 0.9f);
-    public ColorF waitBtnBG = new(0.1f, 0.14f, 0.26f, 0.9f);
-    public string noChestIcon = "";
+    public TimedChest? Chest { get; init; }
 
-    /// <summary>Opens the ready chest (grants it and shows the opening); wired where the title is built.</summary>
-    public Action? openChest;
+    public Text? NameText { get; init; }
 
-    /// <summary>Shows the chest choice; wired where the title is built.</summary>
-    public Action? selectChest;
+    public Text? CountdownText { get; init; }
 
-    public bool isChestActive;
+    public Image? Background { get; init; }
+
+    public Image? Picture { get; init; }
+
+    public ColorF ReadyColour { get; init; } = new(0.25f, 0.85f, 1f, 0.9f);
+
+    public ColorF WaitingColour { get; init; } = new(0.1f, 0.14f, 0.26f, 0.9f);
+
+    /// <summary>The picture of an empty slot.</summary>
+    public string EmptyIcon { get; init; } = "";
+
+    /// <summary>The player opened the ready chest (it is to be granted and its opening shown).</summary>
+    public event Action? OpenRequested;
+
+    /// <summary>The player tapped the empty slot (the chest choice is to be shown).</summary>
+    public event Action? ChoiceRequested;
+
+    /// <summary>The chest is ready to open.</summary>
+    public bool IsReady { get; private set; }
+
+    private TimedChest TheChest => Chest ?? throw new InvalidOperationException("TimeChestSlot needs its timed chest.");
 
     protected override void Start()
     {
-        chest!.StartTitle();
+        TheChest.StartTitle();
         Show();
     }
 
@@ -40,39 +51,40 @@ public sealed class TimeChestSlot : Behaviour
     /// <summary>The slot's button.</summary>
     public void OpenChest()
     {
-        switch (chest!.State)
+        switch (TheChest.State)
         {
             case ChestSlotState.Ready:
-                openChest?.Invoke();
+                OpenRequested?.Invoke();
                 Show();
                 break;
             case ChestSlotState.Empty:
-                selectChest?.Invoke();
+                ChoiceRequested?.Invoke();
                 break;
         }
     }
 
     private void Show()
     {
-        var state = chest!.State;
-        isChestActive = state == ChestSlotState.Ready;
-        if (chestBG is not null)
+        var chest = TheChest;
+        var state = chest.State;
+        IsReady = state == ChestSlotState.Ready;
+        if (Background is not null)
         {
-            chestBG.Color = isChestActive ? activeBtnBG : waitBtnBG;
+            Background.Color = IsReady ? ReadyColour : WaitingColour;
         }
         var kind = chest.Current;
-        if (chestDisplayName is not null)
+        if (NameText is not null)
         {
-            chestDisplayName.Value = kind?.ChestName ?? ChestTexts.SelectBox;
+            NameText.Value = kind?.ChestName ?? ChestTexts.SelectBox;
         }
-        if (chestImage is not null)
+        if (Picture is not null)
         {
-            chestImage.Sprite = kind?.Icon ?? noChestIcon;
-            chestImage.Color = kind?.Tint ?? ColorF.White;
+            Picture.Sprite = kind?.Icon ?? EmptyIcon;
+            Picture.Color = kind?.Tint ?? ColorF.White;
         }
-        if (countdownString is not null)
+        if (CountdownText is not null)
         {
-            countdownString.Value = state switch
+            CountdownText.Value = state switch
             {
                 ChestSlotState.Empty => ChestTexts.SelectNextChest,
                 ChestSlotState.Ready => ChestTexts.OpenChest,

@@ -10,17 +10,18 @@ namespace Orbitfall.Game.Chests;
 /// </summary>
 public sealed class WaitingPopups : Behaviour
 {
-    public TitleController? title;
+    public TitleController? Title { get; init; }
 
     protected override void Start()
     {
+        var title = Title ?? throw new InvalidOperationException("WaitingPopups needs the title controller.");
         foreach (var reward in CardServices.Of(Host).LevelUps.Waiting)
         {
-            title!.LevelUp(reward.Level);
+            title.LevelUp(reward.Level);
         }
         foreach (var opening in ChestServices.Of(Host).Opener.Waiting)
         {
-            title!.OpenBoxPanel(opening.ChestId);
+            title.OpenBoxPanel(opening.ChestId);
         }
     }
 }

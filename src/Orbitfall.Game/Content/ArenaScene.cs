@@ -58,8 +58,9 @@ public static class ArenaScene
                     new KillData { message = "Rampage", score = 500 },
                 ],
             });
+            go.AddComponent(new KillRewards { Match = gm });
         });
-        var weaponBar = WeaponBarBuilder.Build(scene, WeaponTable.Templates());
+        var weaponBar = WeaponBarBuilder.Build(scene, WeaponTable.All);
         // A host that brought its own HUD (a test's recorder) keeps it.
         if (MatchServices.Of(scene.Host).Hud is NullMatchHud)
         {

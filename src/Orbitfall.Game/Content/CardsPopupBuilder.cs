@@ -33,7 +33,7 @@ public static class CardsPopupBuilder
     public sealed record Services(CardCollection Cards, Deck Deck, Func<int> PlayerLevel, Func<int, string, Action, bool>? BuyWithGold);
 
     /// <summary>Builds the popup under <paramref name="parent"/>; its Close button calls <paramref name="close"/>.</summary>
-    public static WeaponPopup Build(RectTransform parent, Services services, Action close)
+    public static DeckEditor Build(RectTransform parent, Services services, Action close)
     {
         var root = HudWidgets.Stretch(parent, "Weapons Popup", HudStyle.Dim, blocks: true);
         var panel = HudWidgets.Box(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, Size, HudStyle.PanelStrong, corner: 28);
@@ -44,19 +44,20 @@ public static class CardsPopupBuilder
     public static Vector2 Size => new(Width, Height);
 
     /// <summary>Lays the popup out in <paramref name="panel"/> (of <see cref="Size"/>); its components go on <paramref name="root"/>.</summary>
-    public static WeaponPopup Fill(RectTransform root, RectTransform panel, Services services, Action close)
+    public static DeckEditor Fill(RectTransform root, RectTransform panel, Services services, Action close)
     {
         HudWidgets.Label(panel, "Title", Vector2.Zero, new Vector2(44, 24), new Vector2(600, 70), CardTexts.Weapons, 56, ColorF.White, TextAnchor.MiddleLeft, bold: true);
         HudWidgets.Button(panel, "Close", new Vector2(1f, 0f), new Vector2(-30, 24), new Vector2(84, 84), "X", HudStyle.Row, ColorF.White, 44, corner: 42)
             .OnClick.AddListener(() => close());
 
-        var popup = root.GameObject.AddComponent(new WeaponPopup { deck = services.Deck, cards = services.Cards });
+        // The cards and slot buttons reach the editor, which is added once its slots exist.
+        DeckEditor? editor = null;
         var x0 = (Width - (Columns * CardWidth + (Columns - 1) * Gap)) / 2;
         foreach (var weapon in services.Cards.Weapons)
         {
             var column = weapon.Id % Columns;
             var row = weapon.Id / Columns;
-            BuildCard(panel, weapon, new Vector2(x0 + column * (CardWidth + Gap), 112 + row * (CardHeight + Gap)), popup, services);
+            BuildCard(panel, weapon, new Vector2(x0 + column * (CardWidth + Gap), 112 + row * (CardHeight + Gap)), () => editor!, services);
         }
 
         var deckTop = 112 + 2 * (CardHeight + Gap) + 8;
@@ -75,18 +76,18 @@ public static class CardsPopupBuilder
                 button = go.AddComponent<Button>();
             });
             slot.Place(Vector2.Zero, new Vector2(slotsLeft + s * (SlotSize + Gap), deckTop + 6), new Vector2(SlotSize, SlotSize));
-            var highlight = slot.CreateChild(WeaponPopup.SlotHighlight, go => go.AddComponent(new Image { Sprite = SpriteNames.PanelWhite, Color = HudStyle.Accent.WithAlpha(0.45f), CornerRadius = 22, RaycastTarget = false }));
+            var highlight = slot.CreateChild(DeckEditor.SlotHighlight, go => go.AddComponent(new Image { Sprite = SpriteNames.PanelWhite, Color = HudStyle.Accent.WithAlpha(0.45f), CornerRadius = 22, RaycastTarget = false }));
             highlight.Stretch(new Padding(-7, -7, -7, -7));
-            slot.CreateChild(WeaponPopup.SlotImage, go => go.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false })).Stretch(new Padding(14, 14, 14, 14));
+            slot.CreateChild(DeckEditor.SlotImage, go => go.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false })).Stretch(new Padding(14, 14, 14, 14));
             HudWidgets.Label(slot, "Key", Vector2.Zero, new Vector2(8, 4), new Vector2(30, 26), (s + 1).ToString(CultureInfo.InvariantCulture), 20, HudStyle.Caption, TextAnchor.UpperLeft);
-            button!.OnClick.AddListener(() => popup.SelectWeaponSlot(slotIndex));
+            button!.OnClick.AddListener(() => editor!.SelectSlot(slotIndex));
             slots[s] = slot.GameObject;
         }
-        popup.weaponSlots = slots;
-        return popup;
+        editor = root.GameObject.AddComponent(new DeckEditor { Deck = services.Deck, Cards = services.Cards, Slots = slots });
+        return editor;
     }
 
-    private static void BuildCard(RectTransform panel, CardWeapon weapon, Vector2 at, WeaponPopup popup, Services services)
+    private static void BuildCard(RectTransform panel, CardWeapon weapon, Vector2 at, Func<DeckEditor> editor, Services services)
     {
         Button? tap = null;
         var card = panel.CreateChild("Card-" + weapon.Id, go =>
@@ -129,24 +130,25 @@ public static class CardsPopupBuilder
 
         var item = card.GameObject.AddComponent(new WeaponListItem
         {
-            itemWeaponID = weapon.Id,
-            cards = services.Cards,
-            wp = popup,
-            playerLevel = services.PlayerLevel,
-            buyWithGold = services.BuyWithGold,
-            weaponLockedGameObj = veil.GameObject,
-            userWeaponInfoDefaultObj = info.GameObject,
-            unlockAtRankText = rank,
-            cardName = name,
-            cardImage = image,
-            cardBarText = barText,
-            cardBarFill = fill.GameObject.GetComponent<Image>(),
-            cardRareText = rarities,
-            cardLevelText = level,
-            buyUpgradeButton = upgrade.GameObject,
-            buyUpgradeCostText = cost,
+            WeaponId = weapon.Id,
+            Cards = services.Cards,
+            PlayerLevel = services.PlayerLevel,
+            BuyWithGold = services.BuyWithGold,
+            LockVeil = veil.GameObject,
+            LevelInfo = info.GameObject,
+            UnlockRankText = rank,
+            NameText = name,
+            Picture = image,
+            CountText = barText,
+            CountFill = fill.GameObject.GetComponent<Image>(),
+            RarityLabels = rarities,
+            LevelText = level,
+            UpgradeButton = upgrade.GameObject,
+            UpgradeCostText = cost,
         });
-        tap!.OnClick.AddListener(item.ChangeWeaponSetup);
+        item.Picked += id => editor().Place(id);
+        item.LockedPicked += () => editor().ClearSelection();
+        tap!.OnClick.AddListener(item.Pick);
         upgradeButton.OnClick.AddListener(item.BuyUpgrade);
     }
 }

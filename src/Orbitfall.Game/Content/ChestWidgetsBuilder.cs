@@ -35,16 +35,16 @@ public static class ChestWidgetsBuilder
         countdown.HorizontalOverflow = HorizontalOverflow.Wrap;
         countdown.BestFit = true;
         countdown.MinFontSize = 24;
-        var slot = tile.Add<TimeChestSlot>(s =>
+        var slot = tile.GameObject.AddComponent(new TimeChestSlot
         {
-            s.chest = chest;
-            s.chestDisplayName = name;
-            s.countdownString = countdown;
-            s.chestBG = tile.GameObject.GetComponent<Image>();
-            s.chestImage = picture;
-            s.activeBtnBG = Active;
-            s.waitBtnBG = Wait;
-            s.noChestIcon = SpriteNames.IconChestOpen;
+            Chest = chest,
+            NameText = name,
+            CountdownText = countdown,
+            Background = tile.GameObject.GetComponent<Image>(),
+            Picture = picture,
+            ReadyColour = Active,
+            WaitingColour = Wait,
+            EmptyIcon = SpriteNames.IconChestOpen,
         });
         button.OnClick.AddListener(slot.OpenChest);
         return slot;
@@ -61,14 +61,14 @@ public static class ChestWidgetsBuilder
         var text = HudWidgets.Label(tile, "Progress", new Vector2(0.5f, 0f), new Vector2(0, 124), new Vector2(280, 40), "", 32, ColorF.White, bold: true);
         var bar = HudWidgets.Box(tile, "Bar", new Vector2(0.5f, 0f), new Vector2(0, 168), new Vector2(240, 16), new ColorF(1, 1, 1, 0.12f), corner: 8);
         var fill = bar.CreateChild("Fill", go => go.AddComponent(new Image { Sprite = SpriteNames.Bar, Color = HudStyle.Gold, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false })).Stretch();
-        var widget = tile.Add<MatchChestButton>(m =>
+        var widget = tile.GameObject.AddComponent(new MatchChestButton
         {
-            m.chest = chest;
-            m.gameChestText = text;
-            m.progressFill = fill.GameObject.GetComponent<Image>();
-            m.chestBG = tile.GameObject.GetComponent<Image>();
-            m.activeBtnBG = Active;
-            m.waitBtnBG = Wait;
+            Chest = chest,
+            ProgressText = text,
+            ProgressFill = fill.GameObject.GetComponent<Image>(),
+            Background = tile.GameObject.GetComponent<Image>(),
+            ReadyColour = Active,
+            WaitingColour = Wait,
         });
         button.OnClick.AddListener(widget.OpenChest);
         return widget;
@@ -102,20 +102,20 @@ public static class ChestWidgetsBuilder
         advertText.Value = "Watch: half time";
         var confirm = HudWidgets.Button(panel, "Select", new Vector2(0.5f, 1f), new Vector2(190, -40), new Vector2(340, 96), "Start loading", HudStyle.Accent, HudStyle.Ink, 34, corner: 48);
         var advert = root.Add<RewardedAdvert>();
-        var popup = root.Add<ChestChoicePopup>(p =>
+        var popup = root.GameObject.AddComponent(new ChestChoicePopup
         {
-            p.timedChest = chest;
-            p.advert = advert;
-            p.chestName = name;
-            p.chestDuration = duration;
-            p.chestCards = cards;
-            p.chestIcon = icon;
-            p.tryAgainBtn = advertButton.GameObject;
-            p.AdBtnText = advertText;
-            p.close = close;
+            Chest = chest,
+            Advert = advert,
+            NameText = name,
+            DurationText = duration,
+            CardsText = cards,
+            Icon = icon,
+            AdvertButton = advertButton.GameObject,
+            AdvertButtonText = advertText,
         });
-        advertButton.OnClick.AddListener(popup.HalfTimeBtn);
-        confirm.OnClick.AddListener(popup.SelectBox);
+        popup.Confirmed += close;
+        advertButton.OnClick.AddListener(popup.WatchAdvert);
+        confirm.OnClick.AddListener(popup.Confirm);
         return popup;
     }
 
@@ -143,20 +143,18 @@ public static class ChestWidgetsBuilder
         var name = HudWidgets.Label(card, "Name", new Vector2(0.5f, 0f), new Vector2(0, 296), new Vector2(400, 56), "", 44, ColorF.White, bold: true);
         var count = HudWidgets.Label(card, "Count", new Vector2(0.5f, 0f), new Vector2(0, 356), new Vector2(400, 60), "", 54, HudStyle.Gold, bold: true);
         var opened = HudWidgets.Label(panel, "Opened", new Vector2(0.5f, 0f), new Vector2(0, 604), new Vector2(700, 40), "", 32, HudStyle.Caption, bold: true);
-        HudWidgets.Label(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(700, 40), "Tap to continue", 26, HudStyle.Caption.WithAlpha(0.7f));
+        HudWidgets.Label(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(700, 40), CardTexts.TapToContinue, 26, HudStyle.Caption.WithAlpha(0.7f));
         var popup = root.GameObject.AddComponent(new ChestOpeningPopup
         {
-            opening = opening,
-            cards = cards,
-            boxName = boxName,
-            boxXP = xp,
-            boxOpenedCardsText = opened,
-            newCardName = name,
-            newCardImage = picture,
-            newCardsText = count,
-            close = close,
+            Opening = opening,
+            Cards = cards,
+            ChestNameText = boxName,
+            ExperienceText = xp,
+            OpenedText = opened,
+            Card = new CardFace(name, picture, count),
         });
-        tap.OnClick.AddListener(popup.NextCard);
+        popup.Finished += close;
+        tap.OnClick.AddListener(popup.Tap);
         return popup;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Scenes;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Content.Art;
@@ -13,7 +14,7 @@ public static partial class HudLayout
     public const float StickBase = 300;
     public const float Knob = 130;
 
-    private static ControlsManager BuildControls(Scene scene, RectTransform main, UIManager ui)
+    private static ControlsManager BuildControls(Scene scene, RectTransform main, PilotButtons buttons, out GameObject touchControls, out GameObject desktopHints)
     {
         var touch = Stretch(main, "TouchControls");
         var aim = Stick(touch, "AimStick", new Vector2(0, 1), new Vector2(40, -40), shoot: false, "AIM");
@@ -22,14 +23,14 @@ public static partial class HudLayout
         Label(fireArea, "WeaponHint", new Vector2(0.5f, 0.5f), new Vector2(0, -StickBase / 2 - 26), new Vector2(360, 36), "← weapon →", 24, HudStyle.Caption);
 
         Button(touch, "LaneOut", new Vector2(1, 1), new Vector2(-40 - StickArea - 24, -40 - StickArea / 2 - 12), new Vector2(110, 110), "↑", HudStyle.Panel, HudStyle.Accent, 56, 55)
-            .OnClick.AddListener(() => ui.MovePlayer(1));
+            .OnClick.AddListener(() => buttons.StepLane(1));
         Button(touch, "LaneIn", new Vector2(1, 1), new Vector2(-40 - StickArea - 24, -40 - StickArea / 2 + 122), new Vector2(110, 110), "↓", HudStyle.Panel, HudStyle.Accent, 56, 55)
-            .OnClick.AddListener(() => ui.MovePlayer(-1));
+            .OnClick.AddListener(() => buttons.StepLane(-1));
 
         ControlsManager? controls = null;
         Button(touch, "Scores", Vector2.Zero, new Vector2(HudStyle.Margin, 264), new Vector2(180, 60), "SCORES", HudStyle.Panel, HudStyle.Accent, 26)
             .OnClick.AddListener(() => controls?.ToggleScoreboard());
-        ui.mobileControlsPanel = touch.GameObject;
+        touchControls = touch.GameObject;
 
         var hints = Box(main, "DesktopHints", new Vector2(0, 1), new Vector2(HudStyle.Margin, -HudStyle.Margin), new Vector2(470, 214), HudStyle.Panel);
         string[] lines =
@@ -46,7 +47,7 @@ public static partial class HudLayout
             Label(hints, "Key-" + i, Vector2.Zero, new Vector2(20, 14 + i * 38), new Vector2(190, 36), parts[0], 26, HudStyle.Accent, TextAnchor.MiddleLeft, bold: true);
             Label(hints, "Does-" + i, Vector2.Zero, new Vector2(210, 14 + i * 38), new Vector2(250, 36), parts[1], 26, HudStyle.Text, TextAnchor.MiddleLeft);
         }
-        ui.desktopHintsPanel = hints.GameObject;
+        desktopHints = hints.GameObject;
 
         var marker = main.CreateChild("TargetMarker", go => go.AddComponent(new Image { Sprite = HudTemplates.TargetMarkerSprite, Color = ControlsManager.NoTargetColor, RaycastTarget = false }));
         marker.Place(Vector2.Zero, Vector2.Zero, new Vector2(120, 120));

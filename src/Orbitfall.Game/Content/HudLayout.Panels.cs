@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Presentation;
@@ -8,36 +9,44 @@ namespace Orbitfall.Game.Content;
 
 public static partial class HudLayout
 {
-    private static void BuildPopups(RectTransform main, RectTransform root, UIManager ui)
+    private static GameObject BuildWaiting(RectTransform root)
     {
         var waiting = Box(root, "Waiting", new Vector2(0.5f, 0.5f), new Vector2(0, -220), new Vector2(620, 96), HudStyle.Panel, 24, group: true);
         Fill(waiting, "Text", "Waiting for players…", 40, HudStyle.Text, bold: true);
-        ui.waitingForPlayersPanel = waiting.GameObject;
+        return waiting.GameObject;
+    }
 
+    private static MultiKillPopup BuildMultiKill(RectTransform main)
+    {
         var multikill = Box(main, "Multikill", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(640, 100), HudStyle.PanelStrong, 26, group: true);
         Stretch(multikill, "Glow", HudStyle.Gold.WithAlpha(0.16f)).GameObject.GetComponent<Image>()!.CornerRadius = 26;
-        ui.multikillText = Fill(multikill, "Text", "", 54, HudStyle.Gold, bold: true);
-        ui.multikillPopup = multikill.GameObject;
+        return new MultiKillPopup { Text = Fill(multikill, "Text", "", 54, HudStyle.Gold, bold: true), Popup = multikill.GameObject };
+    }
 
+    private static DeadPanel BuildDead(RectTransform main)
+    {
         var dead = Box(main, "Dead", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(600, 230), HudStyle.PanelStrong, 28, group: true);
         Label(dead, "Title", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(560, 70), "DESTROYED", 60, HudStyle.Danger, bold: true);
         Label(dead, "Caption", new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(560, 40), "Back in the fight in", 30, HudStyle.Caption);
-        ui.respawnTimeText = Label(dead, "Seconds", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(200, 80), "5", 72, HudStyle.Text, bold: true);
-        ui.deadPanel = dead.GameObject;
+        var seconds = Label(dead, "Seconds", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(200, 80), "5", 72, HudStyle.Text, bold: true);
+        return new DeadPanel { Panel = dead.GameObject, SecondsText = seconds };
+    }
 
+    private static GameObject BuildJump(RectTransform main, PilotButtons buttons)
+    {
         var jump = main.CreateChild("SwitchPlanet", go =>
         {
             go.AddComponent(new Image { Color = HudStyle.Accent, CornerRadius = 80 });
             go.AddComponent(new CanvasGroup());
-            go.AddComponent<Button>().OnClick.AddListener(() => ui.ChangePlanet());
+            go.AddComponent<Button>().OnClick.AddListener(buttons.Jump);
         });
         jump.Place(new Vector2(1, 0.5f), new Vector2(-HudStyle.Margin - 20, -120), new Vector2(160, 160));
         Label(jump, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(150, 50), "JUMP", 38, HudStyle.Ink, bold: true);
         Label(jump, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(150, 36), "next planet", 22, HudStyle.Ink);
-        ui.switchPlanetButton = jump.GameObject;
+        return jump.GameObject;
     }
 
-    private static void BuildScoreboard(RectTransform top, UIManager ui)
+    private static Scoreboard BuildScoreboard(RectTransform top)
     {
         const float header = 120;
         var height = header + 9 * (HudTemplates.RowHeight + 6) + 24;
@@ -50,31 +59,36 @@ public static partial class HudLayout
         Label(head, "Score", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(140, 40), "SCORE", 22, HudStyle.Caption, TextAnchor.MiddleRight, bold: true);
         var content = panel.CreateChild("Rows", go => go.AddComponent(new VerticalLayoutGroup { Spacing = 6, ChildAlignment = TextAnchor.UpperCenter }));
         content.Place(Vector2.Zero, new Vector2(24, header), new Vector2(HudTemplates.ScoreboardWidth - 48, height - header - 24));
-        ui.scoreboardContent = content;
-        ui.scoreboardBaseHeight = header + 24;
-        ui.scoreboardRowStep = HudTemplates.RowHeight + 6;
-        ui.scoreboardObj = panel.GameObject;
+        return new Scoreboard
+        {
+            Panel = panel.GameObject,
+            Content = content,
+            RowTemplate = HudTemplates.ScoreboardRow,
+            BaseHeight = header + 24,
+            RowStep = HudTemplates.RowHeight + 6,
+        };
     }
 
-    private static void BuildMenu(RectTransform top, UIManager ui)
+    private static MatchMenu BuildMenu(RectTransform top)
     {
+        var view = new MatchMenu();
         var menu = Stretch(top, "Menu", HudStyle.Dim, group: true, blocks: true);
         var panel = Box(menu, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 380), HudStyle.PanelStrong, 28);
         Label(panel, "Title", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(500, 60), "MENU", 48, HudStyle.Text, bold: true);
-        Button(panel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 90), "Resume", HudStyle.Accent, HudStyle.Ink, 38).OnClick.AddListener(() => ui.ShowMenu(false));
-        Button(panel, "Leave", new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(420, 90), "Leave match", HudStyle.Danger, HudStyle.Text, 38).OnClick.AddListener(ui.LeaveMatch);
-        ui.menuPanel = menu.GameObject;
+        Button(panel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 90), "Resume", HudStyle.Accent, HudStyle.Ink, 38).OnClick.AddListener(() => view.Show(false));
+        Button(panel, "Leave", new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(420, 90), "Leave match", HudStyle.Danger, HudStyle.Text, 38).OnClick.AddListener(view.Leave);
+        view.Panel = menu.GameObject;
+        return view;
     }
 
-    private static void BuildGameOver(RectTransform top, UIManager ui, GameManager gm)
+    private static GameOverView BuildGameOver(RectTransform top, GameManager gm)
     {
         var block = Box(top, "GameOver", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(900, 300), HudStyle.PanelStrong, 32, group: true);
         Label(block, "Title", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(860, 50), "MATCH OVER", 36, HudStyle.Accent, bold: true);
-        ui.winningPlayerText = Label(block, "Name", new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(860, 110), "", 92, HudStyle.Text, bold: true);
+        var winner = Label(block, "Name", new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(860, 110), "", 92, HudStyle.Text, bold: true);
         var sub = Box(block, "Sub", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(860, 56));
         var subText = Fill(sub, "Text", "", 34, HudStyle.Gold, bold: true);
         sub.GameObject.AddComponent(new FinalScoreLine { text = subText, gm = gm });
-        ui.subTextObject = sub.GameObject;
-        ui.gameOverText = block.GameObject;
+        return new GameOverView { Block = block.GameObject, WinnerText = winner, SubLine = sub.GameObject };
     }
 }

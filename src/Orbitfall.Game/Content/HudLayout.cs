@@ -19,11 +19,18 @@ public static partial class HudLayout
     public const int PlaySortOrder = 5;
     public const int TopSortOrder = 20;
 
-    public static UIManager Build(Scene scene, GameManager gm, Weapons.WeaponManager? weaponBar = null)
+    public static MatchHud Build(Scene scene, GameManager gm, Weapons.WeaponManager? weaponBar = null)
     {
         HudTemplates.Register(scene.Host);
         var play = scene.CreateCanvas("HUD", PlaySortOrder).RectTransform;
         var top = scene.CreateCanvas("HUD Top", TopSortOrder).RectTransform;
+        // Every piece lives on the top canvas, which stays active: the panels it shows come and go.
+        var host = top.GameObject;
+        T Part<T>(T part) where T : HudPart
+        {
+            part.Match = gm;
+            return host.AddComponent(part);
+        }
 
         var floating = Stretch(play, "FloatingUI");
         var damage = Stretch(play, "DamageMarks");
@@ -33,43 +40,61 @@ public static partial class HudLayout
         var root = Stretch(play, "Root");
         var main = Stretch(root, "Main");
 
-        var ui = new UIManager
+        var buttons = new PilotButtons();
+        var controls = BuildControls(scene, main, buttons, out var touch, out var hints);
+        var panels = Part(new HudPanels { Root = root.GameObject, Main = main.GameObject, TouchControls = touch, DesktopHints = hints });
+        Part(new MatchTimer { Text = BuildTimer(main), TickSound = SoundNames.TimeTick, WarningColor = HudStyle.Danger });
+        Part(new CountdownView
         {
-            gm = gm,
-            countDownSFX = [SoundNames.CountdownGo, SoundNames.CountdownBeep, SoundNames.CountdownBeep, SoundNames.CountdownBeep],
-            killSFX = SoundNames.Kill,
-            dieSFX = SoundNames.Explosion,
-            timeTickSFX = SoundNames.TimeTick,
-            deathColor = HudStyle.Danger,
-            killColor = HudStyle.Gold,
-            playerLeftTheGameColor = HudStyle.Caption,
-            normalColor = HudStyle.Text,
-            timerWarningColor = HudStyle.Danger,
-            rootPanel = root.GameObject,
-            mainPanel = main.GameObject,
-            countdownTextPrefab = HudTemplates.CountdownText,
-            messageTextPrefab = HudTemplates.MessageLine,
-            scoreboardItem = HudTemplates.ScoreboardRow,
-            floatingUIPanel = floating,
-            floatingHPBarPrefab = HudTemplates.FloatingBar,
-            damageOverlayMask = damage,
-            damageOverlayFade = HudTemplates.DamageMark,
-            hurtOverlay = hurt,
-            healOverlay = heal,
-            boostOverlay = boost,
+            Sounds = [SoundNames.CountdownGo, SoundNames.CountdownBeep, SoundNames.CountdownBeep, SoundNames.CountdownBeep],
+            NumberTemplate = HudTemplates.CountdownText,
+            Layer = root,
+            Main = main.GameObject,
+        });
+        var leaderboard = Part(new Leaderboard { Rows = BuildLeaderboard(main) });
+        var feed = Part(new KillFeed
+        {
+            Panel = BuildMessages(main),
+            LineTemplate = HudTemplates.MessageLine,
+            DeathColor = HudStyle.Danger,
+            KillColor = HudStyle.Gold,
+            LeftColor = HudStyle.Caption,
+            NormalColor = HudStyle.Text,
+            KillSound = SoundNames.Kill,
+            DeathSound = SoundNames.Explosion,
+        });
+        panels.Waiting = BuildWaiting(root);
+        Part(BuildMultiKill(main));
+        var flashes = Part(new ScreenFlashes { HurtFlash = hurt, HealFlash = heal, BoostFlash = boost });
+        Part(BuildEnergy(weaponBar));
+        Part(BuildDead(main));
+        buttons.JumpButton = BuildJump(main, buttons);
+        Part(buttons);
+        var scoreboard = Part(BuildScoreboard(top));
+        scoreboard.Controls = controls;
+        var menu = Part(BuildMenu(top));
+        var bars = Part(new FloatingBars { Layer = floating, BarTemplate = HudTemplates.FloatingBar });
+        var marks = Part(new DamageMarks { Layer = damage, MarkTemplate = HudTemplates.DamageMark });
+        var hud = new MatchHud
+        {
+            Match = gm,
+            KillFeed = feed,
+            Scoreboard = scoreboard,
+            Leaderboard = leaderboard,
+            Menu = menu,
+            Flashes = flashes,
+            DamageMarks = marks,
+            PilotButtons = buttons,
+            FloatingBars = bars,
         };
-        BuildTimer(main, ui);
-        BuildLeaderboard(main, ui);
-        BuildMessages(main, ui);
-        BuildEnergy(weaponBar, ui);
-        BuildPopups(main, root, ui);
-        var controls = BuildControls(scene, main, ui);
-        BuildScoreboard(top, ui);
-        BuildMenu(top, ui);
-        BuildGameOver(top, ui, gm);
-        ui.controlsManager = controls;
-        top.GameObject.AddComponent(ui);
-        return ui;
+        var over = BuildGameOver(top, gm);
+        over.Main = main.GameObject;
+        over.Scoreboard = scoreboard;
+        over.Menu = menu;
+        over.Hud = hud;
+        Part(over);
+        host.AddComponent(hud);
+        return hud;
     }
 
     /// <summary>A full-screen flash: a faint tint over everything and a stronger frame round the edges.</summary>
@@ -97,13 +122,13 @@ public static partial class HudLayout
         rect.SizeDelta = size;
     }
 
-    private static void BuildTimer(RectTransform main, UIManager ui)
+    private static Text BuildTimer(RectTransform main)
     {
         var panel = Box(main, "Timer", new Vector2(0.5f, 0), new Vector2(0, HudStyle.Margin), new Vector2(230, 92), HudStyle.Panel, 24);
-        ui.gameTimerText = Fill(panel, "Time", "2:00", 62, HudStyle.Text, bold: true);
+        return Fill(panel, "Time", "2:00", 62, HudStyle.Text, bold: true);
     }
 
-    private static void BuildLeaderboard(RectTransform main, UIManager ui)
+    private static LeaderboardItem[] BuildLeaderboard(RectTransform main)
     {
         const float rowHeight = 50;
         var panel = Box(main, "Leaderboard", Vector2.Zero, new Vector2(HudStyle.Margin), new Vector2(420, 58 + 3 * rowHeight + 12), HudStyle.Panel);
@@ -117,37 +142,39 @@ public static partial class HudLayout
             Fill(medal, "N", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 22, HudStyle.Ink, bold: true);
             var name = Label(row, "Name", new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(230, rowHeight - 6), "—", 28, HudStyle.Text, TextAnchor.MiddleLeft, bold: i == 0);
             var score = Label(row, "Score", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(110, rowHeight - 6), "", 28, medals[i], TextAnchor.MiddleRight, bold: true);
-            items[i] = row.GameObject.AddComponent(new LeaderboardItem { playerName = name, score = score });
+            items[i] = row.GameObject.AddComponent(new LeaderboardItem { NameText = name, ScoreText = score });
         }
-        ui.leaderboardItems = items;
+        return items;
     }
 
-    private static void BuildMessages(RectTransform main, UIManager ui)
+    private static RectTransform BuildMessages(RectTransform main)
     {
         var feed = main.CreateChild("Messages", go => go.AddComponent(new VerticalLayoutGroup { Spacing = 8, ChildAlignment = TextAnchor.UpperRight }));
         feed.Place(new Vector2(1, 0), new Vector2(-HudStyle.Margin, HudStyle.Margin), new Vector2(HudTemplates.MessageWidth, Presentation.MessageLine.MaxLines * (HudTemplates.MessageHeight + 8)));
-        ui.messagePanel = feed;
+        return feed;
     }
 
     /// <summary>
     /// The weapon bar already carries an energy gauge right above the slots, where the eyes are when choosing a
     /// shot: the HUD drives that one (instant drop, gradual rise) rather than showing a second bar.
     /// </summary>
-    private static void BuildEnergy(Weapons.WeaponManager? weaponBar, UIManager ui)
+    private static EnergyBarView BuildEnergy(Weapons.WeaponManager? weaponBar)
     {
+        var view = new EnergyBarView();
         if (weaponBar?.GameObject.GetComponent<Weapons.WeaponBarView>() is not { } bar)
         {
-            return;
+            return view;
         }
-        ui.energySlider = bar.energyFill;
-        ui.energySliderText = bar.energyText;
+        view.Fill = bar.energyFill;
+        view.Text = bar.energyText;
         bar.energyFill = null;
         bar.energyText = null;
-        if (ui.energySliderText is { } text)
+        if (view.Text is { } text)
         {
             text.Color = HudStyle.Text;
             text.Bold = true;
             text.FontSize = 34;
         }
+        return view;
     }
 }

@@ -62,18 +62,19 @@ public static class PilotTemplates
         go.AddComponent(new Attractor { startRadius = PilotGravityReach });
         go.AddComponent(new RotateScript { groundspeed = PilotGroundSpeed, syncPosition = true });
         var movement = go.AddComponent(new MovementController { isMine = false });
+        // The pilot's concepts, ahead of the pilot itself: its creation step restores the health.
+        go.AddComponent(new PilotHealth { StartHealth = StartHealth, HurtSounds = [MatchSprites.HurtSound] });
+        go.AddComponent<PilotEnergy>();
+        go.AddComponent(new PilotArsenal { AimMarker = aim, ShotSound = MatchSprites.ShotSound });
+        go.AddComponent(new PilotEffects { FireEffect = fire });
+        go.AddComponent<PilotScore>();
         go.AddComponent(new PlayerController
         {
             isKI = isKI,
             canShootKI = isKI,
-            startHealth = StartHealth,
             planetImage = planet,
             planetOrbitImage = orbit,
-            effect_fire_gobj = fire,
-            playerAim = aim,
             movementController = movement,
-            hurtSFX = [MatchSprites.HurtSound],
-            throwGrenadeSFX = MatchSprites.ShotSound,
         });
         go.AddComponent(new Presentation.PilotMarking { outline = outline, ring = orbit });
     }

@@ -18,7 +18,7 @@ public static class ProgressionPanelTemplates
     public static void Register(GameHost host)
     {
         host.Templates.Register(TitlePanels.Weapons, BuildWeapons);
-        host.Templates.Register(TitlePanels.LevelUp, go => BuildDeferred(go, LevelupPopupBuilder.Size, PanelActions.Levelup, FillLevelUp));
+        host.Templates.Register(TitlePanels.LevelUp, go => BuildDeferred(go, LevelUpPopupBuilder.Size, PanelActions.Levelup, FillLevelUp));
         host.Templates.Register(TitlePanels.OpenBox, go => BuildDeferred(go, ChestWidgetsBuilder.OpeningSize, PanelActions.OpenBox, FillOpening));
         host.Templates.Register(TitlePanels.SelectBox, BuildChoice);
         host.Templates.Register(TitlePanels.NewCard, BuildNewCard);
@@ -33,7 +33,7 @@ public static class ProgressionPanelTemplates
         var name = HudWidgets.Label(window, "Name", new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 390), new System.Numerics.Vector2(560, 60), "", 46, Engine.Art.ColorF.White, bold: true);
         var count = HudWidgets.Label(window, "Count", new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 460), new System.Numerics.Vector2(560, 64), "", 56, HudStyle.Accent, bold: true);
         HudWidgets.Label(window, "Hint", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0, -24), new System.Numerics.Vector2(560, 40), FrontendTexts.TapToClose, 26, HudStyle.Caption);
-        go.AddComponent(new NewCardPopup { cards = CardServices.Of(go.Host).Cards, newCardName = name, newCardImage = picture, newCardsText = count });
+        go.AddComponent(new NewCardPopup { Cards = CardServices.Of(go.Host).Cards, Face = new CardFace(name, picture, count) });
     }
 
     private static void BuildWeapons(GameObject go)
@@ -57,7 +57,7 @@ public static class ProgressionPanelTemplates
     private static void BuildDeferred(GameObject go, System.Numerics.Vector2 size, string action, Func<GameObject, RectTransform, bool> fill)
     {
         var window = FrontendKit.PopupRoot(go, size);
-        go.AddComponent(new DeferredPanel { action = action, fill = () => fill(go, window) });
+        go.AddComponent(new DeferredPanel { Action = action, Fill = () => fill(go, window) });
     }
 
     private static bool FillLevelUp(GameObject go, RectTransform window)
@@ -68,7 +68,7 @@ public static class ProgressionPanelTemplates
             return false;
         }
         var stats = PlayerStats.Of(host);
-        LevelupPopupBuilder.Fill(go.GetComponent<RectTransform>()!, window, null, reward, CardServices.Of(host).Cards, stats.SendStats, () => go.GetComponent<TitlePopup>()!.Close());
+        LevelUpPopupBuilder.Fill(go.GetComponent<RectTransform>()!, window, null, reward, CardServices.Of(host).Cards, stats.SendStats, () => go.GetComponent<TitlePopup>()!.Close());
         return true;
     }
 
@@ -87,12 +87,15 @@ public static class ProgressionPanelTemplates
 /// <summary>Fills a title popup when the title menu hands over its set-up; closes it when nothing waits to be shown.</summary>
 public sealed class DeferredPanel : Behaviour, IPanelSetup
 {
-    public string action = "";
-    public Func<bool>? fill;
+    /// <summary>The set-up action this panel waits for.</summary>
+    public string Action { get; init; } = "";
+
+    /// <summary>Fills the panel; false when nothing waits to be shown.</summary>
+    public Func<bool>? Fill { get; init; }
 
     public void Setup(string actionName, int value1, int value2)
     {
-        if (actionName == action && fill?.Invoke() == false)
+        if (actionName == Action && Fill?.Invoke() == false)
         {
             GetComponent<TitlePopup>()?.Close();
         }

@@ -26,7 +26,7 @@ public static class WeaponBarBuilder
     private static readonly ColorF Caption = new(0.7f, 0.78f, 0.92f);
 
     /// <summary>Builds the bar's canvas and the weapon manager that drives it.</summary>
-    public static WeaponManager Build(Scene scene, WeaponTemplate[] weapons, int deckSize = WeaponTable.DeckSize)
+    public static WeaponManager Build(Scene scene, WeaponDefinition[] weapons, int deckSize = WeaponTable.DeckSize)
     {
         var canvas = scene.CreateCanvas("WeaponBar", sortOrder: 10);
         var width = Padding * 2 + deckSize * SlotSize + (deckSize - 1) * Gap;

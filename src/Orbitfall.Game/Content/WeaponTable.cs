@@ -17,63 +17,63 @@ public static class WeaponTable
     private static readonly ColorF CyanTrail = new(0.3f, 0.9f, 1f, 0.85f);
     private static readonly ColorF VioletTrail = new(0.8f, 0.45f, 1f, 0.85f);
 
-    public static readonly WeaponDefinition[] All =
+    public static readonly WeaponDefinition[] All = WithUsualEffects(
     [
         new()
         {
             Id = 0, Template = "Rocket", Name = "Rocket", Description = "A quick rocket that bursts on contact. Gravity bends its path.",
             Icon = WeaponsArt.IconRocket, Sprite = WeaponsArt.Rocket, Trail = RocketTrail,
-            Damage = 30, Radius = 3f, Delay = 3.5f, Mass = 0.1f, Energy = 2, MoveAble = true, UseTimer = 0.35f,
+            Damage = 30, Radius = 3f, Delay = 3.5f, Mass = 0.1f, Energy = 2, Flies = true, CooldownSeconds = 0.35f,
         },
         new()
         {
             Id = 1, Template = "Grenade", Name = "Grenade", Description = "Slow and heavy-hitting, with a wide blast. Lob it round a planet.",
             Icon = WeaponsArt.IconGrenade, Sprite = WeaponsArt.Grenade, SpriteSize = 0.75f, Trail = new ColorF(0.6f, 1f, 0.4f, 0.7f),
             Damage = 45, HitsBeforeDestroy = 2, Radius = 4.5f, Delay = 2.2f, Mass = 0.16f, ColliderRadius = 0.28f, Bounciness = 0.5f,
-            Effect = WeaponEffects.ExplosionLarge, Energy = 3, MoveAble = true, UseTimer = 1f,
+            Effect = WeaponEffects.ExplosionLarge, Energy = 3, Flies = true, CooldownSeconds = 1f,
         },
         new()
         {
             Id = 2, Template = "HomingRocket", Name = "Seeker", Description = "Locks on the nearest enemy in front of you and steers after it.",
             Rarity = "Rare", Icon = WeaponsArt.IconHomingRocket, Sprite = WeaponsArt.HomingRocket, Trail = CyanTrail,
-            Damage = 22, Radius = 2.8f, Delay = 5f, Mass = 0.4f, Speed = 320f, Energy = 4, MoveAble = true, HasTarget = true,
-            Effect = WeaponEffects.ExplosionSmall, UseTimer = 1.5f,
+            Damage = 22, Radius = 2.8f, Delay = 5f, Mass = 0.4f, Speed = 320f, Energy = 4, Flies = true, HasTarget = true,
+            Effect = WeaponEffects.ExplosionSmall, CooldownSeconds = 1.5f,
         },
         new()
         {
             Id = 3, Template = "Anchor", Name = "Anchor", Description = "Hooks an enemy and hauls you onto its orbit. Defuses rockets it touches.",
             Rarity = "Rare", Icon = WeaponsArt.IconAnchor, Sprite = WeaponsArt.Anchor, Trail = new ColorF(0.85f, 0.85f, 0.95f, 0.7f),
-            Delay = 1.2f, Mass = 0.08f, ColliderRadius = 0.3f, Energy = 3, MoveAble = true, IsExplosive = false,
-            Extra = WeaponExtra.Anchor, ImpactSound = WeaponsArt.ClickSound, UseTimer = 2f,
+            Delay = 1.2f, Mass = 0.08f, ColliderRadius = 0.3f, Energy = 3, Flies = true, IsExplosive = false,
+            Extra = WeaponExtra.Anchor, ImpactSound = WeaponsArt.ClickSound, CooldownSeconds = 2f,
         },
         new()
         {
             Id = 4, Template = "Shield", Name = "Shield", Description = "A bubble round you: weapons that touch it lose their power to hurt.",
             Rarity = "Very Rare", Icon = WeaponsArt.IconShield, Sprite = WeaponsArt.Shield, SpriteSize = 2.8f, Trail = CyanTrail.WithAlpha(0),
             HitsBeforeDestroy = 3, Delay = 4f, ColliderRadius = 1.3f, IgnorePlayerAim = true, Energy = 4, StickToPlayer = true,
-            IsExplosive = false, IsShield = true, ImpactSound = WeaponsArt.ClickSound, UseTimer = 6f,
+            IsExplosive = false, IsShield = true, ImpactSound = WeaponsArt.ClickSound, CooldownSeconds = 6f,
         },
         new()
         {
             Id = 5, Template = "Boost", Name = "Boost", Description = "Races you round your orbit for a few seconds.",
             Rarity = "Rare", Icon = WeaponsArt.IconBoost, Sprite = WeaponsArt.BoostFlame, SpriteSize = 1.6f, Trail = RocketTrail.WithAlpha(0),
             Delay = 2.5f, ColliderRadius = 0, IgnorePlayerAim = true, Energy = 2, StickToPlayer = true, IsExplosive = false,
-            Extra = WeaponExtra.Boost, ImpactSound = WeaponsArt.BoostSound, UseTimer = 5f,
+            Extra = WeaponExtra.Boost, ImpactSound = WeaponsArt.BoostSound, CooldownSeconds = 5f,
         },
         new()
         {
             Id = 6, Template = "Splitter", Name = "Splitter", Description = "Bursts into three rockets after a moment, or when you fire again.",
             Rarity = "Very Rare", Icon = WeaponsArt.IconSplitRocket, Sprite = WeaponsArt.SplitRocket, Trail = VioletTrail,
-            Damage = 20, Radius = 2.5f, Delay = 3f, Mass = 0.1f, Energy = 4, MoveAble = true,
-            HasSecondAction = true, SecondActionFunction = nameof(Splitter.SplitRocket), Extra = WeaponExtra.Splitter, SplitAfter = 0.9f,
-            Effect = WeaponEffects.ExplosionSmall, UseTimer = 1.5f,
+            Damage = 20, Radius = 2.5f, Delay = 3f, Mass = 0.1f, Energy = 4, Flies = true,
+            HasSecondAction = true, Extra = WeaponExtra.Splitter, SplitAfter = 0.9f,
+            Effect = WeaponEffects.ExplosionSmall, CooldownSeconds = 1.5f,
         },
         new()
         {
             Id = 7, Template = "Nova", Name = "Nova", Description = "A slow star-bomb with a huge blast. You cannot fire while it flies.",
             Rarity = "Legendary", Icon = WeaponsArt.IconGrenade, Sprite = WeaponsArt.Grenade, SpriteSize = 1.1f, Tint = new ColorF(1f, 0.55f, 1f),
             Trail = new ColorF(1f, 0.4f, 0.9f, 0.9f), Damage = 60, HitsBeforeDestroy = 3, Radius = 6f, Delay = 3f, Mass = 0.25f, ColliderRadius = 0.38f,
-            Energy = 7, MoveAble = true, LocksUserWeapon = true, Effect = WeaponEffects.ExplosionLarge, UseTimer = 4f,
+            Energy = 7, Flies = true, LocksUserWeapon = true, Effect = WeaponEffects.ExplosionLarge, CooldownSeconds = 4f,
         },
         new()
         {
@@ -81,9 +81,18 @@ public static class WeaponTable
             IsCard = false,
             Icon = WeaponsArt.IconSplitRocket, Sprite = WeaponsArt.SplitRocketSmall, SpriteSize = 0.6f, Trail = VioletTrail,
             // Bursts cost nothing, but bots draw from the whole list: fired on its own it costs like a rocket.
-            Damage = 14, Radius = 2f, Delay = 2f, Mass = 0.1f, ColliderRadius = 0.16f, Energy = 2, MoveAble = true, Effect = WeaponEffects.ExplosionSmall,
+            Damage = 14, Radius = 2f, Delay = 2f, Mass = 0.1f, ColliderRadius = 0.16f, Energy = 2, Flies = true, Effect = WeaponEffects.ExplosionSmall,
         },
-    ];
+    ]);
+
+    /// <summary>A row that names no explosion or impact sound gets the usual ones.</summary>
+    private static WeaponDefinition[] WithUsualEffects(WeaponDefinition[] rows) => rows
+        .Select(d => d with
+        {
+            Effect = d.Effect.Length > 0 ? d.Effect : WeaponEffects.ExplosionMedium,
+            ImpactSound = d.ImpactSound.Length > 0 ? d.ImpactSound : WeaponsArt.ExplosionSound,
+        })
+        .ToArray();
 
     /// <summary>The deck a development match starts with on a profile whose deck was never set: a bit of everything.</summary>
     public static readonly int[] DevelopmentDeck = [2, 1, 0, 6, 4];
@@ -111,8 +120,6 @@ public static class WeaponTable
     public static Cards.CardWeapon[] CardWeapons() =>
         All.TakeWhile(d => d.IsCard).Select(d => new Cards.CardWeapon(d.Id, d.Name, d.Icon, d.Rarity, d.Description)).ToArray();
 
-    /// <summary>The list entries the weapon bar reads, in weapon-id order.</summary>
-    public static WeaponTemplate[] Templates() => All.Select(d => d.ToTemplate()).ToArray();
 
     /// <summary>Throws naming the bad entry when the list could not be played.</summary>
     public static void Validate()
@@ -134,9 +141,9 @@ public static class WeaponTable
             {
                 throw new InvalidDataException($"{where} needs a positive delay and mass, energy of 0 or more, and a blast radius when it explodes.");
             }
-            if (d.HasSecondAction && string.IsNullOrEmpty(d.SecondActionFunction))
+            if (d.HasSecondAction && d.Extra != WeaponExtra.Splitter)
             {
-                throw new InvalidDataException($"{where} offers a second action but names no function for it.");
+                throw new InvalidDataException($"{where} offers a second action but carries no component that has one.");
             }
         }
         if (All.SkipWhile(d => d.IsCard).Any(d => d.IsCard) || CardWeaponCount == 0)

@@ -28,11 +28,11 @@ public static class WeaponTemplates
         // Held weapons follow their pilot by script; flying ones are thrown and bent.
         go.AddComponent(new Rigidbody2D
         {
-            BodyType = d.MoveAble ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic,
+            BodyType = d.Flies ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic,
             Mass = d.Mass,
             GravityScale = 0,
             FreezeRotation = true,
-            ContinuousCollision = d.MoveAble,
+            ContinuousCollision = d.Flies,
         });
         if (d.ColliderRadius > 0)
         {
@@ -43,9 +43,7 @@ public static class WeaponTemplates
         {
             go.AddComponent<Attractor>();
         }
-        var gc = go.AddComponent(d.ApplyTo(new GrenadeController()));
-        gc.graphic = graphic;
-        go.AddComponent(d.ApplyTo(new WeaponGUI()));
+        go.AddComponent(new GrenadeController { Definition = d, graphic = graphic });
         switch (d.Extra)
         {
             case WeaponExtra.Anchor:
@@ -86,7 +84,7 @@ public static class WeaponTemplates
         graphic.AddComponent(new SpriteRenderer { Sprite = d.Sprite, Size = new Vector2(d.SpriteSize), Color = d.Tint, SortingOrder = 16 });
         var glow = go.Scene.Create("Glow", graphic.Transform);
         glow.AddComponent(new SpriteRenderer { Sprite = WeaponsArt.Glow, Size = new Vector2(d.SpriteSize * 1.8f), Color = d.Trail.WithAlpha(0.45f), Additive = true, SortingOrder = 15 });
-        if (d.MoveAble)
+        if (d.Flies)
         {
             // Under the graphic, so the trail goes with it when the weapon explodes.
             var trail = go.Scene.Create("Trail", graphic.Transform);

@@ -70,7 +70,7 @@ public sealed partial class GameManager
             return;
         }
         // A pilot that is dead at the end still competes.
-        var pilots = AllPilots().Select(p => (p.playerID, p.playerScore));
+        var pilots = AllPilots().Select(p => (p.playerID, p.Score.Points));
         var winner = WinnerSelection.Pick(pilots, highScorePlayerID);
         room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = winner });
     }
@@ -119,16 +119,17 @@ public sealed partial class GameManager
     {
         foreach (var bot in kiList)
         {
-            if (bot is null || bot.IsDestroyed || bot.GetComponent<PlayerController>() is not { isDead: true } pilot)
+            if (bot is null || bot.IsDestroyed || bot.GetComponent<PlayerController>() is not { Health.IsDead: true } pilot)
             {
                 continue;
             }
-            if (pilot.deathTime > 0)
+            var waiting = pilot.Health.RespawnIn > 0;
+            var due = pilot.Health.CountDownRespawn(dt);
+            if (waiting)
             {
-                pilot.deathTime -= dt;
                 bot.SetActive(false);
             }
-            if (pilot.deathTime <= 0)
+            if (due)
             {
                 Host.Log.Info("Jetzt KI Respawnen");
                 bot.SetActive(true);

@@ -8,36 +8,17 @@ namespace Orbitfall.Game.Match;
 
 public sealed partial class GameManager
 {
-    /// <summary>
-    /// The pilot object named "Player-" + id, or null. Dead pilots are found too: their objects sleep while they
-    /// wait for the respawn, and a kill their last shot scores must still count on every client.
-    /// </summary>
-    public GameObject? GetPlayerByID(int playerID)
-    {
-        var name = PlayerController.NamePrefix + playerID.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var go in Scene.Objects)
-        {
-            if (go.Name == name && go.IsAlive && go.CompareTag(PlayerController.PlayerTag))
-            {
-                return go;
-            }
-        }
-        return null;
-    }
+    /// <summary>The pilots of the match on this client, by player id.</summary>
+    public PilotRegistry Pilots { get; } = new();
 
-    /// <summary>Every pilot of the match in creation order, the dead (asleep) ones included.</summary>
-    public List<PlayerController> AllPilots()
-    {
-        var pilots = new List<PlayerController>();
-        foreach (var go in Scene.Objects)
-        {
-            if (go.IsAlive && go.CompareTag(PlayerController.PlayerTag) && go.GetComponent<PlayerController>() is { } pilot)
-            {
-                pilots.Add(pilot);
-            }
-        }
-        return pilots;
-    }
+    /// <summary>What happens in the match, for the scene's listeners.</summary>
+    public MatchEvents Events { get; } = new();
+
+    /// <summary>The object of the pilot with that player id, or null; dead (asleep) pilots are found too.</summary>
+    public GameObject? GetPlayerByID(int playerID) => Pilots.Find(playerID)?.GameObject;
+
+    /// <summary>Every pilot of the match in the order they appeared, the dead (asleep) ones included.</summary>
+    public List<PlayerController> AllPilots() => Pilots.All.ToList();
 
     /// <summary>The humans of the room.</summary>
     public List<IMatchPlayer> getAllPlayers() => room.Players.ToList();
@@ -62,6 +43,7 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>Every client learns the kill here and tells the match's listeners.</summary>
     [Rpc]
-    public void SomeoneDied(int dyingID, int killerID) => Hud.SomeoneKilledSomeone(dyingID, killerID);
+    public void SomeoneDied(int dyingID, int killerID) => Events.RaiseKilled(new PilotKill(dyingID, killerID));
 }

@@ -11,11 +11,7 @@ public interface IMatchHud
 
     void DisplayMessage(string message, MessageType type);
 
-    void SomeoneKilledSomeone(int dyingId, int killerId);
-
     void UpdateBoards();
-
-    void SetEnergyBar(int energy);
 
     /// <summary>Shows or hides the switch-planet button; <paramref name="planet"/> is where it leads.</summary>
     void SetPlanetSwitch(bool show, GameObject? planet);
@@ -33,11 +29,7 @@ public sealed class NullMatchHud : IMatchHud
 
     public void DisplayMessage(string message, MessageType type) { }
 
-    public void SomeoneKilledSomeone(int dyingId, int killerId) { }
-
     public void UpdateBoards() { }
-
-    public void SetEnergyBar(int energy) { }
 
     public void SetPlanetSwitch(bool show, GameObject? planet) { }
 

@@ -285,7 +285,11 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     /// <summary>The back button: closes the panel (a search still running is left).</summary>
     public void ClosePanel() => Close();
 
-    void INetworkCallbacks.OnLeftRoom()
+    void INetworkCallbacks.OnDisconnected(DisconnectInfo info) => BackToModes();
+
+    void INetworkCallbacks.OnLeftRoom() => BackToModes();
+
+    private void BackToModes()
     {
         // Left by the back key, a refusal or the server: the mode choice at once, not at the next check.
         if (searching && !matchLoading)

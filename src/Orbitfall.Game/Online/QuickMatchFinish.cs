@@ -65,6 +65,6 @@ public sealed class QuickMatchFinish : Behaviour
             .Select(o => o.GetComponent<PlayerController>())
             .OfType<PlayerController>()
             .OrderBy(p => p.playerID)
-            .Select(p => new MatchResultPlayer(p.playerID, p.playerName, p.isKI, p.playerKills, p.playerDeath, p.playerScore))
+            .Select(p => new MatchResultPlayer(p.playerID, p.playerName, p.isKI, p.Score.Kills, p.Score.Deaths, p.Score.Points))
             .ToList();
 }

@@ -23,7 +23,7 @@ public sealed class KiAutopilot : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (pilot is null || pilot.isDead || !pilot.IsMine || pilot.isKI)
+        if (pilot is null || pilot.Health.IsDead || !pilot.IsMine || pilot.isKI)
         {
             return;
         }

@@ -84,8 +84,8 @@ public sealed class KiBrain : IBotBrain
         var host = bot.Host;
         var own = bot.Transform.Position2;
         var at = target.Transform.Position2;
-        bot.aimAngle = MathF.Atan2(own.Y - at.Y, own.X - at.X) * (180f / MathF.PI);
-        var launch = GameManager.PointOnCircle(own, bot.aimAngle, LaunchDistance, true);
+        bot.Arsenal.AimAngle = MathF.Atan2(own.Y - at.Y, own.X - at.X) * (180f / MathF.PI);
+        var launch = GameManager.PointOnCircle(own, bot.Arsenal.AimAngle, LaunchDistance, true);
         var toTarget = at - launch;
         if (toTarget.LengthSquared() > 1e-12f && host.Physics.Raycast(launch, Vector2.Normalize(toTarget), toTarget.Length()) is { } hit
             && hit.GameObject.Tag == AsteroidTag)
@@ -97,21 +97,21 @@ public sealed class KiBrain : IBotBrain
             return;
         }
         var aimed = target.GetComponent<PlayerController>();
-        var x = (aimed?.accuracy ?? 0) + (aimed?.activity ?? 0) + (20f - 20f / gm.gameLength * (float)gm.remainingTime);
+        var x = (aimed?.Arsenal.Accuracy ?? 0) + (aimed?.activity ?? 0) + (20f - 20f / gm.gameLength * (float)gm.remainingTime);
         var r = AimSpread(x);
         bot.fuzziness = x;
         bot.fuzzinessAngle = host.Random.Range(-r, r);
-        bot.aimAngle += bot.fuzzinessAngle;
+        bot.Arsenal.AimAngle += bot.fuzzinessAngle;
         var count = Actions.WeaponCount(bot);
         if (host.Random.Range(0, 4) == 3 && count > 1)
         {
-            bot.selectedWeapon = host.Random.RangeInclusive(1, count - 1);
+            bot.Arsenal.SelectedWeapon = host.Random.RangeInclusive(1, count - 1);
         }
-        if (bot.selectedWeapon == NeverDrawnWeapon)
+        if (bot.Arsenal.SelectedWeapon == NeverDrawnWeapon)
         {
-            bot.selectedWeapon = 1;
+            bot.Arsenal.SelectedWeapon = 1;
         }
-        Actions.OwnerWeapon(bot, bot.selectedWeapon, 0);
+        Actions.OwnerWeapon(bot, bot.Arsenal.SelectedWeapon, 0);
     }
 
     /// <summary>Half-width in degrees of the aim error for the input <paramref name="x"/>: 20 − x / 5.</summary>

@@ -29,7 +29,7 @@ public sealed class MouseKeyboardControls : IPilotControls
         {
             pilot.mousePos = camera.ScreenToWorld(input.MousePosition);
         }
-        var bar = pilot.WeaponBar;
+        var bar = pilot.Arsenal.WeaponBar;
         if (input.MouseScrollDelta > 0)
         {
             bar?.UserChangedWeaponByJoystick(-1);
@@ -61,10 +61,10 @@ public sealed class MouseKeyboardControls : IPilotControls
             Fire(pilot, bar);
         }
         var p = pilot.Transform.Position2;
-        pilot.aimAngle = MathF.Atan2(pilot.mousePos.Y - p.Y, pilot.mousePos.X - p.X) * (180f / MathF.PI) - 180f;
+        pilot.Arsenal.AimAngle = MathF.Atan2(pilot.mousePos.Y - p.Y, pilot.mousePos.X - p.X) * (180f / MathF.PI) - 180f;
     }
 
-    public void UpdateAimMarker(PlayerController pilot) => pilot.UpdateAimMarker();
+    public void UpdateAimMarker(PlayerController pilot) => pilot.Arsenal.UpdateAimMarker();
 
     private static void Fire(PlayerController pilot, WeaponManager? bar)
     {
@@ -78,9 +78,9 @@ public sealed class MouseKeyboardControls : IPilotControls
         {
             return;
         }
-        var record = bar.getGC(pilot.selectedWeapon);
-        var target = record.hasTarget ? LockTarget(pilot) : 0;
-        if (pilot.OwnerWeapon(pilot.selectedWeapon, target))
+        var record = bar.Definition(pilot.Arsenal.SelectedWeapon);
+        var target = record.HasTarget ? LockTarget(pilot) : 0;
+        if (pilot.Arsenal.TryFire(pilot.Arsenal.SelectedWeapon, target))
         {
             bar.SetWeaponTimer();
         }
@@ -90,8 +90,8 @@ public sealed class MouseKeyboardControls : IPilotControls
     {
         var others = pilot.Scene.FindGameObjectsWithTag(PlayerController.PlayerTag)
             .Select(o => o.GetComponent<PlayerController>())
-            .Where(o => o is { isDead: false } && o.playerID != pilot.playerID)
+            .Where(o => o is { Health.IsDead: false } && o.playerID != pilot.playerID)
             .Select(o => (o!.playerID, o.Transform.Position2));
-        return TargetLock.Find(pilot.Transform.Position2, pilot.aimAngle, others);
+        return TargetLock.Find(pilot.Transform.Position2, pilot.Arsenal.AimAngle, others);
     }
 }

@@ -12,44 +12,24 @@ public sealed partial class PlayerController
     protected override void Update()
     {
         var dt = Time.Delta;
-        GetEnergy();
-        if (isDead)
+        if (Health.IsDead)
         {
             SetColliders(false);
             // Bots come back through the match manager on the master client.
-            if (IsMine && !isKI)
+            if (IsMine && !isKI && Health.CountDownRespawn(dt))
             {
-                if (deathTime > 0)
-                {
-                    deathTime -= dt;
-                }
-                else
-                {
-                    Respawn();
-                }
+                Respawn();
             }
-        }
-        else if (IsMine && isKI)
-        {
-            CountDownLaneStep(dt);
         }
         else if (IsMine)
         {
             CountDownLaneStep(dt);
-            if (!Hud.IsMenuShown && MatchRunning)
+            if (!isKI && !Hud.IsMenuShown && MatchRunning)
             {
                 Services.Controls.HandleLocalInput(this);
             }
-            if (curMultikillDelay > 0)
-            {
-                curMultikillDelay -= dt;
-            }
-            else
-            {
-                curMultikill = 0;
-            }
         }
-        DetectDeath();
+        Health.CheckOut();
     }
 
     private void CountDownLaneStep(float dt)
@@ -57,21 +37,6 @@ public sealed partial class PlayerController
         if (switchLaneTimer > 0)
         {
             switchLaneTimer -= dt;
-        }
-    }
-
-    private void DetectDeath()
-    {
-        if (health > 0 || isDead || gm is null || gm.isGameOver)
-        {
-            // Once the match is over a pilot at or below 0 is not taken; nothing more is sent for it.
-            return;
-        }
-        isDead = true;
-        if (IsMine)
-        {
-            Send(nameof(UpdateOthers), RpcTarget.All, health);
-            Die(lastDamageDealer);
         }
     }
 
@@ -95,22 +60,11 @@ public sealed partial class PlayerController
         }
         if (IsMine)
         {
-            isAffectedBy = IsAffected();
+            Effects.Step();
             TestSwitchingReach();
         }
-        if (effect_fire_gobj is not null)
-        {
-            if (isAffectedBy == Burning)
-            {
-                effect_fire_gobj.SetActive(true);
-            }
-            else if (isAffectedBy == NotAffected)
-            {
-                effect_fire_gobj.SetActive(false);
-            }
-        }
+        Effects.Show();
         activity = activity > 0 ? activity - ActivityDecay : 0;
-        accuracy = weaponsShot >= 1 && weaponsHit >= 1 ? weaponsShot / weaponsHit : 0;
     }
 
     /// <summary>

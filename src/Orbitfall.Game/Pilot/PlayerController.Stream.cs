@@ -10,12 +10,16 @@ public sealed partial class PlayerController : IStreamObserver
 
     public void OnStream(NetStream stream, bool writing)
     {
-        stream.Serialize(ref isDead);
-        stream.Serialize(ref isAffectedBy);
+        var dead = Health.IsDead;
+        var state = Effects.State;
+        stream.Serialize(ref dead);
+        stream.Serialize(ref state);
         if (!writing)
         {
+            Health.ReadDead(dead);
+            Effects.ReadState(state);
             // A dead remote pilot vanishes and shows again with the first packet after its restart.
-            GameObject.SetActive(!isDead);
+            GameObject.SetActive(!dead);
         }
     }
 

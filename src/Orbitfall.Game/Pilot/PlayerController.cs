@@ -4,93 +4,88 @@ using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Match;
+using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Pilot;
 
 /// <summary>
-/// The pilot, human or bot, on every client: creation from its creation data, health, energy, effects,
-/// activity, death and respawn. The owner decides its death, spends its energy and runs its effects.
+/// The pilot, human or bot, on every client: its identity from the creation data, its pictures, collision, lane
+/// steps, planet switching, activity and respawn. Its health, energy, weapons, effects and score are components of
+/// their own on the same object.
 /// </summary>
 public sealed partial class PlayerController : Behaviour
 {
     public const string PlayerTag = "Player";
     public const string NamePrefix = "Player-";
+    public const float BotLaneStepExtra = 0.7f;
+
+    /// <summary>A bot at or below this health near its planet steps outward.</summary>
+    public const int HurtBotHealth = 70;
 
     public int playerLine = 7;
     public int playerID;
     public string playerName = string.Empty;
     public int playerLevel;
-    public float deathTime;
-    public int respawnTime = 5;
     public bool canSwitchPlanets;
     private GameObject? swtichToPlanet;
-    public bool aimstatus;
-    public float aimAngle;
-    public float fuzzinessAngle;
-    public float fuzziness;
-    public int selectedWeapon;
-    public bool userWeaponLocked;
     public PlayerController? thisPlayer;
     public bool isKI;
     public bool canShootKI;
     public GameObject? closestPlayer;
     public int kiMoveTimer;
-    public int affectedFromPlayerID;
-    private float lastEffectHurt = 0.25f;
-    public float fire_effect;
-    public float frost_effect;
-    public int playerKills;
-    public int playerDeath;
-    public int playerScore;
-    public string[] hurtSFX = [];
-    public string throwGrenadeSFX = string.Empty;
     public string spawnVFX = string.Empty;
-    public int isAffectedBy;
-    public GameObject? effect_fire_gobj;
     public int playerPlanet;
     public int playerOrbit;
     public SpriteRenderer? planetImage;
     public SpriteRenderer? planetOrbitImage;
-    private int lastDamageDealer;
-    public int health;
-    public int startHealth = 100;
-    public bool isDead;
     public Vector3 mousePos;
-    public int curMultikill;
-    public float curMultikillDelay = 1;
     public bool isOnJumpPad;
     public MovementController? movementController;
     public GameManager? gm;
     public RotateScript? rs;
-    public int energy = 6;
-    public float energyTimer;
     public float switchLane = 0.5f;
     public float switchLaneTimer;
-    public GameObject? playerAim;
-    public float accuracy;
-    public int weaponsShot;
-    public int weaponsHit;
     public float activity;
     public float switchingRadius = 3;
 
+    /// <summary>A bot's current aim error, in degrees, and how much of it the next aim keeps.</summary>
+    public float fuzzinessAngle;
+    public float fuzziness;
+
     private NetworkView? view;
+    private PilotHealth? healthPart;
+    private PilotEnergy? energyPart;
+    private PilotArsenal? arsenalPart;
+    private PilotEffects? effectsPart;
+    private PilotScore? scorePart;
 
     /// <summary>The planet the switching-reach test last found in reach, if any.</summary>
     public GameObject? SwitchCandidate => swtichToPlanet;
-
-    /// <summary>Player id of the last damage this pilot took.</summary>
-    public int LastDamageDealer => lastDamageDealer;
 
     public NetworkView? View => view;
 
     /// <summary>This client drives the pilot (its creator; the master client for bots).</summary>
     public bool IsMine => view?.IsMine ?? true;
 
+    public PilotHealth Health => healthPart ??= Part<PilotHealth>();
+
+    public PilotEnergy Energy => energyPart ??= Part<PilotEnergy>();
+
+    public PilotArsenal Arsenal => arsenalPart ??= Part<PilotArsenal>();
+
+    public PilotEffects Effects => effectsPart ??= Part<PilotEffects>();
+
+    public PilotScore Score => scorePart ??= Part<PilotScore>();
+
+    /// <summary>The match runs: started and not over.</summary>
+    public bool MatchRunning => gm is { gameStarted: true, isGameOver: false };
+
+    internal IMatchHud Hud => gm?.Hud ?? Services.Hud;
+
     private MatchServices Services => MatchServices.Of(Host);
 
-    private IMatchHud Hud => gm?.Hud ?? Services.Hud;
-
-    private bool MatchRunning => gm is { gameStarted: true, isGameOver: false };
+    private T Part<T>() where T : Behaviour
+        => GetComponent<T>() ?? throw new InvalidOperationException($"Pilot '{GameObject.Name}' has no {typeof(T).Name}: the pilot template adds one.");
 
     protected override void Awake()
     {
@@ -130,14 +125,17 @@ public sealed partial class PlayerController : Behaviour
                 gravity.ignorePlayerID = playerID;
             }
         }
+        gm?.Pilots.Add(this);
         ShowPictures();
         RestartPlayer();
         SetStreamRates();
         if (gm is { useMobileControls: false })
         {
-            aimstatus = true;
+            Arsenal.AimShown = true;
         }
     }
+
+    protected override void OnDestroy() => gm?.Pilots.Remove(this);
 
     private void ShowPictures()
     {
@@ -170,4 +168,110 @@ public sealed partial class PlayerController : Behaviour
 
     /// <summary>Raises how busy the pilot looks to bots, up to 20.</summary>
     public void UserActivity(float addActivity) => activity = Math.Min(activity + addActivity, 20);
+
+    /// <summary>
+    /// The owner brings the pilot back on every client, at one placement it draws here: each client drawing its
+    /// own put the copies on other planets until the orbit stream caught up.
+    /// </summary>
+    public void Respawn()
+    {
+        if (rs is null || view is null)
+        {
+            RestartPlayer();
+            return;
+        }
+        var (planet, laneStep, angle) = rs.DrawPlacement();
+        Send(nameof(RestartPlayer), RpcTarget.All, planet, laneStep, angle);
+    }
+
+    /// <summary>Back to life at full health on a random planet and lane, drawn here.</summary>
+    [Rpc]
+    public void RestartPlayer()
+    {
+        if (rs is null)
+        {
+            Restart(null);
+            return;
+        }
+        Restart(rs.DrawPlacement());
+    }
+
+    /// <summary>
+    /// Back to life at full health at the owner's placement: planet index, lane step from its outermost lane,
+    /// angle. A copy carries the placement on by the time the call took, unless a newer orbit sample is in.
+    /// </summary>
+    [Rpc]
+    public void RestartPlayer(int planet, int laneStep, float angle, RpcInfo info)
+    {
+        if (info.IsLocal || rs is null || info.SentTime <= 0)
+        {
+            Restart((planet, laneStep, angle));
+            return;
+        }
+        if (rs.LastStreamStamp > info.SentTime)
+        {
+            Restart(null);
+            return;
+        }
+        Restart((planet, laneStep, angle));
+        rs.Advance((float)Math.Clamp(Host.Network.Time - info.SentTime, 0, RotateScript.MaxExtrapolation));
+    }
+
+    private void Restart((int planet, int laneStep, float angle)? placement)
+    {
+        Health.Restore();
+        if (rs is not null && placement is { } p)
+        {
+            rs.Place(p.planet, p.laneStep, p.angle);
+        }
+        SetColliders(true);
+        if (rs is not null)
+        {
+            rs.addSpeed = 0;
+            rs.resetPos = true;
+        }
+    }
+
+    /// <summary>A lane step with cool-down: +1 outward, −1 inward (bots, asteroid knocks).</summary>
+    public void MovePlayer(int UpOrDown)
+    {
+        if (switchLaneTimer > 0)
+        {
+            return;
+        }
+        switchLaneTimer = switchLane + (isKI ? BotLaneStepExtra : 0);
+        if (isKI && Health.Current <= HurtBotHealth && rs is { lane: < 2 })
+        {
+            // A hurt bot near the planet moves outward.
+            UpOrDown = 1;
+        }
+        rs?.MovePlayerLine(UpOrDown);
+    }
+
+    /// <summary>
+    /// A remote call through the pilot's network identity; a pilot without one (a bare test object) is its own only
+    /// copy, so the call runs here unless it is meant for the others.
+    /// </summary>
+    internal void Send(string method, RpcTarget target, params object?[] args)
+    {
+        if (view is not null)
+        {
+            view.Rpc(method, target, args);
+            return;
+        }
+        if (target == RpcTarget.Others)
+        {
+            return;
+        }
+        foreach (var component in GameObject.Components.ToArray())
+        {
+            var handler = component.GetType().GetMethods().FirstOrDefault(m => m.Name == method && m.IsDefined(typeof(RpcAttribute), true)
+                && m.GetParameters().Count(p => p.ParameterType != typeof(RpcInfo)) == args.Length);
+            if (handler is not null)
+            {
+                object?[] bound = handler.GetParameters().Length > args.Length ? [.. args, new RpcInfo(0, true)] : args;
+                handler.Invoke(component, bound);
+            }
+        }
+    }
 }

@@ -75,9 +75,9 @@ public sealed partial class RotateScript
         }
         if (damageOnFirstLaneCounter >= 1)
         {
-            if (pc.health > 4)
+            if (pc.Health.Current > 4)
             {
-                pc.Hurt(1, pc.playerID);
+                pc.Health.Hurt(1, pc.playerID);
             }
             damageOnFirstLaneCounter = 0;
         }

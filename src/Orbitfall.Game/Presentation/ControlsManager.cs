@@ -55,22 +55,22 @@ public sealed class ControlsManager : Behaviour
     public (bool needsTarget, int playerId) FindTarget()
     {
         var pilot = gm?.ourPlayer;
-        if (pilot is null || pilot.IsDestroyed || pilot.WeaponBar is not { } bar || bar.weapons.Length == 0)
+        if (pilot is null || pilot.IsDestroyed || pilot.Arsenal.WeaponBar is not { } bar || bar.weapons.Length == 0)
         {
             Mark(NoTargetColor);
             return (false, 0);
         }
-        if (!bar.getGC(pilot.selectedWeapon).hasTarget)
+        if (!bar.Definition(pilot.Arsenal.SelectedWeapon).HasTarget)
         {
             Mark(NoTargetColor);
             return (false, 0);
         }
         var others = Scene.FindGameObjectsWithTag(PlayerController.PlayerTag)
             .Select(o => o.GetComponent<PlayerController>())
-            .Where(o => o is { isDead: false } && o.playerID != pilot.playerID)
+            .Where(o => o is { Health.IsDead: false } && o.playerID != pilot.playerID)
             .Select(o => (o!.playerID, o.Transform.Position2))
             .ToList();
-        var id = TargetLock.Find(pilot.Transform.Position2, pilot.aimAngle, others);
+        var id = TargetLock.Find(pilot.Transform.Position2, pilot.Arsenal.AimAngle, others);
         if (id == 0)
         {
             Mark(SearchingColor);

@@ -17,6 +17,6 @@ public sealed class FinalScoreLine : Behaviour
         {
             return;
         }
-        text.Value = "Score " + pilot.playerScore.ToString(CultureInfo.InvariantCulture) + "  ·  Kills " + pilot.playerKills.ToString(CultureInfo.InvariantCulture);
+        text.Value = "Score " + pilot.Score.Points.ToString(CultureInfo.InvariantCulture) + "  ·  Kills " + pilot.Score.Kills.ToString(CultureInfo.InvariantCulture);
     }
 }

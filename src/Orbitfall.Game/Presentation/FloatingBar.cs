@@ -77,7 +77,7 @@ public sealed class FloatingBar : Behaviour
             ShowName();
         }
         // A sleeping pilot (a dead bot waiting for its respawn) is as good as dead on screen.
-        HideIfDead(owner.isDead || !owner.GameObject.ActiveInHierarchy);
+        HideIfDead(owner.Health.IsDead || !owner.GameObject.ActiveInHierarchy);
         if (fill is null)
         {
             return;
@@ -102,7 +102,7 @@ public sealed class FloatingBar : Behaviour
         }
     }
 
-    private static float Fraction(PlayerController pilot) => pilot.startHealth > 0 ? pilot.health / (float)pilot.startHealth : 0;
+    private static float Fraction(PlayerController pilot) => pilot.Health.StartHealth > 0 ? pilot.Health.Current / (float)pilot.Health.StartHealth : 0;
 
     public void HideIfDead(bool ownerDead)
     {

@@ -6,10 +6,10 @@ namespace Orbitfall.Game.Presentation;
 /// </summary>
 public interface IMatchResult
 {
-    void ShowResult(UIManager hud);
+    void ShowResult(MatchHud hud);
 }
 
 public sealed class NullMatchResult : IMatchResult
 {
-    public void ShowResult(UIManager hud) { }
+    public void ShowResult(MatchHud hud) { }
 }

@@ -43,7 +43,7 @@ public sealed partial class Joystick
         }
         if (Pilot is { } pilot && isHolding)
         {
-            pilot.aimAngle = MathF.Atan2(-yValue, -xValue) * (180f / MathF.PI);
+            pilot.Arsenal.AimAngle = MathF.Atan2(-yValue, -xValue) * (180f / MathF.PI);
         }
     }
 

@@ -59,7 +59,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     /// Shots, lanes and weapon changes count only while the match runs and the pilot lives, as with the mouse: a
     /// tap before the start would pay energy for a shot that never leaves.
     /// </summary>
-    private bool Live => gm is { gameStarted: true, isGameOver: false } && Pilot is { isDead: false };
+    private bool Live => gm is { gameStarted: true, isGameOver: false } && Pilot is { Health.IsDead: false };
 
     protected override void Awake()
     {
@@ -118,7 +118,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         }
         else
         {
-            Pilot?.SetPlayerAim(true);
+            Pilot?.Arsenal.AimShown = true;
             AimStep();
         }
     }
@@ -144,7 +144,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
             {
                 Host.Log.Info("change X");
                 changeWeaponEnabled = false;
-                Pilot?.WeaponBar?.UserChangedWeaponByJoystick(delta.X <= 0 ? 1 : -1);
+                Pilot?.Arsenal.WeaponBar?.UserChangedWeaponByJoystick(delta.X <= 0 ? 1 : -1);
             }
         }
         else if (moveEnabled)
@@ -164,7 +164,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         if (!isShootstick)
         {
             cc?.SetZoom("normal");
-            Pilot?.SetPlayerAim(false);
+            Pilot?.Arsenal.AimShown = false;
             // The knob goes home on release, not on the next touch.
             AimStep();
             return;
@@ -187,16 +187,16 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         draged = false;
     }
 
-    private UIManager? Hud => gm?.Hud as UIManager;
+    private MatchHud? Hud => gm?.Hud as MatchHud;
 
     private void Fire()
     {
         // Energy is the only limit of firing; the bar's timer only shows.
-        if (Pilot is not { } pilot || pilot.WeaponBar is not { } bar)
+        if (Pilot is not { } pilot || pilot.Arsenal.WeaponBar is not { } bar)
         {
             return;
         }
-        if (pilot.OwnerWeapon(pilot.selectedWeapon, aimedPlayerID))
+        if (pilot.Arsenal.TryFire(pilot.Arsenal.SelectedWeapon, aimedPlayerID))
         {
             bar.SetWeaponTimer();
         }

@@ -22,6 +22,15 @@ public static class PopupMotion
         }
     }
 
+    /// <summary>Pops in a panel object (its rectangle and, when it has one, its canvas group).</summary>
+    public static void PopIn(Engine.Objects.GameObject panel, float fromScale, float duration)
+    {
+        if (panel.GetComponent<RectTransform>() is { } rect)
+        {
+            PopIn(rect, panel.GetComponent<CanvasGroup>(), fromScale, duration);
+        }
+    }
+
     /// <summary>Fades out after <paramref name="delay"/>, then runs <paramref name="done"/>.</summary>
     public static void FadeOut(CanvasGroup group, float delay, float duration, Action? done = null)
     {

@@ -88,7 +88,7 @@ public sealed class TouchController : Behaviour
             else
             {
                 Host.Log.Info("Nomal Attac");
-                gm?.ourPlayer?.OwnerWeapon(1, 0);
+                gm?.ourPlayer?.Arsenal.TryFire(1, 0);
             }
         }
         if (touchMooved)

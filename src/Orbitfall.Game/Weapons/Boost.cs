@@ -25,7 +25,7 @@ public sealed class Boost : Behaviour
     {
         gm = Scene.FindObjectOfType<GameManager>();
         var gc = GetComponent<GrenadeController>();
-        duration = gc?.delay ?? 0;
+        duration = gc?.Definition.Delay ?? 0;
         ownerPlayerID = gc?.ownerPlayerID ?? 0;
         ownerOrbit = gm?.GetPlayerByID(ownerPlayerID)?.GetComponent<RotateScript>();
         if (ownerOrbit is not null)

@@ -22,12 +22,12 @@ public sealed partial class GrenadeController
                 }
                 break;
             case HealthPlanetTag:
-                other.GetComponent<PlanetHealth>()?.PlanetHit(hitsBeforeDestroy, ownerPlayerID);
+                other.GetComponent<PlanetHealth>()?.PlanetHit(hitsLeft, ownerPlayerID);
                 ExplodeCallFromOwner();
                 break;
             case PlayerController.PlayerTag:
                 var pilot = other.GetComponent<PlayerController>();
-                if (pilot?.playerID == ownerPlayerID || stickToPlayer || !isExplosive)
+                if (pilot?.playerID == ownerPlayerID || Definition.StickToPlayer || !explosive)
                 {
                     return;
                 }
@@ -42,7 +42,7 @@ public sealed partial class GrenadeController
     /// <summary>Each owner decides its own weapon's side of a weapon-against-weapon contact.</summary>
     private void HitWeapon(GrenadeController w)
     {
-        if (w.isShield)
+        if (w.Definition.IsShield)
         {
             weaponHurt = 0;
         }
@@ -54,10 +54,10 @@ public sealed partial class GrenadeController
         {
             return;
         }
-        var remainder = hitsBeforeDestroy - w.hitsBeforeDestroy;
+        var remainder = hitsLeft - w.HitsLeft;
         if (remainder > 0)
         {
-            hitsBeforeDestroy = remainder;
+            hitsLeft = remainder;
         }
         else
         {

@@ -11,6 +11,9 @@ public sealed partial class GrenadeController
 {
     protected override void Awake()
     {
+        hitsLeft = Definition.HitsBeforeDestroy;
+        explosive = Definition.IsExplosive;
+        weaponID = Definition.Id;
         gm = Scene.FindObjectOfType<GameManager>();
         rb = GetComponent<Rigidbody2D>();
         view = GetComponent<NetworkView>();
@@ -38,27 +41,27 @@ public sealed partial class GrenadeController
             Host.Log.Info(">>> Spawn:" + Name);
             return;
         }
-        if (hitsBeforeDestroy <= 0)
+        if (hitsLeft <= 0)
         {
-            hitsBeforeDestroy = 1;
+            hitsLeft = 1;
         }
-        if (locksUserWeapon && gm?.ourPlayer is { } ours)
+        if (Definition.LocksUserWeapon && gm?.ourPlayer is { } ours)
         {
-            ours.userWeaponLocked = true;
+            ours.Arsenal.Locked = true;
         }
         ownerPlayerIsKI = pc?.isKI ?? false;
         if (!ownerPlayerIsKI)
         {
-            SecondAction.Register(FireStick, GameObject, hasSecondAction);
+            SecondAction.Register(FireStick, GameObject, Definition.HasSecondAction);
         }
-        weaponHurt = isExplosive ? 1 : 0;
-        Transform.Rotation = ingorePlayerAim ? startRotation : startRotation + angle;
-        if (moveAble && rb is not null)
+        weaponHurt = explosive ? 1 : 0;
+        Transform.Rotation = Definition.IgnorePlayerAim ? Definition.StartRotation : Definition.StartRotation + angle;
+        if (Definition.Flies && rb is not null)
         {
             var radians = angle * (MathF.PI / 180f);
-            rb.AddForce(-speed * new Vector2(MathF.Cos(radians), MathF.Sin(radians)));
+            rb.AddForce(-Definition.Speed * new Vector2(MathF.Cos(radians), MathF.Sin(radians)));
         }
-        Invoke(ExplodeCallFromOwner, delay);
+        Invoke(ExplodeCallFromOwner, Definition.Delay);
     }
 
     /// <summary>Starts the weapon's end on every client: the only way a weapon ends.</summary>

@@ -20,16 +20,16 @@ public sealed partial class GrenadeController
         }
         exploded = true;
         CancelDelay();
-        if (locksUserWeapon && gm?.ourPlayer is { } ours)
+        if (Definition.LocksUserWeapon && gm?.ourPlayer is { } ours)
         {
-            ours.userWeaponLocked = false;
+            ours.Arsenal.Locked = false;
         }
-        if (isExplosive)
+        if (explosive)
         {
             var at = Transform.Position2;
-            if (!string.IsNullOrEmpty(explosionEffect) && Host.Templates.Contains(explosionEffect))
+            if (!string.IsNullOrEmpty(Definition.ExplosionEffect) && Host.Templates.Contains(Definition.ExplosionEffect))
             {
-                Scene.Instantiate(explosionEffect, new Vector3(at, 0), 0);
+                Scene.Instantiate(Definition.ExplosionEffect, new Vector3(at, 0), 0);
             }
             foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
             {
@@ -57,21 +57,21 @@ public sealed partial class GrenadeController
 
     private void HurtPilotsAround(Vector2 at)
     {
-        foreach (var collider in Host.Physics.OverlapCircleAll(at, radius))
+        foreach (var collider in Host.Physics.OverlapCircleAll(at, Definition.Radius))
         {
             if (weaponHurt != 1)
             {
                 break;
             }
             var pilotObject = OwnerObject(collider);
-            if (pilotObject.Tag != PlayerController.PlayerTag || pilotObject.GetComponent<PlayerController>() is not { isDead: false } pilot)
+            if (pilotObject.Tag != PlayerController.PlayerTag || pilotObject.GetComponent<PlayerController>() is not { Health.IsDead: false } pilot)
             {
                 continue;
             }
             var towards = pilotObject.Transform.Position2 - at;
             // A pilot at the very centre: any direction does, the ray starts inside its collider.
             var direction = towards.LengthSquared() > 0 ? Vector2.Normalize(towards) : Vector2.UnitX;
-            foreach (var hit in Host.Physics.RaycastAll(at, direction, radius))
+            foreach (var hit in Host.Physics.RaycastAll(at, direction, Definition.Radius))
             {
                 if (OwnerObject(hit.Collider) != pilotObject)
                 {
@@ -82,20 +82,20 @@ public sealed partial class GrenadeController
                 {
                     Hud.DamagedUser(at);
                 }
-                if (hasSecondAction && !ownerPlayerIsKI)
+                if (Definition.HasSecondAction && !ownerPlayerIsKI)
                 {
                     SecondAction.Disarm(FireStick, Host.Log);
                 }
-                var dealt = ExplosionDamage.At(Vector2.Distance(at, hit.Point), radius, damage);
+                var dealt = ExplosionDamage.At(Vector2.Distance(at, hit.Point), Definition.Radius, Definition.Damage);
                 if (pilot.View is { ViewId: not 0 } pilotView)
                 {
-                    pilotView.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, dealt, ownerPlayerID);
+                    pilotView.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, dealt, ownerPlayerID);
                 }
                 else
                 {
-                    pilot.Hurt(dealt, ownerPlayerID);
+                    pilot.Health.Hurt(dealt, ownerPlayerID);
                 }
-                pilot.weaponsHit++;
+                pilot.Arsenal.CountHit();
                 break;
             }
         }

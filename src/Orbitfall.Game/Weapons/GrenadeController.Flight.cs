@@ -37,13 +37,13 @@ public sealed partial class GrenadeController
         if (!IsMine)
         {
             // Every client simulates the pilots, so a held weapon's copy stays with its pilot too.
-            if (!moveAble && stickToPlayer)
+            if (!Definition.Flies && Definition.StickToPlayer)
             {
                 HoldAtPilot();
             }
             return;
         }
-        if (moveAble && rb is not null)
+        if (Definition.Flies && rb is not null)
         {
             var v = rb.Velocity;
             if (v.LengthSquared() > 1e-8f)
@@ -55,14 +55,14 @@ public sealed partial class GrenadeController
             moveVelocity = v;
             rotTo = Transform.Rotation;
         }
-        else if (stickToPlayer)
+        else if (Definition.StickToPlayer)
         {
             HoldAtPilot();
         }
-        if (pc is { isDead: true })
+        if (pc is { Health.IsDead: true })
         {
             // The pilot died: the weapon ends without damage.
-            isExplosive = false;
+            explosive = false;
             ExplodeCallFromOwner();
         }
     }
@@ -73,18 +73,18 @@ public sealed partial class GrenadeController
         {
             return;
         }
-        var distance = ingorePlayerAim ? 0f : 1f;
+        var distance = Definition.IgnorePlayerAim ? 0f : 1f;
         moveTo = Match.GameManager.PointOnCircle(playerObj.Transform.Position2, angle, distance, true);
         Transform.Position2 = moveTo;
     }
 
     protected override void FixedUpdate()
     {
-        if (!IsMine && moveAble && !exploded && placedFromStream)
+        if (!IsMine && Definition.Flies && !exploded && placedFromStream)
         {
             FlyCopy(Time.FixedDelta);
         }
-        if (!hasTarget || playerTargetID == 0 || rb is null || exploded)
+        if (!Definition.HasTarget || playerTargetID == 0 || rb is null || exploded)
         {
             return;
         }
@@ -105,7 +105,7 @@ public sealed partial class GrenadeController
         s.Serialize(ref moveTo);
         s.Serialize(ref rotTo);
         s.Serialize(ref moveVelocity);
-        if (writing || exploded || !moveAble || rb is null)
+        if (writing || exploded || !Definition.Flies || rb is null)
         {
             return;
         }
@@ -152,7 +152,7 @@ public sealed partial class GrenadeController
             .Select(a => a.Describe())
             .ToArray();
         var pulled = self?.rb is not null ? self.Describe() : default;
-        var target = hasTarget && playerTargetID != 0 ? gm?.GetPlayerByID(playerTargetID)?.Transform.Position2 : null;
+        var target = Definition.HasTarget && playerTargetID != 0 ? gm?.GetPlayerByID(playerTargetID)?.Transform.Position2 : null;
         var dt = Time.FixedDelta;
         for (var left = seconds; left > 1e-6f; left -= dt)
         {

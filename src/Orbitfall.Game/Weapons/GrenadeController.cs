@@ -22,30 +22,22 @@ public sealed partial class GrenadeController : Behaviour, IStreamObserver
 
     public const float HomingForce = 6f;
 
-    // ---- template fields ----
-    public string weaponPrefabName = string.Empty;
-    public int damage;
-    public int hitsBeforeDestroy;
-    public float radius;
-    public float delay;
-    public float speed = 100;
-    public float startRotation;
-    public bool ingorePlayerAim;
-    public int energyNeeded;
-    public bool moveAble;
-    public bool stickToPlayer;
-    public bool isExplosive = true;
-    public bool isShield;
-    public bool locksUserWeapon;
-    public bool hasTarget;
-    public bool hasSecondAction;
-    public string secondActionFunction = string.Empty;
-    public float weaponUseTimer;
-    public string rareType = "Normal";
-    public string impactSound = string.Empty;
+    private WeaponDefinition? definition;
+    private int hitsLeft;
+    private bool explosive;
 
-    /// <summary>Template of the local effect created where the weapon explodes.</summary>
-    public string explosionEffect = string.Empty;
+    /// <summary>The kind of weapon this is; set by its template.</summary>
+    public WeaponDefinition Definition
+    {
+        get => definition ?? throw new InvalidOperationException($"Weapon '{GameObject.Name}' has no definition: its template sets one.");
+        set => definition = value;
+    }
+
+    /// <summary>Weapon hits this one can still take before it ends.</summary>
+    public int HitsLeft => hitsLeft;
+
+    /// <summary>The weapon still explodes with damage when it ends (a weapon whose pilot died ends without).</summary>
+    public bool Explosive => explosive;
 
     /// <summary>The visible part, hidden when the weapon explodes.</summary>
     public GameObject? graphic;
@@ -84,12 +76,12 @@ public sealed partial class GrenadeController : Behaviour, IStreamObserver
 
     private IFireStick FireStick => WeaponServices.Of(Host).FireStick;
 
-    /// <summary>Plays <see cref="impactSound"/> once; for the scene (a second action, an animation event).</summary>
+    /// <summary>Plays the impact sound once; for the scene (a second action, an animation event).</summary>
     public void CollisionSound()
     {
-        if (!string.IsNullOrEmpty(impactSound))
+        if (!string.IsNullOrEmpty(Definition.ImpactSound))
         {
-            Host.Audio.PlayOneShot(impactSound);
+            Host.Audio.PlayOneShot(Definition.ImpactSound);
         }
     }
 

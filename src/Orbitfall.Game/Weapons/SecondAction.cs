@@ -24,16 +24,16 @@ public static class SecondAction
             return false;
         }
         stick.secondWeaponAction = false;
-        if (stick.lastWeapon is { IsDestroyed: false } weapon && weapon.GetComponent<GrenadeController>() is { } gc)
+        if (stick.lastWeapon is { IsDestroyed: false } weapon && weapon.GetComponent<GrenadeController>() is not null)
         {
-            if (string.IsNullOrEmpty(gc.secondActionFunction))
+            if (weapon.GetComponent<ISecondAction>() is not { } action)
             {
                 log.Info("ERROR: Missing second Function!");
             }
             else
             {
-                log.Info("Second Funktion: " + gc.secondActionFunction);
-                weapon.SendMessage(gc.secondActionFunction);
+                log.Info("Second Funktion: " + action.ActionName);
+                action.RunSecondAction();
             }
         }
         return true;

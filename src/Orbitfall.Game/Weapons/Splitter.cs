@@ -4,7 +4,7 @@ using Orbitfall.Engine.Objects;
 namespace Orbitfall.Game.Weapons;
 
 /// <summary>A rocket that, after a while or on its second action, bursts into three split rockets fanned 10 degrees apart.</summary>
-public sealed class Splitter : Behaviour
+public sealed class Splitter : Behaviour, ISecondAction
 {
     public const string SplitRocketTemplate = "SplitRocket";
     public const int SplitRocketWeaponID = 8;
@@ -24,6 +24,10 @@ public sealed class Splitter : Behaviour
             SplitRocket();
         }
     }
+
+    public string ActionName => nameof(SplitRocket);
+
+    public void RunSecondAction() => SplitRocket();
 
     /// <summary>Bursts at once (also the weapon's second action).</summary>
     public void SplitRocket()

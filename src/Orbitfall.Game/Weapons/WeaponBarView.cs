@@ -27,23 +27,23 @@ public sealed class WeaponBarView : Behaviour
             return;
         }
         var pilot = manager.gm?.ourPlayer;
-        var energy = pilot?.energy ?? 0;
+        var energy = pilot?.Energy.Current ?? 0;
         if (selectedName is not null)
         {
-            selectedName.Value = manager.EntryOf(manager.selectedWeapon).Gui.weaponName;
+            selectedName.Value = manager.Definition(manager.selectedWeapon).Name;
         }
         if (energyText is not null && energy != shownEnergy)
         {
             shownEnergy = energy;
-            energyText.Value = energy + " / " + Pilot.PlayerController.MaxEnergy;
+            energyText.Value = energy + " / " + Pilot.PilotEnergy.Max;
         }
         if (energyFill is not null)
         {
-            energyFill.FillAmount = Math.Clamp(energy / (float)Pilot.PlayerController.MaxEnergy, 0, 1);
+            energyFill.FillAmount = Math.Clamp(energy / (float)Pilot.PilotEnergy.Max, 0, 1);
         }
         for (var slot = 0; slot < slotIcons.Length && slot < manager.weaponDeck.Length; slot++)
         {
-            var cost = manager.EntryOf(manager.weaponDeck[slot]).Controller.energyNeeded;
+            var cost = manager.Definition(manager.weaponDeck[slot]).Energy;
             if (slotIcons[slot] is { } icon)
             {
                 icon.Color = energy >= cost ? Affordable : Unaffordable;

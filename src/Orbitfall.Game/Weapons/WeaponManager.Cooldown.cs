@@ -26,7 +26,7 @@ public sealed partial class WeaponManager
         {
             var id = weaponDeck[slot];
             var remaining = id >= 0 && id < weaponBarDeaktiviert.Length ? weaponBarDeaktiviert[id] : 0;
-            var full = id >= 0 && id < weapons.Length ? weapons[id].Controller.weaponUseTimer : 0;
+            var full = id >= 0 && id < weapons.Length ? weapons[id].CooldownSeconds : 0;
             if (slot < cooldownFills.Length && cooldownFills[slot] is { } fill)
             {
                 fill.FillAmount = full > 0 ? Math.Clamp(remaining / full, 0, 1) : 0;

@@ -21,7 +21,7 @@ public sealed partial class WeaponManager : Behaviour
     public const int StartSlot = 2;
 
     public GameManager? gm;
-    public WeaponTemplate[] weapons = [];
+    public WeaponDefinition[] weapons = [];
     public int userWeaponsUnlocked;
     public int selectedWeapon;
     public bool isMenu;
@@ -68,7 +68,7 @@ public sealed partial class WeaponManager : Behaviour
                 continue;
             }
             weaponDeck[i] = Cards.Deck.Read(Host.Prefs, i, cardWeapons > 0 ? cardWeapons : weapons.Length);
-            image.Sprite = EntryOf(weaponDeck[i]).Gui.guiImage;
+            image.Sprite = Definition(weaponDeck[i]).Icon;
         }
         if (gm is { ourPlayer: null })
         {
@@ -89,11 +89,8 @@ public sealed partial class WeaponManager : Behaviour
         }
     }
 
-    /// <summary>The weapon record of that id; an id outside the list is logged and the last entry given instead.</summary>
-    public GrenadeController getGC(int fromWeaponID) => EntryOf(fromWeaponID).Controller;
-
-    /// <summary>The list entry of that id, or (logged) the last one.</summary>
-    public WeaponTemplate EntryOf(int weaponID)
+    /// <summary>The definition of that weapon id; an id outside the list is logged and the last entry given instead.</summary>
+    public WeaponDefinition Definition(int weaponID)
     {
         if (weaponID < 0 || weaponID >= weapons.Length)
         {
@@ -103,7 +100,7 @@ public sealed partial class WeaponManager : Behaviour
         return weapons[weaponID];
     }
 
-    public int CurrentWeaponID() => weapons[selectedWeapon].Controller.weaponID;
+    public int CurrentWeaponID() => weapons[selectedWeapon].Id;
 
     /// <summary>The list index of the template with that weapon id (the last of several), 0 when none has it.</summary>
     public int GetWeaponListID(int weaponID)
@@ -111,7 +108,7 @@ public sealed partial class WeaponManager : Behaviour
         var found = 0;
         for (var i = 0; i < weapons.Length; i++)
         {
-            if (weapons[i].Controller.weaponID == weaponID)
+            if (weapons[i].Id == weaponID)
             {
                 found = i;
             }
@@ -122,14 +119,14 @@ public sealed partial class WeaponManager : Behaviour
     public void userChangedWeapon(int userSelectedWeapon)
     {
         var entry = weapons[Math.Clamp(userSelectedWeapon, 0, weapons.Length - 1)];
-        Host.Log.Info("Selected Weapon: " + entry.Gui.weaponName + " (" + entry.Name + ")");
+        Host.Log.Info("Selected Weapon: " + entry.Name + " (" + entry.Template + ")");
     }
 
     /// <summary>Selects deck slot <paramref name="newButtonID"/>; refused while a locking weapon flies.</summary>
     public void UserChangeWeaponInput(int newButtonID)
     {
         var local = gm?.ourPlayer;
-        if (local is { userWeaponLocked: true } || newButtonID < 0 || newButtonID >= weaponDeck.Length)
+        if (local is { Arsenal.Locked: true } || newButtonID < 0 || newButtonID >= weaponDeck.Length)
         {
             return;
         }
@@ -143,7 +140,7 @@ public sealed partial class WeaponManager : Behaviour
         userChangedWeapon(GetWeaponListID(id));
         if (local is not null)
         {
-            local.selectedWeapon = id;
+            local.Arsenal.SelectedWeapon = id;
         }
         buttonID = newButtonID;
         selectedWeapon = id;
@@ -169,7 +166,7 @@ public sealed partial class WeaponManager : Behaviour
     {
         if (selectedWeapon >= 0 && selectedWeapon < weaponBarDeaktiviert.Length)
         {
-            weaponBarDeaktiviert[selectedWeapon] = getGC(selectedWeapon).weaponUseTimer;
+            weaponBarDeaktiviert[selectedWeapon] = Definition(selectedWeapon).CooldownSeconds;
         }
     }
 

@@ -40,14 +40,14 @@ public class PlanetHealthTests
         var (arena, hud) = Started();
         using var _ = arena;
         var me = arena.Ours;
-        me.health = 40;
+        me.Health.Current = 40;
         var planet = Planet(arena, health, type);
         planet.PlanetHit(damage, me.playerID);
         arena.Test.Frame();
         Assert.Equal(health - damage, planet.planetHealth);
         Assert.Equal(destroyed, planet.IsDestroyed);
         Assert.Equal(reward, string.Join(",", hud.Calls));
-        Assert.Equal(reward == "heal" ? 90 : 40, me.health);
+        Assert.Equal(reward == "heal" ? 90 : 40, me.Health.Current);
         Assert.Equal(reward == "heal", arena.Logged.Messages.Contains("Planet Health: " + me.playerID));
     }
 
@@ -57,14 +57,14 @@ public class PlanetHealthTests
         var (arena, hud) = Started();
         using var _ = arena;
         var bot = arena.Pilots.First(p => p.isKI);
-        bot.health = 10;
+        bot.Health.Current = 10;
         var planet = Planet(arena, 1, PlanetHealth.HealReward);
         planet.PlanetHit(1, bot.playerID);
         planet.PlanetHit(1, bot.playerID);
         Assert.Equal(-1, planet.planetHealth);
         // A bot is healed but no overlay flashes for it.
         Assert.Empty(hud.Calls);
-        Assert.Equal(bot.startHealth, bot.health);
+        Assert.Equal(bot.Health.StartHealth, bot.Health.Current);
     }
 
     [Fact]
@@ -82,8 +82,8 @@ public class PlanetHealthTests
         rock.Transform.Position2 = new Vector2(0.5f, -30);
         arena.RunFixedSteps(2);
         Assert.Equal(2, me.rs.lane);
-        Assert.InRange(me.fire_effect, 2.9f, 3f);
-        Assert.Equal(me.playerID, me.affectedFromPlayerID);
+        Assert.InRange(me.Effects.FireSeconds, 2.9f, 3f);
+        Assert.Equal(me.playerID, me.Effects.Source);
     }
 
     [Fact]

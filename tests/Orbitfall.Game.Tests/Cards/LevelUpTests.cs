@@ -66,21 +66,21 @@ public class LevelUpTests
     }
 
     /// <summary>The popup on a headless canvas for a reward of the given level.</summary>
-    private static (TestHost Test, LevelupPopup Popup, List<(int, string)> Reports, Func<int> Closes) Popup(int level, int gold = 250, int diamonds = 3)
+    private static (TestHost Test, LevelUpPopup Popup, List<(int, string)> Reports, Func<int> Closes) Popup(int level, int gold = 250, int diamonds = 3)
     {
         var test = new TestHost();
         var cards = new CardCollection(test.Host.Prefs, test.Host.Random, test.Host.Log, WeaponTable.CardWeapons());
         var canvas = test.Host.Scenes.Active.CreateCanvas("Canvas").RectTransform;
         var reports = new List<(int, string)>();
         var closes = 0;
-        var popup = LevelupPopupBuilder.Build(canvas, new LevelUpReward(level, new CardGrant(2, 12), new CardGrant(5, 14), gold, diamonds), cards,
+        var popup = LevelUpPopupBuilder.Build(canvas, new LevelUpReward(level, new CardGrant(2, 12), new CardGrant(5, 14), gold, diamonds), cards,
             (id, value) => reports.Add((id, value)), () => closes++);
         test.RunFor(1);
         return (test, popup, reports, () => closes);
     }
 
-    private static string[] Item(LevelupPopup popup, int i) =>
-        Enumerable.Range(1, 2).Select(c => popup.unlockItems[i].Transform.GetChild(c).GameObject.GetComponent<Text>()!.Value).ToArray();
+    private static string[] Item(LevelUpPopup popup, int i) =>
+        Enumerable.Range(1, 2).Select(c => popup.RewardItems[i].Transform.GetChild(c).GameObject.GetComponent<Text>()!.Value).ToArray();
 
     [Fact]
     public void The_popup_shows_the_granted_cards_and_the_paid_currency_and_changes_nothing()
@@ -89,9 +89,9 @@ public class LevelUpTests
         using var _ = test;
         Assert.Equal(["Seeker", "12x"], Item(popup, 0));
         Assert.Equal(["Gold", "250 Coins"], Item(popup, 1));
-        Assert.Equal("+ 3 Diamonds", popup.diamondsText!.Value);
+        Assert.Equal("+ 3 Diamonds", popup.DiamondsText!.Value);
         Assert.Equal(["Boost", "14x"], Item(popup, 2));
-        Assert.Equal(("Player", "4"), (popup.medalTitle!.Value, popup.medalLevel!.Value));
+        Assert.Equal(("Player", "4"), (popup.MedalTitle!.Value, popup.MedalLevel!.Value));
         Assert.Equal([(ReportIds.LevelUpPopup, "4")], reports);
         Assert.Equal(0, test.Host.Prefs.GetInt(CardKeys.CardCount(2)));
     }
@@ -113,12 +113,12 @@ public class LevelUpTests
         using var _ = test;
         for (var i = 1; i < tapsToClose; i++)
         {
-            popup.OnTouchClose();
+            popup.Tap();
             test.RunFor(0.5);
             Assert.Equal(0, closes());
         }
-        popup.OnTouchClose();
-        popup.OnTouchClose();
+        popup.Tap();
+        popup.Tap();
         test.RunFor(0.5);
         Assert.Equal(1, closes());
     }
@@ -130,5 +130,5 @@ public class LevelUpTests
     [InlineData(12, "Pro Gamer")]
     [InlineData(13, "")]
     public void The_medal_title_follows_the_level(int level, string title) =>
-        Assert.Equal(title, LevelupPopup.TitleFor(level));
+        Assert.Equal(title, LevelUpPopup.TitleFor(level));
 }

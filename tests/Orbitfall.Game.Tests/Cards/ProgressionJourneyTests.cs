@@ -80,9 +80,9 @@ public class ProgressionJourneyTests
         var canvas = game.Title();
         var slot = ChestWidgetsBuilder.BuildSlot(canvas, default, default, game.Chests.Timed);
         ChestOpeningPopup? opening = null;
-        slot.openChest = () => opening = ChestWidgetsBuilder.BuildOpening(canvas, game.Chests.Opener.OpenTimed()!, game.Cards.Cards, () => opening!.GameObject.Destroy());
+        slot.OpenRequested += () => opening = ChestWidgetsBuilder.BuildOpening(canvas, game.Chests.Opener.OpenTimed()!, game.Cards.Cards, () => opening!.GameObject.Destroy());
         game.Test.Frame();
-        Assert.Equal("01:00", slot.countdownString!.Value);
+        Assert.Equal("01:00", slot.CountdownText!.Value);
         clock.Advance(60);
         game.Test.Frame();
         slot.OpenChest();
@@ -97,7 +97,7 @@ public class ProgressionJourneyTests
         var bot = gm.kiList[0].GetComponent<PlayerController>()!;
         for (var i = 0; i < 4; i++)
         {
-            bot.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, bot.health, gm.ourPlayerID);
+            bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, bot.Health.Current, gm.ourPlayerID);
             game.Test.RunUntil(() => !bot.GameObject.ActiveSelf, 5, "bot killed");
             game.Test.RunUntil(() => bot.GameObject.ActiveSelf, 20, "bot respawned");
         }
@@ -117,25 +117,25 @@ public class ProgressionJourneyTests
         var editor = CardsPopupBuilder.Build(panels, services, () => { });
         game.Test.Frame();
         var rocket = game.Host.Scenes.Active.Find("Card-0")!.GetComponent<WeaponListItem>()!;
-        Assert.True(rocket.buyUpgrade, $"{game.Cards.Cards.CountOf(0)} rocket cards meet the first requirement");
+        Assert.True(rocket.CanUpgrade, $"{game.Cards.Cards.CountOf(0)} rocket cards meet the first requirement");
         rocket.BuyUpgrade();
         Assert.Equal((2, game.Stats.Money), (game.Cards.Cards.LevelOf(0), 500 + reward.Gold - 250));
-        editor.SelectWeaponSlot(WeaponManager.StartSlot);
-        game.Host.Scenes.Active.Find("Card-1")!.GetComponent<WeaponListItem>()!.ChangeWeaponSetup();
-        editor.SelectWeaponSlot(0);
-        game.Host.Scenes.Active.Find("Card-0")!.GetComponent<WeaponListItem>()!.ChangeWeaponSetup();
+        editor.SelectSlot(WeaponManager.StartSlot);
+        game.Host.Scenes.Active.Find("Card-1")!.GetComponent<WeaponListItem>()!.Pick();
+        editor.SelectSlot(0);
+        game.Host.Scenes.Active.Find("Card-0")!.GetComponent<WeaponListItem>()!.Pick();
 
         // The next match's bar holds that deck, with the grenade selected in the starting slot.
         gm = game.Match();
         var bar = game.Host.Scenes.Active.FindObjectOfType<WeaponManager>()!;
         Assert.Equal([0, 0, 1, 0, 0], bar.weaponDeck);
         game.Test.Frame();
-        Assert.Equal((1, 1), (bar.selectedWeapon, gm.ourPlayer!.selectedWeapon));
+        Assert.Equal((1, 1), (bar.selectedWeapon, gm.ourPlayer!.Arsenal.SelectedWeapon));
     }
 
     private static bool Tap(ChestOpeningPopup popup)
     {
-        popup.NextCard();
+        popup.Tap();
         return false;
     }
 }

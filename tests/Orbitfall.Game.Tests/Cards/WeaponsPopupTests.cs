@@ -25,7 +25,7 @@ public class WeaponsPopupTests
 
         public CardCollection Cards { get; }
 
-        public WeaponPopup Editor { get; }
+        public DeckEditor Editor { get; }
 
         public WeaponListItem Card(int id) => Test.Host.Scenes.Active.Find("Card-" + id)!.GetComponent<WeaponListItem>()!;
 
@@ -41,16 +41,16 @@ public class WeaponsPopupTests
     {
         using var p = new Popup();
         var rocket = p.Card(0);
-        Assert.Equal(("Rocket", "0 / 10", "Level 1"), (rocket.cardName!.Value, rocket.cardBarText!.Value, rocket.cardLevelText!.Value));
-        Assert.False(rocket.weaponLockedGameObj!.ActiveSelf);
-        Assert.False(rocket.buyUpgradeButton!.ActiveSelf);
+        Assert.Equal(("Rocket", "0 / 10", "Level 1"), (rocket.NameText!.Value, rocket.CountText!.Value, rocket.LevelText!.Value));
+        Assert.False(rocket.LockVeil!.ActiveSelf);
+        Assert.False(rocket.UpgradeButton!.ActiveSelf);
         var anchor = p.Card(3);
-        Assert.True(anchor.weaponLockedGameObj!.ActiveSelf);
-        Assert.Equal("RANK 3", anchor.unlockAtRankText!.Value);
-        Assert.All(anchor.cardRareText, label => Assert.False(label.ActiveSelf));
+        Assert.True(anchor.LockVeil!.ActiveSelf);
+        Assert.Equal("RANK 3", anchor.UnlockRankText!.Value);
+        Assert.All(anchor.RarityLabels, label => Assert.False(label.ActiveSelf));
         Assert.Equal(WeaponTable.CardWeaponCount, p.Test.Host.Scenes.Active.Objects.Count(o => o.GetComponent<WeaponListItem>() is not null));
         Assert.All(Enumerable.Range(0, WeaponTable.DeckSize), s =>
-            Assert.Equal(WeaponTable.All[0].Icon, p.Editor.weaponSlots[s].Transform.Find(WeaponPopup.SlotImage)!.GameObject.GetComponent<Image>()!.Sprite));
+            Assert.Equal(WeaponTable.All[0].Icon, p.Editor.SlotPicture(s)));
     }
 
     [Fact]
@@ -64,14 +64,14 @@ public class WeaponsPopupTests
             return true;
         });
         var rocket = p.Card(0);
-        Assert.True(rocket.buyUpgradeButton!.ActiveSelf);
-        Assert.Equal("250", rocket.buyUpgradeCostText!.Value);
+        Assert.True(rocket.UpgradeButton!.ActiveSelf);
+        Assert.Equal("250", rocket.UpgradeCostText!.Value);
         rocket.BuyUpgrade();
         rocket.BuyUpgrade(); // the second click lands before the button hides
         Assert.Equal([(250, "WeaponUpgrade: Rocket (1)")], bought);
-        Assert.Equal((2, "10 / 20"), (p.Cards.LevelOf(0), rocket.cardBarText!.Value));
+        Assert.Equal((2, "10 / 20"), (p.Cards.LevelOf(0), rocket.CountText!.Value));
         p.Test.Frame();
-        Assert.False(rocket.buyUpgradeButton.ActiveSelf);
+        Assert.False(rocket.UpgradeButton.ActiveSelf);
     }
 
     [Fact]
@@ -86,21 +86,21 @@ public class WeaponsPopupTests
     public void The_highlight_shows_exactly_while_a_slot_is_selected()
     {
         using var p = new Popup(prefs => prefs.SetInt(CardKeys.CardCount(2), 3));
-        p.Editor.SelectWeaponSlot(2);
-        p.Editor.SelectWeaponSlot(0);
+        p.Editor.SelectSlot(2);
+        p.Editor.SelectSlot(0);
         Assert.Equal([true, false, false, false, false], p.Highlights());
-        p.Editor.SelectWeaponSlot(0); // the same slot again keeps it
-        Assert.Equal((true, true), (p.Editor.isSelected, p.Editor.IsHighlighted(0)));
+        p.Editor.SelectSlot(0); // the same slot again keeps it
+        Assert.Equal((0, true), (p.Editor.SelectedSlot, p.Editor.IsHighlighted(0)));
 
-        p.Card(2).ChangeWeaponSetup();
+        p.Card(2).Pick();
         Assert.Equal([2, 0, 0, 0, 0], p.Deck());
-        Assert.Equal((false, false), (p.Editor.isSelected, p.Highlights().Any(h => h)));
-        Assert.Equal(WeaponTable.All[2].Icon, p.Editor.weaponSlots[0].Transform.Find(WeaponPopup.SlotImage)!.GameObject.GetComponent<Image>()!.Sprite);
+        Assert.Equal((null, false), (p.Editor.SelectedSlot, p.Highlights().Any(h => h)));
+        Assert.Equal(WeaponTable.All[2].Icon, p.Editor.SlotPicture(0));
 
-        p.Editor.SelectWeaponSlot(3);
-        p.Card(5).ChangeWeaponSetup(); // locked: the selection and its highlight end together
-        Assert.Equal((false, false), (p.Editor.isSelected, p.Highlights().Any(h => h)));
-        p.Card(0).ChangeWeaponSetup(); // no slot selected: nothing
+        p.Editor.SelectSlot(3);
+        p.Card(5).Pick(); // locked: the selection and its highlight end together
+        Assert.Equal((null, false), (p.Editor.SelectedSlot, p.Highlights().Any(h => h)));
+        p.Card(0).Pick(); // no slot selected: nothing
         Assert.Equal([2, 0, 0, 0, 0], p.Deck());
     }
 

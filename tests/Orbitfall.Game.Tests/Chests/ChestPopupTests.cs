@@ -63,24 +63,24 @@ public class ChestPopupTests
     {
         using var t = new Title(Three);
         var popup = t.Choice();
-        var shown = new List<string> { popup.chestName!.Value };
-        popup.SelectBox();
+        var shown = new List<string> { popup.NameText!.Value };
+        popup.Confirm();
         Assert.Equal(0, t.Closes);
         while (!popup.IsSettled)
         {
             t.Test.Frame();
-            if (popup.chestName.Value != shown[^1])
+            if (popup.NameText.Value != shown[^1])
             {
-                shown.Add(popup.chestName.Value);
+                shown.Add(popup.NameText.Value);
             }
         }
         Assert.Equal(ChestChoicePopup.ShuffleSteps + 1, shown.Count); // every step moved to another kind
         Assert.NotEqual("Alpha", shown[0]);
-        popup.SelectBox();
-        popup.SelectBox();
+        popup.Confirm();
+        popup.Confirm();
         Assert.Equal(1, t.Closes);
-        var kind = Three[popup.choosenBoxID];
-        Assert.Equal((popup.choosenBoxID, kind.OpeningTime), (t.Chest.CurrentId, t.Chest.Remaining));
+        var kind = Three[popup.ChosenKind];
+        Assert.Equal((popup.ChosenKind, kind.OpeningTime), (t.Chest.CurrentId, t.Chest.Remaining));
         Assert.Single(t.Platform.Notifications.Pending);
     }
 
@@ -90,7 +90,7 @@ public class ChestPopupTests
         using var t = new Title([Three[1]]);
         var popup = t.Choice();
         t.Test.RunUntil(() => popup.IsSettled, 10, "shuffle settled");
-        Assert.Equal(0, popup.choosenBoxID);
+        Assert.Equal(0, popup.ChosenKind);
     }
 
     [Fact]
@@ -98,20 +98,20 @@ public class ChestPopupTests
     {
         using var t = new Title([Three[1], Three[2]]);
         var popup = t.Choice();
-        Assert.True(popup.tryAgainBtn!.ActiveSelf);
-        popup.HalfTimeBtn();
+        Assert.True(popup.AdvertButton!.ActiveSelf);
+        popup.WatchAdvert();
         t.Watch(2);
-        Assert.False(popup.halfTime);
+        Assert.False(popup.IsHalfTime);
         Assert.Contains(RewardedAdvert.LogSkipped, t.Test.Logs.Messages);
-        Assert.True(popup.tryAgainBtn.ActiveSelf); // may try again
+        Assert.True(popup.AdvertButton.ActiveSelf); // may try again
 
-        popup.HalfTimeBtn();
+        popup.WatchAdvert();
         t.Watch(5.1);
-        Assert.True(popup.halfTime);
-        Assert.False(popup.tryAgainBtn.ActiveSelf);
-        Assert.Equal("25min", popup.AdBtnText!.Value);
+        Assert.True(popup.IsHalfTime);
+        Assert.False(popup.AdvertButton.ActiveSelf);
+        Assert.Equal("25min", popup.AdvertButtonText!.Value);
         t.Test.RunUntil(() => popup.IsSettled, 10, "shuffle settled");
-        popup.SelectBox();
+        popup.Confirm();
         Assert.Equal(1500, t.Chest.Remaining);
     }
 
@@ -121,17 +121,17 @@ public class ChestPopupTests
         using var t = new Title();
         var opened = 0;
         var slot = ChestWidgetsBuilder.BuildSlot(t.Canvas, default, default, t.Chest);
-        slot.openChest = () => opened++;
+        slot.OpenRequested += () => opened++;
         t.Test.Frame();
-        Assert.Equal(("Wooden Chest", "01:00"), (slot.chestDisplayName!.Value, slot.countdownString!.Value));
+        Assert.Equal(("Wooden Chest", "01:00"), (slot.NameText!.Value, slot.CountdownText!.Value));
         t.Platform.UnixTime.Advance(25);
         t.Test.Frame();
-        Assert.Equal("00:35", slot.countdownString.Value);
+        Assert.Equal("00:35", slot.CountdownText.Value);
         slot.OpenChest();
         Assert.Equal(0, opened);
         t.Platform.UnixTime.Advance(35);
         t.Test.Frame();
-        Assert.Equal((ChestTexts.OpenChest, true), (slot.countdownString.Value, slot.isChestActive));
+        Assert.Equal((ChestTexts.OpenChest, true), (slot.CountdownText.Value, slot.IsReady));
         slot.OpenChest();
         Assert.Equal(1, opened);
     }
@@ -150,14 +150,14 @@ public class ChestPopupTests
             t.Test.Frame();
             if (popup.Reveal.IsSettled)
             {
-                seen.Add((popup.newCardName!.Value, popup.newCardsText!.Value, popup.boxOpenedCardsText!.Value));
+                seen.Add((popup.Card.Name!.Value, popup.Card.Count!.Value, popup.OpenedText!.Value));
             }
-            popup.NextCard(); // a tap every frame
-            popup.NextCard();
+            popup.Tap(); // a tap every frame
+            popup.Tap();
         }
         Assert.Equal(1, t.Closes);
         Assert.Equal([("Grenade", "6x", "Opened 1/3"), ("Anchor", "2x", "Opened 2/3"), ("Seeker", "9x", "Opened 3/3")], seen);
-        popup.NextCard();
+        popup.Tap();
         Assert.Equal(1, t.Closes);
     }
 
@@ -166,12 +166,12 @@ public class ChestPopupTests
     {
         using var t = new Title([Three[1], Three[2]]);
         var popup = t.Choice();
-        popup.HalfTimeBtn();
+        popup.WatchAdvert();
         t.Test.RunUntil(() => t.Test.Host.Scenes.Active.FindObjectOfType<HouseAdvertScreen>() is not null, 1, "advert shown");
         t.Test.RunFor(2);
         t.Test.Host.Scenes.Active.FindObjectOfType<HouseAdvertScreen>()!.GameObject.Destroy();
         t.Test.RunFrames(2);
-        Assert.False(popup.halfTime);
+        Assert.False(popup.IsHalfTime);
         Assert.True(t.Platform.Adverts.IsReady);
     }
 }

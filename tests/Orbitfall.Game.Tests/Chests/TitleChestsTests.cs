@@ -67,7 +67,7 @@ public class TitleChestsTests
         var opening = t.Open<ChestOpeningPopup>()!;
         Assert.Equal(ChestSlotState.Empty, ChestServices.Of(t.Test.Host).Timed.State);
         var stored = Enumerable.Range(0, WeaponTable.CardWeaponCount).Sum(CardServices.Of(t.Test.Host).Cards.CountOf);
-        Assert.Equal(opening.opening!.Cards.Sum(c => c.Count), stored); // granted before the first card shows
+        Assert.Equal(opening.Opening!.Cards.Sum(c => c.Count), stored); // granted before the first card shows
         Assert.Equal(10 + ChestTable.All[1].GetXp, PlayerStats.Of(t.Test.Host).CurrentExp);
 
         t.Test.RunUntil(() => t.Open<ChestChoicePopup>() is not null || Tap(t), 30, "choice after the opening");
@@ -75,7 +75,7 @@ public class TitleChestsTests
         t.Test.RunUntil(() => choice.IsSettled, 10, "choice settled");
         t.Click("Select");
         Assert.Equal(ChestSlotState.Loading, ChestServices.Of(t.Test.Host).Timed.State);
-        Assert.Equal(choice.choosenBoxID, ChestServices.Of(t.Test.Host).Timed.CurrentId);
+        Assert.Equal(choice.ChosenKind, ChestServices.Of(t.Test.Host).Timed.CurrentId);
     }
 
     private static bool Tap(Title t)
@@ -92,11 +92,11 @@ public class TitleChestsTests
     public void A_level_reached_on_the_title_shows_its_stored_rewards()
     {
         using var t = new Title(prefs => prefs.SetInt(ProfileKeys.CurrentExp, 150));
-        t.Test.RunUntil(() => t.Open<LevelupPopup>() is not null, 5, "level-up shown");
-        var popup = t.Open<LevelupPopup>()!;
-        Assert.Equal(3, popup.currentPlayerLevel);
+        t.Test.RunUntil(() => t.Open<LevelUpPopup>() is not null, 5, "level-up shown");
+        var popup = t.Open<LevelUpPopup>()!;
+        Assert.Equal(3, popup.Level);
         Assert.Equal(3, PlayerStats.Of(t.Test.Host).CurrentLevel);
-        Assert.True(CardServices.Of(t.Test.Host).Cards.CountOf(popup.reward!.Second.WeaponId) >= popup.reward.Second.Count);
+        Assert.True(CardServices.Of(t.Test.Host).Cards.CountOf(popup.Reward!.Second.WeaponId) >= popup.Reward.Second.Count);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class TitleChestsTests
     {
         using var t = new Title(prefs => prefs.SetInt(CardKeys.CardCount(1), 3));
         t.Click("Weapons");
-        t.Test.RunUntil(() => t.Open<WeaponPopup>() is not null, 5, "weapons shown");
+        t.Test.RunUntil(() => t.Open<DeckEditor>() is not null, 5, "weapons shown");
         t.Test.RunFor(0.5);
         t.Click("Slot-4");
         t.Click("Card-1");
@@ -118,7 +118,7 @@ public class TitleChestsTests
         t.Controller.NewCardPopup(3, 7);
         t.Test.RunUntil(() => t.Open<NewCardPopup>() is not null, 5, "new card shown");
         var popup = t.Open<NewCardPopup>()!;
-        Assert.Equal(("Anchor", "7x"), (popup.newCardName!.Value, popup.newCardsText!.Value));
+        Assert.Equal(("Anchor", "7x"), (popup.Face.Name!.Value, popup.Face.Count!.Value));
         Assert.Equal(0, CardServices.Of(t.Test.Host).Cards.CountOf(3));
     }
 
@@ -126,8 +126,8 @@ public class TitleChestsTests
     public void A_level_reached_while_no_title_listened_is_shown_when_the_title_starts()
     {
         using var t = new Title(prefs => prefs.SetInt(ProfileKeys.CurrentExp, 150), host => Assert.True(PlayerStats.Of(host).CheckExpLevel()));
-        t.Test.RunUntil(() => t.Open<LevelupPopup>() is not null, 5, "level-up shown");
-        Assert.Equal(3, t.Open<LevelupPopup>()!.currentPlayerLevel);
+        t.Test.RunUntil(() => t.Open<LevelUpPopup>() is not null, 5, "level-up shown");
+        Assert.Equal(3, t.Open<LevelUpPopup>()!.Level);
         Assert.Empty(CardServices.Of(t.Test.Host).LevelUps.Waiting);
     }
 }

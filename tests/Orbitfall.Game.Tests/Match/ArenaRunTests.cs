@@ -19,7 +19,7 @@ public class ArenaRunTests
         var pilots = f.Host.Scenes.Active.Objects.Select(o => o.GetComponent<Orbitfall.Game.Pilot.PlayerController>()).OfType<Orbitfall.Game.Pilot.PlayerController>().ToList();
         Assert.Equal(bots + 1, pilots.Count);
         Assert.All(pilots, p => Assert.False(float.IsNaN(p.Transform.Position.X)));
-        Assert.True(pilots.Sum(p => p.playerKills) > 0, "the bots fought");
+        Assert.True(pilots.Sum(p => p.Score.Kills) > 0, "the bots fought");
         Assert.True(f.Gm.startTime >= startedAt - 0.1);
     }
 }

@@ -102,7 +102,7 @@ public class GameManagerTests
         var pilots = f.Pilots;
         for (var i = 0; i < pilots.Count; i++)
         {
-            pilots[i].playerScore = scores[i];
+            pilots[i].Score.SetPoints(scores[i]);
         }
         f.Test.RunUntil(() => f.Gm.isGameOver, 125);
         f.Test.Frame();
@@ -122,10 +122,10 @@ public class GameManagerTests
         using var f = new ArenaFixture(bots: 1, maxPlayers: 2);
         f.RunUntilStarted();
         var bot = f.Gm.kiList[0].GetComponent<Orbitfall.Game.Pilot.PlayerController>()!;
-        bot.playerScore = 300;
-        f.Ours.playerScore = 100;
+        bot.Score.SetPoints(300);
+        f.Ours.Score.SetPoints(100);
         f.Test.RunUntil(() => f.Room.Time - f.Gm.startTime > 117.5, 125);
-        bot.Hurt(bot.health, bot.playerID);
+        bot.Health.Hurt(bot.Health.Current, bot.playerID);
         f.Test.RunFrames(2);
         Assert.False(bot.GameObject.ActiveSelf);
 

@@ -1,5 +1,6 @@
 using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Networking;
+using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Tests.Support;
 using Orbitfall.Net.Protocol;
@@ -17,7 +18,7 @@ public class KillsTests
 
     private static void Kill(ArenaFixture f, PlayerController victim, int by)
     {
-        victim.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, victim.health, by);
+        victim.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, victim.Health.Current, by);
         f.Test.Frame();
     }
 
@@ -26,14 +27,16 @@ public class KillsTests
     {
         var (f, ours, bot) = Match();
         using var _ = f;
+        var kills = new List<PilotKill>();
+        f.Gm.Events.PilotKilled += kills.Add;
         Kill(f, bot, ours.playerID);
 
-        Assert.Equal((1, 0, 100), (ours.playerKills, ours.playerDeath, ours.playerScore));
-        Assert.Equal((0, 1, 0), (bot.playerKills, bot.playerDeath, bot.playerScore));
-        Assert.Contains($"killed {bot.playerID} by {ours.playerID}", f.Hud.Calls);
+        Assert.Equal((1, 0, 100), (ours.Score.Kills, ours.Score.Deaths, ours.Score.Points));
+        Assert.Equal((0, 1, 0), (bot.Score.Kills, bot.Score.Deaths, bot.Score.Points));
+        Assert.Equal([new PilotKill(bot.playerID, ours.playerID)], kills);
         Assert.Equal(10, f.Profile.Experience);
         Assert.Equal(1, f.Profile.Achievements[1]);
-        Assert.Equal(1, ours.curMultikill);
+        Assert.Equal(1, ours.Score.MultiKill);
         Assert.True(f.Logged.Contains(LogLevel.Info, $"AddScore: {ours.playerID} | Kill: True | Deat: False |Other: 0"));
         Assert.True(f.Logged.Contains(LogLevel.Info, $"AddScore: {bot.playerID} | Kill: False | Deat: True |Other: 0"));
     }
@@ -45,7 +48,7 @@ public class KillsTests
         using var __ = f;
         Kill(f, ours, ours.playerID);
 
-        Assert.Equal((0, 1, 0), (ours.playerKills, ours.playerDeath, ours.playerScore));
+        Assert.Equal((0, 1, 0), (ours.Score.Kills, ours.Score.Deaths, ours.Score.Points));
         Assert.Equal(0, f.Profile.Experience);
     }
 
@@ -56,8 +59,8 @@ public class KillsTests
         using var _ = f;
         Kill(f, ours, bot.playerID);
 
-        Assert.Equal((1, 100), (bot.playerKills, bot.playerScore));
-        Assert.Equal(1, ours.playerDeath);
+        Assert.Equal((1, 100), (bot.Score.Kills, bot.Score.Points));
+        Assert.Equal(1, ours.Score.Deaths);
         Assert.Equal(0, f.Profile.Experience);
         Assert.Empty(f.Profile.Achievements);
     }
@@ -71,10 +74,10 @@ public class KillsTests
         bot.View!.Rpc(nameof(PlayerController.RestartPlayer), RpcTarget.All);
         f.Test.RunFor(1);
         Kill(f, bot, ours.playerID);
-        Assert.Equal(2, ours.curMultikill);
+        Assert.Equal(2, ours.Score.MultiKill);
 
         f.Test.RunFor(f.Gm.multikillDuration + 0.1);
-        Assert.Equal(0, ours.curMultikill);
+        Assert.Equal(0, ours.Score.MultiKill);
     }
 
     [Fact]
@@ -88,7 +91,7 @@ public class KillsTests
 
         // The bot's last rocket lands while it waits for its respawn.
         Kill(f, ours, bot.playerID);
-        Assert.Equal((1, 100), (bot.playerKills, bot.playerScore));
+        Assert.Equal((1, 100), (bot.Score.Kills, bot.Score.Points));
     }
 
     [Fact]

@@ -88,16 +88,16 @@ public class MatchFaultPeerTests
         using var m = new MatchPeers(humans: 2, bots: 0, Lagging);
         m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.gameStarted && Gm(h)!.EndInstant is not null), 10, "started");
         var owner = Gm(m.Hosts[0])!.ourPlayer!;
-        owner.addEffectToPlayer(owner.playerID, PlayerController.FireEffect, 1.5f);
+        owner.Effects.Add(owner.playerID, PilotEffects.Fire, 1.5f);
         m.Peers.RunFor(3);
 
-        Assert.True(owner.health < owner.startHealth);
+        Assert.True(owner.Health.Current < owner.Health.StartHealth);
         foreach (var h in m.Hosts)
         {
             var copy = PilotOn(h, owner.playerID)!;
-            Assert.Equal(owner.health, copy.health);
+            Assert.Equal(owner.Health.Current, copy.Health.Current);
             var bar = h.Scenes.Active.FindObjectsOfType<FloatingBar>().Single(b => b.owner == copy);
-            Assert.Equal((float)copy.health / copy.startHealth, bar.fill!.FillAmount, 3);
+            Assert.Equal((float)copy.Health.Current / copy.Health.StartHealth, bar.fill!.FillAmount, 3);
         }
     }
 

@@ -37,12 +37,12 @@ public class MatchPeerTests
         var a = gms[0].ourPlayer!;
         var bId = gms[1].ourPlayerID;
         var bOnA = PilotOn(hosts[0], bId)!;
-        bOnA.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
+        bOnA.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
         m.Peers.RunFor(2);
         foreach (var h in hosts)
         {
-            Assert.Equal((1, 100), (PilotOn(h, a.playerID)!.playerKills, PilotOn(h, a.playerID)!.playerScore));
-            Assert.Equal(1, PilotOn(h, bId)!.playerDeath);
+            Assert.Equal((1, 100), (PilotOn(h, a.playerID)!.Score.Kills, PilotOn(h, a.playerID)!.Score.Points));
+            Assert.Equal(1, PilotOn(h, bId)!.Score.Deaths);
         }
 
         var endedAt = new double?[hosts.Count];
@@ -81,21 +81,21 @@ public class MatchPeerTests
         foreach (var h in hosts)
         {
             // A and B level: a draw, unless B's last kill counts.
-            PilotOn(h, a)!.playerScore = 100;
-            PilotOn(h, b)!.playerScore = 100;
+            PilotOn(h, a)!.Score.SetPoints(100);
+            PilotOn(h, b)!.Score.SetPoints(100);
         }
         var end = gms[0].EndInstant!.Value;
         m.Peers.RunUntil(() => Room(hosts[2]).Time >= end - 0.05, 30, "just before the end");
         var c = gms[2].ourPlayer!;
-        c.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, 1000, b);
+        c.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 1000, b);
 
         m.Peers.RunUntil(() => gms.All(g => g.outcomeKnown), 5, "the verdict everywhere");
         // A score change sent after the end counts on no client.
-        gms[0].ourPlayer!.View!.Rpc(nameof(PlayerController.AddScore), RpcTarget.All, a, true, false, 0);
+        gms[0].ourPlayer!.View!.Rpc(nameof(PilotScore.AddScore), RpcTarget.All, a, true, false, 0);
         m.Peers.RunFor(1);
         foreach (var (h, g) in hosts.Zip(gms))
         {
-            Assert.Equal((200, 100), (PilotOn(h, b)!.playerScore, PilotOn(h, a)!.playerScore));
+            Assert.Equal((200, 100), (PilotOn(h, b)!.Score.Points, PilotOn(h, a)!.Score.Points));
             Assert.Equal(b, g.highScorePlayerID);
             Assert.False(g.isDraw);
         }
@@ -110,18 +110,18 @@ public class MatchPeerTests
         var bot = gms[0].kiList[0].GetComponent<PlayerController>()!;
         Assert.NotNull(PilotOn(m.Hosts[1], bot.playerID));
 
-        bot.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, 1000, gms[1].ourPlayerID);
+        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, gms[1].ourPlayerID);
         m.Peers.RunFor(1);
         var botOnB = PilotOn(m.Hosts[1], bot.playerID)!;
-        Assert.True(botOnB.isDead);
+        Assert.True(botOnB.Health.IsDead);
         Assert.False(botOnB.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.Equal(1, PilotOn(m.Hosts[1], gms[1].ourPlayerID)!.playerKills);
+        Assert.Equal(1, PilotOn(m.Hosts[1], gms[1].ourPlayerID)!.Score.Kills);
 
         m.Peers.RunFor(5);
-        Assert.False(bot.isDead);
-        Assert.False(botOnB.isDead);
+        Assert.False(bot.Health.IsDead);
+        Assert.False(botOnB.Health.IsDead);
         Assert.True(botOnB.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.Equal(botOnB.startHealth, botOnB.health);
+        Assert.Equal(botOnB.Health.StartHealth, botOnB.Health.Current);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class SpawningTests
         Assert.Equal(("Pilot", 7, 3), (ours.playerName, ours.playerLevel, ours.playerPlanet));
         Assert.Equal(MatchSprites.PilotPlanets[3], ours.planetImage!.Sprite);
         Assert.InRange(ours.playerID, 1000, 8999);
-        Assert.Equal(ours.startHealth, ours.health);
+        Assert.Equal(ours.Health.StartHealth, ours.Health.Current);
         Assert.Equal(0, f.Room.LocalPlayer!.Score);
     }
 
@@ -82,18 +82,18 @@ public class SpawningTests
         using var f = new ArenaFixture();
         f.RunUntilStarted();
         var ours = f.Ours;
-        ours.Hurt(ours.health, 1234);
-        f.Test.Frame();
-        Assert.True(ours.isDead);
-        Assert.Equal(5, ours.deathTime);
+        // The damage call decides the death: the wait starts there, and the body goes with the next frame.
+        ours.Health.Hurt(ours.Health.Current, 1234);
+        Assert.True(ours.Health.IsDead);
+        Assert.Equal(5, ours.Health.RespawnIn);
+        var deadAt = f.Host.Time.NowExact;
         f.Test.Frame();
         Assert.False(ours.Transform.GetChild(0).GameObject.ActiveSelf);
 
-        var deadAt = f.Host.Time.NowExact - f.Test.FrameDelta;
-        f.Test.RunUntil(() => !ours.isDead, 6);
+        f.Test.RunUntil(() => !ours.Health.IsDead, 6);
         var waited = f.Host.Time.NowExact - deadAt;
         Assert.InRange(waited, 5, 5 + 2.5 * f.Test.FrameDelta);
-        Assert.Equal(ours.startHealth, ours.health);
+        Assert.Equal(ours.Health.StartHealth, ours.Health.Current);
         Assert.True(ours.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.Equal(ours.rs!.LineToRadius(ours.rs.lane), ours.rs.radius);
     }
@@ -104,16 +104,16 @@ public class SpawningTests
         using var f = new ArenaFixture(bots: 1, maxPlayers: 2);
         f.RunUntilStarted();
         var bot = f.Gm.kiList[0].GetComponent<PlayerController>()!;
-        bot.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, 500, f.Ours.playerID);
+        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 500, f.Ours.playerID);
         f.Test.Frame();
-        Assert.True(bot.isDead);
+        Assert.True(bot.Health.IsDead);
         f.Test.Frame();
         Assert.False(bot.GameObject.ActiveSelf);
 
         f.Test.RunUntil(() => bot.GameObject.ActiveSelf, 6, "bot back");
-        Assert.False(bot.isDead);
+        Assert.False(bot.Health.IsDead);
         Assert.True(f.Logged.Contains(LogLevel.Info, "Jetzt KI Respawnen"));
-        Assert.Equal(bot.startHealth, bot.health);
+        Assert.Equal(bot.Health.StartHealth, bot.Health.Current);
         Assert.True(bot.Transform.GetChild(0).GameObject.ActiveSelf);
     }
 }

@@ -1,6 +1,7 @@
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Content;
+using Orbitfall.Game.Frontend;
 using Orbitfall.Game.Online;
 using Orbitfall.Game.Presentation.Loading;
 
@@ -113,5 +114,79 @@ public class MatchmakingPanelPeerTests
         Assert.False(t.ClientOf(ann).InRoom);
         Assert.False(panel.IsSearching);
         Assert.Equal(2, TitlePeers.ConnectorOf(ann).requiredPlayers);
+    }
+
+    [Fact]
+    public void Escape_closes_the_panel_opened_by_the_start_button_and_leaves_its_search()
+    {
+        using var t = new TitlePeers();
+        var ann = AddPlayer(t, "Ann", level: 2, bots: false);
+        t.Peers.RunUntil(() => t.ClientOf(ann).IsConnectedAndReady && ann.Scenes.FindObjectOfType<TitleController>()!.MainMenuPopedUp, 10, "the title in");
+        var title = ann.Scenes.FindObjectOfType<TitleController>()!;
+        DataCarrier.Of(ann).chosenCharacter = -1;
+
+        ClickAt(t, ann, ann.Scenes.Find("Start")!.GetComponent<RectTransform>()!);
+        t.Peers.RunUntil(() => ann.Scenes.FindObjectOfType<MatchmakingPanel>() is not null, 5, "the panel open");
+        var panel = ann.Scenes.FindObjectOfType<MatchmakingPanel>()!;
+        Assert.Equal(0, DataCarrier.Of(ann).chosenCharacter);
+        Assert.Same(panel.GameObject, TitlePeers.ConnectorOf(ann).matchmakingPanel);
+        t.Peers.RunFor(0.5);
+        Click(t, ann, panel, "Mode 3");
+        t.Peers.RunUntil(() => t.ClientOf(ann).InRoom, 5, "Ann searching");
+        Assert.Equal(6, t.ClientOf(ann).Room!.MaxPlayers);
+        Assert.Equal(0, t.ClientOf(ann).LocalPlayer!.Properties[PropertyKeys.Player.Character]);
+
+        TapEscape(t, ann);
+        t.Peers.RunUntil(() => !t.ClientOf(ann).InRoom && title.OpenPanelCount == 0, 5, "the panel closed and the search left");
+        Assert.True(panel.GameObject.IsDestroyed);
+
+        TapEscape(t, ann);
+        Assert.Equal(1, title.OpenPanelCount); // the quit question, now that nothing else is open
+    }
+
+    [Fact]
+    public void A_search_that_loses_the_server_closes_the_panel_with_connection_lost()
+    {
+        using var t = new TitlePeers();
+        var target = new Switchable(t.Peers);
+        var ann = t.AddTitleHost("Ann", prefs: p => p.SetInt(PrefKeys.SettingsKiAllowed, 0), target: target,
+            connector: c => c.matchmakingPanelPrefab = MatchmakingPanelBuilder.TemplateName, configure: MatchmakingPanelBuilder.Register);
+        var panel = OpenPanel(t, ann);
+        panel.SelectGameByBtn(1);
+        t.Peers.RunUntil(() => t.ClientOf(ann).InRoom, 5, "Ann searching");
+
+        target.Refuse = true;
+        t.ClientOf(ann).Disconnect();
+        t.Peers.RunFor(1);
+        Assert.False(panel.IsSearching); // back to the modes as soon as the room is gone
+        Assert.DoesNotContain(MatchmakingTexts.PopupConnectionLost, t.Records[ann].Popups);
+
+        t.Peers.RunUntil(() => panel.GameObject.IsDestroyed, 30, "the panel gives up");
+        Assert.Equal([MatchmakingTexts.PopupConnectionLost], t.Records[ann].Popups);
+    }
+
+    private static void ClickAt(TitlePeers t, GameHost host, RectTransform target)
+    {
+        host.Input.SetPointer(target.ScreenRect.Center);
+        host.Input.SetMouseButton(Engine.Input.MouseButton.Left, true);
+        t.Peers.RunFrames(2);
+        host.Input.SetMouseButton(Engine.Input.MouseButton.Left, false);
+        t.Peers.Frame();
+    }
+
+    private static void TapEscape(TitlePeers t, GameHost host)
+    {
+        host.Input.SetKey(Engine.Input.Key.Escape, true);
+        t.Peers.Frame();
+        host.Input.SetKey(Engine.Input.Key.Escape, false);
+        t.Peers.Frame();
+    }
+
+    /// <summary>Connects through the peers until told to refuse, as a server that went away.</summary>
+    private sealed class Switchable(Testing.Peers peers) : IConnectionTarget
+    {
+        public bool Refuse { get; set; }
+
+        public bool Connect(Net.Client.RoomClient client, string appVersion) => !Refuse && peers.Network.Connect(client, appVersion);
     }
 }

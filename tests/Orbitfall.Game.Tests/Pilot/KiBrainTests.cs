@@ -102,7 +102,7 @@ public class KiBrainTests
         // Weapons leave toward aimAngle + 180: the target lies along +x, so the aim is 180 degrees before any error.
         d.Bot.canShootKI = false;
         d.Decide();
-        Assert.InRange(MathF.Abs(d.Bot.aimAngle), 179.99f, 180.01f);
+        Assert.InRange(MathF.Abs(d.Bot.Arsenal.AimAngle), 179.99f, 180.01f);
     }
 
     [Fact]
@@ -144,12 +144,12 @@ public class KiBrainTests
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(10, 40));
         d.Bot.canShootKI = true;
-        d.Bot.selectedWeapon = 4;
+        d.Bot.Arsenal.SelectedWeapon = 4;
         d.Actions.Weapons = 1; // no draw possible: the kept 4 becomes 1
         d.Decide(200);
         Assert.NotEmpty(d.Actions.Fired);
         Assert.All(d.Actions.Fired, id => Assert.Equal(1, id));
-        Assert.Equal(1, d.Bot.selectedWeapon);
+        Assert.Equal(1, d.Bot.Arsenal.SelectedWeapon);
 
         d.Actions.Fired.Clear();
         d.Actions.Weapons = 6;
@@ -174,7 +174,8 @@ public class KiBrainTests
         {
             d.F.Gm.remainingTime = remaining;
             d.Target.activity = activity;
-            d.Target.accuracy = accuracy;
+            d.Target.Arsenal.Shots = (int)accuracy;
+            d.Target.Arsenal.Hits = accuracy > 0 ? 1 : 0;
             var before = d.Actions.Fired.Count;
             d.Decide();
             if (d.Actions.Fired.Count > before)

@@ -42,12 +42,12 @@ public class PilotCollisionTests
         var ours = f.Ours;
         var collider = ours.GetComponentInChildren<CircleCollider2D>(includeInactive: true)!;
         Assert.True(collider.Enabled);
-        ours.Hurt(ours.health, 1);
+        ours.Health.Hurt(ours.Health.Current, 1);
         f.Test.RunFrames(2);
         Assert.False(collider.Enabled);
         Assert.False(collider.IsActiveAndEnabled);
 
-        f.Test.RunUntil(() => !ours.isDead, 6);
+        f.Test.RunUntil(() => !ours.Health.IsDead, 6);
         Assert.True(collider.IsActiveAndEnabled);
     }
 }

@@ -22,8 +22,7 @@ public class PlayerControllerTests
     {
         using var f = Started();
         f.Gm.remainingTime = remaining;
-        f.Ours.EnergyResetTimer();
-        Assert.Equal(interval, f.Ours.energyTimer);
+        Assert.Equal(interval, f.Ours.Energy.RefillInterval);
     }
 
     [Fact]
@@ -31,19 +30,19 @@ public class PlayerControllerTests
     {
         using var f = Started();
         var ours = f.Ours;
-        ours.energy = 6;
-        ours.energyTimer = 0;
-        ours.GetEnergy();
-        Assert.Equal(7, ours.energy);
-        Assert.True(ours.energyTimer > 0);
+        ours.Energy.Current = 6;
+        ours.Energy.RefillIn = 0;
+        ours.Energy.Step(0);
+        Assert.Equal(7, ours.Energy.Current);
+        Assert.True(ours.Energy.RefillIn > 0);
 
-        ours.energy = 10;
-        ours.energyTimer = 0;
-        ours.GetEnergy();
-        Assert.Equal(10, ours.energy);
+        ours.Energy.Current = 10;
+        ours.Energy.RefillIn = 0;
+        ours.Energy.Step(0);
+        Assert.Equal(10, ours.Energy.Current);
 
-        ours.BurnEnergy(3);
-        Assert.Equal(7, ours.energy);
+        Assert.True(ours.Energy.TrySpend(3));
+        Assert.Equal(7, ours.Energy.Current);
     }
 
     [Fact]
@@ -52,24 +51,24 @@ public class PlayerControllerTests
         using var f = Started();
         var ours = f.Ours;
         ours.rs!.lane = 3; // away from lane 0, which hurts by itself
-        ours.addEffectToPlayer(ours.playerID, PlayerController.FireEffect, 3);
+        ours.Effects.Add(ours.playerID, PilotEffects.Fire, 3);
         f.RunFixedSteps(1);
-        Assert.Equal(PlayerController.Burning, ours.isAffectedBy);
-        Assert.True(ours.effect_fire_gobj!.ActiveSelf);
+        Assert.Equal(PilotEffects.Burning, ours.Effects.State);
+        Assert.True(ours.Effects.FireEffect!.ActiveSelf);
 
         f.RunFixedSteps(160); // 3.2 s
-        var lost = ours.startHealth - ours.health;
+        var lost = ours.Health.StartHealth - ours.Health.Current;
         Assert.Equal(0, lost % 2);
         Assert.InRange(lost / 2, 10, 12); // a tick every 0.25 s plus one step
-        Assert.Equal(PlayerController.NotAffected, ours.isAffectedBy);
-        Assert.False(ours.effect_fire_gobj.ActiveSelf);
+        Assert.Equal(PilotEffects.NotAffected, ours.Effects.State);
+        Assert.False(ours.Effects.FireEffect.ActiveSelf);
 
-        ours.addEffectToPlayer(ours.playerID, PlayerController.FireEffect, 3);
+        ours.Effects.Add(ours.playerID, PilotEffects.Fire, 3);
         f.RunFixedSteps(5);
-        ours.addEffectToPlayer(ours.playerID, PlayerController.FrostEffect, 1);
+        ours.Effects.Add(ours.playerID, PilotEffects.Frost, 1);
         f.RunFixedSteps(1);
-        Assert.Equal(0, ours.fire_effect);
-        Assert.Equal(PlayerController.Frozen, ours.isAffectedBy);
+        Assert.Equal(0, ours.Effects.FireSeconds);
+        Assert.Equal(PilotEffects.Frozen, ours.Effects.State);
     }
 
     [Fact]
@@ -77,26 +76,26 @@ public class PlayerControllerTests
     {
         using var f = Started();
         var ours = f.Ours;
-        ours.addEffectToPlayer(7, PlayerController.FrostEffect, 2);
+        ours.Effects.Add(7, PilotEffects.Frost, 2);
         f.RunFixedSteps(1);
         var frozenAt = ours.Transform.Position;
         f.RunFixedSteps(95);
-        Assert.Equal(PlayerController.Frozen, ours.isAffectedBy);
+        Assert.Equal(PilotEffects.Frozen, ours.Effects.State);
         Assert.False(ours.rs!.isMoveable);
         Assert.Equal(frozenAt, ours.Transform.Position);
 
         f.RunFixedSteps(10);
         Assert.True(ours.rs.isMoveable);
         Assert.NotEqual(frozenAt, ours.Transform.Position);
-        Assert.Equal(7, ours.affectedFromPlayerID);
+        Assert.Equal(7, ours.Effects.Source);
     }
 
     [Fact]
     public void An_unknown_effect_changes_nothing_but_the_source()
     {
         using var f = Started();
-        f.Ours.addEffectToPlayer(55, "acid", 3);
-        Assert.Equal((0f, 0f, 55), (f.Ours.fire_effect, f.Ours.frost_effect, f.Ours.affectedFromPlayerID));
+        f.Ours.Effects.Add(55, "acid", 3);
+        Assert.Equal((0f, 0f, 55), (f.Ours.Effects.FireSeconds, f.Ours.Effects.FrostSeconds, f.Ours.Effects.Source));
         Assert.True(f.Logged.Contains(LogLevel.Info, ">>> ERROR: Type not definded!"));
     }
 
@@ -107,9 +106,9 @@ public class PlayerControllerTests
     public void Healing_is_capped_at_full_health(int health, int heal, int expected)
     {
         using var f = Started();
-        f.Ours.health = health;
-        f.Ours.Heal(heal);
-        Assert.Equal(expected, f.Ours.health);
+        f.Ours.Health.Current = health;
+        f.Ours.Health.Heal(heal);
+        Assert.Equal(expected, f.Ours.Health.Current);
     }
 
     [Fact]
@@ -119,13 +118,13 @@ public class PlayerControllerTests
         var map = f.Gm.ChosenMap!;
         map.spawnablePowerUps = [new PowerUp { addedHealth = 30 }, new PowerUp { addedHealth = -500 }];
         map.powerUpSpawnPoints = [new PowerUpSpawnPoint { onlySpawnThisHere = new PowerUp { addedHealth = 5 } }];
-        f.Ours.health = 50;
-        f.Ours.ReceivePowerUp(0, -1);
-        Assert.Equal(80, f.Ours.health);
-        f.Ours.ReceivePowerUp(99, 0);
-        Assert.Equal(85, f.Ours.health);
-        f.Ours.ReceivePowerUp(1, -1);
-        Assert.Equal(0, f.Ours.health);
+        f.Ours.Health.Current = 50;
+        f.Ours.Health.ReceivePowerUp(0, -1);
+        Assert.Equal(80, f.Ours.Health.Current);
+        f.Ours.Health.ReceivePowerUp(99, 0);
+        Assert.Equal(85, f.Ours.Health.Current);
+        f.Ours.Health.ReceivePowerUp(1, -1);
+        Assert.Equal(0, f.Ours.Health.Current);
     }
 
     [Theory]
@@ -134,41 +133,35 @@ public class PlayerControllerTests
     [InlineData(0, 3, 0)]
     [InlineData(1, 4, 0)]
     public void Accuracy_is_shots_per_hit_as_a_whole_number(int shot, int hit, float expected)
-    {
-        using var f = Started();
-        f.Ours.weaponsShot = shot;
-        f.Ours.weaponsHit = hit;
-        f.RunFixedSteps(1);
-        Assert.Equal(expected, f.Ours.accuracy);
-    }
+        => Assert.Equal(expected, PilotArsenal.AccuracyOf(shot, hit));
 
     [Fact]
     public void Damage_is_ignored_before_the_start_and_after_the_end()
     {
         using var f = new ArenaFixture();
-        f.Ours.Hurt(30, 1);
-        Assert.Equal(100, f.Ours.health);
+        f.Ours.Health.Hurt(30, 1);
+        Assert.Equal(100, f.Ours.Health.Current);
 
         f.RunUntilStarted();
-        f.Ours.Hurt(30, 1);
-        Assert.Equal(70, f.Ours.health);
+        f.Ours.Health.Hurt(30, 1);
+        Assert.Equal(70, f.Ours.Health.Current);
         Assert.Contains("hurt", f.Hud.Calls);
 
         f.Test.RunUntil(() => f.Gm.isGameOver, 125);
-        f.Ours.Hurt(30, 1);
-        f.Ours.Heal(30);
-        Assert.Equal(70, f.Ours.health);
+        f.Ours.Health.Hurt(30, 1);
+        f.Ours.Health.Heal(30);
+        Assert.Equal(70, f.Ours.Health.Current);
     }
 
     [Fact]
     public void A_dead_pilot_takes_no_damage()
     {
         using var f = Started();
-        f.Ours.Hurt(100, 1);
+        f.Ours.Health.Hurt(100, 1);
         f.Test.Frame();
-        f.Ours.Hurt(5, 2);
-        Assert.Equal(0, f.Ours.health);
-        Assert.Equal(1, f.Ours.LastDamageDealer);
+        f.Ours.Health.Hurt(5, 2);
+        Assert.Equal(0, f.Ours.Health.Current);
+        Assert.Equal(1, f.Ours.Health.LastDamageDealer);
     }
 
     [Fact]
@@ -177,14 +170,14 @@ public class PlayerControllerTests
         using var f = Started();
         var ours = f.Ours;
         ours.rs!.lane = 0;
-        ours.health = 10;
+        ours.Health.Current = 10;
         f.RunFixedSteps(5);
-        Assert.Equal(9, ours.health);
+        Assert.Equal(9, ours.Health.Current);
         f.RunFixedSteps(25);
-        Assert.Equal(4, ours.health);
+        Assert.Equal(4, ours.Health.Current);
         f.RunFixedSteps(50);
-        Assert.Equal(4, ours.health);
-        Assert.False(ours.isDead);
+        Assert.Equal(4, ours.Health.Current);
+        Assert.False(ours.Health.IsDead);
     }
 
     [Fact]

@@ -64,11 +64,11 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
             var dt = m.Peers.FrameDelta;
             foreach (var owner in m.Hosts)
             {
-                foreach (var pilot in Gm(owner)!.AllPilots().Where(p => p.IsMine && !p.isDead))
+                foreach (var pilot in Gm(owner)!.AllPilots().Where(p => p.IsMine && !p.Health.IsDead))
                 {
                     foreach (var other in m.Hosts.Where(h => h != owner))
                     {
-                        if (PilotOn(other, pilot.playerID) is not { isDead: false } copy || !copy.GameObject.ActiveSelf)
+                        if (PilotOn(other, pilot.playerID) is not { Health.IsDead: false } copy || !copy.GameObject.ActiveSelf)
                         {
                             continue;
                         }
@@ -88,7 +88,7 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
                 }
                 foreach (var weapon in owner.Scenes.Active.FindObjectsOfType<GrenadeController>())
                 {
-                    if (!weapon.IsMine || !weapon.moveAble || weapon.HasExploded || weapon.rb is null || weapon.GetComponent<NetworkView>() is not { } view)
+                    if (!weapon.IsMine || !weapon.Definition.Flies || weapon.HasExploded || weapon.rb is null || weapon.GetComponent<NetworkView>() is not { } view)
                     {
                         continue;
                     }

@@ -69,17 +69,17 @@ public class StreamPeerTests
         m.Peers.RunFor(1);
         Assert.True(bOnA.GameObject.ActiveSelf);
 
-        bOnA.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
-        m.Peers.RunUntil(() => b.isDead, 2, "dead on its owner");
+        bOnA.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, a.playerID);
+        m.Peers.RunUntil(() => b.Health.IsDead, 2, "dead on its owner");
         m.Peers.RunUntil(() => !bOnA.GameObject.ActiveSelf, 2, "hidden on the other client");
         Assert.True(b.GameObject.ActiveSelf); // the owner keeps its own object; only its collision is off
 
-        m.Peers.RunUntil(() => !b.isDead, 7, "restarted on its owner");
+        m.Peers.RunUntil(() => !b.Health.IsDead, 7, "restarted on its owner");
         m.Peers.RunUntil(() => bOnA.GameObject.ActiveSelf, 2, "shown again on the other client");
-        Assert.False(bOnA.isDead);
+        Assert.False(bOnA.Health.IsDead);
         m.Peers.RunFor(1);
         Assert.InRange(Vector2.Distance(b.Transform.Position2, bOnA.Transform.Position2), 0, 1.6f);
-        Assert.Equal(b.health, bOnA.health);
+        Assert.Equal(b.Health.Current, bOnA.Health.Current);
     }
 
     [Fact]

@@ -96,18 +96,18 @@ public class StreamTests
     {
         using var f = new ArenaFixture();
         var pilot = f.Ours;
-        pilot.isAffectedBy = PlayerController.Burning;
-        Assert.Equal(new object?[] { false, PlayerController.Burning }, Written(pilot).ToArray());
+        pilot.Effects.ReadState(PilotEffects.Burning);
+        Assert.Equal(new object?[] { false, PilotEffects.Burning }, Written(pilot).ToArray());
 
-        Read(pilot, true, PlayerController.NotAffected);
-        Assert.True(pilot.isDead);
+        Read(pilot, true, PilotEffects.NotAffected);
+        Assert.True(pilot.Health.IsDead);
         Assert.False(pilot.GameObject.ActiveSelf);
-        Assert.Equal(PlayerController.NotAffected, pilot.isAffectedBy);
+        Assert.Equal(PilotEffects.NotAffected, pilot.Effects.State);
 
-        Read(pilot, false, PlayerController.Frozen);
-        Assert.False(pilot.isDead);
+        Read(pilot, false, PilotEffects.Frozen);
+        Assert.False(pilot.Health.IsDead);
         Assert.True(pilot.GameObject.ActiveSelf);
-        Assert.Equal(PlayerController.Frozen, pilot.isAffectedBy);
+        Assert.Equal(PilotEffects.Frozen, pilot.Effects.State);
     }
 
     [Theory]

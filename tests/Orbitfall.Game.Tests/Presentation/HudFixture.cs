@@ -59,7 +59,10 @@ public sealed class HudFixture : IDisposable
 
     public GameManager Gm => Host.Scenes.Active.FindObjectOfType<GameManager>()!;
 
-    public UIManager Ui => Host.Scenes.Active.FindObjectOfType<UIManager>()!;
+    public MatchHud Hud => Host.Scenes.Active.FindObjectOfType<MatchHud>()!;
+
+    /// <summary>A piece of the HUD, as the scene holds it.</summary>
+    public T Part<T>() where T : HudPart => Host.Scenes.Active.FindObjectOfType<T>()!;
 
     public ControlsManager Controls => Host.Scenes.Active.FindObjectOfType<ControlsManager>()!;
 
@@ -80,10 +83,8 @@ public sealed class HudFixture : IDisposable
 
     /// <summary>The texts of the kill feed, oldest first.</summary>
     public List<(string text, Orbitfall.Engine.Art.ColorF colour)> Messages()
-        => Ui.messagePanel!.Transform.Children
-            .Where(c => c.GameObject.IsAlive)
-            .Select(c => c.GameObject.GetComponent<MessageLine>()!.text!)
-            .Select(t => (t.Value, t.Color))
+        => Part<KillFeed>().Lines
+            .Select(l => (l.text!.Value, l.text.Color))
             .ToList();
 
     /// <summary>The centre of an element in screen pixels.</summary>
@@ -96,5 +97,5 @@ public sealed class RecordingResult : IMatchResult
 {
     public int Shown { get; private set; }
 
-    public void ShowResult(UIManager hud) => Shown++;
+    public void ShowResult(MatchHud hud) => Shown++;
 }

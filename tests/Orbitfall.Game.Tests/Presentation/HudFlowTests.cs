@@ -25,7 +25,7 @@ public class HudFlowTests
                 if (seen.Add(c))
                 {
                     shown.Add(c.text!.Value);
-                    mainDuringNumbers.Add(f.Ui.mainPanel!.ActiveSelf);
+                    mainDuringNumbers.Add(f.Part<HudPanels>().Main!.ActiveSelf);
                 }
             }
             return f.Gm.gameStarted;
@@ -33,7 +33,7 @@ public class HudFlowTests
 
         Assert.Equal(["3", "2", "1", "Fight!"], shown);
         Assert.Equal([false, false, false, true], mainDuringNumbers);
-        Assert.False(f.Ui.waitingForPlayersPanel!.ActiveSelf);
+        Assert.False(f.Part<HudPanels>().Waiting!.ActiveSelf);
         var countdownSounds = f.Audio.Played.Where(c => c is SoundNames.CountdownBeep or SoundNames.CountdownGo).ToList();
         Assert.Equal([SoundNames.CountdownBeep, SoundNames.CountdownBeep, SoundNames.CountdownBeep, SoundNames.CountdownGo], countdownSounds);
         // The numbers take themselves away.
@@ -45,8 +45,8 @@ public class HudFlowTests
     public void A_short_sound_list_leaves_the_higher_numbers_silent_and_the_waiting_panel_shows_until_the_countdown()
     {
         using var f = new HudFixture();
-        f.Ui.countDownSFX = [SoundNames.CountdownGo];
-        Assert.True(f.Ui.waitingForPlayersPanel!.ActiveSelf);
+        f.Part<CountdownView>().Sounds = [SoundNames.CountdownGo];
+        Assert.True(f.Part<HudPanels>().Waiting!.ActiveSelf);
         f.RunUntilStarted();
         Assert.Equal([SoundNames.CountdownGo], f.Audio.Played.Where(c => c is SoundNames.CountdownBeep or SoundNames.CountdownGo));
     }
@@ -57,7 +57,7 @@ public class HudFlowTests
     [InlineData(9, "0:09")]
     [InlineData(0, "0:00")]
     public void The_timer_reads_minutes_and_two_digit_seconds(int seconds, string text)
-        => Assert.Equal(text, UIManager.FormatTime(seconds));
+        => Assert.Equal(text, MatchTimer.Format(seconds));
 
     [Fact]
     public void The_last_seconds_tick_once_a_second_and_turn_the_timer_red()
@@ -65,12 +65,12 @@ public class HudFlowTests
         using var f = new HudFixture(bots: 1);
         f.Gm.gameLength = 16;
         f.RunUntilStarted();
-        var timer = f.Ui.gameTimerText!;
+        var timer = f.Part<MatchTimer>().Text!;
         Assert.Equal(Orbitfall.Engine.Art.ColorF.White, timer.Color);
         f.Test.RunUntil(() => f.Audio.Played.Contains(SoundNames.TimeTick), 10, "first tick");
         // The first tick comes with 11 seconds left.
         Assert.InRange(f.Gm.gameLength - f.Gm.elapsedTime, 10.9, 11.05);
-        Assert.Equal(f.Ui.timerWarningColor, timer.Color);
+        Assert.Equal(f.Part<MatchTimer>().WarningColor, timer.Color);
         Assert.True(timer.RectTransform.LocalScale.X > 1.8f);
         f.Test.RunFor(0.5);
         Assert.Equal(1f, timer.RectTransform.LocalScale.X, 3);
@@ -85,25 +85,26 @@ public class HudFlowTests
         f.RunUntilStarted();
         var us = f.Ours.playerID;
         var (a, b) = (f.Bots[0], f.Bots[1]);
+        var feed = f.Part<KillFeed>();
         var cases = new (int dying, int killer, string text, Orbitfall.Engine.Art.ColorF colour, string? sound)[]
         {
-            (us, us, "You've committed suicide!", f.Ui.deathColor, f.Ui.dieSFX),
-            (us, a.playerID, "You've been killed by " + a.playerName, f.Ui.deathColor, f.Ui.dieSFX),
-            (a.playerID, us, "You killed " + a.playerName + "!", f.Ui.killColor, f.Ui.killSFX),
-            (b.playerID, b.playerID, b.playerName + " committed suicide", f.Ui.normalColor, null),
-            (b.playerID, a.playerID, a.playerName + " killed " + b.playerName, f.Ui.normalColor, null),
+            (us, us, "You've committed suicide!", feed.DeathColor, feed.DeathSound),
+            (us, a.playerID, "You've been killed by " + a.playerName, feed.DeathColor, feed.DeathSound),
+            (a.playerID, us, "You killed " + a.playerName + "!", feed.KillColor, feed.KillSound),
+            (b.playerID, b.playerID, b.playerName + " committed suicide", feed.NormalColor, null),
+            (b.playerID, a.playerID, a.playerName + " killed " + b.playerName, feed.NormalColor, null),
         };
         foreach (var c in cases)
         {
             var sounds = f.Audio.Played.Count;
-            f.Ui.SomeoneKilledSomeone(c.dying, c.killer);
+            f.Hud.OnPilotKilled(new PilotKill(c.dying, c.killer));
             f.Test.Frame();
             Assert.Equal((c.text, c.colour), f.Messages()[^1]);
-            Assert.Equal(c.sound, f.Audio.Played.Skip(sounds).FirstOrDefault(s => s == f.Ui.dieSFX || s == f.Ui.killSFX));
+            Assert.Equal(c.sound, f.Audio.Played.Skip(sounds).FirstOrDefault(s => s == feed.DeathSound || s == feed.KillSound));
         }
-        f.Ui.DisplayMessage("Nova left the match", Orbitfall.Game.Match.MessageType.LeftTheGame);
+        f.Hud.DisplayMessage("Nova left the match", Orbitfall.Game.Match.MessageType.LeftTheGame);
         f.Test.Frame();
-        Assert.Equal(("Nova left the match", f.Ui.playerLeftTheGameColor), f.Messages()[^1]);
+        Assert.Equal(("Nova left the match", feed.LeftColor), f.Messages()[^1]);
         // The feed keeps its newest lines; old ones fade away by themselves.
         Assert.Equal(MessageLine.MaxLines, f.Messages().Count);
         f.Test.RunFor(6);
@@ -122,10 +123,10 @@ public class HudFlowTests
         Kill(f, b, a.playerID);
         Kill(f, f.Ours, a.playerID);
 
-        var top = f.Ui.leaderboardItems;
-        Assert.Equal((a.playerName, "200"), (top[0].playerName!.Value, top[0].score!.Value));
-        Assert.Equal((f.Ours.playerName, "100"), (top[1].playerName!.Value, top[1].score!.Value));
-        var rows = f.Ui.scoreboardContent!.Transform.Children.Where(c => c.GameObject.IsAlive).Select(c => c.GameObject.GetComponent<ScoreboardItem>()!).ToList();
+        var top = f.Part<Leaderboard>().Rows;
+        Assert.Equal((a.playerName, "200"), (top[0].NameText!.Value, top[0].ScoreText!.Value));
+        Assert.Equal((f.Ours.playerName, "100"), (top[1].NameText!.Value, top[1].ScoreText!.Value));
+        var rows = f.Part<Scoreboard>().Rows;
         Assert.Equal([a.playerName, f.Ours.playerName, b.playerName], rows.Select(r => r.playername));
         Assert.Equal(("2", "1", "200"), (rows[0].killsText!.Value, rows[0].deathsText!.Value, rows[0].scoreText!.Value));
         Assert.Equal(rows[1].you, rows[1].nameText!.Color);
@@ -142,13 +143,13 @@ public class HudFlowTests
         f.Test.Frame();
         f.Test.Input.HoldKey(Orbitfall.Engine.Input.Key.Tab);
         f.Test.RunFrames(2);
-        var rows = f.Ui.scoreboardContent!.Transform.Children.Where(c => c.GameObject.IsAlive).Select(c => c.GameObject.GetComponent<ScoreboardItem>()!.playername);
+        var rows = f.Part<Scoreboard>().Rows.Select(r => r.playername);
         Assert.Contains("Latecomer", rows);
     }
 
     private static void Kill(HudFixture f, PlayerController victim, int by)
     {
-        victim.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.AllBuffered, victim.health, by);
+        victim.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, victim.Health.Current, by);
         f.Test.Frame();
         f.Test.Frame();
     }
@@ -164,16 +165,16 @@ public class HudFlowTests
     [Theory]
     [MemberData(nameof(TopThreeCases))]
     public void The_top_three_keep_earlier_pilots_on_ties_and_never_take_a_zero((int, string)[] pilots, string[] names)
-        => Assert.Equal(names, UIManager.TopThree(pilots).Select(p => p.name));
+        => Assert.Equal(names, Leaderboard.TopThree(pilots).Select(p => p.Name));
 
     [Fact]
     public void With_every_score_at_zero_the_leaderboard_rows_keep_what_they_showed()
     {
         using var f = new HudFixture(bots: 1);
         f.Test.Frame();
-        f.Ui.leaderboardItems[0].playerName!.Value = "earlier";
-        f.Ui.UpdateBoards();
-        Assert.Equal("earlier", f.Ui.leaderboardItems[0].playerName!.Value);
+        f.Part<Leaderboard>().Rows[0].NameText!.Value = "earlier";
+        f.Hud.UpdateBoards();
+        Assert.Equal("earlier", f.Part<Leaderboard>().Rows[0].NameText!.Value);
     }
 
     [Fact]
@@ -181,24 +182,34 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        var popup = f.Ui.multikillPopup!;
-        f.Ours.curMultikill = 1;
+        var multikill = f.Part<MultiKillPopup>();
+        var popup = multikill.Popup!;
+        var victim = f.Bots[0].playerID;
+        void Kills(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                f.Gm.AnnounceDeath(victim, f.Ours.playerID);
+            }
+        }
+        Kills(1);
         f.RunFixedSteps(1);
+        Assert.Equal(1, f.Ours.Score.MultiKill);
         Assert.False(popup.ActiveSelf);
 
-        f.Ours.curMultikill = 2;
-        f.Ours.curMultikillDelay = 3;
+        Kills(1);
         f.RunFixedSteps(1);
         Assert.True(popup.ActiveSelf);
-        Assert.Equal("Double Kill (+200)", f.Ui.multikillText!.Value);
+        Assert.Equal("Double Kill (+200)", multikill.Text!.Value);
 
-        f.Ours.curMultikill = 40;
+        Kills(38);
         f.RunFixedSteps(1);
+        Assert.Equal(40, f.Ours.Score.MultiKill);
         var last = f.Gm.multiKillMessages[^1];
-        Assert.Equal(last.message + " (+" + last.score + ")", f.Ui.multikillText.Value);
+        Assert.Equal(last.message + " (+" + last.score + ")", multikill.Text.Value);
 
         // The popup leaves by itself.
-        f.Test.RunFor(f.Ui.multikillShowTime + 0.6);
+        f.Test.RunFor(multikill.ShowSeconds + 0.6);
         Assert.False(popup.ActiveSelf);
     }
 
@@ -207,19 +218,19 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        f.Ours.energy = 10;
+        f.Ours.Energy.Current = 10;
         f.Test.RunFor(3);
-        Assert.True(10f == f.Ui.EnergyShown, $"shown {f.Ui.EnergyShown}, energy {f.Ours.energy}");
-        f.Ours.energy = 2;
+        Assert.True(10f == f.Part<EnergyBarView>().Shown, $"shown {f.Part<EnergyBarView>().Shown}, energy {f.Ours.Energy.Current}");
+        f.Ours.Energy.Current = 2;
         f.RunFixedSteps(1);
-        Assert.Equal(2f, f.Ui.EnergyShown);
-        Assert.Equal("2", f.Ui.energySliderText!.Value);
-        f.Ours.energy = 10;
+        Assert.Equal(2f, f.Part<EnergyBarView>().Shown);
+        Assert.Equal("2", f.Part<EnergyBarView>().Text!.Value);
+        f.Ours.Energy.Current = 10;
         f.RunFixedSteps(1);
-        Assert.InRange(f.Ui.EnergyShown, 2.01f, 2.5f);
+        Assert.InRange(f.Part<EnergyBarView>().Shown, 2.01f, 2.5f);
         f.Test.RunFor(2.5);
-        Assert.Equal(10f, f.Ui.EnergyShown);
-        Assert.Equal(1f, f.Ui.energySlider!.FillAmount);
+        Assert.Equal(10f, f.Part<EnergyBarView>().Shown);
+        Assert.Equal(1f, f.Part<EnergyBarView>().Fill!.FillAmount);
     }
 
     [Theory]
@@ -230,7 +241,7 @@ public class HudFlowTests
         using var f = new HudFixture(bots: 1, touch: touch);
         f.RunUntilStarted();
         f.Test.Input.TapKey(Key.Escape);
-        Assert.Equal(opens, f.Ui.IsMenuShown);
+        Assert.Equal(opens, f.Hud.IsMenuShown);
         Assert.Equal(opens, f.Gm.Hud.IsMenuShown);
     }
 
@@ -239,12 +250,12 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        f.Ours.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, 10, f.Bots[0].playerID);
+        f.Ours.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 10, f.Bots[0].playerID);
         f.Test.Frame();
-        Assert.True(f.Ui.hurtOverlay!.Alpha > 0.9f);
+        Assert.True(f.Part<ScreenFlashes>().HurtFlash!.Alpha > 0.9f);
         f.Test.RunFor(2);
-        Assert.True(f.Ui.hurtOverlay.Alpha < 0.01f);
-        Assert.Equal(0f, f.Ui.healOverlay!.Alpha);
+        Assert.True(f.Part<ScreenFlashes>().HurtFlash!.Alpha < 0.01f);
+        Assert.Equal(0f, f.Part<ScreenFlashes>().HealFlash!.Alpha);
     }
 
     [Fact]
@@ -254,11 +265,11 @@ public class HudFlowTests
         f.RunUntilStarted();
         Kill(f, f.Ours, f.Bots[0].playerID);
         f.RunFixedSteps(1);
-        Assert.True(f.Ui.deadPanel!.ActiveSelf);
-        Assert.Equal(((int)f.Ours.deathTime).ToString(), f.Ui.respawnTimeText!.Value);
-        f.Test.RunUntil(() => !f.Ours.isDead, 10, "respawn");
+        Assert.True(f.Part<DeadPanel>().Panel!.ActiveSelf);
+        Assert.Equal(((int)f.Ours.Health.RespawnIn).ToString(), f.Part<DeadPanel>().SecondsText!.Value);
+        f.Test.RunUntil(() => !f.Ours.Health.IsDead, 10, "respawn");
         f.RunFixedSteps(1);
-        Assert.False(f.Ui.deadPanel.ActiveSelf);
+        Assert.False(f.Part<DeadPanel>().Panel!.ActiveSelf);
     }
 
     [Theory]
@@ -271,14 +282,14 @@ public class HudFlowTests
         f.Gm.outcomeSettleTime = float.MaxValue; // the verdict comes from the room below
         f.Gm.isGameOver = true;
         f.RunFixedSteps(2);
-        Assert.False(f.Ui.rootPanel!.ActiveSelf);
-        Assert.False(f.Ui.gameOverText!.ActiveSelf); // no result before the master's verdict
+        Assert.False(f.Part<HudPanels>().Root!.ActiveSelf);
+        Assert.False(f.Part<GameOverView>().Block!.ActiveSelf); // no result before the master's verdict
 
         f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = draw ? -1 : f.Ours.playerID });
         f.RunFixedSteps(2);
-        Assert.True(f.Ui.gameOverText!.ActiveSelf);
-        Assert.Equal(draw ? "Draw!" : f.Ours.playerName, f.Ui.winningPlayerText!.Value);
-        Assert.Equal(!draw, f.Ui.subTextObject!.ActiveSelf);
+        Assert.True(f.Part<GameOverView>().Block!.ActiveSelf);
+        Assert.Equal(draw ? "Draw!" : f.Ours.playerName, f.Part<GameOverView>().WinnerText!.Value);
+        Assert.Equal(!draw, f.Part<GameOverView>().SubLine!.ActiveSelf);
         Assert.Equal(1, f.Profile.Achievements[0]);
         Assert.Equal(1, f.Result.Shown);
     }

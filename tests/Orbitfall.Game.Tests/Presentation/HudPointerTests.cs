@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbitfall.Engine.Input;
 using Orbitfall.Engine.UI;
+using Orbitfall.Game.Presentation;
 
 namespace Orbitfall.Game.Tests.Presentation;
 
@@ -12,8 +13,8 @@ public class HudPointerTests
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
         var screen = new Vector2(f.Host.Screen.Width, f.Host.Screen.Height);
-        Assert.False(f.Ui.mobileControlsPanel!.ActiveSelf);
-        Assert.True(f.Ui.desktopHintsPanel!.ActiveSelf);
+        Assert.False(f.Part<HudPanels>().TouchControls!.ActiveSelf);
+        Assert.True(f.Part<HudPanels>().DesktopHints!.ActiveSelf);
         foreach (var point in new[] { screen / 2, new Vector2(60, 60), new Vector2(screen.X - 60, 60), new Vector2(60, screen.Y - 60) })
         {
             Assert.False(f.Host.Ui.IsPointerOverUi(point), $"pointer over UI at {point}");
@@ -26,14 +27,14 @@ public class HudPointerTests
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
         f.Test.Input.TapKey(Key.Escape);
-        Assert.True(f.Ui.IsMenuShown);
+        Assert.True(f.Hud.IsMenuShown);
         var centre = new Vector2(f.Host.Screen.Width, f.Host.Screen.Height) / 2;
         Assert.True(f.Host.Ui.IsPointerOverUi(centre));
         f.Test.RunFor(0.5);
-        var resume = f.Ui.menuPanel!.Transform.Find("Panel")!.Find("Resume")!.GameObject.GetComponent<RectTransform>()!;
+        var resume = f.Part<MatchMenu>().Panel!.Transform.Find("Panel")!.Find("Resume")!.GameObject.GetComponent<RectTransform>()!;
         f.Test.Input.Click(HudFixture.CentreOf(resume));
-        Assert.False(f.Ui.IsMenuShown);
-        Assert.False(f.Ui.menuPanel.ActiveSelf);
+        Assert.False(f.Hud.IsMenuShown);
+        Assert.False(f.Part<MatchMenu>().Panel!.ActiveSelf);
     }
 
     [Fact]
@@ -43,18 +44,18 @@ public class HudPointerTests
         mouse.RunUntilStarted();
         mouse.Test.Input.HoldKey(Key.Tab);
         mouse.RunFixedSteps(2);
-        Assert.True(mouse.Ui.scoreboardObj!.ActiveSelf);
+        Assert.True(mouse.Part<Scoreboard>().Panel!.ActiveSelf);
         mouse.Test.Input.ReleaseKey(Key.Tab);
         mouse.RunFixedSteps(2);
-        Assert.False(mouse.Ui.scoreboardObj.ActiveSelf);
+        Assert.False(mouse.Part<Scoreboard>().Panel!.ActiveSelf);
 
         using var touch = new HudFixture(bots: 1, touch: true);
         touch.RunUntilStarted();
-        var scores = touch.Ui.mobileControlsPanel!.Transform.Find("Scores")!.GameObject.GetComponent<RectTransform>()!;
+        var scores = touch.Part<HudPanels>().TouchControls!.Transform.Find("Scores")!.GameObject.GetComponent<RectTransform>()!;
         touch.Test.Input.Click(HudFixture.CentreOf(scores));
         touch.RunFixedSteps(1);
-        Assert.True(touch.Ui.scoreboardObj!.ActiveSelf);
-        Assert.Equal(2, touch.Ui.scoreboardContent!.Transform.Children.Count(c => c.GameObject.IsAlive));
+        Assert.True(touch.Part<Scoreboard>().Panel!.ActiveSelf);
+        Assert.Equal(2, touch.Part<Scoreboard>().Rows.Count);
     }
 
     [Fact]
@@ -64,16 +65,16 @@ public class HudPointerTests
         f.RunUntilStarted();
         var rs = f.Ours.rs!;
         rs.lane = 3;
-        var laneOut = f.Ui.mobileControlsPanel!.Transform.Find("LaneOut")!.GameObject.GetComponent<RectTransform>()!;
+        var laneOut = f.Part<HudPanels>().TouchControls!.Transform.Find("LaneOut")!.GameObject.GetComponent<RectTransform>()!;
         f.Test.Input.Click(HudFixture.CentreOf(laneOut));
         Assert.Equal(4, rs.lane);
         Assert.Equal(0, f.Controls.shootStick!.rocketsShoot);
 
         var other = f.Gm.GetGravityPoints().First(p => p.Transform.Position != rs.rotateAroundPoint);
-        f.Ui.SetPlanetSwitch(true, other);
+        f.Hud.SetPlanetSwitch(true, other);
         f.Test.Frame();
-        Assert.True(f.Ui.switchPlanetButton!.ActiveSelf);
-        f.Ui.ChangePlanet();
+        Assert.True(f.Part<PilotButtons>().JumpButton!.ActiveSelf);
+        f.Part<PilotButtons>().Jump();
         Assert.Same(other, rs.rotateAroundGameObject);
     }
 }
@@ -84,10 +85,10 @@ public class KillFeedLayoutTests
     public void A_feed_line_backs_its_text_with_a_pill_as_wide_as_the_text()
     {
         using var f = new HudFixture(bots: 1);
-        f.Ui.DisplayMessage("Vega killed Lyra", Orbitfall.Game.Match.MessageType.Normal);
-        f.Ui.DisplayMessage(new string('W', 200), Orbitfall.Game.Match.MessageType.Normal);
+        f.Hud.DisplayMessage("Vega killed Lyra", Orbitfall.Game.Match.MessageType.Normal);
+        f.Hud.DisplayMessage(new string('W', 200), Orbitfall.Game.Match.MessageType.Normal);
         f.Test.Frame();
-        var lines = f.Ui.messagePanel!.Transform.Children.Select(c => c.GameObject.GetComponent<Orbitfall.Game.Presentation.MessageLine>()!).ToList();
+        var lines = f.Part<KillFeed>().Lines.ToList();
         var shortPill = lines[0].pill!;
         Assert.Equal(lines[0].text!.GetPreferredSize().X + lines[0].pillPadding, shortPill.Size.X, 1);
         Assert.Equal(lines[1].GetComponent<Orbitfall.Engine.UI.RectTransform>()!.Size.X, lines[1].pill!.Size.X, 1);

@@ -15,7 +15,7 @@ public class StickTests
     {
         var f = new HudFixture(bots: bots, touch: true);
         f.RunUntilStarted();
-        f.Ours.energy = PlayerController.MaxEnergy;
+        f.Ours.Energy.Current = PilotEnergy.Max;
         return f;
     }
 
@@ -25,7 +25,7 @@ public class StickTests
     public void A_sixty_unit_swipe_right_selects_the_next_weapon_once_and_a_new_touch_changes_again()
     {
         using var f = Started();
-        var bar = f.Ours.WeaponBar!;
+        var bar = f.Ours.Arsenal.WeaponBar!;
         var start = bar.ButtonID;
         var c = FireCentre(f);
         f.Test.Input.Press(c);
@@ -45,12 +45,12 @@ public class StickTests
     {
         using var f = Started();
         var stick = f.Controls.shootStick!;
-        var slot = f.Ours.WeaponBar!.ButtonID;
+        var slot = f.Ours.Arsenal.WeaponBar!.ButtonID;
         var c = FireCentre(f);
         f.Test.Input.Swipe(c, c + new Vector2(40, 0));
         Assert.Equal(1, stick.rocketsShoot);
-        Assert.Equal(1, f.Ours.weaponsShot);
-        Assert.Equal(slot, f.Ours.WeaponBar.ButtonID);
+        Assert.Equal(1, f.Ours.Arsenal.Shots);
+        Assert.Equal(slot, f.Ours.Arsenal.WeaponBar.ButtonID);
     }
 
     [Theory]
@@ -79,10 +79,10 @@ public class StickTests
     {
         using var f = Started();
         var bot = f.Bots[0];
-        f.Ours.selectedWeapon = Seeker;
+        f.Ours.Arsenal.SelectedWeapon = Seeker;
         f.Ours.Transform.Position = Vector3.Zero;
         bot.Transform.Position = new Vector3(distance, 0, 0);
-        f.Ours.aimAngle = aimAngle;
+        f.Ours.Arsenal.AimAngle = aimAngle;
 
         var (needsTarget, id) = f.Controls.FindTarget();
         Assert.True(needsTarget);
@@ -96,16 +96,16 @@ public class StickTests
     {
         using var f = Started();
         var bot = f.Bots[0];
-        bot.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, bot.health, f.Ours.playerID);
+        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, bot.Health.Current, f.Ours.playerID);
         f.Test.Frame();
-        f.Ours.selectedWeapon = Seeker;
+        f.Ours.Arsenal.SelectedWeapon = Seeker;
         var stick = f.Controls.shootStick!;
         f.Test.Input.Click(FireCentre(f));
         Assert.Equal(0, stick.rocketsShoot);
-        Assert.Equal(0, f.Ours.weaponsShot);
+        Assert.Equal(0, f.Ours.Arsenal.Shots);
         Assert.Equal(ControlsManager.SearchingColor, f.Controls.userTargetUI!.GameObject.GetComponent<Orbitfall.Engine.UI.Image>()!.Color);
 
-        f.Ours.selectedWeapon = 0;
+        f.Ours.Arsenal.SelectedWeapon = 0;
         f.Test.Input.Click(FireCentre(f));
         Assert.Equal(1, stick.rocketsShoot);
     }
@@ -124,14 +124,14 @@ public class StickTests
 
         Assert.Equal(CameraController.AimedZoom, cam.noTargetZoom);
         Assert.Equal(0.8f, aim.progress, 2);
-        Assert.Equal(180f, MathF.Abs(f.Ours.aimAngle), 1);
+        Assert.Equal(180f, MathF.Abs(f.Ours.Arsenal.AimAngle), 1);
         Assert.Equal(2.4f, cam.followOffset.X, 1);
-        Assert.True(f.Ours.aimstatus);
+        Assert.True(f.Ours.Arsenal.AimShown);
 
         f.Test.Input.Release();
         Assert.Equal(CameraController.NormalZoom, cam.noTargetZoom);
         Assert.Equal(Vector2.Zero, aim.stick!.AnchoredPosition);
-        Assert.False(f.Ours.aimstatus);
+        Assert.False(f.Ours.Arsenal.AimShown);
     }
 
     [Fact]
@@ -155,9 +155,9 @@ public class StickGateTests
         using var f = new HudFixture(bots: 1, touch: true);
         Assert.False(f.Gm.countdownStarted);
         Assert.True(f.Controls.shootStick!.GameObject.ActiveInHierarchy);
-        f.Ours.energy = 10;
+        f.Ours.Energy.Current = 10;
         f.Test.Input.Click(HudFixture.CentreOf(f.Controls.shootStick!.touchArea!));
         Assert.Equal(0, f.Controls.shootStick.rocketsShoot);
-        Assert.Equal(10, f.Ours.energy);
+        Assert.Equal(10, f.Ours.Energy.Current);
     }
 }

@@ -20,7 +20,7 @@ public class WorldMarksTests
         var bot = f.Bots[0];
         var bar = BarOf(f, bot);
         Assert.Equal(bot.playerName, bar.playerNameText!.Value);
-        bot.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, 30, f.Ours.playerID);
+        bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 30, f.Ours.playerID);
         f.Test.Frame();
 
         Assert.Equal(0.7f, bar.fill!.FillAmount, 3);
@@ -30,7 +30,7 @@ public class WorldMarksTests
         Assert.InRange(midway, 0.71f, 0.99f);
 
         // A second hit during the catch-up restarts the delay from where the white bar is.
-        bot.View.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, 20, f.Ours.playerID);
+        bot.View.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 20, f.Ours.playerID);
         f.Test.Frame();
         Assert.Equal(0.5f, bar.fill.FillAmount, 3);
         Assert.InRange(bar.fillwhite.FillAmount, midway - 0.01f, midway);
@@ -45,14 +45,14 @@ public class WorldMarksTests
         f.RunUntilStarted();
         var bar = BarOf(f, f.Ours);
         Assert.Equal(bar.localNameColor, bar.playerNameText!.Color);
-        f.Ours.View!.Rpc(nameof(PlayerController.Hurt), RpcTarget.All, f.Ours.health + 5, f.Bots[0].playerID);
+        f.Ours.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, f.Ours.Health.Current + 5, f.Bots[0].playerID);
         f.Test.Frame();
         f.Test.Frame();
         Assert.False(bar.hpBarObj!.ActiveSelf);
         Assert.False(bar.playerNameTextfield!.ActiveSelf);
         Assert.Equal(0f, bar.fill!.FillAmount);
 
-        f.Test.RunUntil(() => !f.Ours.isDead, 10, "respawn");
+        f.Test.RunUntil(() => !f.Ours.Health.IsDead, 10, "respawn");
         f.Test.Frame();
         Assert.True(bar.hpBarObj.ActiveSelf);
         Assert.True(bar.playerNameTextfield.ActiveSelf);
@@ -82,7 +82,7 @@ public class WorldMarksTests
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
         var from = f.Ours.Transform.Position2;
-        f.Ui.DamagedUser(from + new Vector2(dx, dy));
+        f.Hud.DamagedUser(from + new Vector2(dx, dy));
         var mark = f.Host.Scenes.Active.FindObjectOfType<DamageFade>()!;
         Assert.Equal(degrees, mark.DirectionDegrees(), 0.5f);
         var rect = mark.GetComponent<Orbitfall.Engine.UI.RectTransform>()!;

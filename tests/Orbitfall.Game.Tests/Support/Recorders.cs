@@ -12,11 +12,7 @@ public sealed class RecordingHud : IMatchHud
 
     public void DisplayMessage(string message, MessageType type) => Calls.Add($"message {type}: {message}");
 
-    public void SomeoneKilledSomeone(int dyingId, int killerId) => Calls.Add($"killed {dyingId} by {killerId}");
-
     public void UpdateBoards() => Calls.Add("boards");
-
-    public void SetEnergyBar(int energy) { }
 
     public void SetPlanetSwitch(bool show, GameObject? planet) { }
 

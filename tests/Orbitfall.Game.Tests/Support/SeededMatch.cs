@@ -80,13 +80,13 @@ public sealed class SeededMatch : IDisposable
     /// <summary>One client's final table: every pilot by id with kills, deaths and score.</summary>
     public static string Table(GameHost h) => string.Join(" ", Gm(h)!.AllPilots()
         .OrderBy(p => p.playerID)
-        .Select(p => $"{p.playerID}:{p.playerKills}/{p.playerDeath}/{p.playerScore}"));
+        .Select(p => $"{p.playerID}:{p.Score.Kills}/{p.Score.Deaths}/{p.Score.Points}"));
 
     /// <summary>The winner the master published, as this client holds it.</summary>
     public static int Winner(GameHost h) => Gm(h)!.Room.Get(RoomKeys.GameOver, int.MinValue);
 
     /// <summary>The top scorer of this client's table, or −1 when the top is shared (or nobody scored).</summary>
-    public static int TopOf(GameHost h) => WinnerSelection.Pick(Gm(h)!.AllPilots().Select(p => (p.playerID, p.playerScore)), WinnerSelection.Draw);
+    public static int TopOf(GameHost h) => WinnerSelection.Pick(Gm(h)!.AllPilots().Select(p => (p.playerID, p.Score.Points)), WinnerSelection.Draw);
 
     public void Dispose() => Peers.Dispose();
 }

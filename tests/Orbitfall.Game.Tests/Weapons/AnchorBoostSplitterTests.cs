@@ -93,8 +93,8 @@ public class AnchorBoostSplitterTests
         var boost = k.Spawn(WeaponKit.Boost, me.Transform.Position2, 0, me.playerID);
         var b = boost.GetComponent<Boost>()!;
         Assert.Equal(20, me.rs!.addSpeed);
-        Assert.Equal(boost.delay, b.duration);
-        k.Arena.Test.RunFor(boost.delay - 0.3);
+        Assert.Equal(boost.Definition.Delay, b.duration);
+        k.Arena.Test.RunFor(boost.Definition.Delay - 0.3);
         Assert.InRange(me.rs.addSpeed, 19, 20);
         k.Arena.Test.RunFor(0.2);
         Assert.Equal(0, me.rs.addSpeed);
@@ -113,7 +113,7 @@ public class AnchorBoostSplitterTests
         Assert.Equal(0, me.rs.addSpeed);
 
         var cut = k.Spawn(WeaponKit.Boost, me.Transform.Position2, 0, me.playerID);
-        k.Arena.Test.RunFor(cut.delay - 0.35);
+        k.Arena.Test.RunFor(cut.Definition.Delay - 0.35);
         cut.ExplodeCallFromOwner();
         k.Arena.Test.RunUntil(() => cut.IsDestroyed, 1, "cut short");
         var last = me.rs.addSpeed;

@@ -31,8 +31,8 @@ public class ContactTests
         Assert.True(intoPlanet.HasExploded);
         Assert.True(intoBot.HasExploded);
         Assert.False(intoMe.HasExploded);
-        Assert.Equal(me.startHealth, me.health);
-        Assert.True(k.Bot.health < k.Bot.startHealth);
+        Assert.Equal(me.Health.StartHealth, me.Health.Current);
+        Assert.True(k.Bot.Health.Current < k.Bot.Health.StartHealth);
     }
 
     public static TheoryData<string, int, int, bool, bool, bool, int, int> WeaponPairs => new()
@@ -80,8 +80,8 @@ public class ContactTests
         Assert.Equal(0, rocket.weaponHurt);
         Assert.Equal(rocketEnds, rocket.HasExploded);
         Assert.False(shield.HasExploded);
-        Assert.Equal(sameOwner ? 3 : 2, shield.hitsBeforeDestroy);
-        Assert.Equal(bot.startHealth, bot.health);
+        Assert.Equal(sameOwner ? 3 : 2, shield.HitsLeft);
+        Assert.Equal(bot.Health.StartHealth, bot.Health.Current);
     }
 
     [Fact]

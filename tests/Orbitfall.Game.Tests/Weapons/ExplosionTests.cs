@@ -31,12 +31,12 @@ public class ExplosionTests
         var victim = k.Bot;
         WeaponKit.Pin(victim, Centre + new Vector2(distance, 0));
         var rocket = Held(k, WeaponKit.Rocket, k.Ours.playerID);
-        var before = victim.health;
+        var before = victim.Health.Current;
         k.Steps(1);
 
         rocket.ExplodeCallFromOwner();
-        Assert.Equal(expected, before - victim.health);
-        Assert.Equal(expected > 0 ? 1 : 0, victim.weaponsHit);
+        Assert.Equal(expected, before - victim.Health.Current);
+        Assert.Equal(expected > 0 ? 1 : 0, victim.Arsenal.Hits);
         k.Arena.Test.Frame();
         Assert.True(rocket.IsDestroyed);
         Assert.Single(k.Effects(WeaponEffects.ExplosionMedium));
@@ -51,13 +51,13 @@ public class ExplosionTests
         var rocket = Held(k, WeaponKit.Rocket, me.playerID);
         k.Arena.Test.Frame();
         rocket.ExplodeCallFromOwner();
-        Assert.Equal(80, me.health);
+        Assert.Equal(80, me.Health.Current);
 
         var disarmed = Held(k, WeaponKit.Rocket, me.playerID);
         disarmed.weaponHurt = 0;
         k.Arena.Test.Frame();
         disarmed.ExplodeCallFromOwner();
-        Assert.Equal(80, me.health);
+        Assert.Equal(80, me.Health.Current);
         Assert.Equal(2, k.Effects(WeaponEffects.ExplosionMedium).Count);
     }
 
@@ -76,7 +76,7 @@ public class ExplosionTests
         Assert.Contains(k.Host.Physics.OverlapCircleAll(Centre, 3), c => c.GameObject == extra);
 
         rocket.ExplodeCallFromOwner();
-        Assert.Equal(victim.startHealth, victim.health);
+        Assert.Equal(victim.Health.StartHealth, victim.Health.Current);
     }
 
     [Fact]
@@ -90,8 +90,8 @@ public class ExplosionTests
         var rocket = Held(k, WeaponKit.Rocket, k.Ours.playerID);
         k.Arena.Test.Frame();
         rocket.ExplodeCallFromOwner();
-        Assert.Equal(victim.startHealth - 40, victim.health);
-        Assert.Equal(2, victim.weaponsHit);
+        Assert.Equal(victim.Health.StartHealth - 40, victim.Health.Current);
+        Assert.Equal(2, victim.Arsenal.Hits);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class ExplosionTests
         rocket.Explode();
         rocket.Explode();
         rocket.ExplodeCallFromOwner();
-        Assert.Equal(victim.startHealth - 20, victim.health);
+        Assert.Equal(victim.Health.StartHealth - 20, victim.Health.Current);
         Assert.Single(k.Effects(WeaponEffects.ExplosionMedium));
     }
 
@@ -134,7 +134,7 @@ public class ExplosionTests
         k.Steps(1);
         botRocket.ExplodeCallFromOwner();
         Assert.Empty(hud.Calls);
-        Assert.True(k.Bot.health < k.Bot.startHealth);
+        Assert.True(k.Bot.Health.Current < k.Bot.Health.StartHealth);
 
         var mine = Held(k, WeaponKit.Rocket, k.Ours.playerID);
         k.Steps(1);

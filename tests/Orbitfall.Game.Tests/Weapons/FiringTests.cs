@@ -16,13 +16,13 @@ public class FiringTests
     {
         using var k = new WeaponKit();
         var me = k.Ours;
-        me.selectedWeapon = WeaponKit.Grenade;
-        me.energy = 2;
-        Assert.False(me.OwnerWeapon(WeaponKit.Grenade, 0));
+        me.Arsenal.SelectedWeapon = WeaponKit.Grenade;
+        me.Energy.Current = 2;
+        Assert.False(me.Arsenal.TryFire(WeaponKit.Grenade, 0));
         k.Arena.Test.Frame();
         Assert.Empty(k.Weapons);
-        Assert.Equal(2, me.energy);
-        Assert.DoesNotContain(me.throwGrenadeSFX, Played(k));
+        Assert.Equal(2, me.Energy.Current);
+        Assert.DoesNotContain(me.Arsenal.ShotSound, Played(k));
     }
 
     /// <summary>Regression: the touch tap fires weapon 1 but paid the selected weapon's cost.</summary>
@@ -31,12 +31,12 @@ public class FiringTests
     {
         using var k = new WeaponKit();
         var me = k.Ours;
-        me.selectedWeapon = WeaponKit.Shield;
-        var cost = k.Bar.getGC(WeaponKit.Grenade).energyNeeded;
-        Assert.True(k.Bar.getGC(WeaponKit.Shield).energyNeeded > cost);
-        me.energy = cost;
-        Assert.True(me.OwnerWeapon(WeaponKit.Grenade, 0)); // as the tap does
-        Assert.Equal(0, me.energy);
+        me.Arsenal.SelectedWeapon = WeaponKit.Shield;
+        var cost = k.Bar.Definition(WeaponKit.Grenade).Energy;
+        Assert.True(k.Bar.Definition(WeaponKit.Shield).Energy > cost);
+        me.Energy.Current = cost;
+        Assert.True(me.Arsenal.TryFire(WeaponKit.Grenade, 0)); // as the tap does
+        Assert.Equal(0, me.Energy.Current);
         Assert.Equal(WeaponKit.Grenade, Assert.Single(k.Weapons).weaponID);
     }
 
@@ -46,13 +46,13 @@ public class FiringTests
         using var arena = new ArenaFixture(map: 1);
         var me = arena.Ours;
         Assert.False(arena.Gm.gameStarted);
-        me.selectedWeapon = WeaponKit.Rocket;
-        me.energy = 6;
-        Assert.True(me.OwnerWeapon(WeaponKit.Rocket, 0));
+        me.Arsenal.SelectedWeapon = WeaponKit.Rocket;
+        me.Energy.Current = 6;
+        Assert.True(me.Arsenal.TryFire(WeaponKit.Rocket, 0));
         arena.Test.Frame();
-        Assert.Equal(4, me.energy);
+        Assert.Equal(4, me.Energy.Current);
         Assert.Empty(arena.All<GrenadeController>());
-        Assert.Equal(0, me.weaponsShot);
+        Assert.Equal(0, me.Arsenal.Shots);
     }
 
     [Theory]
@@ -66,17 +66,17 @@ public class FiringTests
         using var k = new WeaponKit();
         var me = k.Ours;
         WeaponKit.Pin(me, new Vector2(0, -25));
-        me.aimAngle = 90;
-        me.selectedWeapon = weaponId;
-        me.energy = 10;
+        me.Arsenal.AimAngle = 90;
+        me.Arsenal.SelectedWeapon = weaponId;
+        me.Energy.Current = 10;
         var activity = me.activity;
-        Assert.True(me.OwnerWeapon(weaponId, 0));
+        Assert.True(me.Arsenal.TryFire(weaponId, 0));
         var weapon = Assert.Single(k.Weapons);
         var expected = atPilot ? new Vector2(0, -25) : new Vector2(0, -27);
         Assert.True(Vector2.Distance(expected, weapon.Transform.Position2) < 1e-4f, $"created at {weapon.Transform.Position2}");
-        Assert.Equal(counted ? 1 : 0, me.weaponsShot);
+        Assert.Equal(counted ? 1 : 0, me.Arsenal.Shots);
         Assert.Equal(activity + 0.5f, me.activity, 3);
-        Assert.Contains(me.throwGrenadeSFX, Played(k));
+        Assert.Contains(me.Arsenal.ShotSound, Played(k));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class FiringTests
         Assert.Equal(5, bot.rs.lane);
 
         k.Arena.Test.RunFor(1.3);
-        bot.health = 70;
+        bot.Health.Current = 70;
         bot.rs.lane = 1;
         bot.MovePlayer(-1);
         Assert.Equal(2, bot.rs.lane);
@@ -111,7 +111,7 @@ public class FiringTests
         WeaponKit.Pin(me, new Vector2(0, -8));
         // The camera follows the local pilot: let it come to rest before a screen point is taken for a world point.
         k.Arena.Test.RunFor(3);
-        me.energy = 10;
+        me.Energy.Current = 10;
         var camera = Camera.Main(k.Host)!;
         k.Bar.weaponDeck = [1, 2, 0, 6, 4];
         k.Bar.UserChangeWeaponInput(2);
@@ -120,7 +120,7 @@ public class FiringTests
         var right = camera.WorldToScreen(new Vector3(6, -8, 0));
         input.MoveTo(right);
         k.Arena.Test.Frame();
-        Assert.InRange(MathF.Abs(me.aimAngle), 179.9f, 180.1f);
+        Assert.InRange(MathF.Abs(me.Arsenal.AimAngle), 179.9f, 180.1f);
         input.Click(right);
         var rocket = Assert.Single(k.Weapons);
         Assert.Equal(WeaponKit.Rocket, rocket.weaponID);
@@ -137,7 +137,7 @@ public class FiringTests
         input.Wheel(-1);
         Assert.Equal(3, k.Bar.ButtonID);
         input.TapKey(Key.Alpha5);
-        Assert.Equal((4, WeaponKit.Shield), (k.Bar.ButtonID, me.selectedWeapon));
+        Assert.Equal((4, WeaponKit.Shield), (k.Bar.ButtonID, me.Arsenal.SelectedWeapon));
 
         me.rs!.lane = 2;
         input.TapKey(Key.W);
@@ -154,21 +154,21 @@ public class FiringTests
         var me = k.Ours;
         var input = k.Arena.Test.Input;
         WeaponKit.Pin(me, new Vector2(0, -8));
-        me.energy = 10;
+        me.Energy.Current = 10;
         k.Bar.weaponDeck = [1, 2, 0, 6, 4];
         var slot = k.Bar.weaponBarButtons[3].GetComponent<Orbitfall.Engine.UI.RectTransform>()!;
         input.Click(slot.ScreenRect.Center);
-        Assert.Equal(WeaponKit.Splitter, me.selectedWeapon);
+        Assert.Equal(WeaponKit.Splitter, me.Arsenal.SelectedWeapon);
         Assert.Empty(k.Weapons);
 
         var away = Camera.Main(k.Host)!.WorldToScreen(new Vector3(0, 5, 0));
         input.Click(away);
         var splitter = Assert.Single(k.Weapons);
         Assert.Equal(WeaponKit.Splitter, splitter.weaponID);
-        var energy = me.energy;
+        var energy = me.Energy.Current;
         input.Click(away);
         Assert.True(splitter.HasExploded);
         Assert.Equal(3, k.Weapons.Count(w => w.weaponID == 8));
-        Assert.Equal(energy, me.energy);
+        Assert.Equal(energy, me.Energy.Current);
     }
 }

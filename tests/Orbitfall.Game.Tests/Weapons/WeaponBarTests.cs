@@ -22,7 +22,7 @@ public class WeaponBarTests
                 }
             }
             Test.Host.Prefs.SetInt(WeaponManager.UnlockedKey, 4);
-            Manager = WeaponBarBuilder.Build(Test.Host.Scenes.Active, WeaponTable.Templates());
+            Manager = WeaponBarBuilder.Build(Test.Host.Scenes.Active, WeaponTable.All);
             Test.Frame();
         }
 
@@ -91,7 +91,7 @@ public class WeaponBarTests
     {
         using var bar = new Bar();
         var m = bar.Manager;
-        Assert.Same(m.weapons[^1].Controller, m.getGC(42));
+        Assert.Same(m.weapons[^1], m.Definition(42));
         Assert.Contains($"Waffenliste außerhalb des Bereiches (42/{WeaponTable.All.Length})", bar.Logged.Messages);
         Assert.Equal(5, m.GetWeaponListID(5));
         Assert.Equal(0, m.GetWeaponListID(77));
@@ -104,7 +104,7 @@ public class WeaponBarTests
     {
         var logs = new MemoryLogSink();
         using var t = new TestHost(configure: b => b.Log = new Log(logs));
-        var m = WeaponBarBuilder.Build(t.Host.Scenes.Active, WeaponTable.Templates());
+        var m = WeaponBarBuilder.Build(t.Host.Scenes.Active, WeaponTable.All);
         m.weaponDeck = new int[3];
         t.Frame();
         Assert.Contains("Fehler: Waffen nicht ausgeglichen", logs.Messages);

@@ -12,28 +12,28 @@ public class WeaponObjectTests
         using var k = new WeaponKit();
         var me = k.Ours;
         WeaponKit.Pin(me, new Vector2(0, 12));
-        me.energy = 10;
-        me.aimAngle = 0;
+        me.Energy.Current = 10;
+        me.Arsenal.AimAngle = 0;
         k.Bar.UserChangeWeaponInput(0);
-        me.selectedWeapon = WeaponKit.Rocket;
+        me.Arsenal.SelectedWeapon = WeaponKit.Rocket;
 
-        Assert.True(me.OwnerWeapon(WeaponKit.Rocket, 0));
+        Assert.True(me.Arsenal.TryFire(WeaponKit.Rocket, 0));
         var rocket = Assert.Single(k.Weapons);
         Assert.Equal((WeaponKit.Rocket, 0f, me.playerID, 0), (rocket.weaponID, rocket.angle, rocket.ownerPlayerID, rocket.playerTargetID));
         Assert.Equal(me.GameObject, rocket.playerObj);
-        Assert.Equal(10 - WeaponTable.All[0].Energy, me.energy);
+        Assert.Equal(10 - WeaponTable.All[0].Energy, me.Energy.Current);
         // Two units from the pilot in the firing direction (aim + 180).
         Assert.Equal(new Vector2(-2, 12), rocket.Transform.Position2);
         Assert.Equal(me.playerID, rocket.GetComponent<Attractor>()!.ignorePlayerID);
 
         k.Steps(2);
         var v = rocket.rb!.Velocity;
-        var launch = rocket.speed * k.Host.Time.FixedDelta / rocket.rb.Mass;
+        var launch = rocket.Definition.Speed * k.Host.Time.FixedDelta / rocket.rb.Mass;
         Assert.InRange(-v.X, launch * 0.9f, launch * 1.1f);
         Assert.InRange(MathF.Abs(v.Y), 0, launch * 0.1f);
         // Its up points against the flight.
         Assert.True(Vector2.Dot(rocket.Transform.Up, Vector2.Normalize(v)) < -0.99f);
-        Assert.Equal(1, me.weaponsShot);
+        Assert.Equal(1, me.Arsenal.Shots);
         Assert.Equal(1, k.Arena.Profile.Achievements[5]);
     }
 
@@ -45,7 +45,7 @@ public class WeaponObjectTests
         var expiring = k.Spawn(WeaponKit.Rocket, new Vector2(0, -30), 90, me.playerID);
         var kept = k.Spawn(WeaponKit.Rocket, new Vector2(8, -30), 90, me.playerID);
         kept.CancelDelay();
-        k.Arena.Test.RunFor(expiring.delay - 0.1);
+        k.Arena.Test.RunFor(expiring.Definition.Delay - 0.1);
         Assert.False(expiring.IsDestroyed);
 
         k.Arena.Test.RunFor(0.2);
@@ -61,7 +61,7 @@ public class WeaponObjectTests
         using var k = new WeaponKit();
         var template = k.Variant(WeaponKit.Rocket, d => d with { Template = "WeakRocket", HitsBeforeDestroy = 0 });
         var weak = k.Spawn(WeaponKit.Rocket, new Vector2(0, -30), 90, k.Ours.playerID, template: template);
-        Assert.Equal(1, weak.hitsBeforeDestroy);
+        Assert.Equal(1, weak.HitsLeft);
     }
 
     [Fact]
@@ -70,16 +70,16 @@ public class WeaponObjectTests
         using var k = new WeaponKit();
         var me = k.Ours;
         var nova = k.Spawn(WeaponKit.Nova, new Vector2(0, -30), 90, k.Bot.playerID);
-        Assert.True(me.userWeaponLocked);
-        me.energy = 10;
-        Assert.False(me.OwnerWeapon(me.selectedWeapon, 0));
+        Assert.True(me.Arsenal.Locked);
+        me.Energy.Current = 10;
+        Assert.False(me.Arsenal.TryFire(me.Arsenal.SelectedWeapon, 0));
         k.Bar.weaponDeck = [0, 1, 2, 6, 4];
-        var (slot, selected) = (k.Bar.ButtonID, me.selectedWeapon);
+        var (slot, selected) = (k.Bar.ButtonID, me.Arsenal.SelectedWeapon);
         k.Bar.UserChangedWeaponByJoystick(1);
-        Assert.Equal(selected, me.selectedWeapon);
+        Assert.Equal(selected, me.Arsenal.SelectedWeapon);
 
         nova.ExplodeCallFromOwner();
-        Assert.False(me.userWeaponLocked);
+        Assert.False(me.Arsenal.Locked);
         Assert.Equal((slot + 1) % k.Bar.weaponDeck.Length, k.Bar.ButtonID);
     }
 
@@ -119,7 +119,7 @@ public class WeaponObjectTests
         Assert.True(SecondAction.Release(stick, k.Host.Log));
         Assert.Empty(k.Weapons);
 
-        var template = k.Variant(WeaponKit.Splitter, d => d with { Template = "Mute", SecondActionFunction = string.Empty });
+        var template = k.Variant(WeaponKit.Splitter, d => d with { Template = "Mute", Extra = WeaponExtra.None });
         k.Spawn(WeaponKit.Splitter, new Vector2(0, -30), 180, k.Ours.playerID, template: template);
         Assert.True(SecondAction.Release(stick, k.Host.Log));
         Assert.Contains("ERROR: Missing second Function!", k.Logs);
@@ -133,10 +133,10 @@ public class WeaponObjectTests
         WeaponKit.Pin(bot, new Vector2(0, -20));
         var grenade = k.Spawn(WeaponKit.Grenade, new Vector2(0, -20.5f), 90, bot.playerID);
         grenade.rb!.Velocity = Vector2.Zero;
-        bot.Hurt(1000, k.Ours.playerID);
+        bot.Health.Hurt(1000, k.Ours.playerID);
         k.Arena.Test.RunFrames(3);
         Assert.True(grenade.IsDestroyed);
-        Assert.False(grenade.isExplosive);
+        Assert.False(grenade.Explosive);
         Assert.Empty(k.Effects(WeaponEffects.ExplosionLarge));
     }
 
@@ -147,10 +147,10 @@ public class WeaponObjectTests
         Assert.Equal(2, k.Bar.ButtonID);
         Assert.True(k.Bar.weaponBarButtons[2].Transform.Find(WeaponManager.ActiveMarker)!.GameObject.ActiveSelf);
         Assert.Contains(k.Logs, l => l.StartsWith("Selected Weapon: ", StringComparison.Ordinal));
-        Assert.Equal(k.Bar.selectedWeapon, k.Ours.selectedWeapon);
+        Assert.Equal(k.Bar.selectedWeapon, k.Ours.Arsenal.SelectedWeapon);
         k.Bar.weaponDeck = [1, 2, 0, 6, 4];
         k.Bar.UserChangeWeaponInput(1);
-        Assert.Equal(2, k.Ours.selectedWeapon);
+        Assert.Equal(2, k.Ours.Arsenal.SelectedWeapon);
     }
 
     [Theory]
@@ -174,19 +174,19 @@ public class WeaponObjectTests
         using var k = new WeaponKit();
         var me = k.Ours;
         WeaponKit.Pin(me, new Vector2(3, -20));
-        me.aimAngle = 90;
-        me.SetPlayerAim(true);
+        me.Arsenal.AimAngle = 90;
+        me.Arsenal.AimShown = true;
         k.Steps(1);
-        var marker = me.playerAim!;
+        var marker = me.Arsenal.AimMarker!;
         Assert.True(marker.ActiveSelf);
         Assert.Equal(90, marker.Transform.Rotation, 3);
         Assert.True(Vector2.Distance(new Vector2(3, -21), marker.Transform.Position2) < 1e-4f);
 
-        me.SetPlayerAim(false);
+        me.Arsenal.AimShown = false;
         k.Steps(1);
         Assert.False(marker.ActiveSelf);
-        me.SetPlayerAim(true);
-        me.isDead = true;
+        me.Arsenal.AimShown = true;
+        me.Health.ReadDead(true);
         k.Steps(1);
         Assert.False(marker.ActiveSelf);
     }

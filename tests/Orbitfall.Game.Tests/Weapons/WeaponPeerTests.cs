@@ -82,10 +82,10 @@ public class WeaponPeerTests
         room.Pin(Room.Gm(hosts[2])!.ourPlayerID, new Vector2(0, 45));
         room.Peers.RunFor(0.5);
 
-        shooter.energy = 10;
-        shooter.selectedWeapon = WeaponKit.Rocket;
-        shooter.aimAngle = 180;
-        Assert.True(shooter.OwnerWeapon(WeaponKit.Rocket, 0));
+        shooter.Energy.Current = 10;
+        shooter.Arsenal.SelectedWeapon = WeaponKit.Rocket;
+        shooter.Arsenal.AimAngle = 180;
+        Assert.True(shooter.Arsenal.TryFire(WeaponKit.Rocket, 0));
         // Every client sees the one rocket (the same view), shows its explosion once, and loses it.
         var seen = hosts.Select(_ => new HashSet<int>()).ToArray();
         var most = new int[hosts.Count];
@@ -122,10 +122,10 @@ public class WeaponPeerTests
         Assert.All(flown, d => Assert.True(d > 4, $"a copy flew only {d}"));
 
         room.Peers.RunFor(1);
-        var healths = hosts.Select(h => Room.PilotOn(h, targetId)!.health).ToArray();
+        var healths = hosts.Select(h => Room.PilotOn(h, targetId)!.Health.Current).ToArray();
         Assert.True(healths[0] < 100, "the rocket hurt its target");
         Assert.All(healths, hp => Assert.Equal(healths[0], hp));
-        Assert.Equal(100, Room.PilotOn(hosts[2], shooter.playerID)!.health);
+        Assert.Equal(100, Room.PilotOn(hosts[2], shooter.playerID)!.Health.Current);
     }
 
     [Fact]
@@ -139,15 +139,15 @@ public class WeaponPeerTests
         // The copy of A's pilot on B ignores only A's weapons.
         Assert.Equal(shooter.playerID, Room.PilotOn(b, shooter.playerID)!.GetComponent<Attractor>()!.ignorePlayerID);
 
-        shooter.energy = 10;
-        shooter.selectedWeapon = WeaponKit.Rocket;
-        shooter.aimAngle = 180;
+        shooter.Energy.Current = 10;
+        shooter.Arsenal.SelectedWeapon = WeaponKit.Rocket;
+        shooter.Arsenal.AimAngle = 180;
         // B never hears of A's selection; its copy still names the shield.
         var copy = Room.PilotOn(b, shooter.playerID)!;
-        copy.selectedWeapon = 4;
-        Assert.True(shooter.OwnerWeapon(WeaponKit.Rocket, 0));
+        copy.Arsenal.SelectedWeapon = 4;
+        Assert.True(shooter.Arsenal.TryFire(WeaponKit.Rocket, 0));
         room.Peers.RunUntil(() => Room.WeaponsOn(b).Count == 1, 5, "the rocket's copy on B");
-        Assert.Equal(1, copy.weaponsShot); // counted as the rocket that was fired
+        Assert.Equal(1, copy.Arsenal.Shots); // counted as the rocket that was fired
         // A copy that kept the default id would match the planets' and be pulled by nothing.
         Assert.Equal(shooter.playerID, Room.WeaponsOn(b)[0].GetComponent<Attractor>()!.ignorePlayerID);
     }
@@ -173,9 +173,9 @@ public class WeaponPeerTests
             rocket.ExplodeCallFromOwner();
             room.Peers.RunFor(0.3);
         }
-        var health = Room.PilotOn(hosts[1], targetId)!.health;
+        var health = Room.PilotOn(hosts[1], targetId)!.Health.Current;
         Assert.True(health < 80, $"two blasts hurt the target: {health}");
-        Assert.Equal(health, Room.PilotOn(hosts[0], targetId)!.health);
+        Assert.Equal(health, Room.PilotOn(hosts[0], targetId)!.Health.Current);
 
         var late = room.Peers.AddHost("Late", GameContent.Register);
         room.Hosts.Add(late);
@@ -190,7 +190,7 @@ public class WeaponPeerTests
         lateClient.JoinOrCreateRoom("match");
         room.Peers.RunUntil(() => Room.PilotOn(late, targetId) is not null, 5, "the target on the late joiner");
         room.Peers.RunFor(0.5);
-        Assert.Equal(health, Room.PilotOn(late, targetId)!.health);
+        Assert.Equal(health, Room.PilotOn(late, targetId)!.Health.Current);
     }
 
     [Fact]
@@ -201,9 +201,9 @@ public class WeaponPeerTests
         var owner = Room.Gm(hosts[0])!.ourPlayer!;
         room.Pin(owner.playerID, new Vector2(0, -25));
         room.Peers.RunFor(0.3);
-        owner.energy = 10;
-        owner.selectedWeapon = WeaponKit.Shield;
-        Assert.True(owner.OwnerWeapon(WeaponKit.Shield, 0));
+        owner.Energy.Current = 10;
+        owner.Arsenal.SelectedWeapon = WeaponKit.Shield;
+        Assert.True(owner.Arsenal.TryFire(WeaponKit.Shield, 0));
         room.Peers.RunUntil(() => Room.WeaponsOn(hosts[1]).Count == 1, 3, "the shield on the other client");
 
         room.Pin(owner.playerID, new Vector2(6, -28));

@@ -14,9 +14,9 @@ public static partial class MainMenuScene
     private static void BuildChests(RectTransform canvas, TitleController title)
     {
         var chests = ChestServices.Of(canvas.Host);
-        canvas.Add<WaitingPopups>(w => w.title = title);
+        canvas.GameObject.AddComponent(new WaitingPopups { Title = title });
         var slot = ChestWidgetsBuilder.BuildSlot(canvas, new Vector2(0f, 1f), new Vector2(40, -240), chests.Timed);
-        slot.openChest = () =>
+        slot.OpenRequested += () =>
         {
             if (chests.Opener.OpenTimed() is { } opening)
             {
@@ -24,9 +24,9 @@ public static partial class MainMenuScene
                 title.SelectBox();
             }
         };
-        slot.selectChest = title.SelectBox;
+        slot.ChoiceRequested += title.SelectBox;
         var match = ChestWidgetsBuilder.BuildMatchChest(canvas, new Vector2(1f, 1f), new Vector2(-40, -240), chests.Match);
-        match.openChest = () =>
+        match.OpenRequested += () =>
         {
             if (chests.Opener.OpenMatchChest() is { } opening)
             {

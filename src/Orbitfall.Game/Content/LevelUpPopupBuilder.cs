@@ -9,7 +9,7 @@ using Orbitfall.Game.Profile;
 namespace Orbitfall.Game.Content;
 
 /// <summary>Lays out the level-up popup: the medal with the level and title over a turning light, and the three rewards.</summary>
-public static class LevelupPopupBuilder
+public static class LevelUpPopupBuilder
 {
     private static readonly ColorF[] MedalColours =
     [
@@ -18,7 +18,7 @@ public static class LevelupPopupBuilder
 
     private static readonly ColorF Item = new(0.09f, 0.13f, 0.26f, 0.95f);
 
-    public static LevelupPopup Build(RectTransform parent, LevelUpReward reward, CardCollection cards, Action<int, string> report, Action close)
+    public static LevelUpPopup Build(RectTransform parent, LevelUpReward reward, CardCollection cards, Action<int, string> report, Action close)
     {
         var root = HudWidgets.Stretch(parent, "Levelup Popup", new ColorF(0.01f, 0.015f, 0.04f, 0.85f), blocks: true);
         var fade = root.Add<CanvasGroup>();
@@ -32,7 +32,7 @@ public static class LevelupPopupBuilder
     /// Lays the popup out in <paramref name="all"/> (of <see cref="Size"/>); a tap anywhere on <paramref name="root"/>
     /// closes it. <paramref name="fade"/> is faded in and out by the popup itself; null when its host animates it.
     /// </summary>
-    public static LevelupPopup Fill(RectTransform root, RectTransform all, CanvasGroup? fade, LevelUpReward reward, CardCollection cards, Action<int, string> report, Action close)
+    public static LevelUpPopup Fill(RectTransform root, RectTransform all, CanvasGroup? fade, LevelUpReward reward, CardCollection cards, Action<int, string> report, Action close)
     {
         var tap = root.Add<Button>();
         HudWidgets.Label(all, "Header", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1000, 100), "LEVEL UP!", 84, HudStyle.Gold, bold: true);
@@ -66,24 +66,24 @@ public static class LevelupPopupBuilder
             items[i] = item;
         }
         var diamonds = HudWidgets.Label(items[1], "Diamonds", new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(300, 36), "", 28, ArtStyle.Diamond, bold: true);
-        HudWidgets.Label(root, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(800, 40), "Tap to continue", 26, HudStyle.Caption.WithAlpha(0.7f));
+        HudWidgets.Label(root, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(800, 40), CardTexts.TapToContinue, 26, HudStyle.Caption.WithAlpha(0.7f));
 
-        var popup = root.GameObject.AddComponent(new LevelupPopup
+        var popup = root.GameObject.AddComponent(new LevelUpPopup
         {
-            reward = reward,
-            cards = cards,
-            report = report,
-            close = close,
-            medals = medals,
-            medalTitle = title,
-            medalLevel = level,
-            backLight = light,
-            backFade = fade,
-            allGroup = all,
-            unlockItems = items,
-            diamondsText = diamonds,
+            Reward = reward,
+            Cards = cards,
+            Report = report,
+            Medals = medals,
+            MedalTitle = title,
+            MedalLevel = level,
+            BackLight = light,
+            BackFade = fade,
+            Body = all,
+            RewardItems = items,
+            DiamondsText = diamonds,
         });
-        tap.OnClick.AddListener(popup.OnTouchClose);
+        popup.Closed += close;
+        tap.OnClick.AddListener(popup.Tap);
         return popup;
     }
 }

@@ -13,35 +13,47 @@ namespace Orbitfall.Game.Profile;
 /// reached; the popup changes nothing in the profile. A tap closes it; at levels below 4 the first tap is
 /// swallowed, so a player still tapping through a match end does not miss it.
 /// </summary>
-public sealed class LevelupPopup : Behaviour
+public sealed class LevelUpPopup : Behaviour
 {
     public const string LogClose = "OnTouchClose";
     public const int SwallowBelowLevel = 4;
     public const int LastTitledLevel = 12;
 
-    public LevelUpReward? reward;
-    public CardCollection? cards;
+    public LevelUpReward? Reward { get; init; }
+
+    public CardCollection? Cards { get; init; }
 
     /// <summary>Sends a usage report; wired where the popup is built.</summary>
-    public Action<int, string>? report;
+    public Action<int, string>? Report { get; init; }
 
-    /// <summary>Closes the popup; wired where it is built.</summary>
-    public Action? close;
+    /// <summary>One medal per rank; the level's shows.</summary>
+    public IReadOnlyList<GameObject> Medals { get; init; } = [];
 
-    public GameObject[] medals = [];
-    public Text? medalTitle;
-    public Text? medalLevel;
-    public RectTransform? backLight;
-    public CanvasGroup? backFade;
-    public RectTransform? allGroup;
+    public Text? MedalTitle { get; init; }
+
+    public Text? MedalLevel { get; init; }
+
+    /// <summary>The light turning behind the medal.</summary>
+    public RectTransform? BackLight { get; init; }
+
+    /// <summary>Faded in on start and out on closing; null when the popup's host animates it.</summary>
+    public CanvasGroup? BackFade { get; init; }
+
+    /// <summary>Everything the popup shows, folded away on closing.</summary>
+    public RectTransform? Body { get; init; }
 
     /// <summary>Reward items 0 (first card), 1 (currency), 2 (second card): children 0 picture, 1 name, 2 amount.</summary>
-    public RectTransform[] unlockItems = [];
-    public Text? diamondsText;
+    public IReadOnlyList<RectTransform> RewardItems { get; init; } = [];
 
-    public int currentPlayerLevel;
-    public int closePlayerPanel;
+    public Text? DiamondsText { get; init; }
 
+    /// <summary>The popup has closed; raised once.</summary>
+    public event Action? Closed;
+
+    /// <summary>The level shown.</summary>
+    public int Level { get; private set; }
+
+    private int tapsToSwallow;
     private bool closing;
 
     /// <summary>The rank title shown on the medal; levels beyond the last titled one show none.</summary>
@@ -49,26 +61,26 @@ public sealed class LevelupPopup : Behaviour
 
     protected override void Awake()
     {
-        var r = reward!;
-        currentPlayerLevel = r.Level;
-        report?.Invoke(ReportIds.LevelUpPopup, currentPlayerLevel.ToString(CultureInfo.InvariantCulture));
-        closePlayerPanel = currentPlayerLevel < SwallowBelowLevel ? 1 : 0;
-        SetupCard(0, r.First.WeaponId, r.First.Count);
-        SetupCurrency(r.Gold, r.Diamonds);
-        SetupCard(2, r.Second.WeaponId, r.Second.Count);
-        MedalActive();
+        var r = Reward ?? throw new InvalidOperationException("LevelUpPopup needs its reward.");
+        Level = r.Level;
+        Report?.Invoke(ReportIds.LevelUpPopup, Level.ToString(CultureInfo.InvariantCulture));
+        tapsToSwallow = Level < SwallowBelowLevel ? 1 : 0;
+        ShowCard(0, r.First.WeaponId, r.First.Count);
+        ShowCurrency(r.Gold, r.Diamonds);
+        ShowCard(2, r.Second.WeaponId, r.Second.Count);
+        ShowMedal();
     }
 
     protected override void Start()
     {
-        if (backFade is not null)
+        if (BackFade is not null)
         {
-            backFade.Alpha = 0;
-            Host.Tweens.Fade(backFade, 1, 0.5f);
+            BackFade.Alpha = 0;
+            Host.Tweens.Fade(BackFade, 1, 0.5f);
         }
-        for (var i = 0; i < unlockItems.Length; i++)
+        for (var i = 0; i < RewardItems.Count; i++)
         {
-            var item = unlockItems[i];
+            var item = RewardItems[i];
             item.LocalScale = new Vector2(1, 0);
             Host.Tweens.Value(0f, 1f, 0.2f, s => item.LocalScale = new Vector2(1, s), item).SetDelay(0.5f + 0.3f * i).SetEase(Ease.InOutCubic);
         }
@@ -76,18 +88,18 @@ public sealed class LevelupPopup : Behaviour
 
     protected override void Update()
     {
-        if (backLight is not null)
+        if (BackLight is not null)
         {
-            backLight.Rotation -= 20f * Host.Time.Delta;
+            BackLight.Rotation -= 20f * Host.Time.Delta;
         }
     }
 
     /// <summary>The full-screen tap area.</summary>
-    public void OnTouchClose()
+    public void Tap()
     {
-        if (closePlayerPanel > 0)
+        if (tapsToSwallow > 0)
         {
-            closePlayerPanel--;
+            tapsToSwallow--;
             return;
         }
         if (closing)
@@ -96,45 +108,45 @@ public sealed class LevelupPopup : Behaviour
         }
         closing = true;
         Host.Log.Info(LogClose);
-        if (allGroup is not null)
+        if (Body is not null)
         {
-            var group = allGroup;
+            var group = Body;
             Host.Tweens.Value(1f, 0f, 0.1f, s => group.LocalScale = new Vector2(1, s), group).SetEase(Ease.OutCubic);
         }
-        if (backFade is not null)
+        if (BackFade is not null)
         {
-            Host.Tweens.Fade(backFade, 0, 0.2f).SetDelay(0.1f).SetEase(Ease.OutCubic).OnComplete(() => close?.Invoke());
+            Host.Tweens.Fade(BackFade, 0, 0.2f).SetDelay(0.1f).SetEase(Ease.OutCubic).OnComplete(() => Closed?.Invoke());
         }
         else
         {
-            close?.Invoke();
+            Closed?.Invoke();
         }
     }
 
-    public void MedalActive()
+    private void ShowMedal()
     {
-        var medal = Ranks.IndexFor(currentPlayerLevel);
-        for (var i = 0; i < medals.Length; i++)
+        var medal = Ranks.IndexFor(Level);
+        for (var i = 0; i < Medals.Count; i++)
         {
-            medals[i].SetActive(i == medal);
+            Medals[i].SetActive(i == medal);
         }
-        if (medalTitle is not null)
+        if (MedalTitle is not null)
         {
-            medalTitle.Value = TitleFor(currentPlayerLevel);
+            MedalTitle.Value = TitleFor(Level);
         }
-        if (medalLevel is not null)
+        if (MedalLevel is not null)
         {
-            medalLevel.Value = currentPlayerLevel.ToString(CultureInfo.InvariantCulture);
+            MedalLevel.Value = Level.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    private void SetupCard(int slot, int weaponId, int amount)
+    private void ShowCard(int slot, int weaponId, int amount)
     {
-        var weapon = cards!.Weapon(weaponId);
+        var weapon = (Cards ?? throw new InvalidOperationException("LevelUpPopup needs its card collection.")).Weapon(weaponId);
         Set(slot, weapon.Icon, weapon.Name, amount.ToString(CultureInfo.InvariantCulture) + CardTexts.CountSuffix);
     }
 
-    private void SetupCurrency(int gold, int diamonds)
+    private void ShowCurrency(int gold, int diamonds)
     {
         // What the level-up paid: gold, and the diamonds beside it when there were any.
         if (gold > 0 || diamonds == 0)
@@ -145,19 +157,19 @@ public sealed class LevelupPopup : Behaviour
         {
             Set(1, Content.Art.SpriteNames.IconDiamond, CardTexts.Diamonds, diamonds.ToString(CultureInfo.InvariantCulture) + CardTexts.DiamondsSuffix);
         }
-        if (diamondsText is not null)
+        if (DiamondsText is not null)
         {
-            diamondsText.Value = gold > 0 && diamonds > 0 ? "+ " + diamonds.ToString(CultureInfo.InvariantCulture) + CardTexts.DiamondsSuffix : "";
+            DiamondsText.Value = gold > 0 && diamonds > 0 ? "+ " + diamonds.ToString(CultureInfo.InvariantCulture) + CardTexts.DiamondsSuffix : "";
         }
     }
 
     private void Set(int slot, string? picture, string name, string amount)
     {
-        if (slot >= unlockItems.Length)
+        if (slot >= RewardItems.Count)
         {
             return;
         }
-        var item = unlockItems[slot].Transform;
+        var item = RewardItems[slot].Transform;
         if (picture is not null && item.GetChild(0).GameObject.GetComponent<Image>() is { } image)
         {
             image.Sprite = picture;
