@@ -21,9 +21,21 @@ public sealed class ClusterNodes : IDisposable
         this.membership = membership;
         clusterId = "test-" + Guid.NewGuid().ToString("N")[..8];
         // The first node holds the localhost membership, so it is up before the others are started.
-        nodes.Add(StartNode(0));
-        var rest = Enumerable.Range(1, count - 1).Select(i => Task.Run(() => StartNode(i))).ToArray();
-        nodes.AddRange(rest.Select(t => t.Result));
+        var rest = Array.Empty<Task<Node>>();
+        try
+        {
+            nodes.Add(StartNode(0));
+            rest = Enumerable.Range(1, count - 1).Select(i => Task.Run(() => StartNode(i))).ToArray();
+            nodes.AddRange(rest.Select(t => t.Result));
+        }
+        catch
+        {
+            // A fixture that fails here is never disposed: leave no node running.
+            Task.WaitAll(rest.Cast<Task>().ToArray(), TimeSpan.FromSeconds(90));
+            nodes.AddRange(rest.Where(t => t.IsCompletedSuccessfully).Select(t => t.Result));
+            Dispose();
+            throw;
+        }
         // Every node has reported once and learnt of the others.
         Thread.Sleep(2500);
     }
@@ -50,6 +62,11 @@ public sealed class ClusterNodes : IDisposable
             }
             catch (InvalidOperationException) when (attempt < 3 && node.HasExited)
             {
+            }
+            catch
+            {
+                node.Kill();
+                throw;
             }
         }
     }

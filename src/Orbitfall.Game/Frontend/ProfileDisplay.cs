@@ -6,7 +6,10 @@ using Orbitfall.Game.Profile;
 
 namespace Orbitfall.Game.Frontend;
 
-/// <summary>The top bar's profile: level, experience bar and text, gold and diamonds, following the profile's changes.</summary>
+/// <summary>
+/// The top bar's profile: level, experience bar and text, gold and diamonds, following the profile's changes.
+/// Gold and diamonds count towards the balances (from 0 when the title starts) at a fixed rate per second.
+/// </summary>
 public sealed class ProfileDisplay : Behaviour
 {
     public Text? levelText;
@@ -17,6 +20,7 @@ public sealed class ProfileDisplay : Behaviour
     public Text? diamondText;
 
     private PlayerStats? stats;
+    private readonly BalanceCounter counter = new();
 
     protected override void Start()
     {
@@ -50,8 +54,7 @@ public sealed class ProfileDisplay : Behaviour
         var name = Host.Prefs.GetString(ProfileKeys.PlayerName, ProfileKeys.PlayerNameDefault);
         Set(nameText, string.IsNullOrWhiteSpace(name) || name == ProfileKeys.PlayerNameDefault ? FrontendTexts.NewPilot : name);
         Set(experienceText, stats.ExperienceText);
-        Set(goldText, stats.Money.ToString("N0", CultureInfo.InvariantCulture));
-        Set(diamondText, stats.Diamond.ToString("N0", CultureInfo.InvariantCulture));
+        ShowBalances();
         if (experienceFill is not null)
         {
             var need = stats.ExpToLevelUp;
@@ -66,6 +69,21 @@ public sealed class ProfileDisplay : Behaviour
     public float ExperienceShare => stats is null || stats.ExpToLevelUp <= 0 ? 1f : Math.Clamp(stats.CurrentExp / (float)stats.ExpToLevelUp, 0f, 1f);
 
     private void OnChanged(int _) => Refresh();
+
+    protected override void Update()
+    {
+        if (stats is not null)
+        {
+            counter.Step(Time.Delta, stats);
+            ShowBalances();
+        }
+    }
+
+    private void ShowBalances()
+    {
+        Set(goldText, counter.ShownGold.ToString("N0", CultureInfo.InvariantCulture));
+        Set(diamondText, counter.ShownDiamonds.ToString("N0", CultureInfo.InvariantCulture));
+    }
 
     private static void Set(Text? text, string value)
     {

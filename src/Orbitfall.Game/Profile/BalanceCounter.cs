@@ -23,9 +23,15 @@ public sealed class BalanceCounter
     /// <summary>The experience bar's value, 0 to 100.</summary>
     public float ExperienceBar { get; private set; }
 
-    public string GoldText => Rounded(Gold);
+    /// <summary>The gold shown, rounded (halves to even).</summary>
+    public long ShownGold => Rounded(Gold);
 
-    public string DiamondText => Rounded(Diamonds);
+    /// <summary>The diamonds shown, rounded (halves to even).</summary>
+    public long ShownDiamonds => Rounded(Diamonds);
+
+    public string GoldText => ShownGold.ToString(CultureInfo.InvariantCulture);
+
+    public string DiamondText => ShownDiamonds.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Moves the figures towards the profile's values by one frame of <paramref name="deltaSeconds"/>.</summary>
     public void Step(float deltaSeconds, PlayerStats stats)
@@ -42,6 +48,5 @@ public sealed class BalanceCounter
     private static float MoveTowards(float current, float target, float maxStep) =>
         Math.Abs(target - current) <= maxStep ? target : current + MathF.CopySign(maxStep, target - current);
 
-    private static string Rounded(float value) =>
-        ((long)Math.Round((double)value, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+    private static long Rounded(float value) => (long)Math.Round((double)value, MidpointRounding.ToEven);
 }
