@@ -9,7 +9,8 @@ namespace Orbitfall.Engine.Raylib.Drawing;
 /// <summary>
 /// Draws a <see cref="ParallaxBackdrop"/> as one screen-filling quad whose fragment shader samples every layer
 /// and composes them, so each pixel is written once instead of once per layer and tile. Where the shader
-/// cannot be compiled, each layer is drawn as its own repeating quad: slower, but the same picture.
+/// cannot be compiled, each layer is drawn as its own repeating quad: slower, but the same picture. Layer sprites
+/// need textures of their own (larger than the atlas takes), since atlas pieces cannot repeat.
 /// </summary>
 public sealed class BackdropPass : IDisposable
 {
@@ -91,7 +92,10 @@ public sealed class BackdropPass : IDisposable
         var cameraPosition = camera.Transform.Position2;
         for (var i = 0; i < layers.Count; i++)
         {
-            MakeRepeating(layers[i].Sprite);
+            if (!MakeRepeating(layers[i].Sprite))
+            {
+                return;
+            }
         }
         EnsureShader();
         if (usable)
@@ -132,10 +136,10 @@ public sealed class BackdropPass : IDisposable
         RL.SetShaderValue(shader, baseLoc, new Vector4(background.R, background.G, background.B, 1f), ShaderUniformDataType.Vec4);
         for (var i = 1; i < layers.Count; i++)
         {
-            RL.SetShaderValueTexture(shader, samplerLocs[i], textures.Get(layers[i].Sprite));
+            RL.SetShaderValueTexture(shader, samplerLocs[i], Own(layers[i].Sprite));
         }
         // texture0 is the quad's own texture; the others ride along on the batch's extra units.
-        var first = textures.Get(layers[0].Sprite);
+        var first = Own(layers[0].Sprite);
         RL.DrawTexturePro(first, new Rectangle(0, 0, first.Width, first.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
         RL.EndShaderMode();
     }
@@ -144,7 +148,7 @@ public sealed class BackdropPass : IDisposable
     {
         foreach (var layer in layers)
         {
-            var texture = textures.Get(layer.Sprite);
+            var texture = Own(layer.Sprite);
             var (origin, span) = ParallaxBackdrop.LayerUv(layer, cameraPosition, halfWidth, halfHeight);
             var source = new Rectangle(origin.X * texture.Width, origin.Y * texture.Height, span.X * texture.Width, span.Y * texture.Height);
             if (layer.Additive)
@@ -159,13 +163,21 @@ public sealed class BackdropPass : IDisposable
         }
     }
 
-    private void MakeRepeating(string sprite)
+    /// <summary>A layer's sprite needs a texture of its own, set to repeat; false (nothing drawn) when it has none.</summary>
+    private bool MakeRepeating(string sprite)
     {
+        if (!textures.TryGetOwnTexture(sprite, out var texture))
+        {
+            return false;
+        }
         if (repeating.Add(sprite))
         {
-            RL.SetTextureWrap(textures.Get(sprite), TextureWrap.Repeat);
+            RL.SetTextureWrap(texture, TextureWrap.Repeat);
         }
+        return true;
     }
+
+    private Texture2D Own(string sprite) => textures.TryGetOwnTexture(sprite, out var t) ? t : default;
 
     private void EnsureShader()
     {

@@ -161,7 +161,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var h = MathF.Abs(size.Y);
             var p = CameraMapping.ToRaylib(t.Position2);
             var min = p - new Vector2(pivot.X * w, pivot.Y * h);
-            TriangleBatch.Draw(shapes.RoundedRect(min, new Vector2(w, h), 0, s.Color, -t.Rotation, p, 1f / camera2D.Zoom), Rlgl.GetTextureIdDefault());
+            TriangleBatch.Draw(shapes.RoundedRect(min, new Vector2(w, h), 0, s.Color, -t.Rotation, p, 1f / camera2D.Zoom), Textures.Solid.TextureId, Textures.Solid.Uv);
             return;
         }
         var texture = Textures.Get(s.Sprite);
@@ -172,16 +172,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// A texture placed with its pivot on a world point, turned counter-clockwise by <paramref name="rotation"/>
     /// degrees about it. A negative size or a flip mirrors the sprite about the pivot.
     /// </summary>
-    private static void DrawQuad(Texture2D texture, Vector2 world, Vector2 size, float rotation, bool flipX, bool flipY, Color tint, Vector2 pivot)
+    private static void DrawQuad(SpriteTexture texture, Vector2 world, Vector2 size, float rotation, bool flipX, bool flipY, Color tint, Vector2 pivot)
     {
         var mirrorX = flipX ^ size.X < 0;
         var mirrorY = flipY ^ size.Y < 0;
         var w = MathF.Abs(size.X);
         var h = MathF.Abs(size.Y);
-        var source = new Rectangle(0, 0, texture.Width * (mirrorX ? -1 : 1), texture.Height * (mirrorY ? -1 : 1));
+        var r = texture.Region;
+        // A negative source size mirrors the region in place.
+        var source = new Rectangle(r.X, r.Y, r.Width * (mirrorX ? -1 : 1), r.Height * (mirrorY ? -1 : 1));
         var p = CameraMapping.ToRaylib(world);
         var origin = new Vector2((mirrorX ? 1 - pivot.X : pivot.X) * w, (mirrorY ? 1 - pivot.Y : pivot.Y) * h);
-        RL.DrawTexturePro(texture, source, new Rectangle(p.X, p.Y, w, h), origin, -rotation, tint);
+        RL.DrawTexturePro(texture.Texture, source, new Rectangle(p.X, p.Y, w, h), origin, -rotation, tint);
     }
 
     private void DrawLine(LineRenderer l, float pixel)
@@ -209,11 +211,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             var end = Math.Min(vertices.Count, start + chunk);
             Rlgl.CheckRenderBatchLimit(end - start);
-            // Sprites are quads too: without its own texture a line would continue the last sprite's draw call
-            // and be sampled from that sprite.
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            // Lines sample the white texel of the sprites' atlas page, so a line between two sprites stays in
+            // their draw call.
+            var solid = Textures.Solid;
+            Rlgl.SetTexture(solid.TextureId);
             Rlgl.Begin(DrawMode.Quads);
-            Rlgl.TexCoord2f(0.5f, 0.5f);
+            Rlgl.TexCoord2f(solid.Uv.X, solid.Uv.Y);
             for (var i = start; i < end; i++)
             {
                 var v = vertices[i];

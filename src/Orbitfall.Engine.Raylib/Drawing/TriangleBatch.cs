@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Orbitfall.Engine.Raylib.Drawing;
@@ -9,7 +10,8 @@ public static class TriangleBatch
     /// Triangles sent as quads with the last corner repeated, as Raylib's own fans do: staying in quad mode
     /// keeps the batch's draw calls aligned with the sprites and glyphs around them.
     /// </summary>
-    public static void Draw(IReadOnlyList<ShapeVertex> v, uint textureId)
+    /// <param name="solidUv">Where given, every vertex samples this one texture coordinate (a plain-coloured shape).</param>
+    public static void Draw(IReadOnlyList<ShapeVertex> v, uint textureId, Vector2? solidUv = null)
     {
         if (v.Count < 3)
         {
@@ -24,21 +26,22 @@ public static class TriangleBatch
             Rlgl.Begin(DrawMode.Quads);
             for (var i = start; i + 2 < end; i += 3)
             {
-                Vertex(v[i]);
-                Vertex(v[i + 1]);
-                Vertex(v[i + 2]);
-                Vertex(v[i + 2]);
+                Vertex(v[i], solidUv);
+                Vertex(v[i + 1], solidUv);
+                Vertex(v[i + 2], solidUv);
+                Vertex(v[i + 2], solidUv);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
     }
 
-    private static void Vertex(in ShapeVertex p)
+    private static void Vertex(in ShapeVertex p, Vector2? solidUv)
     {
         var c = p.Color;
         Rlgl.Color4ub(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A));
-        Rlgl.TexCoord2f(p.Uv.X, p.Uv.Y);
+        var uv = solidUv ?? p.Uv;
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.Position.X, p.Position.Y);
     }
 }

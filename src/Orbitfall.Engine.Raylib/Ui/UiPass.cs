@@ -98,7 +98,7 @@ public sealed class UiPass
             return;
         }
         var v = shapes.RoundedRect(f.Rect.Min, f.Rect.Size, f.CornerRadius, f.Color, f.Rotation, f.Pivot);
-        TriangleBatch.Draw(v, Rlgl.GetTextureIdDefault());
+        TriangleBatch.Draw(v, textures.Solid.TextureId, textures.Solid.Uv);
     }
 
     private void DrawSprite(SpriteCommand s, float borderScale)
@@ -112,8 +112,6 @@ public sealed class UiPass
             DrawFill(new FillRectCommand(s.Rect, s.Color, 0, s.Rotation, s.Pivot));
             return;
         }
-        var texture = s.Sprite is null ? default : textures.Get(s.Sprite);
-        var textureId = s.Sprite is null ? Rlgl.GetTextureIdDefault() : texture.Id;
         if (s.FillMethod == ImageFillMethod.Radial360)
         {
             var start = s.FillOrigin switch
@@ -123,10 +121,21 @@ public sealed class UiPass
                 ImageFillOrigin.Left => 180f,
                 _ => -90f,
             };
-            var v = shapes.RadialFill(s.Rect.Min, s.Rect.Size, s.Uv.Min, s.Uv.Size, s.FillAmount, start, s.Clockwise, s.Color, s.Rotation, s.Pivot);
-            TriangleBatch.Draw(v, textureId);
+            if (s.Sprite is null)
+            {
+                var pie = shapes.RadialFill(s.Rect.Min, s.Rect.Size, Vector2.Zero, Vector2.One, s.FillAmount, start, s.Clockwise, s.Color, s.Rotation, s.Pivot);
+                TriangleBatch.Draw(pie, textures.Solid.TextureId, textures.Solid.Uv);
+                return;
+            }
+            var sprite = textures.Get(s.Sprite);
+            // The sprite's own 0..1 coordinates become coordinates of its atlas page.
+            var uvMin = sprite.TextureUv(s.Uv.Min);
+            var uvSize = sprite.TextureUv(s.Uv.Min + s.Uv.Size) - uvMin;
+            var v = shapes.RadialFill(s.Rect.Min, s.Rect.Size, uvMin, uvSize, s.FillAmount, start, s.Clockwise, s.Color, s.Rotation, s.Pivot);
+            TriangleBatch.Draw(v, sprite.Texture.Id);
             return;
         }
+        var texture = textures.Get(s.Sprite!);
         var tint = s.Color.ToRaylib();
         var dest = new Rectangle(s.Pivot.X, s.Pivot.Y, s.Rect.Width, s.Rect.Height);
         var origin = s.Pivot - s.Rect.Min;
@@ -136,20 +145,20 @@ public sealed class UiPass
             DrawNineSlice(texture, b, s.Rect, s.Rotation, s.Pivot, tint, borderScale);
             return;
         }
-        var source = new Rectangle(s.Uv.X * texture.Width, s.Uv.Y * texture.Height, s.Uv.Width * texture.Width, s.Uv.Height * texture.Height);
-        RL.DrawTexturePro(texture, source, dest, origin, s.Rotation, tint);
+        RL.DrawTexturePro(texture.Texture, texture.Source(s.Uv.X, s.Uv.Y, s.Uv.Width, s.Uv.Height), dest, origin, s.Rotation, tint);
     }
 
     /// <summary>
     /// Nine pieces: corners keep their shape, edges stretch one way, the middle both. The borders scale with
     /// the canvas (art is drawn for 1920x1080) but never beyond half the rectangle.
     /// </summary>
-    private static void DrawNineSlice(Texture2D texture, SpriteBorders b, UiRect rect, float rotation, Vector2 pivot, Color tint, float scale)
+    private static void DrawNineSlice(SpriteTexture texture, SpriteBorders b, UiRect rect, float rotation, Vector2 pivot, Color tint, float scale)
     {
         var fit = MathF.Min(1f, MathF.Min(rect.Width / MathF.Max(1, (b.Left + b.Right) * scale), rect.Height / MathF.Max(1, (b.Top + b.Bottom) * scale)));
         var s = scale * fit;
-        Span<float> sx = [0, b.Left, texture.Width - b.Right, texture.Width];
-        Span<float> sy = [0, b.Top, texture.Height - b.Bottom, texture.Height];
+        var r = texture.Region;
+        Span<float> sx = [r.X, r.X + b.Left, r.X + r.Width - b.Right, r.X + r.Width];
+        Span<float> sy = [r.Y, r.Y + b.Top, r.Y + r.Height - b.Bottom, r.Y + r.Height];
         Span<float> dx = [rect.X, rect.X + b.Left * s, rect.Right - b.Right * s, rect.Right];
         Span<float> dy = [rect.Y, rect.Y + b.Top * s, rect.Bottom - b.Bottom * s, rect.Bottom];
         for (var j = 0; j < 3; j++)
@@ -164,7 +173,7 @@ public sealed class UiPass
                 }
                 var source = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
                 var min = new Vector2(dx[i], dy[j]);
-                RL.DrawTexturePro(texture, source, new Rectangle(pivot.X, pivot.Y, w, h), pivot - min, rotation, tint);
+                RL.DrawTexturePro(texture.Texture, source, new Rectangle(pivot.X, pivot.Y, w, h), pivot - min, rotation, tint);
             }
         }
     }

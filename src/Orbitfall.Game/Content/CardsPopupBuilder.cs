@@ -22,7 +22,6 @@ public static class CardsPopupBuilder
     public const int Columns = 4;
     public const float SlotSize = 124;
 
-    private static readonly ColorF Card = new(0.09f, 0.13f, 0.26f, 0.95f);
     private static readonly ColorF LockVeil = new(0.03f, 0.045f, 0.1f, 0.93f);
     private static readonly ColorF[] RarityColours =
     [
@@ -72,7 +71,7 @@ public static class CardsPopupBuilder
             Button? button = null;
             var slot = panel.CreateChild("Slot-" + s, go =>
             {
-                go.AddComponent(new Image { Sprite = SpriteNames.Panel, Color = Card, CornerRadius = 20 });
+                go.AddComponent(new Image { Sprite = SpriteNames.Panel, Color = HudStyle.CardFill, CornerRadius = 20 });
                 button = go.AddComponent<Button>();
             });
             slot.Place(Vector2.Zero, new Vector2(slotsLeft + s * (SlotSize + Gap), deckTop + 6), new Vector2(SlotSize, SlotSize));
@@ -92,7 +91,7 @@ public static class CardsPopupBuilder
         Button? tap = null;
         var card = panel.CreateChild("Card-" + weapon.Id, go =>
         {
-            go.AddComponent(new Image { Sprite = SpriteNames.Panel, Color = Card, CornerRadius = 22 });
+            go.AddComponent(new Image { Sprite = SpriteNames.Panel, Color = HudStyle.CardFill, CornerRadius = 22 });
             tap = go.AddComponent<Button>();
         });
         card.Place(Vector2.Zero, at, new Vector2(CardWidth, CardHeight));

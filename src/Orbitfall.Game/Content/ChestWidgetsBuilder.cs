@@ -14,16 +14,13 @@ namespace Orbitfall.Game.Content;
 /// </summary>
 public static class ChestWidgetsBuilder
 {
-    private static readonly ColorF Card = new(0.09f, 0.13f, 0.26f, 0.95f);
     private static readonly ColorF Wait = new(0.07f, 0.1f, 0.22f, 0.92f);
     private static readonly ColorF Active = new(0.08f, 0.42f, 0.55f, 0.95f);
 
     /// <summary>The timed chest slot: a tile with the chest's picture, its name and the countdown.</summary>
-    public static TimeChestSlot BuildSlot(RectTransform parent, Vector2 anchor, Vector2 at, TimedChest chest)
+    public static TimedChestSlot BuildSlot(RectTransform parent, Vector2 anchor, Vector2 at, TimedChest chest)
     {
-        var tile = parent.CreateChild("Time Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.PanelWhite, Color = Wait, CornerRadius = 24 }))
-            .Place(anchor, at, new Vector2(460, 200));
-        var button = tile.Add<Button>();
+        var (tile, button) = Tile(parent, "Time Chest", anchor, at, new Vector2(460, 200));
         var picture = tile.CreateChild("Chest", go => go.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false }))
             .Place(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(170, 170)).GameObject.GetComponent<Image>()!;
         var name = HudWidgets.Label(tile, "Name", Vector2.Zero, new Vector2(196, 34), new Vector2(250, 50), "", 34, ColorF.White, TextAnchor.MiddleLeft, bold: true);
@@ -35,7 +32,7 @@ public static class ChestWidgetsBuilder
         countdown.HorizontalOverflow = HorizontalOverflow.Wrap;
         countdown.BestFit = true;
         countdown.MinFontSize = 24;
-        var slot = tile.GameObject.AddComponent(new TimeChestSlot
+        var slot = tile.GameObject.AddComponent(new TimedChestSlot
         {
             Chest = chest,
             NameText = name,
@@ -53,9 +50,7 @@ public static class ChestWidgetsBuilder
     /// <summary>The match-progress chest: its picture, "n / 5" and a bar.</summary>
     public static MatchChestButton BuildMatchChest(RectTransform parent, Vector2 anchor, Vector2 at, MatchChest chest)
     {
-        var tile = parent.CreateChild("Game Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.PanelWhite, Color = Wait, CornerRadius = 24 }))
-            .Place(anchor, at, new Vector2(300, 200));
-        var button = tile.Add<Button>();
+        var (tile, button) = Tile(parent, "Game Chest", anchor, at, new Vector2(300, 200));
         tile.CreateChild("Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.IconChestClosed, Color = ChestTable.All[MatchChest.ChestId].Tint, PreserveAspect = true, RaycastTarget = false }))
             .Place(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(120, 120));
         var text = HudWidgets.Label(tile, "Progress", new Vector2(0.5f, 0f), new Vector2(0, 124), new Vector2(280, 40), "", 32, ColorF.White, bold: true);
@@ -72,6 +67,14 @@ public static class ChestWidgetsBuilder
         });
         button.OnClick.AddListener(widget.OpenChest);
         return widget;
+    }
+
+    /// <summary>A title tile: a rounded button whose background the chest component colours by its state.</summary>
+    private static (RectTransform Tile, Button Button) Tile(RectTransform parent, string name, Vector2 anchor, Vector2 at, Vector2 size)
+    {
+        var tile = parent.CreateChild(name, go => go.AddComponent(new Image { Sprite = SpriteNames.PanelWhite, Color = Wait, CornerRadius = 24 }))
+            .Place(anchor, at, size);
+        return (tile, tile.Add<Button>());
     }
 
     /// <summary>The chest choice popup: the shuffling kind, its loading time and cards, the advert and confirm buttons.</summary>
@@ -135,7 +138,7 @@ public static class ChestWidgetsBuilder
         var xp = HudWidgets.Label(panel, "Experience", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(700, 40), "", 32, HudStyle.Accent, bold: true);
         panel.CreateChild("Open Chest", go => go.AddComponent(new Image { Sprite = SpriteNames.IconChestOpen, Color = opening.Kind.Tint, PreserveAspect = true, RaycastTarget = false }))
             .Place(new Vector2(0.5f, 0f), new Vector2(0, 650), new Vector2(240, 240));
-        var card = HudWidgets.Box(panel, "Card", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(420, 440), Card, corner: 26);
+        var card = HudWidgets.Box(panel, "Card", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(420, 440), HudStyle.CardFill, corner: 26);
         card.CreateChild("Glow", go => go.AddComponent(new Image { Sprite = SpriteNames.GlowDot, Color = HudStyle.Accent.WithAlpha(0.3f), RaycastTarget = false }))
             .Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(300, 300));
         var picture = card.CreateChild("Picture", go => go.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false }))

@@ -9,6 +9,10 @@ public static class HudStyle
     public static readonly ColorF Panel = new(0.035f, 0.055f, 0.13f, 0.78f);
     public static readonly ColorF PanelStrong = new(0.03f, 0.045f, 0.11f, 0.92f);
     public static readonly ColorF Row = new(0.1f, 0.14f, 0.26f, 0.65f);
+
+    /// <summary>The face of a weapon card or a reward tile (card list, chest opening, level-up).</summary>
+    public static readonly ColorF CardFill = new(0.09f, 0.13f, 0.26f, 0.95f);
+
     public static readonly ColorF Accent = ArtStyle.Accent;
     public static readonly ColorF AccentDeep = ArtStyle.AccentDeep;
     public static readonly ColorF Gold = ArtStyle.Gold;

@@ -16,7 +16,6 @@ public static class LevelUpPopupBuilder
         HudStyle.Bronze, HudStyle.Silver, HudStyle.Gold, HudStyle.Accent,
     ];
 
-    private static readonly ColorF Item = new(0.09f, 0.13f, 0.26f, 0.95f);
 
     public static LevelUpPopup Build(RectTransform parent, LevelUpReward reward, CardCollection cards, Action<int, string> report, Action close)
     {
@@ -58,7 +57,7 @@ public static class LevelUpPopupBuilder
         var items = new RectTransform[3];
         for (var i = 0; i < items.Length; i++)
         {
-            var item = HudWidgets.Box(all, "Item-" + i, new Vector2(0.5f, 0f), new Vector2((i - 1) * 340, 550), new Vector2(310, 330), Item, corner: 24);
+            var item = HudWidgets.Box(all, "Item-" + i, new Vector2(0.5f, 0f), new Vector2((i - 1) * 340, 550), new Vector2(310, 330), HudStyle.CardFill, corner: 24);
             item.CreateChild("Picture", go => go.AddComponent(new Image { Sprite = i == 1 ? SpriteNames.IconCoin : null, PreserveAspect = true, RaycastTarget = false }))
                 .Place(new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(170, 170));
             HudWidgets.Label(item, "Name", new Vector2(0.5f, 0f), new Vector2(0, 196), new Vector2(300, 50), "", 36, ColorF.White, bold: true);

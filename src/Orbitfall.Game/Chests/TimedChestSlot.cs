@@ -10,7 +10,7 @@ namespace Orbitfall.Game.Chests;
 /// ready while the game was closed shows ready at once. A tap asks to open a ready chest, to choose a new one for an
 /// empty slot, and does nothing while loading.
 /// </summary>
-public sealed class TimeChestSlot : Behaviour
+public sealed class TimedChestSlot : Behaviour
 {
     public TimedChest? Chest { get; init; }
 
@@ -38,7 +38,7 @@ public sealed class TimeChestSlot : Behaviour
     /// <summary>The chest is ready to open.</summary>
     public bool IsReady { get; private set; }
 
-    private TimedChest TheChest => Chest ?? throw new InvalidOperationException("TimeChestSlot needs its timed chest.");
+    private TimedChest TheChest => Chest ?? throw new InvalidOperationException("TimedChestSlot needs its timed chest.");
 
     protected override void Start()
     {
