@@ -1,4 +1,5 @@
 using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Logging;
 using Orbitfall.Engine.Preferences;
 using Orbitfall.Net.Client;
 using Orbitfall.Net.Protocol;
@@ -15,6 +16,7 @@ namespace Orbitfall.Testing;
 public sealed class Peers : IDisposable
 {
     private readonly List<GameHost> hosts = new();
+    private readonly Dictionary<GameHost, MemoryLogSink> logs = new();
 
     public Peers(LinkConditions? conditions = null, int seed = 1, double frameDelta = 1.0 / 60.0, RoomServiceSettings? settings = null)
     {
@@ -37,8 +39,10 @@ public sealed class Peers : IDisposable
     public GameHost AddHost(string nickName, Action<GameHost>? configure = null, bool connect = true)
     {
         var prefs = new MemoryPrefs();
+        var log = new MemoryLogSink();
         var host = new GameHost(new HostOptions
         {
+            Log = new Log(log),
             Prefs = prefs,
             Platform = new TestPlatform(prefs),
             Clock = Network.Clock,
@@ -54,8 +58,12 @@ public sealed class Peers : IDisposable
             Network.Connect(client);
         }
         hosts.Add(host);
+        logs[host] = log;
         return host;
     }
+
+    /// <summary>What the host has logged.</summary>
+    public MemoryLogSink LogOf(GameHost host) => logs[host];
 
     public RoomClient ClientOf(GameHost host) => host.Network.Client!;
 

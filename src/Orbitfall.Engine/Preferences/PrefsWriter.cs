@@ -14,6 +14,9 @@ internal sealed class PrefsWriter : IDisposable
 {
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
+    // Never a game key: written and removed again by the warm-up commit.
+    private const string WarmUpKey = "\u0000warm-up";
+
     private readonly SqliteConnection connection;
     private readonly Log log;
     private readonly string path;
@@ -47,8 +50,41 @@ internal sealed class PrefsWriter : IDisposable
         delete.Parameters.Add("$key", SqliteType.Text);
         deleteAll = connection.CreateCommand();
         deleteAll.CommandText = "DELETE FROM prefs;";
+        WarmUp();
         thread = new Thread(Run) { IsBackground = true, Name = "Orbitfall prefs writer" };
         thread.Start();
+    }
+
+    /// <summary>
+    /// Runs one commit through every statement before the store is handed out, so the first set costs
+    /// what any other does: compiling the commit path and creating the write-ahead log took about
+    /// 10 ms, in which a fresh profile's first change was not yet safe.
+    /// </summary>
+    private void WarmUp()
+    {
+        try
+        {
+            // A row written and removed in one transaction: the file ends as it was.
+            using var transaction = connection.BeginTransaction();
+            upsert.Transaction = transaction;
+            delete.Transaction = transaction;
+            upsert.Parameters[0].Value = WarmUpKey;
+            upsert.Parameters[1].Value = (long)PrefKind.Int;
+            upsert.Parameters[2].Value = 0L;
+            upsert.ExecuteNonQuery();
+            delete.Parameters[0].Value = WarmUpKey;
+            delete.ExecuteNonQuery();
+            transaction.Commit();
+            // And once through the writer's own commit, which the first real change takes.
+            var none = new PendingChanges();
+            none.Add(PrefChange.Delete(WarmUpKey));
+            Commit(none);
+        }
+        catch (SqliteException e)
+        {
+            // Nothing is lost: the first real commit meets the same fault and is retried.
+            log.Warning($"Profile {path} could not be prepared for saving ({e.Message}).");
+        }
     }
 
     /// <summary>Queues changes that are committed together, in one transaction.</summary>

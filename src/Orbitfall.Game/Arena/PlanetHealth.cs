@@ -58,7 +58,20 @@ public sealed class PlanetHealth : Behaviour
         }
     }
 
+    /// <summary>
+    /// "UpdatePlanetHealth" from another client. Any weapon's owner sends it after a hit, and the call names no
+    /// weapon, so another member may only lower the health; setting it otherwise is the planet's controller's (the master's).
+    /// </summary>
     [Rpc]
+    public void UpdatePlanetHealth(int curHealth, RpcInfo info)
+    {
+        if (curHealth < planetHealth || RemoteCallSenders.IsFromControllerOf(view, info)
+            || RemoteCallSenders.Refuse(Host, nameof(UpdatePlanetHealth), info, "the planet (only a hit may lower its health)"))
+        {
+            UpdatePlanetHealth(curHealth);
+        }
+    }
+
     public void UpdatePlanetHealth(int curHealth)
     {
         planetHealth = curHealth;

@@ -44,6 +44,16 @@ public sealed partial class GameManager
     }
 
     /// <summary>Every client learns the kill here and tells the match's listeners.</summary>
+    /// <summary>"SomeoneDied" from another client: only the dying pilot's controller announces its death.</summary>
     [Rpc]
+    public void SomeoneDied(int dyingID, int killerID, RpcInfo info)
+    {
+        if (RemoteCallSenders.IsFromControllerOf(GetPlayerByID(dyingID)?.GetComponent<NetworkView>(), info)
+            || RemoteCallSenders.Refuse(Host, nameof(SomeoneDied), info, $"pilot {dyingID}"))
+        {
+            SomeoneDied(dyingID, killerID);
+        }
+    }
+
     public void SomeoneDied(int dyingID, int killerID) => Events.RaiseKilled(new PilotKill(dyingID, killerID));
 }

@@ -48,8 +48,17 @@ public sealed class PilotHealth : Behaviour
     private PlayerController Pilot => pilot ??= GetComponent<PlayerController>()
         ?? throw new InvalidOperationException("A pilot's health needs its pilot on the same object.");
 
-    /// <summary>Damage from <paramref name="fromPlayerID"/>; ignored before the start, after the end and while dead.</summary>
+    /// <summary>"Hurt" from another client: applied only when its sender may deal that damage (<see cref="PilotCallSenders.MayHurt"/>).</summary>
     [Rpc]
+    public void Hurt(int value, int fromPlayerID, RpcInfo info)
+    {
+        if (PilotCallSenders.MayHurt(Pilot, fromPlayerID, info))
+        {
+            Hurt(value, fromPlayerID);
+        }
+    }
+
+    /// <summary>Damage from <paramref name="fromPlayerID"/>; ignored before the start, after the end and while dead.</summary>
     public void Hurt(int value, int fromPlayerID)
     {
         var p = Pilot;

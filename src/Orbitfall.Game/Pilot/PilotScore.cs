@@ -96,6 +96,10 @@ public sealed class PilotScore : Behaviour
     [Rpc]
     public void AddScore(int playerID, bool kill, bool death, int score, RpcInfo info)
     {
+        if (!PilotCallSenders.MayScore(Pilot, playerID, kill, death, info))
+        {
+            return;
+        }
         if (Pilot.gm is { } match && !match.CountsAt(info.SentTime))
         {
             Host.Log.Info("AddScore after the end ignored: " + playerID);

@@ -185,7 +185,16 @@ public sealed partial class PlayerController : Behaviour
     }
 
     /// <summary>Back to life at full health on a random planet and lane, drawn here.</summary>
+    /// <summary>The remote form of <see cref="RestartPlayer()"/>, from this pilot's controller only.</summary>
     [Rpc]
+    public void RestartPlayer(RpcInfo info)
+    {
+        if (PilotCallSenders.MayRestart(this, info))
+        {
+            RestartPlayer();
+        }
+    }
+
     public void RestartPlayer()
     {
         if (rs is null)
@@ -203,6 +212,10 @@ public sealed partial class PlayerController : Behaviour
     [Rpc]
     public void RestartPlayer(int planet, int laneStep, float angle, RpcInfo info)
     {
+        if (!PilotCallSenders.MayRestart(this, info))
+        {
+            return;
+        }
         if (info.IsLocal || rs is null || info.SentTime <= 0)
         {
             Restart((planet, laneStep, angle));

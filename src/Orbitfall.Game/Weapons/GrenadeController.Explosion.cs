@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Physics;
+using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Net.Protocol;
 
@@ -8,8 +9,17 @@ namespace Orbitfall.Game.Weapons;
 
 public sealed partial class GrenadeController
 {
-    /// <summary>The end of the weapon on every client: the effect everywhere, the damage and the destruction on the owner.</summary>
+    /// <summary>"Explode" from another client: only the weapon's controller ends it everywhere.</summary>
     [Rpc]
+    public void Explode(RpcInfo info)
+    {
+        if (RemoteCallSenders.IsFromControllerOf(view, info) || RemoteCallSenders.Refuse(Host, nameof(Explode), info, $"weapon {view?.ViewId}"))
+        {
+            Explode();
+        }
+    }
+
+    /// <summary>The end of the weapon on every client: the effect everywhere, the damage and the destruction on the owner.</summary>
     public void Explode()
     {
         // Ending calls can come from several clients and from repeated triggers; one end per copy, so the damage
