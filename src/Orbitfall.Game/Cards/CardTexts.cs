@@ -18,6 +18,9 @@ public static class CardTexts
     public const string DeckHint = "Tap a slot, then an unlocked card to put it there.";
     public const string Locked = "LOCKED";
     public const string TapToContinue = "Tap to continue";
+    public const string LevelUp = "LEVEL UP!";
+    public const string YouGot = "YOU GOT";
+    public const string NewCard = "NEW CARD";
 
     /// <summary>The store's item name of an upgrade: "WeaponUpgrade: Rocket (1)".</summary>
     public static string UpgradeItem(string weaponName, int level) =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Cards;
@@ -50,7 +49,7 @@ public sealed class ChestOpeningPopup : Behaviour
         }
         if (ExperienceText is not null)
         {
-            ExperienceText.Value = "+" + opening.Experience.ToString(CultureInfo.InvariantCulture) + " XP";
+            ExperienceText.Value = ChestTexts.Experience(opening.Experience);
         }
         ShowOpened();
     }

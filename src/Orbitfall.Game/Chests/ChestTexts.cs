@@ -14,6 +14,12 @@ public static class ChestTexts
     public const string ReadySuffix = " ready";
     public const string OpenNowPrefix = "Open now your ";
     public const string GameChestReport = "GameChest";
+    public const string NextChest = "NEXT CHEST";
+    public const string WatchForHalfTime = "Watch: half time";
+    public const string StartLoading = "Start loading";
+
+    /// <summary>The experience an opened chest paid: "+25 XP".</summary>
+    public static string Experience(int experience) => "+" + experience.ToString(CultureInfo.InvariantCulture) + " XP";
 
     public const string LogIsLoading = "= = = Is Loading Chest!";
     public const string LogIsNotLoading = "= = = Is NOT Loading Chest!";

@@ -92,7 +92,7 @@ public static class ChestWidgetsBuilder
     /// <summary>Lays the chest choice out in <paramref name="panel"/> (of <see cref="ChoiceSize"/>); its components go on <paramref name="root"/>.</summary>
     public static ChestChoicePopup FillChoice(RectTransform root, RectTransform panel, TimedChest chest, Action close)
     {
-        HudWidgets.Label(panel, "Title", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(760, 60), "NEXT CHEST", 48, HudStyle.Caption, bold: true);
+        HudWidgets.Label(panel, "Title", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(760, 60), ChestTexts.NextChest, 48, HudStyle.Caption, bold: true);
         panel.CreateChild("Glow", go => go.AddComponent(new Image { Sprite = SpriteNames.GlowDot, Color = HudStyle.Gold.WithAlpha(0.35f), RaycastTarget = false }))
             .Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(360, 360));
         var icon = panel.CreateChild("Chest", go => go.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false }))
@@ -102,8 +102,8 @@ public static class ChestWidgetsBuilder
         var cards = HudWidgets.Label(panel, "Cards", new Vector2(0.5f, 0f), new Vector2(0, 516), new Vector2(760, 44), "", 36, HudStyle.Caption);
         var advertButton = HudWidgets.Button(panel, "Advert", new Vector2(0.5f, 1f), new Vector2(-190, -40), new Vector2(340, 96), "", HudStyle.Row, ColorF.White, 30, corner: 48);
         var advertText = advertButton.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
-        advertText.Value = "Watch: half time";
-        var confirm = HudWidgets.Button(panel, "Select", new Vector2(0.5f, 1f), new Vector2(190, -40), new Vector2(340, 96), "Start loading", HudStyle.Accent, HudStyle.Ink, 34, corner: 48);
+        advertText.Value = ChestTexts.WatchForHalfTime;
+        var confirm = HudWidgets.Button(panel, "Select", new Vector2(0.5f, 1f), new Vector2(190, -40), new Vector2(340, 96), ChestTexts.StartLoading, HudStyle.Accent, HudStyle.Ink, 34, corner: 48);
         var advert = root.Add<RewardedAdvert>();
         var popup = root.GameObject.AddComponent(new ChestChoicePopup
         {

@@ -34,7 +34,7 @@ public static class LevelUpPopupBuilder
     public static LevelUpPopup Fill(RectTransform root, RectTransform all, CanvasGroup? fade, LevelUpReward reward, CardCollection cards, Action<int, string> report, Action close)
     {
         var tap = root.Add<Button>();
-        HudWidgets.Label(all, "Header", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1000, 100), "LEVEL UP!", 84, HudStyle.Gold, bold: true);
+        HudWidgets.Label(all, "Header", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1000, 100), CardTexts.LevelUp, 84, HudStyle.Gold, bold: true);
 
         var light = all.CreateChild("Back Light", go => go.AddComponent(new Image { Sprite = SpriteNames.IconStar, Color = HudStyle.Gold.WithAlpha(0.22f), RaycastTarget = false }))
             .Place(new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(440, 440));
@@ -52,7 +52,7 @@ public static class LevelUpPopupBuilder
         }
         var level = HudWidgets.Label(all, "Level", new Vector2(0.5f, 0f), new Vector2(0, 215), new Vector2(260, 130), "", 110, HudStyle.Ink, bold: true);
         var title = HudWidgets.Label(all, "Title", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(800, 64), "", 50, ColorF.White, bold: true);
-        HudWidgets.Label(all, "Unlocked", new Vector2(0.5f, 0f), new Vector2(0, 494), new Vector2(800, 44), "YOU GOT", 34, HudStyle.Caption, bold: true);
+        HudWidgets.Label(all, "Unlocked", new Vector2(0.5f, 0f), new Vector2(0, 494), new Vector2(800, 44), CardTexts.YouGot, 34, HudStyle.Caption, bold: true);
 
         var items = new RectTransform[3];
         for (var i = 0; i < items.Length; i++)

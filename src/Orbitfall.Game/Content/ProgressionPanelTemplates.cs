@@ -1,3 +1,5 @@
+using System.Numerics;
+using Orbitfall.Engine.Art;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.UI;
@@ -26,13 +28,13 @@ public static class ProgressionPanelTemplates
 
     private static void BuildNewCard(GameObject go)
     {
-        var window = FrontendKit.PopupRoot(go, new System.Numerics.Vector2(620, 640), closeOnTap: true, style: PopupCloseStyle.Shrink);
-        HudWidgets.Label(window, "Heading", new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 30), new System.Numerics.Vector2(560, 60), "NEW CARD", 50, HudStyle.Gold, bold: true);
+        var window = FrontendKit.PopupRoot(go, new Vector2(620, 640), closeOnTap: true, style: PopupCloseStyle.Shrink);
+        HudWidgets.Label(window, "Heading", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(560, 60), CardTexts.NewCard, 50, HudStyle.Gold, bold: true);
         var picture = window.CreateChild("Picture", c => c.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false }))
-            .Place(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 110), new System.Numerics.Vector2(260, 260)).GameObject.GetComponent<Image>();
-        var name = HudWidgets.Label(window, "Name", new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 390), new System.Numerics.Vector2(560, 60), "", 46, Engine.Art.ColorF.White, bold: true);
-        var count = HudWidgets.Label(window, "Count", new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0, 460), new System.Numerics.Vector2(560, 64), "", 56, HudStyle.Accent, bold: true);
-        HudWidgets.Label(window, "Hint", new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0, -24), new System.Numerics.Vector2(560, 40), FrontendTexts.TapToClose, 26, HudStyle.Caption);
+            .Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(260, 260)).GameObject.GetComponent<Image>();
+        var name = HudWidgets.Label(window, "Name", new Vector2(0.5f, 0f), new Vector2(0, 390), new Vector2(560, 60), "", 46, ColorF.White, bold: true);
+        var count = HudWidgets.Label(window, "Count", new Vector2(0.5f, 0f), new Vector2(0, 460), new Vector2(560, 64), "", 56, HudStyle.Accent, bold: true);
+        HudWidgets.Label(window, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(560, 40), FrontendTexts.TapToClose, 26, HudStyle.Caption);
         go.AddComponent(new NewCardPopup { Cards = CardServices.Of(go.Host).Cards, Face = new CardFace(name, picture, count) });
     }
 
@@ -54,7 +56,7 @@ public static class ProgressionPanelTemplates
     }
 
     /// <summary>A popup whose content waits for the title menu's set-up (which reward or opening it shows).</summary>
-    private static void BuildDeferred(GameObject go, System.Numerics.Vector2 size, string action, Func<GameObject, RectTransform, bool> fill)
+    private static void BuildDeferred(GameObject go, Vector2 size, string action, Func<GameObject, RectTransform, bool> fill)
     {
         var window = FrontendKit.PopupRoot(go, size);
         go.AddComponent(new DeferredPanel { Action = action, Fill = () => fill(go, window) });
