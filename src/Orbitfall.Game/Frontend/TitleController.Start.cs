@@ -65,7 +65,11 @@ public sealed partial class TitleController
             {
                 con.inTutorialMode = true;
             }
-            StartTutorial();
+            // Until the tutorial brings its welcome panel, a new player simply gets the menu.
+            if (Host.Templates.Contains(panelFirstTutorial))
+            {
+                StartTutorial();
+            }
         }
 
         var playManager = PlayManager.Of(Host);
