@@ -38,6 +38,10 @@ public sealed partial class TitleController
             textActiveColor = TextStart.Color;
             TextStart.Color = DimColor;
         }
+        foreach (var group in MenuGroups)
+        {
+            group.Alpha = 0;
+        }
     }
 
     protected override void Start()
@@ -61,7 +65,11 @@ public sealed partial class TitleController
             {
                 Con.InTutorialMode = true;
             }
-            StartTutorial();
+            // Until the tutorial brings its welcome panel, a new player simply gets the menu.
+            if (Host.Templates.Contains(PanelFirstTutorial))
+            {
+                StartTutorial();
+            }
         }
 
         var playManager = PlayManager.Of(Host);
@@ -171,6 +179,7 @@ public sealed partial class TitleController
         else
         {
             Slide(ImgButtom, -BottomBarOffset, 0.3f, Ease.InOutCubic);
+            FadeInMenuGroups();
             Slide(StartButtonRect, -StartButtonOffset, 0.25f, Ease.InOutCubic, delay: 0.15f);
             if (TextStart is not null)
             {
@@ -185,8 +194,20 @@ public sealed partial class TitleController
         {
             tweens.Fade(logoGroup, LogoRestAlpha, 1f);
         }
+        FadeInMenuGroups();
         mainMenuPopedUp = true;
         MenuPoppedUp?.Invoke();
+    }
+
+    private void FadeInMenuGroups()
+    {
+        foreach (var group in MenuGroups)
+        {
+            if (group.Alpha < 1f && !Host.Tweens.IsTweening(group))
+            {
+                Host.Tweens.Fade(group, 1f, 0.4f).SetDelay(0.2f).SetEase(Ease.OutCubic);
+            }
+        }
     }
 
     private void Slide(RectTransform? rect, float dy, float seconds, Ease ease, float delay = 0f)

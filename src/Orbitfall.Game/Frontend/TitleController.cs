@@ -38,6 +38,9 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
 
     public GameObject? NewWeaponNotification { get; set; }
 
+    /// <summary>Other parts of the menu (the chest tiles) that wait invisible and fade in with the bottom bar.</summary>
+    public List<CanvasGroup> MenuGroups { get; } = new();
+
     /// <summary>Where popups are placed; the scene's canvas when not set.</summary>
     public RectTransform? PanelTransform { get; set; }
 

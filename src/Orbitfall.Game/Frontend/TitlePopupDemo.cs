@@ -4,9 +4,11 @@ namespace Orbitfall.Game.Frontend;
 
 /// <summary>
 /// Development aid for look checks: once the title menu is in, opens one of its popups ("settings", "quit",
-/// "info", "queue": a level-up, a new card and a chest queued one after another; "shop" and "shop-planets": the
-/// store on its gold and planets pages; "planet": the planet list on the next planet not owned; "matchmaking":
-/// the mode choice; "search": the search for the largest mode the player may play). Lives in the keep-alive scene.
+/// "info", "queue": really gains a level and opens the match chest (it changes the profile it runs on), so the
+/// level-up and the chest opening queue one after the other with the settings behind them; "shop" and
+/// "shop-planets": the store on its gold and planets pages; "planet": the planet list on the next planet not
+/// owned; "matchmaking": the mode choice; "search": the search for the largest mode the player may play).
+/// Lives in the keep-alive scene.
 /// </summary>
 public sealed class TitlePopupDemo : Behaviour
 {
@@ -44,9 +46,14 @@ public sealed class TitlePopupDemo : Behaviour
                 title.InfoPopup(InfoMessages.ConnectionLostInMatch);
                 break;
             case "queue":
-                title.LevelUp(Math.Max(1, Profile.PlayerStats.Of(Host).CurrentLevel));
-                title.NewCardPopup(1, 3);
-                title.OpenBoxPanel(0);
+                var stats = Profile.PlayerStats.Of(Host);
+                stats.AddExperience(Math.Max(0, stats.ExpToLevelUp - stats.CurrentExp));
+                stats.CheckExpLevel(); // queues the level-up through the title's listener
+                Host.Prefs.SetInt(Chests.ChestKeys.GameChestProgress, Chests.MatchChest.StepsToOpen);
+                if (Chests.ChestServices.Of(Host).Opener.OpenMatchChest() is { } opening)
+                {
+                    title.OpenBoxPanel(opening.ChestId);
+                }
                 title.MenuSettings();
                 break;
             case "shop":

@@ -104,4 +104,27 @@ public class WidgetTests
         Assert.Equal([false], changes);
         Assert.Same(box.ButtonOff!.Transform, box.OnIcon!.Transform.Parent);
     }
+
+    [Fact]
+    public void A_button_grows_under_the_pointer_presses_in_while_held_and_settles_back()
+    {
+        using var test = new TestHost();
+        var canvas = test.Host.Scenes.Active.CreateCanvas("Canvas").RectTransform;
+        var button = Game.Content.FrontendKit.Pill(canvas, "Button", new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero,
+            new System.Numerics.Vector2(300, 100), "Go", Game.Content.FrontendKit.Accent, Game.Content.FrontendKit.Ink);
+        var rect = button.GetComponent<RectTransform>()!;
+        var centre = rect.ScreenRect.Center;
+        test.Frame();
+
+        test.Input.MoveTo(centre);
+        test.RunFor(0.3);
+        Assert.True(rect.LocalScale.X > 1.02f, $"hover: {rect.LocalScale.X}");
+        test.Input.Press(centre);
+        test.RunFor(0.3);
+        Assert.True(rect.LocalScale.X < 0.97f, $"pressed: {rect.LocalScale.X}");
+        test.Input.Release();
+        test.Input.MoveTo(new System.Numerics.Vector2(5, 5));
+        test.RunFor(0.3);
+        Assert.Equal(1f, rect.LocalScale.X, 2);
+    }
 }

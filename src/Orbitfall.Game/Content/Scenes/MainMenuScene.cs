@@ -67,7 +67,7 @@ public static partial class MainMenuScene
         var bottom = BuildBottomBar(canvas, connector!, out var menu);
         var (start, startLabel) = BuildStartButton(canvas);
         var planets = BuildPlanets(canvas, connector!, start.GetComponent<Button>()!);
-        var chests = canvas.CreateChild("Chest Layer").Stretch();
+        var chests = canvas.CreateChild("Chest Layer", go => go.AddComponent<CanvasGroup>()).Stretch();
         var panels = canvas.CreateChild(PanelLayerObject).Stretch();
 
         TitleController? title = null;
@@ -82,6 +82,7 @@ public static partial class MainMenuScene
             t.PanelTransform = panels;
             t.Con = connector;
             t.NewWeaponNotification = menu.WeaponsBadge;
+            t.MenuGroups.Add(chests.GetComponent<CanvasGroup>()!);
             t.LogoRestAlpha = 0.4f;
             title = t;
         });
