@@ -11,7 +11,7 @@ namespace Orbitfall.Game.Pilot;
 /// A pilot's weapons: the selection, the aim and the firing. The owner pays the energy and asks every client to fire
 /// ("ShootWeapon"); every copy plays the shot and counts it, and the owner creates the weapon object.
 /// </summary>
-public sealed class PilotArsenal : Behaviour
+public sealed class PilotArsenal : PilotPart
 {
     /// <summary>Achievement counted for every explosive flying shot of the local human.</summary>
     public const int ShotsAchievement = 5;
@@ -19,7 +19,6 @@ public sealed class PilotArsenal : Behaviour
     /// <summary>Distance from the pilot at which a weapon is launched.</summary>
     public const float LaunchDistance = 2f;
 
-    private PlayerController? pilot;
     private WeaponManager? weaponBar;
 
     /// <summary>Weapon id of the selection.</summary>
@@ -54,8 +53,6 @@ public sealed class PilotArsenal : Behaviour
     /// <summary>The match's weapon list and bar, found when first needed.</summary>
     public WeaponManager? WeaponBar => weaponBar is { IsDestroyed: false } ? weaponBar : weaponBar = Scene.FindObjectOfType<WeaponManager>();
 
-    private PlayerController Pilot => pilot ??= GetComponent<PlayerController>()
-        ?? throw new InvalidOperationException("A pilot's arsenal needs its pilot on the same object.");
 
     /// <summary>
     /// The owner's request to fire: pays the selected weapon's energy and asks every client to fire. False when the
@@ -106,7 +103,7 @@ public sealed class PilotArsenal : Behaviour
         }
         if (record.HasTarget)
         {
-            Host.Log.Info("Target Player: " + getTargetPlayer);
+            Host.Log.Info(PilotTexts.TargetPlayer + getTargetPlayer);
         }
         else
         {
@@ -118,7 +115,7 @@ public sealed class PilotArsenal : Behaviour
         }
         else
         {
-            Host.Log.Info("Not mine!");
+            Host.Log.Info(PilotTexts.NotMine);
         }
         p.UserActivity(0.5f);
     }

@@ -7,7 +7,7 @@ namespace Orbitfall.Game.Pilot;
 /// Burning and freezing: the owner runs them (fire hurts every 0.25 s, frost stops the orbit and puts fire out) and
 /// streams the state, which every copy shows with the fire effect.
 /// </summary>
-public sealed class PilotEffects : Behaviour
+public sealed class PilotEffects : PilotPart
 {
     public const string Fire = "fire";
     public const string Frost = "frost";
@@ -20,7 +20,6 @@ public sealed class PilotEffects : Behaviour
 
     private const float BurnInterval = 0.25f;
 
-    private PlayerController? pilot;
     private float fireLeft;
     private float frostLeft;
     private float nextBurn = BurnInterval;
@@ -40,8 +39,6 @@ public sealed class PilotEffects : Behaviour
 
     public float FrostSeconds => frostLeft;
 
-    private PlayerController Pilot => pilot ??= GetComponent<PlayerController>()
-        ?? throw new InvalidOperationException("A pilot's effects need their pilot on the same object.");
 
     /// <summary>Starts or lengthens burning or freezing.</summary>
     public void Add(int fromPlayerID, string effectType, float seconds)
@@ -56,7 +53,7 @@ public sealed class PilotEffects : Behaviour
                 frostLeft += seconds;
                 break;
             default:
-                Host.Log.Info(">>> ERROR: Type not definded!");
+                Host.Log.Info(PilotTexts.UnknownEffect);
                 break;
         }
     }

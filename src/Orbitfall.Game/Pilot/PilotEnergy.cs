@@ -6,11 +6,10 @@ namespace Orbitfall.Game.Pilot;
 /// A pilot's energy, the one limit of firing: one point per interval up to <see cref="Max"/> (faster in the last
 /// minute). Every copy refills; only the owner spends.
 /// </summary>
-public sealed class PilotEnergy : Behaviour
+public sealed class PilotEnergy : PilotPart
 {
     public const int Max = 10;
 
-    private PlayerController? pilot;
 
     /// <summary>Energy points now; the owner spends them, the development fire drill and tests set them.</summary>
     public int Current { get; set; } = 6;
@@ -18,8 +17,6 @@ public sealed class PilotEnergy : Behaviour
     /// <summary>Seconds to the next point.</summary>
     public float RefillIn { get; set; }
 
-    private PlayerController Pilot => pilot ??= GetComponent<PlayerController>()
-        ?? throw new InvalidOperationException("A pilot's energy needs its pilot on the same object.");
 
     /// <summary>Seconds between points: shorter in the last minute.</summary>
     public float RefillInterval => Pilot.Gm is not null && Pilot.Gm.RemainingGameTime <= 60 ? 0.8f : 1.5f;

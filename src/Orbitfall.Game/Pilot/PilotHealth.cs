@@ -10,9 +10,8 @@ namespace Orbitfall.Game.Pilot;
 /// same call that takes the last point, tells the other copies and announces the kill to the match. Healing and
 /// power-ups are the owner's too and are mirrored with "UpdateOthers".
 /// </summary>
-public sealed class PilotHealth : Behaviour
+public sealed class PilotHealth : PilotPart
 {
-    private PlayerController? pilot;
     private int current;
     private bool dead;
     private int lastDamageDealer;
@@ -45,8 +44,6 @@ public sealed class PilotHealth : Behaviour
     /// <summary>The share of the start health left, 0..1.</summary>
     public float Fraction => StartHealth > 0 ? current / (float)StartHealth : 0;
 
-    private PlayerController Pilot => pilot ??= GetComponent<PlayerController>()
-        ?? throw new InvalidOperationException("A pilot's health needs its pilot on the same object.");
 
     /// <summary>"Hurt" from another client: applied only when its sender may deal that damage (<see cref="PilotCallSenders.MayHurt"/>).</summary>
     [Rpc]

@@ -10,11 +10,10 @@ namespace Orbitfall.Game.Pilot;
 /// victim's owner sends the score changes ("AddScore" for the killer and the victim), and every client applies them
 /// to the pilot they name.
 /// </summary>
-public sealed class PilotScore : Behaviour
+public sealed class PilotScore : PilotPart
 {
     public const int KillPoints = 100;
 
-    private PlayerController? pilot;
     private GameManager? subscribed;
     private int kills;
     private int deaths;
@@ -31,8 +30,6 @@ public sealed class PilotScore : Behaviour
     /// <summary>Kills of the local human within the multi-kill window of each other.</summary>
     public int MultiKill => chain;
 
-    private PlayerController Pilot => pilot ??= GetComponent<PlayerController>()
-        ?? throw new InvalidOperationException("A pilot's score needs its pilot on the same object.");
 
     protected override void Start()
     {
@@ -102,7 +99,7 @@ public sealed class PilotScore : Behaviour
         }
         if (Pilot.Gm is { } match && !match.CountsAt(info.SentTime))
         {
-            Host.Log.Info("AddScore after the end ignored: " + playerID);
+            Host.Log.Info(PilotTexts.AddScoreLate + playerID);
             return;
         }
         AddScore(playerID, kill, death, score);
@@ -111,10 +108,10 @@ public sealed class PilotScore : Behaviour
     /// <summary>Applies one score change to the pilot with that id, here.</summary>
     public void AddScore(int playerID, bool kill, bool death, int score)
     {
-        Host.Log.Info("AddScore: " + playerID + " | Kill: " + kill + " | Deat: " + death + " |Other: " + score);
+        Host.Log.Info(PilotTexts.AddScore + playerID + PilotTexts.AddScoreKill + kill + PilotTexts.AddScoreDeath + death + PilotTexts.AddScoreOther + score);
         if (Pilot.Gm?.Pilots.Find(playerID) is not { } target)
         {
-            Host.Log.Warning("AddScore for unknown pilot " + playerID);
+            Host.Log.Warning(PilotTexts.AddScoreUnknown + playerID);
             return;
         }
         target.Score.Apply(kill, death, score);

@@ -95,7 +95,7 @@ public sealed partial class PlayerController : Behaviour
             Instantiate(SpawnVFX, Transform.Position, 0, Transform);
         }
         GameObject.Name = NamePrefix + PlayerID;
-        Host.Log.Info("Set Playerimage: " + PlayerPlanet);
+        Host.Log.Info(PilotTexts.SetPlayerImage + PlayerPlanet);
 
         Gm = Scene.FindObjectOfType<GameManager>();
         Rs = GetComponent<RotateScript>();

@@ -10,7 +10,7 @@ public sealed class CountdownView : HudPart
 {
     private int next;
 
-    public string StartMessage { get; set; } = "Fight!";
+    public string StartMessage { get; set; } = HudTexts.Fight;
 
     /// <summary>Clip for countdown value i at index i (index 0 goes with the start message).</summary>
     public IReadOnlyList<string> Sounds { get; set; } = [];

@@ -42,7 +42,7 @@ public sealed class GameOverView : HudPart
         var draw = match.IsDraw;
         if (WinnerText is not null)
         {
-            WinnerText.Value = draw ? "Draw!" : LocalPilot?.PlayerName ?? string.Empty;
+            WinnerText.Value = draw ? HudTexts.Draw : LocalPilot?.PlayerName ?? string.Empty;
         }
         SetActive(SubLine, !draw);
         Orbitfall.Game.Match.MatchServices.Of(Host).Profile.AddToAchievement(0, 1);

@@ -63,26 +63,26 @@ public sealed class KillFeed : HudPart
         var ours = Match?.OurPlayerID;
         if (dyingId == ours && dyingId == killerId)
         {
-            Show("You've committed suicide!", MessageType.Death);
+            Show(HudTexts.Suicide, MessageType.Death);
             Play(DeathSound);
         }
         else if (dyingId == ours)
         {
-            Show("You've been killed by " + killer, MessageType.Death);
+            Show(HudTexts.KilledBy + killer, MessageType.Death);
             Play(DeathSound);
         }
         else if (killerId == ours)
         {
-            Show("You killed " + dying + "!", MessageType.Kill);
+            Show(HudTexts.YouKilled + dying + HudTexts.YouKilledEnd, MessageType.Kill);
             Play(KillSound);
         }
         else if (dyingId == killerId)
         {
-            Show(dying + " committed suicide", MessageType.Normal);
+            Show(dying + HudTexts.OtherSuicide, MessageType.Normal);
         }
         else
         {
-            Show(killer + " killed " + dying, MessageType.Normal);
+            Show(killer + HudTexts.OtherKilled + dying, MessageType.Normal);
         }
     }
 

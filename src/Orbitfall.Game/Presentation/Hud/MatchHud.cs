@@ -69,7 +69,7 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
     /// <summary>Rebuilds the scoreboard rows and the top three of the leaderboard.</summary>
     public void UpdateBoards()
     {
-        Host.Log.Info("Update Boards");
+        Host.Log.Info(HudTexts.UpdateBoards);
         if (Match is null || Match.IsGameOver)
         {
             return;

@@ -29,7 +29,7 @@ public sealed class PilotButtons : HudPart
     /// <summary>Lane buttons and the fire stick: +1 outwards, −1 inwards, without the lane-step cool-down.</summary>
     public void StepLane(int direction)
     {
-        Host.Log.Info("Move Player Lane" + (Match?.Tutorial ?? false));
+        Host.Log.Info(HudTexts.MoveLane + (Match?.Tutorial ?? false));
         // Like the keys, the buttons do nothing before the start, after the end or while the pilot is dead.
         if (Match is { GameStarted: true, IsGameOver: false } && LocalPilot is { Health.IsDead: false } pilot)
         {
