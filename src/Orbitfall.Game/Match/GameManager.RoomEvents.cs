@@ -38,7 +38,7 @@ public sealed partial class GameManager
     private void OnPlayerLeft(IMatchPlayer player)
     {
         Host.Log.Error("Player disconnected: " + player.NickName);
-        Hud.DisplayMessage(player.NickName + " left the match", MessageType.LeftTheGame);
+        Hud.DisplayMessage(player.NickName + " left the match", FeedLineKind.LeftTheGame);
         Hud.UpdateBoards();
         CheckPlayersLeft();
     }

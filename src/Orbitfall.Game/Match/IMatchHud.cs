@@ -9,7 +9,7 @@ public interface IMatchHud
     /// <summary>The in-match menu is open; the local pilot ignores input meanwhile.</summary>
     bool IsMenuShown { get; }
 
-    void DisplayMessage(string message, MessageType type);
+    void DisplayMessage(string message, FeedLineKind type);
 
     void UpdateBoards();
 
@@ -27,7 +27,7 @@ public sealed class NullMatchHud : IMatchHud
 {
     public bool IsMenuShown => false;
 
-    public void DisplayMessage(string message, MessageType type) { }
+    public void DisplayMessage(string message, FeedLineKind type) { }
 
     public void UpdateBoards() { }
 

@@ -26,7 +26,7 @@ internal sealed class XServer : IDisposable
         }
         for (var n = 140; n < 240; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if ((File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) && !ClearIfStale(n))
             {
                 continue;
             }
@@ -54,6 +54,45 @@ internal sealed class XServer : IDisposable
             p.Dispose();
         }
         throw new InvalidOperationException("Could not start Xvfb on any display from :140 to :239.");
+    }
+
+    /// <summary>
+    /// A lock left by a server that is gone (a killed test run) frees its display, as the X server itself treats it;
+    /// otherwise such leftovers use up the range on a busy machine.
+    /// </summary>
+    private static bool ClearIfStale(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        try
+        {
+            if (!File.Exists(lockFile) || !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || pid <= 0)
+            {
+                return false;
+            }
+            try
+            {
+                using var owner = Process.GetProcessById(pid);
+                if (!owner.HasExited)
+                {
+                    return false;
+                }
+            }
+            catch (ArgumentException)
+            {
+                // No such process: the lock is stale.
+            }
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{n}");
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public void Dispose()

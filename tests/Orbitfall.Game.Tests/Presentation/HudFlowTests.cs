@@ -102,7 +102,7 @@ public class HudFlowTests
             Assert.Equal((c.text, c.colour), f.Messages()[^1]);
             Assert.Equal(c.sound, f.Audio.Played.Skip(sounds).FirstOrDefault(s => s == feed.DeathSound || s == feed.KillSound));
         }
-        f.Hud.DisplayMessage("Nova left the match", Orbitfall.Game.Match.MessageType.LeftTheGame);
+        f.Hud.DisplayMessage("Nova left the match", Orbitfall.Game.Match.FeedLineKind.LeftTheGame);
         f.Test.Frame();
         Assert.Equal(("Nova left the match", feed.LeftColor), f.Messages()[^1]);
         // The feed keeps its newest lines; old ones fade away by themselves.

@@ -85,8 +85,8 @@ public class KillFeedLayoutTests
     public void A_feed_line_backs_its_text_with_a_pill_as_wide_as_the_text()
     {
         using var f = new HudFixture(bots: 1);
-        f.Hud.DisplayMessage("Vega killed Lyra", Orbitfall.Game.Match.MessageType.Normal);
-        f.Hud.DisplayMessage(new string('W', 200), Orbitfall.Game.Match.MessageType.Normal);
+        f.Hud.DisplayMessage("Vega killed Lyra", Orbitfall.Game.Match.FeedLineKind.Normal);
+        f.Hud.DisplayMessage(new string('W', 200), Orbitfall.Game.Match.FeedLineKind.Normal);
         f.Test.Frame();
         var lines = f.Part<KillFeed>().Lines.ToList();
         var shortPill = lines[0].Pill!;

@@ -10,7 +10,7 @@ public sealed class RecordingHud : IMatchHud
 
     public bool IsMenuShown { get; set; }
 
-    public void DisplayMessage(string message, MessageType type) => Calls.Add($"message {type}: {message}");
+    public void DisplayMessage(string message, FeedLineKind type) => Calls.Add($"message {type}: {message}");
 
     public void UpdateBoards() => Calls.Add("boards");
 

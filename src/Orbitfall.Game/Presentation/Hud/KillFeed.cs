@@ -32,7 +32,7 @@ public sealed class KillFeed : HudPart
         ? []
         : Panel.Transform.Children.Where(c => c.GameObject.IsAlive).Select(c => c.GameObject.GetComponent<MessageLine>()).OfType<MessageLine>().ToList();
 
-    public void Show(string message, MessageType type)
+    public void Show(string message, FeedLineKind type)
     {
         if (Panel is null || !Host.Templates.Contains(LineTemplate))
         {
@@ -40,10 +40,10 @@ public sealed class KillFeed : HudPart
         }
         var colour = type switch
         {
-            MessageType.Death => DeathColor,
-            MessageType.Kill => KillColor,
-            MessageType.LeftTheGame => LeftColor,
-            MessageType.Normal => NormalColor,
+            FeedLineKind.Death => DeathColor,
+            FeedLineKind.Kill => KillColor,
+            FeedLineKind.LeftTheGame => LeftColor,
+            FeedLineKind.Normal => NormalColor,
             _ => ColorF.White,
         };
         var go = Scene.Instantiate(LineTemplate, Vector3.Zero, 0, Panel.Transform);
@@ -63,26 +63,26 @@ public sealed class KillFeed : HudPart
         var ours = Match?.OurPlayerID;
         if (dyingId == ours && dyingId == killerId)
         {
-            Show(HudTexts.Suicide, MessageType.Death);
+            Show(HudTexts.Suicide, FeedLineKind.Death);
             Play(DeathSound);
         }
         else if (dyingId == ours)
         {
-            Show(HudTexts.KilledBy + killer, MessageType.Death);
+            Show(HudTexts.KilledBy + killer, FeedLineKind.Death);
             Play(DeathSound);
         }
         else if (killerId == ours)
         {
-            Show(HudTexts.YouKilled + dying + HudTexts.YouKilledEnd, MessageType.Kill);
+            Show(HudTexts.YouKilled + dying + HudTexts.YouKilledEnd, FeedLineKind.Kill);
             Play(KillSound);
         }
         else if (dyingId == killerId)
         {
-            Show(dying + HudTexts.OtherSuicide, MessageType.Normal);
+            Show(dying + HudTexts.OtherSuicide, FeedLineKind.Normal);
         }
         else
         {
-            Show(killer + HudTexts.OtherKilled + dying, MessageType.Normal);
+            Show(killer + HudTexts.OtherKilled + dying, FeedLineKind.Normal);
         }
     }
 

@@ -57,7 +57,7 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
         }
     }
 
-    public void DisplayMessage(string message, MessageType type) => Wired(KillFeed).Show(message, type);
+    public void DisplayMessage(string message, FeedLineKind type) => Wired(KillFeed).Show(message, type);
 
     /// <summary>A kill of the match: its line in the kill feed, and the boards.</summary>
     public void OnPilotKilled(PilotKill kill)

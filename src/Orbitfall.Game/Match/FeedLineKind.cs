@@ -1,7 +1,7 @@
 namespace Orbitfall.Game.Match;
 
-/// <summary>Kind of a HUD message line; picks its colour.</summary>
-public enum MessageType
+/// <summary>Kind of a kill-feed line; picks its colour.</summary>
+public enum FeedLineKind
 {
     Death = 0,
     Kill = 1,
