@@ -79,13 +79,13 @@ public sealed class BotBrain : IBotBrain
         }
     }
 
-    private void Fire(PlayerController bot, GameObject target, GameManager gm)
+    private void Fire(PlayerController bot, GameObject target, MatchController gm)
     {
         var host = bot.Host;
         var own = bot.Transform.Position2;
         var at = target.Transform.Position2;
         bot.Arsenal.AimAngle = MathF.Atan2(own.Y - at.Y, own.X - at.X) * (180f / MathF.PI);
-        var launch = GameManager.PointOnCircle(own, bot.Arsenal.AimAngle, LaunchDistance, true);
+        var launch = MatchController.PointOnCircle(own, bot.Arsenal.AimAngle, LaunchDistance, true);
         var toTarget = at - launch;
         if (toTarget.LengthSquared() > 1e-12f && host.Physics.Raycast(launch, Vector2.Normalize(toTarget), toTarget.Length()) is { } hit
             && hit.GameObject.Tag == AsteroidTag)

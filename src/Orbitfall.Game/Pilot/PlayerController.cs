@@ -38,7 +38,7 @@ public sealed partial class PlayerController : Behaviour
     public Vector3 MousePos { get; set; }
     public bool IsOnJumpPad { get; set; }
     public MovementController? MovementController { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public RotateScript? Rs { get; set; }
     public float SwitchLane { get; set; } = 0.5f;
     public float SwitchLaneTimer { get; set; }
@@ -96,7 +96,7 @@ public sealed partial class PlayerController : Behaviour
         GameObject.Name = NamePrefix + PlayerID;
         Host.Log.Info(PilotTexts.SetPlayerImage + PlayerPlanet);
 
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         Rs = GetComponent<RotateScript>();
         MovementController ??= GetComponent<MovementController>();
         if (MovementController is not null)

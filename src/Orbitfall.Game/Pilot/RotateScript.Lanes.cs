@@ -84,7 +84,7 @@ public sealed partial class RotateScript
         SwitchToPlanet(planet);
         MovePlayerLine(laneStep);
         var centre = new System.Numerics.Vector2(RotateAroundPoint.X, RotateAroundPoint.Y);
-        Transform.Position = new System.Numerics.Vector3(GameManager.PointOnCircle(centre, angle, LineToRadius(Lane), false), 0);
+        Transform.Position = new System.Numerics.Vector3(MatchController.PointOnCircle(centre, angle, LineToRadius(Lane), false), 0);
         pendingAngle = 0;
         pendingRadius = 0;
         if (Pc is { IsBot: false })
@@ -95,7 +95,7 @@ public sealed partial class RotateScript
 
     private GameObject[] GravityPoints()
     {
-        Gm ??= Scene.FindObjectOfType<GameManager>();
+        Gm ??= Scene.FindObjectOfType<MatchController>();
         return Gm?.GetGravityPoints() ?? Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class RotateScript : Behaviour
         set => speed = value;
     }
     public float Groundspeed { get; set; } = 20;
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public float RotateAngle { get; set; }
     public float DamageOnFirstLane { get; set; } = 0.3f;
     public float DamageOnFirstLaneCounter { get; set; }
@@ -106,7 +106,7 @@ public sealed partial class RotateScript : Behaviour
             TakeGeometry(RotateAroundGameObject);
         }
 
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         Pc = GetComponent<PlayerController>();
         LaneBefore = Lane;
         Radius = LineToRadius(Lane);

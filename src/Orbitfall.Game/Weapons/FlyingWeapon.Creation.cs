@@ -14,7 +14,7 @@ public sealed partial class FlyingWeapon
         hitsLeft = Definition.HitsBeforeDestroy;
         explosive = Definition.IsExplosive;
         WeaponID = Definition.Id;
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         Rb = GetComponent<Rigidbody2D>();
         view = GetComponent<NetworkView>();
         WeaponOwner = view?.OwnerActor ?? 0;

@@ -80,7 +80,7 @@ public sealed partial class FlyingWeapon
             return;
         }
         var distance = Definition.IgnorePlayerAim ? 0f : 1f;
-        MoveTo = Match.GameManager.PointOnCircle(PlayerObj.Transform.Position2, Angle, distance, true);
+        MoveTo = Match.MatchController.PointOnCircle(PlayerObj.Transform.Position2, Angle, distance, true);
         Transform.Position2 = MoveTo;
     }
 

@@ -57,7 +57,7 @@ public sealed partial class FlyingWeapon : Behaviour, IStreamObserver
 
     public GameObject? PlayerObj { get; set; }
     public PlayerController? Pc { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public Rigidbody2D? Rb { get; set; }
     private Vector2 moveTo;
 

@@ -75,7 +75,7 @@ public sealed class ForgedCallPeerTests : IDisposable
                 victimOnB.Rpc(nameof(PilotRespawn.RestartPlayer), RpcTarget.All, 0, 0, 0f);
                 break;
             case "SomeoneDied of A":
-                ViewOf(MatchPeers.Gm(B)!).Rpc(nameof(GameManager.SomeoneDied), RpcTarget.All, AId, BId);
+                ViewOf(MatchPeers.Gm(B)!).Rpc(nameof(MatchController.SomeoneDied), RpcTarget.All, AId, BId);
                 break;
         }
         m.Peers.RunFor(0.5);
