@@ -99,7 +99,7 @@ public sealed partial class PlayerController
         switchCandidate = candidate;
         if (!IsBot)
         {
-            Rs.CanswichtPlanet = CanSwitchPlanets;
+            Rs.CanSwitchPlanet = CanSwitchPlanets;
             Rs.ToPlanet = candidate;
             Hud.SetPlanetSwitch(CanSwitchPlanets, candidate);
         }

@@ -42,7 +42,7 @@ public sealed partial class PlayerController : Behaviour
     public bool IsOnJumpPad { get; set; }
     public MovementController? MovementController { get; set; }
     public GameManager? Gm { get; set; }
-    public RotateScript? Rs { get; set; }
+    public OrbitMotion? Rs { get; set; }
     public float SwitchLane { get; set; } = 0.5f;
     public float SwitchLaneTimer { get; set; }
     public float Activity { get; set; }
@@ -98,7 +98,7 @@ public sealed partial class PlayerController : Behaviour
         Host.Log.Info(PilotTexts.SetPlayerImage + PlayerPlanet);
 
         Gm = Scene.FindObjectOfType<GameManager>();
-        Rs = GetComponent<RotateScript>();
+        Rs = GetComponent<OrbitMotion>();
         MovementController ??= GetComponent<MovementController>();
         if (MovementController is not null)
         {
@@ -227,7 +227,7 @@ public sealed partial class PlayerController : Behaviour
             return;
         }
         Restart((planet, laneStep, angle));
-        Rs.Advance((float)Math.Clamp(Host.Network.Time - info.SentTime, 0, RotateScript.MaxExtrapolation));
+        Rs.Advance((float)Math.Clamp(Host.Network.Time - info.SentTime, 0, OrbitCopy.MaxExtrapolation));
     }
 
     private void Restart((int planet, int laneStep, float angle)? placement)
