@@ -29,7 +29,7 @@ public sealed partial class GameMap : Behaviour
     private float spawnratePowerUpsCurrent;
     public int SpawnratePowerUps { get; set; } = 20;
     public GameObject[] GravityAsteorits { get; set; } = [];
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
 
     /// <summary>Seconds accumulated towards the next health-planet attempt.</summary>
     public float SpawnAccumulator => spawnratePowerUpsCurrent;
@@ -42,7 +42,7 @@ public sealed partial class GameMap : Behaviour
 
     protected override void Start()
     {
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         if (Gm is null || !Gm.IsMasterClient())
         {
             return;

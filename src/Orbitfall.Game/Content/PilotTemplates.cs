@@ -68,14 +68,17 @@ public static class PilotTemplates
         go.AddComponent(new PilotArsenal { AimMarker = aim, ShotSound = MatchSprites.ShotSound });
         go.AddComponent(new PilotEffects { FireEffect = fire });
         go.AddComponent<PilotScore>();
+        go.AddComponent<PilotRespawn>();
+        go.AddComponent<PilotPlanetReach>();
         go.AddComponent(new PlayerController
         {
             IsBot = isKI,
-            CanBotShoot = isKI,
+            BotState = { CanShoot = isKI },
             PlanetImage = planet,
             PlanetOrbitImage = orbit,
             MovementController = movement,
         });
+        go.AddComponent<PilotLifeStream>();
         go.AddComponent(new Presentation.PilotMarking { Outline = outline, Ring = orbit });
     }
 }

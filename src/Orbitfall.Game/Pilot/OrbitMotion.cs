@@ -26,7 +26,7 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver
     public int MaxLane { get; set; } = 30;
     public float Speed { get; set; }
     public float GroundSpeed { get; set; } = 20;
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     /// <summary>The body's angle about the world's origin, in degrees, after the last fixed step.</summary>
     public float RotateAngle { get; set; }
     public GameObject? RotateAroundGameObject { get; set; }
@@ -89,7 +89,7 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver
             TakeGeometry(RotateAroundGameObject);
         }
 
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         Pc = GetComponent<PlayerController>();
         LaneBefore = Lane;
         Radius = LineToRadius(Lane);

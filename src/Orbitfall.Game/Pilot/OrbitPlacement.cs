@@ -39,7 +39,7 @@ public sealed class OrbitPlacement(OrbitMotion motion)
         motion.SwitchToPlanet(planet);
         motion.MovePlayerLine(laneStep);
         var centre = OrbitGeometry.Flat(motion.RotateAroundPoint);
-        motion.Transform.Position = new Vector3(GameManager.PointOnCircle(centre, angle, motion.LineToRadius(motion.Lane), false), 0);
+        motion.Transform.Position = new Vector3(MatchController.PointOnCircle(centre, angle, motion.LineToRadius(motion.Lane), false), 0);
         motion.Copy.Correction.Clear();
         if (motion.Pc is { IsBot: false })
         {
@@ -49,7 +49,7 @@ public sealed class OrbitPlacement(OrbitMotion motion)
 
     private GameObject[] GravityPoints()
     {
-        motion.Gm ??= motion.Scene.FindObjectOfType<GameManager>();
+        motion.Gm ??= motion.Scene.FindObjectOfType<MatchController>();
         return motion.Gm?.GetGravityPoints() ?? motion.Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
     }
 }

@@ -20,7 +20,7 @@ public sealed class Anchor : Behaviour
     public const float StickSpeed = 25f;
 
     public FlyingWeapon? Gc { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public bool HasLiked { get; set; }
     public bool HasAimedAtPlayer { get; set; }
     public GameObject? PlayerAimed { get; set; }
@@ -32,7 +32,7 @@ public sealed class Anchor : Behaviour
     protected override void Awake()
     {
         Gc = GetComponent<FlyingWeapon>();
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         PlayerOwner = Gc is null ? null : Gm?.GetPlayerByID(Gc.OwnerPlayerID);
     }
 

@@ -63,7 +63,7 @@ public sealed class FlyingWeapon : Behaviour, IStreamObserver
 
     public GameObject? PlayerObj { get; set; }
     public PlayerController? Pc { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public Rigidbody2D? Rb { get; set; }
 
     public WeaponCopyFlight Flight { get; }
@@ -83,7 +83,7 @@ public sealed class FlyingWeapon : Behaviour, IStreamObserver
         hitsLeft = Definition.HitsBeforeDestroy;
         explosive = Definition.IsExplosive;
         WeaponID = Definition.Id;
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         Rb = GetComponent<Rigidbody2D>();
         view = GetComponent<NetworkView>();
         WeaponOwner = view?.OwnerActor ?? 0;

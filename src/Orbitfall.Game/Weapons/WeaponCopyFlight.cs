@@ -56,7 +56,7 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
             return;
         }
         var distance = weapon.Definition.IgnorePlayerAim ? 0f : 1f;
-        position = Match.GameManager.PointOnCircle(pilot.Transform.Position2, weapon.Angle, distance, true);
+        position = Match.MatchController.PointOnCircle(pilot.Transform.Position2, weapon.Angle, distance, true);
         weapon.Transform.Position2 = position;
     }
 

@@ -114,7 +114,7 @@ public class OrbitMotionTests
         var ours = f.Ours;
         f.RunFixedSteps(2);
         ours.Transform.Position = new Vector3(500, 500, 0);
-        ours.RestartPlayer();
+        ours.Respawner.RestartPlayer();
         f.RunFixedSteps(1);
         var rs = ours.Rs!;
         Assert.Equal(rs.LineToRadius(rs.Lane), Vector2.Distance(ours.Transform.Position2, Centre(rs)), 3);
@@ -134,13 +134,13 @@ public class OrbitMotionTests
         ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.MaxLane), 0);
         rs.IsMoveable = false;
         f.RunFixedSteps(1);
-        Assert.True(ours.CanSwitchPlanets);
+        Assert.True(ours.Reach.CanSwitchPlanets);
         Assert.True(rs.CanSwitchPlanet);
         Assert.Same(planets[1], rs.ToPlanet);
 
         ours.Transform.Position = new Vector3(planets[0].Transform.Position2 - towards * rs.LineToRadius(rs.MaxLane), 0);
         f.RunFixedSteps(1);
-        Assert.False(ours.CanSwitchPlanets);
+        Assert.False(ours.Reach.CanSwitchPlanets);
         Assert.Null(rs.ToPlanet);
     }
 
