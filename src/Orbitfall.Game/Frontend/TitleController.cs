@@ -102,7 +102,7 @@ public sealed class TitleController : Behaviour, IInfoPopups
     {
         Con ??= Scene.FindObjectOfType<Connector>();
         Entrance ??= GetComponent<TitleEntrance>();
-        var online = Host.App.Get<OnlineSettings>();
+        var online = OnlineSettings.Of(Host);
         previousPopups = online.InfoPopups;
         online.InfoPopups = new TitleInfoPopups(this, previousPopups);
         TitleArrival.ReadCarrierMessage(Host, this);
@@ -148,7 +148,7 @@ public sealed class TitleController : Behaviour, IInfoPopups
             stats.LeveledUp -= LevelUp;
             stats.SharePopupRequested -= OnShareRequested;
         }
-        var online = Host.App.Get<OnlineSettings>();
+        var online = OnlineSettings.Of(Host);
         if (online.InfoPopups is TitleInfoPopups mine && mine.Title == this)
         {
             online.InfoPopups = previousPopups ?? new NoInfoPopups();

@@ -29,7 +29,7 @@ public sealed class MatchServices
     /// <summary>Whether the build is a development build (mouse-and-keyboard controls in a match).</summary>
     public bool DevelopmentBuild { get; set; }
 
-    public static MatchServices Of(GameHost host) => host.App.Get<MatchServices>();
+    public static MatchServices Of(GameHost host) => host.App.GetOrAdd(() => new MatchServices());
 
     /// <summary>
     /// The room of the match: the one set, else one over the host's room client, else a fresh one-player room in

@@ -11,6 +11,9 @@ namespace Orbitfall.Game.Online;
 /// </summary>
 public sealed class OnlineSettings
 {
+    /// <summary>The host's online settings, made with their defaults on first use; the seams stay unwired until wired.</summary>
+    public static OnlineSettings Of(GameHost host) => host.App.GetOrAdd(() => new OnlineSettings());
+
     /// <summary>Sent with every connect request; null: the app's <see cref="ConnectionTarget.AppVersion"/> ("0.9").</summary>
     public string? AppVersion { get; set; }
 

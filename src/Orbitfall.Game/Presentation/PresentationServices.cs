@@ -10,5 +10,5 @@ public sealed class PresentationServices
     /// <summary>The scoreboard stays open (a development aid for screenshots).</summary>
     public bool PinScoreboard { get; set; }
 
-    public static PresentationServices Of(GameHost host) => host.App.Get<PresentationServices>();
+    public static PresentationServices Of(GameHost host) => host.App.GetOrAdd(() => new PresentationServices());
 }

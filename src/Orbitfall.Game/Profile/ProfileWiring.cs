@@ -29,7 +29,7 @@ public static class ProfileWiring
             host.Templates.Register(Frontend.TitlePanels.ShareWithFriends, Content.SharePopupTemplate.Build);
         }
 
-        var online = host.App.Get<OnlineSettings>();
+        var online = OnlineSettings.Of(host);
         if (online.UsageReports is NoUsageReports)
         {
             online.UsageReports = UsageReports.Of(host);

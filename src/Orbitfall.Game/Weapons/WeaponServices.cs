@@ -9,5 +9,5 @@ public sealed class WeaponServices
 
     public IWeaponHud Hud { get; set; } = new NullWeaponHud();
 
-    public static WeaponServices Of(GameHost host) => host.App.Get<WeaponServices>();
+    public static WeaponServices Of(GameHost host) => host.App.GetOrAdd(() => new WeaponServices());
 }
