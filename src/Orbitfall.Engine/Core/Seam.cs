@@ -5,7 +5,7 @@ namespace Orbitfall.Engine.Core;
 /// built). Reading a seam that nobody wired throws, naming the seam and where it is wired, so a missing
 /// wire-up shows at its first use instead of doing nothing. "Nothing" is wired on purpose, as a null object.
 /// </summary>
-public sealed class Seam<T> where T : class
+public sealed class Seam<T> : ISeam where T : class
 {
     private T? value;
 
@@ -29,6 +29,14 @@ public sealed class Seam<T> where T : class
         get => value ?? throw new UnwiredSeamException(Name, WiredAt);
         set => this.value = value ?? throw new ArgumentNullException(nameof(value), $"{Name}: wire a null object on purpose instead of null.");
     }
+}
+
+/// <summary>A seam without its type, for listing what is wired.</summary>
+public interface ISeam
+{
+    string Name { get; }
+
+    bool IsWired { get; }
 }
 
 /// <summary>A seam was used before anything was wired to it.</summary>

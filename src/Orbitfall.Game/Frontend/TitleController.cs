@@ -103,7 +103,7 @@ public sealed class TitleController : Behaviour, IInfoPopups
         Con ??= Scene.FindObjectOfType<Connector>();
         Entrance ??= GetComponent<TitleEntrance>();
         var online = OnlineSettings.Of(Host);
-        previousPopups = online.InfoPopups;
+        previousPopups = online.InfoPopupsWired ? online.InfoPopups : null;
         online.InfoPopups = new TitleInfoPopups(this, previousPopups);
         TitleArrival.ReadCarrierMessage(Host, this);
         TitleArrival.ShowProfileRecoveryOnce(Host, this);
@@ -149,7 +149,7 @@ public sealed class TitleController : Behaviour, IInfoPopups
             stats.SharePopupRequested -= OnShareRequested;
         }
         var online = OnlineSettings.Of(Host);
-        if (online.InfoPopups is TitleInfoPopups mine && mine.Title == this)
+        if (online.InfoPopupsWired && online.InfoPopups is TitleInfoPopups mine && mine.Title == this)
         {
             online.InfoPopups = previousPopups ?? new NoInfoPopups();
         }

@@ -13,12 +13,12 @@ public static class ProfileWiring
     public static void Attach(GameHost host)
     {
         var match = MatchServices.Of(host);
-        if (match.Profile is NullProfileCredits)
+        if (!match.ProfileWired)
         {
             match.Profile = PlayerStats.Of(host);
         }
 
-        if (match.Preferences is FixedPilotPreferences)
+        if (!match.PreferencesWired)
         {
             match.Preferences = new StoredPilotPreferences(host.Prefs);
         }
@@ -30,7 +30,7 @@ public static class ProfileWiring
         }
 
         var online = OnlineSettings.Of(host);
-        if (online.UsageReports is NoUsageReports)
+        if (!online.UsageReportsWired)
         {
             online.UsageReports = UsageReports.Of(host);
         }
