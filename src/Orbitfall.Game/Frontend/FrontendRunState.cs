@@ -1,0 +1,8 @@
+namespace Orbitfall.Game.Frontend;
+
+/// <summary>What the front end remembers for the rest of a run of the app.</summary>
+public sealed class FrontendRunState
+{
+    /// <summary>The notice about a moved-aside profile was shown.</summary>
+    public bool ProfileRecoveryShown { get; set; }
+}
