@@ -73,7 +73,7 @@ public static class PilotTemplates
         go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0, Mass = PilotMass, FreezeRotation = true });
         // Pilots bend the shots that pass them (not their own).
         go.AddComponent(new Attractor { StartRadius = PilotGravityReach });
-        go.AddComponent(new RotateScript { Groundspeed = PilotGroundSpeed, SyncPosition = true });
+        go.AddComponent(new OrbitMotion { GroundSpeed = PilotGroundSpeed, SyncPosition = true });
         var movement = go.AddComponent(new MovementController { IsMine = false });
         // The pilot's concepts, ahead of the pilot itself: its creation step restores the health.
         go.AddComponent(new PilotHealth { StartHealth = StartHealth, HurtSounds = [MatchSprites.HurtSound] });

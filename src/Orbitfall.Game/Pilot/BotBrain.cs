@@ -40,7 +40,7 @@ public sealed class BotBrain : IBotBrain
         {
             return;
         }
-        var t = target.GetComponent<RotateScript>();
+        var t = target.GetComponent<OrbitMotion>();
         var s = bot.Rs;
         if (t is null || s is null)
         {
@@ -117,7 +117,7 @@ public sealed class BotBrain : IBotBrain
     /// <summary>Half-width in degrees of the aim error for the input <paramref name="x"/>: 20 − x / 5.</summary>
     public static float AimSpread(float x) => x / -100f * 20f + 20f;
 
-    private void SeekPlanet(PlayerController bot, RotateScript t, Vector2 own)
+    private void SeekPlanet(PlayerController bot, OrbitMotion t, Vector2 own)
     {
         if (bot.Reach.CanSwitchPlanets)
         {

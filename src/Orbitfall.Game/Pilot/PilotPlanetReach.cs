@@ -49,7 +49,7 @@ public sealed class PilotPlanetReach : PilotPart
         Candidate = candidate;
         if (!Pilot.IsBot)
         {
-            orbit.CanswichtPlanet = CanSwitchPlanets;
+            orbit.CanSwitchPlanet = CanSwitchPlanets;
             orbit.ToPlanet = candidate;
             Pilot.Hud.SetPlanetSwitch(CanSwitchPlanets, candidate);
         }

@@ -78,7 +78,7 @@ public sealed class PilotRespawn : PilotPart
             return;
         }
         Restart((planet, laneStep, angle));
-        orbit.Advance((float)Math.Clamp(Host.Network.Time - info.SentTime, 0, RotateScript.MaxExtrapolation));
+        orbit.Advance((float)Math.Clamp(Host.Network.Time - info.SentTime, 0, OrbitCopy.MaxExtrapolation));
     }
 
     private void Restart((int planet, int laneStep, float angle)? placement)

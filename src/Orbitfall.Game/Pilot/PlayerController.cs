@@ -39,7 +39,7 @@ public sealed partial class PlayerController : Behaviour
     public bool IsOnJumpPad { get; set; }
     public MovementController? MovementController { get; set; }
     public MatchController? Gm { get; set; }
-    public RotateScript? Rs { get; set; }
+    public OrbitMotion? Rs { get; set; }
     public float SwitchLane { get; set; } = 0.5f;
     public float SwitchLaneTimer { get; set; }
     public float Activity { get; set; }
@@ -97,7 +97,7 @@ public sealed partial class PlayerController : Behaviour
         Host.Log.Info(PilotTexts.SetPlayerImage + PlayerPlanet);
 
         Gm = Scene.FindObjectOfType<MatchController>();
-        Rs = GetComponent<RotateScript>();
+        Rs = GetComponent<OrbitMotion>();
         MovementController ??= GetComponent<MovementController>();
         if (MovementController is not null)
         {
