@@ -68,5 +68,5 @@ public sealed partial class GameMap : Behaviour
     private static object?[] CreationData(int speedOffset, int lane, Vector3 centre, GravityPlanet planet)
         => new BodyCreationData(speedOffset, lane, new Vector3(centre.X, centre.Y, 0), BodyCreationData.DirectionOf(planet.ReverseDirection)).ToArray();
 
-    private static RotateScript? OrbitOf(GameObject body) => body.GetComponent<RotateScript>();
+    private static OrbitMotion? OrbitOf(GameObject body) => body.GetComponent<OrbitMotion>();
 }

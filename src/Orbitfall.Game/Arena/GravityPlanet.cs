@@ -85,7 +85,7 @@ public sealed class GravityPlanet : Behaviour
         }
         else
         {
-            var inReach = d <= pilot.SwitchingRadius + EndRadius;
+            var inReach = d <= pilot.Reach.SwitchingRadius + EndRadius;
             ChangeBahnState(PlanetLines, PlanetLines, inReach ? RingLook.NextBahn : RingLook.Hide);
         }
     }

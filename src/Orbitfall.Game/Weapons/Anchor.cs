@@ -98,7 +98,7 @@ public sealed class Anchor : Behaviour
     /// <summary>The owner circles where the hooked pilot circles: same planet, lane and direction.</summary>
     private static void HandOverOrbit(GameObject owner, GameObject hooked)
     {
-        if (owner.GetComponent<RotateScript>() is not { } mine || hooked.GetComponent<RotateScript>() is not { } theirs)
+        if (owner.GetComponent<OrbitMotion>() is not { } mine || hooked.GetComponent<OrbitMotion>() is not { } theirs)
         {
             return;
         }

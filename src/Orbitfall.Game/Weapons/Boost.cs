@@ -18,7 +18,7 @@ public sealed class Boost : Behaviour
     public ParticleEmitter? ParticleSystem { get; set; }
     public float AddSpeed { get; set; } = 20;
 
-    private RotateScript? ownerOrbit;
+    private OrbitMotion? ownerOrbit;
 
     // Added after the weapon component, so its creation step has read the owner from the creation data.
     protected override void Awake()
@@ -27,7 +27,7 @@ public sealed class Boost : Behaviour
         var gc = GetComponent<FlyingWeapon>();
         Duration = gc?.Definition.Delay ?? 0;
         OwnerPlayerID = gc?.OwnerPlayerID ?? 0;
-        ownerOrbit = Gm?.GetPlayerByID(OwnerPlayerID)?.GetComponent<RotateScript>();
+        ownerOrbit = Gm?.GetPlayerByID(OwnerPlayerID)?.GetComponent<OrbitMotion>();
         if (ownerOrbit is not null)
         {
             ownerOrbit.AddSpeed = AddSpeed;

@@ -72,7 +72,7 @@ public sealed class ForgedCallPeerTests : IDisposable
                 ViewOf(MatchPeers.PilotOn(B, BId)!).Rpc(nameof(PilotScore.AddScore), RpcTarget.All, BId, true, false, 0);
                 break;
             case "RestartPlayer of A":
-                victimOnB.Rpc(nameof(PlayerController.RestartPlayer), RpcTarget.All, 0, 0, 0f);
+                victimOnB.Rpc(nameof(PilotRespawn.RestartPlayer), RpcTarget.All, 0, 0, 0f);
                 break;
             case "SomeoneDied of A":
                 ViewOf(MatchPeers.Gm(B)!).Rpc(nameof(MatchController.SomeoneDied), RpcTarget.All, AId, BId);
