@@ -61,8 +61,7 @@ public static class GameContent
         var presentation = Presentation.PresentationServices.Of(host);
         if (!presentation.MatchResultWired)
         {
-            // No result popup yet: the game-over block stays on screen by itself.
-            presentation.MatchResult = new Presentation.NullMatchResult();
+            presentation.MatchResult = new Presentation.MatchEnd.ResultPopupOpener(MatchEndTemplates.ResultPopup);
         }
     }
 }
