@@ -49,6 +49,9 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver
     /// <summary>The owner's position as last streamed (on the owner: after its last fixed step).</summary>
     public Vector2 MoveTo { get; set; }
 
+    /// <summary>Something else moves the body for now (an anchor hauls it): its copies follow that, not their stream's position.</summary>
+    public bool IsHauled { get; set; }
+
     /// <summary>The planet a lane change past the outermost lane jumps to while <see cref="CanSwitchPlanet"/> is set.</summary>
     public GameObject? ToPlanet { get; set; }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
+using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Weapons;
 
@@ -28,24 +30,41 @@ public sealed class Anchor : Behaviour
     public float PullSpeed { get; set; } = 25;
     public float StickAngle { get; set; }
 
+    /// <summary>The owner's pilot is hauled until it arrives; then the anchor has done its work and only waits for its end.</summary>
+    private bool handedOver;
+    private NetworkView? view;
+
     // Added after the weapon component, so its creation step has read the owner from the creation data.
     protected override void Awake()
     {
         Gc = GetComponent<FlyingWeapon>();
         Gm = Scene.FindObjectOfType<MatchController>();
+        view = GetComponent<NetworkView>();
         PlayerOwner = Gc is null ? null : Gm?.GetPlayerByID(Gc.OwnerPlayerID);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (HasAimedAtPlayer)
+        // The owner alone decides what its anchor hooks: a copy that hooked on its own contact would haul the pilot
+        // on that client only, or not at all. Copies hear the owner's decision ("AnchorHook", or "Explode").
+        if (HasAimedAtPlayer || Gc is { IsMine: false })
         {
             return;
         }
         var other = FlyingWeapon.OwnerObject(collision.Collider);
         if (other.Tag == PlayerController.PlayerTag && other != PlayerOwner)
         {
-            Hook(other);
+            var p = other.Transform.Position2;
+            var a = Transform.Position2;
+            var angle = MathF.Atan2(p.Y - a.Y, p.X - a.X) * (180f / MathF.PI);
+            if (view is { ViewId: not 0 } && other.GetComponent<PlayerController>() is { } pilot)
+            {
+                view.Rpc(nameof(AnchorHook), RpcTarget.All, pilot.PlayerID, a, angle);
+            }
+            else
+            {
+                Hook(other, angle);
+            }
         }
         else
         {
@@ -53,34 +72,75 @@ public sealed class Anchor : Behaviour
         }
     }
 
-    private void Hook(GameObject pilot)
+    /// <summary>
+    /// The owner's anchor hooked pilot <paramref name="playerId"/> at <paramref name="at"/>. A copy starts there and
+    /// hauls its owner on by the time the call took, so the haul runs alike on every client.
+    /// </summary>
+    [Rpc]
+    public void AnchorHook(int playerId, Vector2 at, float stickAngle, RpcInfo info)
+    {
+        if (!RemoteCallSenders.IsFromControllerOf(view, info))
+        {
+            RemoteCallSenders.Refuse(Host, nameof(AnchorHook), info, $"anchor {view?.ViewId}");
+            return;
+        }
+        if (HasAimedAtPlayer || Gm?.GetPlayerByID(playerId) is not { } pilot)
+        {
+            return;
+        }
+        if (!info.IsLocal)
+        {
+            Transform.Position2 = at;
+        }
+        Hook(pilot, stickAngle);
+        if (!info.IsLocal && info.SentTime > 0)
+        {
+            var late = Math.Clamp(Host.Network.Time - info.SentTime, 0, WeaponCopyFlight.MaxExtrapolation);
+            for (var left = late; left > 1e-6 && !handedOver; left -= Time.FixedDelta)
+            {
+                Haul((float)Math.Min(Time.FixedDelta, left));
+            }
+        }
+    }
+
+    private void Hook(GameObject pilot, float stickAngle)
     {
         PlayerAimed = pilot;
         HasLiked = true;
         HasAimedAtPlayer = true;
+        StickAngle = stickAngle;
         Gc?.CancelDelay();
-        var p = pilot.Transform.Position2;
-        var a = Transform.Position2;
-        StickAngle = MathF.Atan2(p.Y - a.Y, p.X - a.X) * (180f / MathF.PI);
+        // From here the anchor is carried on every client, not thrown or streamed.
+        Gc?.Flight.Carry();
         if (GetComponent<Rigidbody2D>() is { } rb)
         {
             rb.FreezeRotation = true;
-            // From here the anchor is carried, not thrown.
+            // Script-moved: as a thrown body the pilots' pull kept flinging it off its seat on the owner's client.
+            rb.BodyType = RigidbodyType2D.Kinematic;
             rb.Velocity = Vector2.Zero;
         }
         foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
         {
             collider.Enabled = false;
         }
+        SetHauled(true);
     }
 
     protected override void FixedUpdate()
+    {
+        if (!handedOver)
+        {
+            Haul(Time.FixedDelta);
+        }
+    }
+
+    /// <summary>One step of the haul: the owner towards the hooked pilot, the anchor onto its seat; close enough, the orbit is handed over.</summary>
+    private void Haul(float dt)
     {
         if (!HasAimedAtPlayer || PlayerOwner is not { IsDestroyed: false } owner || PlayerAimed is not { IsDestroyed: false } hooked)
         {
             return;
         }
-        var dt = Time.FixedDelta;
         var d = Vector2.Distance(owner.Transform.Position2, hooked.Transform.Position2);
         if (d >= ArriveDistance && HasLiked)
         {
@@ -92,7 +152,23 @@ public sealed class Anchor : Behaviour
         }
         HandOverOrbit(owner, hooked);
         HasLiked = false;
-        Gc?.ExplodeCallFromOwner();
+        handedOver = true;
+        SetHauled(false);
+        if (Gc is { IsMine: true })
+        {
+            Gc.ExplodeCallFromOwner();
+        }
+    }
+
+    protected override void OnDestroy() => SetHauled(false);
+
+    /// <summary>While hauled, the owner's pilot copies follow the haul, not the orbit their stream predicts.</summary>
+    private void SetHauled(bool hauled)
+    {
+        if (PlayerOwner is { IsDestroyed: false } owner && owner.GetComponent<OrbitMotion>() is { } orbit)
+        {
+            orbit.IsHauled = hauled;
+        }
     }
 
     /// <summary>The owner circles where the hooked pilot circles: same planet, lane and direction.</summary>
