@@ -59,7 +59,7 @@ public sealed class Anchor : Behaviour
             var angle = MathF.Atan2(p.Y - a.Y, p.X - a.X) * (180f / MathF.PI);
             if (view is { ViewId: not 0 } && other.GetComponent<PlayerController>() is { } pilot)
             {
-                view.Rpc(nameof(AnchorHook), RpcTarget.All, pilot.PlayerID, a, angle);
+                view.Rpc(nameof(AnchorHook), RpcTarget.All, pilot.PlayerID, a, PlayerOwner?.Transform.Position2 ?? a, angle);
             }
             else
             {
@@ -73,11 +73,12 @@ public sealed class Anchor : Behaviour
     }
 
     /// <summary>
-    /// The owner's anchor hooked pilot <paramref name="playerId"/> at <paramref name="at"/>. A copy starts there and
-    /// hauls its owner on by the time the call took, so the haul runs alike on every client.
+    /// The owner's anchor hooked pilot <paramref name="playerId"/> at <paramref name="at"/>, its pilot being at
+    /// <paramref name="from"/>. A copy starts the haul from there and carries it on by the time the call took, so
+    /// the haul runs alike on every client.
     /// </summary>
     [Rpc]
-    public void AnchorHook(int playerId, Vector2 at, float stickAngle, RpcInfo info)
+    public void AnchorHook(int playerId, Vector2 at, Vector2 from, float stickAngle, RpcInfo info)
     {
         if (!RemoteCallSenders.IsFromControllerOf(view, info))
         {
@@ -91,11 +92,16 @@ public sealed class Anchor : Behaviour
         if (!info.IsLocal)
         {
             Transform.Position2 = at;
+            if (PlayerOwner is { IsDestroyed: false } owner)
+            {
+                owner.Transform.Position2 = from;
+            }
         }
         Hook(pilot, stickAngle);
         if (!info.IsLocal && info.SentTime > 0)
         {
-            var late = Math.Clamp(Host.Network.Time - info.SentTime, 0, WeaponCopyFlight.MaxExtrapolation);
+            // The owner's haul began at the fixed step after its hook; this frame's steps here are still to come.
+            var late = Math.Clamp(Host.Network.Time - info.SentTime - Time.FixedDelta, 0, WeaponCopyFlight.MaxExtrapolation);
             for (var left = late; left > 1e-6 && !handedOver; left -= Time.FixedDelta)
             {
                 Haul((float)Math.Min(Time.FixedDelta, left));
@@ -150,14 +156,16 @@ public sealed class Anchor : Behaviour
             Transform.Position2 = MoveTowards(Transform.Position2, seat, dt * StickSpeed);
             return;
         }
+        if (Gc is { IsMine: false })
+        {
+            // A copy waits where it arrived: its owner hands the orbit over and says so with its stream and "Explode".
+            return;
+        }
         HandOverOrbit(owner, hooked);
         HasLiked = false;
         handedOver = true;
         SetHauled(false);
-        if (Gc is { IsMine: true })
-        {
-            Gc.ExplodeCallFromOwner();
-        }
+        Gc?.ExplodeCallFromOwner();
     }
 
     protected override void OnDestroy() => SetHauled(false);
