@@ -28,7 +28,7 @@ public sealed class SeededMatch : IDisposable
             Hosts.Add(Peers.AddHost(nick, h =>
             {
                 h.App.Set(new LaunchSettings { QuickMatchSeats = clients });
-                h.Prefs.SetString(PrefKeys.Playername, nick);
+                h.Prefs.SetString(PrefKeys.PlayerName, nick);
                 var online = h.App.Get<OnlineSettings>();
                 var record = new TitlePeers.Record();
                 online.ConnectionTarget = new TitlePeers.PeersTarget(Peers);
