@@ -24,6 +24,7 @@ public static class GameContent
         ProgressionPanelTemplates.Register(host);
         MainMenuScene.Register(host);
         LoadingScreenScene.Register(host);
+        TutorialScene.Register(host);
         MatchServices.Of(host).SceneLoader = new DataCarrierSceneLoader(host);
         MatchServices.Of(host).BotBrain = new BotBrain();
         ProfileWiring.Attach(host);
