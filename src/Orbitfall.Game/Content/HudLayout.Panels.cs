@@ -81,7 +81,7 @@ public static partial class HudLayout
         return view;
     }
 
-    private static GameOverView BuildGameOver(RectTransform top, GameManager gm)
+    private static GameOverView BuildGameOver(RectTransform top, MatchController gm)
     {
         var block = Box(top, "GameOver", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(900, 300), HudStyle.PanelStrong, 32, group: true);
         Label(block, "Title", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(860, 50), "MATCH OVER", 36, HudStyle.Accent, bold: true);

@@ -19,7 +19,7 @@ public static partial class HudLayout
     public const int PlaySortOrder = 5;
     public const int TopSortOrder = 20;
 
-    public static MatchHud Build(Scene scene, GameManager gm, Weapons.WeaponManager? weaponBar = null)
+    public static MatchHud Build(Scene scene, MatchController gm, Weapons.WeaponManager? weaponBar = null)
     {
         HudTemplates.Register(scene.Host);
         var play = scene.CreateCanvas("HUD", PlaySortOrder).RectTransform;

@@ -60,7 +60,7 @@ public static class PilotTemplates
         go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0, Mass = PilotMass, FreezeRotation = true });
         // Pilots bend the shots that pass them (not their own).
         go.AddComponent(new Attractor { StartRadius = PilotGravityReach });
-        go.AddComponent(new RotateScript { Groundspeed = PilotGroundSpeed, SyncPosition = true });
+        go.AddComponent(new OrbitMotion { GroundSpeed = PilotGroundSpeed, SyncPosition = true });
         var movement = go.AddComponent(new MovementController { IsMine = false });
         // The pilot's concepts, ahead of the pilot itself: its creation step restores the health.
         go.AddComponent(new PilotHealth { StartHealth = StartHealth, HurtSounds = [MatchSprites.HurtSound] });
@@ -68,14 +68,17 @@ public static class PilotTemplates
         go.AddComponent(new PilotArsenal { AimMarker = aim, ShotSound = MatchSprites.ShotSound });
         go.AddComponent(new PilotEffects { FireEffect = fire });
         go.AddComponent<PilotScore>();
+        go.AddComponent<PilotRespawn>();
+        go.AddComponent<PilotPlanetReach>();
         go.AddComponent(new PlayerController
         {
             IsBot = isKI,
-            CanBotShoot = isKI,
+            BotState = { CanShoot = isKI },
             PlanetImage = planet,
             PlanetOrbitImage = orbit,
             MovementController = movement,
         });
+        go.AddComponent<PilotLifeStream>();
         go.AddComponent(new Presentation.PilotMarking { Outline = outline, Ring = orbit });
     }
 }

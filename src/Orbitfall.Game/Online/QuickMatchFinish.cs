@@ -22,14 +22,14 @@ public sealed class QuickMatchFinish : Behaviour
     /// <summary>Receives the result; the app quits right after.</summary>
     public Action<MatchResult>? Finished { get; set; }
 
-    private GameManager? flown;
+    private MatchController? flown;
     private double? overAt;
     private double seconds;
     private bool done;
 
     protected override void Update()
     {
-        if (done || Scene.FindObjectOfType<GameManager>() is not { } gm)
+        if (done || Scene.FindObjectOfType<MatchController>() is not { } gm)
         {
             return;
         }
@@ -60,7 +60,7 @@ public sealed class QuickMatchFinish : Behaviour
     }
 
     /// <summary>Every pilot of the match, dead ones (inactive here) included, by player id.</summary>
-    public static List<MatchResultPlayer> Pilots(GameManager gm) =>
+    public static List<MatchResultPlayer> Pilots(MatchController gm) =>
         gm.Scene.Objects
             .Select(o => o.GetComponent<PlayerController>())
             .OfType<PlayerController>()

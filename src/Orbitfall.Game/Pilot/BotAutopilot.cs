@@ -17,7 +17,7 @@ public sealed class BotAutopilot : Behaviour
         pilot = GetComponent<PlayerController>();
         if (pilot is not null)
         {
-            pilot.CanBotShoot = true;
+            pilot.BotState.CanShoot = true;
         }
     }
 

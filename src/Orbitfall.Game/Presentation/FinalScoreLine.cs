@@ -9,7 +9,7 @@ namespace Orbitfall.Game.Presentation;
 public sealed class FinalScoreLine : Behaviour
 {
     public Text? Text { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
 
     protected override void OnEnable()
     {

@@ -20,7 +20,7 @@ public sealed class Anchor : Behaviour
     public const float StickSpeed = 25f;
 
     public FlyingWeapon? Gc { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public bool HasLiked { get; set; }
     public bool HasAimedAtPlayer { get; set; }
     public GameObject? PlayerAimed { get; set; }
@@ -32,7 +32,7 @@ public sealed class Anchor : Behaviour
     protected override void Awake()
     {
         Gc = GetComponent<FlyingWeapon>();
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         PlayerOwner = Gc is null ? null : Gm?.GetPlayerByID(Gc.OwnerPlayerID);
     }
 
@@ -98,7 +98,7 @@ public sealed class Anchor : Behaviour
     /// <summary>The owner circles where the hooked pilot circles: same planet, lane and direction.</summary>
     private static void HandOverOrbit(GameObject owner, GameObject hooked)
     {
-        if (owner.GetComponent<RotateScript>() is not { } mine || hooked.GetComponent<RotateScript>() is not { } theirs)
+        if (owner.GetComponent<OrbitMotion>() is not { } mine || hooked.GetComponent<OrbitMotion>() is not { } theirs)
         {
             return;
         }

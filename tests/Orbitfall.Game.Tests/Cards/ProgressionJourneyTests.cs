@@ -39,7 +39,7 @@ public class ProgressionJourneyTests
         public ChestServices Chests => ChestServices.Of(Host);
 
         /// <summary>An offline match against one idle bot on a fresh room.</summary>
-        public GameManager Match()
+        public MatchController Match()
         {
             var room = new LocalMatchRoom(Host, 2);
             room.SetRoomProperties(new Dictionary<string, object?>
@@ -54,7 +54,7 @@ public class ProgressionJourneyTests
             MatchServices.Of(Host).BotBrain = new IdleBotBrain();
             Host.Scenes.Load(ArenaScene.Name);
             Test.Frame();
-            var gm = Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+            var gm = Host.Scenes.Active.FindObjectOfType<MatchController>()!;
             Test.RunUntil(() => gm.GameStarted && gm.StartTime > 0 && gm.OurPlayer is not null, 10, "match started");
             return gm;
         }

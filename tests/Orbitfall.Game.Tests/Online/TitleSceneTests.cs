@@ -59,7 +59,7 @@ public class TitleSceneTests
         test.RunUntil(() => test.Host.Scenes.FindObjectOfType<MatchmakingPanel>() is not null, 5, "the matchmaking panel");
         test.RunFor(0.5);
         test.Input.Click(CentreOf(test, "Mode 1"));
-        Assert.Equal([Connector.PopupCouldNotCreateRoom], popups.Shown); // nothing to join without a connection
+        Assert.Equal([WaitingRoom.PopupCouldNotCreateRoom], popups.Shown); // nothing to join without a connection
     }
 
     [Fact]

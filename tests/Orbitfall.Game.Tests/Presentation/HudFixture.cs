@@ -57,7 +57,7 @@ public sealed class HudFixture : IDisposable
 
     public RecordingResult Result { get; } = new();
 
-    public GameManager Gm => Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+    public MatchController Gm => Host.Scenes.Active.FindObjectOfType<MatchController>()!;
 
     public MatchHud Hud => Host.Scenes.Active.FindObjectOfType<MatchHud>()!;
 

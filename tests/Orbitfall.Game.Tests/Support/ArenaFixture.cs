@@ -60,7 +60,7 @@ public sealed class ArenaFixture : IDisposable
 
     public MatchServices Services => MatchServices.Of(Host);
 
-    public GameManager Gm => Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+    public MatchController Gm => Host.Scenes.Active.FindObjectOfType<MatchController>()!;
 
     public PlayerController Ours => Gm.OurPlayer!;
 

@@ -62,7 +62,7 @@ public sealed class MatchPeers : IDisposable
 
     public List<GameHost> Hosts { get; } = new();
 
-    public static GameManager? Gm(GameHost h) => h.Scenes.Active.FindObjectOfType<GameManager>();
+    public static MatchController? Gm(GameHost h) => h.Scenes.Active.FindObjectOfType<MatchController>();
 
     public static IMatchRoom Room(GameHost h) => MatchServices.Of(h).RoomFor(h);
 

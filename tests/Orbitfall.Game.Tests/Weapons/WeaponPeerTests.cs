@@ -41,7 +41,7 @@ public class WeaponPeerTests
 
         public List<GameHost> Hosts { get; } = new();
 
-        public static GameManager? Gm(GameHost h) => h.Scenes.Active.FindObjectOfType<GameManager>();
+        public static MatchController? Gm(GameHost h) => h.Scenes.Active.FindObjectOfType<MatchController>();
 
         public static PlayerController? PilotOn(GameHost on, int playerId)
             => on.Scenes.Active.Objects.FirstOrDefault(o => o.Name == PlayerController.NamePrefix + playerId && !o.IsDestroyed)?.GetComponent<PlayerController>();

@@ -13,7 +13,7 @@ namespace Orbitfall.Game.Presentation;
 /// </summary>
 public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 {
-    public GameManager? Match { get; set; }
+    public MatchController? Match { get; set; }
 
     public KillFeed? KillFeed { get; set; }
 
@@ -33,7 +33,7 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 
     public bool IsMenuShown => Menu?.IsShown ?? false;
 
-    private GameManager? subscribed;
+    private MatchController? subscribed;
 
     protected override void Awake() => WeaponServices.Of(Host).Hud = this;
 

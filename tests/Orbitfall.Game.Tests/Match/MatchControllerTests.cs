@@ -5,7 +5,7 @@ using Orbitfall.Game.Tests.Support;
 
 namespace Orbitfall.Game.Tests.Match;
 
-public class GameManagerTests
+public class MatchControllerTests
 {
     [Fact]
     public void Readiness_countdown_start_and_end_follow_the_networked_clock()
@@ -221,12 +221,12 @@ public class GameManagerTests
         Orbitfall.Game.Content.GameContent.Register(t.Host);
         t.Host.Scenes.Load("Arena");
         t.Frame();
-        var first = t.Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+        var first = t.Host.Scenes.Active.FindObjectOfType<MatchController>()!;
         t.RunUntil(() => first.GameStarted, 10);
 
         t.Host.Scenes.Load("Arena");
         t.Frame();
-        var second = t.Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+        var second = t.Host.Scenes.Active.FindObjectOfType<MatchController>()!;
         Assert.NotSame(first.Room, second.Room);
         t.Frame();
         Assert.False(second.GameStarted);

@@ -7,19 +7,19 @@ using Orbitfall.Game.Tests.Support;
 
 namespace Orbitfall.Game.Tests.Pilot;
 
-public class RotateScriptTests
+public class OrbitMotionTests
 {
     private static GameObject[] Planets(ArenaFixture f) => f.Gm.GetGravityPoints();
 
-    private static Vector2 Centre(RotateScript rs) => new(rs.RotateAroundPoint.X, rs.RotateAroundPoint.Y);
+    private static Vector2 Centre(OrbitMotion rs) => new(rs.RotateAroundPoint.X, rs.RotateAroundPoint.Y);
 
-    private static float AngleAbout(RotateScript rs) => MathF.Atan2(rs.Transform.Position.Y - rs.RotateAroundPoint.Y, rs.Transform.Position.X - rs.RotateAroundPoint.X) * 180f / MathF.PI;
+    private static float AngleAbout(OrbitMotion rs) => MathF.Atan2(rs.Transform.Position.Y - rs.RotateAroundPoint.Y, rs.Transform.Position.X - rs.RotateAroundPoint.X) * 180f / MathF.PI;
 
-    private static RotateScript Rock(ArenaFixture f, GameObject planet, int lane, bool reverse)
+    private static OrbitMotion Rock(ArenaFixture f, GameObject planet, int lane, bool reverse)
     {
         var p = planet.Transform.Position;
         var data = new BodyCreationData(0, lane, p, BodyCreationData.DirectionOf(reverse)).ToArray();
-        return f.Host.Network.Instantiate(ArenaTemplates.Rock, p + new Vector3(10, 0, 0), 0, 0, data).GetComponent<RotateScript>()!;
+        return f.Host.Network.Instantiate(ArenaTemplates.Rock, p + new Vector3(10, 0, 0), 0, 0, data).GetComponent<OrbitMotion>()!;
     }
 
     [Fact]
@@ -42,11 +42,11 @@ public class RotateScriptTests
         var rs = f.Ours.Rs!;
         var planets = Planets(f);
         rs.SwitchToPlanet(planets[0]);
-        rs.CanswichtPlanet = false;
+        rs.CanSwitchPlanet = false;
         rs.MovePlayerLine(1);
         Assert.Equal((rs.MaxLane, planets[0]), (rs.Lane, rs.RotateAroundGameObject));
 
-        rs.CanswichtPlanet = true;
+        rs.CanSwitchPlanet = true;
         rs.ToPlanet = planets[1];
         rs.MovePlayerLine(1);
         Assert.Same(planets[1], rs.RotateAroundGameObject);
@@ -66,7 +66,7 @@ public class RotateScriptTests
         var before = AngleAbout(rock);
         f.RunFixedSteps(10);
         var turned = AngleAbout(rock) - before;
-        Assert.Equal(sign * LaneSpeed.For(1, rock.Groundspeed) * 0.2f, turned, 2);
+        Assert.Equal(sign * LaneSpeed.For(1, rock.GroundSpeed) * 0.2f, turned, 2);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class RotateScriptTests
     {
         using var f = new ArenaFixture();
         var rs = f.Ours.Rs!;
-        rs.Groundspeed = 16;
+        rs.GroundSpeed = 16;
         rs.Lane = 5;
         rs.AddSpeed = 3;
         Assert.Equal(5f, rs.CalcSpeed());
@@ -114,7 +114,7 @@ public class RotateScriptTests
         var ours = f.Ours;
         f.RunFixedSteps(2);
         ours.Transform.Position = new Vector3(500, 500, 0);
-        ours.RestartPlayer();
+        ours.Respawner.RestartPlayer();
         f.RunFixedSteps(1);
         var rs = ours.Rs!;
         Assert.Equal(rs.LineToRadius(rs.Lane), Vector2.Distance(ours.Transform.Position2, Centre(rs)), 3);
@@ -134,13 +134,13 @@ public class RotateScriptTests
         ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.MaxLane), 0);
         rs.IsMoveable = false;
         f.RunFixedSteps(1);
-        Assert.True(ours.CanSwitchPlanets);
-        Assert.True(rs.CanswichtPlanet);
+        Assert.True(ours.Reach.CanSwitchPlanets);
+        Assert.True(rs.CanSwitchPlanet);
         Assert.Same(planets[1], rs.ToPlanet);
 
         ours.Transform.Position = new Vector3(planets[0].Transform.Position2 - towards * rs.LineToRadius(rs.MaxLane), 0);
         f.RunFixedSteps(1);
-        Assert.False(ours.CanSwitchPlanets);
+        Assert.False(ours.Reach.CanSwitchPlanets);
         Assert.Null(rs.ToPlanet);
     }
 
