@@ -25,8 +25,8 @@ public static class ArenaScene
     /// <summary>A planet's pull reaches this far past its outermost lane.</summary>
     public const float PlanetGravityMargin = 4f;
 
-    /// <summary>Builds the scene and returns its match manager.</summary>
-    public static GameManager Build(Scene scene, IReadOnlyList<MapLayout> layouts)
+    /// <summary>Builds the scene and returns its match controller.</summary>
+    public static MatchController Build(Scene scene, IReadOnlyList<MapLayout> layouts)
     {
         var maps = new GameMap[layouts.Count];
         for (var i = 0; i < layouts.Count; i++)

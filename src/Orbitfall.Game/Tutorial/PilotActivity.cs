@@ -29,7 +29,7 @@ public sealed class PilotActivity
     public int Kills { get; private set; }
 
     /// <summary>Reads the step's state of the local pilot and its controls.</summary>
-    public void Observe(GameManager gm, ControlsManager? controls, Vector2 pointer)
+    public void Observe(MatchController gm, ControlsManager? controls, Vector2 pointer)
     {
         ArgumentNullException.ThrowIfNull(gm);
         var sticks = gm.UseMobileControls;

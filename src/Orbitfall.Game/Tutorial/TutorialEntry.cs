@@ -34,9 +34,6 @@ public sealed class TutorialEntry : Behaviour
     /// <summary>Shown only while the name will do.</summary>
     public GameObject? StartButton { get; set; }
 
-    /// <summary>Shown when the connector has created a room and the name will do.</summary>
-    public GameObject? SearchButton { get; set; }
-
     /// <summary>The title's connector; found at start when not set.</summary>
     public Connector? Con { get; set; }
 
@@ -90,7 +87,7 @@ public sealed class TutorialEntry : Behaviour
         StartButton?.SetActive(CanStartTutorial);
         if (CanStartTutorial && Con is not null)
         {
-            if (!Con.HasInternetAccess)
+            if (!Con.Connection.HasInternetAccess)
             {
                 SetStatus(TutorialTexts.StatusTryingOffline, null);
             }
@@ -99,7 +96,6 @@ public sealed class TutorialEntry : Behaviour
                 SetStatus(TutorialTexts.StatusOffline, null);
             }
         }
-        SearchButton?.SetActive(CanStartTutorial && Con is { RoomCreated: true });
         EasePanel();
     }
 

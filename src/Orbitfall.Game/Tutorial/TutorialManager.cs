@@ -29,7 +29,7 @@ public sealed class TutorialManager : Behaviour
     public const float ReminderSeconds = 5f;
 
     /// <summary>The match manager; found at start when not set.</summary>
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
 
     /// <summary>Parent of the task entries: child i is task i, with a "Hint" text.</summary>
     public RectTransform? TaskListObj { get; set; }
@@ -93,7 +93,7 @@ public sealed class TutorialManager : Behaviour
 
     protected override void Start()
     {
-        Gm ??= Scene.FindObjectOfType<GameManager>();
+        Gm ??= Scene.FindObjectOfType<MatchController>();
         Controls ??= Scene.FindObjectOfType<ControlsManager>();
         currentTaskID = Math.Clamp(FirstTask, 0, TaskCount);
         if (TouchInstShootRocket is not null)
@@ -229,7 +229,7 @@ public sealed class TutorialManager : Behaviour
         if (first && Gm!.IsMasterClient())
         {
             // The bots come only now: the earlier tasks are the player's alone.
-            Gm.SpawnKI();
+            Gm.SpawnBots();
         }
         spawnEnemy = true;
         var kills = activity.Kills;

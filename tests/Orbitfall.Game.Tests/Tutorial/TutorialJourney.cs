@@ -47,7 +47,7 @@ internal sealed class TutorialJourney : IDisposable
 
     public TutorialManager Manager => Host.Scenes.FindObjectOfType<TutorialManager>() ?? throw new InvalidOperationException("Not in the tutorial.");
 
-    public GameManager Gm => Host.Scenes.FindObjectOfType<GameManager>()!;
+    public MatchController Gm => Host.Scenes.FindObjectOfType<MatchController>()!;
 
     public PlayerController Ours => Gm.OurPlayer!;
 
@@ -65,7 +65,7 @@ internal sealed class TutorialJourney : IDisposable
         Test.Input.Click(CentreOf(entry.MainInputField!.GetComponent<RectTransform>()!));
         Test.Input.Type(name);
         Test.Input.TapKey(Key.Enter);
-        Test.RunUntil(() => Host.Scenes.Active.Name == SceneNames.Tutorial && Host.Scenes.FindObjectOfType<GameManager>() is { GameStarted: true, OurPlayer: not null }, 30, "the tutorial match running");
+        Test.RunUntil(() => Host.Scenes.Active.Name == SceneNames.Tutorial && Host.Scenes.FindObjectOfType<MatchController>() is { GameStarted: true, OurPlayer: not null }, 30, "the tutorial match running");
     }
 
     /// <summary>Runs until the task is done, doing <paramref name="act"/> every <paramref name="every"/> seconds.</summary>

@@ -39,7 +39,7 @@ internal sealed class TutorialMatch : IDisposable
 
     public TutorialJourney.ReportRecorder Reports { get; } = new();
 
-    public GameManager Gm => Test.Host.Scenes.FindObjectOfType<GameManager>()!;
+    public MatchController Gm => Test.Host.Scenes.FindObjectOfType<MatchController>()!;
 
     public TutorialManager Manager => Test.Host.Scenes.FindObjectOfType<TutorialManager>()!;
 
