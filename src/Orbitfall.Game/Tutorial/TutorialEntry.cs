@@ -63,6 +63,8 @@ public sealed class TutorialEntry : Behaviour
             field.ContentType = InputContentType.Name;
             field.OnValueChanged.AddListener(UserNameInput);
             field.OnEndEdit.AddListener(_ => SubmitOnEnter());
+            // The keys go to the name at once: there is nothing else to do on this panel.
+            field.ActivateInputField();
         }
         if (Panel is not null)
         {
