@@ -38,6 +38,7 @@ public static partial class HudLayout
         {
             go.AddComponent(new Image { Color = HudStyle.Accent, CornerRadius = 80 });
             go.AddComponent(new CanvasGroup());
+            go.AddComponent<FadingPanel>();
             go.AddComponent<Button>().OnClick.AddListener(buttons.Jump);
         });
         jump.Place(new Vector2(1, 0.5f), new Vector2(-HudStyle.Margin - 20, -120), new Vector2(160, 160));
@@ -46,11 +47,19 @@ public static partial class HudLayout
         return jump.GameObject;
     }
 
-    private static Scoreboard BuildScoreboard(RectTransform top)
+    private static Scoreboard BuildScoreboard(RectTransform top, MatchController gm)
     {
         const float header = 120;
         var height = header + 9 * (HudTemplates.RowHeight + 6) + 24;
-        var panel = Box(top, "Scoreboard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HudTemplates.ScoreboardWidth, height), HudStyle.PanelStrong, 28);
+        var panel = Box(top, "Scoreboard", new Vector2(0.5f, 0), new Vector2(0, HudStyle.Margin), new Vector2(HudTemplates.ScoreboardWidth, height), HudStyle.PanelStrong, 28);
+        // Above the weapon bar, or above the sticks and lane buttons with touch controls.
+        panel.GameObject.AddComponent(new FitAboveControls
+        {
+            Match = gm,
+            Top = HudStyle.Margin,
+            Floor = WeaponBarBuilder.BottomOffset + WeaponBarBuilder.Height + HudStyle.Margin,
+            TouchFloor = TouchBand + HudStyle.Margin,
+        });
         Label(panel, "Title", new Vector2(0, 0), new Vector2(24, 18), new Vector2(600, 50), "SCOREBOARD", 40, HudStyle.Text, TextAnchor.MiddleLeft, bold: true);
         var head = Box(panel, "Header", Vector2.Zero, new Vector2(24, 74), new Vector2(HudTemplates.ScoreboardWidth - 48, 40));
         Label(head, "Pilot", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(200, 40), "PILOT", 22, HudStyle.Caption, TextAnchor.MiddleLeft, bold: true);

@@ -39,9 +39,12 @@ public static partial class HudLayout
         var boost = Flash(play, "BoostOverlay", HudStyle.Accent);
         var root = Stretch(play, "Root");
         var main = Stretch(root, "Main");
+        // The play panel fades out for the countdown's numbers and back in with the start.
+        main.GameObject.AddComponent<FadingPanel>();
 
         var buttons = new PilotButtons();
-        var controls = BuildControls(scene, main, buttons, out var touch, out var hints);
+        MatchMenu? menu = null;
+        var controls = BuildControls(scene, main, buttons, () => menu?.Show(true), out var touch, out var hints);
         var panels = Part(new HudPanels { Root = root.GameObject, Main = main.GameObject, TouchControls = touch, DesktopHints = hints });
         Part(new MatchTimer { Text = BuildTimer(main), TickSound = SoundNames.TimeTick, WarningColor = HudStyle.Danger });
         Part(new CountdownView
@@ -64,15 +67,16 @@ public static partial class HudLayout
             DeathSound = SoundNames.Explosion,
         });
         panels.Waiting = BuildWaiting(root);
+        panels.Waiting.AddComponent<FadingPanel>();
         Part(BuildMultiKill(main));
         var flashes = Part(new ScreenFlashes { HurtFlash = hurt, HealFlash = heal, BoostFlash = boost });
         Part(BuildEnergy(weaponBar));
         Part(BuildDead(main));
         buttons.JumpButton = BuildJump(main, buttons);
         Part(buttons);
-        var scoreboard = Part(BuildScoreboard(top));
+        var scoreboard = Part(BuildScoreboard(top, gm));
         scoreboard.Controls = controls;
-        var menu = Part(BuildMenu(top));
+        menu = Part(BuildMenu(top));
         var bars = Part(new FloatingBars { Layer = floating, BarTemplate = HudTemplates.FloatingBar });
         var marks = Part(new DamageMarks { Layer = damage, MarkTemplate = HudTemplates.DamageMark });
         var hud = new MatchHud

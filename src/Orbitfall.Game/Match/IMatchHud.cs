@@ -16,6 +16,9 @@ public interface IMatchHud
     /// <summary>Shows or hides the switch-planet button; <paramref name="planet"/> is where it leads.</summary>
     void SetPlanetSwitch(bool show, GameObject? planet);
 
+    /// <summary>The local pilot jumps to the planet the switch-planet button shows, if it shows one.</summary>
+    void ChangePlanet();
+
     void SpawnFloatingBar(PlayerController pilot);
 
     /// <summary>Flashes the hurt overlay of the local pilot.</summary>
@@ -32,6 +35,8 @@ public sealed class NullMatchHud : IMatchHud
     public void UpdateBoards() { }
 
     public void SetPlanetSwitch(bool show, GameObject? planet) { }
+
+    public void ChangePlanet() { }
 
     public void SpawnFloatingBar(PlayerController pilot) { }
 

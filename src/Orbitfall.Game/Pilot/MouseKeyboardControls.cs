@@ -8,12 +8,15 @@ namespace Orbitfall.Game.Pilot;
 
 /// <summary>
 /// The local human's mouse and keyboard in a match: aim at the pointer, wheel to change weapon, W and S to step
-/// lanes, the left button (or space) to fire, or to spend the last weapon's second action while it is armed.
+/// lanes, E to jump to the planet in reach (as the jump button does), the left button (or space) to fire, or to
+/// spend the last weapon's second action while it is armed.
 /// </summary>
 public sealed class MouseKeyboardControls : IPilotControls
 {
     /// <summary>Number keys pick a deck slot directly.</summary>
     private static readonly Key[] SlotKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
+
+    public const Key JumpKey = Key.E;
 
     public void HandleLocalInput(PlayerController pilot)
     {
@@ -54,6 +57,10 @@ public sealed class MouseKeyboardControls : IPilotControls
         {
             host.Log.Info("Bewege Spieler nach innen");
             pilot.Rs?.MovePlayerLine(-1);
+        }
+        if (input.GetKeyDown(JumpKey))
+        {
+            pilot.Hud.ChangePlanet();
         }
         var clicked = input.GetMouseButtonDown(MouseButton.Left) && !host.Ui.IsPointerOverUi(input.MousePosition);
         if (clicked || input.GetKeyDown(Key.Space))

@@ -10,6 +10,9 @@ namespace Orbitfall.Game.Pilot;
 /// </summary>
 public sealed class PilotRespawn : PilotPart
 {
+    /// <summary>The frame of the last restart (−1 before the first): a planet change then is no jump.</summary>
+    public int LastRestartFrame { get; private set; } = -1;
+
     /// <summary>Switches the pilot's collision: its first child object and its colliders.</summary>
     public void SetColliders(bool setactive)
     {
@@ -80,6 +83,7 @@ public sealed class PilotRespawn : PilotPart
 
     private void Restart((int planet, int laneStep, float angle)? placement)
     {
+        LastRestartFrame = Time.FrameCount;
         Pilot.Health.Restore();
         var orbit = Pilot.Rs;
         if (orbit is not null && placement is { } p)

@@ -15,10 +15,12 @@ namespace Orbitfall.Game.Tests.Presentation;
 /// <summary>One headless host playing the "Arena" scene with the real HUD, in an in-memory room.</summary>
 public sealed class HudFixture : IDisposable
 {
-    public HudFixture(int bots = 2, bool touch = false, int seed = 7)
+    public HudFixture(int bots = 2, bool touch = false, int seed = 7, int width = 1280, int height = 720)
     {
         Test = new TestHost(seed, configure: b =>
         {
+            b.ScreenWidth = width;
+            b.ScreenHeight = height;
             b.Log = new Log(Logged);
             b.AudioOutput = Audio;
         });

@@ -25,7 +25,7 @@ public class HudFlowTests
                 if (seen.Add(c))
                 {
                     shown.Add(c.Text!.Value);
-                    mainDuringNumbers.Add(f.Part<HudPanels>().Main!.ActiveSelf);
+                    mainDuringNumbers.Add(FadingPanel.IsShown(f.Part<HudPanels>().Main));
                 }
             }
             return f.Gm.GameStarted;

@@ -16,6 +16,8 @@ public sealed class RecordingHud : IMatchHud
 
     public void SetPlanetSwitch(bool show, GameObject? planet) { }
 
+    public void ChangePlanet() => Calls.Add("jump");
+
     public void SpawnFloatingBar(PlayerController pilot) => Calls.Add("bar " + pilot.PlayerID);
 
     public void Hurt() => Calls.Add("hurt");

@@ -82,6 +82,8 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 
     public void SetPlanetSwitch(bool show, GameObject? planet) => Wired(PilotButtons).SetJump(show, planet);
 
+    public void ChangePlanet() => Wired(PilotButtons).Jump();
+
     public void SpawnFloatingBar(PlayerController pilot) => Wired(FloatingBars).Add(pilot);
 
     public void Hurt() => Wired(Flashes).Hurt();
