@@ -46,6 +46,7 @@ public static class CommandLine
     [
         "--size", "--profile", "--controls", "--seed", "--time-scale", "--screenshot", "--screenshot-after", "--scene",
         "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--stats-url", "--bench-seconds", "--title-popup",
+        "--tutorial-task",
     ];
 
     /// <param name="currentDirectory">Relative screenshot and profile paths are made absolute against it.</param>

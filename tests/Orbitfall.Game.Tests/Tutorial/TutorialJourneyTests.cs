@@ -85,6 +85,10 @@ public class TutorialJourneyTests
         var title = j.Host.Scenes.FindObjectOfType<TitleController>()!;
         Assert.False(title.IsTutorial, "a returning player is not sent to the tutorial again");
         Assert.True(j.Host.Prefs.GetInt(ProfileKeys.CurrentExp, 0) > 0 || j.Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0) > 0);
+        // An ordinary match for the achievements: its shots, its kills and the first game count.
+        Assert.True(j.Host.Prefs.GetInt("rocket1000", 0) >= 10);
+        Assert.True(j.Host.Prefs.GetInt("hundertkills", 0) >= 3);
+        Assert.Equal(1, j.Host.Prefs.GetInt("firstgame", 0));
         var tutorialReports = j.Reports.Sent.Where(r => r.Id is ReportIds.TutorialEntry or ReportIds.TutorialName or ReportIds.TutorialFinished or ReportIds.TutorialTask or ReportIds.TutorialLoaded).ToList();
         Assert.Equal(
             [(ReportIds.TutorialEntry, ""), (ReportIds.TutorialName, "Stella"), (ReportIds.TutorialLoaded, ""),
