@@ -114,6 +114,10 @@ public sealed class DesktopComposition
             {
                 starter.AddComponent<FireDrill>();
             }
+            if (Options.MatchEnd is { } panel)
+            {
+                starter.AddComponent(new MatchEndDemo { Panel = panel });
+            }
             // The tutorial room holds one bot seat, as the connector makes it.
             starter.AddComponent(new DevMatchStart { SceneName = scene, Bots = Options.Bots ?? (tutorial ? 1 : 3), Map = Options.Map ?? 0 });
             return;
