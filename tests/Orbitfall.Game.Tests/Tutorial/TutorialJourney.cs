@@ -100,11 +100,13 @@ internal sealed class TutorialJourney : IDisposable
 
     public static Vector2 CentreOf(RectTransform rect) => rect.ScreenRect.Center;
 
-    /// <summary>Leaves the result and waits for the title.</summary>
+    /// <summary>Leaves the result popup by its button and waits for the title.</summary>
     public void BackToTitle()
     {
-        Test.RunUntil(() => Gm.OutcomeKnown, 10, "the result");
-        Gm.QuitMatch();
+        Test.RunUntil(() => Host.Scenes.FindObjectOfType<Orbitfall.Game.Presentation.MatchEnd.ResultPopup>() is not null, 10, "the result");
+        var popup = Host.Scenes.FindObjectOfType<Orbitfall.Game.Presentation.MatchEnd.ResultPopup>()!;
+        Test.RunFor(1);
+        Test.Input.Click(CentreOf(popup.Body!.Transform.Find("Rewards")!.Find("BackToTitle")!.GameObject.GetComponent<RectTransform>()!));
         Test.RunUntil(() => Host.Scenes.Active.Name == SceneNames.MainMenu && Host.Scenes.FindObjectOfType<TitleController>() is { MainMenuPopedUp: true }, 20, "back on the title");
     }
 

@@ -84,6 +84,7 @@ public class TutorialJourneyTests
     {
         var title = j.Host.Scenes.FindObjectOfType<TitleController>()!;
         Assert.False(title.IsTutorial, "a returning player is not sent to the tutorial again");
+        Assert.Contains("DataCarrier::GameEnded", j.Test.Logs.Messages);
         Assert.True(j.Host.Prefs.GetInt(ProfileKeys.CurrentExp, 0) > 0 || j.Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0) > 0);
         // An ordinary match for the achievements: its shots, its kills and the first game count.
         Assert.True(j.Host.Prefs.GetInt("rocket1000", 0) >= 10);
