@@ -35,7 +35,7 @@ public static class CommandLine
           --title-popup NAME         open a title popup once the menu is in: settings, quit, info, queue, shop,
                                      shop-planets, planet, matchmaking, search, tutorial-name (for screenshots)
           --match-end NAME           with --scene Arena: once the match runs, open the pause panel (pause) or end
-                                     the match won or lost (win, loss) or won with the advert shown (advert)
+                                     the match won or lost (win, loss), won with the advert shown (advert) or watched (doubled)
           --target-fps N             window frame rate cap (default 60; 0 uncapped)
           --frame-bench              time an empty window, then a busy nine-pilot arena, print both, exit
           --bench-seconds S          measured seconds of each --frame-bench phase (default 10)

@@ -3,6 +3,7 @@ using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Platform;
 using Orbitfall.Game.Presentation;
+using Orbitfall.Game.Presentation.Adverts;
 using Orbitfall.Game.Presentation.MatchEnd;
 using Orbitfall.Net.Protocol;
 
@@ -11,12 +12,13 @@ namespace Orbitfall.Desktop.DevelopmentAids;
 /// <summary>
 /// A development aid for looking at the match's end and pause panels: once the match runs, "pause" opens the pause
 /// panel; "win" and "loss" score two kills for the local pilot or for a bot and end the match, so the result popup
-/// opens; "advert" does what "win" does and then presses the popup's double-reward button. Lives beside the scenes;
+/// opens; "advert" does what "win" does and then presses the popup's double-reward button; "doubled" also watches
+/// the advert to its end and closes it, so the popup counts up again with the bonus. Lives beside the scenes;
 /// only added when the desktop is started with its match-end option.
 /// </summary>
 public sealed class MatchEndDemo : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = ["win", "loss", "pause", "advert"];
+    public static readonly IReadOnlyList<string> Names = ["win", "loss", "pause", "advert", "doubled"];
 
     public string Panel { get; set; } = "win";
 
@@ -56,12 +58,29 @@ public sealed class MatchEndDemo : Behaviour
                 gm.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameStartTime] = 0.0 });
                 next = Time.Now + 3f;
                 break;
-            default:
-                if (Panel == "advert")
-                {
-                    Scene.FindObjectOfType<ResultPopup>()?.DoubleByAdvert();
-                }
+            case 3 when Panel is "advert" or "doubled":
+                Scene.FindObjectOfType<ResultPopup>()?.DoubleByAdvert();
+                next = Time.Now + 0.2f;
+                break;
+            case 3:
                 Enabled = false;
+                break;
+            default:
+                // Watched to the end, then closed: the advert counts as completed.
+                if (Panel != "doubled" || Scene.FindObjectOfType<HouseAdvertScreen>() is not { } advert)
+                {
+                    Enabled = Panel == "doubled" && step < 10;
+                    break;
+                }
+                if (advert.Watched >= (advert.Adverts?.AdvertSeconds ?? 5) + 0.2)
+                {
+                    advert.Close();
+                    Enabled = false;
+                }
+                else
+                {
+                    step--;
+                }
                 break;
         }
     }
