@@ -71,6 +71,9 @@ public class ResultPopupTests
         var paid = (f.Profile.Experience, f.Profile.Gold);
 
         popup.DoubleByAdvert();
+        f.Test.RunUntil(() => f.Host.Scenes.Active.FindObjectOfType<HouseAdvertScreen>() is not null, 1, "advert shown");
+        f.RunFixedSteps(2);
+        Assert.False(popup.DoubleButton.ActiveSelf); // no advert is ready while one is on screen
         Watch(f, 2);
         Assert.Contains(RewardedAdvert.LogSkipped, f.Logged.Messages);
         Assert.Equal(paid, (f.Profile.Experience, f.Profile.Gold));
@@ -148,6 +151,7 @@ public class ResultPopupTests
         f.Test.RunFor(seconds);
         f.Host.Scenes.Active.FindObjectOfType<HouseAdvertScreen>()!.Close();
         f.Test.RunFrames(2);
+        f.RunFixedSteps(2);
     }
 
     private static void Click(HudFixture f, ResultPopup popup, string button)
