@@ -108,7 +108,7 @@ public sealed class DesktopComposition
         if (scene is ArenaScene.Name or SceneNames.Tutorial)
         {
             var tutorial = scene == SceneNames.Tutorial;
-            host.App.Get<Orbitfall.Game.Tutorial.TutorialSettings>().FirstTask = Options.TutorialTask ?? 0;
+            Orbitfall.Game.Tutorial.TutorialSettings.Of(host).FirstTask = Options.TutorialTask ?? 0;
             var starter = host.Scenes.KeepAlive.Create("DevMatchStart");
             if (Options.FireDrill)
             {

@@ -177,5 +177,5 @@ public sealed class TutorialEntry : Behaviour
         Panel.AnchoredPosition += (target - Panel.AnchoredPosition) * k;
     }
 
-    private IUsageReports Reports => Host.App.Get<OnlineSettings>().UsageReports;
+    private IUsageReports Reports => OnlineSettings.Of(Host).UsageReports;
 }

@@ -351,5 +351,5 @@ public sealed class TutorialManager : Behaviour
         Host.Tweens.Fade(group, fadeIn ? 1f : 0f, seconds);
     }
 
-    private IUsageReports Reports => Host.App.Get<OnlineSettings>().UsageReports;
+    private IUsageReports Reports => OnlineSettings.Of(Host).UsageReports;
 }

@@ -32,7 +32,7 @@ internal sealed class TutorialJourney : IDisposable
         Host.App.Set(new LaunchSettings { Controls = controls });
         Host.Network.AttachClient(Client);
         GameContent.Register(Host);
-        Host.App.Get<OnlineSettings>().UsageReports = Reports;
+        OnlineSettings.Of(Host).UsageReports = Reports;
         Host.Scenes.Load(SceneNames.MainMenu);
         Test.RunUntil(() => Host.Scenes.Active.Name == SceneNames.MainMenu, 5, "the title");
     }

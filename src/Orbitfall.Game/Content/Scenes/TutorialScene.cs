@@ -29,7 +29,7 @@ public static class TutorialScene
 
     public static void Register(GameHost host)
     {
-        host.Scenes.Register(Name, scene => Build(scene, host.App.Get<TutorialSettings>().FirstTask));
+        host.Scenes.Register(Name, scene => Build(scene, TutorialSettings.Of(host).FirstTask));
         TutorialEntryTemplate.Register(host);
     }
 
