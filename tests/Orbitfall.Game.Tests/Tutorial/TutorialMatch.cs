@@ -27,7 +27,7 @@ internal sealed class TutorialMatch : IDisposable
         });
         GameContent.Register(Test.Host);
         MatchServices.Of(Test.Host).Room = room;
-        MatchServices.Of(Test.Host).BotBrain = new IdleBotBrain();
+        PilotServices.Of(Test.Host).BotBrain = new IdleBotBrain();
         OnlineSettings.Of(Test.Host).UsageReports = Reports;
         Test.Host.Scenes.Load(SceneNames.Tutorial);
         Test.RunUntil(() => Gm is { GameStarted: true, OurPlayer: not null }, 10, "the tutorial match started");
