@@ -27,7 +27,7 @@ public class ArenaStepBenchmark
     private static readonly int[] Kinds = [0, 0, 1, 2, 6, 8];
 
     private GameHost host = null!;
-    private GameManager gm = null!;
+    private MatchController gm = null!;
     private List<PlayerController> pilots = null!;
 
     [GlobalSetup]
@@ -47,11 +47,11 @@ public class ArenaStepBenchmark
         MatchServices.Of(host).Room = room;
         GameContent.Register(host);
         host.Scenes.Load(ArenaScene.Name);
-        for (var i = 0; i < 2000 && !(host.Scenes.Active.FindObjectOfType<GameManager>() is { GameStarted: true }); i++)
+        for (var i = 0; i < 2000 && !(host.Scenes.Active.FindObjectOfType<MatchController>() is { GameStarted: true }); i++)
         {
             host.Step(Time.DefaultFixedDelta);
         }
-        gm = host.Scenes.Active.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("No match manager.");
+        gm = host.Scenes.Active.FindObjectOfType<MatchController>() ?? throw new InvalidOperationException("No match manager.");
         if (!gm.GameStarted)
         {
             throw new InvalidOperationException("The match did not start.");
@@ -97,7 +97,7 @@ public class ArenaStepBenchmark
             var pilot = pilots[random.Range(0, pilots.Count)];
             var angle = random.Range(0f, 360f);
             var kind = Kinds[random.Range(0, Kinds.Length)];
-            var at = GameManager.PointOnCircle(pilot.Transform.Position2, angle, PilotArsenal.LaunchDistance, true);
+            var at = MatchController.PointOnCircle(pilot.Transform.Position2, angle, PilotArsenal.LaunchDistance, true);
             host.Network.Instantiate(WeaponTable.All[kind].Template, new Vector3(at, 0), 0, 0, new WeaponCreationData(kind, angle, pilot.PlayerID, 0).ToArray());
         }
         return flying;

@@ -22,7 +22,7 @@ public sealed class FireDrill : Behaviour
     protected override void Update()
     {
         wait -= Time.Delta;
-        if (wait > 0 || Host.Scenes.Active.FindObjectOfType<GameManager>() is not { GameStarted: true, IsGameOver: false })
+        if (wait > 0 || Host.Scenes.Active.FindObjectOfType<MatchController>() is not { GameStarted: true, IsGameOver: false })
         {
             return;
         }

@@ -20,7 +20,7 @@ public sealed class HudDemo : Behaviour
 
     protected override void Update()
     {
-        if (Host.Scenes.Active.FindObjectOfType<GameManager>() is not { } gm
+        if (Host.Scenes.Active.FindObjectOfType<MatchController>() is not { } gm
             || gm is not { GameStarted: true, IsGameOver: false, OurPlayer: { } ours } || gm.Bots.Length < 3)
         {
             return;

@@ -53,7 +53,7 @@ public sealed partial class GameMap
             _ => PlanetType3,
         };
         var centre = asteoritObj.Transform.Position2;
-        var position = GameManager.PointOnCircle(centre, angle, planet.LaneRadius(planetLineID), false);
+        var position = MatchController.PointOnCircle(centre, angle, planet.LaneRadius(planetLineID), false);
         var body = Host.Network.InstantiateRoomObject(template, new(position, 0), 0, 0, CreationData(speedOffset, planetLineID, asteoritObj.Transform.Position, planet));
         Host.Log.Info("Spawne Planeten: " + planetLineID);
         var orbit = OrbitOf(body);

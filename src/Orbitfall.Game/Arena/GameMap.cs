@@ -29,7 +29,7 @@ public sealed partial class GameMap : Behaviour
     private float spawnratePowerUpsCurrent;
     public int SpawnratePowerUps { get; set; } = 20;
     public GameObject[] GravityAsteorits { get; set; } = [];
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
 
     /// <summary>Seconds accumulated towards the next health-planet attempt.</summary>
     public float SpawnAccumulator => spawnratePowerUpsCurrent;
@@ -42,7 +42,7 @@ public sealed partial class GameMap : Behaviour
 
     protected override void Start()
     {
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         if (Gm is null || !Gm.IsMasterClient())
         {
             return;
@@ -68,5 +68,5 @@ public sealed partial class GameMap : Behaviour
     private static object?[] CreationData(int speedOffset, int lane, Vector3 centre, GravityPlanet planet)
         => new BodyCreationData(speedOffset, lane, new Vector3(centre.X, centre.Y, 0), BodyCreationData.DirectionOf(planet.ReverseDirection)).ToArray();
 
-    private static RotateScript? OrbitOf(GameObject body) => body.GetComponent<RotateScript>();
+    private static OrbitMotion? OrbitOf(GameObject body) => body.GetComponent<OrbitMotion>();
 }

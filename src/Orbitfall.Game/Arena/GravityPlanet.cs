@@ -21,14 +21,14 @@ public sealed class GravityPlanet : Behaviour
     public string RingTemplate { get; set; } = DefaultRingTemplate;
     public LaneRing[] Rings { get; set; } = [];
     public bool ReverseDirection { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
 
     /// <summary>Radius of lane <paramref name="lane"/>, the one rule shared by orbits, map and rings.</summary>
     public float LaneRadius(int lane) => StartRadius + SpaceBetween * lane;
 
     protected override void Awake()
     {
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         EndRadius = StartRadius + SpaceBetween * PlanetLines;
         Rings = new LaneRing[PlanetLines + 1];
         var centre = Transform.Position;
@@ -85,7 +85,7 @@ public sealed class GravityPlanet : Behaviour
         }
         else
         {
-            var inReach = d <= pilot.SwitchingRadius + EndRadius;
+            var inReach = d <= pilot.Reach.SwitchingRadius + EndRadius;
             ChangeBahnState(PlanetLines, PlanetLines, inReach ? RingLook.NextBahn : RingLook.Hide);
         }
     }

@@ -31,7 +31,7 @@ public sealed class PlanetHealth : Behaviour
         HitPoints -= planetDamage;
         if (HitPoints <= 0)
         {
-            var gm = Scene.FindObjectOfType<GameManager>();
+            var gm = Scene.FindObjectOfType<MatchController>();
             var hud = WeaponServices.Of(Host).Hud;
             if (PlanetType == BoostReward)
             {

@@ -17,7 +17,7 @@ public static class ArenaScene
     public const string Name = "Arena";
 
     /// <summary>Fixed view id of the match manager on every client.</summary>
-    public const int GameManagerViewId = 1;
+    public const int MatchControllerViewId = 1;
 
     /// <summary>Mass of a gravity planet's body, which bends the weapons flying past it.</summary>
     public const float PlanetMass = 80f;
@@ -38,11 +38,11 @@ public static class ArenaScene
             go.AddComponent<CameraController>();
             go.AddComponent(Backdrop.Create());
         });
-        GameManager? gm = null;
-        scene.Create("GameManager", go =>
+        MatchController? gm = null;
+        scene.Create("MatchController", go =>
         {
-            go.AddComponent(new NetworkView { SceneViewId = GameManagerViewId });
-            gm = go.AddComponent(new GameManager
+            go.AddComponent(new NetworkView { SceneViewId = MatchControllerViewId });
+            gm = go.AddComponent(new MatchController
             {
                 PlayerPrefab = PilotTemplates.Human,
                 Maps = maps,
@@ -62,7 +62,7 @@ public static class ArenaScene
         });
         var weaponBar = WeaponBarBuilder.Build(scene, WeaponTable.All);
         // A host that brought its own HUD (a test's recorder) keeps it.
-        if (MatchServices.Of(scene.Host).Hud is NullMatchHud)
+        if (!MatchServices.Of(scene.Host).HasOwnHud)
         {
             gm!.Ui = HudLayout.Build(scene, gm, weaponBar);
         }

@@ -51,7 +51,7 @@ public static class ArenaTemplates
         go.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(size), Color = color, SortingOrder = 5 });
         go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0, Mass = 1, FreezeRotation = true });
         go.AddComponent(new CircleCollider2D { Radius = size / 2 });
-        go.AddComponent(new RotateScript { Groundspeed = BodyGroundSpeed, GeneratedWithScript = true });
+        go.AddComponent(new OrbitMotion { GroundSpeed = BodyGroundSpeed, GeneratedWithScript = true });
         foreach (var behaviour in behaviours)
         {
             go.AddComponent(behaviour);

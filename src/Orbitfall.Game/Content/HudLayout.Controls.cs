@@ -14,33 +14,50 @@ public static partial class HudLayout
     public const float StickBase = 300;
     public const float Knob = 130;
 
-    private static ControlsManager BuildControls(Scene scene, RectTransform main, PilotButtons buttons, out GameObject touchControls, out GameObject desktopHints)
+    /// <summary>Gap between the sticks and the screen's edges, and between neighbouring controls.</summary>
+    public const float StickInset = 40;
+    public const float ControlGap = 20;
+    public const float LaneButton = 110;
+    public const float LaneGap = 12;
+
+    /// <summary>How far up from the bottom edge the touch controls reach: the sticks, or the lane buttons above the bar.</summary>
+    public static readonly float TouchBand = MathF.Max(StickInset + StickArea, WeaponBarBuilder.BottomOffset + WeaponBarBuilder.Height + ControlGap + 2 * LaneButton + LaneGap);
+
+    private static ControlsManager BuildControls(Scene scene, RectTransform main, PilotButtons buttons, Action openMenu, out GameObject touchControls, out GameObject desktopHints)
     {
         var touch = Stretch(main, "TouchControls");
-        var aim = Stick(touch, "AimStick", new Vector2(0, 1), new Vector2(40, -40), shoot: false, "AIM");
-        var fire = Stick(touch, "FireStick", new Vector2(1, 1), new Vector2(-40, -40), shoot: true, "FIRE");
+        var aim = Stick(touch, "AimStick", new Vector2(0, 1), new Vector2(StickInset, -StickInset), shoot: false, "AIM");
+        var fire = Stick(touch, "FireStick", new Vector2(1, 1), new Vector2(-StickInset, -StickInset), shoot: true, "FIRE");
         var fireArea = fire.GetComponent<RectTransform>()!;
         Label(fireArea, "WeaponHint", new Vector2(0.5f, 0.5f), new Vector2(0, -StickBase / 2 - 26), new Vector2(360, 36), "← weapon →", 24, HudStyle.Caption);
 
-        Button(touch, "LaneOut", new Vector2(1, 1), new Vector2(-40 - StickArea - 24, -40 - StickArea / 2 - 12), new Vector2(110, 110), "↑", HudStyle.Panel, HudStyle.Accent, 56, 55)
-            .OnClick.AddListener(() => buttons.StepLane(1));
-        Button(touch, "LaneIn", new Vector2(1, 1), new Vector2(-40 - StickArea - 24, -40 - StickArea / 2 + 122), new Vector2(110, 110), "↓", HudStyle.Panel, HudStyle.Accent, 56, 55)
+        // The lane buttons stand beside the fire stick and above the weapon bar, which a narrow window pushes
+        // under the space between the sticks.
+        var laneX = -StickInset - StickArea - ControlGap;
+        var laneInY = -(WeaponBarBuilder.BottomOffset + WeaponBarBuilder.Height + ControlGap);
+        Button(touch, "LaneIn", new Vector2(1, 1), new Vector2(laneX, laneInY), new Vector2(LaneButton, LaneButton), "↓", HudStyle.Panel, HudStyle.Accent, 56, 55)
             .OnClick.AddListener(() => buttons.StepLane(-1));
+        Button(touch, "LaneOut", new Vector2(1, 1), new Vector2(laneX, laneInY - LaneButton - LaneGap), new Vector2(LaneButton, LaneButton), "↑", HudStyle.Panel, HudStyle.Accent, 56, 55)
+            .OnClick.AddListener(() => buttons.StepLane(1));
 
         ControlsManager? controls = null;
         Button(touch, "Scores", Vector2.Zero, new Vector2(HudStyle.Margin, 264), new Vector2(180, 60), "SCORES", HudStyle.Panel, HudStyle.Accent, 26)
             .OnClick.AddListener(() => controls?.ToggleScoreboard());
+        // Escape opens the menu only with the mouse and keyboard; on the touch screen this button does.
+        Button(touch, "Menu", Vector2.Zero, new Vector2(HudStyle.Margin, 336), new Vector2(180, 60), "MENU", HudStyle.Panel, HudStyle.Text, 26)
+            .OnClick.AddListener(openMenu);
         touchControls = touch.GameObject;
 
-        var hints = Box(main, "DesktopHints", new Vector2(0, 1), new Vector2(HudStyle.Margin, -HudStyle.Margin), new Vector2(470, 214), HudStyle.Panel);
         string[] lines =
         [
             "Mouse  aim",
             "Click / Space  fire",
             "Wheel  change weapon",
             "W / S  lane out / in",
+            "E  jump to planet",
             "Tab  scores    Esc  menu",
         ];
+        var hints = Box(main, "DesktopHints", new Vector2(0, 1), new Vector2(HudStyle.Margin, -HudStyle.Margin), new Vector2(470, 24 + lines.Length * 38), HudStyle.Panel);
         for (var i = 0; i < lines.Length; i++)
         {
             var parts = lines[i].Split("  ", 2);

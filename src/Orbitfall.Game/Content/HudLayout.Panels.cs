@@ -38,6 +38,7 @@ public static partial class HudLayout
         {
             go.AddComponent(new Image { Color = HudStyle.Accent, CornerRadius = 80 });
             go.AddComponent(new CanvasGroup());
+            go.AddComponent<FadingPanel>();
             go.AddComponent<Button>().OnClick.AddListener(buttons.Jump);
         });
         jump.Place(new Vector2(1, 0.5f), new Vector2(-HudStyle.Margin - 20, -120), new Vector2(160, 160));
@@ -46,11 +47,19 @@ public static partial class HudLayout
         return jump.GameObject;
     }
 
-    private static Scoreboard BuildScoreboard(RectTransform top)
+    private static Scoreboard BuildScoreboard(RectTransform top, MatchController gm)
     {
         const float header = 120;
         var height = header + 9 * (HudTemplates.RowHeight + 6) + 24;
-        var panel = Box(top, "Scoreboard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HudTemplates.ScoreboardWidth, height), HudStyle.PanelStrong, 28);
+        var panel = Box(top, "Scoreboard", new Vector2(0.5f, 0), new Vector2(0, HudStyle.Margin), new Vector2(HudTemplates.ScoreboardWidth, height), HudStyle.PanelStrong, 28);
+        // Above the weapon bar, or above the sticks and lane buttons with touch controls.
+        panel.GameObject.AddComponent(new FitAboveControls
+        {
+            Match = gm,
+            Top = HudStyle.Margin,
+            Floor = WeaponBarBuilder.BottomOffset + WeaponBarBuilder.Height + HudStyle.Margin,
+            TouchFloor = TouchBand + HudStyle.Margin,
+        });
         Label(panel, "Title", new Vector2(0, 0), new Vector2(24, 18), new Vector2(600, 50), "SCOREBOARD", 40, HudStyle.Text, TextAnchor.MiddleLeft, bold: true);
         var head = Box(panel, "Header", Vector2.Zero, new Vector2(24, 74), new Vector2(HudTemplates.ScoreboardWidth - 48, 40));
         Label(head, "Pilot", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(200, 40), "PILOT", 22, HudStyle.Caption, TextAnchor.MiddleLeft, bold: true);
@@ -69,26 +78,6 @@ public static partial class HudLayout
         };
     }
 
-    private static MatchMenu BuildMenu(RectTransform top)
-    {
-        var view = new MatchMenu();
-        var menu = Stretch(top, "Menu", HudStyle.Dim, group: true, blocks: true);
-        var panel = Box(menu, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 380), HudStyle.PanelStrong, 28);
-        Label(panel, "Title", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(500, 60), "MENU", 48, HudStyle.Text, bold: true);
-        Button(panel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 90), "Resume", HudStyle.Accent, HudStyle.Ink, 38).OnClick.AddListener(() => view.Show(false));
-        Button(panel, "Leave", new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(420, 90), "Leave match", HudStyle.Danger, HudStyle.Text, 38).OnClick.AddListener(view.Leave);
-        view.Panel = menu.GameObject;
-        return view;
-    }
-
-    private static GameOverView BuildGameOver(RectTransform top, GameManager gm)
-    {
-        var block = Box(top, "GameOver", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(900, 300), HudStyle.PanelStrong, 32, group: true);
-        Label(block, "Title", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(860, 50), "MATCH OVER", 36, HudStyle.Accent, bold: true);
-        var winner = Label(block, "Name", new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(860, 110), "", 92, HudStyle.Text, bold: true);
-        var sub = Box(block, "Sub", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(860, 56));
-        var subText = Fill(sub, "Text", "", 34, HudStyle.Gold, bold: true);
-        sub.GameObject.AddComponent(new FinalScoreLine { Text = subText, Gm = gm });
-        return new GameOverView { Block = block.GameObject, WinnerText = winner, SubLine = sub.GameObject };
-    }
+    /// <summary>The pause panel's opener; the panel itself comes from its template.</summary>
+    private static MatchMenu BuildMenu(RectTransform top) => new() { PanelTemplate = MatchEndTemplates.PausePanel, Layer = top };
 }

@@ -19,9 +19,10 @@ public static partial class HudLayout
     public const int PlaySortOrder = 5;
     public const int TopSortOrder = 20;
 
-    public static MatchHud Build(Scene scene, GameManager gm, Weapons.WeaponManager? weaponBar = null)
+    public static MatchHud Build(Scene scene, MatchController gm, Weapons.WeaponManager? weaponBar = null)
     {
         HudTemplates.Register(scene.Host);
+        MatchEndTemplates.Register(scene.Host);
         var play = scene.CreateCanvas("HUD", PlaySortOrder).RectTransform;
         var top = scene.CreateCanvas("HUD Top", TopSortOrder).RectTransform;
         // Every piece lives on the top canvas, which stays active: the panels it shows come and go.
@@ -39,9 +40,12 @@ public static partial class HudLayout
         var boost = Flash(play, "BoostOverlay", HudStyle.Accent);
         var root = Stretch(play, "Root");
         var main = Stretch(root, "Main");
+        // The play panel fades out for the countdown's numbers and back in with the start.
+        main.GameObject.AddComponent<FadingPanel>();
 
         var buttons = new PilotButtons();
-        var controls = BuildControls(scene, main, buttons, out var touch, out var hints);
+        MatchMenu? menu = null;
+        var controls = BuildControls(scene, main, buttons, () => menu?.Show(true), out var touch, out var hints);
         var panels = Part(new HudPanels { Root = root.GameObject, Main = main.GameObject, TouchControls = touch, DesktopHints = hints });
         Part(new MatchTimer { Text = BuildTimer(main), TickSound = SoundNames.TimeTick, WarningColor = HudStyle.Danger });
         Part(new CountdownView
@@ -64,15 +68,16 @@ public static partial class HudLayout
             DeathSound = SoundNames.Explosion,
         });
         panels.Waiting = BuildWaiting(root);
+        panels.Waiting.AddComponent<FadingPanel>();
         Part(BuildMultiKill(main));
         var flashes = Part(new ScreenFlashes { HurtFlash = hurt, HealFlash = heal, BoostFlash = boost });
         Part(BuildEnergy(weaponBar));
         Part(BuildDead(main));
         buttons.JumpButton = BuildJump(main, buttons);
         Part(buttons);
-        var scoreboard = Part(BuildScoreboard(top));
+        var scoreboard = Part(BuildScoreboard(top, gm));
         scoreboard.Controls = controls;
-        var menu = Part(BuildMenu(top));
+        menu = Part(BuildMenu(top));
         var bars = Part(new FloatingBars { Layer = floating, BarTemplate = HudTemplates.FloatingBar });
         var marks = Part(new DamageMarks { Layer = damage, MarkTemplate = HudTemplates.DamageMark });
         var hud = new MatchHud
@@ -87,12 +92,7 @@ public static partial class HudLayout
             PilotButtons = buttons,
             FloatingBars = bars,
         };
-        var over = BuildGameOver(top, gm);
-        over.Main = main.GameObject;
-        over.Scoreboard = scoreboard;
-        over.Menu = menu;
-        over.Hud = hud;
-        Part(over);
+        Part(new GameOverView { Main = main.GameObject, Scoreboard = scoreboard, Menu = menu, Hud = hud });
         host.AddComponent(hud);
         return hud;
     }

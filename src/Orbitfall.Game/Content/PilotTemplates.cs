@@ -16,6 +16,9 @@ public static class PilotTemplates
     public const string Human = "Player";
     public const string Bot = "kiPlayer";
 
+    /// <summary>The burst and trail of a pilot's jump to another planet.</summary>
+    public const string PlanetJump = "PlanetJump";
+
     /// <summary>Base angular speed of pilots: lane 1 turns at 40.5 degrees per second, the outer lanes crawl.</summary>
     public const float PilotGroundSpeed = 26f;
 
@@ -33,6 +36,16 @@ public static class PilotTemplates
     {
         host.Templates.Register(Human, go => Build(go, isKI: false));
         host.Templates.Register(Bot, go => Build(go, isKI: true));
+        host.Templates.Register(PlanetJump, BuildJump);
+    }
+
+    private static void BuildJump(GameObject go)
+    {
+        var ring = go.Scene.Create("Ring", go.Transform).AddComponent(new SpriteRenderer { Sprite = WeaponsArt.ShockRing, Size = new Vector2(PilotSize), Color = new Engine.Art.ColorF(1, 1, 1, 0.9f), Additive = true, SortingOrder = 14 });
+        var glow = go.Scene.Create("Glow", go.Transform).AddComponent(new SpriteRenderer { Sprite = WeaponsArt.Glow, Size = new Vector2(PilotSize * 2), Color = new Engine.Art.ColorF(0.7f, 0.95f, 1f, 0.7f), Additive = true, SortingOrder = 13 });
+        var line = go.AddComponent(new LineRenderer { StartWidth = 0.15f, EndWidth = 0.6f, Additive = true, SortingOrder = 12 });
+        go.AddComponent(new ExplosionFlash { Ring = ring, Glow = glow, StartSize = PilotSize, EndSize = PilotSize * 4, Duration = 0.55f });
+        go.AddComponent(new Presentation.JumpTrail { Line = line, Ring = ring });
     }
 
     private static void Build(GameObject go, bool isKI)
@@ -60,7 +73,7 @@ public static class PilotTemplates
         go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0, Mass = PilotMass, FreezeRotation = true });
         // Pilots bend the shots that pass them (not their own).
         go.AddComponent(new Attractor { StartRadius = PilotGravityReach });
-        go.AddComponent(new RotateScript { Groundspeed = PilotGroundSpeed, SyncPosition = true });
+        go.AddComponent(new OrbitMotion { GroundSpeed = PilotGroundSpeed, SyncPosition = true });
         var movement = go.AddComponent(new MovementController { IsMine = false });
         // The pilot's concepts, ahead of the pilot itself: its creation step restores the health.
         go.AddComponent(new PilotHealth { StartHealth = StartHealth, HurtSounds = [MatchSprites.HurtSound] });
@@ -68,14 +81,18 @@ public static class PilotTemplates
         go.AddComponent(new PilotArsenal { AimMarker = aim, ShotSound = MatchSprites.ShotSound });
         go.AddComponent(new PilotEffects { FireEffect = fire });
         go.AddComponent<PilotScore>();
+        go.AddComponent<PilotRespawn>();
+        go.AddComponent<PilotPlanetReach>();
         go.AddComponent(new PlayerController
         {
             IsBot = isKI,
-            CanBotShoot = isKI,
+            BotState = { CanShoot = isKI },
             PlanetImage = planet,
             PlanetOrbitImage = orbit,
             MovementController = movement,
         });
+        go.AddComponent<PilotLifeStream>();
         go.AddComponent(new Presentation.PilotMarking { Outline = outline, Ring = orbit });
+        go.AddComponent(new Presentation.PlanetJumpMark { EffectTemplate = PlanetJump });
     }
 }

@@ -20,6 +20,10 @@ public static class WeaponBarBuilder
     public const float Padding = 18;
     public const float HeaderHeight = 44;
 
+    /// <summary>The bar's height and its distance from the bottom edge, in canvas units.</summary>
+    public const float Height = Padding * 2 + HeaderHeight + SlotSize;
+    public const float BottomOffset = 20;
+
     private static readonly ColorF PanelColor = new(0.04f, 0.06f, 0.13f, 0.78f);
     private static readonly ColorF SlotColor = new(0.1f, 0.13f, 0.24f, 0.9f);
     private static readonly ColorF Cyan = new(0.25f, 0.85f, 1f);
@@ -30,9 +34,9 @@ public static class WeaponBarBuilder
     {
         var canvas = scene.CreateCanvas("WeaponBar", sortOrder: 10);
         var width = Padding * 2 + deckSize * SlotSize + (deckSize - 1) * Gap;
-        var height = Padding * 2 + HeaderHeight + SlotSize;
+        var height = Height;
         var panel = canvas.RectTransform.CreateChild("Panel", go => go.AddComponent(new Image { Sprite = WeaponsArt.Panel, Color = PanelColor, CornerRadius = 22, RaycastTarget = false }));
-        panel.Place(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(width, height));
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(0, -BottomOffset), new Vector2(width, height));
 
         var name = Label(panel, "SelectedName", new Vector2(Padding, Padding - 4), new Vector2(width / 2, HeaderHeight), 32, ColorF.White, TextAnchor.MiddleLeft, bold: true);
         var gaugeWidth = 220f;

@@ -144,7 +144,7 @@ public sealed class SettingsPopup : Behaviour
         Host.Log.Info(FrontendTexts.LogKiAllowed + KiAllowed);
         if (Con is not null)
         {
-            Con.KiAllowed = KiAllowed;
+            Con.Bots.Allowed = KiAllowed;
         }
         if (Sb is not null && Sb.IsSwitchOn != KiAllowed)
         {

@@ -1,57 +1,33 @@
-using System.Collections;
-using System.Numerics;
-using Orbitfall.Engine.Art;
 using Orbitfall.Engine.Objects;
-using Orbitfall.Engine.Timing;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Online;
+using Orbitfall.Game.Profile;
+using Orbitfall.Game.Widgets;
 
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>
-/// Runs the title scene: brings the menu in, reads what the last scene left, and opens every popup panel of the
-/// front end one at a time through the panel queue. Information messages open at once, ahead of the queue.
-/// Open popups are counted, so a popup that closes over another never frees the way for a third on top.
+/// Runs the title scene: reads what the last scene left, decides whether the player is new, lets the entrance
+/// bring the menu in, and opens every popup panel of the front end one at a time through the panel queue.
+/// Information messages open at once, ahead of the queue.
 /// </summary>
-public sealed partial class TitleController : Behaviour, IInfoPopups
+public sealed class TitleController : Behaviour, IInfoPopups
 {
     /// <summary>Seconds between the attempts of a panel that waits for its turn.</summary>
     public const float PanelRetrySeconds = 0.5f;
 
-    /// <summary>The bottom menu bar.</summary>
-    public RectTransform? ImgButtom { get; set; }
+    public const float LevelCheckSeconds = 0.5f;
 
-    public RectTransform? TopBar { get; set; }
-
-    public RectTransform? StartButtonRect { get; set; }
-
-    public Text? TextStart { get; set; }
-
-    /// <summary>Colour of the start label while the menu comes in.</summary>
-    public ColorF DimColor { get; set; } = new(1f, 1f, 1f, 0.25f);
-
-    /// <summary>The title artwork group (name and planet) that slides in on the first start of a run.</summary>
-    public RectTransform? TitleGroup { get; set; }
-
-    /// <summary>The game's name, which grows and fades in on the first start.</summary>
-    public RectTransform? TitleLogo { get; set; }
+    /// <summary>Brings the menu in; found on this object when not set.</summary>
+    public TitleEntrance? Entrance { get; set; }
 
     public GameObject? NewWeaponNotification { get; set; }
-
-    /// <summary>Other parts of the menu (the chest tiles) that wait invisible and fade in with the bottom bar.</summary>
-    public List<CanvasGroup> MenuGroups { get; } = new();
 
     /// <summary>Where popups are placed; the scene's canvas when not set.</summary>
     public RectTransform? PanelTransform { get; set; }
 
     /// <summary>The connector of the scene; found at start when not set.</summary>
     public Connector? Con { get; set; }
-
-    /// <summary>
-    /// Opacity of the name once the menu is in. The name stays readable in front of the planet: the planet
-    /// selector that the name once made room for is not part of the title.
-    /// </summary>
-    public float LogoRestAlpha { get; set; } = 0.9f;
 
     public string PanleGemShop { get; set; } = TitlePanels.GemShop;
     public string PanleQuests { get; set; } = TitlePanels.Quests;
@@ -68,38 +44,41 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
     public string PanelShareWithFriends { get; set; } = TitlePanels.ShareWithFriends;
     public string PanelQuitQuestion { get; set; } = TitlePanels.QuitQuestion;
 
-    private readonly PanelQueue queue = new();
-    private readonly List<TitlePopup> open = new();
-    private ColorF textActiveColor = ColorF.White;
+    private readonly PanelOpener panels;
     private bool mainMenuPopedUp;
     private bool gotNewWeapon;
     private bool isTutorial;
-    private GameObject? activePopup;
+    private PlayerStats? stats;
+    private IInfoPopups? previousPopups;
 
-    /// <summary>The entrance has finished; queued panels may open.</summary>
+    /// <summary>The entrance has finished; queued panels may panels.Open.</summary>
     public bool MainMenuPopedUp => mainMenuPopedUp;
 
     /// <summary>The panel queue ("A|B|").</summary>
-    public string PanelPopupOrder => queue.Text;
+    public string PanelPopupOrder => panels.Queue.Text;
 
     /// <summary>How many popups are open (queued panels, messages and the quit question alike).</summary>
-    public int OpenPanelCount => open.Count;
+    public int OpenPanelCount => panels.Open.Count;
 
-    /// <summary>A popup is open.</summary>
-    public bool PanelActive => open.Count > 0;
+    /// <summary>A popup is panels.Open.</summary>
+    public bool PanelActive => panels.Open.Count > 0;
 
     /// <summary>The popup opened last that is still open; Escape closes it.</summary>
-    public TitlePopup? TopPopup => open.Count > 0 ? open[^1] : null;
+    public TitlePopup? TopPopup => panels.Open.Top;
 
     /// <summary>The panel opened last.</summary>
-    public GameObject? ActivePopup => activePopup;
+    public GameObject? ActivePopup => panels.Last;
 
     public bool IsTutorial => isTutorial;
 
     public bool GotNewWeapon => gotNewWeapon;
 
     /// <summary>Raised when a popup has been created and set up (its object).</summary>
-    public event Action<GameObject>? PanelOpened;
+    public event Action<GameObject>? PanelOpened
+    {
+        add => panels.Opened += value;
+        remove => panels.Opened -= value;
+    }
 
     /// <summary>Raised once the entrance has finished.</summary>
     public event Action? MenuPoppedUp;
@@ -108,76 +87,188 @@ public sealed partial class TitleController : Behaviour, IInfoPopups
     private Engine.Objects.Transform PanelParent =>
         (PanelTransform ?? GetComponent<RectTransform>() ?? throw new InvalidOperationException("The title controller needs a panel layer or a rectangle.")).Transform;
 
+    public TitleController()
+    {
+        panels = new PanelOpener(this, () => mainMenuPopedUp, () => PanelParent);
+    }
+
+    protected override void Awake()
+    {
+        Host.Screen.TargetFrameRate = 60;
+        PlayManager.Of(Host)?.InIt();
+    }
+
+    protected override void Start()
+    {
+        Con ??= Scene.FindObjectOfType<Connector>();
+        Entrance ??= GetComponent<TitleEntrance>();
+        var online = OnlineSettings.Of(Host);
+        previousPopups = online.InfoPopupsWired ? online.InfoPopups : null;
+        online.InfoPopups = new TitleInfoPopups(this, previousPopups);
+        TitleArrival.ReadCarrierMessage(Host, this);
+        TitleArrival.ShowProfileRecoveryOnce(Host, this);
+
+        stats = PlayerStats.Of(Host);
+        stats.LeveledUp += LevelUp;
+        stats.SharePopupRequested += OnShareRequested;
+        // A quick match skips the title's choices, the tutorial among them.
+        var quickMatch = Host.App.Get<Engine.Core.LaunchSettings>().QuickMatchSeats is not null;
+        if (!quickMatch && Host.Prefs.GetInt(ProfileKeys.CurrentExp, 0) == 0 && Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0) == 0)
+        {
+            isTutorial = true;
+            if (Con is not null)
+            {
+                Con.InTutorialMode = true;
+            }
+            // Until the tutorial brings its welcome panel, a new player simply gets the menu.
+            if (Host.Templates.Contains(PanelFirstTutorial))
+            {
+                StartTutorial();
+            }
+        }
+
+        // A new player's menu stays out for the tutorial's welcome, when this build has one.
+        var holdMenuOut = isTutorial && Host.Templates.Contains(PanelFirstTutorial);
+        if (Entrance is not null)
+        {
+            Entrance.Play(PlayManager.Of(Host), holdMenuOut, OnEntranceFinished);
+        }
+        else
+        {
+            OnEntranceFinished();
+        }
+        InvokeRepeating(GotNewWeaponsIcon, 0f, 1f);
+        InvokeRepeating(CheckLevel, LevelCheckSeconds, LevelCheckSeconds);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (stats is not null)
+        {
+            stats.LeveledUp -= LevelUp;
+            stats.SharePopupRequested -= OnShareRequested;
+        }
+        var online = OnlineSettings.Of(Host);
+        if (online.InfoPopupsWired && online.InfoPopups is TitleInfoPopups mine && mine.Title == this)
+        {
+            online.InfoPopups = previousPopups ?? new NoInfoPopups();
+        }
+    }
+
     /// <summary>
     /// Queues (when <paramref name="addToPanellist"/>) and opens a panel from the template
     /// <paramref name="panel"/> once the menu is in, no popup is open and <paramref name="name"/> heads the queue;
     /// until then it tries again every half second. An information popup opens at once.
     /// </summary>
     public void LoadPanel(string panel, string name, string actionname, int value1, int value2, bool addToPanellist)
-    {
-        if (addToPanellist)
-        {
-            queue.Add(name);
-        }
-        var isInfo = actionname == PanelActions.InfoPopup;
-        var mayOpen = mainMenuPopedUp && open.Count == 0 && (queue.IsEmpty || queue.Head == name);
-        if (!mayOpen && !isInfo)
-        {
-            StartRoutine(RetryLater(panel, name, actionname, value1, value2));
-            return;
-        }
-        if (!Host.Templates.Contains(panel))
-        {
-            // A panel this build lacks must not block the ones behind it.
-            Host.Log.Error($"No title panel template named '{panel}'; '{name}' is dropped from the queue.");
-            queue.Remove(name);
-            return;
-        }
-        Open(panel, name, actionname, value1, value2);
-        queue.Remove(name);
-    }
+        => panels.Load(panel, name, actionname, value1, value2, addToPanellist);
 
     /// <summary>The head of the queue; the empty text for an empty queue.</summary>
-    public string NextPanelOrder() => queue.Head;
+    public string NextPanelOrder() => panels.Queue.Head;
 
     /// <summary>Appends <paramref name="panel"/> to the queue, or removes its first entry.</summary>
     public void PanelOrder(string panel, bool addPanel)
     {
         if (addPanel)
         {
-            queue.Add(panel);
+            panels.Queue.Add(panel);
         }
         else
         {
-            queue.Remove(panel);
+            panels.Queue.Remove(panel);
         }
     }
 
-    private IEnumerator RetryLater(string panel, string name, string actionname, int value1, int value2)
+    public void MenuGemShop(int pageID) => LoadPanel(PanleGemShop, PanleGemShop, PanelActions.ShopPanel, pageID, 0, true);
+
+    public void MenuQuests() => LoadPanel(PanleQuests, TitlePanels.QuestsQueueName, PanelActions.None, 0, 0, true);
+
+    public void MenuSettings() => LoadPanel(PanleSettings, PanleSettings, PanelActions.None, 0, 0, true);
+
+    public void OpenWeapons()
     {
-        yield return Wait.Seconds(PanelRetrySeconds);
-        LoadPanel(panel, name, actionname, value1, value2, addToPanellist: false);
+        Host.Prefs.SetInt(ProfileKeys.GotNewWeapon, 0);
+        LoadPanel(PanelWeapons, PanelWeapons, PanelActions.None, 0, 0, true);
     }
 
-    private GameObject Open(string panel, string name, string actionname, int value1, int value2)
+    public void LoginFacebook() => LoadPanel(PanelLogin, PanelLogin, PanelActions.None, 0, 0, true);
+
+    public void LevelUp(int currentLevel) => LoadPanel(PanelLevelUp, PanelLevelUp, PanelActions.Levelup, currentLevel, 0, true);
+
+    /// <summary>Queues the new-card popup. The cards themselves are granted by whoever draws them.</summary>
+    public void NewCardPopup(int weaponID, int newCards) => LoadPanel(PanelNewCard, PanelNewCard, PanelActions.NewCard, weaponID, newCards, true);
+
+    public void OpenBoxPanel(int chestID) => LoadPanel(PanelOpenBox, PanelOpenBox, PanelActions.OpenBox, chestID, 0, true);
+
+    public void SelectBox() => LoadPanel(PanelSelectBox, PanelSelectBox, PanelActions.None, 0, 0, true);
+
+    public void StartTutorial() => LoadPanel(PanelFirstTutorial, PanelFirstTutorial, PanelActions.TutorialPopup, 0, 0, true);
+
+    public void FriendsPopup() => LoadPanel(PanelFriendlist, PanelFriendlist, PanelActions.None, 0, 0, true);
+
+    public void SharePopup() => LoadPanel(PanelShareWithFriends, PanelShareWithFriends, PanelActions.None, 0, 0, true);
+
+    /// <summary>Opens information message <paramref name="msgID"/> at once, over whatever is panels.Open.</summary>
+    public void InfoPopup(int msgID)
     {
-        var instance = Instantiate(panel, Vector3.Zero, 0, PanelParent);
-        instance.Name = name;
-        var popup = instance.GetComponent<TitlePopup>() ?? instance.AddComponent<TitlePopup>();
-        open.Add(popup);
-        popup.Closed += OnPopupClosed;
-        activePopup = instance;
-        foreach (var setup in instance.GetComponentsInChildren<IPanelSetup>(includeInactive: true))
+        Host.Log.Info(FrontendTexts.LogInfoPopup + msgID);
+        LoadPanel(PanelInfoPopup, PanelInfoPopup, PanelActions.InfoPopup, msgID, 0, true);
+    }
+
+    /// <summary>Opens the information popup at once with texts that no message id names.</summary>
+    public void InfoPopup(string heading, string content)
+    {
+        InfoPopup(InfoMessages.ProfileRecovered);
+        if (panels.Last?.GetComponentInChildren<InfoPopup>() is { } info && panels.Last.Name == PanelInfoPopup)
         {
-            setup.Setup(actionname, value1, value2);
+            info.SetupText(heading, content);
         }
-        PanelOpened?.Invoke(instance);
-        return instance;
     }
 
-    private void OnPopupClosed(TitlePopup popup)
+    /// <summary>Asks "Quit Orbitfall?" at once; only its Yes quits.</summary>
+    public void AskQuit()
     {
-        popup.Closed -= OnPopupClosed;
-        open.Remove(popup);
+        if (panels.Open.IsOpen(PanelQuitQuestion))
+        {
+            return;
+        }
+        if (!Host.Templates.Contains(PanelQuitQuestion))
+        {
+            Host.Log.Error($"No title panel template named '{PanelQuitQuestion}'.");
+            return;
+        }
+        panels.OpenNow(PanelQuitQuestion, PanelQuitQuestion, PanelActions.None, 0, 0);
     }
+
+    /// <summary>The start button: starts the search for a match (the stage scene it once led to does not exist).</summary>
+    public void StartButton()
+    {
+        if (Con is null)
+        {
+            Host.Log.Error("The title's start button found no connector.");
+            return;
+        }
+        Con.MapID = Content.MapTable.ForSeats(Con.RequiredPlayers);
+        Con.FindMatch();
+    }
+
+    /// <summary>Shows the new-weapon badge while the profile says a new weapon waits.</summary>
+    public void GotNewWeaponsIcon()
+    {
+        gotNewWeapon = Host.Prefs.GetInt(ProfileKeys.GotNewWeapon, 0) == 1;
+        NewWeaponNotification?.SetActive(gotNewWeapon);
+    }
+
+    /// <summary>Closes the popup on top; false when none is panels.Open.</summary>
+    public bool CloseTopPopup() => panels.Open.CloseTop();
+
+    private void OnEntranceFinished()
+    {
+        mainMenuPopedUp = true;
+        MenuPoppedUp?.Invoke();
+    }
+
+    private void CheckLevel() => stats?.CheckExpLevel();
+
+    private void OnShareRequested(int level) => SharePopup();
 }

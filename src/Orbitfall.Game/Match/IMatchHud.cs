@@ -16,7 +16,10 @@ public interface IMatchHud
     /// <summary>Shows or hides the switch-planet button; <paramref name="planet"/> is where it leads.</summary>
     void SetPlanetSwitch(bool show, GameObject? planet);
 
-    void SpawnFloatingBar(PlayerController pilot);
+    /// <summary>The local pilot jumps to the planet the switch-planet button shows, if it shows one.</summary>
+    void ChangePlanet();
+
+    void SpawnFloatingBar(GameObject pilot);
 
     /// <summary>Flashes the hurt overlay of the local pilot.</summary>
     void Hurt();
@@ -33,7 +36,9 @@ public sealed class NullMatchHud : IMatchHud
 
     public void SetPlanetSwitch(bool show, GameObject? planet) { }
 
-    public void SpawnFloatingBar(PlayerController pilot) { }
+    public void ChangePlanet() { }
+
+    public void SpawnFloatingBar(GameObject pilot) { }
 
     public void Hurt() { }
 }

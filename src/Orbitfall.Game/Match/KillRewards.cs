@@ -8,10 +8,10 @@ public sealed class KillRewards : Behaviour
     public const int KillAchievement = 1;
     public const int KillExperience = 10;
 
-    private GameManager? subscribed;
+    private MatchController? subscribed;
 
     /// <summary>The match whose kills are credited; wired where the scene is built.</summary>
-    public GameManager? Match { get; set; }
+    public MatchController? Match { get; set; }
 
     protected override void Start()
     {

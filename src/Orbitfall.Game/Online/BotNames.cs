@@ -18,19 +18,19 @@ public static class BotNames
     ];
 
     /// <summary>A first part alone (chance 1/3), or first part, separator and second part, drawn in that order.</summary>
-    public static string GenerateKiName(GameRandom random)
+    public static string NewName(GameRandom random)
     {
         var first = random.Pick(FirstParts);
         if (random.RangeInclusive(0, 2) == 2)
         {
             return first;
         }
-        var separator = TrennerZeichen(random);
+        var separator = DrawSeparator(random);
         return first + separator + random.Pick(SecondParts);
     }
 
     /// <summary>A name separator: "_" 3 in 10, "." 2 in 10, "-" 2 in 10, a space 3 in 10.</summary>
-    public static string TrennerZeichen(GameRandom random) => SeparatorFor(random.RangeInclusive(0, 9));
+    public static string DrawSeparator(GameRandom random) => SeparatorFor(random.RangeInclusive(0, 9));
 
     /// <summary>The separator for a draw of 0..9.</summary>
     public static string SeparatorFor(int draw) => draw switch
@@ -43,7 +43,7 @@ public static class BotNames
     };
 
     /// <summary>A bot rank from 1 to the player's level + 1.</summary>
-    public static int GenerateKiLevel(GameRandom random, int playerRank) => random.RangeInclusive(1, playerRank + 1);
+    public static int DrawRank(GameRandom random, int playerRank) => random.RangeInclusive(1, playerRank + 1);
 
     public static string RankLabel(int rank) => "Rank " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

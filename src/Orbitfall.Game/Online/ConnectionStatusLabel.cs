@@ -7,11 +7,11 @@ public sealed class ConnectionStatusLabel : ConnectorLabel
 
     protected override void Follow(Connector connector)
     {
-        connector.StatusChanged += Show;
-        Show(connector.Status);
+        connector.Connection.StatusChanged += Show;
+        Show(connector.Connection.Status);
     }
 
-    protected override void Unfollow(Connector connector) => connector.StatusChanged -= Show;
+    protected override void Unfollow(Connector connector) => connector.Connection.StatusChanged -= Show;
 
     private void Show(ConnectionStatus status)
     {

@@ -1,25 +1,36 @@
-using Orbitfall.Engine.Art;
+using System.Globalization;
+using System.Numerics;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
-using Orbitfall.Engine.Preferences;
 using Orbitfall.Game.Presentation.Loading;
 using Orbitfall.Net.Client;
+using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Online;
 
 /// <summary>
-/// The title scene's tie to the room service: keeps the client connected (offline mode without internet),
-/// shows the status and online count, puts the player into a room, lets the master fill empty seats with bots,
-/// and when the room is full closes it and loads the match on every client. Each visit of the title makes a
-/// new connector, so its run-time fields start from their defaults.
+/// The title scene's tie to the room service: keeps the client connected (<see cref="ConnectionKeeper"/>), puts
+/// the player into a room, lets the master fill empty seats with bots (<see cref="BotSeats"/>), and when the room
+/// is full closes it and loads the match on every client. Each visit of the title makes a new connector, so its
+/// run-time state starts from its defaults.
 /// </summary>
-public sealed partial class Connector : Behaviour, INetworkCallbacks
+public sealed class Connector : Behaviour, INetworkCallbacks
 {
-    /// <summary>Seconds between the loss of a connection and the next connect request.</summary>
-    public const float ConnectDelay = 2f;
+    public const int MinSeats = 2;
 
-    /// <summary>Application version sent with every connect request (from <see cref="OnlineSettings.AppVersion"/>).</summary>
-    public string GameVersion { get; set; } = "0.9";
+    public const int MaxSeats = 9;
+
+    private readonly ConnectionKeeper connection = new();
+    private readonly BotSeats bots = new();
+    private readonly PlayerEntry player = new();
+    private readonly WaitingRoom room;
+    private readonly OwnRoomStart ownRoom;
+
+    public Connector()
+    {
+        room = new WaitingRoom(this);
+        ownRoom = new OwnRoomStart(this, room);
+    }
 
     /// <summary>The match scene; written into the room by the master, replaced by the room's value otherwise.</summary>
     public string GameSceneName { get; set; } = string.Empty;
@@ -27,23 +38,16 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
     /// <summary>Arena index written into the room.</summary>
     public int MapID { get; set; }
 
-    /// <summary>Seats taken: humans in the room plus bots.</summary>
-    public int ReadyPlayers { get; set; }
+    /// <summary>Seat count (maximum players) of the room to join or create.</summary>
+    public int RequiredPlayers { get; set; } = 2;
+
+    public bool IsTeamPlay { get; set; }
 
     /// <summary>The profile has never played; part of the room name.</summary>
     public bool InTutorialMode { get; set; }
 
-    /// <summary>Whether the last own-room creation request could be sent.</summary>
-    public bool RoomCreated { get; set; }
-
-    /// <summary>The room name <see cref="FindMatch"/> uses.</summary>
-    public string RoomCreatedName { get; set; } = string.Empty;
-
+    /// <summary>The next room is the tutorial's: two seats, the second a bot at once.</summary>
     public bool TutorialRequired { get; set; }
-
-    public bool TutorialStarted { get; set; }
-
-    public bool DebugStarted { get; set; }
 
     /// <summary>Developer flag: no match-start usage report; all matchmaking modes unlocked.</summary>
     public bool Debug { get; set; }
@@ -51,122 +55,76 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
     /// <summary>Developer start: an own room filled with bots as soon as connected (development builds only).</summary>
     public bool DevelopmentStart { get; set; }
 
+    /// <summary>With <see cref="DevelopmentStart"/>: the tutorial room instead of a room of bots.</summary>
     public bool DebugStartTutorial { get; set; }
 
+    /// <summary>Seats of the developer start's room.</summary>
     public int DebugPlayers { get; set; } = 4;
 
-    /// <summary>Seat count (maximum players) of the room to join or create.</summary>
-    public int RequiredPlayers { get; set; } = 2;
+    /// <summary>The connection upkeep with the status and online-count lines the title shows.</summary>
+    public ConnectionKeeper Connection => connection;
 
-    public bool IsTeamPlay { get; set; }
+    /// <summary>Whether bots may take seats, the bots added so far and the master's timer for the next.</summary>
+    public BotSeats Bots => bots;
 
-    /// <summary>Seconds until the master adds the next bot.</summary>
-    public float StartWaitingTime { get; set; } = 5f;
-
-    public bool KiAllowed { get; set; } = true;
-
-    /// <summary>Bots added by this connector.</summary>
-    public int KiPlayers { get; set; }
+    /// <summary>The local player's name and rank.</summary>
+    public PlayerEntry Player => player;
 
     /// <summary>Template name of the matchmaking panel.</summary>
     public string MatchmakingPanelPrefab { get; set; } = string.Empty;
 
     public GameObject? MatchmakingPanel { get; set; }
 
-    public string Playername { get; set; } = "-";
+    /// <summary>Application version sent with every connect request (from <see cref="OnlineSettings.AppVersion"/>).</summary>
+    public string GameVersion { get; private set; } = "0.9";
 
-    /// <summary>The player's level, copied when a room is entered; bounds the bot ranks.</summary>
-    public int PlayerRank { get; set; }
+    /// <summary>Seats taken: humans in the room plus bots.</summary>
+    public int ReadyPlayers => room.ReadyPlayers;
 
-    public bool HasInternetAccess { get; set; }
+    /// <summary>The room name <see cref="FindMatch"/> uses.</summary>
+    public string RoomCreatedName { get => room.Name; set => room.Name = value; }
 
-    /// <summary>A connect request has been issued and not yet found failed.</summary>
-    public bool DoneConnect { get; set; }
-
-    /// <summary>The nick name that sees the plain online count.</summary>
-    public string DeveloperName { get; set; } = "Orbi";
-
-    /// <summary>Music volume of the title, from the profile.</summary>
-    public float Volume { get; set; } = 0.15f;
-
-    private float curConnectDelay;
-    private bool reachabilityChecked;
-    private bool matchLoading;
-    private ConnectionStatus status = ConnectionStatus.For(false, false);
-    private string onlineText = string.Empty;
-
-    /// <summary>The status line ("Status: Connected" / "Status: Connecting" / "Status: Searching") and its colour.</summary>
-    public ConnectionStatus Status => status;
-
-    public string StatusText => status.Text;
-
-    public ColorF StatusColor => status.Color;
-
-    /// <summary>The online-count line ("Online: n Players"); empty until the first count.</summary>
-    public string PlayerOnlineText => onlineText;
-
-    /// <summary>Raised when the status line or its colour changes.</summary>
-    public event Action<ConnectionStatus>? StatusChanged;
-
-    /// <summary>Raised whenever the online count is refreshed.</summary>
-    public event Action<string>? PlayerOnlineChanged;
+    /// <summary>The developer start's room has been asked for.</summary>
+    public bool DebugStarted => ownRoom.DebugStarted;
 
     /// <summary>Raised when the room is full and this client starts loading the match scene (its name).</summary>
-    public event Action<string>? MatchLoading;
+    public event Action<string>? MatchLoading
+    {
+        add => room.MatchLoading += value;
+        remove => room.MatchLoading -= value;
+    }
+
+    /// <summary>Raised when <see cref="ChangePlayers"/> sets a seat count.</summary>
+    public event Action<int>? SeatsChanged;
 
     /// <summary>The host's room client; null when the app has none.</summary>
     public RoomClient? Client => Host.Network.Client;
 
-    private OnlineSettings Settings => Host.App.Get<OnlineSettings>();
-
-    private IPrefs Prefs => Host.Prefs;
-
-    private DataCarrier Carrier => DataCarrier.Of(Host);
+    private OnlineSettings Settings => OnlineSettings.Of(Host);
 
     protected override void Awake()
     {
         Host.Screen.TargetFrameRate = 60;
-        Volume = Prefs.GetFloat(PrefKeys.SettingsVolume, 0.15f);
         GameVersion = Settings.AppVersionFor(Host);
-        DeveloperName = Settings.DeveloperName;
     }
 
     protected override void Start()
     {
-        Playername = Prefs.GetString(PrefKeys.Playername, "-");
-        var client = Client;
-        if (client is not null)
+        player.Load(Host, Client);
+        if (Client is { } client)
         {
-            client.NickName = Playername;
             client.AutomaticallySyncScene = true;
             SceneSync.Attach(Host);
         }
         else
         {
-            Host.Log.Error("The connector has no room client: the app attached none to the host.");
+            Host.Log.Error(OnlineTexts.NoRoomClient);
         }
-        RoomCreatedName = GetRoomName();
-        KiAllowed = Prefs.GetInt(PrefKeys.SettingsKiAllowed, 1) == 1;
+        room.Name = GetRoomName();
+        bots.Allowed = Host.Prefs.GetInt(PrefKeys.SettingsBotsAllowed, 1) == 1;
         if (DevelopmentStart)
         {
-            if (Settings.IsDevelopmentBuild(Host))
-            {
-                Host.Log.Info("Debug Build");
-                if (DebugStartTutorial)
-                {
-                    LoadTutorial();
-                }
-                else
-                {
-                    DebugStart();
-                }
-            }
-            else
-            {
-                DebugStartTutorial = false;
-                Debug = false;
-                DevelopmentStart = false;
-            }
+            ownRoom.PrepareDevelopmentStart();
         }
         InvokeRepeating(SetPlayerOnline, 1f, 10f);
     }
@@ -178,34 +136,97 @@ public sealed partial class Connector : Behaviour, INetworkCallbacks
         {
             return;
         }
-        CheckInternetAccess();
-        KeepConnected(client);
-        if (client.IsConnectedAndReady && !client.InRoom && TutorialRequired && !TutorialStarted)
+        connection.CheckInternetAccess(Host, client, GameVersion);
+        connection.KeepConnected(Host, client, GameVersion, SetPlayerOnline);
+        ownRoom.Step(client);
+        if (client.InRoom)
         {
-            TutorialStarted = true;
-            Host.Log.Info("Create Room: Tutorial");
-            StartNewRoom();
+            room.Step(client, client.Room!, AddBot, DebugStarted, () => client.IsMasterClient && bots.Allowed && bots.TimerDue(Host));
         }
-        if (client.IsConnectedAndReady && !client.InRoom && DevelopmentStart && !DebugStarted)
-        {
-            DebugStarted = true;
-            Host.Log.Info("Create Room: Debug Start");
-            StartNewRoom();
-        }
-        if (client.InRoom && !matchLoading)
-        {
-            InRoomStep(client, client.Room!);
-        }
-        UpdateStatus(client);
+        connection.UpdateStatus(client);
     }
 
-    private void UpdateStatus(RoomClient client)
+    /// <summary>Shows the count of players online, padded by 15 to 18 unless the player is the developer.</summary>
+    public void SetPlayerOnline() =>
+        connection.ShowPlayersOnline(Host, Client?.PlayersOnline ?? 0, padded: player.Name != Settings.DeveloperName);
+
+    /// <summary>The name of a room of the current mode (seats, team play, tutorial, rooms listed).</summary>
+    public string GetRoomName() => room.NameForMode();
+
+    /// <summary>Sets the mode of the next room; the room name stays the one computed earlier.</summary>
+    public void SetupMatch(bool teamPlay, int playerCount, int newMapId)
     {
-        var now = ConnectionStatus.For(client.IsConnectedAndReady, client.IsConnecting);
-        if (now != status)
+        IsTeamPlay = teamPlay;
+        RequiredPlayers = playerCount;
+        MapID = newMapId;
+        Host.Log.Info(OnlineTexts.SetupMatch(teamPlay, playerCount, newMapId));
+    }
+
+    /// <summary>Joins the room named <see cref="RoomCreatedName"/>, creating it when there is none.</summary>
+    public void FindMatch() => room.Find();
+
+    /// <summary>Leaves the waiting room; the master closes it first.</summary>
+    public void CancelMatchmaking() => room.Leave();
+
+    /// <summary>Creates the tutorial room: two seats, the second taken by a bot at once.</summary>
+    public void LoadTutorial() => ownRoom.LoadTutorial();
+
+    /// <summary>Publishes the local player's properties; called when a room is entered.</summary>
+    public void SetPlayerProperties() => player.Publish(Host, Client);
+
+    /// <summary>Changes the seat count by <paramref name="addOrRemove"/>, kept within 2..9; not during the tutorial.</summary>
+    public void ChangePlayers(int addOrRemove)
+    {
+        if (TutorialRequired)
         {
-            status = now;
-            StatusChanged?.Invoke(status);
+            return;
         }
+        RequiredPlayers = Math.Clamp(RequiredPlayers + addOrRemove, MinSeats, MaxSeats);
+        MatchmakingPanel?.GetComponent<IMatchmakingPanel>()?.SetPlayerReady(RequiredPlayers.ToString(CultureInfo.InvariantCulture));
+        SeatsChanged?.Invoke(RequiredPlayers);
+    }
+
+    /// <summary>Creates the matchmaking panel under the scene's "Canvas".</summary>
+    public void DisplayMatchmaking()
+    {
+        if (MatchmakingPanelPrefab.Length == 0 || !Host.Templates.Contains(MatchmakingPanelPrefab))
+        {
+            Host.Log.Error(OnlineTexts.NoMatchmakingTemplate(MatchmakingPanelPrefab));
+            return;
+        }
+        var panel = Scene.Instantiate(MatchmakingPanelPrefab, Vector3.Zero, 0);
+        if (Scene.Find("Canvas") is { } canvas)
+        {
+            // The template's own placement is relative to the canvas.
+            panel.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        }
+        MatchmakingPanel = panel;
+    }
+
+    /// <summary>Records one more bot in the room and lists it on the matchmaking panel (not in the tutorial).</summary>
+    public void AddBot()
+    {
+        if (bots.Add(Host, Client, player.Rank) is { } bot && !TutorialRequired)
+        {
+            Scene.FindObjectOfType<IMatchmakingPanel>()?.AddUser(bot.Name, bot.Label);
+        }
+    }
+
+    /// <summary>Switches bots on or off.</summary>
+    public void ToggleBots()
+    {
+        bots.Allowed = !bots.Allowed;
+        Host.Log.Info(OnlineTexts.BotsAllowed(bots.Allowed));
+    }
+
+    /// <summary>Takes a new player name unless it contains a filter word; stores it and makes it the nick name.</summary>
+    public void SetPlayerName(string newPlayerName) => player.Rename(Host, Client, newPlayerName);
+
+    void INetworkCallbacks.OnConnectFailed(DisconnectInfo info) => Host.Log.Info(OnlineTexts.ConnectFailed(info.Cause));
+
+    void INetworkCallbacks.OnJoinedRoom(NetRoom joined)
+    {
+        Host.Log.Info(OnlineTexts.JoinedRoom(joined));
+        room.Entered(joined);
     }
 }

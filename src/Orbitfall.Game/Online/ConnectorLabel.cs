@@ -23,7 +23,7 @@ public abstract class ConnectorLabel : Behaviour
         Con ??= Scene.FindObjectOfType<Connector>();
         if (Con is null || Label is null)
         {
-            Host.Log.Error($"The {What} label needs a text on its object and a connector in the scene.");
+            Host.Log.Error(OnlineTexts.LabelNeedsTextAndConnector(What));
             Enabled = false;
             return;
         }

@@ -14,7 +14,7 @@ namespace Orbitfall.Game.Online;
 /// stop button that leaves the search. It drives the connector and is fed by it; when the room is full the
 /// connector loads the match and the panel fades out into the loading screen.
 /// </summary>
-public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCallbacks
+public sealed class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCallbacks
 {
     public const float StatusFirstDelay = 1f;
     public const float StatusPeriod = 3f;
@@ -47,11 +47,11 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
 
     public int StopCount { get; set; }
 
-    private int lostConnection = 5;
+    private readonly SearchStatusCheck statusCheck = new();
+    private readonly PlayerRows rows;
+    private readonly ModeSearch search;
     private bool searching;
-    private bool ownSearch;
     private bool matchLoading;
-    private int attempt;
     private string seatLine = string.Empty;
 
     /// <summary>The searching view is shown.</summary>
@@ -61,8 +61,13 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     public string SeatLine => seatLine;
 
     /// <summary>The names listed, in the order they were added.</summary>
-    public IReadOnlyList<string> ListedNames =>
-        PlayerList is null ? [] : Enumerable.Range(0, PlayerList.Transform.ChildCount).Select(i => PlayerList.Transform.GetChild(i).GameObject.Name).Where(n => n.Length > 0).ToArray();
+    public IReadOnlyList<string> ListedNames => rows.Names;
+
+    public MatchmakingPanel()
+    {
+        rows = new PlayerRows(this, () => PlayerList, () => PlayerListPrefap);
+        search = new ModeSearch(this);
+    }
 
     protected override void Start()
     {
@@ -75,7 +80,11 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         {
             Con.MatchLoading += OnMatchLoading;
         }
-        LockModeButtons(Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0));
+        if (SelectMatchBtnRoot is not null)
+        {
+            var level = Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0);
+            ModeButtonLocks.Apply(SelectMatchBtnRoot, level, i => ModeUnlocked(i, level));
+        }
         IsSearchingModal(false);
         InvokeRepeating(IsSearchingStatus, StatusFirstDelay, StatusPeriod);
     }
@@ -96,7 +105,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     {
         if (searching && !matchLoading && Con is not null && Host.Network.Client is { InRoom: true })
         {
-            ownSearch = false;
+            search.Stop();
             Con.CancelMatchmaking();
         }
     }
@@ -143,11 +152,9 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         {
             return;
         }
-        ClearRows();
+        rows.Clear();
         Con.SetupMatch(selectedGameType == GameMode.TeamPlay, requiredPlayers, selectedMapID);
-        ownSearch = true;
-        attempt = 0;
-        SearchNextRoom();
+        search.Start(Con);
         SetPlayerReady("1" + MatchmakingTexts.SeatSeparator + requiredPlayers.ToString(CultureInfo.InvariantCulture));
         IsSearchingModal(true);
     }
@@ -159,7 +166,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     public void StopSearch(int stopSearchAt = 0)
     {
         StopCount = 0;
-        ownSearch = false;
+        search.Stop();
         SetPlayerReady("1" + MatchmakingTexts.SeatSeparator + (Con?.RequiredPlayers ?? 0).ToString(CultureInfo.InvariantCulture));
         Con?.CancelMatchmaking();
         IsSearchingModal(false);
@@ -169,22 +176,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     public void ChangePlayers(int changedPlayers) => Con?.ChangePlayers(changedPlayers);
 
     /// <inheritdoc />
-    public void AddUser(string playerName, string playerRank)
-    {
-        if (PlayerList is null || PlayerList.Transform.Find(playerName) is not null)
-        {
-            return;
-        }
-        if (PlayerListPrefap.Length == 0 || !Host.Templates.Contains(PlayerListPrefap))
-        {
-            Host.Log.Error($"No player row template named '{PlayerListPrefap}'.");
-            return;
-        }
-        var row = Instantiate(PlayerListPrefap, Vector3.Zero, 0, PlayerList.Transform);
-        row.Name = playerName;
-        SetText(row, MatchmakingTexts.RowName, playerName);
-        SetText(row, MatchmakingTexts.RowLevel, playerRank);
-    }
+    public void AddUser(string playerName, string playerRank) => rows.Add(playerName, playerRank);
 
     /// <inheritdoc />
     public void SetPlayerReady(string text)
@@ -196,34 +188,21 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         }
     }
 
-    /// <summary>A row for every human in the room, ranked by their "rank" property.</summary>
+    /// <summary>A row for every human in the room, ranked by their "rank" property, and for every bot.</summary>
     public void GetUserInLobby()
     {
         if (Host.Network.Client?.Room is not { } room)
         {
             return;
         }
-        foreach (var player in room.Players)
+        foreach (var (name, label) in LobbyRoster.Of(room))
         {
-            // A player whose properties have not arrived yet is listed when they do, not with an empty rank for good.
-            if (player.Properties.TryGetValue(PropertyKeys.Player.Rank, out var rank))
-            {
-                AddUser(player.NickName, MatchmakingTexts.PlayerRank(Convert.ToString(rank, CultureInfo.InvariantCulture) ?? string.Empty));
-            }
-        }
-        // The master's connector lists its bots as it adds them; the other clients see them in the room.
-        var names = PropertyValues.String(room.Properties, PropertyKeys.Room.KiPlayerName);
-        if (names.Length == 0)
-        {
-            return;
-        }
-        var labels = PropertyValues.String(room.Properties, PropertyKeys.Room.KiPlayerLevel).Split(PropertyKeys.ListSeparator);
-        var bots = names.Split(PropertyKeys.ListSeparator);
-        for (var i = 0; i < bots.Length; i++)
-        {
-            AddUser(bots[i], i < labels.Length ? labels[i] : string.Empty);
+            rows.Add(name, label);
         }
     }
+
+    /// <summary>Mode button index <paramref name="index"/> (from 0) is open from level <paramref name="index"/>, or always in developer mode.</summary>
+    public bool ModeUnlocked(int index, int level) => ModeButtonLocks.OpenAt(index, level) || Con?.Debug == true;
 
     /// <summary>Shows the mode choice, or the searching view.</summary>
     public void IsSearchingModal(bool isSearching)
@@ -241,46 +220,23 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
     /// </summary>
     public void IsSearchingStatus()
     {
-        var client = Host.Network.Client;
-        if (client is { IsConnectedAndReady: true, InRoom: true })
+        switch (statusCheck.Next(Host.Network.Client))
         {
-            IsSearchingModal(true);
-            if (lostConnection > 0)
-            {
-                lostConnection = 0;
-            }
-        }
-        else if (lostConnection > 5)
-        {
-            IsSearchingModal(false);
-            if (client is not { IsConnectedAndReady: true })
-            {
+            case SearchCheck.InRoom:
+                IsSearchingModal(true);
+                break;
+            case SearchCheck.OutOfRoom:
+                IsSearchingModal(false);
+                break;
+            case SearchCheck.ConnectionLost:
+                IsSearchingModal(false);
                 Close();
-                Host.App.Get<OnlineSettings>().InfoPopups.InfoPopup(MatchmakingTexts.PopupConnectionLost);
-            }
-        }
-        else
-        {
-            lostConnection++;
+                OnlineSettings.Of(Host).InfoPopups.InfoPopup(MatchmakingTexts.PopupConnectionLost);
+                break;
         }
     }
 
-    void INetworkCallbacks.OnJoinRoomFailed(RoomJoinFailure failure)
-    {
-        if (!ownSearch || attempt >= RoomSearch.MaxAttempts)
-        {
-            return;
-        }
-        Host.Log.Info("Matchmaking: room " + Con?.RoomCreatedName + " refused (" + failure + "); trying the next one");
-        SearchNextRoom();
-    }
-
-    private void SearchNextRoom()
-    {
-        attempt++;
-        Con!.RoomCreatedName = RoomSearch.RoomName(Con, attempt);
-        Con.FindMatch();
-    }
+    void INetworkCallbacks.OnJoinRoomFailed(RoomJoinFailure failure) => search.Refused(failure);
 
     /// <summary>The back button: closes the panel (a search still running is left).</summary>
     public void ClosePanel() => Close();
@@ -294,7 +250,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
         // Left by the back key, a refusal or the server: the mode choice at once, not at the next check.
         if (searching && !matchLoading)
         {
-            ownSearch = false;
+            search.Stop();
             IsSearchingModal(false);
         }
     }
@@ -314,7 +270,7 @@ public sealed partial class MatchmakingPanel : Behaviour, IMatchmakingPanel, INe
 
     private void OnMatchLoading(string scene)
     {
-        ownSearch = false;
+        search.Stop();
         matchLoading = true;
         if (FadeVeil is not null)
         {

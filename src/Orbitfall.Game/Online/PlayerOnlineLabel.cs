@@ -7,11 +7,11 @@ public sealed class PlayerOnlineLabel : ConnectorLabel
 
     protected override void Follow(Connector connector)
     {
-        connector.PlayerOnlineChanged += Show;
-        Show(connector.PlayerOnlineText);
+        connector.Connection.PlayerOnlineChanged += Show;
+        Show(connector.Connection.PlayerOnlineText);
     }
 
-    protected override void Unfollow(Connector connector) => connector.PlayerOnlineChanged -= Show;
+    protected override void Unfollow(Connector connector) => connector.Connection.PlayerOnlineChanged -= Show;
 
     private void Show(string line) => Label!.Value = line;
 }

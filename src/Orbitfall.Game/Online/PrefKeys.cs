@@ -4,10 +4,10 @@ namespace Orbitfall.Game.Online;
 public static class PrefKeys
 {
     /// <summary>string, default "-" here: the player's nick name.</summary>
-    public const string Playername = "Playername";
+    public const string PlayerName = "Playername";
 
     /// <summary>int, default 1: 1 when bots may take empty seats.</summary>
-    public const string SettingsKiAllowed = "SettingsKiAllowed";
+    public const string SettingsBotsAllowed = "SettingsKiAllowed";
 
     /// <summary>float, default 0.15: music volume.</summary>
     public const string SettingsVolume = "SettingsVolume";

@@ -22,8 +22,8 @@ public sealed class QuickMatchFinish : Behaviour
     /// <summary>Receives the result; the app quits right after.</summary>
     public Action<MatchResult>? Finished { get; set; }
 
-    private GameManager? flown;
-    private GameManager? match;
+    private MatchController? flown;
+    private MatchController? match;
     private double? overAt;
     private double seconds;
     private bool done;
@@ -61,17 +61,17 @@ public sealed class QuickMatchFinish : Behaviour
     }
 
     // A scene search every frame was a visible share of a headless match; the match is found again once it is gone.
-    private GameManager? Match()
+    private MatchController? Match()
     {
         if (match is null || match.IsDestroyed)
         {
-            match = Scene.FindObjectOfType<GameManager>();
+            match = Scene.FindObjectOfType<MatchController>();
         }
         return match;
     }
 
     /// <summary>Every pilot of the match, dead ones (inactive here) included, by player id.</summary>
-    public static List<MatchResultPlayer> Pilots(GameManager gm) =>
+    public static List<MatchResultPlayer> Pilots(MatchController gm) =>
         gm.Scene.Objects
             .Select(o => o.GetComponent<PlayerController>())
             .OfType<PlayerController>()

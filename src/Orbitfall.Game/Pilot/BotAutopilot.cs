@@ -17,7 +17,7 @@ public sealed class BotAutopilot : Behaviour
         pilot = GetComponent<PlayerController>();
         if (pilot is not null)
         {
-            pilot.CanBotShoot = true;
+            pilot.BotState.CanShoot = true;
         }
     }
 
@@ -30,7 +30,7 @@ public sealed class BotAutopilot : Behaviour
         if (stepsToDecision <= 0)
         {
             stepsToDecision = 4;
-            MatchServices.Of(Host).BotBrain.Decide(pilot);
+            PilotServices.Of(Host).BotBrain.Decide(pilot);
         }
         else
         {

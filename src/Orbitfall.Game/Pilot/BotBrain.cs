@@ -34,13 +34,13 @@ public sealed class BotBrain : IBotBrain
         var host = bot.Host;
         var own = bot.Transform.Position2;
         var target = ClosestPilot(bot, own, out var d2);
-        bot.ClosestPlayer = target;
+        bot.BotState.ClosestPlayer = target;
         var gm = bot.Gm;
         if (target is null || gm is null || gm.IsGameOver || !gm.GameStarted)
         {
             return;
         }
-        var t = target.GetComponent<RotateScript>();
+        var t = target.GetComponent<OrbitMotion>();
         var s = bot.Rs;
         if (t is null || s is null)
         {
@@ -79,29 +79,29 @@ public sealed class BotBrain : IBotBrain
         }
     }
 
-    private void Fire(PlayerController bot, GameObject target, GameManager gm)
+    private void Fire(PlayerController bot, GameObject target, MatchController gm)
     {
         var host = bot.Host;
         var own = bot.Transform.Position2;
         var at = target.Transform.Position2;
         bot.Arsenal.AimAngle = MathF.Atan2(own.Y - at.Y, own.X - at.X) * (180f / MathF.PI);
-        var launch = GameManager.PointOnCircle(own, bot.Arsenal.AimAngle, LaunchDistance, true);
+        var launch = MatchController.PointOnCircle(own, bot.Arsenal.AimAngle, LaunchDistance, true);
         var toTarget = at - launch;
         if (toTarget.LengthSquared() > 1e-12f && host.Physics.Raycast(launch, Vector2.Normalize(toTarget), toTarget.Length()) is { } hit
             && hit.GameObject.Tag == AsteroidTag)
         {
             return;
         }
-        if (!bot.CanBotShoot || host.Random.Range(0, 100) < 90)
+        if (!bot.BotState.CanShoot || host.Random.Range(0, 100) < 90)
         {
             return;
         }
         var aimed = target.GetComponent<PlayerController>();
         var x = (aimed?.Arsenal.Accuracy ?? 0) + (aimed?.Activity ?? 0) + (20f - 20f / gm.GameLength * (float)gm.RemainingTime);
         var r = AimSpread(x);
-        bot.Fuzziness = x;
-        bot.FuzzinessAngle = host.Random.Range(-r, r);
-        bot.Arsenal.AimAngle += bot.FuzzinessAngle;
+        bot.BotState.Fuzziness = x;
+        bot.BotState.FuzzinessAngle = host.Random.Range(-r, r);
+        bot.Arsenal.AimAngle += bot.BotState.FuzzinessAngle;
         var count = Actions.WeaponCount(bot);
         if (host.Random.Range(0, 4) == 3 && count > 1)
         {
@@ -117,11 +117,11 @@ public sealed class BotBrain : IBotBrain
     /// <summary>Half-width in degrees of the aim error for the input <paramref name="x"/>: 20 − x / 5.</summary>
     public static float AimSpread(float x) => x / -100f * 20f + 20f;
 
-    private void SeekPlanet(PlayerController bot, RotateScript t, Vector2 own)
+    private void SeekPlanet(PlayerController bot, OrbitMotion t, Vector2 own)
     {
-        if (bot.CanSwitchPlanets)
+        if (bot.Reach.CanSwitchPlanets)
         {
-            if (bot.SwitchLaneTimer <= 0 && bot.SwitchCandidate is { } planet)
+            if (bot.SwitchLaneTimer <= 0 && bot.Reach.Candidate is { } planet)
             {
                 Actions.SwitchToPlanet(bot, planet);
                 bot.SwitchLaneTimer = 1;
@@ -129,8 +129,8 @@ public sealed class BotBrain : IBotBrain
             return;
         }
         var dist = Vector2.Distance(Flat(t.RotateAroundPoint), own);
-        Actions.MovePlayer(bot, dist > bot.LastDistanceToRotateAroundPos ? -1 : 1);
-        bot.LastDistanceToRotateAroundPos = dist;
+        Actions.MovePlayer(bot, dist > bot.BotState.LastDistanceToRotateAroundPos ? -1 : 1);
+        bot.BotState.LastDistanceToRotateAroundPos = dist;
     }
 
     /// <summary>The nearest active Pilot elsewhere than the bot; the first found wins a tie.</summary>

@@ -88,7 +88,7 @@ public sealed class PilotArsenal : PilotPart
         {
             Host.Audio.PlayOneShot(ShotSound);
         }
-        var launch = GameManager.PointOnCircle(Transform.Position2, AimAngle, LaunchDistance, true);
+        var launch = MatchController.PointOnCircle(Transform.Position2, AimAngle, LaunchDistance, true);
         if (record.IsExplosive && record.Flies)
         {
             Shots++;
@@ -138,6 +138,6 @@ public sealed class PilotArsenal : PilotPart
             return;
         }
         AimMarker.Transform.Rotation = AimAngle;
-        AimMarker.Transform.Position2 = GameManager.PointOnCircle(Transform.Position2, AimAngle, 1, true);
+        AimMarker.Transform.Position2 = MatchController.PointOnCircle(Transform.Position2, AimAngle, 1, true);
     }
 }

@@ -42,5 +42,5 @@ internal static class PilotCallSenders
     /// <summary>"RestartPlayer" is the pilot's controller's to send.</summary>
     public static bool MayRestart(PlayerController pilot, RpcInfo info) =>
         RemoteCallSenders.IsFromControllerOf(pilot.View, info)
-        || RemoteCallSenders.Refuse(pilot.Host, nameof(PlayerController.RestartPlayer), info, $"pilot {pilot.PlayerID}");
+        || RemoteCallSenders.Refuse(pilot.Host, nameof(PilotRespawn.RestartPlayer), info, $"pilot {pilot.PlayerID}");
 }

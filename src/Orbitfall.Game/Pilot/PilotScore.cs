@@ -14,7 +14,7 @@ public sealed class PilotScore : PilotPart
 {
     public const int KillPoints = 100;
 
-    private GameManager? subscribed;
+    private MatchController? subscribed;
     private int kills;
     private int deaths;
     private int points;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Orbitfall.Engine.Objects;
-using Orbitfall.Game.Arena;
-using Orbitfall.Net.Protocol;
-
 namespace Orbitfall.Game.Pilot;
 
 public sealed partial class PlayerController
@@ -14,7 +9,7 @@ public sealed partial class PlayerController
         var dt = Time.Delta;
         if (Health.IsDead)
         {
-            SetColliders(false);
+            Respawner.SetColliders(false);
             // Bots come back through the match manager on the master client.
             if (IsMine && !IsBot && Health.CountDownRespawn(dt))
             {
@@ -26,7 +21,7 @@ public sealed partial class PlayerController
             CountDownLaneStep(dt);
             if (!IsBot && !Hud.IsMenuShown && MatchRunning)
             {
-                Services.Controls.HandleLocalInput(this);
+                PilotServices.Of(Host).Controls.HandleLocalInput(this);
             }
         }
         Health.CheckOut();
@@ -44,64 +39,26 @@ public sealed partial class PlayerController
     {
         if (IsBot && IsMine)
         {
-            if (BotStepsToDecision <= 0)
+            if (BotState.StepsToDecision <= 0)
             {
-                BotStepsToDecision = 4;
-                Services.BotBrain.Decide(this);
+                BotState.StepsToDecision = 4;
+                PilotServices.Of(Host).BotBrain.Decide(this);
             }
             else
             {
-                BotStepsToDecision--;
+                BotState.StepsToDecision--;
             }
         }
         if (!IsBot)
         {
-            Services.Controls.UpdateAimMarker(this);
+            PilotServices.Of(Host).Controls.UpdateAimMarker(this);
         }
         if (IsMine)
         {
             Effects.Step();
-            TestSwitchingReach();
+            Reach.Test();
         }
         Effects.Show();
         Activity = Activity > 0 ? Activity - ActivityDecay : 0;
-    }
-
-    /// <summary>
-    /// Another gravity planet is in reach when the pilot is within <see cref="switchingRadius"/> of its outermost
-    /// lane. With several in reach the nearest is offered, so a planet further down the list cannot hide it.
-    /// </summary>
-    private void TestSwitchingReach()
-    {
-        if (Rs is null)
-        {
-            return;
-        }
-        GameObject? candidate = null;
-        var bestDistance = float.MaxValue;
-        var own = new Vector2(Rs.RotateAroundPoint.X, Rs.RotateAroundPoint.Y);
-        var position = Transform.Position2;
-        foreach (var planetObject in Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag))
-        {
-            var centre = planetObject.Transform.Position2;
-            if (centre == own || planetObject.GetComponent<GravityPlanet>() is not { } planet)
-            {
-                continue;
-            }
-            var d = Vector2.Distance(centre, position);
-            if (d <= SwitchingRadius + planet.EndRadius && d < bestDistance)
-            {
-                bestDistance = d;
-                candidate = planetObject;
-            }
-        }
-        CanSwitchPlanets = candidate is not null;
-        switchCandidate = candidate;
-        if (!IsBot)
-        {
-            Rs.CanswichtPlanet = CanSwitchPlanets;
-            Rs.ToPlanet = candidate;
-            Hud.SetPlanetSwitch(CanSwitchPlanets, candidate);
-        }
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
-using Orbitfall.Engine.Physics;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Match;
 using Orbitfall.Net.Protocol;
@@ -26,13 +25,11 @@ public sealed partial class PlayerController : Behaviour
     public int PlayerID { get; set; }
     public string PlayerName { get; set; } = string.Empty;
     public int PlayerLevel { get; set; }
-    public bool CanSwitchPlanets { get; set; }
-    private GameObject? switchCandidate;
     public PlayerController? ThisPlayer { get; set; }
     public bool IsBot { get; set; }
-    public bool CanBotShoot { get; set; }
-    public GameObject? ClosestPlayer { get; set; }
-    public int BotStepsToDecision { get; set; }
+
+    /// <summary>What the bot brain keeps between decisions (bots, and humans on the autopilot).</summary>
+    public BotState BotState { get; } = new();
     public string SpawnVFX { get; set; } = string.Empty;
     public int PlayerPlanet { get; set; }
     public int PlayerOrbit { get; set; }
@@ -41,16 +38,14 @@ public sealed partial class PlayerController : Behaviour
     public Vector3 MousePos { get; set; }
     public bool IsOnJumpPad { get; set; }
     public MovementController? MovementController { get; set; }
-    public GameManager? Gm { get; set; }
-    public RotateScript? Rs { get; set; }
+    public MatchController? Gm { get; set; }
+    public OrbitMotion? Rs { get; set; }
     public float SwitchLane { get; set; } = 0.5f;
     public float SwitchLaneTimer { get; set; }
     public float Activity { get; set; }
-    public float SwitchingRadius { get; set; } = 3;
 
-    /// <summary>A bot's current aim error, in degrees, and how much of it the next aim keeps.</summary>
-    public float FuzzinessAngle { get; set; }
-    public float Fuzziness { get; set; }
+    /// <summary>Messages and stream writes per second of a client that owns a pilot.</summary>
+    public const int StreamRate = 24;
 
     private NetworkView? view;
     private PilotHealth? healthPart;
@@ -58,9 +53,8 @@ public sealed partial class PlayerController : Behaviour
     private PilotArsenal? arsenalPart;
     private PilotEffects? effectsPart;
     private PilotScore? scorePart;
-
-    /// <summary>The planet the switching-reach test last found in reach, if any.</summary>
-    public GameObject? SwitchCandidate => switchCandidate;
+    private PilotRespawn? respawnPart;
+    private PilotPlanetReach? reachPart;
 
     public NetworkView? View => view;
 
@@ -76,6 +70,11 @@ public sealed partial class PlayerController : Behaviour
     public PilotEffects Effects => effectsPart ??= Part<PilotEffects>();
 
     public PilotScore Score => scorePart ??= Part<PilotScore>();
+
+    public PilotRespawn Respawner => respawnPart ??= Part<PilotRespawn>();
+
+    /// <summary>The gravity planet in jumping reach, if any.</summary>
+    public PilotPlanetReach Reach => reachPart ??= Part<PilotPlanetReach>();
 
     /// <summary>The match runs: started and not over.</summary>
     public bool MatchRunning => Gm is { GameStarted: true, IsGameOver: false };
@@ -97,8 +96,8 @@ public sealed partial class PlayerController : Behaviour
         GameObject.Name = NamePrefix + PlayerID;
         Host.Log.Info(PilotTexts.SetPlayerImage + PlayerPlanet);
 
-        Gm = Scene.FindObjectOfType<GameManager>();
-        Rs = GetComponent<RotateScript>();
+        Gm = Scene.FindObjectOfType<MatchController>();
+        Rs = GetComponent<OrbitMotion>();
         MovementController ??= GetComponent<MovementController>();
         if (MovementController is not null)
         {
@@ -106,7 +105,7 @@ public sealed partial class PlayerController : Behaviour
             MovementController.IsMine = IsMine;
         }
         ThisPlayer = this;
-        Hud.SpawnFloatingBar(this);
+        Hud.SpawnFloatingBar(GameObject);
         if (IsMine && !IsBot)
         {
             Services.Camera.SetTarget(GameObject);
@@ -127,8 +126,7 @@ public sealed partial class PlayerController : Behaviour
         }
         Gm?.Pilots.Add(this);
         ShowPictures();
-        RestartPlayer();
-        SetStreamRates();
+        Respawner.RestartPlayer();
         if (Gm is { UseMobileControls: false })
         {
             Arsenal.AimShown = true;
@@ -153,97 +151,11 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
-    /// <summary>Switches the pilot's collision: its first child object and its colliders.</summary>
-    public void SetColliders(bool setactive)
-    {
-        if (Transform.ChildCount > 0)
-        {
-            Transform.GetChild(0).GameObject.SetActive(setactive);
-        }
-        foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
-        {
-            collider.Enabled = setactive;
-        }
-    }
-
     /// <summary>Raises how busy the pilot looks to bots, up to 20.</summary>
     public void UserActivity(float addActivity) => Activity = Math.Min(Activity + addActivity, 20);
 
-    /// <summary>
-    /// The owner brings the pilot back on every client, at one placement it draws here: each client drawing its
-    /// own put the copies on other planets until the orbit stream caught up.
-    /// </summary>
-    public void Respawn()
-    {
-        if (Rs is null || view is null)
-        {
-            RestartPlayer();
-            return;
-        }
-        var (planet, laneStep, angle) = Rs.DrawPlacement();
-        Send(nameof(RestartPlayer), RpcTarget.All, planet, laneStep, angle);
-    }
-
-    /// <summary>Back to life at full health on a random planet and lane, drawn here.</summary>
-    /// <summary>The remote form of <see cref="RestartPlayer()"/>, from this pilot's controller only.</summary>
-    [Rpc]
-    public void RestartPlayer(RpcInfo info)
-    {
-        if (PilotCallSenders.MayRestart(this, info))
-        {
-            RestartPlayer();
-        }
-    }
-
-    public void RestartPlayer()
-    {
-        if (Rs is null)
-        {
-            Restart(null);
-            return;
-        }
-        Restart(Rs.DrawPlacement());
-    }
-
-    /// <summary>
-    /// Back to life at full health at the owner's placement: planet index, lane step from its outermost lane,
-    /// angle. A copy carries the placement on by the time the call took, unless a newer orbit sample is in.
-    /// </summary>
-    [Rpc]
-    public void RestartPlayer(int planet, int laneStep, float angle, RpcInfo info)
-    {
-        if (!PilotCallSenders.MayRestart(this, info))
-        {
-            return;
-        }
-        if (info.IsLocal || Rs is null || info.SentTime <= 0)
-        {
-            Restart((planet, laneStep, angle));
-            return;
-        }
-        if (Rs.LastStreamStamp > info.SentTime)
-        {
-            Restart(null);
-            return;
-        }
-        Restart((planet, laneStep, angle));
-        Rs.Advance((float)Math.Clamp(Host.Network.Time - info.SentTime, 0, RotateScript.MaxExtrapolation));
-    }
-
-    private void Restart((int planet, int laneStep, float angle)? placement)
-    {
-        Health.Restore();
-        if (Rs is not null && placement is { } p)
-        {
-            Rs.Place(p.planet, p.laneStep, p.angle);
-        }
-        SetColliders(true);
-        if (Rs is not null)
-        {
-            Rs.AddSpeed = 0;
-            Rs.ResetPos = true;
-        }
-    }
+    /// <summary>The owner brings the pilot back on every client.</summary>
+    public void Respawn() => Respawner.Respawn();
 
     /// <summary>A lane step with cool-down: +1 outward, −1 inward (bots, asteroid knocks).</summary>
     public void MovePlayer(int upOrDown)
@@ -261,10 +173,7 @@ public sealed partial class PlayerController : Behaviour
         Rs?.MovePlayerLine(upOrDown);
     }
 
-    /// <summary>
-    /// A remote call through the pilot's network identity; a pilot without one (a bare test object) is its own only
-    /// copy, so the call runs here unless it is meant for the others.
-    /// </summary>
+    /// <summary>A remote call through the pilot's network identity, or on this only copy of a pilot without one.</summary>
     internal void Send(string method, RpcTarget target, params object?[] args)
     {
         if (view is not null)
@@ -272,19 +181,6 @@ public sealed partial class PlayerController : Behaviour
             view.Rpc(method, target, args);
             return;
         }
-        if (target == RpcTarget.Others)
-        {
-            return;
-        }
-        foreach (var component in GameObject.Components.ToArray())
-        {
-            var handler = component.GetType().GetMethods().FirstOrDefault(m => m.Name == method && m.IsDefined(typeof(RpcAttribute), true)
-                && m.GetParameters().Count(p => p.ParameterType != typeof(RpcInfo)) == args.Length);
-            if (handler is not null)
-            {
-                object?[] bound = handler.GetParameters().Length > args.Length ? [.. args, new RpcInfo(0, true)] : args;
-                handler.Invoke(component, bound);
-            }
-        }
+        LocalCalls.Run(GameObject, method, target, args);
     }
 }

@@ -14,11 +14,11 @@ public sealed class PositionSync : Behaviour, IStreamObserver
     /// <summary>A copy this far or further from the master's position jumps there.</summary>
     public const float SnapDistance = 0.5f;
 
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
 
     protected override void Awake()
     {
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         if (IsMaster && Host.Network.Client is { } client)
         {
             client.SendRate = PlayerController.StreamRate;

@@ -23,7 +23,7 @@ public sealed class CameraController : Behaviour, IMatchCamera
     public float NoTargetZoom { get; set; } = NormalZoom;
     public float ZoomSpeed { get; set; } = 2f;
     public PlayerController? Target { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public float ZPos { get; set; }
     public float CamWidth { get; set; }
     public float CamHeight { get; set; }
@@ -39,7 +39,7 @@ public sealed class CameraController : Behaviour, IMatchCamera
 
     protected override void OnEnable()
     {
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         cam = GetComponent<Camera>();
         if (cam is null)
         {

@@ -27,9 +27,9 @@ public sealed class ControlsManager : Behaviour
     public static readonly ColorF NoTargetColor = new(1, 50 / 255f, 50 / 255f, 0);
 
     private bool scoreboardToggled;
-    private GameManager? gm;
+    private MatchController? gm;
 
-    protected override void Awake() => gm = Scene.FindObjectOfType<GameManager>();
+    protected override void Awake() => gm = Scene.FindObjectOfType<MatchController>();
 
     /// <summary>The scoreboard button of the touch controls.</summary>
     public void ToggleScoreboard() => scoreboardToggled = !scoreboardToggled;

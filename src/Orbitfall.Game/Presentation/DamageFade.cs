@@ -26,7 +26,7 @@ public sealed class DamageFade : Behaviour
     private float t;
     private float startTime;
     private Image? damageFadeImage;
-    private GameManager? gm;
+    private MatchController? gm;
     private CanvasGroup? group;
     private bool placed;
 
@@ -35,7 +35,7 @@ public sealed class DamageFade : Behaviour
 
     protected override void Awake()
     {
-        gm = Scene.FindObjectOfType<GameManager>();
+        gm = Scene.FindObjectOfType<MatchController>();
         damageFadeImage = GetComponentInChildren<Image>();
         group = GetComponent<CanvasGroup>();
         startTime = Time.Now;

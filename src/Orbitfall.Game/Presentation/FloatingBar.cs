@@ -20,7 +20,7 @@ public sealed class FloatingBar : Behaviour
     public Image? Fillwhite { get; set; }
     public GameObject? HpBarObj { get; set; }
     public GameObject? PlayerNameTextfield { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public float CurrentFill { get; set; }
     public float CurrentDelayFill { get; set; }
     public float DestinatedFill { get; set; }

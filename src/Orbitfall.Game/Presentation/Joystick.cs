@@ -42,7 +42,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     public bool AbleToshoot { get; set; } = true;
     public int RocketsShoot { get; set; }
     public CameraController? Cc { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public ControlsManager? Controls { get; set; }
     public Vector2 InputPos { get; set; }
     public bool Draged { get; set; }
@@ -64,7 +64,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     protected override void Awake()
     {
         TouchArea ??= GetComponent<RectTransform>();
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         Cc = Scene.FindObjectOfType<CameraController>();
         Controls ??= Scene.FindObjectOfType<ControlsManager>();
     }

@@ -35,7 +35,7 @@ public sealed class PilotMarking : Behaviour
     /// <summary>The pilot's orbit ring, tinted with its hue.</summary>
     public SpriteRenderer? Ring { get; set; }
 
-    private GameManager? gm;
+    private MatchController? gm;
 
     /// <summary>This pilot's hue among those that share its picture.</summary>
     public ColorF Hue { get; private set; } = ColorF.White;
@@ -46,7 +46,7 @@ public sealed class PilotMarking : Behaviour
     protected override void Awake()
     {
         Pilot ??= GetComponent<PlayerController>();
-        gm = Scene.FindObjectOfType<GameManager>();
+        gm = Scene.FindObjectOfType<MatchController>();
     }
 
     protected override void LateUpdate()

@@ -23,7 +23,7 @@ public sealed class TouchController : Behaviour
     public GameObject? IndicatorInstance { get; set; }
     public Vector2 ShootingSidePos1 { get; set; }
     public Vector2 ShootingSidePos2 { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public float LineSpeed { get; set; } = 1;
     public float Thickness { get; set; } = 1;
 
@@ -32,7 +32,7 @@ public sealed class TouchController : Behaviour
 
     protected override void Awake()
     {
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         ShootingSidePos1 = new Vector2(Host.Screen.Width / 2f, 0);
         ShootingSidePos2 = new Vector2(Host.Screen.Width, Host.Screen.Height);
     }

@@ -12,22 +12,22 @@ public sealed class Boost : Behaviour
     public const float FadeEnd = 0.2f;
     public const float FadeRate = 5f;
 
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public float Duration { get; set; }
     public int OwnerPlayerID { get; set; }
     public ParticleEmitter? ParticleSystem { get; set; }
     public float AddSpeed { get; set; } = 20;
 
-    private RotateScript? ownerOrbit;
+    private OrbitMotion? ownerOrbit;
 
     // Added after the weapon component, so its creation step has read the owner from the creation data.
     protected override void Awake()
     {
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         var gc = GetComponent<FlyingWeapon>();
         Duration = gc?.Definition.Delay ?? 0;
         OwnerPlayerID = gc?.OwnerPlayerID ?? 0;
-        ownerOrbit = Gm?.GetPlayerByID(OwnerPlayerID)?.GetComponent<RotateScript>();
+        ownerOrbit = Gm?.GetPlayerByID(OwnerPlayerID)?.GetComponent<OrbitMotion>();
         if (ownerOrbit is not null)
         {
             ownerOrbit.AddSpeed = AddSpeed;

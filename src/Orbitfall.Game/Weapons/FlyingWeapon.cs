@@ -4,27 +4,34 @@ using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
+using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Weapons;
 
 /// <summary>
-/// A weapon object in flight (or held at its Pilot), on every client. The kinds differ only in these fields and
-/// in the extra components some templates add. The Owner client decides its whole life: Launch, expiry, contacts,
-/// damage and destruction; the other clients show it.
+/// A weapon object in flight (or held at its pilot), on every client. The kinds differ only in their definition
+/// and in the extra components some templates add. The owner client decides its whole life: launch, expiry,
+/// contacts (<see cref="WeaponContacts"/>), its end (<see cref="WeaponEnd"/>) and destruction; the other clients
+/// show it (<see cref="WeaponCopyFlight"/>).
 /// </summary>
-public sealed partial class FlyingWeapon : Behaviour, IStreamObserver
+public sealed class FlyingWeapon : Behaviour, IStreamObserver
 {
     public const string WeaponTag = GravityLaw.WeaponTag;
-    public const string HealthPlanetTag = "HealthPlanet";
-
-    /// <summary>The weapon whose contact takes the power to hurt from the Weapons it touches.</summary>
-    public const int DisarmingWeaponID = 3;
-
-    public const float HomingForce = 6f;
 
     private WeaponDefinition? definition;
     private int hitsLeft;
     private bool explosive;
+    private NetworkView? view;
+    private bool exploded;
+    private bool endRequested;
+
+    public FlyingWeapon()
+    {
+        Flight = new WeaponCopyFlight(this);
+        Prediction = new WeaponFlightPrediction(this);
+        Contacts = new WeaponContacts(this);
+        End = new WeaponEnd(this);
+    }
 
     /// <summary>The kind of weapon this is; set by its template.</summary>
     public WeaponDefinition Definition
@@ -36,20 +43,19 @@ public sealed partial class FlyingWeapon : Behaviour, IStreamObserver
     /// <summary>Weapon hits this one can still take before it ends.</summary>
     public int HitsLeft => hitsLeft;
 
-    /// <summary>The weapon still explodes with damage when it ends (a weapon whose Pilot died ends without).</summary>
+    /// <summary>The weapon still explodes with damage when it ends (a weapon whose pilot died ends without).</summary>
     public bool Explosive => explosive;
 
     /// <summary>The visible part, hidden when the weapon explodes.</summary>
     public GameObject? Graphic { get; set; }
 
-    // ---- run-time fields ----
     public int WeaponID { get; set; }
     public float Angle { get; set; }
     public int OwnerPlayerID { get; set; }
     public int PlayerTargetID { get; set; }
     public bool OwnerPlayerIsKI { get; set; }
 
-    /// <summary>Actor number of the Owner of the object's network identity.</summary>
+    /// <summary>Actor number of the owner of the object's network identity.</summary>
     public int WeaponOwner { get; set; }
 
     /// <summary>1 while the explosion may damage pilots, 0 once the weapon was disarmed.</summary>
@@ -57,26 +63,14 @@ public sealed partial class FlyingWeapon : Behaviour, IStreamObserver
 
     public GameObject? PlayerObj { get; set; }
     public PlayerController? Pc { get; set; }
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public Rigidbody2D? Rb { get; set; }
-    private Vector2 moveTo;
 
-    public Vector2 MoveTo
-    {
-        get => moveTo;
-        set => moveTo = value;
-    }
-    private float rotTo;
+    public WeaponCopyFlight Flight { get; }
+    public WeaponFlightPrediction Prediction { get; }
+    private WeaponContacts Contacts { get; }
 
-    public float RotTo
-    {
-        get => rotTo;
-        set => rotTo = value;
-    }
-
-    private NetworkView? view;
-    private bool exploded;
-    private bool endRequested;
+    private WeaponEnd End { get; }
 
     /// <summary>This client decides the weapon's life.</summary>
     public bool IsMine => view?.IsMine ?? true;
@@ -84,11 +78,160 @@ public sealed partial class FlyingWeapon : Behaviour, IStreamObserver
     /// <summary>The "Explode" call has been handled on this client.</summary>
     public bool HasExploded => exploded;
 
-    private IWeaponHud Hud => WeaponServices.Of(Host).Hud;
+    protected override void Awake()
+    {
+        hitsLeft = Definition.HitsBeforeDestroy;
+        explosive = Definition.IsExplosive;
+        WeaponID = Definition.Id;
+        Gm = Scene.FindObjectOfType<MatchController>();
+        Rb = GetComponent<Rigidbody2D>();
+        view = GetComponent<NetworkView>();
+        WeaponOwner = view?.OwnerActor ?? 0;
+        if (view is not null && WeaponCreationData.From(view.InstantiationData) is { } data)
+        {
+            (WeaponID, Angle, OwnerPlayerID, PlayerTargetID) = (data.WeaponId, data.Angle, data.OwnerId, data.TargetId);
+        }
+        else if (Gm?.OurPlayer is { } local)
+        {
+            OwnerPlayerID = local.PlayerID;
+        }
+        PlayerObj = Gm?.GetPlayerByID(OwnerPlayerID);
+        Pc = PlayerObj?.GetComponent<PlayerController>();
+        // Every copy carries its owner's id, so gravity pulls the copies on other clients as it pulls the original.
+        if (GetComponent<Attractor>() is { } gravity)
+        {
+            gravity.IgnorePlayerID = OwnerPlayerID;
+        }
+        if (!IsMine)
+        {
+            Host.Log.Info(">>> Spawn:" + Name);
+            return;
+        }
+        Launch();
+    }
 
-    private IFireStick FireStick => WeaponServices.Of(Host).FireStick;
+    private void Launch()
+    {
+        if (hitsLeft <= 0)
+        {
+            hitsLeft = 1;
+        }
+        OwnerPlayerIsKI = Pc?.IsBot ?? false;
+        WeaponHurt = explosive ? 1 : 0;
+        WeaponLaunch.Start(this);
+        Invoke(ExplodeCallFromOwner, Definition.Delay);
+    }
 
-    /// <summary>Plays the impact Sound once; for the scene (a second action, an animation event).</summary>
+    protected override void Update()
+    {
+        if (exploded)
+        {
+            return;
+        }
+        if (!IsMine)
+        {
+            // Every client simulates the pilots, so a held weapon's copy stays with its pilot too.
+            if (!Definition.Flies && Definition.StickToPlayer)
+            {
+                Flight.HoldAtPilot();
+            }
+            return;
+        }
+        if (Definition.Flies && Rb is not null)
+        {
+            Flight.RecordBody(Rb);
+        }
+        else if (Definition.StickToPlayer)
+        {
+            Flight.HoldAtPilot();
+        }
+        if (Pc is { Health.IsDead: true })
+        {
+            // The pilot died: the weapon ends without damage.
+            explosive = false;
+            ExplodeCallFromOwner();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!IsMine && Definition.Flies && !exploded && Flight.IsPlaced)
+        {
+            Flight.Step(Time.FixedDelta);
+        }
+        if (Rb is not null && !exploded && WeaponFlightPrediction.Homing(Rb.Position, Prediction.Target) is var homing && homing != Vector2.Zero)
+        {
+            Rb.AddForce(homing);
+        }
+    }
+
+    public void OnStream(NetStream s, bool writing) => Flight.OnStream(s, writing);
+
+    protected override void OnCollisionEnter2D(Collision2D collision) => Contacts.OnContact(collision);
+
+    /// <summary>Takes a weapon hit of <paramref name="strength"/>: what is left of this one goes on, or it ends.</summary>
+    internal void TakeHits(int strength)
+    {
+        var remainder = hitsLeft - strength;
+        if (remainder > 0)
+        {
+            hitsLeft = remainder;
+        }
+        else
+        {
+            ExplodeCallFromOwner();
+        }
+    }
+
+    /// <summary>Starts the weapon's end on every client: the only way a weapon ends.</summary>
+    public void ExplodeCallFromOwner()
+    {
+        // Once "Explode" went out from here the copy is ending; repeating it would only echo.
+        if (endRequested || exploded)
+        {
+            return;
+        }
+        endRequested = true;
+        if (view is { ViewId: not 0 })
+        {
+            view.Rpc(nameof(Explode), RpcTarget.All);
+        }
+        else
+        {
+            Explode();
+        }
+    }
+
+    /// <summary>The weapon no longer ends by itself.</summary>
+    public void CancelDelay() => CancelInvoke(nameof(ExplodeCallFromOwner));
+
+    protected override void OnDestroy() => CancelInvoke();
+
+    /// <summary>"Explode" from another client: only the weapon's controller ends it everywhere.</summary>
+    [Rpc]
+    public void Explode(RpcInfo info)
+    {
+        if (RemoteCallSenders.IsFromControllerOf(view, info) || RemoteCallSenders.Refuse(Host, nameof(Explode), info, $"weapon {view?.ViewId}"))
+        {
+            Explode();
+        }
+    }
+
+    /// <summary>The end of the weapon on every client: the effect everywhere, the damage and the destruction on the owner.</summary>
+    public void Explode()
+    {
+        // Ending calls can come from several clients and from repeated triggers; one end per copy, so the damage
+        // is dealt and the effect shown once.
+        if (exploded)
+        {
+            return;
+        }
+        exploded = true;
+        CancelDelay();
+        End.Run(view);
+    }
+
+    /// <summary>Plays the impact sound once; for the scene (a second action, an animation event).</summary>
     public void CollisionSound()
     {
         if (!string.IsNullOrEmpty(Definition.ImpactSound))
@@ -97,6 +240,6 @@ public sealed partial class FlyingWeapon : Behaviour, IStreamObserver
         }
     }
 
-    /// <summary>The object that a collider stands for: its Body's object (a Pilot's collider sits on a child).</summary>
+    /// <summary>The object that a collider stands for: its body's object (a pilot's collider sits on a child).</summary>
     internal static GameObject OwnerObject(Collider2D collider) => collider.AttachedRigidbody?.GameObject ?? collider.GameObject;
 }

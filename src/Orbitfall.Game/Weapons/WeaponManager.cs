@@ -20,7 +20,7 @@ public sealed partial class WeaponManager : Behaviour
     /// <summary>The slot selected when a match starts (the third).</summary>
     public const int StartSlot = 2;
 
-    public GameManager? Gm { get; set; }
+    public MatchController? Gm { get; set; }
     public WeaponDefinition[] Weapons { get; set; } = [];
     public int UserWeaponsUnlocked { get; set; }
     public int SelectedWeapon { get; set; }
@@ -58,7 +58,7 @@ public sealed partial class WeaponManager : Behaviour
         {
             return;
         }
-        Gm = Scene.FindObjectOfType<GameManager>();
+        Gm = Scene.FindObjectOfType<MatchController>();
         if (CooldownLeft.Length < Weapons.Length)
         {
             Array.Resize(ref cooldownLeft, Weapons.Length);

@@ -14,7 +14,7 @@ public class GameMapTests
         HealthPlanetRate = healthRate,
     };
 
-    private static List<RotateScript> Bodies(ArenaFixture f) => f.All<RotateScript>().Where(r => r.Pc is null).ToList();
+    private static List<OrbitMotion> Bodies(ArenaFixture f) => f.All<OrbitMotion>().Where(r => r.Pc is null).ToList();
 
     [Fact]
     public void A_planet_with_fewer_than_3_lanes_gets_exactly_the_planets_of_lanes_0_and_1()

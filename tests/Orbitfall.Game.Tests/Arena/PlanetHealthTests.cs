@@ -77,7 +77,7 @@ public class PlanetHealthTests
         me.Rs.Lane = 3;
         me.Transform.Position2 = new Vector2(0, -30);
         var rock = arena.Host.Network.Instantiate(ArenaTemplates.EmberRock, new Vector3(3, -30, 0), 0, 0, new BodyCreationData(0, 2, Vector3.Zero, 1).ToArray());
-        rock.GetComponent<RotateScript>()!.IsMoveable = false;
+        rock.GetComponent<OrbitMotion>()!.IsMoveable = false;
         Assert.True(rock.GetComponent<Asteroid>()!.IsFirePlanet);
         rock.Transform.Position2 = new Vector2(0.5f, -30);
         arena.RunFixedSteps(2);

@@ -24,6 +24,8 @@ public class ProgressionJourneyTests
             Test = new TestHost(seed: 21, configure: b => b.Log = new Log(Logged));
             GameContent.Register(Host);
             Host.Scenes.Register("JourneyTitle", _ => { });
+            // The stand-in title has no popups of its own.
+            Orbitfall.Game.Online.OnlineSettings.Of(Host).InfoPopups = new Orbitfall.Game.Online.NoInfoPopups();
         }
 
         public TestHost Test { get; }
@@ -39,7 +41,7 @@ public class ProgressionJourneyTests
         public ChestServices Chests => ChestServices.Of(Host);
 
         /// <summary>An offline match against one idle bot on a fresh room.</summary>
-        public GameManager Match()
+        public MatchController Match()
         {
             var room = new LocalMatchRoom(Host, 2);
             room.SetRoomProperties(new Dictionary<string, object?>
@@ -51,10 +53,10 @@ public class ProgressionJourneyTests
                 [RoomKeys.Started] = false,
             });
             MatchServices.Of(Host).Room = room;
-            MatchServices.Of(Host).BotBrain = new IdleBotBrain();
+            PilotServices.Of(Host).BotBrain = new IdleBotBrain();
             Host.Scenes.Load(ArenaScene.Name);
             Test.Frame();
-            var gm = Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+            var gm = Host.Scenes.Active.FindObjectOfType<MatchController>()!;
             Test.RunUntil(() => gm.GameStarted && gm.StartTime > 0 && gm.OurPlayer is not null, 10, "match started");
             return gm;
         }

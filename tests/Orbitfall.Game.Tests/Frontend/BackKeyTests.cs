@@ -89,7 +89,7 @@ public class BackKeySearchTests
         using var t = new Online.TitlePeers();
         var a = t.AddTitleHost("Ann", prefs: p => p.SetInt(Game.Profile.ProfileKeys.CurrentLevel, 3));
         t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady, 10, "connected");
-        Online.TitlePeers.ConnectorOf(a).KiAllowed = false; // nobody fills the seat: the search keeps running
+        Online.TitlePeers.ConnectorOf(a).Bots.Allowed = false; // nobody fills the seat: the search keeps running
         Online.TitlePeers.ConnectorOf(a).FindMatch();
         t.Peers.RunUntil(() => t.ClientOf(a).InRoom, 10, "searching in a room");
 

@@ -70,12 +70,12 @@ public class SettingsTests
         var connector = t.Host.Scenes.FindObjectOfType<Connector>()!;
         t.Test.Input.Click(t.CentreOf("Off"));
         Assert.Equal(0, t.Host.Prefs.GetInt(ProfileKeys.SettingsKiAllowed, -1));
-        Assert.False(connector.KiAllowed);
+        Assert.False(connector.Bots.Allowed);
         Assert.Contains("Settings - KI Allowed:False", t.Test.Logs.Messages);
 
         settings.DisableKi();
         Assert.Equal(1, t.Host.Prefs.GetInt(ProfileKeys.SettingsKiAllowed, -1));
-        Assert.True(connector.KiAllowed);
+        Assert.True(connector.Bots.Allowed);
         Assert.True(settings.Sb!.IsSwitchOn);
     }
 

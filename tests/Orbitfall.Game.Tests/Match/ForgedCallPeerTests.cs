@@ -72,10 +72,10 @@ public sealed class ForgedCallPeerTests : IDisposable
                 ViewOf(MatchPeers.PilotOn(B, BId)!).Rpc(nameof(PilotScore.AddScore), RpcTarget.All, BId, true, false, 0);
                 break;
             case "RestartPlayer of A":
-                victimOnB.Rpc(nameof(PlayerController.RestartPlayer), RpcTarget.All, 0, 0, 0f);
+                victimOnB.Rpc(nameof(PilotRespawn.RestartPlayer), RpcTarget.All, 0, 0, 0f);
                 break;
             case "SomeoneDied of A":
-                ViewOf(MatchPeers.Gm(B)!).Rpc(nameof(GameManager.SomeoneDied), RpcTarget.All, AId, BId);
+                ViewOf(MatchPeers.Gm(B)!).Rpc(nameof(MatchController.SomeoneDied), RpcTarget.All, AId, BId);
                 break;
         }
         m.Peers.RunFor(0.5);

@@ -71,7 +71,7 @@ public class KillsTests
         var (f, ours, bot) = Match();
         using var _ = f;
         Kill(f, bot, ours.PlayerID);
-        bot.View!.Rpc(nameof(PlayerController.RestartPlayer), RpcTarget.All);
+        bot.View!.Rpc(nameof(PilotRespawn.RestartPlayer), RpcTarget.All);
         f.Test.RunFor(1);
         Kill(f, bot, ours.PlayerID);
         Assert.Equal(2, ours.Score.MultiKill);

@@ -69,7 +69,7 @@ public class MatchFaultPeerTests
         var other = m.Hosts[1];
         var copy = PilotOn(other, owner.PlayerID)!;
         var rock = other.Scenes.Active.Instantiate(ArenaTemplates.Rock, new System.Numerics.Vector3(at.X + 3, at.Y, 0), 0, null);
-        rock.GetComponent<RotateScript>()!.IsMoveable = false;
+        rock.GetComponent<OrbitMotion>()!.IsMoveable = false;
         rock.Transform.Position2 = at + new System.Numerics.Vector2(0.5f, 0);
         var lowest = copy.Rs!.Lane;
         for (var i = 0; i < 10; i++)

@@ -174,8 +174,8 @@ public class MatchPeerTests
         }
     }
 
-    private static List<(Orbitfall.Engine.Networking.NetworkView View, RotateScript Orbit)> Bodies(Orbitfall.Engine.Core.GameHost h)
-        => h.Scenes.Active.FindObjectsOfType<RotateScript>()
+    private static List<(Orbitfall.Engine.Networking.NetworkView View, OrbitMotion Orbit)> Bodies(Orbitfall.Engine.Core.GameHost h)
+        => h.Scenes.Active.FindObjectsOfType<OrbitMotion>()
             .Where(r => r.Pc is null)
             .Select(r => (r.GetComponent<Orbitfall.Engine.Networking.NetworkView>()!, r))
             .ToList();

@@ -50,7 +50,7 @@ public class MatchRulesTests
     [InlineData(0, 0, -45, 1.41421356f, false, 1, -1)]
     public void Point_on_circle(float x, float y, float angle, float distance, bool reverse, float ex, float ey)
     {
-        var p = GameManager.PointOnCircle(new Vector2(x, y), angle, distance, reverse);
+        var p = MatchController.PointOnCircle(new Vector2(x, y), angle, distance, reverse);
         Assert.Equal(ex, p.X, 4);
         Assert.Equal(ey, p.Y, 4);
     }

@@ -34,7 +34,7 @@ public class BotNameTests
         var counts = Separators.ToDictionary(s => s, _ => 0);
         for (var i = 0; i < 10_000; i++)
         {
-            counts[BotNames.TrennerZeichen(random)]++;
+            counts[BotNames.DrawSeparator(random)]++;
         }
         Assert.InRange(counts["_"], 2_800, 3_200);
         Assert.InRange(counts["."], 1_800, 2_200);
@@ -52,7 +52,7 @@ public class BotNameTests
         const int draws = 6_000;
         for (var i = 0; i < draws; i++)
         {
-            var name = BotNames.GenerateKiName(random);
+            var name = BotNames.NewName(random);
             if (BotNames.FirstParts.Contains(name))
             {
                 alone++;
@@ -79,7 +79,7 @@ public class BotNameTests
     public void Bot_ranks_run_from_one_to_the_players_level_plus_one(int playerRank, int low, int high)
     {
         var random = new GameRandom(5);
-        var seen = Enumerable.Range(0, 2_000).Select(_ => BotNames.GenerateKiLevel(random, playerRank)).ToHashSet();
+        var seen = Enumerable.Range(0, 2_000).Select(_ => BotNames.DrawRank(random, playerRank)).ToHashSet();
         Assert.Equal(Enumerable.Range(low, high - low + 1).ToHashSet(), seen);
     }
 

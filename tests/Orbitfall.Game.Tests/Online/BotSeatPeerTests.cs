@@ -10,7 +10,7 @@ public class BotSeatPeerTests
     private static IReadOnlyDictionary<string, object?> RoomOf(TitlePeers t, GameHost host) => t.ClientOf(host).Room!.Properties;
 
     /// <summary>A title whose bot timer never fires, so the test adds the bots.</summary>
-    private static void ManualBots(Connector c) => c.StartWaitingTime = 1e6f;
+    private static void ManualBots(Connector c) => c.Bots.WaitingTime = 1e6f;
 
     [Fact]
     public void The_first_bot_writes_its_entry_alone_and_every_later_bot_appends_one()
@@ -26,7 +26,7 @@ public class BotSeatPeerTests
         con.FindMatch();
         t.Peers.RunUntil(() => t.ClientOf(a).InRoom, 5);
 
-        con.AddKiPlayer();
+        con.AddBot();
         var room = RoomOf(t, a); // the local copy changes at once
         Assert.Equal(1, room[PropertyKeys.Room.KiPlayer]);
         var firstName = (string)room[PropertyKeys.Room.KiPlayerName]!;
@@ -35,7 +35,7 @@ public class BotSeatPeerTests
 
         for (var i = 0; i < 5; i++)
         {
-            con.AddKiPlayer();
+            con.AddBot();
         }
         var names = PropertyValues.List(room, PropertyKeys.Room.KiPlayerName);
         var ranks = PropertyValues.List(room, PropertyKeys.Room.KiPlayerLevel);
@@ -52,20 +52,20 @@ public class BotSeatPeerTests
     public void With_bots_switched_off_adding_a_bot_leaves_the_room_untouched()
     {
         using var t = new TitlePeers();
-        var a = t.AddTitleHost("Ann", p => p.SetInt(PrefKeys.SettingsKiAllowed, 0));
+        var a = t.AddTitleHost("Ann", p => p.SetInt(PrefKeys.SettingsBotsAllowed, 0));
         t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady, 10);
         var con = TitlePeers.ConnectorOf(a);
-        Assert.False(con.KiAllowed);
+        Assert.False(con.Bots.Allowed);
         con.FindMatch();
         t.Peers.RunUntil(() => t.ClientOf(a).InRoom, 5);
 
-        con.AddKiPlayer();
-        Assert.Equal(0, con.KiPlayers);
+        con.AddBot();
+        Assert.Equal(0, con.Bots.Count);
         Assert.Equal(0, RoomOf(t, a)[PropertyKeys.Room.KiPlayer]);
         Assert.False(RoomOf(t, a).ContainsKey(PropertyKeys.Room.KiPlayerName));
 
-        con.NoKI();
-        con.AddKiPlayer();
+        con.ToggleBots();
+        con.AddBot();
         Assert.Equal(1, RoomOf(t, a)[PropertyKeys.Room.KiPlayer]);
     }
 
@@ -90,13 +90,13 @@ public class BotSeatPeerTests
         t.Peers.RunFor(0.2);
         cb.FindMatch();
         t.Peers.RunUntil(() => t.ClientOf(a).Room?.PlayerCount == 2, 5);
-        ca.AddKiPlayer();
-        ca.AddKiPlayer();
+        ca.AddBot();
+        ca.AddBot();
         t.Peers.RunUntil(() => PropertyValues.Int(RoomOf(t, b), PropertyKeys.Room.KiPlayer) == 2, 5, "Ben sees two bots");
 
         t.ClientOf(a).LeaveRoom();
         t.Peers.RunUntil(() => t.ClientOf(b).IsMasterClient, 5, "Ben is master");
-        cb.AddKiPlayer();
+        cb.AddBot();
 
         var room = RoomOf(t, b);
         Assert.Equal(1, room[PropertyKeys.Room.KiPlayer]);

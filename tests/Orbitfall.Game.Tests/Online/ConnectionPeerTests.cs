@@ -24,7 +24,7 @@ public class ConnectionPeerTests
         }
         t.Peers.RunFor(0.5);
         Assert.False(t.ClientOf(a).IsConnected);
-        Assert.Equal("Status: Searching", TitlePeers.ConnectorOf(a).StatusText);
+        Assert.Equal("Status: Searching", TitlePeers.ConnectorOf(a).Connection.Status.Text);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class ConnectionPeerTests
         var a = t.AddTitleHost("Ann");
         t.Peers.Frame();
         var seen = new List<ConnectionStatus>();
-        TitlePeers.ConnectorOf(a).StatusChanged += seen.Add;
+        TitlePeers.ConnectorOf(a).Connection.StatusChanged += seen.Add;
         t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady, 10, "connected");
         t.Peers.Frame();
 
@@ -75,7 +75,7 @@ public class ConnectionPeerTests
         t.Peers.RunUntil(() => t.Peers.Hosts.All(h => t.ClientOf(h).IsConnectedAndReady), 10, "connected");
         t.Peers.RunUntil(() => t.ClientOf(a).PlayersOnline == 2, 5, "count reported");
         var lines = new List<string>();
-        TitlePeers.ConnectorOf(a).PlayerOnlineChanged += lines.Add;
+        TitlePeers.ConnectorOf(a).Connection.PlayerOnlineChanged += lines.Add;
         t.Peers.RunFor(20.5);
 
         Assert.Equal(2, lines.Count); // every 10 s
@@ -96,7 +96,7 @@ public class ConnectionPeerTests
         t.Peers.RunFrames(3);
         Assert.True(t.ClientOf(a).OfflineMode);
         Assert.True(t.ClientOf(a).IsConnectedAndReady);
-        Assert.False(TitlePeers.ConnectorOf(a).HasInternetAccess);
+        Assert.False(TitlePeers.ConnectorOf(a).Connection.HasInternetAccess);
 
         TitlePeers.ConnectorOf(a).FindMatch();
         t.Peers.RunUntil(() => a.Scenes.Active.Name == SceneNames.Arena, 10, "offline match");
@@ -135,6 +135,6 @@ public class ConnectionPeerTests
         reach.IsInternetReachable = true;
         t.Peers.RunUntil(() => t.ClientOf(a).IsConnectedAndReady && !t.ClientOf(a).OfflineMode, 10, "on the server");
         Assert.Single(target.Attempts);
-        Assert.True(TitlePeers.ConnectorOf(a).HasInternetAccess);
+        Assert.True(TitlePeers.ConnectorOf(a).Connection.HasInternetAccess);
     }
 }

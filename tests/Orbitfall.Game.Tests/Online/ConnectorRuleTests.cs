@@ -27,8 +27,8 @@ public class ConnectorRuleTests
         title.Connector.SetPlayerName(name);
 
         var expected = taken ? name : "Before";
-        Assert.Equal(expected, title.Connector.Playername);
-        Assert.Equal(expected, title.Prefs.GetString(PrefKeys.Playername, "-"));
+        Assert.Equal(expected, title.Connector.Player.Name);
+        Assert.Equal(expected, title.Prefs.GetString(PrefKeys.PlayerName, "-"));
         Assert.Equal(expected, title.Client.NickName);
         Assert.Equal(taken ? ["New Playername: " + name] : [], title.LogSink.Messages);
     }
@@ -42,10 +42,10 @@ public class ConnectorRuleTests
         {
             if (stored is not null)
             {
-                p.SetString(PrefKeys.Playername, stored);
+                p.SetString(PrefKeys.PlayerName, stored);
             }
         });
-        Assert.Equal(nick, title.Connector.Playername);
+        Assert.Equal(nick, title.Connector.Player.Name);
         Assert.Equal(nick, title.Client.NickName);
         Assert.True(title.Client.AutomaticallySyncScene);
     }
@@ -107,8 +107,8 @@ public class ConnectorRuleTests
     public void Switching_bots_off_and_on_logs_the_new_state()
     {
         using var title = new TitleHost();
-        title.Connector.NoKI();
-        title.Connector.NoKI();
+        title.Connector.ToggleBots();
+        title.Connector.ToggleBots();
         Assert.Equal(["kiAllowed: False", "kiAllowed: True"], title.LogSink.Messages.Where(m => m.StartsWith("kiAllowed")));
     }
 
@@ -117,7 +117,7 @@ public class ConnectorRuleTests
     {
         var popups = new List<int>();
         using var title = new TitleHost();
-        title.Test.Host.App.Get<OnlineSettings>().InfoPopups = new Popups(popups);
+        OnlineSettings.Of(title.Test.Host).InfoPopups = new Popups(popups);
         title.Connector.FindMatch();
         Assert.Equal([8], popups);
         Assert.True(title.LogSink.Contains(LogLevel.Info, "Find Match: P:2 T:False M:False R:1"));
@@ -131,7 +131,7 @@ public class ConnectorRuleTests
         using var title = new TitleHost(c => c.TutorialRequired = tutorial);
         var panel = new PanelProbe();
         title.Test.Host.Scenes.Active.Create("Panel", go => go.AddComponent(panel));
-        title.Connector.AddKiPlayer();
+        title.Connector.AddBot();
         Assert.Equal(rows, panel.Rows.Count);
         Assert.All(panel.Rows, r => Assert.Equal("Rank 1", r.Rank));
     }

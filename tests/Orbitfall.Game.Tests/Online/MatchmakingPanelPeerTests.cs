@@ -14,7 +14,7 @@ public class MatchmakingPanelPeerTests
             prefs: p =>
             {
                 p.SetInt(PrefKeys.CurrentLevel, level);
-                p.SetInt(PrefKeys.SettingsKiAllowed, bots ? 1 : 0);
+                p.SetInt(PrefKeys.SettingsBotsAllowed, bots ? 1 : 0);
             },
             connector: c => c.MatchmakingPanelPrefab = MatchmakingPanelBuilder.TemplateName,
             configure: MatchmakingPanelBuilder.Register);
@@ -149,7 +149,7 @@ public class MatchmakingPanelPeerTests
     {
         using var t = new TitlePeers();
         var target = new Switchable(t.Peers);
-        var ann = t.AddTitleHost("Ann", prefs: p => p.SetInt(PrefKeys.SettingsKiAllowed, 0), target: target,
+        var ann = t.AddTitleHost("Ann", prefs: p => p.SetInt(PrefKeys.SettingsBotsAllowed, 0), target: target,
             connector: c => c.MatchmakingPanelPrefab = MatchmakingPanelBuilder.TemplateName, configure: MatchmakingPanelBuilder.Register);
         var panel = OpenPanel(t, ann);
         panel.SelectGameByBtn(1);

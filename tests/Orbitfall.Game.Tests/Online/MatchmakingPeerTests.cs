@@ -16,7 +16,7 @@ public class MatchmakingPeerTests
         ? LinkConditions.Perfect
         : new LinkConditions { Latency = 0.05, Jitter = 0.03, Loss = 0.1 };
 
-    private static void NoBots(IPrefs prefs) => prefs.SetInt(PrefKeys.SettingsKiAllowed, 0);
+    private static void NoBots(IPrefs prefs) => prefs.SetInt(PrefKeys.SettingsBotsAllowed, 0);
 
     private static int Bots(TitlePeers t, GameHost host) =>
         PropertyValues.Int(t.ClientOf(host).Room!.Properties, PropertyKeys.Room.KiPlayer);
@@ -107,8 +107,8 @@ public class MatchmakingPeerTests
         Assert.Equal(2, PropertyValues.List(room, PropertyKeys.Room.KiPlayerName).Length);
         Assert.Equal(["Rank 1", "Rank 1"], PropertyValues.List(room, PropertyKeys.Room.KiPlayerLevel));
         Assert.Equal(1, room[PropertyKeys.Room.Map]);
-        Assert.Equal(2, ca.KiPlayers);
-        Assert.Equal(0, cb.KiPlayers);
+        Assert.Equal(2, ca.Bots.Count);
+        Assert.Equal(0, cb.Bots.Count);
         Assert.Equal(4, ca.ReadyPlayers);
         AssertLoadedInTheFrameTheRoomFilled(t, a);
         AssertLoadedInTheFrameTheRoomFilled(t, b);
@@ -169,7 +169,7 @@ public class MatchmakingPeerTests
         var connector = TitlePeers.ConnectorOf(a);
         connector.InTutorialMode = true;
         connector.LoadTutorial();
-        Assert.Equal([Connector.PopupCouldNotCreateRoom], t.Records[a].Popups); // not connected yet
+        Assert.Equal([WaitingRoom.PopupCouldNotCreateRoom], t.Records[a].Popups); // not connected yet
 
         t.Peers.RunUntil(() => t.Records[a].MatchLoadingFrame is not null, 10, "tutorial room full");
         Assert.Equal("P:2 T:False M:True R:1", t.ClientOf(a).Room!.Name);

@@ -33,9 +33,9 @@ internal sealed class TitlePeers : IDisposable
         var record = new Record { Now = () => Peers.Now };
         var host = Peers.AddHost(nick, h =>
         {
-            h.Prefs.SetString(PrefKeys.Playername, nick);
+            h.Prefs.SetString(PrefKeys.PlayerName, nick);
             prefs?.Invoke(h.Prefs);
-            var online = h.App.Get<OnlineSettings>();
+            var online = OnlineSettings.Of(h);
             online.ConnectionTarget = target ?? new PeersTarget(Peers);
             online.UsageReports = record;
             online.InfoPopups = record;

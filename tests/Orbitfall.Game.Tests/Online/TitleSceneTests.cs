@@ -35,8 +35,8 @@ public class TitleSceneTests
         using var test = new TestHost();
         using var client = new RoomClient();
         var popups = new Popups();
-        test.Host.App.Get<OnlineSettings>().ConnectionTarget = new Nowhere();
-        test.Host.App.Get<OnlineSettings>().InfoPopups = popups;
+        OnlineSettings.Of(test.Host).ConnectionTarget = new Nowhere();
+        OnlineSettings.Of(test.Host).InfoPopups = popups;
         test.Host.Network.AttachClient(client);
         MainMenuScene.Register(test.Host);
         test.Host.Scenes.Load(SceneNames.MainMenu);
@@ -59,7 +59,7 @@ public class TitleSceneTests
         test.RunUntil(() => test.Host.Scenes.FindObjectOfType<MatchmakingPanel>() is not null, 5, "the matchmaking panel");
         test.RunFor(0.5);
         test.Input.Click(CentreOf(test, "Mode 1"));
-        Assert.Equal([Connector.PopupCouldNotCreateRoom], popups.Shown); // nothing to join without a connection
+        Assert.Equal([WaitingRoom.PopupCouldNotCreateRoom], popups.Shown); // nothing to join without a connection
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class BotBrainTests
         public Duel()
         {
             F = new ArenaFixture(map: 1, bots: 1, maxPlayers: 2);
-            F.Services.BotBrain = new IdleBotBrain();
+            PilotServices.Of(F.Host).BotBrain = new IdleBotBrain();
             F.RunUntilStarted();
             Brain = new BotBrain(Actions);
         }
@@ -82,10 +82,10 @@ public class BotBrainTests
         d.Place(new Vector2(0, 40), new Vector2(5, 40)); // d² = 25
         d.Target.Rs!.Lane = targetLane;
         d.Bot.PlayerLine = 99; // keep the random extra step out
-        d.Bot.CanBotShoot = true;
+        d.Bot.BotState.CanShoot = true;
         d.Decide(30);
         Assert.Empty(d.Actions.Fired);
-        Assert.Same(d.Target.GameObject, d.Bot.ClosestPlayer);
+        Assert.Same(d.Target.GameObject, d.Bot.BotState.ClosestPlayer);
         // The random extra step (one in twenty) may add a move either way; the first move of a decision is the rule's.
         Assert.True(d.Actions.Moves.Count(m => m == expected) >= 30, string.Join(",", d.Actions.Moves));
     }
@@ -95,12 +95,12 @@ public class BotBrainTests
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(10, 40));
-        d.Bot.CanBotShoot = true;
+        d.Bot.BotState.CanShoot = true;
         d.Decide(1000);
         Assert.InRange(d.Actions.Fired.Count, 60, 140);
         Assert.Empty(d.Actions.Moves);
         // Weapons leave toward aimAngle + 180: the Target lies along +x, so the aim is 180 degrees before any error.
-        d.Bot.CanBotShoot = false;
+        d.Bot.BotState.CanShoot = false;
         d.Decide();
         Assert.InRange(MathF.Abs(d.Bot.Arsenal.AimAngle), 179.99f, 180.01f);
     }
@@ -110,7 +110,7 @@ public class BotBrainTests
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(10, 40));
-        d.Bot.CanBotShoot = true;
+        d.Bot.BotState.CanShoot = true;
         var rock = d.F.Host.Scenes.Active.Create("Rock", go =>
         {
             go.Tag = BotBrain.AsteroidTag;
@@ -129,7 +129,7 @@ public class BotBrainTests
     public void A_bot_that_may_not_shoot_never_fires_but_still_moves()
     {
         using var d = new Duel();
-        d.Bot.CanBotShoot = false;
+        d.Bot.BotState.CanShoot = false;
         d.Place(new Vector2(0, 40), new Vector2(10, 40));
         d.Decide(300);
         d.Place(new Vector2(0, 40), new Vector2(3, 40));
@@ -143,7 +143,7 @@ public class BotBrainTests
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(10, 40));
-        d.Bot.CanBotShoot = true;
+        d.Bot.BotState.CanShoot = true;
         d.Bot.Arsenal.SelectedWeapon = 4;
         d.Actions.Weapons = 1; // no draw possible: the kept 4 becomes 1
         d.Decide(200);
@@ -168,7 +168,7 @@ public class BotBrainTests
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(10, 40));
-        d.Bot.CanBotShoot = true;
+        d.Bot.BotState.CanShoot = true;
         var seen = new List<float>();
         for (var i = 0; i < 2000 && seen.Count < 150; i++)
         {
@@ -180,10 +180,10 @@ public class BotBrainTests
             d.Decide();
             if (d.Actions.Fired.Count > before)
             {
-                seen.Add(d.Bot.FuzzinessAngle);
+                seen.Add(d.Bot.BotState.FuzzinessAngle);
             }
         }
-        Assert.Equal(spread, BotBrain.AimSpread(d.Bot.Fuzziness), 3);
+        Assert.Equal(spread, BotBrain.AimSpread(d.Bot.BotState.Fuzziness), 3);
         Assert.All(seen, a => Assert.InRange(a, -spread, spread));
         Assert.True(seen.Max() - seen.Min() > spread, "the error spreads over the range");
     }
@@ -225,15 +225,15 @@ public class BotBrainTests
         using var d = new Duel();
         var actions = new SwitchClock(d.F);
         var brain = new BotBrain(actions);
-        d.F.Services.BotBrain = brain;
+        PilotServices.Of(d.F.Host).BotBrain = brain;
         var planets = d.F.Gm.GetGravityPoints();
         var bot = d.Bot;
-        bot.CanBotShoot = false;
+        bot.BotState.CanShoot = false;
         // The bot on the inner Lane of planet 0, on its far side: out of reach of planet 1.
         bot.Rs!.SwitchToPlanet(planets[0]);
         bot.Rs.Lane = 0;
         bot.Transform.Position = planets[0].Transform.Position - new Vector3(4, 0, 0);
-        bot.CanSwitchPlanets = false;
+        bot.Reach.CanSwitchPlanets = false;
         d.Target.Rs!.SwitchToPlanet(planets[1]);
         d.Target.Rs.ResetPos = true;
         d.F.Test.RunUntil(() => Vector3.Distance(bot.Rs.RotateAroundPoint, planets[1].Transform.Position) < 0.01f, 60, "bot on the target's planet");

@@ -27,7 +27,7 @@ public class PilotCollisionTests
         var rs = ours.Rs!;
         var data = new BodyCreationData(0, rs.Lane, rs.RotateAroundPoint, BodyCreationData.DirectionOf(rs.PlanetDirection)).ToArray();
         var rock = f.Host.Network.Instantiate(ArenaTemplates.Rock, ours.Transform.Position, 0, 0, data);
-        rock.GetComponent<RotateScript>()!.IsMoveable = false;
+        rock.GetComponent<OrbitMotion>()!.IsMoveable = false;
         rock.Transform.Position = ours.Transform.Position + new Vector3(0.3f, 0, 0);
 
         f.RunFixedSteps(3);

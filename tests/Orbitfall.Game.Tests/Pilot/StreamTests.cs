@@ -96,15 +96,16 @@ public class StreamTests
     {
         using var f = new ArenaFixture();
         var pilot = f.Ours;
+        var stream = pilot.GetComponent<PilotLifeStream>()!;
         pilot.Effects.ReadState(PilotEffects.Burning);
-        Assert.Equal(new object?[] { false, PilotEffects.Burning }, Written(pilot).ToArray());
+        Assert.Equal(new object?[] { false, PilotEffects.Burning }, Written(stream).ToArray());
 
-        Read(pilot, true, PilotEffects.NotAffected);
+        Read(stream, true, PilotEffects.NotAffected);
         Assert.True(pilot.Health.IsDead);
         Assert.False(pilot.GameObject.ActiveSelf);
         Assert.Equal(PilotEffects.NotAffected, pilot.Effects.State);
 
-        Read(pilot, false, PilotEffects.Frozen);
+        Read(stream, false, PilotEffects.Frozen);
         Assert.False(pilot.Health.IsDead);
         Assert.True(pilot.GameObject.ActiveSelf);
         Assert.Equal(PilotEffects.Frozen, pilot.Effects.State);

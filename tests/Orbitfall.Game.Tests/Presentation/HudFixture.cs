@@ -15,10 +15,12 @@ namespace Orbitfall.Game.Tests.Presentation;
 /// <summary>One headless host playing the "Arena" scene with the real HUD, in an in-memory room.</summary>
 public sealed class HudFixture : IDisposable
 {
-    public HudFixture(int bots = 2, bool touch = false, int seed = 7)
+    public HudFixture(int bots = 2, bool touch = false, int seed = 7, int width = 1280, int height = 720, bool resultPopup = false)
     {
         Test = new TestHost(seed, configure: b =>
         {
+            b.ScreenWidth = width;
+            b.ScreenHeight = height;
             b.Log = new Log(Logged);
             b.AudioOutput = Audio;
         });
@@ -35,10 +37,13 @@ public sealed class HudFixture : IDisposable
         services.Room = Room;
         services.Profile = Profile;
         services.MobileControls = touch;
-        PresentationServices.Of(Host).MatchResult = Result;
+        if (!resultPopup)
+        {
+            PresentationServices.Of(Host).MatchResult = Result;
+        }
         GameContent.Register(Host);
         // Bots that only circle: a fighting bot would add its own kill messages to the feed under test.
-        services.BotBrain = new IdleBotBrain();
+        PilotServices.Of(Host).BotBrain = new IdleBotBrain();
         Host.Scenes.Load(ArenaScene.Name);
         Test.Frame();
     }
@@ -57,7 +62,7 @@ public sealed class HudFixture : IDisposable
 
     public RecordingResult Result { get; } = new();
 
-    public GameManager Gm => Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+    public MatchController Gm => Host.Scenes.Active.FindObjectOfType<MatchController>()!;
 
     public MatchHud Hud => Host.Scenes.Active.FindObjectOfType<MatchHud>()!;
 
@@ -97,5 +102,5 @@ public sealed class RecordingResult : IMatchResult
 {
     public int Shown { get; private set; }
 
-    public void ShowResult(MatchHud hud) => Shown++;
+    public void ShowResult(MatchHud hud, Orbitfall.Game.Presentation.MatchEnd.RewardPayout payout) => Shown++;
 }

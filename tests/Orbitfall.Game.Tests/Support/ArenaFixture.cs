@@ -32,7 +32,7 @@ public sealed class ArenaFixture : IDisposable
         if (!fightingBots)
         {
             // Most rules are checked with bots that only circle; a fighting bot would change scores and bodies.
-            Services.BotBrain = new IdleBotBrain();
+            PilotServices.Of(Host).BotBrain = new IdleBotBrain();
         }
         if (layouts is null)
         {
@@ -60,7 +60,7 @@ public sealed class ArenaFixture : IDisposable
 
     public MatchServices Services => MatchServices.Of(Host);
 
-    public GameManager Gm => Host.Scenes.Active.FindObjectOfType<GameManager>()!;
+    public MatchController Gm => Host.Scenes.Active.FindObjectOfType<MatchController>()!;
 
     public PlayerController Ours => Gm.OurPlayer!;
 

@@ -16,7 +16,9 @@ public sealed class RecordingHud : IMatchHud
 
     public void SetPlanetSwitch(bool show, GameObject? planet) { }
 
-    public void SpawnFloatingBar(PlayerController pilot) => Calls.Add("bar " + pilot.PlayerID);
+    public void ChangePlanet() => Calls.Add("jump");
+
+    public void SpawnFloatingBar(Orbitfall.Engine.Objects.GameObject pilot) => Calls.Add("bar " + pilot.GetComponent<PlayerController>()!.PlayerID);
 
     public void Hurt() => Calls.Add("hurt");
 }
@@ -27,7 +29,11 @@ public sealed class RecordingProfile : IProfileCredits
 
     public Dictionary<int, int> Achievements { get; } = new();
 
+    public int Gold { get; private set; }
+
     public void AddExperience(int amount) => Experience += amount;
+
+    public void AddMoney(int amount) => Gold += amount;
 
     public void AddToAchievement(int achievementId, int value) => Achievements[achievementId] = Achievements.GetValueOrDefault(achievementId) + value;
 }

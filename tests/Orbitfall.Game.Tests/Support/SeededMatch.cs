@@ -28,8 +28,8 @@ public sealed class SeededMatch : IDisposable
             Hosts.Add(Peers.AddHost(nick, h =>
             {
                 h.App.Set(new LaunchSettings { QuickMatchSeats = clients });
-                h.Prefs.SetString(PrefKeys.Playername, nick);
-                var online = h.App.Get<OnlineSettings>();
+                h.Prefs.SetString(PrefKeys.PlayerName, nick);
+                var online = OnlineSettings.Of(h);
                 var record = new TitlePeers.Record();
                 online.ConnectionTarget = new TitlePeers.PeersTarget(Peers);
                 online.UsageReports = record;
@@ -37,7 +37,7 @@ public sealed class SeededMatch : IDisposable
                 GameContent.Register(h);
                 h.Scenes.Loaded += scene =>
                 {
-                    if (scene.Name == SceneNames.Arena && scene.FindObjectOfType<GameManager>() is { } gm)
+                    if (scene.Name == SceneNames.Arena && scene.FindObjectOfType<MatchController>() is { } gm)
                     {
                         gm.GameLength = gameLength;
                     }
@@ -51,7 +51,7 @@ public sealed class SeededMatch : IDisposable
 
     public List<GameHost> Hosts { get; } = new();
 
-    public static GameManager? Gm(GameHost h) => h.Scenes.Active.Name == SceneNames.Arena ? h.Scenes.Active.FindObjectOfType<GameManager>() : null;
+    public static MatchController? Gm(GameHost h) => h.Scenes.Active.Name == SceneNames.Arena ? h.Scenes.Active.FindObjectOfType<MatchController>() : null;
 
     /// <summary>Plays the match to its end and the verdict; false when it did not get there in time.</summary>
     public bool Play(double maxSeconds)

@@ -89,7 +89,7 @@ public class ContactTests
     {
         using var k = new WeaponKit();
         var planetObject = k.Host.Network.Instantiate(ArenaTemplates.HealthPlanet, new Vector3(Lane + new Vector2(3, 0), 0), 0, 0, new BodyCreationData(0, 2, Vector3.Zero, 1).ToArray());
-        planetObject.GetComponent<RotateScript>()!.IsMoveable = false;
+        planetObject.GetComponent<OrbitMotion>()!.IsMoveable = false;
         planetObject.Transform.Position2 = Lane + new Vector2(3, 0);
         var planet = planetObject.GetComponent<PlanetHealth>()!;
         var grenade = k.Spawn(WeaponKit.Grenade, Lane, TowardsPlusX, k.Ours.PlayerID);

@@ -137,7 +137,7 @@ public class WeaponBarTests
         Assert.All(WeaponTable.All, d => Assert.Equal(Array.IndexOf(WeaponTable.All, d), d.Id));
         Assert.Equal(Splitter.SplitRocketTemplate, WeaponTable.All[Splitter.SplitRocketWeaponID].Template);
         Assert.True(WeaponTable.All[4].IsShield);
-        Assert.Equal(FlyingWeapon.DisarmingWeaponID, WeaponTable.All.Single(d => d.Extra == WeaponExtra.Anchor).Id);
+        Assert.Equal(WeaponContacts.DisarmingWeaponID, WeaponTable.All.Single(d => d.Extra == WeaponExtra.Anchor).Id);
         // Bots draw ids 1 and up; a free weapon among them would be fired at will.
         Assert.All(WeaponTable.All.Skip(1), d => Assert.True(d.Energy > 0, d.Name));
     }

@@ -55,6 +55,7 @@ public static partial class MainMenuScene
         {
             connector = go.AddComponent<Connector>(c => c.GameSceneName = SceneNames.Arena);
             go.AddComponent<TitleProfile>(p => p.Co = connector);
+            go.AddComponent<Frontend.PlayAgainSearch>();
             if (quickMatchSeats is { } seats)
             {
                 go.AddComponent<QuickMatch>(q => q.Seats = seats);
@@ -70,20 +71,23 @@ public static partial class MainMenuScene
         var chests = canvas.CreateChild("Chest Layer", go => go.AddComponent<CanvasGroup>()).Stretch();
         var panels = canvas.CreateChild(PanelLayerObject).Stretch();
 
+        canvas.Add<TitleEntrance>(e =>
+        {
+            e.TopBar = top;
+            e.ImgButtom = bottom;
+            e.StartButtonRect = start;
+            e.TextStart = startLabel;
+            e.TitleGroup = group;
+            e.TitleLogo = logo;
+            e.MenuGroups.Add(chests.GetComponent<CanvasGroup>()!);
+            e.LogoRestAlpha = 0.4f;
+        });
         TitleController? title = null;
         canvas.Add<TitleController>(t =>
         {
-            t.TopBar = top;
-            t.ImgButtom = bottom;
-            t.StartButtonRect = start;
-            t.TextStart = startLabel;
-            t.TitleGroup = group;
-            t.TitleLogo = logo;
             t.PanelTransform = panels;
             t.Con = connector;
             t.NewWeaponNotification = menu.WeaponsBadge;
-            t.MenuGroups.Add(chests.GetComponent<CanvasGroup>()!);
-            t.LogoRestAlpha = 0.4f;
             title = t;
         });
         canvas.Add<TitleMusic>();

@@ -38,7 +38,7 @@ public sealed class CountdownView : HudPart
             var go = Scene.Instantiate(NumberTemplate, Vector3.Zero, 0, Layer.Transform);
             go.GetComponent<CountdownText>()?.Show(next == 0 ? StartMessage : next.ToString(CultureInfo.InvariantCulture));
         }
-        SetActive(Main, next == 0);
+        FadingPanel.Set(Main, next == 0);
         if (next < Sounds.Count)
         {
             Play(Sounds[next]);

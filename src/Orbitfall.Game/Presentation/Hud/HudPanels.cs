@@ -35,7 +35,7 @@ public sealed class HudPanels : HudPart
         SetActive(Root, !match.IsGameOver);
         if (!match.IsGameOver)
         {
-            SetActive(Waiting, !match.CountdownStarted);
+            FadingPanel.Set(Waiting, !match.CountdownStarted);
         }
     }
 }

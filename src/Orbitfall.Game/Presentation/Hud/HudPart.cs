@@ -11,7 +11,7 @@ namespace Orbitfall.Game.Presentation;
 public abstract class HudPart : Behaviour
 {
     /// <summary>The match this piece shows.</summary>
-    public GameManager? Match { get; set; }
+    public MatchController? Match { get; set; }
 
     /// <summary>The local pilot while it exists.</summary>
     protected PlayerController? LocalPilot => Match?.OurPlayer is { IsDestroyed: false } p ? p : null;

@@ -13,7 +13,7 @@ namespace Orbitfall.Game.Presentation;
 /// </summary>
 public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 {
-    public GameManager? Match { get; set; }
+    public MatchController? Match { get; set; }
 
     public KillFeed? KillFeed { get; set; }
 
@@ -33,7 +33,7 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 
     public bool IsMenuShown => Menu?.IsShown ?? false;
 
-    private GameManager? subscribed;
+    private MatchController? subscribed;
 
     protected override void Awake() => WeaponServices.Of(Host).Hud = this;
 
@@ -82,7 +82,13 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 
     public void SetPlanetSwitch(bool show, GameObject? planet) => Wired(PilotButtons).SetJump(show, planet);
 
-    public void SpawnFloatingBar(PlayerController pilot) => Wired(FloatingBars).Add(pilot);
+    public void ChangePlanet() => Wired(PilotButtons).Jump();
+
+    public void SpawnFloatingBar(GameObject pilot)
+    {
+        ArgumentNullException.ThrowIfNull(pilot);
+        Wired(FloatingBars).Add(pilot.GetComponent<PlayerController>() ?? throw new ArgumentException("A floating bar follows a pilot.", nameof(pilot)));
+    }
 
     public void Hurt() => Wired(Flashes).Hurt();
 
