@@ -24,6 +24,7 @@ public static class GameContent
         ProgressionPanelTemplates.Register(host);
         MainMenuScene.Register(host);
         LoadingScreenScene.Register(host);
+        TutorialScene.Register(host);
         WireMatch(host);
         ProfileWiring.Attach(host);
         Cards.CardServices.Attach(host);
@@ -43,9 +44,10 @@ public static class GameContent
         {
             match.SceneLoader = new DataCarrierSceneLoader(host);
         }
-        if (!match.BotBrainWired)
+        var pilots = PilotServices.Of(host);
+        if (!pilots.BotBrainWired)
         {
-            match.BotBrain = new BotBrain();
+            pilots.BotBrain = new BotBrain();
         }
         var weapons = Weapons.WeaponServices.Of(host);
         if (!weapons.FireStickWired)

@@ -2,9 +2,10 @@ using System.Numerics;
 using Orbitfall.Engine.Input;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Weapons;
 
-namespace Orbitfall.Game.Pilot;
+namespace Orbitfall.Game.Presentation;
 
 /// <summary>
 /// The local human's mouse and keyboard in a match: aim at the pointer, wheel to change weapon, W and S to step
@@ -50,12 +51,12 @@ public sealed class MouseKeyboardControls : IPilotControls
         }
         if (input.GetKeyDown(Key.W))
         {
-            host.Log.Info("Bewege Spieler nach außen");
+            host.Log.Info(ControlTexts.StepOutward);
             pilot.Rs?.MovePlayerLine(1);
         }
         else if (input.GetKeyDown(Key.S))
         {
-            host.Log.Info("Bewege Spieler nach innen");
+            host.Log.Info(ControlTexts.StepInward);
             pilot.Rs?.MovePlayerLine(-1);
         }
         if (input.GetKeyDown(JumpKey))
