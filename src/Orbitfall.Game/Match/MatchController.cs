@@ -107,7 +107,7 @@ public sealed class MatchController : Behaviour
         room = Services.RoomFor(Host);
         ownsRoom = room != Services.Room;
         view = GetComponent<NetworkView>();
-        outcome = new MatchOutcome(room, Host.App.Get<MatchStatics>());
+        outcome = new MatchOutcome(room, MatchStatics.Of(Host));
         // On the desktop mouse and keyboard is the normal way to play: the controls are a launch setting.
         UseMobileControls = Host.App.Get<LaunchSettings>().Controls == ControlScheme.Touch;
         if (Services.DevelopmentBuild)
@@ -200,6 +200,9 @@ public sealed class MatchController : Behaviour
     /// <summary>Leaves the match at the player's request.</summary>
     public void QuitMatch() => exit.Quit(MatchExit.QuitMatch);
 
+    /// <summary>Leaves a finished match: the title counts it as played ("GameEnded").</summary>
+    public void LeaveFinishedMatch() => exit.Quit(MatchExit.GameEnded);
+
     /// <summary>The object of the pilot with that player id, or null; dead (asleep) pilots are found too.</summary>
     public GameObject? GetPlayerByID(int playerID) => Pilots.Find(playerID)?.GameObject;
 
@@ -209,7 +212,7 @@ public sealed class MatchController : Behaviour
     public List<IMatchPlayer> SortPlayersByScore()
     {
         var players = room.Players.ToList();
-        players.Sort(new PlayerSorter(Host.App.Get<MatchStatics>()));
+        players.Sort(new PlayerSorter(MatchStatics.Of(Host)));
         return players;
     }
 

@@ -22,9 +22,12 @@ public sealed class DataCarrier
     /// <summary>Orbit chosen for the next match.</summary>
     public int ChosenOrbit { get; set; }
 
+    /// <summary>"Play again" after a match: the search the title starts at once; null when none was asked for.</summary>
+    public SearchRequest? PlayAgain { get; set; }
+
     private SceneLoadOperation? screenLoad;
 
-    public static DataCarrier Of(GameHost host) => host.App.Get<DataCarrier>();
+    public static DataCarrier Of(GameHost host) => host.App.GetOrAdd(() => new DataCarrier());
 
     /// <summary>
     /// Sets <see cref="sceneToLoad"/> and switches to the loading screen, which then loads that scene. A second
