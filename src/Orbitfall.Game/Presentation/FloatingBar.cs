@@ -118,7 +118,7 @@ public sealed class FloatingBar : Behaviour
     protected override void LateUpdate()
     {
         // Placed after the camera has moved this frame, so the bar does not trail its pilot.
-        if (Owner is null || Owner.IsDestroyed || GetComponent<RectTransform>() is not { } rect || Camera.Main(Host) is not { } camera)
+        if (!Host.PresentsUi || Owner is null || Owner.IsDestroyed || GetComponent<RectTransform>() is not { } rect || Camera.Main(Host) is not { } camera)
         {
             return;
         }
