@@ -23,6 +23,8 @@ public static class TutorialEntryTemplate
     public static void Build(GameObject go)
     {
         var window = PopupRoot(go, WindowSize);
+        // Solid: the menu waits behind it, and its planet list would read through the name field.
+        window.GetComponent<Image>()!.Color = HudStyle.PanelStrong.WithAlpha(1f);
         // The welcome is answered by starting the tutorial, not by Escape.
         go.GetComponent<TitlePopup>()!.CloseOnEscape = false;
         Label(window, "Heading", new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(1000, 90), TutorialTexts.WelcomeHeading, 72, ColorF.White, bold: true);

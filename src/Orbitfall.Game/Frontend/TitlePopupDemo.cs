@@ -28,6 +28,7 @@ public sealed class TitlePopupDemo : Behaviour
             {
                 done = true;
                 field.Text = "Stella";
+                field.CaretPosition = field.Text.Length;
             }
             return;
         }

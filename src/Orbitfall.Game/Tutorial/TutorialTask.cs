@@ -8,8 +8,8 @@ public sealed record TutorialTask(string Title, string WithKeys, string WithStic
     [
         new("Aim", "Move the mouse to aim", "Hold the AIM stick and drag to aim"),
         new("Fire ten rockets", "Click or press Space to fire", "Tap the FIRE stick to fire"),
-        new("Change lane", "Press W to move out, S to move in", "Swipe the FIRE stick up or down"),
-        new("Dive to the innermost lane", "Press S until you reach the planet", "Swipe the FIRE stick down until you reach the planet"),
+        new("Change lane", "Press W to move out, S to move in", "Swipe the FIRE stick up or down, or tap an arrow"),
+        new("Dive to the innermost lane", "Press S until you reach the planet", "Swipe the FIRE stick down, or tap the down arrow, until you reach the planet"),
         new("Destroy three bots", "Aim at a bot and click to fire", "Aim at a bot with the AIM stick and tap FIRE"),
     ];
 

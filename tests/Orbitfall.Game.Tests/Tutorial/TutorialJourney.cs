@@ -100,6 +100,10 @@ internal sealed class TutorialJourney : IDisposable
 
     public static Vector2 CentreOf(RectTransform rect) => rect.ScreenRect.Center;
 
+    /// <summary>The hint of the task entry on screen.</summary>
+    public string ShownHint =>
+        Host.Scenes.Find("Task List")!.Transform.Children.Single(c => c.GameObject.ActiveSelf).Find("Hint")!.GameObject.GetComponent<Text>()!.Value;
+
     /// <summary>Leaves the result popup by its button and waits for the title.</summary>
     public void BackToTitle()
     {

@@ -17,11 +17,12 @@ public class TutorialJourneyTests
         using var j = new TutorialJourney(ControlScheme.Mouse);
         j.EnterNameAndStart("Stella");
         Assert.Equal("Stella", j.Host.Prefs.GetString(ProfileKeys.PlayerName, ""));
-        var input = j.Host.Input;
+        Assert.Equal("Move the mouse to aim", j.ShownHint);
 
         var wiggle = 0;
         j.PlayTask(TutorialManager.TaskAim, () => j.Test.Input.MoveTo(new Vector2(400 + 40 * (wiggle++ % 2), 300)));
         j.PlayTask(TutorialManager.TaskShoot, () => j.Test.Input.Click(j.OursOnScreen + new Vector2(300, 0)), every: 0.4);
+        Assert.Equal("Press W to move out, S to move in", j.ShownHint);
         j.PlayTask(TutorialManager.TaskMoveLane, () => j.Test.Input.TapKey(Key.W));
         j.PlayTask(TutorialManager.TaskDive, () => j.Test.Input.TapKey(Key.S));
         // Lane 0 burns: back out a little before the fight.
@@ -51,6 +52,7 @@ public class TutorialJourneyTests
         var aim = TutorialJourney.CentreOf(controls.MoveStick!.TouchArea!);
         var fire = TutorialJourney.CentreOf(controls.ShootStick!.TouchArea!);
         var input = j.Test.Input;
+        Assert.Equal("Hold the AIM stick and drag to aim", j.ShownHint);
 
         void AimTowards(Vector2 direction)
         {
@@ -61,6 +63,7 @@ public class TutorialJourneyTests
 
         j.PlayTask(TutorialManager.TaskAim, () => AimTowards(new Vector2(1, 0)));
         j.PlayTask(TutorialManager.TaskShoot, () => input.Click(fire), every: 0.4);
+        Assert.Equal("Swipe the FIRE stick up or down, or tap an arrow", j.ShownHint);
         j.PlayTask(TutorialManager.TaskMoveLane, () => input.Swipe(fire, fire - new Vector2(0, 90)));
         j.PlayTask(TutorialManager.TaskDive, () => input.Swipe(fire, fire + new Vector2(0, 90)));
         input.Swipe(fire, fire - new Vector2(0, 90));

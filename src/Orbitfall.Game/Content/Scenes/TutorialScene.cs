@@ -25,7 +25,7 @@ public static class TutorialScene
 
     public const int SortOrder = HudLayout.PlaySortOrder + 1;
 
-    public static readonly Vector2 CardSize = new(600, 250);
+    public static readonly Vector2 CardSize = new(600, 230);
 
     public static void Register(GameHost host)
     {
@@ -50,8 +50,9 @@ public static class TutorialScene
             TaskEntry(list, i, TutorialTask.All[i]);
         }
         var slider = ProgressSlider(card);
-        var skip = Button(canvas, "Skip", new Vector2(1, 0), new Vector2(-HudStyle.Margin, HudStyle.Margin + CardSize.Y + 14), new Vector2(150, 56),
-            TutorialTexts.SkipLabel, HudStyle.Row, HudStyle.Caption, 26, 28);
+        // In the card's corner, clear of the jump button that comes and goes below the card.
+        var skip = Button(card, "Skip", new Vector2(1, 0), new Vector2(-20, 18), new Vector2(120, 44),
+            TutorialTexts.SkipLabel, HudStyle.Row, HudStyle.Caption, 24, 22);
 
         var reminder = Box(canvas, "Fire Reminder", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(760, 84), HudStyle.PanelStrong, 42, group: true);
         var reminderText = Fill(reminder, "Text", string.Empty, 40, HudStyle.Gold, bold: true);
