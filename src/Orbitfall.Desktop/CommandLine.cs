@@ -33,6 +33,8 @@ public static class CommandLine
           --hud-demo                 play a short scripted scene of HUD events in the match (for screenshots)
           --title-popup NAME         open a title popup once the menu is in: settings, quit, info, queue, shop,
                                      shop-planets, planet, matchmaking, search (for screenshots)
+          --match-end NAME           with --scene Arena: once the match runs, open the pause panel (pause) or end
+                                     the match won or lost (win, loss), won with the advert shown (advert) or watched (doubled)
           --target-fps N             window frame rate cap (default 60; 0 uncapped)
           --frame-bench              time an empty window, then a busy nine-pilot arena, print both, exit
           --bench-seconds S          measured seconds of each --frame-bench phase (default 10)
@@ -44,7 +46,7 @@ public static class CommandLine
     private static readonly string[] Valued =
     [
         "--size", "--profile", "--controls", "--seed", "--time-scale", "--screenshot", "--screenshot-after", "--scene",
-        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--stats-url", "--bench-seconds", "--title-popup",
+        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--stats-url", "--bench-seconds", "--title-popup", "--match-end",
     ];
 
     /// <param name="currentDirectory">Relative screenshot and profile paths are made absolute against it.</param>
@@ -128,8 +130,14 @@ public static class CommandLine
         "--bots" => o with { Bots = ParseInt(name, value!, 0, 8) },
         "--map" => o with { Map = ParseInt(name, value!, 0, 99) },
         "--title-popup" => o with { TitlePopup = ParseTitlePopup(value!) },
+        "--match-end" => o with { MatchEnd = ParseMatchEnd(value!) },
         _ => throw new CommandLineException($"unknown option '{name}'"),
     };
+
+    private static string ParseMatchEnd(string value) =>
+        DevelopmentAids.MatchEndDemo.Names.Contains(value)
+            ? value
+            : throw new CommandLineException($"--match-end: '{value}' is none of {string.Join(", ", DevelopmentAids.MatchEndDemo.Names)}");
 
     private static string ParseTitlePopup(string value) =>
         Orbitfall.Game.Frontend.TitlePopupDemo.Names.Contains(value)

@@ -111,6 +111,10 @@ public sealed class DesktopComposition
             {
                 starter.AddComponent<FireDrill>();
             }
+            if (Options.MatchEnd is { } panel)
+            {
+                starter.AddComponent(new MatchEndDemo { Panel = panel });
+            }
             starter.AddComponent(new DevMatchStart { SceneName = scene, Bots = Options.Bots ?? 3, Map = Options.Map ?? 0 });
             return;
         }

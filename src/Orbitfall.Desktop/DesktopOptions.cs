@@ -77,6 +77,9 @@ public sealed record DesktopOptions
     /// <summary>Development aid: the title popup to open once the menu is in (settings, quit, info, queue).</summary>
     public string? TitlePopup { get; init; }
 
+    /// <summary>Development aid: the match-end panel to show in a --scene match (win, loss, pause, advert).</summary>
+    public string? MatchEnd { get; init; }
+
     /// <summary>Frames per second of the window; 0 is uncapped.</summary>
     public int TargetFps { get; init; } = 60;
 

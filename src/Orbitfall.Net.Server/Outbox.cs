@@ -106,6 +106,13 @@ internal sealed class Outbox(IServerTransport transport, ServiceCounters counter
         pendingStreams.Clear();
     }
 
+    /// <summary>Sends what is batched for the peer now and drops it from this step's list: another loop takes it over.</summary>
+    public void Forget(PeerSession peer)
+    {
+        FlushStreams(peer);
+        pendingStreams.Remove(peer);
+    }
+
     private void FlushStreams(PeerSession peer)
     {
         var batch = peer.StreamBatch;

@@ -26,8 +26,13 @@ public sealed partial class RoomService
                 RoomChanged(open);
                 return;
             }
+            if (directory?.FindOpenSeat(maxPlayers, shard!.Index) is { } elsewhere)
+            {
+                HandOver(peer, elsewhere.Shard, request, elsewhere.RoomName, maxPlayers, hops: 0);
+                return;
+            }
         }
-        else if (rooms.ContainsKey(request.RoomName) || cluster is null)
+        else if (rooms.ContainsKey(request.RoomName) || cluster is null || directory?.HostOf(request.RoomName) >= 0)
         {
             ServeHere(peer, request, request.RoomName, maxPlayers);
             return;
@@ -119,9 +124,17 @@ public sealed partial class RoomService
         ServeHere(peer, request, claims.RoomName, maxPlayers);
     }
 
-    /// <summary>Joins the named room of this node, or creates it here when the request allows.</summary>
-    private void ServeHere(PeerSession peer, RoomRequestMessage request, string roomName, int maxPlayers)
+    /// <summary>
+    /// Joins the named room of this node, or creates it here when the request allows. On a node of several room
+    /// loops, a room another loop hosts (or claims first) is served there: the player is handed over.
+    /// </summary>
+    private void ServeHere(PeerSession peer, RoomRequestMessage request, string roomName, int maxPlayers, int hops = 0)
     {
+        if (directory is not null && !rooms.ContainsKey(roomName) && HostElsewhere(request, roomName) is { } host)
+        {
+            HandOver(peer, host, request, roomName, maxPlayers, hops);
+            return;
+        }
         if (rooms.TryGetValue(roomName, out var existing))
         {
             if (request.Kind == RoomRequestKind.Create)
@@ -143,8 +156,9 @@ public sealed partial class RoomService
             Refuse(peer, request.Kind, JoinFailure.NotFound, $"No room named {roomName}");
             return;
         }
-        if (rooms.Count >= Settings.MaxRooms)
+        if ((directory?.RoomCount - 1 ?? rooms.Count) >= Settings.MaxRooms)
         {
+            directory?.Release(roomName, shard!.Index);
             cluster?.Placement.RoomRemoved(roomName);
             Refuse(peer, request.Kind, JoinFailure.TooManyRooms, "The server holds as many rooms as it can");
             return;
@@ -222,10 +236,13 @@ public sealed partial class RoomService
         if (room.IsEmpty)
         {
             rooms.Remove(room.Name);
+            directory?.Release(room.Name, shard!.Index);
             cluster?.Placement.RoomRemoved(room.Name);
             return;
         }
-        cluster?.Placement.RoomChanged(new RoomListing(room.Name, room.MaxPlayers, room.PlayerCount, room.IsOpen, room.IsVisible));
+        var listing = new RoomListing(room.Name, room.MaxPlayers, room.PlayerCount, room.IsOpen, room.IsVisible);
+        directory?.SetOpenSeat(room.Name, shard!.Index, room.MaxPlayers, listing.HasOpenSeat);
+        cluster?.Placement.RoomChanged(listing);
     }
 
     private sealed record PendingPlacement(PeerSession Peer, RoomRequestMessage Request, int MaxPlayers);

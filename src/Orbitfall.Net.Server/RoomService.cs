@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Orbitfall.Net.Protocol;
 using Orbitfall.Net.Server.Placement;
+using Orbitfall.Net.Server.Shards;
 using Orbitfall.Net.Timing;
 using Orbitfall.Net.Transport;
 
@@ -33,6 +34,8 @@ public sealed partial class RoomService : IDisposable
     private readonly Dictionary<int, PeerSession> peers = new();
     private readonly Dictionary<string, Room> rooms = new(StringComparer.Ordinal);
     private readonly RoomServiceCluster? cluster;
+    private readonly ShardTransport? shard;
+    private readonly ShardDirectory? directory;
     private readonly RelayHistogram relayTimes = new();
     private long[] relayStamps = new long[4096];
     private int relayStampCount;
@@ -54,16 +57,32 @@ public sealed partial class RoomService : IDisposable
     /// <param name="cluster">Makes this service one node of a cluster; a single node when null.</param>
     public RoomService(IServerTransport transport, RoomServiceSettings? settings = null, IClock? clock = null,
         Action<ServiceLogLevel, string>? log = null, RoomServiceCluster? cluster = null)
+        : this(transport, null, null, settings, clock, log, cluster)
+    {
+    }
+
+    /// <summary>One room loop of several that share a node (<see cref="RoomServiceShards"/>).</summary>
+    internal RoomService(ShardTransport shard, ShardDirectory directory, double startedAt, RoomServiceSettings settings, IClock clock,
+        Action<ServiceLogLevel, string>? log, RoomServiceCluster? cluster)
+        : this(shard, shard, directory, settings, clock, log, cluster, startedAt)
+    {
+        shard.Arrived = Adopt;
+    }
+
+    private RoomService(IServerTransport transport, ShardTransport? shard, ShardDirectory? directory, RoomServiceSettings? settings,
+        IClock? clock, Action<ServiceLogLevel, string>? log, RoomServiceCluster? cluster, double? startedAt = null)
     {
         this.transport = transport;
         this.cluster = cluster;
+        this.shard = shard;
+        this.directory = directory;
         Settings = settings ?? new RoomServiceSettings();
         this.clock = clock ?? new RealClock();
         this.log = log;
         outbox = new Outbox(transport, counters, Settings.Codec);
-        context = new RoomContext(Settings, outbox, counters);
-        admission = new ConnectionAdmission(Settings);
-        startedAt = this.clock.Now;
+        context = new RoomContext(Settings, outbox, counters, directory?.CacheBudget);
+        admission = directory?.Admission ?? new ConnectionAdmission(Settings);
+        this.startedAt = startedAt ?? this.clock.Now;
         // Nodes of a cluster share a clock basis, so a client redirected between them keeps its synchronised clock.
         serverTimeAtStart = cluster is null ? 1.0 : (DateTime.UtcNow - ClusterClockEpoch).TotalSeconds;
     }
@@ -193,6 +212,8 @@ public sealed partial class RoomService : IDisposable
             return;
         }
         nextHousekeeping = now + HousekeepingInterval;
+        // The other loops of the node count this one's players and rooms from what it last published.
+        directory?.PublishCounts(shard!.Index, welcomedPeers, VisibleRoomCount);
         List<(PeerSession Peer, bool Idle)>? late = null;
         foreach (var peer in peers.Values)
         {
@@ -293,6 +314,11 @@ public sealed partial class RoomService : IDisposable
     public LobbyCounts LobbyCounts()
     {
         var local = new LobbyCounts(welcomedPeers, VisibleRoomCount);
+        if (directory is not null)
+        {
+            directory.PublishCounts(shard!.Index, local.PlayersOnline, local.Rooms);
+            local = directory.Counts();
+        }
         return cluster is null ? local : cluster.Placement.CountsWith(local);
     }
 

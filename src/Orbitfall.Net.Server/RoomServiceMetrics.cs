@@ -1,7 +1,7 @@
 namespace Orbitfall.Net.Server;
 
 /// <summary>A snapshot of a service's counters; totals count from the service's start.</summary>
-public sealed record RoomServiceMetrics(
+public sealed partial record RoomServiceMetrics(
     int Connections,
     int Rooms,
     int PlayersInRooms,

@@ -2,17 +2,18 @@ using System.Net;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orbitfall.Net.Server;
+using Orbitfall.Net.Server.Shards;
 using Orbitfall.Server.Cluster;
 using Orbitfall.Net.Transport;
 
 namespace Orbitfall.Server;
 
-/// <summary>The room service on a UDP port, run on its own thread for the life of the host.</summary>
+/// <summary>The room service on a UDP port, its room loops on threads of their own for the life of the host.</summary>
 /// <remarks>With a <see cref="ClusterNodeService"/> (<c>--cluster</c>) the service is a node of the cluster.</remarks>
 public sealed class RoomServer(ServerOptions options, RoomServiceSettings settings, ILogger<RoomServer> logger,
     ClusterNodeService? cluster = null) : IHostedService
 {
-    private RoomServiceRunner? runner;
+    private RoomServiceShards? node;
     private UdpServerTransport? transport;
     private RateLimitedLog? libraryLog;
 
@@ -22,7 +23,7 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
     /// <summary>The bound UDP port, once started.</summary>
     public int Port => transport?.Port ?? 0;
 
-    public RoomService? Service => runner?.Service;
+    public RoomServiceShards? Service => node;
 
     public Task StartAsync(CancellationToken cancellationToken)
     {
@@ -35,21 +36,22 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
             FlushIntervalMicroseconds = Math.Clamp(options.FlushMicroseconds, 0, 20_000),
         });
         transport.Start();
-        var service = new RoomService(transport, settings, log: Log, cluster: cluster?.Join(transport.Port));
-        runner = new RoomServiceRunner(service, idleMilliseconds: 5, onError: ex => logger.LogError(ex, "Room service update failed"));
-        logger.LogInformation("Room service listening on UDP port {Port} for app version {AppVersion}", Port, settings.AppVersion);
+        var loops = options.RoomLoops > 0 ? options.RoomLoops : Math.Max(1, Environment.ProcessorCount / 4);
+        node = new RoomServiceShards(transport, loops, settings, log: Log, cluster: cluster?.Join(transport.Port), idleMilliseconds: 5,
+            onError: ex => logger.LogError(ex, "Room service update failed"));
+        logger.LogInformation("Room service listening on UDP port {Port} for app version {AppVersion} with {Loops} room loops", Port, settings.AppVersion, loops);
         return Task.CompletedTask;
     }
 
     public Task StopAsync(CancellationToken cancellationToken)
     {
-        if (runner is not null)
+        if (node is not null)
         {
-            var metrics = runner.Service.Metrics;
-            var relay = runner.Service.RelayTimes;
-            var faults = runner.Faults;
-            runner.Dispose();
-            runner = null;
+            var metrics = node.Metrics;
+            var relay = node.RelayTimes;
+            var faults = node.Faults;
+            node.Dispose();
+            node = null;
             logger.LogInformation(
                 "Room service stopped after {In} messages in and {Out} out; dropped {Malformed} malformed, {Rejected} rejected, {Limited} over the rate, {Oversized} oversized; {Kicked} kicked; {Refused} connections refused; {Errors} errors and {Faults} faults; {Suppressed} UDP library log lines suppressed; GC paused {Pause:F0} ms in {Collections} collections; {Allocated} MB allocated; relay p50 {P50} ms, p99 {P99} ms over {Relayed} relayed messages",
                 metrics.MessagesIn, metrics.MessagesOut, metrics.DroppedMalformed, metrics.DroppedRejected, metrics.DroppedRateLimited,

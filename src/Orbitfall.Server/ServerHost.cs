@@ -20,6 +20,7 @@ public static class ServerHost
           --stats-db PATH       SQLite file of the usage-report collector (default orbitfall-stats.db)
           --app-version V       application version clients must present (default 0.9)
           --sockets N           UDP sockets sharing the port (default: one per four cores)
+          --room-loops N        room loops, each on its own thread with its rooms (default: one per four cores)
           --Limits:NAME VALUE   any room-service limit, for example --Limits:MaxRooms 500
           --Server:FlushMicroseconds N  microseconds between wake-ups of each socket's send thread (250)
           --Stats:NAME VALUE    any collector setting, for example --Stats:RequestsPerMinute 120
@@ -30,7 +31,7 @@ public static class ServerHost
           --help                print this text
         """;
 
-    private static readonly string[] Valued = ["--port", "--http-port", "--http-address", "--stats-db", "--app-version", "--sockets"];
+    private static readonly string[] Valued = ["--port", "--http-port", "--http-address", "--stats-db", "--app-version", "--sockets", "--room-loops"];
 
     private static readonly string[] SectionPrefixes = ["--Limits:", "--Stats:", "--Cluster:", "--Server:"];
 
@@ -149,6 +150,7 @@ public static class ServerHost
             ["--stats-db"] = "Stats:Database",
             ["--app-version"] = "Server:AppVersion",
             ["--sockets"] = "Server:Sockets",
+            ["--room-loops"] = "Server:RoomLoops",
         });
     }
 }

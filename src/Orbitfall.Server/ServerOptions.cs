@@ -15,6 +15,9 @@ public sealed class ServerOptions
     /// <summary>UDP sockets sharing the port (SO_REUSEPORT), each with its own LiteNetLib threads; 0 picks one per four cores.</summary>
     public int Sockets { get; set; }
 
+    /// <summary>Room loops, each on its own thread with the rooms it hosts; 0 picks one per four cores.</summary>
+    public int RoomLoops { get; set; }
+
     /// <summary>Microseconds between wake-ups of each socket's send thread (shorter: less delay, more work).</summary>
     public int FlushMicroseconds { get; set; } = 250;
 

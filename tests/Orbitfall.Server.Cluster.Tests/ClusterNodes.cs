@@ -7,7 +7,9 @@ namespace Orbitfall.Server.Cluster.Tests;
 
 /// <summary>
 /// Room servers started as separate orbitfall-server processes on 127.0.0.1, each a node of one cluster
-/// (localhost membership held by the first, or Redis), so a node can be killed as a crash kills it.
+/// (localhost membership held by the first, or Redis), so a node can be killed as a crash kills it. Whatever fails,
+/// no node outlives its fixture: a constructor that throws kills what it started, disposing kills every node even
+/// when one kill fails, and a test process that ends without disposing kills them on its way out.
 /// </summary>
 public sealed class ClusterNodes : IDisposable
 {
@@ -15,11 +17,18 @@ public sealed class ClusterNodes : IDisposable
     private readonly List<Node> nodes = new();
     private readonly string membership;
     private readonly string clusterId;
+    private readonly Func<int, string>? extraArguments;
+    private readonly Action<int>? started;
 
-    public ClusterNodes(int count, string membership = "localhost")
+    /// <param name="extraArguments">More command-line arguments for the node of that index.</param>
+    /// <param name="started">Told the process id of every node process started.</param>
+    public ClusterNodes(int count, string membership = "localhost", Func<int, string>? extraArguments = null, Action<int>? started = null)
     {
         this.membership = membership;
+        this.extraArguments = extraArguments;
+        this.started = started;
         clusterId = "test-" + Guid.NewGuid().ToString("N")[..8];
+        AppDomain.CurrentDomain.ProcessExit += KillOnExit;
         // The first node holds the localhost membership, so it is up before the others are started.
         var rest = Array.Empty<Task<Node>>();
         try
@@ -30,8 +39,15 @@ public sealed class ClusterNodes : IDisposable
         }
         catch
         {
-            // A fixture that fails here is never disposed: leave no node running.
-            Task.WaitAll(rest.Cast<Task>().ToArray(), TimeSpan.FromSeconds(90));
+            // A fixture that fails here is never disposed: leave no node running. The others' failures are not
+            // rethrown here (the first one is), or the nodes that did start would be left behind.
+            try
+            {
+                Task.WaitAll(rest.Cast<Task>().ToArray(), TimeSpan.FromSeconds(90));
+            }
+            catch (AggregateException)
+            {
+            }
             nodes.AddRange(rest.Where(t => t.IsCompletedSuccessfully).Select(t => t.Result));
             Dispose();
             throw;
@@ -54,7 +70,12 @@ public sealed class ClusterNodes : IDisposable
             {
                 args += $" --Cluster:PrimarySilo 127.0.0.1:{nodes[0].SiloPort}";
             }
+            if (extraArguments?.Invoke(index) is { } extra)
+            {
+                args += " " + extra;
+            }
             var node = new Node(udp, args) { HttpPort = http, SiloPort = silo };
+            started?.Invoke(node.ProcessId);
             try
             {
                 node.WaitUntilLogged("Cluster node", TimeSpan.FromSeconds(60));
@@ -84,9 +105,38 @@ public sealed class ClusterNodes : IDisposable
 
     public void Dispose()
     {
-        foreach (var node in nodes)
+        AppDomain.CurrentDomain.ProcessExit -= KillOnExit;
+        List<Exception>? failures = null;
+        List<Node> all;
+        lock (nodes)
         {
-            node.Kill();
+            all = nodes.ToList();
+        }
+        foreach (var node in all)
+        {
+            try
+            {
+                node.Kill();
+            }
+            catch (Exception ex)
+            {
+                (failures ??= new()).Add(ex);
+            }
+        }
+        if (failures is not null)
+        {
+            throw new AggregateException("nodes that could not be killed", failures);
+        }
+    }
+
+    private void KillOnExit(object? sender, EventArgs e)
+    {
+        try
+        {
+            Dispose();
+        }
+        catch (AggregateException)
+        {
         }
     }
 
@@ -126,6 +176,8 @@ public sealed class ClusterNodes : IDisposable
 
         public int UdpPort { get; }
 
+        public int ProcessId => process.Id;
+
         public int HttpPort { get; init; }
 
         public int SiloPort { get; init; }
@@ -158,10 +210,17 @@ public sealed class ClusterNodes : IDisposable
 
         public void Kill()
         {
-            if (!process.HasExited)
+            try
             {
                 process.Kill(entireProcessTree: true);
-                process.WaitForExit(10_000);
+            }
+            catch (InvalidOperationException)
+            {
+                // it had exited already
+            }
+            if (!process.WaitForExit(10_000))
+            {
+                throw new InvalidOperationException($"node on UDP {UdpPort} (process {process.Id}) did not die");
             }
         }
 

@@ -38,15 +38,72 @@ public class ClusterSettingsTests
         var dll = Path.Combine(AppContext.BaseDirectory, "orbitfall-server.dll");
         var start = new System.Diagnostics.ProcessStartInfo("dotnet", $"\"{dll}\" --cluster --port 0 --http-port -1")
         {
-            RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         start.Environment.Remove("Cluster__TicketKey");
-        using var refused = System.Diagnostics.Process.Start(start)!;
-        var message = refused.StandardError.ReadToEnd();
-        Assert.True(refused.WaitForExit(30_000));
+        var message = new System.Text.StringBuilder();
+        using var refused = new System.Diagnostics.Process { StartInfo = start };
+        refused.ErrorDataReceived += (_, e) =>
+        {
+            lock (message)
+            {
+                message.AppendLine(e.Data);
+            }
+        };
+        refused.Start();
+        refused.BeginErrorReadLine();
+        try
+        {
+            // Not a blocking read: a node that did start would hold its output open for ever.
+            Assert.True(refused.WaitForExit(30_000), "the node started without a ticket key");
+            refused.WaitForExit();
 
-        Assert.Equal(2, refused.ExitCode);
-        Assert.Contains("needs Cluster:TicketKey", message);
+            Assert.Equal(2, refused.ExitCode);
+            lock (message)
+            {
+                Assert.Contains("needs Cluster:TicketKey", message.ToString());
+            }
+        }
+        finally
+        {
+            // a server that did start would otherwise outlive the test
+            if (!refused.HasExited)
+            {
+                refused.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_cluster_whose_last_node_cannot_start_leaves_none_of_its_nodes_running()
+    {
+        var started = new System.Collections.Concurrent.ConcurrentBag<int>();
+        try
+        {
+            Assert.ThrowsAny<Exception>(() => new ClusterNodes(3,
+                extraArguments: i => i == 2 ? "--Cluster:Membership zookeeper" : "", started: started.Add).Dispose());
+
+            Assert.All(started, pid => Assert.True(HasEnded(pid), $"node process {pid} still runs"));
+        }
+        finally
+        {
+            foreach (var pid in started.Where(pid => !HasEnded(pid)))
+            {
+                System.Diagnostics.Process.GetProcessById(pid).Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    private static bool HasEnded(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return process.HasExited || process.WaitForExit(5_000);
+        }
+        catch (ArgumentException)
+        {
+            return true;
+        }
     }
 }

@@ -78,26 +78,6 @@ public static partial class HudLayout
         };
     }
 
-    private static MatchMenu BuildMenu(RectTransform top)
-    {
-        var view = new MatchMenu();
-        var menu = Stretch(top, "Menu", HudStyle.Dim, group: true, blocks: true);
-        var panel = Box(menu, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 380), HudStyle.PanelStrong, 28);
-        Label(panel, "Title", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(500, 60), "MENU", 48, HudStyle.Text, bold: true);
-        Button(panel, "Resume", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 90), "Resume", HudStyle.Accent, HudStyle.Ink, 38).OnClick.AddListener(() => view.Show(false));
-        Button(panel, "Leave", new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(420, 90), "Leave match", HudStyle.Danger, HudStyle.Text, 38).OnClick.AddListener(view.Leave);
-        view.Panel = menu.GameObject;
-        return view;
-    }
-
-    private static GameOverView BuildGameOver(RectTransform top, MatchController gm)
-    {
-        var block = Box(top, "GameOver", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(900, 300), HudStyle.PanelStrong, 32, group: true);
-        Label(block, "Title", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(860, 50), "MATCH OVER", 36, HudStyle.Accent, bold: true);
-        var winner = Label(block, "Name", new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(860, 110), "", 92, HudStyle.Text, bold: true);
-        var sub = Box(block, "Sub", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(860, 56));
-        var subText = Fill(sub, "Text", "", 34, HudStyle.Gold, bold: true);
-        sub.GameObject.AddComponent(new FinalScoreLine { Text = subText, Gm = gm });
-        return new GameOverView { Block = block.GameObject, WinnerText = winner, SubLine = sub.GameObject };
-    }
+    /// <summary>The pause panel's opener; the panel itself comes from its template.</summary>
+    private static MatchMenu BuildMenu(RectTransform top) => new() { PanelTemplate = MatchEndTemplates.PausePanel, Layer = top };
 }

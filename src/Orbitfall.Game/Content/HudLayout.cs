@@ -22,6 +22,7 @@ public static partial class HudLayout
     public static MatchHud Build(Scene scene, MatchController gm, Weapons.WeaponManager? weaponBar = null, CameraController? camera = null)
     {
         HudTemplates.Register(scene.Host);
+        MatchEndTemplates.Register(scene.Host);
         var play = scene.CreateCanvas("HUD", PlaySortOrder).RectTransform;
         var top = scene.CreateCanvas("HUD Top", TopSortOrder).RectTransform;
         // Every piece lives on the top canvas, which stays active: the panels it shows come and go.
@@ -104,12 +105,7 @@ public static partial class HudLayout
             PilotButtons = buttons,
             FloatingBars = bars,
         };
-        var over = BuildGameOver(top, gm);
-        over.Main = main.GameObject;
-        over.Scoreboard = scoreboard;
-        over.Menu = menu;
-        over.Hud = hud;
-        Part(over);
+        Part(new GameOverView { Main = main.GameObject, Scoreboard = scoreboard, Menu = menu, Hud = hud });
         host.AddComponent(hud);
         return hud;
     }

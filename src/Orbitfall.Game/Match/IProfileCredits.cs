@@ -6,6 +6,9 @@ public interface IProfileCredits
     void AddExperience(int amount);
 
     void AddToAchievement(int achievementId, int value);
+
+    /// <summary>Adds gold ("money").</summary>
+    void AddMoney(int amount);
 }
 
 /// <summary>No profile: rewards are dropped.</summary>
@@ -14,4 +17,6 @@ public sealed class NullProfileCredits : IProfileCredits
     public void AddExperience(int amount) { }
 
     public void AddToAchievement(int achievementId, int value) { }
+
+    public void AddMoney(int amount) { }
 }

@@ -200,6 +200,9 @@ public sealed class MatchController : Behaviour
     /// <summary>Leaves the match at the player's request.</summary>
     public void QuitMatch() => exit.Quit(MatchExit.QuitMatch);
 
+    /// <summary>Leaves a finished match: the title counts it as played ("GameEnded").</summary>
+    public void LeaveFinishedMatch() => exit.Quit(MatchExit.GameEnded);
+
     /// <summary>The object of the pilot with that player id, or null; dead (asleep) pilots are found too.</summary>
     public GameObject? GetPlayerByID(int playerID) => Pilots.Find(playerID)?.GameObject;
 

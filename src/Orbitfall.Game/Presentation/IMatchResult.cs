@@ -1,15 +1,15 @@
+using Orbitfall.Game.Presentation.MatchEnd;
+
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>
-/// What the HUD hands over once the match is over on this client: the rewards and the result popup. The match-end
-/// screen implements it; until then the game-over block stays on screen by itself.
-/// </summary>
+/// <summary>What the HUD hands over once the match is over on this client and its rewards are paid: the result popup.</summary>
 public interface IMatchResult
 {
-    void ShowResult(MatchHud hud);
+    void ShowResult(MatchHud hud, RewardPayout payout);
 }
 
+/// <summary>No result popup (a HUD built without one): the rewards are paid and nothing more is shown.</summary>
 public sealed class NullMatchResult : IMatchResult
 {
-    public void ShowResult(MatchHud hud) { }
+    public void ShowResult(MatchHud hud, RewardPayout payout) { }
 }

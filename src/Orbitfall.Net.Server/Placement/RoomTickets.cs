@@ -23,7 +23,9 @@ public sealed class RoomTickets
     private const int MaxTicketChars = 1024;
     private readonly byte[] key;
     private readonly Func<long> unixMs;
+    // The room loops of a node redeem at once: the used nonces are behind a lock.
     private readonly Dictionary<string, long> redeemed = new(StringComparer.Ordinal);
+    private readonly Lock gate = new();
     private long nextPrune;
 
     /// <param name="key">The cluster's shared secret, at least <see cref="MinKeyBytes"/> bytes (a setting, never built in).</param>
@@ -43,7 +45,16 @@ public sealed class RoomTickets
     public TimeSpan Lifetime { get; }
 
     /// <summary>Tickets remembered as used until they expire.</summary>
-    public int RememberedCount => redeemed.Count;
+    public int RememberedCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return redeemed.Count;
+            }
+        }
+    }
 
     public string Issue(string nodeId, RoomRequestKind kind, string roomName, int maxPlayers)
     {
@@ -71,7 +82,6 @@ public sealed class RoomTickets
     {
         claims = null;
         var now = unixMs();
-        Prune(now);
         if (ticket.Length is 0 or > MaxTicketChars)
         {
             return false;
@@ -98,9 +108,17 @@ public sealed class RoomTickets
         {
             return false;
         }
-        if (node != nodeId || expires <= now || expires > now + (long)Lifetime.TotalMilliseconds * 2 || !redeemed.TryAdd(nonce, expires))
+        if (node != nodeId || expires <= now || expires > now + (long)Lifetime.TotalMilliseconds * 2)
         {
             return false;
+        }
+        lock (gate)
+        {
+            Prune(now);
+            if (!redeemed.TryAdd(nonce, expires))
+            {
+                return false;
+            }
         }
         claims = new TicketClaims(node, kind, room, maxPlayers, expires);
         return true;

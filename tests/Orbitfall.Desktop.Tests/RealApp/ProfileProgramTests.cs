@@ -12,7 +12,7 @@ public sealed class ProfileProgramTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void A_quick_match_on_a_fresh_profile_leaves_the_experience_and_achievements_it_earned()
+    public void A_quick_match_on_a_fresh_profile_leaves_the_experience_gold_and_achievements_it_earned()
     {
         var (code, output, errors) = AppProcess.Run(
             ["--headless", "--offline", "--quick-match", "4", "--autopilot", "--seed", "5", "--time-scale", "max", "--profile", ProfileFile],
@@ -22,6 +22,10 @@ public sealed class ProfileProgramTests : IDisposable
         var ours = result.RootElement.GetProperty("players").EnumerateArray().Single(p => !p.GetProperty("bot").GetBoolean());
         var kills = ours.GetProperty("kills").GetInt32();
         var shots = errors.Split('\n').Count(l => l.Contains("Added Archievement: 1/1000rocket1000", StringComparison.Ordinal));
+        // What the result popup counts up: the match's experience and gold, paid once at the end.
+        var paid = System.Text.RegularExpressions.Regex.Match(errors, @"Match rewards: score (\d+), kills (\d+), experience (\d+), gold (\d+)");
+        Assert.True(paid.Success, "the result popup's rewards are logged");
+        var (score, popupExperience, popupGold) = (int.Parse(paid.Groups[1].Value), int.Parse(paid.Groups[3].Value), int.Parse(paid.Groups[4].Value));
 
         var (printed, line, printErrors) = AppProcess.Run(["--profile", ProfileFile, "--print-profile"], TimeSpan.FromSeconds(60));
         Assert.True(printed == 0, printErrors);
@@ -31,7 +35,12 @@ public sealed class ProfileProgramTests : IDisposable
             .ToDictionary(a => a.GetProperty("name").GetString()!, a => a.GetProperty("progress").GetInt32());
 
         Assert.True(kills > 0 && shots > 0, $"the seeded match has the local pilot fire and kill ({kills} kills, {shots} shots)");
-        Assert.Equal(10 * kills, root.GetProperty("experience").GetInt32());
+        Assert.Equal((ours.GetProperty("score").GetInt32(), kills), (score, int.Parse(paid.Groups[2].Value)));
+        Assert.Equal((Math.Max(50, score / 10), 2 * kills), (popupExperience, popupGold));
+        // Every kill earns 10 as it happens; the end of the match pays what the popup shows.
+        Assert.Equal(10 * kills + popupExperience, root.GetProperty("experience").GetInt32());
+        Assert.Equal(popupGold, root.GetProperty("gold").GetInt32());
+        Assert.Equal(score, root.GetProperty("highscore").GetInt32());
         Assert.Equal(0, root.GetProperty("level").GetInt32());
         Assert.Equal(1, progress["firstgame"]);
         Assert.Equal(kills, progress["hundertkills"]);

@@ -15,7 +15,7 @@ namespace Orbitfall.Game.Tests.Presentation;
 /// <summary>One headless host playing the "Arena" scene with the real HUD, in an in-memory room.</summary>
 public sealed class HudFixture : IDisposable
 {
-    public HudFixture(int bots = 2, bool touch = false, int seed = 7, int width = 1280, int height = 720, int map = 1)
+    public HudFixture(int bots = 2, bool touch = false, int seed = 7, int width = 1280, int height = 720, bool resultPopup = false, int map = 1)
     {
         Test = new TestHost(seed, configure: b =>
         {
@@ -37,7 +37,10 @@ public sealed class HudFixture : IDisposable
         services.Room = Room;
         services.Profile = Profile;
         services.MobileControls = touch;
-        PresentationServices.Of(Host).MatchResult = Result;
+        if (!resultPopup)
+        {
+            PresentationServices.Of(Host).MatchResult = Result;
+        }
         GameContent.Register(Host);
         // Bots that only circle: a fighting bot would add its own kill messages to the feed under test.
         services.BotBrain = new IdleBotBrain();
@@ -99,5 +102,5 @@ public sealed class RecordingResult : IMatchResult
 {
     public int Shown { get; private set; }
 
-    public void ShowResult(MatchHud hud) => Shown++;
+    public void ShowResult(MatchHud hud, Orbitfall.Game.Presentation.MatchEnd.RewardPayout payout) => Shown++;
 }

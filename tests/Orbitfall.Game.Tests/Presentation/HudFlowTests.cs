@@ -272,10 +272,8 @@ public class HudFlowTests
         Assert.False(f.Part<DeadPanel>().Panel!.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Game_over_swaps_the_hud_for_the_result_once(bool draw)
+    [Fact]
+    public void Game_over_swaps_the_hud_for_the_result_once_the_verdict_is_in()
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
@@ -283,14 +281,13 @@ public class HudFlowTests
         f.Gm.IsGameOver = true;
         f.RunFixedSteps(2);
         Assert.False(f.Part<HudPanels>().Root!.ActiveSelf);
-        Assert.False(f.Part<GameOverView>().Block!.ActiveSelf); // no result before the master's verdict
+        Assert.Equal(0, f.Result.Shown); // no result before the master's verdict
+        Assert.Null(f.Part<GameOverView>().Payout);
 
-        f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = draw ? -1 : f.Ours.PlayerID });
-        f.RunFixedSteps(2);
-        Assert.True(f.Part<GameOverView>().Block!.ActiveSelf);
-        Assert.Equal(draw ? "Draw!" : f.Ours.PlayerName, f.Part<GameOverView>().WinnerText!.Value);
-        Assert.Equal(!draw, f.Part<GameOverView>().SubLine!.ActiveSelf);
+        f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = f.Ours.PlayerID });
+        f.RunFixedSteps(4);
         Assert.Equal(1, f.Profile.Achievements[0]);
         Assert.Equal(1, f.Result.Shown);
+        Assert.NotNull(f.Part<GameOverView>().Payout);
     }
 }

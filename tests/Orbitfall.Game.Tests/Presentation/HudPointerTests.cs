@@ -22,22 +22,6 @@ public class HudPointerTests
     }
 
     [Fact]
-    public void The_menu_blocks_the_world_and_its_resume_button_closes_it()
-    {
-        using var f = new HudFixture(bots: 1);
-        f.RunUntilStarted();
-        f.Test.Input.TapKey(Key.Escape);
-        Assert.True(f.Hud.IsMenuShown);
-        var centre = new Vector2(f.Host.Screen.Width, f.Host.Screen.Height) / 2;
-        Assert.True(f.Host.Ui.IsPointerOverUi(centre));
-        f.Test.RunFor(0.5);
-        var resume = f.Part<MatchMenu>().Panel!.Transform.Find("Panel")!.Find("Resume")!.GameObject.GetComponent<RectTransform>()!;
-        f.Test.Input.Click(HudFixture.CentreOf(resume));
-        Assert.False(f.Hud.IsMenuShown);
-        Assert.False(f.Part<MatchMenu>().Panel!.ActiveSelf);
-    }
-
-    [Fact]
     public void Tab_holds_the_scoreboard_open_and_the_touch_scores_button_toggles_it()
     {
         using var mouse = new HudFixture(bots: 1);

@@ -60,7 +60,7 @@ public class TouchLayoutTests
         var menu = f.Part<HudPanels>().TouchControls!.Transform.Find("Menu")!.GameObject.GetComponent<RectTransform>()!;
         f.Test.Input.Click(HudFixture.CentreOf(menu));
         Assert.True(f.Hud.IsMenuShown);
-        Assert.NotNull(f.Part<MatchMenu>().Panel!.Transform.Find("Panel")!.Find("Leave"));
+        Assert.NotNull(f.Part<MatchMenu>().Panel!.Transform.Find("Body")!.Find("Exit"));
     }
 
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;

@@ -29,7 +29,11 @@ public sealed class RecordingProfile : IProfileCredits
 
     public Dictionary<int, int> Achievements { get; } = new();
 
+    public int Gold { get; private set; }
+
     public void AddExperience(int amount) => Experience += amount;
+
+    public void AddMoney(int amount) => Gold += amount;
 
     public void AddToAchievement(int achievementId, int value) => Achievements[achievementId] = Achievements.GetValueOrDefault(achievementId) + value;
 }

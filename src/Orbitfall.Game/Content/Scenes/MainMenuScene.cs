@@ -55,6 +55,7 @@ public static partial class MainMenuScene
         {
             connector = go.AddComponent<Connector>(c => c.GameSceneName = SceneNames.Arena);
             go.AddComponent<TitleProfile>(p => p.Co = connector);
+            go.AddComponent<Frontend.PlayAgainSearch>();
             if (quickMatchSeats is { } seats)
             {
                 go.AddComponent<QuickMatch>(q => q.Seats = seats);

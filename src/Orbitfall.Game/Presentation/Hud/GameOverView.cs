@@ -1,20 +1,17 @@
 using Orbitfall.Engine.Objects;
-using Orbitfall.Engine.UI;
+using Orbitfall.Game.Match;
+using Orbitfall.Game.Presentation.MatchEnd;
+using Orbitfall.Game.Profile;
 
 namespace Orbitfall.Game.Presentation;
 
 /// <summary>
-/// Once the match is over: the play panel, the scoreboard and the menu give way to the game-over block (the winner,
-/// or "Draw!"), and the match result takes over.
+/// The HUD's game-over step, once per match and only after the master's verdict: the play layer, the scoreboard
+/// and the pause panel give way, the match counts as played, its rewards are paid and the result popup opens.
 /// </summary>
 public sealed class GameOverView : HudPart
 {
-    public GameObject? Block { get; set; }
-
-    public Text? WinnerText { get; set; }
-
-    /// <summary>The line under the winner, hidden on a draw.</summary>
-    public GameObject? SubLine { get; set; }
+    public const int MatchesPlayedAchievement = 0;
 
     public GameObject? Main { get; set; }
 
@@ -25,30 +22,34 @@ public sealed class GameOverView : HudPart
     /// <summary>The HUD handed to the match result.</summary>
     public MatchHud? Hud { get; set; }
 
-    protected override void Start() => Block?.SetActive(false);
+    /// <summary>The rewards of this match, once paid.</summary>
+    public RewardPayout? Payout { get; private set; }
 
     protected override void FixedUpdate()
     {
         // The result waits for the master's verdict, which waits for the last kills sent before the end.
-        if (Match is not { IsGameOver: true, OutcomeKnown: true } match || Block is null || Block.ActiveSelf)
+        if (Payout is not null || Match is not { IsGameOver: true, OutcomeKnown: true } match)
         {
             return;
         }
         SetActive(Main, false);
         Scoreboard?.Hide();
         Menu?.Show(false);
-        Block.SetActive(true);
-        PopupMotion.PopIn(Block, fromScale: 0.7f, duration: 0.5f);
-        var draw = match.IsDraw;
-        if (WinnerText is not null)
-        {
-            WinnerText.Value = draw ? HudTexts.Draw : LocalPilot?.PlayerName ?? string.Empty;
-        }
-        SetActive(SubLine, !draw);
-        Orbitfall.Game.Match.MatchServices.Of(Host).Profile.AddToAchievement(0, 1);
+        var profile = MatchServices.Of(Host).Profile;
+        profile.AddToAchievement(MatchesPlayedAchievement, 1);
+        var pilot = LocalPilot;
+        var rewards = MatchRewards.For(
+            pilot?.Score.Points ?? 0,
+            pilot?.Score.Kills ?? 0,
+            Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0),
+            Host.Prefs.GetInt(ProfileKeys.Highscore, 0),
+            pilot is not null && pilot.PlayerID == match.HighScorePlayerID);
+        Payout = new RewardPayout(profile, Host.Prefs, rewards);
+        Payout.PayMatch();
+        Host.Log.Info(MatchEndTexts.RewardsPaid(rewards));
         if (Hud is not null)
         {
-            PresentationServices.Of(Host).MatchResult.ShowResult(Hud);
+            PresentationServices.Of(Host).MatchResult.ShowResult(Hud, Payout);
         }
     }
 }

@@ -22,6 +22,9 @@ public sealed class DataCarrier
     /// <summary>Orbit chosen for the next match.</summary>
     public int ChosenOrbit { get; set; }
 
+    /// <summary>"Play again" after a match: the search the title starts at once; null when none was asked for.</summary>
+    public SearchRequest? PlayAgain { get; set; }
+
     private SceneLoadOperation? screenLoad;
 
     public static DataCarrier Of(GameHost host) => host.App.Get<DataCarrier>();
