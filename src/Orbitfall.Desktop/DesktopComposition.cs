@@ -54,7 +54,7 @@ public sealed class DesktopComposition
             prefs.Dispose();
         };
         host.App.Set(Options.ToLaunchSettings());
-        host.App.Get<Orbitfall.Game.Profile.UsageReportSettings>().BaseUrl = Options.StatsUrl;
+        Orbitfall.Game.Profile.UsageReportSettings.Of(host).BaseUrl = Options.StatsUrl;
         Network = DesktopNetwork.Attach(Options, host, clock, log);
         RenderBenchScene.Register(host);
         foreach (var module in Modules)

@@ -17,7 +17,7 @@ public sealed class TestReport
     {
         this.output = output;
         host.Scenes.Loaded += scene => Line($"scene-loaded {scene.Name}");
-        host.App.Get<GalleryScene.Report>().ButtonClicked += clicks => Line($"gallery-button-clicked {clicks}");
+        GalleryScene.Report.Of(host).ButtonClicked += clicks => Line($"gallery-button-clicked {clicks}");
     }
 
     /// <summary>After each frame: once the gallery's button has been placed on screen, say where.</summary>
@@ -27,7 +27,7 @@ public sealed class TestReport
         {
             return;
         }
-        var at = host.App.Get<GalleryScene.Report>().ButtonScreenCentre;
+        var at = GalleryScene.Report.Of(host).ButtonScreenCentre;
         Line(string.Create(CultureInfo.InvariantCulture, $"gallery-button-at {at.X:0} {at.Y:0} window {host.Screen.Width}x{host.Screen.Height}"));
         announcedButton = true;
     }

@@ -42,7 +42,7 @@ public sealed class UsageReportsToCollectorTests : IAsyncLifetime
         using var log = new Log(logged);
         using (var game = composition.CreateHost(new VirtualClock(), log))
         {
-            game.App.Get<UsageReportSettings>().HttpPort = http.Port;
+            UsageReportSettings.Of(game).HttpPort = http.Port;
             game.Prefs.SetString(ProfileKeys.PlayerName, "Nova & Co");
             // A player who has played before: a new one is sent to the tutorial, whose reports carry no name.
             game.Prefs.SetInt(ProfileKeys.CurrentExp, 10);

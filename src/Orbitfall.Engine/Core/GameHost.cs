@@ -41,6 +41,10 @@ public sealed class GameHost : IDisposable
         Platform = options.Platform;
         Renderer = options.Renderer;
         PresentsUi = options.PresentsUi;
+        // What every host carries until its composition says otherwise: the defaults of the command line and
+        // of the room server to connect to.
+        App.Set(new LaunchSettings());
+        App.Set(new Networking.ConnectionTarget());
         Audio = new AudioService(options.AudioOutput ?? new SilentAudioOutput());
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
         rethrow = options.RethrowComponentExceptions;

@@ -2,20 +2,25 @@ namespace Orbitfall.Engine.Core;
 
 /// <summary>
 /// Per-host values that the game treats as app-wide statics (values carried across scene loads, registries,
-/// flags). One instance of each type per running app, made on first use.
+/// flags, settings). One instance of each type per running app. Nothing is made behind the caller's back: a
+/// value is registered where the host is composed (<see cref="Set{T}"/>), or made on first use by the factory
+/// its own type names (<see cref="GetOrAdd{T}"/>); asking for anything else fails with the type's name.
 /// </summary>
 public sealed class HostServices
 {
     private readonly Dictionary<Type, object> services = new();
 
-    public T Get<T>() where T : class, new()
+    /// <summary>The registered <typeparamref name="T"/>.</summary>
+    /// <exception cref="InvalidOperationException">Nothing of that type was registered on this host.</exception>
+    public T Get<T>() where T : class
     {
-        if (!services.TryGetValue(typeof(T), out var s))
+        if (TryGet<T>(out var value))
         {
-            s = new T();
-            services[typeof(T)] = s;
+            return value;
         }
-        return (T)s;
+        throw new InvalidOperationException(
+            $"No {typeof(T).FullName} is registered on this host: register it where the host is composed (host.App.Set) "
+            + "before anything asks for it.");
     }
 
     /// <summary>The host's one <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
@@ -30,7 +35,12 @@ public sealed class HostServices
         return value;
     }
 
-    public void Set<T>(T value) where T : class => services[typeof(T)] = value;
+    /// <summary>Registers <paramref name="value"/> as the host's <typeparamref name="T"/>, replacing any earlier one.</summary>
+    public void Set<T>(T value) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        services[typeof(T)] = value;
+    }
 
     public bool TryGet<T>(out T value) where T : class
     {

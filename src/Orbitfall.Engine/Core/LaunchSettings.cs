@@ -8,7 +8,7 @@ public enum ControlScheme
 
 /// <summary>
 /// What the app was started with (from the command line), kept in <see cref="GameHost.App"/> for the game to
-/// read: <c>host.App.Get&lt;LaunchSettings&gt;()</c> gives the defaults when nothing was set.
+/// read: every host starts with the defaults, which the composition replaces (<c>host.App.Set</c>).
 /// </summary>
 public sealed class LaunchSettings
 {

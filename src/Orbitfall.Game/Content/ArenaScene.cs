@@ -63,7 +63,7 @@ public static class ArenaScene
         });
         var weaponBar = WeaponBarBuilder.Build(scene, WeaponTable.All);
         // A host that brought its own HUD (a test's recorder) keeps it.
-        if (MatchServices.Of(scene.Host).Hud is NullMatchHud)
+        if (!MatchServices.Of(scene.Host).HasOwnHud)
         {
             gm!.Ui = HudLayout.Build(scene, gm, weaponBar, camera);
         }

@@ -24,12 +24,44 @@ public static class GameContent
         ProgressionPanelTemplates.Register(host);
         MainMenuScene.Register(host);
         LoadingScreenScene.Register(host);
-        MatchServices.Of(host).SceneLoader = new DataCarrierSceneLoader(host);
-        MatchServices.Of(host).BotBrain = new BotBrain();
+        WireMatch(host);
         ProfileWiring.Attach(host);
         Cards.CardServices.Attach(host);
         SceneSync.Attach(host);
         Presentation.Adverts.HouseAdvertBuilder.Attach(host);
         Frontend.AudioSettings.Apply(host);
+    }
+
+    /// <summary>
+    /// The seams of the match that the app itself provides. A test's host that wired one before (a recorder,
+    /// bots that only circle) keeps its own.
+    /// </summary>
+    private static void WireMatch(GameHost host)
+    {
+        var match = MatchServices.Of(host);
+        if (!match.SceneLoaderWired)
+        {
+            match.SceneLoader = new DataCarrierSceneLoader(host);
+        }
+        if (!match.BotBrainWired)
+        {
+            match.BotBrain = new BotBrain();
+        }
+        var weapons = Weapons.WeaponServices.Of(host);
+        if (!weapons.FireStickWired)
+        {
+            // The mouse's fire control, until a shoot stick takes over.
+            weapons.FireStick = new Weapons.FireStick();
+        }
+        if (!weapons.HudWired)
+        {
+            // Nothing flashes until the match's HUD is built; it wires itself while it lives.
+            weapons.Hud = new Weapons.NullWeaponHud();
+        }
+        var presentation = Presentation.PresentationServices.Of(host);
+        if (!presentation.MatchResultWired)
+        {
+            presentation.MatchResult = new Presentation.MatchEnd.ResultPopupOpener(MatchEndTemplates.ResultPopup);
+        }
     }
 }

@@ -25,7 +25,7 @@ public static class MatchEndTemplates
     public static void Register(GameHost host)
     {
         var services = PresentationServices.Of(host);
-        if (services.MatchResult is NullMatchResult)
+        if (!services.MatchResultWired)
         {
             services.MatchResult = new ResultPopupOpener(ResultPopup);
         }

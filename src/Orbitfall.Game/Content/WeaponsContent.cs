@@ -13,7 +13,7 @@ public static class WeaponsContent
         WeaponTemplates.Register(host);
         WeaponEffects.Register(host);
         var services = MatchServices.Of(host);
-        if (services.Controls is NullPilotControls)
+        if (!services.ControlsWired)
         {
             services.Controls = new MouseKeyboardControls();
         }

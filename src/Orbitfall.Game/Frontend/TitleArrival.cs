@@ -32,7 +32,7 @@ internal static class TitleArrival
         {
             return;
         }
-        var notices = host.App.Get<FrontendRunState>();
+        var notices = FrontendRunState.Of(host);
         if (notices.ProfileRecoveryShown)
         {
             return;

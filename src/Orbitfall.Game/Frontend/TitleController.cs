@@ -102,8 +102,8 @@ public sealed class TitleController : Behaviour, IInfoPopups
     {
         Con ??= Scene.FindObjectOfType<Connector>();
         Entrance ??= GetComponent<TitleEntrance>();
-        var online = Host.App.Get<OnlineSettings>();
-        previousPopups = online.InfoPopups;
+        var online = OnlineSettings.Of(Host);
+        previousPopups = online.InfoPopupsWired ? online.InfoPopups : null;
         online.InfoPopups = new TitleInfoPopups(this, previousPopups);
         TitleArrival.ReadCarrierMessage(Host, this);
         TitleArrival.ShowProfileRecoveryOnce(Host, this);
@@ -148,8 +148,8 @@ public sealed class TitleController : Behaviour, IInfoPopups
             stats.LeveledUp -= LevelUp;
             stats.SharePopupRequested -= OnShareRequested;
         }
-        var online = Host.App.Get<OnlineSettings>();
-        if (online.InfoPopups is TitleInfoPopups mine && mine.Title == this)
+        var online = OnlineSettings.Of(Host);
+        if (online.InfoPopupsWired && online.InfoPopups is TitleInfoPopups mine && mine.Title == this)
         {
             online.InfoPopups = previousPopups ?? new NoInfoPopups();
         }

@@ -107,7 +107,7 @@ public sealed class MatchController : Behaviour
         room = Services.RoomFor(Host);
         ownsRoom = room != Services.Room;
         view = GetComponent<NetworkView>();
-        outcome = new MatchOutcome(room, Host.App.Get<MatchStatics>());
+        outcome = new MatchOutcome(room, MatchStatics.Of(Host));
         // On the desktop mouse and keyboard is the normal way to play: the controls are a launch setting.
         UseMobileControls = Host.App.Get<LaunchSettings>().Controls == ControlScheme.Touch;
         if (Services.DevelopmentBuild)
@@ -212,7 +212,7 @@ public sealed class MatchController : Behaviour
     public List<IMatchPlayer> SortPlayersByScore()
     {
         var players = room.Players.ToList();
-        players.Sort(new PlayerSorter(Host.App.Get<MatchStatics>()));
+        players.Sort(new PlayerSorter(MatchStatics.Of(Host)));
         return players;
     }
 

@@ -4,32 +4,66 @@ using Orbitfall.Game.Platform;
 namespace Orbitfall.Game.Match;
 
 /// <summary>
-/// The seams of the match on one host: the room and the later subsystems it notifies. Each starts as a no-op
-/// (or an offline room) and is replaced by the subsystem that provides it.
+/// The seams of the match on one host: the room and the later subsystems it notifies. Each is wired where the
+/// app is composed (<c>GameContent.Register</c>), by the scene object that provides it, or by a test's host;
+/// one read before it is wired throws, naming it.
 /// </summary>
 public sealed class MatchServices
 {
+    private const string AtComposition = "where the app is composed (GameContent.Register) or in the test's host";
+
+    private readonly Seam<IMatchHud> hud = new("MatchServices.Hud",
+        "only where a host brings its own HUD instead of the match scene's (a test's recorder); the match scene's own HUD is its controller's");
+
+    private readonly Seam<IProfileCredits> profile = new("MatchServices.Profile", AtComposition);
+    private readonly Seam<IPilotPreferences> preferences = new("MatchServices.Preferences", AtComposition);
+    private readonly Seam<ISceneLoader> sceneLoader = new("MatchServices.SceneLoader", AtComposition);
+    private readonly Seam<IBotBrain> botBrain = new("MatchServices.BotBrain", AtComposition);
+    private readonly Seam<IPilotControls> controls = new("MatchServices.Controls", AtComposition);
+    private readonly Seam<IMatchCamera> camera = new("MatchServices.Camera",
+        "by the match scene's camera (CameraController), or as a NullMatchCamera in a host without one");
+
     /// <summary>The room of the match; null until set or first used.</summary>
     public IMatchRoom? Room { get; set; }
 
-    public IMatchHud Hud { get; set; } = new NullMatchHud();
+    /// <summary>A HUD the host brings instead of the one the match scene builds (<see cref="HasOwnHud"/>).</summary>
+    public IMatchHud Hud { get => hud.Value; set => hud.Value = value; }
 
-    public IProfileCredits Profile { get; set; } = new NullProfileCredits();
+    /// <summary>The host brought its own HUD, so the match scene builds none.</summary>
+    public bool HasOwnHud => hud.IsWired;
 
-    public IPilotPreferences Preferences { get; set; } = new FixedPilotPreferences();
+    public IProfileCredits Profile { get => profile.Value; set => profile.Value = value; }
 
-    public ISceneLoader SceneLoader { get; set; } = new NullSceneLoader();
+    public IPilotPreferences Preferences { get => preferences.Value; set => preferences.Value = value; }
 
-    public IBotBrain BotBrain { get; set; } = new IdleBotBrain();
+    public ISceneLoader SceneLoader { get => sceneLoader.Value; set => sceneLoader.Value = value; }
 
-    public IPilotControls Controls { get; set; } = new NullPilotControls();
+    public IBotBrain BotBrain { get => botBrain.Value; set => botBrain.Value = value; }
 
-    public IMatchCamera Camera { get; set; } = new NullMatchCamera();
+    public IPilotControls Controls { get => controls.Value; set => controls.Value = value; }
+
+    public IMatchCamera Camera { get => camera.Value; set => camera.Value = value; }
+
+    /// <summary>Whether a host (a test's recorder) wired these before the app's composition did.</summary>
+    public bool ProfileWired => profile.IsWired;
+
+    public bool PreferencesWired => preferences.IsWired;
+
+    public bool ControlsWired => controls.IsWired;
+
+    public bool BotBrainWired => botBrain.IsWired;
+
+    public bool SceneLoaderWired => sceneLoader.IsWired;
+
+    /// <summary>The seams a match needs that nobody has wired yet (the HUD is the scene's unless a host brings one).</summary>
+    public IReadOnlyList<string> Unwired() =>
+        new ISeam[] { profile, preferences, sceneLoader, botBrain, controls, camera }
+            .Where(s => !s.IsWired).Select(s => s.Name).ToList();
 
     /// <summary>Whether the build is a development build (mouse-and-keyboard controls in a match).</summary>
     public bool DevelopmentBuild { get; set; }
 
-    public static MatchServices Of(GameHost host) => host.App.Get<MatchServices>();
+    public static MatchServices Of(GameHost host) => host.App.GetOrAdd(() => new MatchServices());
 
     /// <summary>
     /// The room of the match: the one set, else one over the host's room client, else a fresh one-player room in

@@ -40,7 +40,7 @@ public sealed class ConnectionKeeper
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(client);
-        var reachable = host.App.Get<OnlineSettings>().IsInternetReachable(host);
+        var reachable = OnlineSettings.Of(host).IsInternetReachable(host);
         var first = !reachabilityChecked;
         reachabilityChecked = true;
         if (!reachable && (HasInternetAccess || first))
@@ -86,7 +86,7 @@ public sealed class ConnectionKeeper
         if (connectDelay >= ConnectDelay)
         {
             connectRequested = true;
-            host.App.Get<OnlineSettings>().TargetFor(host).Connect(client, gameVersion);
+            OnlineSettings.Of(host).TargetFor(host).Connect(client, gameVersion);
             refreshOnlineCount();
         }
     }

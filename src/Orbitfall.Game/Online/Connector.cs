@@ -100,7 +100,7 @@ public sealed class Connector : Behaviour, INetworkCallbacks
     /// <summary>The host's room client; null when the app has none.</summary>
     public RoomClient? Client => Host.Network.Client;
 
-    private OnlineSettings Settings => Host.App.Get<OnlineSettings>();
+    private OnlineSettings Settings => OnlineSettings.Of(Host);
 
     protected override void Awake()
     {

@@ -231,7 +231,7 @@ public sealed class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCal
             case SearchCheck.ConnectionLost:
                 IsSearchingModal(false);
                 Close();
-                Host.App.Get<OnlineSettings>().InfoPopups.InfoPopup(MatchmakingTexts.PopupConnectionLost);
+                OnlineSettings.Of(Host).InfoPopups.InfoPopup(MatchmakingTexts.PopupConnectionLost);
                 break;
         }
     }

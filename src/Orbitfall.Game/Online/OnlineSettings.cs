@@ -11,6 +11,9 @@ namespace Orbitfall.Game.Online;
 /// </summary>
 public sealed class OnlineSettings
 {
+    /// <summary>The host's online settings, made with their defaults on first use; the seams stay unwired until wired.</summary>
+    public static OnlineSettings Of(GameHost host) => host.App.GetOrAdd(() => new OnlineSettings());
+
     /// <summary>Sent with every connect request; null: the app's <see cref="ConnectionTarget.AppVersion"/> ("0.9").</summary>
     public string? AppVersion { get; set; }
 
@@ -26,9 +29,24 @@ public sealed class OnlineSettings
     /// <summary>Internet reachability; null: the host's platform says.</summary>
     public IReachability? Reachability { get; set; }
 
-    public IUsageReports UsageReports { get; set; } = new NoUsageReports();
+    private readonly Seam<IUsageReports> usageReports = new("OnlineSettings.UsageReports",
+        "where the app is composed (GameContent.Register wires the profile's reports) or in the test's host");
 
-    public IInfoPopups InfoPopups { get; set; } = new NoInfoPopups();
+    private readonly Seam<IInfoPopups> infoPopups = new("OnlineSettings.InfoPopups",
+        "by the title menu (TitleController) while it is shown, or in the test's host");
+
+    public IUsageReports UsageReports { get => usageReports.Value; set => usageReports.Value = value; }
+
+    public IInfoPopups InfoPopups { get => infoPopups.Value; set => infoPopups.Value = value; }
+
+    /// <summary>Whether a host (a test's recorder) wired the reports before the app's composition did.</summary>
+    public bool UsageReportsWired => usageReports.IsWired;
+
+    /// <summary>Whether anything (the title menu, a test's recorder) shows the popups now.</summary>
+    public bool InfoPopupsWired => infoPopups.IsWired;
+
+    /// <summary>The seams that nobody has wired yet.</summary>
+    public IReadOnlyList<string> Unwired() => new ISeam[] { usageReports, infoPopups }.Where(s => !s.IsWired).Select(s => s.Name).ToList();
 
     internal string AppVersionFor(GameHost host) => AppVersion ?? host.App.Get<ConnectionTarget>().AppVersion;
 

@@ -28,7 +28,7 @@ public sealed class OwnRoomStart
     /// <summary>Honours the connector's developer start in development builds and clears its flags otherwise.</summary>
     public void PrepareDevelopmentStart()
     {
-        var settings = Host.App.Get<OnlineSettings>();
+        var settings = OnlineSettings.Of(Host);
         if (!settings.IsDevelopmentBuild(Host))
         {
             connector.DebugStartTutorial = false;
@@ -57,7 +57,7 @@ public sealed class OwnRoomStart
         connector.Bots.Allowed = true;
         connector.GameSceneName = SceneNames.Tutorial;
         Host.Log.Info(OnlineTexts.Tutorial);
-        Host.App.Get<OnlineSettings>().UsageReports.SendStats(15, string.Empty);
+        OnlineSettings.Of(Host).UsageReports.SendStats(15, string.Empty);
         room.CreateOwn(connector.Connection.HasInternetAccess);
     }
 

@@ -36,7 +36,7 @@ public sealed class WaitingRoom
 
     private RoomClient? Client => connector.Client;
 
-    private OnlineSettings Settings => Host.App.Get<OnlineSettings>();
+    private OnlineSettings Settings => OnlineSettings.Of(Host);
 
     /// <summary>The name of a room of the connector's mode.</summary>
     public string NameForMode() =>

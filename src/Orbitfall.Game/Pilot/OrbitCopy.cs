@@ -46,6 +46,12 @@ public sealed class OrbitCopy(OrbitMotion motion)
             return;
         }
         LastStamp = Math.Max(LastStamp, stream.SentTime);
+        if (motion.IsHauled)
+        {
+            // The haul runs here as on the owner; an orbit prediction from the sample would drag the copy back.
+            Correction.Clear();
+            return;
+        }
         var planetChanged = Vector2.DistanceSquared(OrbitGeometry.Flat(pivotBefore), OrbitGeometry.Flat(pivot3)) > 1e-4f;
         if (planetChanged)
         {

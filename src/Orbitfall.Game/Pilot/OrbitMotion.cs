@@ -18,6 +18,13 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver
     private OrbitPlacement? placement;
     private NetworkView? view;
     private bool warnedNoIdentity;
+    private int urgentFramesLeft;
+
+    /// <summary>
+    /// Frames after a sudden change (lane, planet) whose stream goes out again, so that one lost packet costs its
+    /// copies a frame, not a whole stream tick.
+    /// </summary>
+    public const int UrgentRepeats = 2;
 
     public bool IsMoveable { get; set; } = true;
     public bool RandomizeStartPos { get; set; }
@@ -48,6 +55,9 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver
     public bool ResetPos { get; set; } = true;
     /// <summary>The owner's position as last streamed (on the owner: after its last fixed step).</summary>
     public Vector2 MoveTo { get; set; }
+
+    /// <summary>Something else moves the body for now (an anchor hauls it): its copies follow that, not their stream's position.</summary>
+    public bool IsHauled { get; set; }
 
     /// <summary>The planet a lane change past the outermost lane jumps to while <see cref="CanSwitchPlanet"/> is set.</summary>
     public GameObject? ToPlanet { get; set; }
@@ -240,6 +250,17 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver
         if (view is { IsMine: true } && SyncPosition)
         {
             view.SendStreamSoon();
+            // This frame's late update counts as one of them.
+            urgentFramesLeft = UrgentRepeats + 1;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (urgentFramesLeft > 0)
+        {
+            urgentFramesLeft--;
+            view?.SendStreamSoon();
         }
     }
 }

@@ -15,8 +15,13 @@ public sealed class PilotLifeStream : PilotPart, IStreamObserver
         {
             Pilot.Health.ReadDead(dead);
             Pilot.Effects.ReadState(state);
-            // A dead remote pilot vanishes and shows again with the first packet after its restart.
-            GameObject.SetActive(!dead);
+            // A dead remote pilot vanishes and shows again with the first packet after its restart. A packet that
+            // overtook a restart still on its way finds the copy out of health: it changes nothing (a shown copy goes
+            // out through its own check, a hidden one waits for the restart).
+            if (dead || Pilot.Health.Current > 0)
+            {
+                GameObject.SetActive(!dead);
+            }
         }
     }
 

@@ -96,7 +96,7 @@ public sealed partial class PlayerStats : IProfileCredits
         ArgumentNullException.ThrowIfNull(host);
         if (!host.App.TryGet<PlayerStats>(out var stats))
         {
-            stats = new PlayerStats(host.Prefs, host.App.Get<ProfileSettings>().Levels, UsageReports.Of(host), host.Log);
+            stats = new PlayerStats(host.Prefs, ProfileSettings.Of(host).Levels, UsageReports.Of(host), host.Log);
             host.App.Set(stats);
         }
 

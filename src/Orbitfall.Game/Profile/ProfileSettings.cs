@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Core;
 using Orbitfall.Game.Content;
 
 namespace Orbitfall.Game.Profile;
@@ -5,6 +6,9 @@ namespace Orbitfall.Game.Profile;
 /// <summary>Settings of the profile in one running app (<c>host.App.Get&lt;ProfileSettings&gt;()</c>).</summary>
 public sealed class ProfileSettings
 {
+    /// <summary>The host's one ProfileSettings, made with its defaults on first use.</summary>
+    public static ProfileSettings Of(GameHost host) => host.App.GetOrAdd(() => new ProfileSettings());
+
     /// <summary>The level tables; the game's own by default.</summary>
     public LevelTable Levels { get; set; } = LevelTables.Create();
 

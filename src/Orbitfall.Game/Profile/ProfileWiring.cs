@@ -13,12 +13,12 @@ public static class ProfileWiring
     public static void Attach(GameHost host)
     {
         var match = MatchServices.Of(host);
-        if (match.Profile is NullProfileCredits)
+        if (!match.ProfileWired)
         {
             match.Profile = PlayerStats.Of(host);
         }
 
-        if (match.Preferences is FixedPilotPreferences)
+        if (!match.PreferencesWired)
         {
             match.Preferences = new StoredPilotPreferences(host.Prefs);
         }
@@ -29,8 +29,8 @@ public static class ProfileWiring
             host.Templates.Register(Frontend.TitlePanels.ShareWithFriends, Content.SharePopupTemplate.Build);
         }
 
-        var online = host.App.Get<OnlineSettings>();
-        if (online.UsageReports is NoUsageReports)
+        var online = OnlineSettings.Of(host);
+        if (!online.UsageReportsWired)
         {
             online.UsageReports = UsageReports.Of(host);
         }

@@ -44,7 +44,7 @@ public sealed class ShareReward
         if (!host.App.TryGet<ShareReward>(out var share))
         {
             share = new ShareReward(PlayerStats.Of(host), host.Prefs, host.Platform.ShareSheet,
-                () => host.App.Get<OnlineSettings>().InfoPopups, host.App.Get<ProfileSettings>());
+                () => OnlineSettings.Of(host).InfoPopups, ProfileSettings.Of(host));
             host.App.Set(share);
         }
 

@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Networking;
 
 namespace Orbitfall.Game.Profile;
@@ -5,6 +6,9 @@ namespace Orbitfall.Game.Profile;
 /// <summary>Where usage reports go (<c>host.App.Get&lt;UsageReportSettings&gt;()</c>).</summary>
 public sealed class UsageReportSettings
 {
+    /// <summary>The host's one UsageReportSettings, made with its defaults on first use.</summary>
+    public static UsageReportSettings Of(GameHost host) => host.App.GetOrAdd(() => new UsageReportSettings());
+
     /// <summary>The HTTP port that orbitfall-server answers reports on unless told otherwise.</summary>
     public const int DefaultHttpPort = 47180;
 

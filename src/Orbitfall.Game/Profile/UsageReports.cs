@@ -84,7 +84,7 @@ public sealed class UsageReports : IUsageReports
         ArgumentNullException.ThrowIfNull(host);
         if (!host.App.TryGet<UsageReports>(out var reports))
         {
-            var settings = host.App.Get<UsageReportSettings>();
+            var settings = UsageReportSettings.Of(host);
             reports = new UsageReports(host.Prefs, host.Platform.WebRequests,
                 () => host.Network.Client is { IsConnectedAndReady: true, OfflineMode: false },
                 () => settings.BaseUrlFor(host.App.Get<ConnectionTarget>()),

@@ -151,7 +151,7 @@ public sealed partial class CharacterSelector : Behaviour
         var (price, currency) = stats.Price;
         if (!stats.IsDiamondPlanet && Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0) < stats.MinPlayerLevel)
         {
-            Host.App.Get<OnlineSettings>().InfoPopups.InfoPopup(PlanetTexts.PopupLevelTooLow);
+            OnlineSettings.Of(Host).InfoPopups.InfoPopup(PlanetTexts.PopupLevelTooLow);
             return false;
         }
         shop ??= Shop.Of(Host);

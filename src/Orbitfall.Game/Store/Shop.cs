@@ -38,7 +38,7 @@ public sealed class Shop
         ArgumentNullException.ThrowIfNull(host);
         if (!host.App.TryGet<Shop>(out var shop))
         {
-            shop = new Shop(PlayerStats.Of(host), host.Prefs, () => host.App.Get<OnlineSettings>().InfoPopups, host.Log);
+            shop = new Shop(PlayerStats.Of(host), host.Prefs, () => OnlineSettings.Of(host).InfoPopups, host.Log);
             host.App.Set(shop);
         }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
+using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Weapons;
 
@@ -28,24 +30,41 @@ public sealed class Anchor : Behaviour
     public float PullSpeed { get; set; } = 25;
     public float StickAngle { get; set; }
 
+    /// <summary>The owner's pilot is hauled until it arrives; then the anchor has done its work and only waits for its end.</summary>
+    private bool handedOver;
+    private NetworkView? view;
+
     // Added after the weapon component, so its creation step has read the owner from the creation data.
     protected override void Awake()
     {
         Gc = GetComponent<FlyingWeapon>();
         Gm = Scene.FindObjectOfType<MatchController>();
+        view = GetComponent<NetworkView>();
         PlayerOwner = Gc is null ? null : Gm?.GetPlayerByID(Gc.OwnerPlayerID);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (HasAimedAtPlayer)
+        // The owner alone decides what its anchor hooks: a copy that hooked on its own contact would haul the pilot
+        // on that client only, or not at all. Copies hear the owner's decision ("AnchorHook", or "Explode").
+        if (HasAimedAtPlayer || Gc is { IsMine: false })
         {
             return;
         }
         var other = FlyingWeapon.OwnerObject(collision.Collider);
         if (other.Tag == PlayerController.PlayerTag && other != PlayerOwner)
         {
-            Hook(other);
+            var p = other.Transform.Position2;
+            var a = Transform.Position2;
+            var angle = MathF.Atan2(p.Y - a.Y, p.X - a.X) * (180f / MathF.PI);
+            if (view is { ViewId: not 0 } && other.GetComponent<PlayerController>() is { } pilot)
+            {
+                view.Rpc(nameof(AnchorHook), RpcTarget.All, pilot.PlayerID, a, PlayerOwner?.Transform.Position2 ?? a, angle);
+            }
+            else
+            {
+                Hook(other, angle);
+            }
         }
         else
         {
@@ -53,34 +72,81 @@ public sealed class Anchor : Behaviour
         }
     }
 
-    private void Hook(GameObject pilot)
+    /// <summary>
+    /// The owner's anchor hooked pilot <paramref name="playerId"/> at <paramref name="at"/>, its pilot being at
+    /// <paramref name="from"/>. A copy starts the haul from there and carries it on by the time the call took, so
+    /// the haul runs alike on every client.
+    /// </summary>
+    [Rpc]
+    public void AnchorHook(int playerId, Vector2 at, Vector2 from, float stickAngle, RpcInfo info)
+    {
+        if (!RemoteCallSenders.IsFromControllerOf(view, info))
+        {
+            RemoteCallSenders.Refuse(Host, nameof(AnchorHook), info, $"anchor {view?.ViewId}");
+            return;
+        }
+        if (HasAimedAtPlayer || Gm?.GetPlayerByID(playerId) is not { } pilot)
+        {
+            return;
+        }
+        if (!info.IsLocal)
+        {
+            Transform.Position2 = at;
+            if (PlayerOwner is { IsDestroyed: false } owner)
+            {
+                owner.Transform.Position2 = from;
+            }
+        }
+        Hook(pilot, stickAngle);
+        if (!info.IsLocal && info.SentTime > 0)
+        {
+            // The owner's haul began at the fixed step after its hook; this frame's steps here are still to come.
+            var late = Math.Clamp(Host.Network.Time - info.SentTime - Time.FixedDelta, 0, WeaponCopyFlight.MaxExtrapolation);
+            for (var left = late; left > 1e-6 && !handedOver; left -= Time.FixedDelta)
+            {
+                Haul((float)Math.Min(Time.FixedDelta, left));
+            }
+        }
+    }
+
+    private void Hook(GameObject pilot, float stickAngle)
     {
         PlayerAimed = pilot;
         HasLiked = true;
         HasAimedAtPlayer = true;
+        StickAngle = stickAngle;
         Gc?.CancelDelay();
-        var p = pilot.Transform.Position2;
-        var a = Transform.Position2;
-        StickAngle = MathF.Atan2(p.Y - a.Y, p.X - a.X) * (180f / MathF.PI);
+        // From here the anchor is carried on every client, not thrown or streamed.
+        Gc?.Flight.Carry();
         if (GetComponent<Rigidbody2D>() is { } rb)
         {
             rb.FreezeRotation = true;
-            // From here the anchor is carried, not thrown.
+            // Script-moved: as a thrown body the pilots' pull kept flinging it off its seat on the owner's client.
+            rb.BodyType = RigidbodyType2D.Kinematic;
             rb.Velocity = Vector2.Zero;
         }
         foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
         {
             collider.Enabled = false;
         }
+        SetHauled(true);
     }
 
     protected override void FixedUpdate()
+    {
+        if (!handedOver)
+        {
+            Haul(Time.FixedDelta);
+        }
+    }
+
+    /// <summary>One step of the haul: the owner towards the hooked pilot, the anchor onto its seat; close enough, the orbit is handed over.</summary>
+    private void Haul(float dt)
     {
         if (!HasAimedAtPlayer || PlayerOwner is not { IsDestroyed: false } owner || PlayerAimed is not { IsDestroyed: false } hooked)
         {
             return;
         }
-        var dt = Time.FixedDelta;
         var d = Vector2.Distance(owner.Transform.Position2, hooked.Transform.Position2);
         if (d >= ArriveDistance && HasLiked)
         {
@@ -90,9 +156,27 @@ public sealed class Anchor : Behaviour
             Transform.Position2 = MoveTowards(Transform.Position2, seat, dt * StickSpeed);
             return;
         }
+        if (Gc is { IsMine: false })
+        {
+            // A copy waits where it arrived: its owner hands the orbit over and says so with its stream and "Explode".
+            return;
+        }
         HandOverOrbit(owner, hooked);
         HasLiked = false;
+        handedOver = true;
+        SetHauled(false);
         Gc?.ExplodeCallFromOwner();
+    }
+
+    protected override void OnDestroy() => SetHauled(false);
+
+    /// <summary>While hauled, the owner's pilot copies follow the haul, not the orbit their stream predicts.</summary>
+    private void SetHauled(bool hauled)
+    {
+        if (PlayerOwner is { IsDestroyed: false } owner && owner.GetComponent<OrbitMotion>() is { } orbit)
+        {
+            orbit.IsHauled = hauled;
+        }
     }
 
     /// <summary>The owner circles where the hooked pilot circles: same planet, lane and direction.</summary>

@@ -20,7 +20,7 @@ public sealed class Attractor : Behaviour, IOwnedAttractor
     /// <summary>Owner id: two attractors with the same value never act on each other.</summary>
     public int IgnorePlayerID { get; set; }
 
-    public List<Attractor> Attractors => Host.App.Get<AttractorRegistry>().Attractors;
+    public List<Attractor> Attractors => AttractorRegistry.Of(Host).Attractors;
 
     protected override void Awake() => Rb ??= GetComponent<Rigidbody2D>();
 

@@ -26,12 +26,16 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
     private Vector2 pendingCorrection;
     private Vector2 copyVelocity;
     private bool placed;
+    private bool carried;
 
     /// <summary>Share of the remaining correction applied per fixed step.</summary>
     public float CorrectionBlend { get; set; } = 0.25f;
 
     /// <summary>The copy has had its first sample and flies by script.</summary>
-    public bool IsPlaced => placed;
+    public bool IsPlaced => placed && !carried;
+
+    /// <summary>From now on a script of the weapon carries it on every client alike: the copy no longer follows the stream.</summary>
+    public void Carry() => carried = true;
 
     /// <summary>The owner's weapon as its body is now, turned nose first, for the next stream.</summary>
     public void RecordBody(Rigidbody2D rb)
@@ -65,7 +69,7 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
         s.Serialize(ref position);
         s.Serialize(ref rotation);
         s.Serialize(ref velocity);
-        if (writing || weapon.HasExploded || !weapon.Definition.Flies || weapon.Rb is not { } rb)
+        if (writing || carried || weapon.HasExploded || !weapon.Definition.Flies || weapon.Rb is not { } rb)
         {
             return;
         }

@@ -29,7 +29,7 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
         }
         var mass = rb.Mass > 0 ? rb.Mass : 1f;
         var self = weapon.GetComponent<Attractor>();
-        var pullers = self is null ? [] : weapon.Host.App.Get<AttractorRegistry>().Attractors
+        var pullers = self is null ? [] : AttractorRegistry.Of(weapon.Host).Attractors
             .Where(a => a != self && a.Rb is not null && a.Tag != GravityLaw.WeaponTag)
             .Select(a => a.Describe())
             .ToArray();

@@ -13,7 +13,7 @@ public static class Singleton<T> where T : Behaviour, new()
     public static T? Instance(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var state = host.App.Get<SingletonStates>().For<T>();
+        var state = SingletonStates.Of(host).For<T>();
         if (state.ApplicationIsQuitting)
         {
             host.Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
@@ -52,6 +52,9 @@ public static class Singleton<T> where T : Behaviour, new()
 /// <summary>Per-type state of <see cref="Singleton{T}"/> in one app.</summary>
 public sealed class SingletonStates
 {
+    /// <summary>The host's one SingletonStates, made with its defaults on first use.</summary>
+    public static SingletonStates Of(GameHost host) => host.App.GetOrAdd(() => new SingletonStates());
+
     private readonly Dictionary<Type, object> states = new();
 
     internal sealed class State

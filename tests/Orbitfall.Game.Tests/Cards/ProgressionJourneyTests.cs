@@ -24,6 +24,8 @@ public class ProgressionJourneyTests
             Test = new TestHost(seed: 21, configure: b => b.Log = new Log(Logged));
             GameContent.Register(Host);
             Host.Scenes.Register("JourneyTitle", _ => { });
+            // The stand-in title has no popups of its own.
+            Orbitfall.Game.Online.OnlineSettings.Of(Host).InfoPopups = new Orbitfall.Game.Online.NoInfoPopups();
         }
 
         public TestHost Test { get; }

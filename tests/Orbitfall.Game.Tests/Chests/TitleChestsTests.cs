@@ -23,7 +23,7 @@ public class TitleChestsTests
             Test.Host.Prefs.SetInt(ProfileKeys.CurrentLevel, 2);
             Test.Host.Prefs.SetInt(ProfileKeys.CurrentExp, 10);
             profile(Test.Host.Prefs);
-            Test.Host.App.Get<OnlineSettings>().ConnectionTarget = new Nowhere();
+            OnlineSettings.Of(Test.Host).ConnectionTarget = new Nowhere();
             Test.Host.Network.AttachClient(new RoomClient());
             GameContent.Register(Test.Host);
             beforeTitle?.Invoke(Test.Host);

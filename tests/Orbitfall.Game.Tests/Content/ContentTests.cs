@@ -61,6 +61,8 @@ public class ContentTests
             Assert.True(t.Host.Templates.Contains(name), name);
         }
         Assert.True(t.Host.Scenes.IsRegistered(ArenaScene.Name));
+        // A pilot outside a match scene: no HUD, on purpose.
+        Orbitfall.Game.Match.MatchServices.Of(t.Host).Hud = new Orbitfall.Game.Match.NullMatchHud();
         var bot = t.Host.Scenes.Active.Instantiate(PilotTemplates.Bot, Vector3.Zero);
         Assert.True(bot.GetComponent<PlayerController>()!.IsBot);
         Assert.Equal(PlayerController.PlayerTag, bot.Tag);

@@ -29,7 +29,7 @@ internal sealed class TitleFixture : IDisposable
             Test.Host.Prefs.SetInt(Game.Profile.ProfileKeys.CurrentExp, 10);
         }
         prefs?.Invoke(Test.Host.Prefs);
-        Test.Host.App.Get<OnlineSettings>().ConnectionTarget = new Nowhere();
+        OnlineSettings.Of(Test.Host).ConnectionTarget = new Nowhere();
         Client = new RoomClient();
         Test.Host.Network.AttachClient(Client);
         foreach (var name in StandIns)

@@ -140,7 +140,7 @@ public class MatchControllerTests
         f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = -1 });
         f.Test.Frame();
         Assert.True(f.Gm.IsDraw);
-        Assert.True(f.Host.App.Get<MatchStatics>().IsDraw);
+        Assert.True(MatchStatics.Of(f.Host).IsDraw);
 
         f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = 4242 });
         f.Test.Frame();

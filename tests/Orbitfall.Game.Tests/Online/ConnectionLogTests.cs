@@ -22,7 +22,7 @@ public class ConnectionLogTests
         var log = test.Logs;
         var reach = new FixedReachability(true);
         var client = network.CreateClient("Ann");
-        var settings = test.Host.App.Get<OnlineSettings>();
+        var settings = OnlineSettings.Of(test.Host);
         settings.ConnectionTarget = new RefusedTarget(network);
         settings.Reachability = reach;
         test.Host.Network.AttachClient(client);

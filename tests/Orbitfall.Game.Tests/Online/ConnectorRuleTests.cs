@@ -117,7 +117,7 @@ public class ConnectorRuleTests
     {
         var popups = new List<int>();
         using var title = new TitleHost();
-        title.Test.Host.App.Get<OnlineSettings>().InfoPopups = new Popups(popups);
+        OnlineSettings.Of(title.Test.Host).InfoPopups = new Popups(popups);
         title.Connector.FindMatch();
         Assert.Equal([8], popups);
         Assert.True(title.LogSink.Contains(LogLevel.Info, "Find Match: P:2 T:False M:False R:1"));

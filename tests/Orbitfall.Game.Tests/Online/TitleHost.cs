@@ -13,7 +13,7 @@ internal sealed class TitleHost : IDisposable
     {
         Test = new TestHost();
         prefs?.Invoke(Test.Host.Prefs);
-        Test.Host.App.Get<OnlineSettings>().ConnectionTarget = new NowhereTarget();
+        OnlineSettings.Of(Test.Host).ConnectionTarget = new NowhereTarget();
         Client = new RoomClient();
         Test.Host.Network.AttachClient(Client);
         Test.Host.Scenes.Active.Create("Connector", go => Connector = go.AddComponent<Connector>(c => configure?.Invoke(c)));

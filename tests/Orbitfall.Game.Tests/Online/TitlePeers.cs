@@ -35,7 +35,7 @@ internal sealed class TitlePeers : IDisposable
         {
             h.Prefs.SetString(PrefKeys.PlayerName, nick);
             prefs?.Invoke(h.Prefs);
-            var online = h.App.Get<OnlineSettings>();
+            var online = OnlineSettings.Of(h);
             online.ConnectionTarget = target ?? new PeersTarget(Peers);
             online.UsageReports = record;
             online.InfoPopups = record;

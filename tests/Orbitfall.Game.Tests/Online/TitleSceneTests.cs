@@ -35,8 +35,8 @@ public class TitleSceneTests
         using var test = new TestHost();
         using var client = new RoomClient();
         var popups = new Popups();
-        test.Host.App.Get<OnlineSettings>().ConnectionTarget = new Nowhere();
-        test.Host.App.Get<OnlineSettings>().InfoPopups = popups;
+        OnlineSettings.Of(test.Host).ConnectionTarget = new Nowhere();
+        OnlineSettings.Of(test.Host).InfoPopups = popups;
         test.Host.Network.AttachClient(client);
         MainMenuScene.Register(test.Host);
         test.Host.Scenes.Load(SceneNames.MainMenu);

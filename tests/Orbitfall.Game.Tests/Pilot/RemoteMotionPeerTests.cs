@@ -38,6 +38,9 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
             $"weapon copy speed ratio max {WeaponSpeedRatioMax:0.00}, stray p99 {WeaponStrayP99:0.00} max {WeaponStrayMax:0.00} ({WeaponSamples} samples)");
     }
 
+    /// <summary>One frame of the peers tier.</summary>
+    private const double RoomFrame = 1.0 / 60;
+
     /// <summary>Weapon copies are judged once they have had time to arrive and be placed (creation and the first sample).</summary>
     private const double WeaponSettle = 0.25;
 
@@ -52,20 +55,24 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         m.Peers.RunFor(2);
 
         var errors = new List<float>();
-        var wrongLane = new Dictionary<(int, GameHost), double>();
+        // When each owner was last on each lane of each planet: a copy showing another lane is that much behind.
+        var lastOn = new Dictionary<(int, int, Vector3), double>();
         var (wrongSamples, longestWrong) = (0, 0.0);
         var seen = new Dictionary<(int, GameHost), (Vector2 Last, double Since)>();
         var ratios = new List<float>();
         var strays = new List<float>();
-        var end = m.Peers.Now + seconds;
+        var start = m.Peers.Now;
+        var end = start + seconds;
+        var ownerSpeeds = new Dictionary<int, float>();
         while (m.Peers.Now < end)
         {
+            var stepsBefore = m.Hosts.ToDictionary(h => h, h => h.Time.FixedStepCount);
             m.Peers.Frame();
-            var dt = m.Peers.FrameDelta;
             foreach (var owner in m.Hosts)
             {
                 foreach (var pilot in Gm(owner)!.AllPilots().Where(p => p.IsMine && !p.Health.IsDead))
                 {
+                    lastOn[(pilot.PlayerID, pilot.Rs!.Lane, pilot.Rs.RotateAroundPoint)] = m.Peers.Now;
                     foreach (var other in m.Hosts.Where(h => h != owner))
                     {
                         if (PilotOn(other, pilot.PlayerID) is not { Health.IsDead: false } copy || !copy.GameObject.ActiveSelf)
@@ -73,16 +80,12 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
                             continue;
                         }
                         errors.Add(Vector2.Distance(pilot.Transform.Position2, copy.Transform.Position2));
-                        var key = (pilot.PlayerID, other);
                         if (copy.Rs!.Lane != pilot.Rs!.Lane || copy.Rs.RotateAroundPoint != pilot.Rs.RotateAroundPoint)
                         {
                             wrongSamples++;
-                            wrongLane[key] = wrongLane.GetValueOrDefault(key) + dt;
-                            longestWrong = Math.Max(longestWrong, wrongLane[key]);
-                        }
-                        else
-                        {
-                            wrongLane[key] = 0;
+                            // A lane the owner never had since sampling began counts from then.
+                            var left = lastOn.GetValueOrDefault((pilot.PlayerID, copy.Rs.Lane, copy.Rs.RotateAroundPoint), start);
+                            longestWrong = Math.Max(longestWrong, m.Peers.Now - left);
                         }
                     }
                 }
@@ -92,7 +95,10 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
                     {
                         continue;
                     }
-                    var ownerSpeed = weapon.Rb.Velocity.Length();
+                    // The faster of the owner's speeds at either end of the frame: a bounce or a pull may change it within.
+                    var speedNow = weapon.Rb.Velocity.Length();
+                    var ownerSpeed = MathF.Max(speedNow, ownerSpeeds.GetValueOrDefault(view.ViewId, speedNow));
+                    ownerSpeeds[view.ViewId] = speedNow;
                     foreach (var other in m.Hosts.Where(h => h != owner))
                     {
                         if (other.Network.Find(view.ViewId)?.GetComponent<FlyingWeapon>() is not { HasExploded: false } copy)
@@ -113,7 +119,11 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
                         }
                         if (ownerSpeed > 1)
                         {
-                            ratios.Add(Vector2.Distance(here, before.Last) / (float)dt / ownerSpeed);
+                            // Over the fixed steps the copy's client took in the frame (a frame without one still
+                            // counts its own length, so a jump on a stream read shows).
+                            var steps = other.Time.FixedStepCount - stepsBefore[other];
+                            var elapsed = steps > 0 ? steps * other.Time.FixedDelta : (float)m.Peers.FrameDelta;
+                            ratios.Add(Vector2.Distance(here, before.Last) / elapsed / ownerSpeed);
                         }
                         strays.Add(Vector2.Distance(here, weapon.Transform.Position2));
                     }
@@ -136,8 +146,9 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         output.WriteLine("client to client 100 ± 30 ms, 2 % loss: " + f);
         Assert.True(f.PilotSamples > 10_000, f.ToString());
         Assert.InRange(f.PilotP99, 0, 1f);
-        // A lane change reaches the copies within one latency from client to client (plus one lost packet's interval).
-        Assert.InRange(f.LongestWrongLane, 0, 2 * (Lagging.Latency + Lagging.Jitter) + 1.0 / 24 + 0.02);
+        // A copy never shows a lane its owner left longer ago than one latency from client to client, give or
+        // take a frame at each end and one more for a lost packet.
+        Assert.InRange(f.LongestWrongLane, 0, 2 * (Lagging.Latency + Lagging.Jitter) + 3 * RoomFrame);
 
     }
 

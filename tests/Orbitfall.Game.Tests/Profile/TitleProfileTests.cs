@@ -13,7 +13,7 @@ public class TitleProfileTests
         var host = test.Host;
         host.Prefs.SetString("Playername", "Anna");
         host.App.Set(new UsageReports(host.Prefs, test.Platform!.WebRequests, () => true, () => "http://stats", "1.0", host.Log));
-        host.App.Get<OnlineSettings>().ConnectionTarget = new Nowhere();
+        OnlineSettings.Of(host).ConnectionTarget = new Nowhere();
         Connector connector = null!;
         host.Scenes.Active.Create("Connector", go =>
         {

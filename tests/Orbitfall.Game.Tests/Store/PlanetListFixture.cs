@@ -28,7 +28,7 @@ internal sealed class PlanetListFixture : IDisposable
     {
         Test = new TestHost();
         prefs?.Invoke(Test.Host.Prefs);
-        Test.Host.App.Get<OnlineSettings>().InfoPopups = Popups;
+        OnlineSettings.Of(Test.Host).InfoPopups = Popups;
         var canvas = Test.Host.Scenes.Active.CreateCanvas("Canvas").RectTransform;
         var area = canvas.CreateChild("Planet Area").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920, 600));
         Selector = PlanetListBuilder.Build(area, null, Planets);

@@ -51,6 +51,9 @@ public sealed class MatchPeers : IDisposable
     {
         var host = Peers.AddHost(nick, GameContent.Register);
         Peers.RunUntil(() => Peers.ClientOf(host).IsConnectedAndReady, 10, nick + " connected");
+        // The room replays the pilots on joining, before this client's arena is built, so they land in an empty
+        // scene with no match around them: this client plays without a HUD, on purpose.
+        MatchServices.Of(host).Hud = new NullMatchHud();
         Peers.ClientOf(host).JoinOrCreateRoom("match");
         Peers.RunUntil(() => Peers.ClientOf(host).InRoom, 10, nick + " in the room");
         Peers.ClientOf(host).LocalScore = -1;

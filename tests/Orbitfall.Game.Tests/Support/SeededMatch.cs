@@ -29,7 +29,7 @@ public sealed class SeededMatch : IDisposable
             {
                 h.App.Set(new LaunchSettings { QuickMatchSeats = clients });
                 h.Prefs.SetString(PrefKeys.PlayerName, nick);
-                var online = h.App.Get<OnlineSettings>();
+                var online = OnlineSettings.Of(h);
                 var record = new TitlePeers.Record();
                 online.ConnectionTarget = new TitlePeers.PeersTarget(Peers);
                 online.UsageReports = record;

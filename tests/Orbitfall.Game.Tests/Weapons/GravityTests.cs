@@ -77,7 +77,7 @@ public class GravityTests
         var expected = G * 10 * 0.5f / 16 / 0.5f * dt;
         Assert.InRange(-weapon.rb.Velocity.X, expected * 0.97f, expected * 1.03f);
         Assert.True(weapon.rb.Velocity.X < 0);
-        Assert.Equal(2, host.App.Get<AttractorRegistry>().Attractors.IndexOf(other.a));
+        Assert.Equal(2, AttractorRegistry.Of(host).Attractors.IndexOf(other.a));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class GravityTests
         planet.a.Enabled = false;
         t.RunFor(0.2);
         Assert.Equal(Vector2.Zero, weapon.rb.Velocity);
-        Assert.DoesNotContain(planet.a, host.App.Get<AttractorRegistry>().Attractors);
+        Assert.DoesNotContain(planet.a, AttractorRegistry.Of(host).Attractors);
 
         planet.a.Enabled = true;
         weapon.a.Enabled = false;
@@ -107,7 +107,7 @@ public class GravityTests
         var weaponOnB = Body(b.Host, "rocket", GravityLaw.WeaponTag, new Vector2(4, 0), 0.5f, RigidbodyType2D.Dynamic, owner: 1);
         a.RunFor(0.1);
         b.RunFor(0.1);
-        Assert.Single(a.Host.App.Get<AttractorRegistry>().Attractors);
+        Assert.Single(AttractorRegistry.Of(a.Host).Attractors);
         Assert.Equal(Vector2.Zero, weaponOnB.rb.Velocity);
     }
 }

@@ -212,4 +212,45 @@ public class WeaponPeerTests
         Assert.All(hosts, h => Assert.Equal(Room.PilotOn(h, owner.PlayerID)!.Transform.Position2, Room.WeaponsOn(h).Single().Transform.Position2));
         Assert.All(hosts, h => Assert.InRange(Vector2.Distance(new Vector2(6, -28), Room.WeaponsOn(h).Single().Transform.Position2), 0, 0.02f));
     }
+
+    /// <summary>
+    /// Regression: each copy of an anchor hooked on its own contact, or never, so a copy's owner was hauled late or
+    /// not at all and stayed units away until the orbit stream caught up.
+    /// </summary>
+    [Fact]
+    public void An_anchor_s_hook_and_haul_run_on_every_client_as_on_its_owner()
+    {
+        using var room = new Room(humans: 2, new LinkConditions { Latency = 0.05, Jitter = 0.015 });
+        var hosts = room.Hosts;
+        var owner = Room.Gm(hosts[0])!.OurPlayer!;
+        var hookedId = Room.Gm(hosts[1])!.OurPlayerID;
+        room.Pin(owner.PlayerID, new Vector2(-14, -25));
+        room.Pin(hookedId, new Vector2(0, -25));
+        room.Peers.RunFor(0.5);
+        owner.Energy.Current = 10;
+        owner.Arsenal.SelectedWeapon = WeaponKit.Anchor;
+        owner.Arsenal.AimAngle = 180;
+        Assert.True(owner.Arsenal.TryFire(WeaponKit.Anchor, 0));
+
+        var anchor = Room.WeaponsOn(hosts[0]).Single().GetComponent<Anchor>()!;
+        var ownerCopy = Room.PilotOn(hosts[1], owner.PlayerID)!;
+        Anchor? copy = null;
+        var worst = 0f;
+        room.Peers.RunUntil(() =>
+        {
+            copy ??= Room.WeaponsOn(hosts[1]).SingleOrDefault()?.GetComponent<Anchor>();
+            if (copy is { HasAimedAtPlayer: true })
+            {
+                worst = MathF.Max(worst, Vector2.Distance(owner.Transform.Position2, ownerCopy.Transform.Position2));
+            }
+            return anchor.Gc!.HasExploded;
+        }, 3, "the anchor handed over on its owner");
+        Assert.True(copy is { HasAimedAtPlayer: true }, "the copy hooked");
+        Assert.Same(Room.PilotOn(hosts[1], hookedId)!.GameObject, copy!.PlayerAimed);
+        // The copy learnt of the hook a latency late and hauled its pilot on by that time at once.
+        Assert.InRange(worst, 0, 0.6f);
+        room.Peers.RunFor(0.3);
+        Assert.InRange(Vector2.Distance(owner.Transform.Position2, ownerCopy.Transform.Position2), 0, 0.6f);
+        Assert.Equal((owner.Rs!.Lane, owner.Rs.RotateAroundPoint), (ownerCopy.Rs!.Lane, ownerCopy.Rs.RotateAroundPoint));
+    }
 }

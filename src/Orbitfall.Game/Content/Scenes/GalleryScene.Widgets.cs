@@ -32,7 +32,7 @@ public static partial class GalleryScene
         var clickMe = ButtonBox(panel, "Click me", new Vector2(36, y), new Vector2(282, 84), "Click me", Cyan, Ink);
         ButtonBox(panel, "Danger", new Vector2(342, y), new Vector2(282, 84), "Leave", Danger, ColorF.White);
         var clickLabel = clickMe.GetComponentInChildren<Text>()!;
-        var report = scene.Host.App.Get<Report>();
+        var report = Report.Of(scene.Host);
         clickMe.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
             report.Click();

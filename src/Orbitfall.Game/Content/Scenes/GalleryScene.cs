@@ -303,6 +303,9 @@ public static partial class GalleryScene
     /// <summary>What the gallery tells a watching test: where its button is and each click on it.</summary>
     public sealed class Report
     {
+        /// <summary>The host's one Report, made with its defaults on first use.</summary>
+        public static Report Of(GameHost host) => host.App.GetOrAdd(() => new Report());
+
         /// <summary>Centre of the "Click me" button in screen pixels, updated every frame.</summary>
         public Vector2 ButtonScreenCentre { get; internal set; }
 

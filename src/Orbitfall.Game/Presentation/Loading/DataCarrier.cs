@@ -27,7 +27,7 @@ public sealed class DataCarrier
 
     private SceneLoadOperation? screenLoad;
 
-    public static DataCarrier Of(GameHost host) => host.App.Get<DataCarrier>();
+    public static DataCarrier Of(GameHost host) => host.App.GetOrAdd(() => new DataCarrier());
 
     /// <summary>
     /// Sets <see cref="sceneToLoad"/> and switches to the loading screen, which then loads that scene. A second
