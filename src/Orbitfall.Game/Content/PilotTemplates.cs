@@ -34,8 +34,8 @@ public static class PilotTemplates
 
     /// <summary>The aim line's length from the pilot's rim, its width and the ring at its end, world units.</summary>
     public const float AimLineLength = 3f;
-    public const float AimLineWidth = 0.14f;
-    public const float AimReticleSize = 0.8f;
+    public const float AimLineWidth = 0.16f;
+    public const float AimReticleSize = 1f;
 
     public static void Register(GameHost host)
     {

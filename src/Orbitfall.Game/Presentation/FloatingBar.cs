@@ -116,6 +116,15 @@ public sealed class FloatingBar : Behaviour
         IsOwnerDead = ownerDead;
         HpBarObj?.SetActive(!ownerDead);
         PlayerNameTextfield?.SetActive(!ownerDead);
+        // The "YOU" tag goes with the name: left behind, it would mark where the pilot fell.
+        if (ownerDead)
+        {
+            YouTag?.SetActive(false);
+        }
+        else
+        {
+            ShowName();
+        }
     }
 
     protected override void LateUpdate()
