@@ -28,6 +28,7 @@ public sealed class MatchWiringTests
 
         Assert.NotNull(match?.OurPlayer);
         Assert.Empty(MatchServices.Of(host).Unwired());
+        Assert.Empty(Orbitfall.Game.Pilot.PilotServices.Of(host).Unwired());
         Assert.Empty(WeaponServices.Of(host).Unwired());
         Assert.Empty(PresentationServices.Of(host).Unwired());
         Assert.True(OnlineSettings.Of(host).UsageReportsWired);

@@ -43,9 +43,10 @@ public static class GameContent
         {
             match.SceneLoader = new DataCarrierSceneLoader(host);
         }
-        if (!match.BotBrainWired)
+        var pilots = PilotServices.Of(host);
+        if (!pilots.BotBrainWired)
         {
-            match.BotBrain = new BotBrain();
+            pilots.BotBrain = new BotBrain();
         }
         var weapons = Weapons.WeaponServices.Of(host);
         if (!weapons.FireStickWired)

@@ -59,13 +59,15 @@ public static class MatchEndTemplates
     private static void BuildResult(GameObject go)
     {
         var root = go.AddComponent<RectTransform>().Stretch();
-        var popup = new ResultPopup { Fade = go.AddComponent(new CanvasGroup()), RowTemplate = HudTemplates.ScoreboardRow };
+        var popup = new ResultPopup { Fade = go.AddComponent(new CanvasGroup()) };
         go.AddComponent(new Image { Color = Veil, RaycastTarget = true });
         var body = Box(root, "Body", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1720, 960), HudStyle.PanelStrong, 36);
         popup.Body = body;
         Label(body, "Caption", Top, new Vector2(0, 26), new Vector2(1600, 40), "MATCH OVER", 32, HudStyle.Accent, bold: true);
-        popup.WinnerText = Label(body, "Winner", Top, new Vector2(0, 66), new Vector2(1600, 100), "", 88, HudStyle.Text, bold: true);
-        popup.PlaceText = Label(body, "Place", Top, new Vector2(0, 168), new Vector2(1600, 50), "", 38, HudStyle.Gold, bold: true);
+        var standings = new ResultStandings { RowTemplate = HudTemplates.ScoreboardRow };
+        var exits = new ResultExits();
+        standings.WinnerText = Label(body, "Winner", Top, new Vector2(0, 66), new Vector2(1600, 100), "", 88, HudStyle.Text, bold: true);
+        standings.PlaceText = Label(body, "Place", Top, new Vector2(0, 168), new Vector2(1600, 50), "", 38, HudStyle.Gold, bold: true);
 
         var left = Box(body, "Rewards", Vector2.Zero, new Vector2(40, 240), new Vector2(740, 680));
         var stars = Box(left, "Stars", Top, Vector2.Zero, new Vector2(420, 130));
@@ -94,8 +96,8 @@ public static class MatchEndTemplates
         var doubleButton = Button(left, "DoubleReward", Top, new Vector2(0, 520), new Vector2(720, 76), MatchEndTexts.DoubleReward + "  ·  " + MatchEndTexts.AdvertHint, HudStyle.Gold, HudStyle.Ink, 32);
         doubleButton.OnClick.AddListener(popup.DoubleByAdvert);
         popup.DoubleButton = doubleButton.GameObject;
-        Button(left, "PlayAgain", Vector2.Zero, new Vector2(10, 610), new Vector2(350, 84), MatchEndTexts.PlayAgain, HudStyle.Accent, HudStyle.Ink, 36).OnClick.AddListener(popup.PlayAgain);
-        Button(left, "BackToTitle", Vector2.Zero, new Vector2(380, 610), new Vector2(350, 84), MatchEndTexts.BackToTitle, HudStyle.Row, HudStyle.Text, 36).OnClick.AddListener(popup.BackToTitle);
+        Button(left, "PlayAgain", Vector2.Zero, new Vector2(10, 610), new Vector2(350, 84), MatchEndTexts.PlayAgain, HudStyle.Accent, HudStyle.Ink, 36).OnClick.AddListener(exits.PlayAgain);
+        Button(left, "BackToTitle", Vector2.Zero, new Vector2(380, 610), new Vector2(350, 84), MatchEndTexts.BackToTitle, HudStyle.Row, HudStyle.Text, 36).OnClick.AddListener(exits.BackToTitle);
 
         var right = Box(body, "Standings", Vector2.Zero, new Vector2(780, 240), new Vector2(912, 680));
         // The columns of the scoreboard rows below.
@@ -105,11 +107,12 @@ public static class MatchEndTemplates
         Label(right, "Score", new Vector2(1, 0), new Vector2(-24, 0), new Vector2(140, 40), "SCORE", 22, HudStyle.Caption, TextAnchor.MiddleRight, bold: true);
         var rows = right.CreateChild("Rows", g => g.AddComponent(new VerticalLayoutGroup { Spacing = 6, ChildAlignment = TextAnchor.UpperCenter }));
         rows.Place(Vector2.Zero, new Vector2(0, 48), new Vector2(912, 630));
-        popup.Rows = rows;
+        standings.Rows = rows;
 
-        popup.AutoReturnText = Label(body, "AutoReturn", new Vector2(1, 1), new Vector2(-48, -40), new Vector2(600, 34), "", 24, HudStyle.Caption, TextAnchor.MiddleRight);
-        go.AddComponent<RewardedAdvert>();
-        popup.Advert = go.GetComponent<RewardedAdvert>();
+        exits.AutoReturnText = Label(body, "AutoReturn", new Vector2(1, 1), new Vector2(-48, -40), new Vector2(600, 34), "", 24, HudStyle.Caption, TextAnchor.MiddleRight);
+        popup.Advert = go.AddComponent<RewardedAdvert>();
+        popup.Standings = go.AddComponent(standings);
+        popup.Exits = go.AddComponent(exits);
         go.AddComponent(popup);
     }
 

@@ -12,10 +12,10 @@ public static class WeaponsContent
         WeaponTable.Validate();
         WeaponTemplates.Register(host);
         WeaponEffects.Register(host);
-        var services = MatchServices.Of(host);
+        var services = PilotServices.Of(host);
         if (!services.ControlsWired)
         {
-            services.Controls = new MouseKeyboardControls();
+            services.Controls = new Presentation.MouseKeyboardControls();
         }
     }
 }

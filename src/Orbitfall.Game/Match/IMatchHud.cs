@@ -19,7 +19,7 @@ public interface IMatchHud
     /// <summary>The local pilot jumps to the planet the switch-planet button shows, if it shows one.</summary>
     void ChangePlanet();
 
-    void SpawnFloatingBar(PlayerController pilot);
+    void SpawnFloatingBar(GameObject pilot);
 
     /// <summary>Flashes the hurt overlay of the local pilot.</summary>
     void Hurt();
@@ -38,7 +38,7 @@ public sealed class NullMatchHud : IMatchHud
 
     public void ChangePlanet() { }
 
-    public void SpawnFloatingBar(PlayerController pilot) { }
+    public void SpawnFloatingBar(GameObject pilot) { }
 
     public void Hurt() { }
 }

@@ -18,8 +18,6 @@ public sealed class MatchServices
     private readonly Seam<IProfileCredits> profile = new("MatchServices.Profile", AtComposition);
     private readonly Seam<IPilotPreferences> preferences = new("MatchServices.Preferences", AtComposition);
     private readonly Seam<ISceneLoader> sceneLoader = new("MatchServices.SceneLoader", AtComposition);
-    private readonly Seam<IBotBrain> botBrain = new("MatchServices.BotBrain", AtComposition);
-    private readonly Seam<IPilotControls> controls = new("MatchServices.Controls", AtComposition);
     private readonly Seam<IMatchCamera> camera = new("MatchServices.Camera",
         "by the match scene's camera (CameraController), or as a NullMatchCamera in a host without one");
 
@@ -38,10 +36,6 @@ public sealed class MatchServices
 
     public ISceneLoader SceneLoader { get => sceneLoader.Value; set => sceneLoader.Value = value; }
 
-    public IBotBrain BotBrain { get => botBrain.Value; set => botBrain.Value = value; }
-
-    public IPilotControls Controls { get => controls.Value; set => controls.Value = value; }
-
     public IMatchCamera Camera { get => camera.Value; set => camera.Value = value; }
 
     /// <summary>Whether a host (a test's recorder) wired these before the app's composition did.</summary>
@@ -49,15 +43,11 @@ public sealed class MatchServices
 
     public bool PreferencesWired => preferences.IsWired;
 
-    public bool ControlsWired => controls.IsWired;
-
-    public bool BotBrainWired => botBrain.IsWired;
-
     public bool SceneLoaderWired => sceneLoader.IsWired;
 
     /// <summary>The seams a match needs that nobody has wired yet (the HUD is the scene's unless a host brings one).</summary>
     public IReadOnlyList<string> Unwired() =>
-        new ISeam[] { profile, preferences, sceneLoader, botBrain, controls, camera }
+        new ISeam[] { profile, preferences, sceneLoader, camera }
             .Where(s => !s.IsWired).Select(s => s.Name).ToList();
 
     /// <summary>Whether the build is a development build (mouse-and-keyboard controls in a match).</summary>

@@ -30,7 +30,7 @@ public sealed class BotAutopilot : Behaviour
         if (stepsToDecision <= 0)
         {
             stepsToDecision = 4;
-            MatchServices.Of(Host).BotBrain.Decide(pilot);
+            PilotServices.Of(Host).BotBrain.Decide(pilot);
         }
         else
         {

@@ -21,7 +21,7 @@ public sealed partial class PlayerController
             CountDownLaneStep(dt);
             if (!IsBot && !Hud.IsMenuShown && MatchRunning)
             {
-                Services.Controls.HandleLocalInput(this);
+                PilotServices.Of(Host).Controls.HandleLocalInput(this);
             }
         }
         Health.CheckOut();
@@ -42,7 +42,7 @@ public sealed partial class PlayerController
             if (BotState.StepsToDecision <= 0)
             {
                 BotState.StepsToDecision = 4;
-                Services.BotBrain.Decide(this);
+                PilotServices.Of(Host).BotBrain.Decide(this);
             }
             else
             {
@@ -51,7 +51,7 @@ public sealed partial class PlayerController
         }
         if (!IsBot)
         {
-            Services.Controls.UpdateAimMarker(this);
+            PilotServices.Of(Host).Controls.UpdateAimMarker(this);
         }
         if (IsMine)
         {

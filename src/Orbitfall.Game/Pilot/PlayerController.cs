@@ -105,7 +105,7 @@ public sealed partial class PlayerController : Behaviour
             MovementController.IsMine = IsMine;
         }
         ThisPlayer = this;
-        Hud.SpawnFloatingBar(this);
+        Hud.SpawnFloatingBar(GameObject);
         if (IsMine && !IsBot)
         {
             Services.Camera.SetTarget(GameObject);

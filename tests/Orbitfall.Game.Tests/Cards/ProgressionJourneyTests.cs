@@ -53,7 +53,7 @@ public class ProgressionJourneyTests
                 [RoomKeys.Started] = false,
             });
             MatchServices.Of(Host).Room = room;
-            MatchServices.Of(Host).BotBrain = new IdleBotBrain();
+            PilotServices.Of(Host).BotBrain = new IdleBotBrain();
             Host.Scenes.Load(ArenaScene.Name);
             Test.Frame();
             var gm = Host.Scenes.Active.FindObjectOfType<MatchController>()!;

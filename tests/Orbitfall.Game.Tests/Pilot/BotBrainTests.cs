@@ -35,7 +35,7 @@ public class BotBrainTests
         public Duel()
         {
             F = new ArenaFixture(map: 1, bots: 1, maxPlayers: 2);
-            F.Services.BotBrain = new IdleBotBrain();
+            PilotServices.Of(F.Host).BotBrain = new IdleBotBrain();
             F.RunUntilStarted();
             Brain = new BotBrain(Actions);
         }
@@ -225,7 +225,7 @@ public class BotBrainTests
         using var d = new Duel();
         var actions = new SwitchClock(d.F);
         var brain = new BotBrain(actions);
-        d.F.Services.BotBrain = brain;
+        PilotServices.Of(d.F.Host).BotBrain = brain;
         var planets = d.F.Gm.GetGravityPoints();
         var bot = d.Bot;
         bot.BotState.CanShoot = false;

@@ -43,7 +43,7 @@ public sealed class HudFixture : IDisposable
         }
         GameContent.Register(Host);
         // Bots that only circle: a fighting bot would add its own kill messages to the feed under test.
-        services.BotBrain = new IdleBotBrain();
+        PilotServices.Of(Host).BotBrain = new IdleBotBrain();
         Host.Scenes.Load(ArenaScene.Name);
         Test.Frame();
     }

@@ -32,7 +32,7 @@ public sealed class ArenaFixture : IDisposable
         if (!fightingBots)
         {
             // Most rules are checked with bots that only circle; a fighting bot would change scores and bodies.
-            Services.BotBrain = new IdleBotBrain();
+            PilotServices.Of(Host).BotBrain = new IdleBotBrain();
         }
         if (layouts is null)
         {

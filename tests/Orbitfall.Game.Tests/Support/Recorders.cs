@@ -18,7 +18,7 @@ public sealed class RecordingHud : IMatchHud
 
     public void ChangePlanet() => Calls.Add("jump");
 
-    public void SpawnFloatingBar(PlayerController pilot) => Calls.Add("bar " + pilot.PlayerID);
+    public void SpawnFloatingBar(Orbitfall.Engine.Objects.GameObject pilot) => Calls.Add("bar " + pilot.GetComponent<PlayerController>()!.PlayerID);
 
     public void Hurt() => Calls.Add("hurt");
 }

@@ -84,7 +84,11 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 
     public void ChangePlanet() => Wired(PilotButtons).Jump();
 
-    public void SpawnFloatingBar(PlayerController pilot) => Wired(FloatingBars).Add(pilot);
+    public void SpawnFloatingBar(GameObject pilot)
+    {
+        ArgumentNullException.ThrowIfNull(pilot);
+        Wired(FloatingBars).Add(pilot.GetComponent<PlayerController>() ?? throw new ArgumentException("A floating bar follows a pilot.", nameof(pilot)));
+    }
 
     public void Hurt() => Wired(Flashes).Hurt();
 

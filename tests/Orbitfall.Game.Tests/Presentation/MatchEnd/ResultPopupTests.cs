@@ -30,9 +30,9 @@ public class ResultPopupTests
         Assert.Equal(("200", "2", "4", "50"), (popup.ScoreText!.Value, popup.KillsText!.Value, popup.GoldText!.Value, popup.XpText!.Value));
         Assert.Equal((string.Empty, string.Empty), (popup.GoldBonusText!.Value, popup.XpBonusText!.Value));
         Assert.All(popup.Stars, s => Assert.True(s.ActiveSelf));
-        Assert.Equal(MatchEndTexts.YouWin, popup.WinnerText!.Value);
-        Assert.Equal("Your place: 1st of 3", popup.PlaceText!.Value);
-        var rows = popup.Rows!.GameObject.GetComponentsInChildren<ScoreboardItem>();
+        Assert.Equal(MatchEndTexts.YouWin, popup.Standings!.WinnerText!.Value);
+        Assert.Equal("Your place: 1st of 3", popup.Standings!.PlaceText!.Value);
+        var rows = popup.Standings!.Rows!.GameObject.GetComponentsInChildren<ScoreboardItem>();
         Assert.Equal(3, rows.Count);
         Assert.True(rows[0].Highlight!.Enabled);
         Assert.All(rows.Skip(1), r => Assert.False(r.Highlight!.Enabled));
@@ -52,8 +52,8 @@ public class ResultPopupTests
         var popup = End(f, winner: draw ? -1 : rival.PlayerID);
         f.Test.RunFor(4);
 
-        Assert.Equal(draw ? MatchEndTexts.Draw : rival.PlayerName + MatchEndTexts.Wins, popup.WinnerText!.Value);
-        Assert.Equal("Your place: 2nd of 3", popup.PlaceText!.Value);
+        Assert.Equal(draw ? MatchEndTexts.Draw : rival.PlayerName + MatchEndTexts.Wins, popup.Standings!.WinnerText!.Value);
+        Assert.Equal("Your place: 2nd of 3", popup.Standings!.PlaceText!.Value);
         Assert.Equal([true, false, false], popup.Stars.Select(s => s.ActiveSelf));
         Assert.Equal((0, 0), (f.Profile.Experience, f.Profile.Gold));
         Assert.Equal(5000, f.Host.Prefs.GetInt(ProfileKeys.Highscore, 0));
@@ -112,8 +112,8 @@ public class ResultPopupTests
                 f.Test.Input.TapKey(Key.Escape);
                 break;
             case "idle":
-                f.Test.RunFor(popup.AutoReturnSeconds - 1.5);
-                Assert.False(popup.Leaving);
+                f.Test.RunFor(popup.Exits!.AutoReturnSeconds - 1.5);
+                Assert.False(popup.Exits!.Leaving);
                 break;
             case "play again":
                 Click(f, popup, "PlayAgain");

@@ -1,6 +1,4 @@
-using Orbitfall.Game.Pilot;
-
-namespace Orbitfall.Game.Match;
+namespace Orbitfall.Game.Pilot;
 
 /// <summary>One decision of a bot pilot; run on the client that owns the bot, every fifth fixed step.</summary>
 public interface IBotBrain

@@ -2,9 +2,10 @@ using System.Numerics;
 using Orbitfall.Engine.Input;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Weapons;
 
-namespace Orbitfall.Game.Pilot;
+namespace Orbitfall.Game.Presentation;
 
 /// <summary>
 /// The local human's mouse and keyboard in a match: aim at the pointer, wheel to change weapon, W and S to step

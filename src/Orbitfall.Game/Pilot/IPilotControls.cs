@@ -1,6 +1,4 @@
-using Orbitfall.Game.Pilot;
-
-namespace Orbitfall.Game.Match;
+namespace Orbitfall.Game.Pilot;
 
 /// <summary>The local human's controls of a pilot: input each frame and the aim marker each fixed step.</summary>
 public interface IPilotControls
