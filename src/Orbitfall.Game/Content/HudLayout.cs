@@ -91,6 +91,8 @@ public static partial class HudLayout
             Layer = edgeArrows,
             ArrowSprite = Art.SpriteNames.EdgeArrow,
             AvoidBelow = weaponPanel,
+            AvoidPanels = FindRects(main, "Leaderboard", "Timer", "DesktopHints", "TouchControls/AimStick", "TouchControls/FireStick",
+                "TouchControls/LaneOut", "TouchControls/LaneIn", "TouchControls/Scores", "TouchControls/Menu"),
         });
         var marks = Part(new DamageMarks { Layer = damage, MarkTemplate = HudTemplates.DamageMark });
         var hud = new MatchHud
@@ -109,6 +111,12 @@ public static partial class HudLayout
         host.AddComponent(hud);
         return hud;
     }
+
+    private static RectTransform[] FindRects(RectTransform parent, params string[] paths)
+        => paths.Select(p => p.Split('/').Aggregate<string, Engine.Objects.Transform?>(parent.Transform, (t, name) => t?.Find(name)))
+            .Select(t => t?.GameObject.GetComponent<RectTransform>())
+            .OfType<RectTransform>()
+            .ToArray();
 
     /// <summary>A full-screen flash: a soft vignette in its colour, clear in the middle and deepest in the corners.</summary>
     private static CanvasGroup Flash(RectTransform parent, string name, ColorF colour)

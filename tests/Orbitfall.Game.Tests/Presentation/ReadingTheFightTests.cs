@@ -41,6 +41,23 @@ public class EdgeArrowTests
         }
     }
 
+    [Theory]
+    // Under the top-left panel on the top edge: the way down is the short one that stays in bounds.
+    [InlineData(100, 20, 100, 160)]
+    // On the left edge beside it: the way down again (left leaves the bounds, right is longer).
+    [InlineData(20, 120, 20, 160)]
+    // Clear of it: stays.
+    [InlineData(500, 20, 500, 20)]
+    public void An_arrow_under_a_panel_steps_to_its_nearest_side_within_bounds_and_still_points_at_the_pilot(float x, float y, float ax, float ay)
+    {
+        var target = new Vector2(x, y) - new Vector2(0, 300);
+        var arrow = new EdgeArrow(new Vector2(x, y), -90, 1);
+        var moved = EdgeArrowPlacement.AvoidPanels(arrow, target, Bounds, [new UiRect(0, 0, 300, 150)], pad: 10);
+        Assert.Equal(new Vector2(ax, ay), moved.Position);
+        var d = target - moved.Position;
+        Assert.Equal(MathF.Atan2(d.Y, d.X) * 180 / MathF.PI, moved.AngleDegrees, 2);
+    }
+
     [Fact]
     public void Every_other_pilot_out_of_view_gets_an_arrow_in_its_hue_that_goes_when_it_comes_into_view()
     {
@@ -66,6 +83,14 @@ public class EdgeArrowTests
         Assert.True(centre.X > f.Host.Screen.Width * 0.9f, $"arrow at {centre}");
         Assert.False(arrows.ArrowOf(near) is { GameObject.ActiveSelf: true });
         Assert.Null(arrows.ArrowOf(f.Ours));
+
+        // Below the screen (world y down): the arrow's tip, the sprite's +x end, points down the screen.
+        near.Transform.Position2 = camera.Transform.Position2 - new Vector2(5, 200);
+        f.Test.Frame();
+        var below = arrows.ArrowOf(near)!.GameObject.GetComponent<RectTransform>()!;
+        var tip = below.LocalToScreen(new Vector2(below.Rect.Max.X, below.Rect.Center.Y));
+        var back = below.LocalToScreen(new Vector2(below.Rect.X, below.Rect.Center.Y));
+        Assert.True(tip.Y > back.Y + 10, $"tip {tip}, back {back}");
 
         far.Transform.Position2 = camera.Transform.Position2 - new Vector2(3, 0);
         f.Test.Frame();

@@ -41,4 +41,46 @@ public static class EdgeArrowPlacement
         var position = centre + d * Math.Clamp(reach, 0, 1);
         return new EdgeArrow(position, MathF.Atan2(d.Y, d.X) * (180f / MathF.PI), alpha);
     }
+
+    /// <summary>
+    /// Moves an arrow that would stand under a HUD panel to the nearest side of that panel that keeps it inside
+    /// <paramref name="bounds"/>, <paramref name="pad"/> clear of the panel, still pointing at <paramref name="target"/>.
+    /// </summary>
+    public static EdgeArrow AvoidPanels(EdgeArrow arrow, Vector2 target, UiRect bounds, IReadOnlyList<UiRect> panels, float pad)
+    {
+        var position = arrow.Position;
+        foreach (var panel in panels)
+        {
+            if (position.X <= panel.X - pad || position.X >= panel.Max.X + pad || position.Y <= panel.Y - pad || position.Y >= panel.Max.Y + pad)
+            {
+                continue;
+            }
+            Vector2[] ways =
+            [
+                new(panel.X - pad, position.Y),
+                new(panel.Max.X + pad, position.Y),
+                new(position.X, panel.Y - pad),
+                new(position.X, panel.Max.Y + pad),
+            ];
+            var best = position;
+            var bestDistance = float.MaxValue;
+            foreach (var way in ways)
+            {
+                var inside = way.X >= bounds.X && way.X <= bounds.Max.X && way.Y >= bounds.Y && way.Y <= bounds.Max.Y;
+                var distance = Vector2.DistanceSquared(way, position);
+                if (inside && distance < bestDistance)
+                {
+                    best = way;
+                    bestDistance = distance;
+                }
+            }
+            position = best;
+        }
+        if (position == arrow.Position)
+        {
+            return arrow;
+        }
+        var d = target - position;
+        return arrow with { Position = position, AngleDegrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI) };
+    }
 }

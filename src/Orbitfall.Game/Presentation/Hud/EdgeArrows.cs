@@ -28,6 +28,11 @@ public sealed class EdgeArrows : HudPart
     /// <summary>The bottom panel the arrows keep above (the weapon bar).</summary>
     public RectTransform? AvoidBelow { get; set; }
 
+    /// <summary>Panels at the edges that an arrow steps around rather than hide under, while they show.</summary>
+    public IReadOnlyList<RectTransform> AvoidPanels { get; set; } = [];
+
+    private readonly List<UiRect> panels = new();
+
     private readonly Dictionary<PlayerController, Image> arrows = new();
     private readonly List<PlayerController> gone = new();
 
@@ -49,6 +54,14 @@ public sealed class EdgeArrows : HudPart
             bottom = MathF.Min(bottom, AvoidBelow.ScreenBounds.Y - inset * 0.5f);
         }
         var bounds = UiRect.FromMinMax(new(inset, inset), new(screen.Max.X - inset, MathF.Max(bottom, screen.Center.Y)));
+        panels.Clear();
+        foreach (var panel in AvoidPanels)
+        {
+            if (panel.GameObject.ActiveInHierarchy)
+            {
+                panels.Add(panel.ScreenBounds);
+            }
+        }
         var own = LocalPilot;
         foreach (var pilot in arrows.Keys)
         {
@@ -70,7 +83,13 @@ public sealed class EdgeArrows : HudPart
                 continue;
             }
             var shown = !match.IsGameOver && !pilot.Health.IsDead && pilot.GameObject.ActiveInHierarchy;
-            var place = shown ? EdgeArrowPlacement.Place(camera.WorldToScreen(pilot.Transform.Position), screen, bounds, FadeBand * scale) : default;
+            var place = default(EdgeArrow);
+            if (shown)
+            {
+                var target = camera.WorldToScreen(pilot.Transform.Position);
+                place = EdgeArrowPlacement.Place(target, screen, bounds, FadeBand * scale);
+                place = place.Alpha > 0 ? EdgeArrowPlacement.AvoidPanels(place, target, bounds, panels, ArrowSize * scale * 0.6f) : place;
+            }
             Show(pilot, place);
         }
     }
@@ -97,8 +116,8 @@ public sealed class EdgeArrows : HudPart
         var hue = pilot.GetComponent<PilotMarking>()?.Hue ?? ColorF.White;
         image.Color = hue.WithAlpha(MaxAlpha * place.Alpha);
         var rect = image.GameObject.GetComponent<RectTransform>()!;
-        // The placement's angle is in screen pixels (y down); a widget turns the other way.
-        rect.Rotation = -place.AngleDegrees;
+        // Screen angles (y down) and widget rotation turn the same way: clockwise on screen.
+        rect.Rotation = place.AngleDegrees;
         rect.MoveToScreenPoint(place.Position);
     }
 
