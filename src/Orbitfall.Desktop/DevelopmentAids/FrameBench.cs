@@ -7,7 +7,9 @@ namespace Orbitfall.Desktop.DevelopmentAids;
 
 /// <summary>
 /// `--frame-bench`: frame times of an empty window and of the busy arena (nine pilots with the fire drill),
-/// measured one after the other in the same window, so the ratio between them holds on any machine.
+/// measured one after the other in the same window, so the ratio between them holds on any machine. Each phase
+/// also reports the processor time of the whole process per frame (the software renderer's threads included):
+/// on a machine shared with other work, that figure moves much less than the frame time does.
 /// </summary>
 public sealed class FrameBench
 {
@@ -22,6 +24,7 @@ public sealed class FrameBench
     private Phase phase = Phase.EmptyWarmUp;
     private double phaseStart;
     private Summary? empty;
+    private TimeSpan phaseCpu;
 
     public FrameBench(DesktopComposition composition, FrameTimes times, Func<int> itemCount)
     {
@@ -52,19 +55,26 @@ public sealed class FrameBench
             case Phase.ArenaWarmUp when elapsed >= ArenaWarmUpSeconds && host.Scenes.Active.Name == Orbitfall.Game.Content.ArenaScene.Name:
                 Next(host);
                 times.Clear();
+                phaseCpu = ProcessCpu();
                 break;
             case Phase.Empty when elapsed >= seconds:
-                empty = Summary.Of(times, 0);
+                empty = Summary.Of(times, 0, ProcessCpu() - phaseCpu);
                 Next(host);
                 composition.Start(host);
                 break;
             case Phase.Arena when elapsed >= seconds:
-                var arena = Summary.Of(times, itemCount());
+                var arena = Summary.Of(times, itemCount(), ProcessCpu() - phaseCpu);
                 Next(host);
                 Result = Line(empty!, arena);
                 host.Quit();
                 break;
         }
+    }
+
+    private static TimeSpan ProcessCpu()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     private void Next(GameHost host)
@@ -90,10 +100,10 @@ public sealed class FrameBench
 
     private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
-    public sealed record Summary(int Frames, double MedianMs, double P95Ms, double MeanMs, int Items)
+    public sealed record Summary(int Frames, double MedianMs, double P95Ms, double MeanMs, double CpuMsPerFrame, int Items)
     {
-        public static Summary Of(FrameTimes t, int items) =>
-            new(t.Count, Round(t.MedianMs), Round(t.P95Ms), Round(t.MeanMs), items);
+        public static Summary Of(FrameTimes t, int items, TimeSpan cpu) =>
+            new(t.Count, Round(t.MedianMs), Round(t.P95Ms), Round(t.MeanMs), Round(cpu.TotalMilliseconds / Math.Max(1, t.Count)), items);
 
         private static double Round(double ms) => Math.Round(ms, 2, MidpointRounding.ToEven);
     }

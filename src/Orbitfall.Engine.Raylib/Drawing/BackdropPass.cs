@@ -1,4 +1,5 @@
 using System.Numerics;
+using ColorF = Orbitfall.Engine.Art.ColorF;
 using Orbitfall.Engine.Raylib.Textures;
 using Orbitfall.Engine.Rendering;
 using Raylib_cs;
@@ -10,7 +11,9 @@ namespace Orbitfall.Engine.Raylib.Drawing;
 /// Draws a <see cref="ParallaxBackdrop"/> as one screen-filling quad whose fragment shader samples every layer
 /// and composes them, so each pixel is written once instead of once per layer and tile. Where the shader
 /// cannot be compiled, each layer is drawn as its own repeating quad: slower, but the same picture. Layer sprites
-/// need textures of their own (larger than the atlas takes), since atlas pieces cannot repeat.
+/// need textures of their own (larger than the atlas takes), since atlas pieces cannot repeat. Where the layers
+/// hold fewer texels than the window has pixels, they are composed into a smaller render texture that is then
+/// stretched over the window (<see cref="ParallaxBackdrop.ComposeScale"/>): the same picture for far fewer shaded pixels.
 /// </summary>
 public sealed class BackdropPass : IDisposable
 {
@@ -69,6 +72,12 @@ public sealed class BackdropPass : IDisposable
     private readonly float[] tint = new float[4 * ParallaxBackdrop.MaxLayers];
     private readonly float[] mode = new float[ParallaxBackdrop.MaxLayers];
     private Shader shader;
+    private RenderTexture2D target;
+    private Action<Vector2, BackdropStar>? drawStar;
+    private SpriteTexture starSprite, glintSprite;
+    private ColorF starTint;
+    private Vector2 starScreen;
+    private float starPixelsPerUnit;
     private bool loaded;
     private bool usable;
     private int uvLoc, tintLoc, modeLoc, countLoc, baseLoc;
@@ -83,29 +92,51 @@ public sealed class BackdropPass : IDisposable
     public void Draw(ParallaxBackdrop backdrop, Camera camera, int screenWidth, int screenHeight)
     {
         var layers = backdrop.Layers;
-        if (layers.Count == 0)
-        {
-            return;
-        }
         var halfHeight = camera.OrthographicSize;
         var halfWidth = halfHeight * screenWidth / (float)Math.Max(1, screenHeight);
         var cameraPosition = camera.Transform.Position2;
-        for (var i = 0; i < layers.Count; i++)
+        if (layers.Count > 0 && layers.All(l => MakeRepeating(l.Sprite)))
         {
-            if (!MakeRepeating(layers[i].Sprite))
+            EnsureShader();
+            if (usable)
             {
-                return;
+                DrawSinglePass(layers, camera, cameraPosition, halfWidth, halfHeight, screenWidth, screenHeight);
+            }
+            else
+            {
+                DrawLayerByLayer(layers, cameraPosition, halfWidth, halfHeight, screenWidth, screenHeight);
             }
         }
-        EnsureShader();
-        if (usable)
+        DrawStars(backdrop.StarLayers, cameraPosition, halfWidth, halfHeight, screenWidth, screenHeight);
+    }
+
+    private void DrawStars(IReadOnlyList<BackdropStarLayer> starLayers, Vector2 cameraPosition, float halfWidth, float halfHeight, int w, int h)
+    {
+        if (starLayers.Count == 0)
         {
-            DrawSinglePass(layers, camera, cameraPosition, halfWidth, halfHeight, screenWidth, screenHeight);
+            return;
         }
-        else
+        RL.BeginBlendMode(BlendMode.Additive);
+        starScreen = new Vector2(w, h);
+        starPixelsPerUnit = h / (2 * halfHeight);
+        foreach (var layer in starLayers)
         {
-            DrawLayerByLayer(layers, cameraPosition, halfWidth, halfHeight, screenWidth, screenHeight);
+            starSprite = textures.Get(layer.StarSprite);
+            glintSprite = textures.Get(layer.GlintSprite);
+            starTint = layer.Tint;
+            ParallaxBackdrop.VisibleStars(layer, cameraPosition, halfWidth, halfHeight, drawStar ??= DrawStar);
         }
+        RL.EndBlendMode();
+    }
+
+    private void DrawStar(Vector2 at, BackdropStar star)
+    {
+        var sprite = star.Glint ? glintSprite : starSprite;
+        var half = star.Radius * BackdropStarLayer.SpriteReach * starPixelsPerUnit;
+        var centre = at * starScreen;
+        var c = star.Color;
+        var tint = new ColorF(c.R * starTint.R, c.G * starTint.G, c.B * starTint.B, c.A * starTint.A);
+        RL.DrawTexturePro(sprite.Texture, sprite.Region, new Rectangle(centre.X - half, centre.Y - half, 2 * half, 2 * half), Vector2.Zero, 0, tint.ToRaylib());
     }
 
     private void DrawSinglePass(IReadOnlyList<BackdropLayer> layers, Camera camera, Vector2 cameraPosition, float halfWidth, float halfHeight, int w, int h)
@@ -126,6 +157,35 @@ public sealed class BackdropPass : IDisposable
             tint[4 * i + 2] = t.B;
             tint[4 * i + 3] = t.A;
             mode[i] = layers[i].Additive ? 1f : 0f;
+        }
+        var texelsPerUnit = 0f;
+        for (var i = 0; i < layers.Count; i++)
+        {
+            texelsPerUnit = MathF.Max(texelsPerUnit, Own(layers[i].Sprite).Width / layers[i].TileSize);
+        }
+        var scale = ParallaxBackdrop.ComposeScale(texelsPerUnit, h / (2 * halfHeight));
+        if (scale >= 1f || !EnsureTarget(w, h))
+        {
+            Compose(layers, camera, w, h, 1f, 1f);
+            return;
+        }
+        // One spare texel on the right and at the bottom keeps the stretch's filter inside composed texels.
+        var sw = Math.Min(w - 1, (int)MathF.Ceiling(w * scale));
+        var sh = Math.Min(h - 1, (int)MathF.Ceiling(h * scale));
+        RL.BeginTextureMode(target);
+        Compose(layers, camera, sw + 1, sh + 1, (sw + 1f) / sw, (sh + 1f) / sh);
+        RL.EndTextureMode();
+        // A render texture's rows run bottom-up: the composed corner is at the texture's last rows, drawn flipped.
+        var texture = target.Texture;
+        RL.DrawTexturePro(texture, new Rectangle(0, texture.Height - sh, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+    }
+
+    private void Compose(IReadOnlyList<BackdropLayer> layers, Camera camera, int w, int h, float stretchX, float stretchY)
+    {
+        for (var i = 0; i < layers.Count; i++)
+        {
+            uv[4 * i + 2] *= stretchX;
+            uv[4 * i + 3] *= stretchY;
         }
         var background = camera.Background;
         RL.BeginShaderMode(shader);
@@ -179,6 +239,27 @@ public sealed class BackdropPass : IDisposable
 
     private Texture2D Own(string sprite) => textures.TryGetOwnTexture(sprite, out var t) ? t : default;
 
+    /// <summary>A render texture of the window's size (made again when the window is resized); false if none can be made.</summary>
+    private bool EnsureTarget(int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h)
+        {
+            return true;
+        }
+        if (target.Id != 0)
+        {
+            RL.UnloadRenderTexture(target);
+        }
+        target = RL.LoadRenderTexture(w, h);
+        if (!RL.IsRenderTextureValid(target))
+        {
+            target = default;
+            return false;
+        }
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+
     private void EnsureShader()
     {
         if (loaded)
@@ -205,6 +286,11 @@ public sealed class BackdropPass : IDisposable
 
     public void Dispose()
     {
+        if (target.Id != 0)
+        {
+            RL.UnloadRenderTexture(target);
+            target = default;
+        }
         if (usable)
         {
             RL.UnloadShader(shader);

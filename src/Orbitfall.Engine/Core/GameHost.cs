@@ -105,6 +105,14 @@ public sealed class GameHost : IDisposable
 
     public IRenderer? Renderer { get; set; }
 
+    /// <summary>
+    /// Counts changes of any transform's pose or scale and of any object's layer, so that the physics can tell
+    /// that nothing moved since it last followed the transforms.
+    /// </summary>
+    internal long PoseVersion { get; private set; }
+
+    internal void NotePoseChange() => PoseVersion++;
+
     /// <summary>See <see cref="HostOptions.PresentsUi"/>.</summary>
     public bool PresentsUi { get; }
 

@@ -12,6 +12,7 @@ public sealed class GameObject
     private readonly List<Behaviour> components = new();
     private bool activeSelf = true;
     private string tag = Untagged;
+    private int layer;
 
     internal GameObject(Scene scene, string name, long serial)
     {
@@ -42,7 +43,15 @@ public sealed class GameObject
         }
     }
 
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            layer = value;
+            Host.NotePoseChange();
+        }
+    }
 
     public Transform Transform { get; }
 

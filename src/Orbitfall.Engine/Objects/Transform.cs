@@ -12,10 +12,12 @@ public sealed class Transform
     private Vector3 localPosition;
     private Vector3 localEuler;
     private Vector3 localScale = Vector3.One;
+    private readonly Core.GameHost host;
 
     internal Transform(GameObject gameObject)
     {
         GameObject = gameObject;
+        host = gameObject.Scene.Host;
     }
 
     public GameObject GameObject { get; }
@@ -35,7 +37,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
-            PoseSet?.Invoke(this);
+            Moved();
         }
     }
 
@@ -46,7 +48,7 @@ public sealed class Transform
         set
         {
             localEuler.Z = value;
-            PoseSet?.Invoke(this);
+            Moved();
         }
     }
 
@@ -57,14 +59,18 @@ public sealed class Transform
         set
         {
             localEuler = value;
-            PoseSet?.Invoke(this);
+            Moved();
         }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            host.NotePoseChange();
+        }
     }
 
     /// <summary>World position.</summary>
@@ -74,7 +80,7 @@ public sealed class Transform
         set
         {
             localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
-            PoseSet?.Invoke(this);
+            Moved();
         }
     }
 
@@ -96,7 +102,7 @@ public sealed class Transform
         set
         {
             localEuler.Z = Parent is null ? value : value - Parent.Rotation;
-            PoseSet?.Invoke(this);
+            Moved();
         }
     }
 
@@ -107,7 +113,7 @@ public sealed class Transform
         set
         {
             localEuler = Parent is null ? value : value - Parent.EulerAngles;
-            PoseSet?.Invoke(this);
+            Moved();
         }
     }
 
@@ -181,10 +187,16 @@ public sealed class Transform
             localEuler = parent is null ? worldEuler : worldEuler - parent.EulerAngles;
         }
         GameObject.OnHierarchyActiveMaybeChanged(wasActive);
-        PoseSet?.Invoke(this);
+        Moved();
     }
 
     public Transform GetChild(int index) => children[index];
+
+    private void Moved()
+    {
+        host.NotePoseChange();
+        PoseSet?.Invoke(this);
+    }
 
     /// <summary>The direct child with this name, or null.</summary>
     public Transform? Find(string name)

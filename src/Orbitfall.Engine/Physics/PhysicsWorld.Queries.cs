@@ -4,6 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
 
 namespace Orbitfall.Engine.Physics;
 
@@ -19,6 +20,12 @@ public sealed partial class PhysicsWorld
 
     private readonly List<RaycastHit2D> rayHits = new();
     private readonly HashSet<Collider2D> startedInside = new();
+    private readonly CircleShape overlapProbe = new(1f, 1f);
+    private readonly List<Collider2D> overlapScratch = new();
+    private AetherTransform overlapProbeTransform;
+    private int overlapMask;
+    private List<Collider2D>? overlapFound;
+    private QueryReportFixtureDelegate? collectOverlap;
 
     /// <summary>The first collider along the ray, or null.</summary>
     public RaycastHit2D? Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
@@ -37,17 +44,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider overlapping the circle, in registration order.</summary>
     public Collider2D[] OverlapCircleAll(Vector2 center, float radius, int layerMask = AllLayers)
     {
-        var found = new List<Collider2D>();
-        CollectOverlaps(center, radius, layerMask, found);
-        return found.ToArray();
+        overlapScratch.Clear();
+        CollectOverlaps(center, radius, layerMask, overlapScratch);
+        return overlapScratch.Count == 0 ? [] : overlapScratch.ToArray();
     }
 
     /// <summary>The first collider (in registration order) overlapping the circle, or null.</summary>
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers)
     {
-        var found = new List<Collider2D>();
-        CollectOverlaps(center, radius, layerMask, found);
-        return found.Count == 0 ? null : found[0];
+        overlapScratch.Clear();
+        CollectOverlaps(center, radius, layerMask, overlapScratch);
+        return overlapScratch.Count == 0 ? null : overlapScratch[0];
     }
 
     /// <summary>The first collider (in registration order) containing the point, or null.</summary>
@@ -133,21 +140,37 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        var probe = new CircleShape(MathF.Max(radius, MinimumExtent), 1f);
-        var probeTransform = new AetherTransform(center.ToAether(), 0f);
+        // The probe and the callback are kept, so a query allocates nothing of its own.
+        overlapProbe.Radius = MathF.Max(radius, MinimumExtent);
+        overlapProbeTransform = new AetherTransform(center.ToAether(), 0f);
+        overlapMask = layerMask;
+        overlapFound = found;
         var box = new AABB(center.ToAether(), 2 * radius + MinimumExtent, 2 * radius + MinimumExtent);
-        world.QueryAABB(f =>
+        try
         {
-            if (Selects(f, layerMask, out var c) && !found.Contains(c))
+            world.QueryAABB(collectOverlap ??= CollectOverlap, ref box);
+        }
+        finally
+        {
+            overlapFound = null;
+        }
+        if (found.Count > 1)
+        {
+            found.Sort(static (x, y) => x.Id.CompareTo(y.Id));
+        }
+    }
+
+    private bool CollectOverlap(Fixture f)
+    {
+        var found = overlapFound!;
+        if (Selects(f, overlapMask, out var c) && !found.Contains(c))
+        {
+            var bodyTransform = f.Body.GetTransform();
+            if (Collision.TestOverlap(overlapProbe, 0, f.Shape, 0, ref overlapProbeTransform, ref bodyTransform))
             {
-                var bodyTransform = f.Body.GetTransform();
-                if (Collision.TestOverlap(probe, 0, f.Shape, 0, ref probeTransform, ref bodyTransform))
-                {
-                    found.Add(c);
-                }
+                found.Add(c);
             }
-            return true;
-        }, ref box);
-        found.Sort(static (x, y) => x.Id.CompareTo(y.Id));
+        }
+        return true;
     }
 }

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
     private readonly Action<Transform> onPoseSet;
     private bool writingBack;
     private int nextColliderId;
+    private long followedPoseVersion = -1;
 
     internal PhysicsWorld(GameHost host)
     {
@@ -414,10 +415,17 @@ public sealed partial class PhysicsWorld
             }
         }
         dirtyColliders.Clear();
+        // Most queries come in runs within one step, with nothing moved in between: then every collider already
+        // follows its transform, and walking them all again is the largest cost of a query.
+        if (host.PoseVersion == followedPoseVersion)
+        {
+            return;
+        }
         foreach (var c in colliders)
         {
             FollowTransform(c);
         }
+        followedPoseVersion = host.PoseVersion;
     }
 
     private void RunDeferred()

@@ -39,7 +39,7 @@ public sealed class PlanetHealth : Behaviour
             }
             else if (PlanetType == HealReward)
             {
-                Host.Log.Info("Planet Health: " + playerWeaponOwnerID);
+                Host.Log.Info(ArenaTexts.PlanetHealth + playerWeaponOwnerID);
                 var shooter = gm?.GetPlayerByID(playerWeaponOwnerID)?.GetComponent<PlayerController>();
                 shooter?.Health.Heal(HealAmount);
                 if (shooter is { IsBot: false })

@@ -24,6 +24,7 @@ public static class GameContent
         ProgressionPanelTemplates.Register(host);
         MainMenuScene.Register(host);
         LoadingScreenScene.Register(host);
+        TutorialScene.Register(host);
         WireMatch(host);
         ProfileWiring.Attach(host);
         Cards.CardServices.Attach(host);

@@ -23,13 +23,14 @@ public sealed class QuickMatchFinish : Behaviour
     public Action<MatchResult>? Finished { get; set; }
 
     private MatchController? flown;
+    private MatchController? match;
     private double? overAt;
     private double seconds;
     private bool done;
 
     protected override void Update()
     {
-        if (done || Scene.FindObjectOfType<MatchController>() is not { } gm)
+        if (done || Match() is not { } gm)
         {
             return;
         }
@@ -57,6 +58,16 @@ public sealed class QuickMatchFinish : Behaviour
         var winner = verdict ? gm.Room.Get(RoomKeys.GameOver, WinnerSelection.Draw) : gm.HighScorePlayerID;
         Finished?.Invoke(new MatchResult(gm.Scene.Name, Math.Round(seconds, 1), winner, Pilots(gm)));
         Host.Quit();
+    }
+
+    // A scene search every frame was a visible share of a headless match; the match is found again once it is gone.
+    private MatchController? Match()
+    {
+        if (match is null || match.IsDestroyed)
+        {
+            match = Scene.FindObjectOfType<MatchController>();
+        }
+        return match;
     }
 
     /// <summary>Every pilot of the match, dead ones (inactive here) included, by player id.</summary>

@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Pilot;
 
 /// <summary>
 /// Free sideways movement and jumping of a pilot's body, and whether it touches something. The orbit drives
-/// pilots in a match, so nothing in the match moves them this way; the jump pad reads <see cref="isGrounded"/>.
+/// pilots in a match, so nothing in the match moves them this way; the jump pad reads <see cref="IsGrounded"/>.
 /// </summary>
 public sealed class MovementController : Behaviour
 {
@@ -18,7 +18,26 @@ public sealed class MovementController : Behaviour
     public bool IsMine { get; set; }
     public bool AllowJump { get; set; } = true;
     public Vector2 Movement { get; set; }
-    public bool IsGrounded { get; set; }
+
+    /// <summary>
+    /// Whether the ground checker touches another object. Asked when read: only the jump pad and a sideways move
+    /// need it, and a query per pilot and step was the largest cost of a headless match.
+    /// </summary>
+    public bool IsGrounded
+    {
+        get
+        {
+            var centre = Transform.Position2 + GroundCheckerOffset;
+            foreach (var c in Host.Physics.OverlapCircleAll(centre, GroundCheckerRadius))
+            {
+                if (c.GameObject != GameObject && c.AttachedRigidbody?.GameObject != GameObject)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
     private float inputX;
 
     public void InputMovement(float x) => inputX = x;
@@ -47,6 +66,10 @@ public sealed class MovementController : Behaviour
             }
             return;
         }
+        if (inputX == 0 && Movement.X == 0)
+        {
+            return; // standing still, grounded or not
+        }
         if (IsGrounded)
         {
             Movement = Movement with { X = inputX };
@@ -66,16 +89,6 @@ public sealed class MovementController : Behaviour
             if (Rg.Velocity.Y < 0)
             {
                 AllowJump = true;
-            }
-        }
-        IsGrounded = false;
-        var centre = Transform.Position2 + GroundCheckerOffset;
-        foreach (var c in Host.Physics.OverlapCircleAll(centre, GroundCheckerRadius))
-        {
-            if (c.GameObject != GameObject && c.AttachedRigidbody?.GameObject != GameObject)
-            {
-                IsGrounded = true;
-                break;
             }
         }
     }

@@ -7,19 +7,38 @@ namespace Orbitfall.Game.Pilot;
 public sealed class PilotRegistry
 {
     private readonly List<PlayerController> pilots = new();
+    private List<PlayerController>? live;
 
-    /// <summary>Every pilot still in the match, in the order they appeared.</summary>
-    public IReadOnlyList<PlayerController> All => pilots.Where(p => !p.IsDestroyed).ToList();
+    /// <summary>
+    /// Every pilot still in the match, in the order they appeared. A snapshot that is never changed once handed
+    /// out: it is read many times a frame, so it is made again only when a pilot comes or goes.
+    /// </summary>
+    public IReadOnlyList<PlayerController> All
+    {
+        get
+        {
+            if (live is null || live.Exists(static p => p.IsDestroyed))
+            {
+                live = pilots.Where(p => !p.IsDestroyed).ToList();
+            }
+            return live;
+        }
+    }
 
     public void Add(PlayerController pilot)
     {
         if (!pilots.Contains(pilot))
         {
             pilots.Add(pilot);
+            live = null;
         }
     }
 
-    public void Remove(PlayerController pilot) => pilots.Remove(pilot);
+    public void Remove(PlayerController pilot)
+    {
+        pilots.Remove(pilot);
+        live = null;
+    }
 
     /// <summary>The pilot with that player id, or null.</summary>
     public PlayerController? Find(int playerId)

@@ -133,7 +133,8 @@ public sealed class CameraController : Behaviour, IMatchCamera
     {
         var height = Host.Screen.Height;
         var half = CamHeight / 2;
-        if (height <= 0)
+        // Without a HUD on screen there is nothing to keep clear of.
+        if (height <= 0 || !Host.PresentsUi)
         {
             return ClearBand.Whole(half);
         }

@@ -130,7 +130,7 @@ public sealed class FloatingBar : Behaviour
     protected override void LateUpdate()
     {
         // Placed after the camera has moved this frame, so the bar does not trail its pilot.
-        if (!Managed && ScreenAnchor() is { } screen)
+        if (Host.PresentsUi && !Managed && ScreenAnchor() is { } screen)
         {
             PlaceAt(screen);
         }

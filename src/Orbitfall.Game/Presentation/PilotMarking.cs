@@ -56,7 +56,7 @@ public sealed class PilotMarking : Behaviour
             return;
         }
         var rank = 0;
-        foreach (var other in gm.AllPilots())
+        foreach (var other in gm.Pilots.All)
         {
             if (other != Pilot && other.PlayerPlanet == Pilot.PlayerPlanet && other.PlayerID < Pilot.PlayerID)
             {

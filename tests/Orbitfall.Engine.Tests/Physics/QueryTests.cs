@@ -110,6 +110,31 @@ public class QueryTests
     }
 
     [Fact]
+    public void Back_to_back_queries_see_what_moved_between_them_through_a_parent_a_scale_or_a_layer()
+    {
+        using var f = new PhysicsFixture();
+        var parent = f.Test.Host.Scenes.Active.Create("parent");
+        var child = f.Circle("child", new Vector2(5, 0), body: null, layer: 2);
+        child.Transform.SetParent(parent.Transform);
+        f.Step();
+        string? Near() => f.Physics.OverlapCircle(Vector2.Zero, 1, 1 << 2)?.Name;
+        Assert.Null(Near());
+
+        parent.Transform.Position2 = new Vector2(-5, 0); // the child is now at the origin
+        Assert.Equal("child", Near());
+
+        child.Layer = 4;
+        Assert.Null(Near());
+        child.Layer = 2;
+        Assert.Equal("child", Near());
+
+        parent.Transform.Position2 = new Vector2(-12, 0);
+        Assert.Null(Near());
+        parent.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1); // the child now sits at x = -1 with a radius of 1.1
+        Assert.Equal("child", Near());
+    }
+
+    [Fact]
     public void Disabled_deactivated_and_destroyed_colliders_leave_the_queries()
     {
         using var f = new PhysicsFixture();

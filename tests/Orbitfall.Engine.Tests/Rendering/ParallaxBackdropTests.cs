@@ -62,4 +62,40 @@ public class ParallaxBackdropTests
         Assert.Throws<ArgumentException>(() => b.Layers = [new BackdropLayer("bad", 0f, 0f, ColorF.White)]);
         Assert.Empty(b.Layers);
     }
+
+    [Fact]
+    public void Every_copy_of_a_star_whose_sprite_reaches_the_view_is_drawn_once_where_the_layer_shows_it()
+    {
+        // A view 32 x 18 units wide over tiles of 8 units: four columns and 2.25 rows of tiles, camera at the origin.
+        var star = new BackdropStar(new Vector2(0.5f, 0.5f), 0.05f, ColorF.White, false);
+        var layer = new BackdropStarLayer("s", "g", Tile, 1f, ColorF.White, [star]);
+        var seen = new List<Vector2>();
+        ParallaxBackdrop.VisibleStars(layer, Vector2.Zero, HalfWidth, HalfHeight, (at, _) => seen.Add(at));
+
+        Assert.Equal(4 * 2, seen.Count); // four columns; 2.25 rows from v = 0.875 hold the star's copies at 1.5 and 2.5
+        Assert.All(seen, at => Assert.InRange(at.X, -0.05f, 1.05f));
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+        // Each copy is where the layer's own mapping samples the star's texel.
+        foreach (var at in seen)
+        {
+            AssertSameTexel(Sample(1f, Vector2.Zero, at), star.Position);
+        }
+
+        // A star just left of the view (u = 0.01 against a view from u = 0.0375) still shows while its sprite, 0.05
+        // tiles wide each way, reaches in: a fifth column of copies.
+        var edge = new BackdropStar(new Vector2(0.01f, 0.5f), 0.05f, ColorF.White, false);
+        var xs = new List<float>();
+        ParallaxBackdrop.VisibleStars(layer with { Stars = [edge] }, new Vector2(0.3f, 0f), HalfWidth, HalfHeight, (at, _) => xs.Add(at.X));
+        Assert.Equal(5 * 2, xs.Count);
+        Assert.Equal(2, xs.Count(x => x < 0));
+    }
+
+    [Theory]
+    [InlineData(9f, 25f, 0.5f)]       // far fewer texels than pixels: half resolution at the least
+    [InlineData(18f, 25f, 0.72f)]     // as many texels as the layers hold
+    [InlineData(40f, 25f, 1f)]        // the layers are sharper than the window: full resolution
+    [InlineData(0f, 25f, 1f)]         // nothing known: full resolution
+    [InlineData(9f, float.NaN, 1f)]
+    public void The_composition_is_as_coarse_as_the_layers_allow_and_no_coarser(float texels, float pixels, float expected)
+        => Assert.Equal(expected, ParallaxBackdrop.ComposeScale(texels, pixels), 2);
 }

@@ -27,7 +27,6 @@ public class FolderLayeringTests
         "Arena/PlanetHealth -> Pilot/PlayerController",
         "Arena/PlanetHealth -> Weapons/IWeaponHud",
         "Arena/PlanetHealth -> Weapons/WeaponServices",
-        "Match/KillRewards -> Pilot/PlayerController",
         "Match/MatchController -> Arena/GameMap",
         "Match/MatchController -> Pilot/PilotRegistry",
         "Match/MatchController -> Pilot/PilotScore",

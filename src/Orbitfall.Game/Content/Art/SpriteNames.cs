@@ -7,6 +7,8 @@ public static class SpriteNames
     public const string BackgroundNebula = "bg-nebula";
     public const string BackgroundStarsFar = "bg-stars-far";
     public const string BackgroundStarsNear = "bg-stars-near";
+    public const string BackgroundStar = "bg-star";
+    public const string BackgroundStarGlint = "bg-star-glint";
 
     public const string PlanetLava = "planet-lava";
     public const string PlanetOcean = "planet-ocean";

@@ -41,7 +41,7 @@ public sealed class EdgeArrows : HudPart
 
     protected override void LateUpdate()
     {
-        if (Layer is null || Match is not { } match || Camera.Main(Host) is not { } camera)
+        if (!Host.PresentsUi || Layer is null || Match is not { } match || Camera.Main(Host) is not { } camera)
         {
             return;
         }

@@ -25,6 +25,10 @@ public sealed class FloatingBars : HudPart
     protected override void LateUpdate()
     {
         bars.RemoveAll(b => b.IsDestroyed);
+        if (!Host.PresentsUi)
+        {
+            return;
+        }
         placing.Clear();
         anchors.Clear();
         boxes.Clear();
