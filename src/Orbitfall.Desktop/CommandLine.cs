@@ -23,6 +23,7 @@ public static class CommandLine
           --autopilot                with --quick-match: the bot brain flies the local pilot
           --bots N                   with --scene Arena: an offline match with N bots (0-8, default 3)
           --map M                    with --scene Arena: the arena to play (default 0)
+          --tutorial-task N          with --scene Tutorial: open the tutorial at task N (0-4, for screenshots)
           --headless                 no window and no sound; the clock is virtual (frames of 1/60 s)
           --time-scale X             headless: run X times faster than real time (X >= 1000 or 'max': unpaced)
           --screenshot FILE          write a PNG of the window and exit
@@ -32,7 +33,7 @@ public static class CommandLine
           --fire-drill               bots of a --scene match fire often (for screenshots)
           --hud-demo                 play a short scripted scene of HUD events in the match (for screenshots)
           --title-popup NAME         open a title popup once the menu is in: settings, quit, info, queue, shop,
-                                     shop-planets, planet, matchmaking, search (for screenshots)
+                                     shop-planets, planet, matchmaking, search, tutorial-name (for screenshots)
           --match-end NAME           with --scene Arena: once the match runs, open the pause panel (pause) or end
                                      the match won or lost (win, loss), won with the advert shown (advert) or watched (doubled)
           --target-fps N             window frame rate cap (default 60; 0 uncapped)
@@ -47,6 +48,7 @@ public static class CommandLine
     [
         "--size", "--profile", "--controls", "--seed", "--time-scale", "--screenshot", "--screenshot-after", "--scene",
         "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--stats-url", "--bench-seconds", "--title-popup", "--match-end",
+        "--tutorial-task",
     ];
 
     /// <param name="currentDirectory">Relative screenshot and profile paths are made absolute against it.</param>
@@ -129,6 +131,7 @@ public static class CommandLine
         "--exit-after" => o with { ExitAfter = ParseSeconds(name, value!) },
         "--bots" => o with { Bots = ParseInt(name, value!, 0, 8) },
         "--map" => o with { Map = ParseInt(name, value!, 0, 99) },
+        "--tutorial-task" => o with { TutorialTask = ParseInt(name, value!, 0, Orbitfall.Game.Tutorial.TutorialManager.TaskCount - 1) },
         "--title-popup" => o with { TitlePopup = ParseTitlePopup(value!) },
         "--match-end" => o with { MatchEnd = ParseMatchEnd(value!) },
         _ => throw new CommandLineException($"unknown option '{name}'"),
@@ -173,6 +176,10 @@ public static class CommandLine
         if ((seen.Contains("--bots") || seen.Contains("--map")) && o.Scene is null)
         {
             throw new CommandLineException("--bots and --map go with --scene (an offline development match)");
+        }
+        if (o.TutorialTask is not null && o.Scene != Orbitfall.Game.Presentation.Loading.SceneNames.Tutorial)
+        {
+            throw new CommandLineException("--tutorial-task goes with --scene Tutorial");
         }
         if (o.PrintProfile && o.ProfilePath is null)
         {

@@ -9,6 +9,7 @@ using Orbitfall.Engine.Preferences;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Content;
 using Orbitfall.Game.Online;
+using Orbitfall.Game.Presentation.Loading;
 using Orbitfall.Net.Timing;
 
 namespace Orbitfall.Desktop;
@@ -104,8 +105,10 @@ public sealed class DesktopComposition
         {
             host.Scenes.KeepAlive.Create("TitlePopupDemo").AddComponent(new Orbitfall.Game.Frontend.TitlePopupDemo { Popup = popup });
         }
-        if (scene == ArenaScene.Name)
+        if (scene is ArenaScene.Name or SceneNames.Tutorial)
         {
+            var tutorial = scene == SceneNames.Tutorial;
+            Orbitfall.Game.Tutorial.TutorialSettings.Of(host).FirstTask = Options.TutorialTask ?? 0;
             var starter = host.Scenes.KeepAlive.Create("DevMatchStart");
             if (Options.FireDrill)
             {
@@ -115,7 +118,8 @@ public sealed class DesktopComposition
             {
                 starter.AddComponent(new MatchEndDemo { Panel = panel });
             }
-            starter.AddComponent(new DevMatchStart { SceneName = scene, Bots = Options.Bots ?? 3, Map = Options.Map ?? 0 });
+            // The tutorial room holds one bot seat, as the connector makes it.
+            starter.AddComponent(new DevMatchStart { SceneName = scene, Bots = Options.Bots ?? (tutorial ? 1 : 3), Map = Options.Map ?? 0 });
             return;
         }
         host.Scenes.Load(scene);

@@ -60,6 +60,9 @@ public sealed record DesktopOptions
     /// <summary>Arena index of an offline development match opened with --scene.</summary>
     public int? Map { get; init; }
 
+    /// <summary>Development aid: the task a tutorial opened with --scene starts at.</summary>
+    public int? TutorialTask { get; init; }
+
     /// <summary>Print lines a test can wait for (scene loads, clicks, the screenshot) on standard output.</summary>
     public bool TestReport { get; init; }
 

@@ -98,13 +98,16 @@ internal sealed class LoadClient
         var now = clock.Now;
         if (nextSend == double.MaxValue)
         {
-            nextSend = window.Start + phaseOffset;
+            nextSend = window.Start - LoadWindow.WarmUpSeconds + phaseOffset;
         }
         // The window is judged by the timestamp that travels, as the receivers judge it.
         if (now >= nextSend && now < window.End)
         {
             Client.SendStream(viewId, [now, sequence++, new Vector2(sequence, 0)]);
-            Sent++;
+            if (window.Contains(now))
+            {
+                Sent++;
+            }
             nextSend += 1.0 / options.Rate;
         }
     }

@@ -10,6 +10,12 @@ internal enum LoadPhase
 /// <summary>The measured interval, shared read-only by the workers once measuring starts.</summary>
 internal sealed class LoadWindow
 {
+    /// <summary>
+    /// Seconds of streaming before the window opens, not counted: each receiver's first relayed message makes the
+    /// server set up what it keeps per receiver, and that is no part of the steady rate being measured.
+    /// </summary>
+    public const double WarmUpSeconds = 1.0;
+
     private double start = double.MaxValue;
     private double end = double.MaxValue;
 

@@ -60,10 +60,14 @@ public static class LoadTestProgram
         var pausedBefore = GC.GetTotalPauseDuration();
         var gen0Before = GC.CollectionCount(0);
         var relays = new ServerRelayProbe(options.MetricsUrls, log);
-        relays.Start();
-        var start = clock.Now + 0.2;
+        var start = clock.Now + LoadWindow.WarmUpSeconds + 0.2;
         window.Set(start, start + options.Seconds);
         Volatile.Write(ref phase, (int)LoadPhase.Measuring);
+        while (clock.Now < start)
+        {
+            Thread.Sleep(10);
+        }
+        relays.Start();
         while (clock.Now < start + options.Seconds + 1.0) // one more second for the last deliveries
         {
             Thread.Sleep(50);

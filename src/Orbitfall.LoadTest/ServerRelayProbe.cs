@@ -45,7 +45,8 @@ internal sealed class ServerRelayProbe(IReadOnlyList<string> metricsUrls, TextWr
             return new Histogram(
                 relay.GetProperty("upperEdgesMs").EnumerateArray().Select(e => e.GetDouble()).ToArray(),
                 relay.GetProperty("counts").EnumerateArray().Select(e => e.GetInt64()).ToArray(),
-                relay.TryGetProperty("allocatedBytes", out var allocated) ? allocated.GetInt64() : 0);
+                relay.TryGetProperty("allocatedBytes", out var allocated) ? allocated.GetInt64() : 0,
+                relay.TryGetProperty("relayThreadsAllocatedBytes", out var relayAllocated) ? relayAllocated.GetInt64() : 0);
         }
         catch (Exception ex) when (ex is HttpRequestException or JsonException or KeyNotFoundException or TaskCanceledException or InvalidOperationException)
         {
@@ -54,19 +55,28 @@ internal sealed class ServerRelayProbe(IReadOnlyList<string> metricsUrls, TextWr
         }
     }
 
-    private sealed record Histogram(double[] UpperEdgesMs, long[] Counts, long AllocatedBytes)
+    private sealed record Histogram(double[] UpperEdgesMs, long[] Counts, long AllocatedBytes, long RelayThreadsAllocatedBytes)
     {
-        public Histogram Minus(Histogram other) =>
-            this with { Counts = Counts.Zip(other.Counts, (a, b) => a - b).ToArray(), AllocatedBytes = AllocatedBytes - other.AllocatedBytes };
+        public Histogram Minus(Histogram other) => this with
+        {
+            Counts = Counts.Zip(other.Counts, (a, b) => a - b).ToArray(),
+            AllocatedBytes = AllocatedBytes - other.AllocatedBytes,
+            RelayThreadsAllocatedBytes = RelayThreadsAllocatedBytes - other.RelayThreadsAllocatedBytes,
+        };
 
-        public Histogram Plus(Histogram other) =>
-            this with { Counts = Counts.Zip(other.Counts, (a, b) => a + b).ToArray(), AllocatedBytes = AllocatedBytes + other.AllocatedBytes };
+        public Histogram Plus(Histogram other) => this with
+        {
+            Counts = Counts.Zip(other.Counts, (a, b) => a + b).ToArray(),
+            AllocatedBytes = AllocatedBytes + other.AllocatedBytes,
+            RelayThreadsAllocatedBytes = RelayThreadsAllocatedBytes + other.RelayThreadsAllocatedBytes,
+        };
 
         public ServerRelay Figures(string server)
         {
             var relayed = Counts.Sum();
             return new(server, relayed, Percentile(0.50), Percentile(0.95), Percentile(0.99),
-                relayed == 0 ? 0 : Math.Round((double)AllocatedBytes / relayed, 1));
+                relayed == 0 ? 0 : Math.Round((double)AllocatedBytes / relayed, 1),
+                relayed == 0 ? 0 : Math.Round((double)RelayThreadsAllocatedBytes / relayed, 2));
         }
 
         private double Percentile(double fraction)
@@ -92,5 +102,9 @@ internal sealed class ServerRelayProbe(IReadOnlyList<string> metricsUrls, TextWr
 }
 
 /// <summary>One server's relay times over the measured window: datagram in to copies handed to its transport.</summary>
-/// <remarks><see cref="BytesAllocatedPerRelay"/> is the whole server process's allocation over the window divided by the messages it relayed.</remarks>
-public sealed record ServerRelay(string Server, long Relayed, double P50Ms, double P95Ms, double P99Ms, double BytesAllocatedPerRelay);
+/// <remarks>
+/// <see cref="BytesAllocatedPerRelay"/> is the whole server process's allocation over the window divided by the messages it relayed;
+/// <see cref="RelayThreadBytesPerRelay"/> counts only the threads that relay (the router and the room loops).
+/// </remarks>
+public sealed record ServerRelay(string Server, long Relayed, double P50Ms, double P95Ms, double P99Ms, double BytesAllocatedPerRelay,
+    double RelayThreadBytesPerRelay = 0);

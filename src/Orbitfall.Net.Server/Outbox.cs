@@ -54,6 +54,16 @@ internal sealed class Outbox(IServerTransport transport, ServiceCounters counter
         SendRaw(peer, scratch.AsReadOnlySpan(), message.Delivery);
     }
 
+    /// <summary>The answer to a ping, written as <see cref="PongMessage"/> is, without making one.</summary>
+    public void SendPong(PeerSession peer, double clientTime, double serverTime)
+    {
+        scratch.Reset();
+        scratch.Put((byte)MessageType.Pong);
+        scratch.Put(clientTime);
+        scratch.Put(serverTime);
+        SendRaw(peer, scratch.AsReadOnlySpan(), Delivery.Unreliable);
+    }
+
     /// <summary>Sends, or refuses and counts a message too large for the transport (returns false).</summary>
     public bool SendRaw(PeerSession peer, ReadOnlySpan<byte> bytes, Delivery delivery)
     {

@@ -24,6 +24,10 @@ public sealed partial class RoomService
             NoteRelayed();
             return;
         }
+        if (length > 0 && data[0] == (byte)MessageType.Ping && peer.State != PeerState.AwaitingHello && TryAnswerPing(peer, data, length))
+        {
+            return;
+        }
         if (!MessageCodec.TryRead(reader, data, 0, length, Settings.Codec, out var message) || (byte)message!.Type >= 64)
         {
             Invalid(peer, "malformed or unknown message");
@@ -84,6 +88,18 @@ public sealed partial class RoomService
                 }
                 break;
         }
+    }
+
+    /// <summary>Every client's clock pings once a second: answered straight from the bytes, allocating nothing.</summary>
+    private bool TryAnswerPing(PeerSession peer, byte[] data, int length)
+    {
+        reader.SetSource(data, 0, length, Settings.Codec);
+        if (!reader.TryByte(out _) || !reader.TryDouble(out var clientTime) || !reader.EndOfData)
+        {
+            return false;
+        }
+        outbox.SendPong(peer, clientTime, ServerTime);
+        return true;
     }
 
     private static void HandleRoomMessage(Room room, RoomMember member, NetMessage message, int encodedBytes)

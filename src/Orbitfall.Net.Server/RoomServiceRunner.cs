@@ -12,6 +12,7 @@ public sealed class RoomServiceRunner : IDisposable
     private readonly Action<Exception>? onError;
     private volatile bool running = true;
     private int faults;
+    private long allocatedBytes;
 
     public RoomServiceRunner(RoomService service, int idleMilliseconds = 5, string name = "room-service", Action<Exception>? onError = null)
     {
@@ -27,6 +28,9 @@ public sealed class RoomServiceRunner : IDisposable
 
     /// <summary>Updates that threw; the loop carries on after each.</summary>
     public int Faults => Volatile.Read(ref faults);
+
+    /// <summary>Bytes the loop's thread has allocated, as of its last update (the runtime's own count for that thread).</summary>
+    public long AllocatedBytes => Interlocked.Read(ref allocatedBytes);
 
     private void Run()
     {
@@ -46,6 +50,7 @@ public sealed class RoomServiceRunner : IDisposable
                 Interlocked.Increment(ref faults);
                 onError?.Invoke(ex);
             }
+            Interlocked.Exchange(ref allocatedBytes, GC.GetAllocatedBytesForCurrentThread());
         }
     }
 

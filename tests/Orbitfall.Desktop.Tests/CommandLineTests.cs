@@ -105,6 +105,8 @@ public sealed class CommandLineTests
     [InlineData("--frame-bench plays its own scenes; it cannot be used with --headless", "--frame-bench", "--headless")]
     [InlineData("--bench-seconds needs --frame-bench", "--bench-seconds", "3")]
     [InlineData("--bench-seconds wants more than 0 seconds", "--frame-bench", "--bench-seconds", "0")]
+    [InlineData("--tutorial-task goes with --scene Tutorial", "--scene", "Arena", "--tutorial-task", "2")]
+    [InlineData("--tutorial-task 5 is outside 0 .. 4", "--scene", "Tutorial", "--tutorial-task", "5")]
     public void RejectsWithAMessageSayingWhatWasWrong(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => Parse(args));

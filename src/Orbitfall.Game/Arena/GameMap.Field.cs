@@ -55,7 +55,7 @@ public sealed partial class GameMap
         var centre = asteoritObj.Transform.Position2;
         var position = MatchController.PointOnCircle(centre, angle, planet.LaneRadius(planetLineID), false);
         var body = Host.Network.InstantiateRoomObject(template, new(position, 0), 0, 0, CreationData(speedOffset, planetLineID, asteoritObj.Transform.Position, planet));
-        Host.Log.Info("Spawne Planeten: " + planetLineID);
+        Host.Log.Info(ArenaTexts.SpawnPlanets + planetLineID);
         var orbit = OrbitOf(body);
         if (orbit is not null)
         {

@@ -53,6 +53,6 @@ public sealed partial class GameMap
         var lane = Host.Random.Range(0, planet.PlanetLines);
         var position = MatchController.PointOnCircle(planetObject.Transform.Position2, angle, SpawnRadius + SpaceBetween * lane, false);
         GameObject body = Host.Network.InstantiateRoomObject(HealthPlanetTemplate, new(position, 0), 0, 0, CreationData(speedOffset, lane, planetObject.Transform.Position, planet));
-        Host.Log.Info("Spawn Powerup: " + body.Name);
+        Host.Log.Info(ArenaTexts.SpawnPowerUp + body.Name);
     }
 }

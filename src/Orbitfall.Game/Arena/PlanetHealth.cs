@@ -32,14 +32,14 @@ public sealed class PlanetHealth : Behaviour
         if (HitPoints <= 0)
         {
             var gm = Scene.FindObjectOfType<MatchController>();
-            var hud = WeaponServices.Of(Host).Hud;
+            var hud = MatchServices.Of(Host).WeaponHud;
             if (PlanetType == BoostReward)
             {
                 hud.Boost();
             }
             else if (PlanetType == HealReward)
             {
-                Host.Log.Info("Planet Health: " + playerWeaponOwnerID);
+                Host.Log.Info(ArenaTexts.PlanetHealth + playerWeaponOwnerID);
                 var shooter = gm?.GetPlayerByID(playerWeaponOwnerID)?.GetComponent<PlayerController>();
                 shooter?.Health.Heal(HealAmount);
                 if (shooter is { IsBot: false })

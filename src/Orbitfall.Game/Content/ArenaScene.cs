@@ -25,7 +25,8 @@ public static class ArenaScene
     /// <summary>A planet's pull reaches this far past its outermost lane.</summary>
     public const float PlanetGravityMargin = 4f;
 
-    public static void Build(Scene scene, IReadOnlyList<MapLayout> layouts)
+    /// <summary>Builds the scene and returns its match controller.</summary>
+    public static MatchController Build(Scene scene, IReadOnlyList<MapLayout> layouts)
     {
         var maps = new GameMap[layouts.Count];
         for (var i = 0; i < layouts.Count; i++)
@@ -66,6 +67,7 @@ public static class ArenaScene
         {
             gm!.Ui = HudLayout.Build(scene, gm, weaponBar);
         }
+        return gm!;
     }
 
     private static GameMap BuildMap(Scene scene, MapLayout layout, int index)

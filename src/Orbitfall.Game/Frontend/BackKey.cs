@@ -12,14 +12,14 @@ public sealed class BackKey : Behaviour
 {
     public TitleController? Title { get; set; }
 
-    public Connector? Con { get; set; }
+    public Connector? Connector { get; set; }
 
     private bool typingLastFrame;
 
     protected override void Start()
     {
         Title ??= Scene.FindObjectOfType<TitleController>();
-        Con ??= Scene.FindObjectOfType<Connector>();
+        Connector ??= Scene.FindObjectOfType<Connector>();
     }
 
     protected override void Update()
@@ -34,9 +34,9 @@ public sealed class BackKey : Behaviour
         {
             return;
         }
-        if (Con?.Client is { InRoom: true })
+        if (Connector?.Client is { InRoom: true })
         {
-            Con.CancelMatchmaking();
+            Connector.CancelMatchmaking();
             return;
         }
         Title.AskQuit();

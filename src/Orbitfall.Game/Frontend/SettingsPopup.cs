@@ -44,7 +44,7 @@ public sealed class SettingsPopup : Behaviour
     /// <summary>The profile reset control; shown in development builds only.</summary>
     public GameObject? ResetControl { get; set; }
 
-    public Connector? Con { get; set; }
+    public Connector? Connector { get; set; }
 
     public bool RestartScene { get; set; }
 
@@ -56,7 +56,7 @@ public sealed class SettingsPopup : Behaviour
 
     protected override void Awake()
     {
-        Con ??= Scene.FindObjectOfType<Connector>();
+        Connector ??= Scene.FindObjectOfType<Connector>();
         if (VersionTextfiled is not null)
         {
             VersionTextfiled.Value = FrontendTexts.VersionPrefix + Host.Platform.AppVersion;
@@ -142,9 +142,9 @@ public sealed class SettingsPopup : Behaviour
         KiAllowed = !KiAllowed;
         Host.Prefs.SetInt(ProfileKeys.SettingsKiAllowed, KiAllowed ? 1 : 0);
         Host.Log.Info(FrontendTexts.LogKiAllowed + KiAllowed);
-        if (Con is not null)
+        if (Connector is not null)
         {
-            Con.Bots.Allowed = KiAllowed;
+            Connector.Bots.Allowed = KiAllowed;
         }
         if (Sb is not null && Sb.IsSwitchOn != KiAllowed)
         {
@@ -190,9 +190,9 @@ public sealed class SettingsPopup : Behaviour
             {
                 ShowNameStatus(FrontendTexts.NameRejected);
             }
-            else if (Con is not null)
+            else if (Connector is not null)
             {
-                Con.SetPlayerName(name);
+                Connector.SetPlayerName(name);
                 ShowNameStatus(FrontendTexts.NameSaved);
                 RestartScene = true;
             }

@@ -7,12 +7,13 @@ namespace Orbitfall.Game.Frontend;
 /// "info", "queue": really gains a level and opens the match chest (it changes the profile it runs on), so the
 /// level-up and the chest opening queue one after the other with the settings behind them; "shop" and
 /// "shop-planets": the store on its gold and planets pages; "planet": the planet list on the next planet not
-/// owned; "matchmaking": the mode choice; "search": the search for the largest mode the player may play).
+/// owned; "matchmaking": the mode choice; "search": the search for the largest mode the player may play;
+/// "tutorial-name": a new player's name entry with a name typed in).
 /// Lives in the keep-alive scene.
 /// </summary>
 public sealed class TitlePopupDemo : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = ["settings", "quit", "info", "queue", "shop", "shop-planets", "planet", "matchmaking", "search"];
+    public static readonly IReadOnlyList<string> Names = ["settings", "quit", "info", "queue", "shop", "shop-planets", "planet", "matchmaking", "search", "tutorial-name"];
 
     public string Popup { get; set; } = "settings";
 
@@ -21,6 +22,16 @@ public sealed class TitlePopupDemo : Behaviour
 
     protected override void Update()
     {
+        if (Popup == "tutorial-name")
+        {
+            if (!done && Scene.FindObjectOfType<Tutorial.TutorialEntry>() is { MainInputField: { } field })
+            {
+                done = true;
+                field.Text = "Stella";
+                field.CaretPosition = field.Text.Length;
+            }
+            return;
+        }
         if (done && Popup == "search" && !searchAsked && Scene.FindObjectOfType<Online.MatchmakingPanel>() is { } panel)
         {
             searchAsked = true;

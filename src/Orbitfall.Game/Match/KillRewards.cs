@@ -2,7 +2,10 @@ using Orbitfall.Engine.Objects;
 
 namespace Orbitfall.Game.Match;
 
-/// <summary>Credits the local human's kills to the profile: the kill achievement and the kill's experience.</summary>
+/// <summary>
+/// Credits the local human's kills to the profile: the kill achievement and the kill's experience. The local
+/// human is the pilot of <see cref="MatchController.OurPlayerID"/>; bots carry ids of their own.
+/// </summary>
 public sealed class KillRewards : Behaviour
 {
     public const int KillAchievement = 1;
@@ -29,7 +32,7 @@ public sealed class KillRewards : Behaviour
 
     private void OnKilled(PilotKill kill)
     {
-        if (kill.IsSuicide || subscribed is not { } match || kill.Killer != match.OurPlayerID || match.OurPlayer is not { IsBot: false })
+        if (kill.IsSuicide || subscribed is not { } match || kill.Killer != match.OurPlayerID)
         {
             return;
         }

@@ -187,6 +187,9 @@ public sealed class MatchController : Behaviour
     /// <summary>Creates the local human's pilot over the network at a random spawn point.</summary>
     public void Spawn() => OurPlayer = spawner.Spawn(PlayerPrefab, OurPlayerID, ChosenMap, Services.Preferences);
 
+    /// <summary>Creates every bot seat of the room (master client); the tutorial calls it when its bots are due.</summary>
+    public void SpawnBots() => spawner.SpawnBots(ChosenMap, PlanetSprites.Length);
+
     /// <inheritdoc cref="MatchTimeline.StartGameTimer"/>
     public void StartGameTimer() => timeline.StartGameTimer();
 

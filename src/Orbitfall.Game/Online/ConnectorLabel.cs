@@ -6,7 +6,7 @@ namespace Orbitfall.Game.Online;
 /// <summary>A text on this object that shows one of the connector's lines and follows its changes.</summary>
 public abstract class ConnectorLabel : Behaviour
 {
-    public Connector? Con { get; set; }
+    public Connector? Connector { get; set; }
 
     protected Text? Label { get; private set; }
 
@@ -20,21 +20,21 @@ public abstract class ConnectorLabel : Behaviour
     protected override void Start()
     {
         Label = GetComponent<Text>();
-        Con ??= Scene.FindObjectOfType<Connector>();
-        if (Con is null || Label is null)
+        Connector ??= Scene.FindObjectOfType<Connector>();
+        if (Connector is null || Label is null)
         {
             Host.Log.Error(OnlineTexts.LabelNeedsTextAndConnector(What));
             Enabled = false;
             return;
         }
-        Follow(Con);
+        Follow(Connector);
     }
 
     protected override void OnDestroy()
     {
-        if (Con is not null)
+        if (Connector is not null)
         {
-            Unfollow(Con);
+            Unfollow(Connector);
         }
     }
 }

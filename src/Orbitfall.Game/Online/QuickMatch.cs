@@ -13,7 +13,7 @@ public sealed class QuickMatch : Behaviour, INetworkCallbacks
     /// <summary>A quick match gives up looking for an open room after this many full or closed ones.</summary>
     public const int MaxAttempts = RoomSearch.MaxAttempts;
 
-    public Connector? Con { get; set; }
+    public Connector? Connector { get; set; }
 
     public int Seats { get; set; } = 2;
 
@@ -22,13 +22,13 @@ public sealed class QuickMatch : Behaviour, INetworkCallbacks
 
     protected override void Update()
     {
-        Con ??= Scene.FindObjectOfType<Connector>();
-        if (started || Con is null || Host.Network.Client is not { IsConnectedAndReady: true, InRoom: false })
+        Connector ??= Scene.FindObjectOfType<Connector>();
+        if (started || Connector is null || Host.Network.Client is not { IsConnectedAndReady: true, InRoom: false })
         {
             return;
         }
         started = true;
-        Con.SetupMatch(false, Seats, Content.MapTable.ForSeats(Seats));
+        Connector.SetupMatch(false, Seats, Content.MapTable.ForSeats(Seats));
         Search();
     }
 
@@ -40,8 +40,8 @@ public sealed class QuickMatch : Behaviour, INetworkCallbacks
     private void Search()
     {
         attempt++;
-        Con!.RoomCreatedName = RoomSearch.RoomName(Con, attempt);
-        Con.FindMatch();
+        Connector!.RoomCreatedName = RoomSearch.RoomName(Connector, attempt);
+        Connector.FindMatch();
     }
 
     void INetworkCallbacks.OnJoinRoomFailed(RoomJoinFailure failure)
@@ -50,7 +50,7 @@ public sealed class QuickMatch : Behaviour, INetworkCallbacks
         {
             return;
         }
-        Host.Log.Info("Quick match: room " + Con?.RoomCreatedName + " refused (" + failure + "); trying the next one");
+        Host.Log.Info("Quick match: room " + Connector?.RoomCreatedName + " refused (" + failure + "); trying the next one");
         Search();
     }
 }

@@ -10,7 +10,7 @@ namespace Orbitfall.Game.Online;
 /// </summary>
 public sealed class SeatPicker : Behaviour
 {
-    public Connector? Con { get; set; }
+    public Connector? Connector { get; set; }
 
     /// <summary>The seat count's text, when the scene has one.</summary>
     public Text? SeatText { get; set; }
@@ -24,38 +24,38 @@ public sealed class SeatPicker : Behaviour
 
     protected override void Start()
     {
-        Con ??= Scene.FindObjectOfType<Connector>();
-        if (Con is null)
+        Connector ??= Scene.FindObjectOfType<Connector>();
+        if (Connector is null)
         {
             Host.Log.Error("The seat picker found no connector in the scene.");
             Enabled = false;
             return;
         }
-        Con.SeatsChanged += Show;
-        Show(Con.RequiredPlayers);
+        Connector.SeatsChanged += Show;
+        Show(Connector.RequiredPlayers);
     }
 
     protected override void OnDestroy()
     {
-        if (Con is not null)
+        if (Connector is not null)
         {
-            Con.SeatsChanged -= Show;
+            Connector.SeatsChanged -= Show;
         }
     }
 
-    public void Plus() => Con?.ChangePlayers(1);
+    public void Plus() => Connector?.ChangePlayers(1);
 
-    public void Minus() => Con?.ChangePlayers(-1);
+    public void Minus() => Connector?.ChangePlayers(-1);
 
     /// <summary>Starts the search; the arena follows the room's size (the compact one for small rooms).</summary>
     public void StartMatch()
     {
-        if (Con is null)
+        if (Connector is null)
         {
             return;
         }
-        Con.MapID = Content.MapTable.ForSeats(Con.RequiredPlayers);
-        Con.FindMatch();
+        Connector.MapID = Content.MapTable.ForSeats(Connector.RequiredPlayers);
+        Connector.FindMatch();
     }
 
     private void Show(int seats)

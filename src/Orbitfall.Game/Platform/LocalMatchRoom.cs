@@ -1,4 +1,5 @@
 using Orbitfall.Engine.Core;
+using Orbitfall.Net.Client;
 
 namespace Orbitfall.Game.Platform;
 
@@ -67,7 +68,7 @@ public sealed class LocalMatchRoom : IMatchRoom, IDisposable
         pending.Add(() => RoomPropertiesChanged?.Invoke(copy));
     }
 
-    public void SetLocalScore(int score) => SetPlayerProperty((MemoryPlayer)LocalPlayer!, "score", score);
+    public void SetLocalScore(int score) => SetPlayerProperty((MemoryPlayer)LocalPlayer!, NetPlayer.ScoreKey, score);
 
     public void LeaveRoom()
     {
@@ -83,12 +84,12 @@ public sealed class LocalMatchRoom : IMatchRoom, IDisposable
     public IMatchPlayer AddPlayer(string nickName, int score = 0)
     {
         var p = new MemoryPlayer(nextActor++, nickName, isLocal: false);
-        p.Table["score"] = score;
+        p.Table[NetPlayer.ScoreKey] = score;
         players.Add(p);
         return p;
     }
 
-    public void SetPlayerScore(IMatchPlayer player, int score) => SetPlayerProperty((MemoryPlayer)player, "score", score);
+    public void SetPlayerScore(IMatchPlayer player, int score) => SetPlayerProperty((MemoryPlayer)player, NetPlayer.ScoreKey, score);
 
     public void RemovePlayer(IMatchPlayer player)
     {
@@ -147,7 +148,7 @@ public sealed class LocalMatchRoom : IMatchRoom, IDisposable
 
         public bool IsLocal { get; }
 
-        public int Score => Table.TryGetValue("score", out var v) && v is int i ? i : 0;
+        public int Score => Table.TryGetValue(NetPlayer.ScoreKey, out var v) && v is int i ? i : 0;
 
         public IReadOnlyDictionary<string, object?> Properties => Table;
     }

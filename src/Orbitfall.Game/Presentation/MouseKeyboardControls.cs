@@ -51,12 +51,12 @@ public sealed class MouseKeyboardControls : IPilotControls
         }
         if (input.GetKeyDown(Key.W))
         {
-            host.Log.Info("Bewege Spieler nach außen");
+            host.Log.Info(ControlTexts.StepOutward);
             pilot.Rs?.MovePlayerLine(1);
         }
         else if (input.GetKeyDown(Key.S))
         {
-            host.Log.Info("Bewege Spieler nach innen");
+            host.Log.Info(ControlTexts.StepInward);
             pilot.Rs?.MovePlayerLine(-1);
         }
         if (input.GetKeyDown(JumpKey))

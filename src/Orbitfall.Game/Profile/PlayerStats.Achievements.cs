@@ -73,7 +73,7 @@ public sealed partial class PlayerStats
     {
         if (id < 0 || id >= Achievements.Count)
         {
-            log.Warning($"No achievement with id {id}.");
+            log.Warning(ProfileTexts.NoAchievement(id));
             achievement = null!;
             return false;
         }

@@ -4,6 +4,8 @@ namespace Orbitfall.Game.Profile;
 public static class ProfileTexts
 {
     public const string StatsReset = "Stats wurden zurückgesetzt.";
+
+    public static string NoAchievement(int id) => $"No achievement with id {id}.";
     public const string AddedAchievement = "Added Archievement: ";
     public const string RewardPlayer = "= Reward Player =";
     public const string AlreadyRewarded = "Allready Rewarded: ";

@@ -11,7 +11,7 @@ namespace Orbitfall.Game.Profile;
 public sealed class TitleProfile : Behaviour
 {
     /// <summary>The title's connector (scene data); without one no online reports are sent.</summary>
-    public Connector? Co { get; set; }
+    public Connector? Connector { get; set; }
 
     public float OnlineReportDelay { get; set; } = 3f;
 
@@ -23,7 +23,7 @@ public sealed class TitleProfile : Behaviour
     protected override void Start()
     {
         reports = UsageReports.Of(Host);
-        if (Co is { } connector)
+        if (Connector is { } connector)
         {
             reports.DebugMode = connector.Debug;
             tutorialMode = () => connector.InTutorialMode;

@@ -75,7 +75,7 @@ public sealed partial class CharacterSelector : Behaviour
         Host.Log.Info(PlanetTexts.LoadedPlanet + planetID + PlanetTexts.Orbit + orbitID);
         if (Planets.Count == 0)
         {
-            Host.Log.Error("The planet selector has no planets.");
+            Host.Log.Error(PlanetTexts.NoPlanets);
             Enabled = false;
             return;
         }

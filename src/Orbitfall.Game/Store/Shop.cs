@@ -56,7 +56,7 @@ public sealed class Shop
     {
         if (costs < 0 || string.IsNullOrEmpty(itemName))
         {
-            log.Error($"Purchase refused: '{itemName}' for {costs} is not a valid item and price.");
+            log.Error(ShopTexts.PurchaseRefused(itemName, costs));
             return false;
         }
 

@@ -42,6 +42,8 @@ public static class ShopTexts
 
     public static string UnknownPage(int page) => "The store has no page " + page + ".";
 
+    public static string PurchaseRefused(string itemName, int costs) => $"Purchase refused: '{itemName}' for {costs} is not a valid item and price.";
+
     /// <summary>Item name of a gold offer: "DiamondsToCoins (1)".</summary>
     public static string CoinOfferItem(int offerId) => "DiamondsToCoins (" + offerId + ")";
 }
@@ -51,6 +53,8 @@ public static class PlanetTexts
 {
     /// <summary>Information popup "Level too low".</summary>
     public const int PopupLevelTooLow = 4;
+
+    public const string NoPlanets = "The planet selector has no planets.";
 
     public const string LoadedPlanet = "Loaded Planet: ";
     public const string Orbit = " | Orbit: ";

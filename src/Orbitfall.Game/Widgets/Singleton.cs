@@ -16,7 +16,7 @@ public static class Singleton<T> where T : Behaviour, new()
         var state = SingletonStates.Of(host).For<T>();
         if (state.ApplicationIsQuitting)
         {
-            host.Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
+            host.Log.Warning(WidgetTexts.SingletonDestroyed(typeof(T).Name));
             return null;
         }
         lock (state.Lock)
@@ -28,14 +28,14 @@ public static class Singleton<T> where T : Behaviour, new()
             var found = host.Scenes.FindObjectsOfType<T>();
             if (found.Count > 1)
             {
-                host.Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
+                host.Log.Error(WidgetTexts.SingletonTwice);
                 return Take(state, found[0]);
             }
             if (found.Count == 1)
             {
                 return Take(state, found[0]);
             }
-            var go = host.Scenes.KeepAlive.Create("(Singleton) " + typeof(T).Name);
+            var go = host.Scenes.KeepAlive.Create(WidgetTexts.SingletonObjectPrefix + typeof(T).Name);
             return Take(state, go.AddComponent<T>());
         }
     }

@@ -75,6 +75,13 @@ public sealed class RoomServiceShards : IDisposable
     /// <summary>Relay times of all loops together; safe to read from any thread.</summary>
     public RelayTimes RelayTimes => loops.Select(l => l.RelayTimes).Aggregate(RelayTimes.Empty, (a, b) => a.Plus(b));
 
+    /// <summary>
+    /// Bytes allocated by the threads that relay (the router and the loops) since they started, from the runtime's
+    /// count per thread: over an interval, divided by the messages relayed, the relay path's own allocation per
+    /// message, apart from the UDP library's threads and the host's.
+    /// </summary>
+    public long RelayThreadsAllocatedBytes => router.AllocatedBytes + runners.Sum(r => r.AllocatedBytes);
+
     /// <summary>Updates of any loop that threw.</summary>
     public int Faults => runners.Sum(r => r.Faults);
 

@@ -25,6 +25,7 @@ internal sealed class ShardRouter : IDisposable
     private readonly Thread thread;
     private volatile bool running = true;
     private int nextShard;
+    private long allocatedBytes;
 
     public ShardRouter(IServerTransport node, int shardCount)
     {
@@ -38,6 +39,9 @@ internal sealed class ShardRouter : IDisposable
     }
 
     public IReadOnlyList<ShardTransport> Shards => shards;
+
+    /// <summary>Bytes the router's thread has allocated, as of its last pass.</summary>
+    public long AllocatedBytes => Interlocked.Read(ref allocatedBytes);
 
     public void Start()
     {
@@ -75,6 +79,7 @@ internal sealed class ShardRouter : IDisposable
         {
             node.WaitForInput(2);
             Drain();
+            Interlocked.Exchange(ref allocatedBytes, GC.GetAllocatedBytesForCurrentThread());
         }
     }
 

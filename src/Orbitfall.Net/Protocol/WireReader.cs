@@ -350,36 +350,24 @@ public sealed class WireReader
         return true;
     }
 
-    private bool TryBoolArray(out object? value)
-    {
-        value = null;
-        if (!TryCount(limits.MaxArrayLength, 1, out var count))
-        {
-            return false;
-        }
-        var result = new bool[count];
-        for (var i = 0; i < count; i++)
-        {
-            if (!TryBool(out result[i]))
-            {
-                return false;
-            }
-        }
-        value = result;
-        return true;
-    }
+    private delegate bool TryReadElement<T>(out T element);
 
-    private bool TryStringArray(out object? value)
+    private bool TryBoolArray(out object? value) => TryCheckedArray<bool>(1, TryBool, out value);
+
+    private bool TryStringArray(out object? value) => TryCheckedArray(2, (out string element) => TryString(out element), out value);
+
+    /// <summary>An array whose elements can each be malformed: the first bad one fails the whole array.</summary>
+    private bool TryCheckedArray<T>(int minElementBytes, TryReadElement<T> tryRead, out object? value)
     {
         value = null;
-        if (!TryCount(limits.MaxArrayLength, 2, out var count))
+        if (!TryCount(limits.MaxArrayLength, minElementBytes, out var count))
         {
             return false;
         }
-        var result = new string[count];
+        var result = new T[count];
         for (var i = 0; i < count; i++)
         {
-            if (!TryString(out result[i]))
+            if (!tryRead(out result[i]))
             {
                 return false;
             }

@@ -200,6 +200,7 @@ public sealed class UdpServerTransport : IServerTransport
                 MaxFragmentsCount = o.MaxFragments,
                 IPv6Enabled = false,
                 ReuseAddress = o.ServerSockets > 1,
+                PacketPoolSize = o.PacketPoolSize,
             };
         }
 

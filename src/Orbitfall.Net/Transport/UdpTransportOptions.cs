@@ -45,6 +45,12 @@ public sealed record UdpTransportOptions
     /// </summary>
     public int FlushIntervalMicroseconds { get; init; } = 250;
 
+    /// <summary>
+    /// Server only: LiteNetLib packets kept for reuse by each socket. Its default of 1,000 runs dry when tens of
+    /// thousands of packets a second are in flight, and every packet past it is a fresh allocation.
+    /// </summary>
+    public int PacketPoolSize { get; init; } = 65_536;
+
     /// <summary>Both ends must agree; one channel per delivery method is all the protocol uses.</summary>
     public const int ChannelsCount = 1;
 

@@ -8,7 +8,8 @@ public static class RelayMetrics
     private static readonly double[] UpperEdgesMs =
         Enumerable.Range(0, RelayHistogram.BucketCount - 1).Select(RelayHistogram.UpperEdgeMs).Append(1000.0).ToArray();
 
-    public static object Json(RelayTimes times) => new
+    /// <param name="relayThreadsAllocatedBytes">What the router and the room loops allocated, for the relay path's own share.</param>
+    public static object Json(RelayTimes times, long relayThreadsAllocatedBytes) => new
     {
         count = times.Count,
         p50Ms = times.PercentileMs(0.50),
@@ -18,5 +19,6 @@ public static class RelayMetrics
         counts = times.Counts,
         // the whole process's, so that a tool can tell the bytes allocated per relayed message over an interval
         allocatedBytes = GC.GetTotalAllocatedBytes(),
+        relayThreadsAllocatedBytes,
     };
 }

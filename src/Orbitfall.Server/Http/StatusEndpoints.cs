@@ -43,7 +43,7 @@ public static class StatusEndpoints
             kicked = m?.Kicked ?? 0,
             internalErrors = m?.InternalErrors ?? 0,
             redirects = m?.Redirects ?? 0,
-            relay = RelayMetrics.Json(server.Service?.RelayTimes ?? RelayTimes.Empty),
+            relay = RelayMetrics.Json(server.Service?.RelayTimes ?? RelayTimes.Empty, server.Service?.RelayThreadsAllocatedBytes ?? 0),
             droppedOversized = m?.DroppedOversized ?? 0,
             connectionsRefused = m?.ConnectionsRefused ?? 0,
             cacheRefused = m?.CacheRefused ?? 0,

@@ -18,7 +18,7 @@ public class TitleProfileTests
         host.Scenes.Active.Create("Connector", go =>
         {
             connector = go.AddComponent<Connector>(c => configure?.Invoke(c));
-            go.AddComponent<TitleProfile>(p => p.Co = connector);
+            go.AddComponent<TitleProfile>(p => p.Connector = connector);
         });
         return (test, connector);
     }

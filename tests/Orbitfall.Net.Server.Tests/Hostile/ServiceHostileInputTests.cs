@@ -211,6 +211,39 @@ public sealed class ServiceHostileInputTests : IDisposable
         Assert.Equal(0, f.Net.Service.ConnectionCount);
     }
 
+    public static TheoryData<string, byte[], bool> Pings() => new()
+    {
+        { "a ping", Encode(new PingMessage(12.5)), true },
+        { "a ping with a byte too many", [.. Encode(new PingMessage(12.5)), 0], false },
+        { "a ping cut short", Encode(new PingMessage(12.5))[..5], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pings))]
+    public void A_ping_is_answered_with_its_own_time_and_the_servers_and_a_malformed_one_is_dropped(string what, byte[] bytes, bool answered)
+    {
+        var raw = new RawPeer(f.Net).Hello();
+
+        raw.SendBytes(bytes, Delivery.Unreliable);
+        raw.Settle();
+
+        var pongs = raw.Received.OfType<PongMessage>().ToList();
+        Assert.True(answered == (pongs.Count == 1), $"{what}: {pongs.Count} pongs");
+        Assert.Equal(answered ? 0 : 1, f.Net.Service.Metrics.DroppedMalformed);
+        if (answered)
+        {
+            Assert.Equal(12.5, pongs[0].ClientTime);
+            Assert.InRange(pongs[0].ServerTime, 1.0, f.Net.Service.ServerTime);
+        }
+    }
+
+    private static byte[] Encode(NetMessage message)
+    {
+        var w = new LiteNetLib.Utils.NetDataWriter();
+        MessageCodec.Write(w, message, CodecLimits.Default);
+        return w.CopyData();
+    }
+
     private static InstantiateMessage Spawn(int viewId, bool roomObject) =>
         new(new ViewSpawn(viewId, 0, "Player", Vector3.Zero, 0, 0, roomObject, []));
 }

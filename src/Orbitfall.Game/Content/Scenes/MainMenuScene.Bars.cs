@@ -58,16 +58,16 @@ public static partial class MainMenuScene
         var bar = Box(canvas, "Bottom Bar", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(1872, 190), PanelColor, 30, SpriteNames.Panel);
 
         var status = Label(bar, "Connection Status", new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(420, 50), string.Empty, 34, Caption, TextAnchor.MiddleLeft, bold: true);
-        status.GameObject.AddComponent<ConnectionStatusLabel>(l => l.Con = connector);
+        status.GameObject.AddComponent<ConnectionStatusLabel>(l => l.Connector = connector);
         var online = Label(bar, "Player Online", new Vector2(0f, 0f), new Vector2(40, 98), new Vector2(420, 44), string.Empty, 30, Caption, TextAnchor.MiddleLeft);
-        online.GameObject.AddComponent<PlayerOnlineLabel>(l => l.Con = connector);
+        online.GameObject.AddComponent<PlayerOnlineLabel>(l => l.Connector = connector);
 
         var seats = Box(bar, "Seat Panel", new Vector2(0.5f, 0.5f), new Vector2(-440, 0), new Vector2(330, 150));
         Label(seats, "Seats Caption", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(330, 40), "SEATS", 26, Caption, bold: true);
         var count = Label(seats, "Seat Count", new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(130, 90), "2", 64, ColorF.White, bold: true);
         var picker = seats.Add<SeatPicker>(p =>
         {
-            p.Con = connector;
+            p.Connector = connector;
             p.SeatText = count;
         });
         Pill(seats, "Minus", new Vector2(0f, 1f), new Vector2(0, -14), new Vector2(96, 84), "-", RowColor, ColorF.White, 52).OnClick.AddListener(picker.Minus);

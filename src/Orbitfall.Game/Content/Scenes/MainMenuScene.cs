@@ -54,7 +54,7 @@ public static partial class MainMenuScene
         scene.Create(ConnectorObject, go =>
         {
             connector = go.AddComponent<Connector>(c => c.GameSceneName = SceneNames.Arena);
-            go.AddComponent<TitleProfile>(p => p.Co = connector);
+            go.AddComponent<TitleProfile>(p => p.Connector = connector);
             go.AddComponent<Frontend.PlayAgainSearch>();
             if (quickMatchSeats is { } seats)
             {
@@ -94,7 +94,7 @@ public static partial class MainMenuScene
         canvas.Add<BackKey>(b =>
         {
             b.Title = title;
-            b.Con = connector;
+            b.Connector = connector;
         });
         BindPlanets(planets, title!, connector!);
         settingsButton.OnClick.AddListener(title!.MenuSettings);

@@ -100,6 +100,8 @@ public class ResultPopupTests
     public void Every_way_out_of_the_popup_leaves_the_room_for_the_title_as_a_finished_match(string exit)
     {
         using var f = new HudFixture(bots: 1, resultPopup: true);
+        // A returning player: a new player's title opens the tutorial's welcome before anything else.
+        f.Host.Prefs.SetInt(Orbitfall.Game.Profile.ProfileKeys.CurrentLevel, 1);
         f.RunUntilStarted();
         var popup = End(f, winner: f.Ours.PlayerID);
         f.Test.RunFor(1);
