@@ -46,7 +46,7 @@ public static partial class HudLayout
 
         var buttons = new PilotButtons();
         MatchMenu? menu = null;
-        var controls = BuildControls(scene, main, buttons, () => menu?.Show(true), out var touch, out var hints);
+        var controls = HudControlsLayout.Build(scene, main, buttons, () => menu?.Show(true), out var touch, out var hints);
         var panels = Part(new HudPanels { Root = root.GameObject, Main = main.GameObject, TouchControls = touch, DesktopHints = hints });
         Part(new MatchTimer { Text = BuildTimer(main), TickSound = SoundNames.TimeTick, WarningColor = HudStyle.Danger });
         Part(new CountdownView
