@@ -24,6 +24,7 @@ public sealed partial class PlayerStats : IProfileCredits
     private readonly IPrefs prefs;
     private readonly IUsageReports reports;
     private readonly Log log;
+    private readonly AchievementBook book;
 
     public PlayerStats(IPrefs prefs, LevelTable levels, IUsageReports reports, Log log)
     {
@@ -35,7 +36,7 @@ public sealed partial class PlayerStats : IProfileCredits
         Levels = levels;
         this.reports = reports;
         this.log = log;
-        Achievements = AchievementTable.All.Select((d, i) => new Achievement(i, d, prefs)).ToArray();
+        book = new AchievementBook(prefs, log, Pay);
     }
 
     /// <summary>A level was gained; the argument is the new level, already stored.</summary>
@@ -57,7 +58,11 @@ public sealed partial class PlayerStats : IProfileCredits
     public event Action<int>? DiamondsChanged;
 
     /// <summary>Progress reached an achievement's goal and its reward waits (the title's badge shows it); the argument is its id.</summary>
-    public event Action<int>? AchievementReached;
+    public event Action<int>? AchievementReached
+    {
+        add => book.Reached += value;
+        remove => book.Reached -= value;
+    }
 
     /// <summary>
     /// Grants what a level brings besides its currency (the level-up's cards), inside the level-up's batch, so the
@@ -88,7 +93,16 @@ public sealed partial class PlayerStats : IProfileCredits
     public int Highscore => prefs.GetInt(ProfileKeys.Highscore, 0);
 
     /// <summary>The achievements, by id.</summary>
-    public IReadOnlyList<Achievement> Achievements { get; }
+    public IReadOnlyList<Achievement> Achievements => book.All;
+
+    /// <summary>Adds gameplay progress to an achievement and stores it; an unknown id changes nothing.</summary>
+    public void AddToAchievement(int addArchID, int addToValue) => book.AddProgress(addArchID, addToValue);
+
+    /// <summary>
+    /// Pays a reached achievement's reward once, the rewarded flag and the payment in one committed
+    /// batch. False when it was collected before, is not reached yet, or the id is unknown.
+    /// </summary>
+    public bool RewardPlayer(int archID) => book.Reward(archID);
 
     /// <summary>The app's profile: made on first use from the host's store, level tables and usage reports.</summary>
     public static PlayerStats Of(GameHost host)
@@ -175,6 +189,22 @@ public sealed partial class PlayerStats : IProfileCredits
         ExperienceChanged?.Invoke(0);
         MoneyChanged?.Invoke(0);
         DiamondsChanged?.Invoke(0);
+    }
+
+    private void Pay(RewardKind kind, int amount)
+    {
+        switch (kind)
+        {
+            case RewardKind.Gold:
+                AddMoney(amount);
+                break;
+            case RewardKind.Diamonds:
+                AddDiamond(amount);
+                break;
+            case RewardKind.Experience:
+                AddExperience(amount);
+                break;
+        }
     }
 
     private static int Saturate(int value, int add) => (int)Math.Clamp((long)value + add, int.MinValue, int.MaxValue);
