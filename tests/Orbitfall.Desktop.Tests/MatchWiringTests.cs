@@ -35,7 +35,7 @@ public sealed class MatchWiringTests
         // The scene's own HUD, not a stand-in.
         Assert.False(MatchServices.Of(host).HasOwnHud);
         Assert.IsType<MatchHud>(match.Hud);
-        Assert.IsType<MatchHud>(WeaponServices.Of(host).Hud);
+        Assert.IsType<MatchHud>(MatchServices.Of(host).WeaponHud);
         Assert.Equal((3, 2), (match.OurPlayer.PlayerLevel, match.OurPlayer.PlayerPlanet));
     }
 }

@@ -47,7 +47,7 @@ public sealed class HudDemo : Behaviour
                 break;
             case 3:
                 Hit(ours, 35, bots[1].PlayerID);
-                if (WeaponServices.Of(Host).Hud is { } hud)
+                if (Orbitfall.Game.Match.MatchServices.Of(Host).WeaponHud is { } hud)
                 {
                     hud.DamagedUser(ours.Transform.Position2 + new Vector2(8, 4));
                 }

@@ -32,7 +32,7 @@ public sealed class PlanetHealth : Behaviour
         if (HitPoints <= 0)
         {
             var gm = Scene.FindObjectOfType<MatchController>();
-            var hud = WeaponServices.Of(Host).Hud;
+            var hud = MatchServices.Of(Host).WeaponHud;
             if (PlanetType == BoostReward)
             {
                 hud.Boost();

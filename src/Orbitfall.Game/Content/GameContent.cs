@@ -47,7 +47,7 @@ public static class GameContent
         var pilots = PilotServices.Of(host);
         if (!pilots.BotBrainWired)
         {
-            pilots.BotBrain = new BotBrain();
+            pilots.BotBrain = new BotBrain(new Weapons.PilotBotActions());
         }
         var weapons = Weapons.WeaponServices.Of(host);
         if (!weapons.FireStickWired)
@@ -55,10 +55,10 @@ public static class GameContent
             // The mouse's fire control, until a shoot stick takes over.
             weapons.FireStick = new Weapons.FireStick();
         }
-        if (!weapons.HudWired)
+        if (!match.WeaponHudWired)
         {
             // Nothing flashes until the match's HUD is built; it wires itself while it lives.
-            weapons.Hud = new Weapons.NullWeaponHud();
+            match.WeaponHud = new NullWeaponHud();
         }
         var presentation = Presentation.PresentationServices.Of(host);
         if (!presentation.MatchResultWired)

@@ -8,6 +8,11 @@ namespace Orbitfall.Game.Frontend;
 /// <summary>What the title does on arrival about what the last scene and the profile store left for it.</summary>
 internal static class TitleArrival
 {
+    /// <summary>A player who never gained experience; a quick match skips the title's choices, the tutorial among them.</summary>
+    public static bool IsNewPlayer(GameHost host) =>
+        host.App.Get<LaunchSettings>().QuickMatchSeats is null
+        && host.Prefs.GetInt(Profile.ProfileKeys.CurrentExp, 0) == 0 && host.Prefs.GetInt(Profile.ProfileKeys.CurrentLevel, 0) == 0;
+
     /// <summary>Reads why the last match scene was left, then clears it so a later visit does not act on it again.</summary>
     public static void ReadCarrierMessage(GameHost host, TitleController title)
     {

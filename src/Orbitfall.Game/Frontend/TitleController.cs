@@ -29,20 +29,8 @@ public sealed class TitleController : Behaviour, IInfoPopups
     /// <summary>The connector of the scene; found at start when not set.</summary>
     public Connector? Con { get; set; }
 
-    public string PanleGemShop { get; set; } = TitlePanels.GemShop;
-    public string PanleQuests { get; set; } = TitlePanels.Quests;
-    public string PanleSettings { get; set; } = TitlePanels.Settings;
-    public string PanelLevelUp { get; set; } = TitlePanels.LevelUp;
-    public string PanelWeapons { get; set; } = TitlePanels.Weapons;
-    public string PanelLogin { get; set; } = TitlePanels.Login;
-    public string PanelNewCard { get; set; } = TitlePanels.NewCard;
-    public string PanelOpenBox { get; set; } = TitlePanels.OpenBox;
-    public string PanelFirstTutorial { get; set; } = TitlePanels.FirstTutorial;
-    public string PanelInfoPopup { get; set; } = TitlePanels.Info;
-    public string PanelSelectBox { get; set; } = TitlePanels.SelectBox;
-    public string PanelFriendlist { get; set; } = TitlePanels.Friendlist;
-    public string PanelShareWithFriends { get; set; } = TitlePanels.ShareWithFriends;
-    public string PanelQuitQuestion { get; set; } = TitlePanels.QuitQuestion;
+    /// <summary>The templates of the panels.</summary>
+    public TitlePanelTemplates Panels { get; set; } = new();
 
     private readonly PanelOpener panels;
     private bool mainMenuPopedUp;
@@ -111,9 +99,7 @@ public sealed class TitleController : Behaviour, IInfoPopups
         stats = PlayerStats.Of(Host);
         stats.LeveledUp += LevelUp;
         stats.SharePopupRequested += OnShareRequested;
-        // A quick match skips the title's choices, the tutorial among them.
-        var quickMatch = Host.App.Get<Engine.Core.LaunchSettings>().QuickMatchSeats is not null;
-        if (!quickMatch && Host.Prefs.GetInt(ProfileKeys.CurrentExp, 0) == 0 && Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0) == 0)
+        if (TitleArrival.IsNewPlayer(Host))
         {
             isTutorial = true;
             if (Con is not null)
@@ -121,14 +107,14 @@ public sealed class TitleController : Behaviour, IInfoPopups
                 Con.InTutorialMode = true;
             }
             // Until the tutorial brings its welcome panel, a new player simply gets the menu.
-            if (Host.Templates.Contains(PanelFirstTutorial))
+            if (Host.Templates.Contains(Panels.FirstTutorial))
             {
                 StartTutorial();
             }
         }
 
         // A new player's menu stays out for the tutorial's welcome, when this build has one.
-        var holdMenuOut = isTutorial && Host.Templates.Contains(PanelFirstTutorial);
+        var holdMenuOut = isTutorial && Host.Templates.Contains(Panels.FirstTutorial);
         if (Entrance is not null)
         {
             Entrance.Play(PlayManager.Of(Host), holdMenuOut, OnEntranceFinished);
@@ -179,47 +165,47 @@ public sealed class TitleController : Behaviour, IInfoPopups
         }
     }
 
-    public void MenuGemShop(int pageID) => LoadPanel(PanleGemShop, PanleGemShop, PanelActions.ShopPanel, pageID, 0, true);
+    public void MenuGemShop(int pageID) => LoadPanel(Panels.GemShop, Panels.GemShop, PanelActions.ShopPanel, pageID, 0, true);
 
-    public void MenuQuests() => LoadPanel(PanleQuests, TitlePanels.QuestsQueueName, PanelActions.None, 0, 0, true);
+    public void MenuQuests() => LoadPanel(Panels.Quests, TitlePanels.QuestsQueueName, PanelActions.None, 0, 0, true);
 
-    public void MenuSettings() => LoadPanel(PanleSettings, PanleSettings, PanelActions.None, 0, 0, true);
+    public void MenuSettings() => LoadPanel(Panels.Settings, Panels.Settings, PanelActions.None, 0, 0, true);
 
     public void OpenWeapons()
     {
         Host.Prefs.SetInt(ProfileKeys.GotNewWeapon, 0);
-        LoadPanel(PanelWeapons, PanelWeapons, PanelActions.None, 0, 0, true);
+        LoadPanel(Panels.Weapons, Panels.Weapons, PanelActions.None, 0, 0, true);
     }
 
-    public void LoginFacebook() => LoadPanel(PanelLogin, PanelLogin, PanelActions.None, 0, 0, true);
+    public void LoginFacebook() => LoadPanel(Panels.Login, Panels.Login, PanelActions.None, 0, 0, true);
 
-    public void LevelUp(int currentLevel) => LoadPanel(PanelLevelUp, PanelLevelUp, PanelActions.Levelup, currentLevel, 0, true);
+    public void LevelUp(int currentLevel) => LoadPanel(Panels.LevelUp, Panels.LevelUp, PanelActions.Levelup, currentLevel, 0, true);
 
     /// <summary>Queues the new-card popup. The cards themselves are granted by whoever draws them.</summary>
-    public void NewCardPopup(int weaponID, int newCards) => LoadPanel(PanelNewCard, PanelNewCard, PanelActions.NewCard, weaponID, newCards, true);
+    public void NewCardPopup(int weaponID, int newCards) => LoadPanel(Panels.NewCard, Panels.NewCard, PanelActions.NewCard, weaponID, newCards, true);
 
-    public void OpenBoxPanel(int chestID) => LoadPanel(PanelOpenBox, PanelOpenBox, PanelActions.OpenBox, chestID, 0, true);
+    public void OpenBoxPanel(int chestID) => LoadPanel(Panels.OpenBox, Panels.OpenBox, PanelActions.OpenBox, chestID, 0, true);
 
-    public void SelectBox() => LoadPanel(PanelSelectBox, PanelSelectBox, PanelActions.None, 0, 0, true);
+    public void SelectBox() => LoadPanel(Panels.SelectBox, Panels.SelectBox, PanelActions.None, 0, 0, true);
 
-    public void StartTutorial() => LoadPanel(PanelFirstTutorial, PanelFirstTutorial, PanelActions.TutorialPopup, 0, 0, true);
+    public void StartTutorial() => LoadPanel(Panels.FirstTutorial, Panels.FirstTutorial, PanelActions.TutorialPopup, 0, 0, true);
 
-    public void FriendsPopup() => LoadPanel(PanelFriendlist, PanelFriendlist, PanelActions.None, 0, 0, true);
+    public void FriendsPopup() => LoadPanel(Panels.Friendlist, Panels.Friendlist, PanelActions.None, 0, 0, true);
 
-    public void SharePopup() => LoadPanel(PanelShareWithFriends, PanelShareWithFriends, PanelActions.None, 0, 0, true);
+    public void SharePopup() => LoadPanel(Panels.ShareWithFriends, Panels.ShareWithFriends, PanelActions.None, 0, 0, true);
 
     /// <summary>Opens information message <paramref name="msgID"/> at once, over whatever is panels.Open.</summary>
     public void InfoPopup(int msgID)
     {
         Host.Log.Info(FrontendTexts.LogInfoPopup + msgID);
-        LoadPanel(PanelInfoPopup, PanelInfoPopup, PanelActions.InfoPopup, msgID, 0, true);
+        LoadPanel(Panels.InfoPopup, Panels.InfoPopup, PanelActions.InfoPopup, msgID, 0, true);
     }
 
     /// <summary>Opens the information popup at once with texts that no message id names.</summary>
     public void InfoPopup(string heading, string content)
     {
         InfoPopup(InfoMessages.ProfileRecovered);
-        if (panels.Last?.GetComponentInChildren<InfoPopup>() is { } info && panels.Last.Name == PanelInfoPopup)
+        if (panels.Last?.GetComponentInChildren<InfoPopup>() is { } info && panels.Last.Name == Panels.InfoPopup)
         {
             info.SetupText(heading, content);
         }
@@ -228,16 +214,16 @@ public sealed class TitleController : Behaviour, IInfoPopups
     /// <summary>Asks "Quit Orbitfall?" at once; only its Yes quits.</summary>
     public void AskQuit()
     {
-        if (panels.Open.IsOpen(PanelQuitQuestion))
+        if (panels.Open.IsOpen(Panels.QuitQuestion))
         {
             return;
         }
-        if (!Host.Templates.Contains(PanelQuitQuestion))
+        if (!Host.Templates.Contains(Panels.QuitQuestion))
         {
-            Host.Log.Error($"No title panel template named '{PanelQuitQuestion}'.");
+            Host.Log.Error($"No title panel template named '{Panels.QuitQuestion}'.");
             return;
         }
-        panels.OpenNow(PanelQuitQuestion, PanelQuitQuestion, PanelActions.None, 0, 0);
+        panels.OpenNow(Panels.QuitQuestion, Panels.QuitQuestion, PanelActions.None, 0, 0);
     }
 
     /// <summary>The start button: starts the search for a match (the stage scene it once led to does not exist).</summary>

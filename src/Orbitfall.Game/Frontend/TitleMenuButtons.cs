@@ -32,9 +32,9 @@ public sealed class TitleMenuButtons
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(title);
         Shown.Clear();
-        Offer(host, Quests, title.PanleQuests, title.MenuQuests);
-        Offer(host, Shop, title.PanleGemShop, () => title.MenuGemShop(0));
-        Offer(host, Weapons, title.PanelWeapons, title.OpenWeapons);
+        Offer(host, Quests, title.Panels.Quests, title.MenuQuests);
+        Offer(host, Shop, title.Panels.GemShop, () => title.MenuGemShop(0));
+        Offer(host, Weapons, title.Panels.Weapons, title.OpenWeapons);
         for (var i = 0; i < Shown.Count; i++)
         {
             var rect = Shown[i].GetComponent<RectTransform>()!;

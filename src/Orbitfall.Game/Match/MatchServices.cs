@@ -15,6 +15,9 @@ public sealed class MatchServices
     private readonly Seam<IMatchHud> hud = new("MatchServices.Hud",
         "only where a host brings its own HUD instead of the match scene's (a test's recorder); the match scene's own HUD is its controller's");
 
+    private readonly Seam<IWeaponHud> weaponHud = new("MatchServices.WeaponHud",
+        "by the match scene's HUD (MatchHud) while it lives, or as a NullWeaponHud where the app is composed or in a test's host");
+
     private readonly Seam<IProfileCredits> profile = new("MatchServices.Profile", AtComposition);
     private readonly Seam<IPilotPreferences> preferences = new("MatchServices.Preferences", AtComposition);
     private readonly Seam<ISceneLoader> sceneLoader = new("MatchServices.SceneLoader", AtComposition);
@@ -29,6 +32,11 @@ public sealed class MatchServices
 
     /// <summary>The host brought its own HUD, so the match scene builds none.</summary>
     public bool HasOwnHud => hud.IsWired;
+
+    /// <summary>What weapons and destructible planets flash on the HUD (hits, heals, boosts).</summary>
+    public IWeaponHud WeaponHud { get => weaponHud.Value; set => weaponHud.Value = value; }
+
+    public bool WeaponHudWired => weaponHud.IsWired;
 
     public IProfileCredits Profile { get => profile.Value; set => profile.Value = value; }
 
@@ -47,7 +55,7 @@ public sealed class MatchServices
 
     /// <summary>The seams a match needs that nobody has wired yet (the HUD is the scene's unless a host brings one).</summary>
     public IReadOnlyList<string> Unwired() =>
-        new ISeam[] { profile, preferences, sceneLoader, camera }
+        new ISeam[] { weaponHud, profile, preferences, sceneLoader, camera }
             .Where(s => !s.IsWired).Select(s => s.Name).ToList();
 
     /// <summary>Whether the build is a development build (mouse-and-keyboard controls in a match).</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.UI;
@@ -48,24 +46,23 @@ public sealed class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCal
     public int StopCount { get; set; }
 
     private readonly SearchStatusCheck statusCheck = new();
-    private readonly PlayerRows rows;
+    private readonly LobbyView lobby;
     private readonly ModeSearch search;
     private bool searching;
     private bool matchLoading;
-    private string seatLine = string.Empty;
 
     /// <summary>The searching view is shown.</summary>
     public bool IsSearching => searching;
 
     /// <summary>The seat line as shown.</summary>
-    public string SeatLine => seatLine;
+    public string SeatLine => lobby.SeatLine;
 
     /// <summary>The names listed, in the order they were added.</summary>
-    public IReadOnlyList<string> ListedNames => rows.Names;
+    public IReadOnlyList<string> ListedNames => lobby.Names;
 
     public MatchmakingPanel()
     {
-        rows = new PlayerRows(this, () => PlayerList, () => PlayerListPrefap);
+        lobby = new LobbyView(this, () => PlayerList, () => PlayerListPrefap, () => PlayerReady);
         search = new ModeSearch(this);
     }
 
@@ -116,28 +113,18 @@ public sealed class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCal
         {
             return;
         }
-        SetPlayerReady(Con.ReadyPlayers.ToString(CultureInfo.InvariantCulture) + MatchmakingTexts.SeatSeparator
-            + room.MaxPlayers.ToString(CultureInfo.InvariantCulture));
-        GetUserInLobby();
+        lobby.SetSeats(Con.ReadyPlayers, room.MaxPlayers);
+        lobby.ShowRoster(room);
     }
 
     /// <summary>A mode button: the search for that mode. Unknown and locked buttons start nothing.</summary>
     public void SelectGameByBtn(int buttonID)
     {
-        if (!GameModes.ByButton.TryGetValue(buttonID, out var mode))
+        if (ModeButtonLocks.TryPick(buttonID, Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0), Con?.Debug == true, Host.Log, out var mode))
         {
-            // A mode of no seats would make a room nobody can enter.
-            Host.Log.Error(MatchmakingTexts.UnknownModeButton(buttonID));
-            return;
+            IsSearchingModal(true);
+            SelectGame(mode.GameType, mode.Seats, mode.MapId);
         }
-        var level = Host.Prefs.GetInt(ProfileKeys.CurrentLevel, 0);
-        if (!ModeUnlocked(buttonID - 1, level))
-        {
-            Host.Log.Warning(MatchmakingTexts.LockedMode(buttonID, level));
-            return;
-        }
-        IsSearchingModal(true);
-        SelectGame(mode.GameType, mode.Seats, mode.MapId);
     }
 
     /// <summary>Starts the search for a match of that type (1 free for all, 2 team play), seats and arena.</summary>
@@ -152,10 +139,10 @@ public sealed class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCal
         {
             return;
         }
-        rows.Clear();
+        lobby.Clear();
         Con.SetupMatch(selectedGameType == GameMode.TeamPlay, requiredPlayers, selectedMapID);
         search.Start(Con);
-        SetPlayerReady("1" + MatchmakingTexts.SeatSeparator + requiredPlayers.ToString(CultureInfo.InvariantCulture));
+        lobby.SetSeats(1, requiredPlayers);
         IsSearchingModal(true);
     }
 
@@ -167,7 +154,7 @@ public sealed class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCal
     {
         StopCount = 0;
         search.Stop();
-        SetPlayerReady("1" + MatchmakingTexts.SeatSeparator + (Con?.RequiredPlayers ?? 0).ToString(CultureInfo.InvariantCulture));
+        lobby.SetSeats(1, Con?.RequiredPlayers ?? 0);
         Con?.CancelMatchmaking();
         IsSearchingModal(false);
     }
@@ -176,28 +163,17 @@ public sealed class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCal
     public void ChangePlayers(int changedPlayers) => Con?.ChangePlayers(changedPlayers);
 
     /// <inheritdoc />
-    public void AddUser(string playerName, string playerRank) => rows.Add(playerName, playerRank);
+    public void AddUser(string playerName, string playerRank) => lobby.Add(playerName, playerRank);
 
     /// <inheritdoc />
-    public void SetPlayerReady(string text)
-    {
-        seatLine = text;
-        if (PlayerReady is not null)
-        {
-            PlayerReady.Value = text;
-        }
-    }
+    public void SetPlayerReady(string text) => lobby.SetSeats(text);
 
     /// <summary>A row for every human in the room, ranked by their "rank" property, and for every bot.</summary>
     public void GetUserInLobby()
     {
-        if (Host.Network.Client?.Room is not { } room)
+        if (Host.Network.Client?.Room is { } room)
         {
-            return;
-        }
-        foreach (var (name, label) in LobbyRoster.Of(room))
-        {
-            rows.Add(name, label);
+            lobby.ShowRoster(room);
         }
     }
 

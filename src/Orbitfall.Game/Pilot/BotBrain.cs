@@ -20,9 +20,10 @@ public sealed class BotBrain : IBotBrain
     /// <summary>The weapon a draw may give that bots never fire; they fire weapon 1 instead.</summary>
     public const int NeverDrawnWeapon = 4;
 
-    public BotBrain(IBotActions? actions = null)
+    public BotBrain(IBotActions actions)
     {
-        Actions = actions ?? new PilotBotActions();
+        ArgumentNullException.ThrowIfNull(actions);
+        Actions = actions;
     }
 
     public IBotActions Actions { get; }

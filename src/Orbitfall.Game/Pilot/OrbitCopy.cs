@@ -28,6 +28,11 @@ public sealed class OrbitCopy(OrbitMotion motion)
         {
             return;
         }
+        if (writing)
+        {
+            // Where the body is now: a placement since the last fixed step (a respawn) has moved it already.
+            motion.MoveTo = motion.Transform.Position2;
+        }
         var pivotBefore = motion.RotateAroundPoint;
         var (moveTo, lane, speed, pivot3, direction, boost) = (motion.MoveTo, motion.Lane, motion.Speed, motion.RotateAroundPoint, motion.PlanetDirection, motion.AddSpeed);
         stream.Serialize(ref moveTo);

@@ -241,6 +241,22 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver
 
     public void OnStream(NetStream s, bool writing) => Copy.OnStream(s, writing);
 
+    /// <summary>Where the body is <paramref name="seconds"/> from now on its orbit (earlier for negative), easing aside.</summary>
+    public Vector2 PositionIn(float seconds)
+    {
+        var here = Transform.Position2;
+        if (seconds >= 0)
+        {
+            return Copy.Predict(here, seconds);
+        }
+        if (!IsMoveable)
+        {
+            return here;
+        }
+        var pivot = OrbitGeometry.Flat(RotateAroundPoint);
+        return pivot + OrbitGeometry.Turn(here - pivot, DegreesPerSecond * seconds);
+    }
+
     /// <inheritdoc cref="OrbitCopy.Advance"/>
     public void Advance(float seconds) => Copy.Advance(seconds);
 

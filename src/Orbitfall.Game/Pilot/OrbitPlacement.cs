@@ -37,7 +37,12 @@ public sealed class OrbitPlacement(OrbitMotion motion)
         var planet = planets[Math.Clamp(planetIndex, 0, planets.Length - 1)];
         motion.LaneBefore = -1;
         motion.SwitchToPlanet(planet);
+        // A step past the outermost lane stays on it: the planet in reach is where this client last saw the pilot,
+        // which differs from client to client.
+        var couldSwitch = motion.CanSwitchPlanet;
+        motion.CanSwitchPlanet = false;
         motion.MovePlayerLine(laneStep);
+        motion.CanSwitchPlanet = couldSwitch;
         var centre = OrbitGeometry.Flat(motion.RotateAroundPoint);
         motion.Transform.Position = new Vector3(MatchController.PointOnCircle(centre, angle, motion.LineToRadius(motion.Lane), false), 0);
         motion.Copy.Correction.Clear();

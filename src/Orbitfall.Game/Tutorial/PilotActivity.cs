@@ -8,7 +8,7 @@ namespace Orbitfall.Game.Tutorial;
 /// What the local player did, read from the pilot and the controls once a step, the same whether the mouse
 /// and keys or the on-screen sticks drove them: aiming, shots fired, lane changes, the lane, kills.
 /// </summary>
-public sealed class PilotActivity
+internal sealed class PilotActivity
 {
     private Vector2? lastPointer;
     private int lastLane = -1;

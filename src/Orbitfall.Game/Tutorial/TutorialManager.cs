@@ -22,11 +22,8 @@ public sealed class TutorialManager : Behaviour
     public const int TaskKill = 4;
     public const int TaskCount = 5;
 
-    public const float SliderMax = 10f;
+    public const float SliderMax = TaskProgressSlider.Max;
     public const int SkipPresses = 5;
-
-    /// <summary>Seconds without a shot after which the fire reminder fades in.</summary>
-    public const float ReminderSeconds = 5f;
 
     /// <summary>The match manager; found at start when not set.</summary>
     public MatchController? Gm { get; set; }
@@ -57,19 +54,14 @@ public sealed class TutorialManager : Behaviour
     private int skipTaskBtn;
     private bool skipTask;
     private bool spawnEnemy;
-    private int rocketsShoot;
-    private bool touchInstruction;
-    private bool touchInstructionStatus;
-    private float touchReminder;
     private bool tutorialFinish;
     private bool finishReported;
     private float runningFor;
     private int laneChangesSeen;
     private bool movedLine;
-    private int tutorialSliderValue;
-    private bool tutorialSliderTaskFinished;
-    private float tutorialSliderResetTimer;
-    private float sliderValue;
+    private readonly TaskProgressSlider slider;
+    private readonly FireReminder reminder;
+    private readonly TaskList entries;
 
     public int CurrentTaskID => currentTaskID;
 
@@ -77,42 +69,33 @@ public sealed class TutorialManager : Behaviour
 
     public bool SpawnEnemy => spawnEnemy;
 
-    public bool TouchInstruction => touchInstruction;
+    public bool TouchInstruction => reminder.Wanted;
 
     /// <summary>The player changed lane (with any controls) since the tutorial began.</summary>
     public bool MovedLine => movedLine;
 
-    public float SliderValue => sliderValue;
-
-    /// <summary>Raised when a task is completed (its id).</summary>
-    public event Action<int>? TaskCompleted;
-
-    private int EntryCount => TaskListObj?.Transform.ChildCount ?? 0;
+    public float SliderValue => slider.Value;
 
     private bool Sticks => Gm?.UseMobileControls ?? false;
+
+    public TutorialManager()
+    {
+        slider = new TaskProgressSlider(() => TutorialSlider);
+        reminder = new FireReminder(this, () => TouchInstShootRocket);
+        entries = new TaskList(() => TaskListObj, () => Host.Log);
+    }
 
     protected override void Start()
     {
         Gm ??= Scene.FindObjectOfType<MatchController>();
         Controls ??= Scene.FindObjectOfType<ControlsManager>();
         currentTaskID = Math.Clamp(FirstTask, 0, TaskCount);
-        if (TouchInstShootRocket is not null)
-        {
-            Fade(false, 0.1f);
-        }
+        reminder.HideAtStart();
         if (TouchInstShootRocketText is not null)
         {
             TouchInstShootRocketText.Value = Sticks ? TutorialTexts.FireReminderSticks : TutorialTexts.FireReminderKeys;
         }
-        for (var i = 0; i < EntryCount; i++)
-        {
-            var entry = TaskListObj!.Transform.GetChild(i);
-            if (i < TutorialTask.All.Count && entry.Find("Hint")?.GameObject.GetComponent<Text>() is { } hint)
-            {
-                hint.Value = TutorialTask.All[i].Hint(Sticks);
-            }
-            entry.GameObject.SetActive(false);
-        }
+        entries.Prepare(Sticks);
         TaskStatus(currentTaskID, true);
     }
 
@@ -137,7 +120,7 @@ public sealed class TutorialManager : Behaviour
             skipTask = false;
             CompletedTask();
         }
-        AnimateSlider(step, resetSlider: false);
+        slider.Step(step);
     }
 
     /// <summary>The skip button: from the fifth press on, every press completes the current task.</summary>
@@ -179,7 +162,7 @@ public sealed class TutorialManager : Behaviour
                 }
                 break;
             case TaskDive:
-                tutorialSliderValue = (int)SliderMax - Math.Max(0, activity.Lane);
+                slider.Target = (int)SliderMax - Math.Max(0, activity.Lane);
                 if (activity.Lane == 0)
                 {
                     CompletedTask();
@@ -193,34 +176,16 @@ public sealed class TutorialManager : Behaviour
 
     private void ShootStep(float step)
     {
-        var n = activity.Shots;
-        if (n != rocketsShoot)
+        var shots = activity.Shots;
+        reminder.Step(shots, step);
+        if (shots > 9)
         {
-            touchInstruction = false;
-            rocketsShoot = n;
-            touchReminder = 0;
-        }
-        else if (!touchInstruction && touchReminder >= ReminderSeconds)
-        {
-            touchInstruction = true;
-        }
-        if (touchReminder <= ReminderSeconds)
-        {
-            touchReminder += step;
-        }
-        if (touchInstruction != touchInstructionStatus)
-        {
-            Fade(touchInstruction, touchInstruction ? 1f : 0.2f);
-            touchInstructionStatus = touchInstruction;
-        }
-        if (rocketsShoot > 9)
-        {
-            tutorialSliderValue = 0;
+            slider.Target = 0;
             CompletedTask();
         }
         else
         {
-            tutorialSliderValue = rocketsShoot;
+            slider.Target = shots;
         }
     }
 
@@ -233,7 +198,7 @@ public sealed class TutorialManager : Behaviour
         }
         spawnEnemy = true;
         var kills = activity.Kills;
-        tutorialSliderValue = kills switch { 1 => 3, 2 => 7, >= 3 => 10, _ => 0 };
+        slider.Target = kills switch { 1 => 3, 2 => 7, >= 3 => 10, _ => 0 };
         if (kills > 2)
         {
             CompletedTask();
@@ -248,10 +213,9 @@ public sealed class TutorialManager : Behaviour
         }
         TaskStatus(currentTaskID, false);
         Reports.SendStats(ReportIds.TutorialTask, currentTaskID.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        TaskCompleted?.Invoke(currentTaskID);
-        tutorialSliderTaskFinished = true;
+        slider.TaskCompleted();
         currentTaskID++;
-        if (currentTaskID < EntryCount)
+        if (currentTaskID < entries.Count)
         {
             TaskStatus(currentTaskID, true);
         }
@@ -259,11 +223,7 @@ public sealed class TutorialManager : Behaviour
         {
             Host.Log.Info(TutorialTexts.LogFinished);
         }
-        if (touchInstructionStatus)
-        {
-            Fade(false, 0.2f);
-            touchInstruction = touchInstructionStatus = false;
-        }
+        reminder.TaskEnded();
     }
 
     private void FinishedTutorial()
@@ -280,76 +240,7 @@ public sealed class TutorialManager : Behaviour
         }
     }
 
-    private void TaskStatus(int taskID, bool isVisible)
-    {
-        if (taskID < EntryCount)
-        {
-            Host.Log.Info(TutorialTexts.TaskEntryLog(taskID, isVisible));
-            TaskListObj!.Transform.GetChild(taskID).GameObject.SetActive(isVisible);
-        }
-    }
-
-    /// <summary>
-    /// A completed task fills the slider, holds it a moment, drops it to 0; otherwise the slider follows the
-    /// task's progress.
-    /// </summary>
-    private void AnimateSlider(float step, bool resetSlider)
-    {
-        var value = sliderValue;
-        if (tutorialSliderTaskFinished)
-        {
-            if (value < SliderMax)
-            {
-                SetSlider(Math.Min(SliderMax, value + SliderMax * step));
-                return;
-            }
-            if (tutorialSliderResetTimer >= 0)
-            {
-                tutorialSliderResetTimer -= step;
-                SetSlider(SliderMax);
-            }
-            else
-            {
-                tutorialSliderResetTimer = 0.5f;
-                tutorialSliderTaskFinished = false;
-                SetSlider(0);
-            }
-        }
-        if (resetSlider)
-        {
-            SetSlider(tutorialSliderValue);
-        }
-        else if (sliderValue != tutorialSliderValue)
-        {
-            var towards = sliderValue < tutorialSliderValue
-                ? Math.Min(tutorialSliderValue, sliderValue + 3 * step)
-                : Math.Max(tutorialSliderValue, sliderValue - 3 * step);
-            SetSlider(towards);
-        }
-    }
-
-    private void SetSlider(float value)
-    {
-        if (value == sliderValue)
-        {
-            return;
-        }
-        sliderValue = value;
-        if (TutorialSlider is not null)
-        {
-            TutorialSlider.Value = value;
-        }
-    }
-
-    private void Fade(bool fadeIn, float seconds)
-    {
-        if (TouchInstShootRocket is not { } group)
-        {
-            return;
-        }
-        Host.Tweens.KillAll(group);
-        Host.Tweens.Fade(group, fadeIn ? 1f : 0f, seconds);
-    }
+    private void TaskStatus(int taskID, bool isVisible) => entries.Show(taskID, isVisible);
 
     private IUsageReports Reports => OnlineSettings.Of(Host).UsageReports;
 }

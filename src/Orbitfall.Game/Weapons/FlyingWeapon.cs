@@ -169,6 +169,15 @@ public sealed class FlyingWeapon : Behaviour, IStreamObserver
 
     protected override void OnCollisionEnter2D(Collision2D collision) => Contacts.OnContact(collision);
 
+    /// <summary>The owner's weapon stream goes out at the end of this frame, not the next tick.</summary>
+    internal void StreamSoon()
+    {
+        if (view is { ViewId: not 0, IsMine: true })
+        {
+            view.SendStreamSoon();
+        }
+    }
+
     /// <summary>Takes a weapon hit of <paramref name="strength"/>: what is left of this one goes on, or it ends.</summary>
     internal void TakeHits(int strength)
     {

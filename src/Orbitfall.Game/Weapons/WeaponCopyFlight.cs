@@ -17,6 +17,13 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
     /// <summary>A copy's correction never adds more than this share of the owner's speed: it never outruns it by half.</summary>
     public const float MaxCorrectionShare = 0.5f;
 
+    /// <summary>
+    /// A turn (degrees) or a change of speed (share) since the last sample sent that sends the next one at the end of
+    /// the frame instead of the next stream tick: a bounce or a close pass turns a weapon within a step.
+    /// </summary>
+    public const float SharpTurn = 20f;
+    public const float SharpSpeedChange = 0.25f;
+
     /// <summary>Longest extrapolation from a sample, in seconds.</summary>
     public const double MaxExtrapolation = 0.5;
 
@@ -27,6 +34,7 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
     private Vector2 copyVelocity;
     private bool placed;
     private bool carried;
+    private Vector2 sentVelocity;
 
     /// <summary>Share of the remaining correction applied per fixed step.</summary>
     public float CorrectionBlend { get; set; } = 0.25f;
@@ -47,6 +55,21 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
             weapon.Transform.Rotation = MathF.Atan2(v.X, -v.Y) * (180f / MathF.PI);
         }
         (position, velocity, rotation) = (rb.Position, v, weapon.Transform.Rotation);
+        if (TurnedSharply(sentVelocity, v))
+        {
+            weapon.StreamSoon();
+        }
+    }
+
+    /// <summary>Whether <paramref name="now"/> is off <paramref name="sent"/> by a sharp turn or change of speed.</summary>
+    public static bool TurnedSharply(Vector2 sent, Vector2 now)
+    {
+        var (a, b) = (sent.Length(), now.Length());
+        if (MathF.Abs(b - a) > SharpSpeedChange * MathF.Max(a, b))
+        {
+            return true;
+        }
+        return a > 0 && b > 0 && Vector2.Dot(sent, now) < a * b * MathF.Cos(SharpTurn * (MathF.PI / 180f));
     }
 
     /// <summary>
@@ -69,13 +92,17 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
         s.Serialize(ref position);
         s.Serialize(ref rotation);
         s.Serialize(ref velocity);
+        if (writing)
+        {
+            sentVelocity = velocity;
+        }
         if (writing || carried || weapon.HasExploded || !weapon.Definition.Flies || weapon.Rb is not { } rb)
         {
             return;
         }
         // Arrival times say nothing about speed: the stamp and the streamed velocity do.
         var elapsed = s.SentTime > 0 ? (float)Math.Clamp(weapon.Host.Network.Time - s.SentTime, 0, MaxExtrapolation) : 0f;
-        var (predicted, predictedVelocity) = weapon.Prediction.Fly(position, velocity, elapsed);
+        var (predicted, predictedVelocity) = weapon.Prediction.Fly(position, velocity, elapsed, elapsed);
         copyVelocity = predictedVelocity;
         var off = predicted - weapon.Transform.Position2;
         if (!placed || off.Length() >= SnapDistance)

@@ -94,7 +94,7 @@ public sealed class WeaponEnd(FlyingWeapon weapon)
         // The mark is the local human's: bots owned by this client fighting each other leave none.
         if (!weapon.OwnerPlayerIsKI)
         {
-            services.Hud.DamagedUser(at);
+            Match.MatchServices.Of(weapon.Host).WeaponHud.DamagedUser(at);
         }
         if (weapon.Definition.HasSecondAction && !weapon.OwnerPlayerIsKI)
         {

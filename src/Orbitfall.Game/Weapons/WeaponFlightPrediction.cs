@@ -1,3 +1,4 @@
+using Orbitfall.Game.Pilot;
 using System.Numerics;
 
 namespace Orbitfall.Game.Weapons;
@@ -18,10 +19,11 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
         => target is { } t && (t - from).LengthSquared() > 0 ? HomingForce * Vector2.Normalize(t - from) : Vector2.Zero;
 
     /// <summary>
-    /// Where a weapon at <paramref name="position"/> with <paramref name="velocity"/> is <paramref name="seconds"/>
-    /// later. The pullers are taken where they are now; over a latency they move little.
+    /// Where a weapon at <paramref name="position"/> with <paramref name="velocity"/> <paramref name="ago"/> seconds
+    /// ago is <paramref name="seconds"/> after that. Pilots pull from along their orbits at each instant of the flight
+    /// (near a pilot its pull changes fast with distance); gravity planets stand still.
     /// </summary>
-    public (Vector2 Position, Vector2 Velocity) Fly(Vector2 position, Vector2 velocity, float seconds)
+    public (Vector2 Position, Vector2 Velocity) Fly(Vector2 position, Vector2 velocity, float seconds, float ago = 0)
     {
         if (seconds <= 0 || weapon.Rb is not { } rb)
         {
@@ -31,28 +33,34 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
         var self = weapon.GetComponent<Attractor>();
         var pullers = self is null ? [] : AttractorRegistry.Of(weapon.Host).Attractors
             .Where(a => a != self && a.Rb is not null && a.Tag != GravityLaw.WeaponTag)
-            .Select(a => a.Describe())
+            .Select(a => (Body: a.Describe(), Orbit: a.GetComponent<OrbitMotion>()))
             .ToArray();
         var pulled = self?.Rb is not null ? self.Describe() : default;
-        var target = Target;
+        var target = TargetOrbit;
         var dt = weapon.Time.FixedDelta;
-        for (var left = seconds; left > 1e-6f; left -= dt)
+        var at = -ago;
+        for (var left = seconds; left > 1e-6f; left -= dt, at += dt)
         {
             var step = MathF.Min(dt, left);
             var force = Vector2.Zero;
-            foreach (var puller in pullers)
+            foreach (var (body, orbit) in pullers)
             {
+                var puller = orbit is null ? body : body with { Position = orbit.PositionIn(at) };
                 // The owner's weapon cannot be inside a body (it hits it first): no pull from closer than that.
                 var away = position - puller.Position;
-                var at = away.LengthSquared() < ClosestPull * ClosestPull && away.LengthSquared() > 0
+                var from = away.LengthSquared() < ClosestPull * ClosestPull && away.LengthSquared() > 0
                     ? puller.Position + Vector2.Normalize(away) * ClosestPull
                     : position;
-                force += GravityLaw.Force(puller, pulled with { Position = at });
+                force += GravityLaw.Force(puller, pulled with { Position = from });
             }
-            force += Homing(position, target);
+            force += Homing(position, target?.PositionIn(at));
             velocity += force / mass * step;
             position += velocity * step;
         }
         return (position, velocity);
     }
+
+    private OrbitMotion? TargetOrbit => weapon.Definition.HasTarget && weapon.PlayerTargetID != 0
+        ? weapon.Gm?.GetPlayerByID(weapon.PlayerTargetID)?.GetComponent<OrbitMotion>()
+        : null;
 }

@@ -25,8 +25,6 @@ public class FolderLayeringTests
         "Arena/GravityPlanet -> Pilot/PlayerController",
         "Arena/PlanetHealth -> Pilot/PilotHealth",
         "Arena/PlanetHealth -> Pilot/PlayerController",
-        "Arena/PlanetHealth -> Weapons/IWeaponHud",
-        "Arena/PlanetHealth -> Weapons/WeaponServices",
         "Match/MatchController -> Arena/GameMap",
         "Match/MatchController -> Pilot/PilotRegistry",
         "Match/MatchController -> Pilot/PilotScore",
@@ -38,8 +36,6 @@ public class FolderLayeringTests
         "Pilot/PilotArsenal -> Weapons/WeaponCreationData",
         "Pilot/PilotArsenal -> Weapons/WeaponDefinition",
         "Pilot/PilotArsenal -> Weapons/WeaponManager",
-        "Pilot/PilotBotActions -> Weapons/WeaponDefinition",
-        "Pilot/PilotBotActions -> Weapons/WeaponManager",
     ];
 
     [Fact]

@@ -16,7 +16,7 @@ public class PlanetHealthTests
         var arena = new ArenaFixture(map: 1, bots: 1);
         arena.RunUntilStarted();
         var hud = new RecordingWeaponHud();
-        WeaponServices.Of(arena.Host).Hud = hud;
+        Orbitfall.Game.Match.MatchServices.Of(arena.Host).WeaponHud = hud;
         return (arena, hud);
     }
 

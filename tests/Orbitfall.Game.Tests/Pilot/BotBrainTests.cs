@@ -247,7 +247,7 @@ public class BotBrainTests
     /// <summary>Does what the bot asks, and notes when it jumps.</summary>
     private sealed class SwitchClock(ArenaFixture f) : IBotActions
     {
-        private readonly PilotBotActions real = new();
+        private readonly Orbitfall.Game.Weapons.PilotBotActions real = new();
 
         public List<int> Moves { get; } = new();
 

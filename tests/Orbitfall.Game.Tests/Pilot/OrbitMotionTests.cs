@@ -166,4 +166,28 @@ public class OrbitMotionTests
         Assert.Equal(top.PlanetLines, rs.Lane);
         Assert.Equal(top.LaneRadius(rs.Lane), rs.LineToRadius(rs.Lane));
     }
+
+    /// <summary>
+    /// A placement is the same on every client that applies it: planet by index (clamped to the map), a lane step
+    /// from that planet's outermost lane, an angle on that lane. Regression: a step past the outermost lane jumped
+    /// to whatever planet was in reach of where the pilot had died on that client.
+    /// </summary>
+    [Theory]
+    [InlineData(0, -2, 30f, 0, -2)]
+    [InlineData(1, 0, 200f, 1, 0)]
+    [InlineData(1, 1, 90f, 1, 0)]
+    [InlineData(9, -1, 0f, 1, -1)]
+    public void A_placement_puts_the_pilot_on_the_planet_lane_and_angle_it_names(int planet, int laneStep, float angle, int expectedPlanet, int expectedFromOutermost)
+    {
+        using var f = new ArenaFixture();
+        var rs = f.Ours.Rs!;
+        var planets = Planets(f);
+        rs.CanSwitchPlanet = true;
+        rs.ToPlanet = planets[1 - expectedPlanet];
+        rs.Place(planet, laneStep, angle);
+        Assert.Same(planets[expectedPlanet], rs.RotateAroundGameObject);
+        Assert.Equal(rs.MaxLane + expectedFromOutermost, rs.Lane);
+        Assert.Equal(rs.LineToRadius(rs.Lane), Vector2.Distance(rs.Transform.Position2, Centre(rs)), 3);
+        Assert.Equal(0, OrbitGeometry.DeltaAngle(angle, AngleAbout(rs)), 2);
+    }
 }

@@ -44,9 +44,9 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
     /// <summary>Weapon copies are judged once they have had time to arrive and be placed (creation and the first sample).</summary>
     private const double WeaponSettle = 0.25;
 
-    internal static Figures Measure(LinkConditions link, double seconds)
+    internal static Figures Measure(LinkConditions link, double seconds, int seed = 1)
     {
-        using var m = new MatchPeers(humans: 4, bots: 2, link);
+        using var m = new MatchPeers(humans: 4, bots: 2, link, seed: seed);
         foreach (var h in m.Hosts)
         {
             Gm(h)!.OurPlayer!.GameObject.AddComponent<BotAutopilot>();

@@ -82,6 +82,27 @@ public class StreamPeerTests
         Assert.Equal(b.Health.Current, bOnA.Health.Current);
     }
 
+    /// <summary>
+    /// Regression: each client drew its own placement for a respawn, so a copy came back on another planet or at
+    /// another angle until the orbit stream caught up.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_respawned_pilot_comes_back_on_every_client_where_its_owner_placed_it(string link)
+    {
+        using var m = Started(link);
+        var a = Gm(m.Hosts[0])!.OurPlayer!;
+        var b = Gm(m.Hosts[1])!.OurPlayer!;
+        var bOnA = PilotOn(m.Hosts[0], b.PlayerID)!;
+        m.Peers.RunFor(1);
+        bOnA.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, a.PlayerID);
+        m.Peers.RunUntil(() => b.Health.IsDead && bOnA.Health.IsDead, 2, "dead on both clients");
+        m.Peers.RunUntil(() => bOnA.Health.Current > 0, 8, "restarted on the other client");
+        // The first frame the copy is back: the restart placed it, before any orbit sample could correct it.
+        Assert.Equal((b.Rs!.RotateAroundPoint, b.Rs.Lane), (bOnA.Rs!.RotateAroundPoint, bOnA.Rs.Lane));
+        Assert.InRange(Vector2.Distance(b.Transform.Position2, bOnA.Transform.Position2), 0, 0.3f);
+    }
+
     [Fact]
     public void Owners_of_pilots_stream_at_24_per_second()
     {

@@ -22,7 +22,8 @@ public class StreamTests
     {
         using var f = new ArenaFixture();
         var rs = f.Ours.Rs!;
-        rs.MoveTo = new Vector2(3, 4);
+        // The position written is where the body is at the time of writing.
+        rs.Transform.Position2 = new Vector2(3, 4);
         rs.Lane = 2;
         rs.Speed = 30.5f;
         rs.RotateAroundPoint = new Vector3(-15.5f, 0, 0);

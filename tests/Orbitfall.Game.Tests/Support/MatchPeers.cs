@@ -13,9 +13,9 @@ namespace Orbitfall.Game.Tests.Support;
 public sealed class MatchPeers : IDisposable
 {
     /// <param name="beforeMatch">Runs on every host before it loads the arena (a profile to start from).</param>
-    public MatchPeers(int humans, int bots, LinkConditions? link = null, int? seats = null, Action<GameHost>? beforeMatch = null)
+    public MatchPeers(int humans, int bots, LinkConditions? link = null, int? seats = null, Action<GameHost>? beforeMatch = null, int seed = 1)
     {
-        Peers = new Peers(link);
+        Peers = new Peers(link, seed);
         for (var i = 0; i < humans; i++)
         {
             Hosts.Add(Peers.AddHost(((char)('A' + i)).ToString(), GameContent.Register));

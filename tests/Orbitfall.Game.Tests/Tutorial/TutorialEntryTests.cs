@@ -31,6 +31,9 @@ public class TutorialEntryTests
     {
         var (t, host, entry) = NewPlayer();
         using var _ = t;
+        // The menu waits behind the welcome.
+        t.Peers.RunFor(1);
+        Assert.True(host.Scenes.Find("Bottom Bar")!.GetComponent<Orbitfall.Engine.UI.RectTransform>()!.ScreenRect.Y >= host.Screen.Height);
         Type(t, entry, "Ste");
         Assert.Equal(TutorialTexts.StatusTooShort, entry.NameStatusText!.Value);
         Assert.False(entry.StartButton!.ActiveSelf);

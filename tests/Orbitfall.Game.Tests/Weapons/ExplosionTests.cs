@@ -128,7 +128,7 @@ public class ExplosionTests
     {
         using var k = new WeaponKit();
         var hud = new RecordingWeaponHud();
-        WeaponServices.Of(k.Host).Hud = hud;
+        Orbitfall.Game.Match.MatchServices.Of(k.Host).WeaponHud = hud;
         WeaponKit.Pin(k.Bot, Centre + new Vector2(1.7f, 0));
         var botRocket = Held(k, WeaponKit.Rocket, k.Bot.PlayerID);
         k.Steps(1);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Orbitfall.Game.Weapons;
+using Orbitfall.Game.Match;
 
 namespace Orbitfall.Game.Tests.Weapons;
 

@@ -190,4 +190,17 @@ public class WeaponObjectTests
         k.Steps(1);
         Assert.False(marker.ActiveSelf);
     }
+
+    /// <summary>A bounce or a close pass sends the owner's next sample at once; gentle bending waits for the stream tick.</summary>
+    [Theory]
+    [InlineData(20, 0, 20, 0, false)]
+    [InlineData(20, 0, 19.5f, 5, false)]
+    [InlineData(20, 0, 17, 8, true)]
+    [InlineData(20, 0, -20, 0, true)]
+    [InlineData(20, 0, 27, 0, true)]
+    [InlineData(20, 0, 14, 0, true)]
+    [InlineData(0, 0, 5, 0, true)]
+    [InlineData(0, 0, 0, 0, false)]
+    public void A_sharp_turn_or_change_of_speed_since_the_last_sample_sends_the_next_at_once(float sentX, float sentY, float nowX, float nowY, bool sharp)
+        => Assert.Equal(sharp, WeaponCopyFlight.TurnedSharply(new Vector2(sentX, sentY), new Vector2(nowX, nowY)));
 }

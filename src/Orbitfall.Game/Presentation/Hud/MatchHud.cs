@@ -35,7 +35,7 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
 
     private MatchController? subscribed;
 
-    protected override void Awake() => WeaponServices.Of(Host).Hud = this;
+    protected override void Awake() => MatchServices.Of(Host).WeaponHud = this;
 
     protected override void Start()
     {
@@ -50,10 +50,10 @@ public sealed class MatchHud : Behaviour, IMatchHud, IWeaponHud
         {
             subscribed.Events.PilotKilled -= OnPilotKilled;
         }
-        var weapons = WeaponServices.Of(Host);
-        if (weapons.Hud == this)
+        var services = MatchServices.Of(Host);
+        if (services.WeaponHud == this)
         {
-            weapons.Hud = new NullWeaponHud();
+            services.WeaponHud = new NullWeaponHud();
         }
     }
 

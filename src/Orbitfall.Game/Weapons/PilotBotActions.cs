@@ -1,8 +1,12 @@
 using Orbitfall.Engine.Objects;
+using Orbitfall.Game.Pilot;
 
-namespace Orbitfall.Game.Pilot;
+namespace Orbitfall.Game.Weapons;
 
-/// <summary>The bot acts on its own Pilot as a player would: the Owner's firing request, the Lane step with its cool-down, the planet switch.</summary>
+/// <summary>
+/// The bot acts on its own pilot as a player would: the owner's firing request, the lane step with its cool-down,
+/// the planet switch. It lives with the weapons because it fires them; the brain only knows <see cref="IBotActions"/>.
+/// </summary>
 public sealed class PilotBotActions : IBotActions
 {
     public int WeaponCount(PlayerController bot) => bot.Arsenal.WeaponBar?.Weapons.Length ?? 0;

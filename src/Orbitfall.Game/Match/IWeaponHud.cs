@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orbitfall.Game.Weapons;
+namespace Orbitfall.Game.Match;
 
 /// <summary>What weapons and destructible planets tell the head-up display. The HUD component implements it.</summary>
 public interface IWeaponHud
