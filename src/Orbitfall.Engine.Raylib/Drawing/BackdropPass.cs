@@ -74,6 +74,11 @@ public sealed class BackdropPass : IDisposable
     private Shader shader;
     private RenderTexture2D target;
     private Action<Vector2, BackdropStar>? drawStar;
+    private readonly float[] composedUv = new float[4 * ParallaxBackdrop.MaxLayers];
+    private readonly float[] composedTint = new float[4 * ParallaxBackdrop.MaxLayers];
+    private IReadOnlyList<BackdropLayer>? composedLayers;
+    private (int X, int Y) composedSize;
+    private ColorF composedBase;
     private SpriteTexture starSprite, glintSprite;
     private ColorF starTint;
     private Vector2 starScreen;
@@ -172,12 +177,51 @@ public sealed class BackdropPass : IDisposable
         // One spare texel on the right and at the bottom keeps the stretch's filter inside composed texels.
         var sw = Math.Min(w - 1, (int)MathF.Ceiling(w * scale));
         var sh = Math.Min(h - 1, (int)MathF.Ceiling(h * scale));
-        RL.BeginTextureMode(target);
-        Compose(layers, camera, sw + 1, sh + 1, (sw + 1f) / sw, (sh + 1f) / sh);
-        RL.EndTextureMode();
+        if (!StillComposed(layers, camera, sw, sh))
+        {
+            Remember(layers, camera, sw, sh);
+            RL.BeginTextureMode(target);
+            Compose(layers, camera, sw + 1, sh + 1, (sw + 1f) / sw, (sh + 1f) / sh);
+            RL.EndTextureMode();
+        }
         // A render texture's rows run bottom-up: the composed corner is at the texture's last rows, drawn flipped.
         var texture = target.Texture;
         RL.DrawTexturePro(texture, new Rectangle(0, texture.Height - sh, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+    }
+
+    /// <summary>
+    /// Whether the render texture still holds this view: same layers, size and colours, and no layer moved by half a
+    /// composed texel (one window pixel at half resolution) since it was composed. Far layers drift slowly, so most
+    /// frames only stretch the texture again.
+    /// </summary>
+    private bool StillComposed(IReadOnlyList<BackdropLayer> layers, Camera camera, int sw, int sh)
+    {
+        if (!ReferenceEquals(layers, composedLayers) || sw != composedSize.X || sh != composedSize.Y || camera.Background != composedBase)
+        {
+            return false;
+        }
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var spanX = uv[4 * i + 2];
+            var spanY = uv[4 * i + 3];
+            if (MathF.Abs(spanX - composedUv[4 * i + 2]) > 1e-5f * spanX || MathF.Abs(spanY - composedUv[4 * i + 3]) > 1e-5f * spanY
+                || MathF.Abs(uv[4 * i] - composedUv[4 * i]) * sw / spanX >= 0.5f
+                || MathF.Abs(uv[4 * i + 1] - composedUv[4 * i + 1]) * sh / spanY >= 0.5f
+                || !tint.AsSpan(4 * i, 4).SequenceEqual(composedTint.AsSpan(4 * i, 4)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Remember(IReadOnlyList<BackdropLayer> layers, Camera camera, int sw, int sh)
+    {
+        composedLayers = layers;
+        composedSize = (sw, sh);
+        composedBase = camera.Background;
+        uv.CopyTo(composedUv, 0);
+        tint.CopyTo(composedTint, 0);
     }
 
     private void Compose(IReadOnlyList<BackdropLayer> layers, Camera camera, int w, int h, float stretchX, float stretchY)
@@ -250,6 +294,7 @@ public sealed class BackdropPass : IDisposable
         {
             RL.UnloadRenderTexture(target);
         }
+        composedLayers = null;
         target = RL.LoadRenderTexture(w, h);
         if (!RL.IsRenderTextureValid(target))
         {

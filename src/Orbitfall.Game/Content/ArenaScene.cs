@@ -33,10 +33,11 @@ public static class ArenaScene
         {
             maps[i] = BuildMap(scene, layouts[i], i);
         }
+        CameraController? camera = null;
         scene.Create("Main Camera", go =>
         {
             go.AddComponent(new Camera { OrthographicSize = 18f });
-            go.AddComponent<CameraController>();
+            camera = go.AddComponent<CameraController>();
             go.AddComponent(Backdrop.Create());
         });
         MatchController? gm = null;
@@ -65,8 +66,9 @@ public static class ArenaScene
         // A host that brought its own HUD (a test's recorder) keeps it.
         if (!MatchServices.Of(scene.Host).HasOwnHud)
         {
-            gm!.Ui = HudLayout.Build(scene, gm, weaponBar);
+            gm!.Ui = HudLayout.Build(scene, gm, weaponBar, camera);
         }
+        Presentation.Loading.SceneCurtain.Add(scene);
         return gm!;
     }
 

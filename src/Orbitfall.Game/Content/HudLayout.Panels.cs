@@ -58,7 +58,7 @@ public static partial class HudLayout
             Match = gm,
             Top = HudStyle.Margin,
             Floor = WeaponBarBuilder.BottomOffset + WeaponBarBuilder.Height + HudStyle.Margin,
-            TouchFloor = TouchBand + HudStyle.Margin,
+            TouchFloor = HudControlsLayout.TouchBand + HudStyle.Margin,
         });
         Label(panel, "Title", new Vector2(0, 0), new Vector2(24, 18), new Vector2(600, 50), "SCOREBOARD", 40, HudStyle.Text, TextAnchor.MiddleLeft, bold: true);
         var head = Box(panel, "Header", Vector2.Zero, new Vector2(24, 74), new Vector2(HudTemplates.ScoreboardWidth - 48, 40));

@@ -19,7 +19,7 @@ public static partial class HudLayout
     public const int PlaySortOrder = 5;
     public const int TopSortOrder = 20;
 
-    public static MatchHud Build(Scene scene, MatchController gm, Weapons.WeaponManager? weaponBar = null)
+    public static MatchHud Build(Scene scene, MatchController gm, Weapons.WeaponManager? weaponBar = null, CameraController? camera = null)
     {
         HudTemplates.Register(scene.Host);
         MatchEndTemplates.Register(scene.Host);
@@ -35,6 +35,7 @@ public static partial class HudLayout
 
         var floating = Stretch(play, "FloatingUI");
         var damage = Stretch(play, "DamageMarks");
+        var edgeArrows = Stretch(play, "EdgeArrows");
         var hurt = Flash(play, "HurtOverlay", HudStyle.Danger);
         var heal = Flash(play, "HealOverlay", HudStyle.Heal);
         var boost = Flash(play, "BoostOverlay", HudStyle.Accent);
@@ -45,7 +46,7 @@ public static partial class HudLayout
 
         var buttons = new PilotButtons();
         MatchMenu? menu = null;
-        var controls = BuildControls(scene, main, buttons, () => menu?.Show(true), out var touch, out var hints);
+        var controls = HudControlsLayout.Build(scene, main, buttons, () => menu?.Show(true), out var touch, out var hints);
         var panels = Part(new HudPanels { Root = root.GameObject, Main = main.GameObject, TouchControls = touch, DesktopHints = hints });
         Part(new MatchTimer { Text = BuildTimer(main), TickSound = SoundNames.TimeTick, WarningColor = HudStyle.Danger });
         Part(new CountdownView
@@ -79,6 +80,20 @@ public static partial class HudLayout
         scoreboard.Controls = controls;
         menu = Part(BuildMenu(top));
         var bars = Part(new FloatingBars { Layer = floating, BarTemplate = HudTemplates.FloatingBar });
+        var weaponPanel = weaponBar?.GameObject.Transform.Find("Panel")?.GameObject.GetComponent<RectTransform>();
+        if (camera is not null)
+        {
+            camera.BottomPanels = weaponPanel is null ? [] : [weaponPanel];
+            camera.TopPanels = main.Transform.Find("Timer")?.GameObject.GetComponent<RectTransform>() is { } timer ? [timer] : [];
+        }
+        Part(new EdgeArrows
+        {
+            Layer = edgeArrows,
+            ArrowSprite = Art.SpriteNames.EdgeArrow,
+            AvoidBelow = weaponPanel,
+            AvoidPanels = FindRects(main, "Leaderboard", "Timer", "DesktopHints", "TouchControls/AimStick", "TouchControls/FireStick",
+                "TouchControls/LaneOut", "TouchControls/LaneIn", "TouchControls/Scores", "TouchControls/Menu"),
+        });
         var marks = Part(new DamageMarks { Layer = damage, MarkTemplate = HudTemplates.DamageMark });
         var hud = new MatchHud
         {
@@ -97,29 +112,22 @@ public static partial class HudLayout
         return hud;
     }
 
-    /// <summary>A full-screen flash: a faint tint over everything and a stronger frame round the edges.</summary>
+    private static RectTransform[] FindRects(RectTransform parent, params string[] paths)
+        => paths.Select(p => p.Split('/').Aggregate<string, Engine.Objects.Transform?>(parent.Transform, (t, name) => t?.Find(name)))
+            .Select(t => t?.GameObject.GetComponent<RectTransform>())
+            .OfType<RectTransform>()
+            .ToArray();
+
+    /// <summary>A full-screen flash: a soft vignette in its colour, clear in the middle and deepest in the corners.</summary>
     private static CanvasGroup Flash(RectTransform parent, string name, ColorF colour)
     {
         var rect = Stretch(parent, name, group: true);
-        Stretch(rect, "Tint", colour.WithAlpha(0.12f));
-        const float edge = 46;
-        Edge(rect, "Top", Vector2.Zero, Vector2.UnitX, new Vector2(0, edge), colour);
-        Edge(rect, "Bottom", Vector2.UnitY, Vector2.One, new Vector2(0, edge), colour);
-        Edge(rect, "Left", Vector2.Zero, Vector2.UnitY, new Vector2(edge, 0), colour);
-        Edge(rect, "Right", Vector2.UnitX, Vector2.One, new Vector2(edge, 0), colour);
+        rect.CreateChild("Vignette", go => go.AddComponent(new Image { Sprite = Art.SpriteNames.Vignette, Color = colour.WithAlpha(0.75f), RaycastTarget = false })).Stretch();
         var group = rect.GameObject.GetComponent<CanvasGroup>()!;
         group.Alpha = 0;
+        // Asleep while clear: a full-screen layer costs its fill even when it shows nothing.
+        rect.GameObject.SetActive(false);
         return group;
-    }
-
-    private static void Edge(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, ColorF colour)
-    {
-        var rect = parent.CreateChild(name, go => go.AddComponent(new Image { Color = colour.WithAlpha(0.4f), RaycastTarget = false }));
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = new Vector2(anchorMin.X == anchorMax.X ? anchorMin.X : 0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = size;
     }
 
     private static Text BuildTimer(RectTransform main)

@@ -23,5 +23,4 @@ public static class MatchSprites
     public const string EmberRock = "asteroid-fire";
     public const string HealthPlanet = "planet-health";
     public const string FireEffect = "fx-fire-dot";
-    public const string AimMarker = "fx-glow";
 }

@@ -32,6 +32,11 @@ public static class PilotTemplates
 
     public const float PilotGravityReach = 9f;
 
+    /// <summary>The aim line's length from the pilot's rim, its width and the ring at its end, world units.</summary>
+    public const float AimLineLength = 3f;
+    public const float AimLineWidth = 0.16f;
+    public const float AimReticleSize = 1f;
+
     public static void Register(GameHost host)
     {
         host.Templates.Register(Human, go => Build(go, isKI: false));
@@ -65,8 +70,14 @@ public static class PilotTemplates
         var fire = scene.Create("FireEffect", go.Transform);
         fire.AddComponent(new SpriteRenderer { Sprite = MatchSprites.FireEffect, Size = new Vector2(2f), Additive = true, SortingOrder = 11 });
         fire.SetActive(false);
+        // The aim: a line fading out from the pilot's rim towards where shots leave, and a ring at its end. The
+        // marker stands on the rim and turns with the aim angle, whose direction is the marker's −x.
         var aim = scene.Create("Aim", go.Transform);
-        aim.AddComponent(new SpriteRenderer { Sprite = MatchSprites.AimMarker, Size = new Vector2(0.6f), SortingOrder = 12 });
+        var aimLine = aim.AddComponent(new LineRenderer { UseWorldSpace = false, StartWidth = AimLineWidth, EndWidth = AimLineWidth * 0.5f, StartColor = HudStyle.Accent.WithAlpha(0.9f), EndColor = HudStyle.Accent.WithAlpha(0.1f), Additive = true, SortingOrder = 12 });
+        aimLine.SetPoints([Vector3.Zero, new Vector3(-AimLineLength, 0, 0)]);
+        var reticle = scene.Create("Reticle", aim.Transform);
+        reticle.Transform.LocalPosition = new Vector3(-AimLineLength - AimReticleSize * 0.4f, 0, 0);
+        reticle.AddComponent(new SpriteRenderer { Sprite = SpriteNames.PilotOutline, Size = new Vector2(AimReticleSize), Color = HudStyle.Accent.WithAlpha(0.85f), SortingOrder = 12 });
         aim.SetActive(false);
 
         // The orbit moves the pilot; a script-moved body still meets asteroids and weapons.

@@ -34,6 +34,7 @@ public sealed class OrbitCopy(OrbitMotion motion)
             motion.MoveTo = motion.Transform.Position2;
         }
         var pivotBefore = motion.RotateAroundPoint;
+        var laneBefore = motion.Lane;
         var (moveTo, lane, speed, pivot3, direction, boost) = (motion.MoveTo, motion.Lane, motion.Speed, motion.RotateAroundPoint, motion.PlanetDirection, motion.AddSpeed);
         stream.Serialize(ref moveTo);
         stream.Serialize(ref lane);
@@ -71,7 +72,8 @@ public sealed class OrbitCopy(OrbitMotion motion)
             Correction.Clear();
             return;
         }
-        Correction.Aim(OrbitGeometry.Flat(pivot3), here, predicted);
+        // A lane change found the copy a latency behind on its way to the new lane: made up faster than drift.
+        Correction.Aim(OrbitGeometry.Flat(pivot3), here, predicted, urgent: lane != laneBefore);
     }
 
     /// <summary>Carries the body <paramref name="seconds"/> along its orbit at once (a placement that is a latency old).</summary>

@@ -34,6 +34,9 @@ public sealed class FloatingBar : Behaviour
 
     private bool hiddenAway;
 
+    /// <summary>Placed by the bars' layer, which keeps neighbouring names apart, rather than by itself.</summary>
+    public bool Managed { get; set; }
+
     public void SetOwner(PlayerController pilot)
     {
         Owner = pilot;
@@ -113,17 +116,43 @@ public sealed class FloatingBar : Behaviour
         IsOwnerDead = ownerDead;
         HpBarObj?.SetActive(!ownerDead);
         PlayerNameTextfield?.SetActive(!ownerDead);
+        // The "YOU" tag goes with the name: left behind, it would mark where the pilot fell.
+        if (ownerDead)
+        {
+            YouTag?.SetActive(false);
+        }
+        else
+        {
+            ShowName();
+        }
     }
 
     protected override void LateUpdate()
     {
         // Placed after the camera has moved this frame, so the bar does not trail its pilot.
-        if (!Host.PresentsUi || Owner is null || Owner.IsDestroyed || GetComponent<RectTransform>() is not { } rect || Camera.Main(Host) is not { } camera)
+        if (Host.PresentsUi && !Managed && ScreenAnchor() is { } screen)
+        {
+            PlaceAt(screen);
+        }
+    }
+
+    /// <summary>Where the bar belongs on screen this frame (above its pilot), or null when it has nowhere to go.</summary>
+    public Vector2? ScreenAnchor()
+    {
+        if (Owner is null || Owner.IsDestroyed || Camera.Main(Host) is not { } camera)
+        {
+            return null;
+        }
+        return camera.WorldToScreen(Owner.Transform.Position + new Vector3(0, YOffset, 0));
+    }
+
+    /// <summary>Puts the bar's pivot (the middle of its lower edge) on <paramref name="screen"/>.</summary>
+    public void PlaceAt(Vector2 screen)
+    {
+        if (GetComponent<RectTransform>() is not { } rect)
         {
             return;
         }
-        var world = Owner.Transform.Position + new Vector3(0, YOffset, 0);
-        var screen = camera.WorldToScreen(world);
         // Off screen the bar would be drawn for nothing; keep it out of the way.
         var offscreen = screen.X < -200 || screen.Y < -200 || screen.X > Host.Screen.Width + 200 || screen.Y > Host.Screen.Height + 200;
         if (offscreen != hiddenAway)

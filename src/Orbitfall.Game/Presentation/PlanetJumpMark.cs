@@ -21,7 +21,8 @@ public sealed class PlanetJumpMark : Behaviour
 
     protected override void LateUpdate()
     {
-        if (pilot?.Rs is not { } orbit)
+        // Only a look: a host that shows nothing skips it.
+        if (!Host.PresentsUi || pilot?.Rs is not { } orbit)
         {
             return;
         }

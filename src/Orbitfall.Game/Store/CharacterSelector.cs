@@ -46,6 +46,9 @@ public sealed partial class CharacterSelector : Behaviour
     private int planetIdOld;
     private bool isAnimating;
     private Shop? shop;
+    private PlanetListMotion? motion;
+
+    private PlanetListMotion Motion => motion ??= new PlanetListMotion(Host);
 
     /// <summary>The focused planet.</summary>
     public int PlanetId => planetID;
@@ -86,7 +89,7 @@ public sealed partial class CharacterSelector : Behaviour
             planetID = 0;
         }
         planetIdOld = planetID;
-        PlaceList(planetID, 0f);
+        Motion.Place(PlanetListObj, PlanetSpacing, planetID, 0f, isAnimating);
         ShowButtons();
     }
 
@@ -109,8 +112,8 @@ public sealed partial class CharacterSelector : Behaviour
         var last = Planets.Count - 1;
         planetID = changeTo > last ? 0 : changeTo < 0 ? last : changeTo;
         isAnimating = true;
-        var seconds = MathF.Min(SlideSecondsPerPlanet * Math.Abs(planetID - planetIdOld), MaxSlideSeconds);
-        PlaceList(planetID, seconds);
+        var seconds = PlanetListMotion.SlideSeconds(planetIdOld, planetID);
+        Motion.Place(PlanetListObj, PlanetSpacing, planetID, seconds, isAnimating);
         if (seconds > 0)
         {
             Invoke(() => isAnimating = false, seconds);

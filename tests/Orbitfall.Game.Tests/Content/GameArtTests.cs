@@ -15,7 +15,8 @@ public class GameArtTests(GameArtFixture art) : IClassFixture<GameArtFixture>
     [Fact]
     public void EverySpriteHasASaneSizeVisiblePixelsAndATransparentBorderUnlessItTilesOrStretches()
     {
-        var tiles = new[] { SpriteNames.BackgroundSpace, SpriteNames.BackgroundNebula, SpriteNames.BackgroundStarsFar, SpriteNames.BackgroundStarsNear };
+        // Tiles wrap, and the vignette is stretched over the whole screen: their edges are meant to reach the border.
+        var tiles = new[] { SpriteNames.BackgroundSpace, SpriteNames.BackgroundNebula, SpriteNames.BackgroundStarsFar, SpriteNames.BackgroundStarsNear, SpriteNames.Vignette };
         foreach (var name in art.Library.Names)
         {
             var s = art.Library.Get(name);

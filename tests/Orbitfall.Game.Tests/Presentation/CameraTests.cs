@@ -30,6 +30,34 @@ public class CameraTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_it_follows_the_camera_keeps_the_pilot_above_the_weapon_bar_and_below_the_timer(bool touch)
+    {
+        using var f = new HudFixture(bots: 2, touch: touch, map: 0);
+        f.RunUntilStarted();
+        var camera = Camera.Main(f.Host)!;
+        var bar = f.Host.Scenes.Active.Find("WeaponBar")!.Transform.Find("Panel")!.GameObject.GetComponent<Orbitfall.Engine.UI.RectTransform>()!.ScreenBounds;
+        var timer = f.Part<HudPanels>().Main!.Transform.Find("Timer")!.GameObject.GetComponent<Orbitfall.Engine.UI.RectTransform>()!.ScreenBounds;
+        var radius = Orbitfall.Game.Content.PilotTemplates.PilotSize / 2 * f.Host.Screen.Height / (2 * CameraController.NormalZoom);
+        // Aiming high pulls the view up with the mouse's lead.
+        f.Test.Input.MoveTo(new Vector2(f.Host.Screen.Width / 2f, 0));
+        f.Ours.Rs!.IsMoveable = false;
+        var planets = f.Gm.GetGravityPoints().Select(p => (p.Transform.Position2, p.GetComponent<Orbitfall.Game.Arena.GravityPlanet>()!)).ToList();
+        // The bottom of the outermost lane of the planet nearest the map's lower edge, then the top of the highest one's.
+        var (low, lowPlanet) = planets.OrderBy(p => p.Item1.Y).First();
+        var (high, highPlanet) = planets.OrderBy(p => p.Item1.Y).Last();
+        foreach (var spot in new[] { low - new Vector2(0, lowPlanet.EndRadius), high + new Vector2(0, highPlanet.EndRadius), low })
+        {
+            f.Ours.Transform.Position2 = spot;
+            f.Test.RunFor(3);
+            var y = camera.WorldToScreen(new Vector3(spot, 0)).Y;
+            Assert.True(y + radius < bar.Y, $"pilot at {y} (radius {radius}), weapon bar from {bar.Y}");
+            Assert.True(y - radius > timer.Max.Y, $"pilot at {y}, timer to {timer.Max.Y}");
+        }
+    }
+
+    [Theory]
     [InlineData("aimed", CameraController.AimedZoom)]
     [InlineData("normal", CameraController.NormalZoom)]
     [InlineData("wide", CameraController.AimedZoom)]

@@ -15,7 +15,7 @@ namespace Orbitfall.Game.Tests.Presentation;
 /// <summary>One headless host playing the "Arena" scene with the real HUD, in an in-memory room.</summary>
 public sealed class HudFixture : IDisposable
 {
-    public HudFixture(int bots = 2, bool touch = false, int seed = 7, int width = 1280, int height = 720, bool resultPopup = false)
+    public HudFixture(int bots = 2, bool touch = false, int seed = 7, int width = 1280, int height = 720, bool resultPopup = false, int map = 1)
     {
         Test = new TestHost(seed, configure: b =>
         {
@@ -27,7 +27,7 @@ public sealed class HudFixture : IDisposable
         Room = new LocalMatchRoom(Host, maxPlayers: 2);
         Room.SetRoomProperties(new Dictionary<string, object?>
         {
-            [RoomKeys.Map] = 1,
+            [RoomKeys.Map] = map,
             [RoomKeys.KiPlayer] = bots,
             [RoomKeys.KiPlayerName] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Bot" + i)),
             [RoomKeys.KiPlayerLevel] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),

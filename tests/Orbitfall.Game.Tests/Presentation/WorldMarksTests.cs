@@ -50,12 +50,14 @@ public class WorldMarksTests
         f.Test.Frame();
         Assert.False(bar.HpBarObj!.ActiveSelf);
         Assert.False(bar.PlayerNameTextfield!.ActiveSelf);
+        Assert.False(bar.YouTag!.ActiveSelf);
         Assert.Equal(0f, bar.Fill!.FillAmount);
 
         f.Test.RunUntil(() => !f.Ours.Health.IsDead, 10, "respawn");
         f.Test.Frame();
         Assert.True(bar.HpBarObj.ActiveSelf);
         Assert.True(bar.PlayerNameTextfield.ActiveSelf);
+        Assert.True(bar.YouTag.ActiveSelf);
     }
 
     [Fact]

@@ -70,6 +70,8 @@ public static class SpriteNames
     public const string CircleButton = "ui-button-circle";
     public const string JoystickBase = "ui-joystick-base";
     public const string JoystickKnob = "ui-joystick-knob";
+    public const string EdgeArrow = "ui-edge-arrow";
+    public const string Vignette = "ui-vignette";
 
     /// <summary>"planet-portrait-0" .. "planet-portrait-8": planet i of the title's planet list, large.</summary>
     public static string PlanetPortrait(int index)

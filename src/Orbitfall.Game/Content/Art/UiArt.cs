@@ -14,6 +14,28 @@ public static class UiArt
         lib.Add(SpriteNames.CircleButton, CircleButton(), 128f);
         lib.Add(SpriteNames.JoystickBase, JoystickBase(), 256f);
         lib.Add(SpriteNames.JoystickKnob, JoystickKnob(), 128f);
+        lib.Add(SpriteNames.EdgeArrow, EdgeArrow(), 64f);
+        lib.Add(SpriteNames.Vignette, Vignette(), 256f);
+    }
+
+    /// <summary>A white arrowhead pointing right (+x) with a soft halo, tinted by whoever shows it.</summary>
+    private static PixelImage EdgeArrow()
+    {
+        var img = new PixelImage(64, 64);
+        var p = new Painter(img);
+        Vector2[] head = [new(58, 32), new(14, 8), new(24, 32), new(14, 56)];
+        p.Fill(new PolygonShape(head), ColorF.White.WithAlpha(0.35f), softness: 6f);
+        p.Fill(new PolygonShape(head), ColorF.White, softness: 1f);
+        return img;
+    }
+
+    /// <summary>Clear in the middle, thickening softly towards the edges and most in the corners; tinted when shown.</summary>
+    private static PixelImage Vignette()
+    {
+        var img = new PixelImage(256, 256);
+        var gradient = new Gradient((0f, ColorF.White.WithAlpha(0)), (0.5f, ColorF.White.WithAlpha(0)), (0.78f, ColorF.White.WithAlpha(0.35f)), (1f, ColorF.White.WithAlpha(0.9f)));
+        new Painter(img).Fill(FullShape.Instance, new RadialGradientPaint(128, 128, 128 * 1.414f, gradient));
+        return img;
     }
 
     /// <summary>Dark translucent with a faint light edge; corners fit inside the 20 px slice border.</summary>

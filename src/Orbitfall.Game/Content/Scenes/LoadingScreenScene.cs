@@ -60,5 +60,6 @@ public static class LoadingScreenScene
             m.LoadingBar = slider;
             m.TippText = tipText;
         }));
+        SceneCurtain.Add(scene);
     }
 }

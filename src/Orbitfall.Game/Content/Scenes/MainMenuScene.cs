@@ -103,6 +103,7 @@ public static partial class MainMenuScene
         // Above the popups: the platform's own rating dialog and the share toast.
         RatingDialog.Build(canvas);
         ShareToast.Build(canvas);
+        SceneCurtain.Add(scene);
     }
 
     private static (RectTransform Group, RectTransform Logo, RectTransform Planet) BuildTitleGroup(RectTransform canvas)

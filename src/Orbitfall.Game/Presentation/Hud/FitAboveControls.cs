@@ -20,7 +20,7 @@ public sealed class FitAboveControls : HudPart
 
     protected override void LateUpdate()
     {
-        if (GetComponent<RectTransform>() is not { Parent: { } parent } rect)
+        if (!Host.PresentsUi || GetComponent<RectTransform>() is not { Parent: { } parent } rect)
         {
             return;
         }

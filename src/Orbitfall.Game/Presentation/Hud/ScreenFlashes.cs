@@ -2,7 +2,7 @@ using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Presentation;
 
-/// <summary>Full-screen flashes of the local pilot (hurt, heal, boost) that fade back to nothing.</summary>
+/// <summary>Full-screen flashes of the local pilot (hurt, heal, boost) that fade back to nothing and then sleep.</summary>
 public sealed class ScreenFlashes : HudPart
 {
     public CanvasGroup? HurtFlash { get; set; }
@@ -45,6 +45,10 @@ public sealed class ScreenFlashes : HudPart
             if (flash is not null && flash.Alpha > 0)
             {
                 flash.Alpha = flash.Alpha < 0.004f ? 0 : flash.Alpha + (0 - flash.Alpha) * share;
+                if (flash.Alpha <= 0)
+                {
+                    flash.GameObject.SetActive(false);
+                }
             }
         }
     }
@@ -53,6 +57,7 @@ public sealed class ScreenFlashes : HudPart
     {
         if (flash is not null)
         {
+            flash.GameObject.SetActive(true);
             flash.Alpha = 1;
         }
     }

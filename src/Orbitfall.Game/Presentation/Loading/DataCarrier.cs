@@ -49,6 +49,8 @@ public sealed class DataCarrier
             host.Network.HoldForScene(sceneName);
         }
         carrier.screenLoad = host.Scenes.LoadAsync(SceneNames.LoadingScreen);
+        // The scene being left fades out first, when it has a curtain.
+        SceneCurtain.HoldUntilClosed(host.Scenes.Active, carrier.screenLoad);
         return carrier.screenLoad;
     }
 

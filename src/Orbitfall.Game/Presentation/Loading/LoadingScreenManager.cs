@@ -70,9 +70,19 @@ public sealed class LoadingScreenManager : Behaviour
         Host.Network.Client?.LoadScene(target);
         var op = Host.Scenes.LoadAsync(target);
         Operation = op;
+        // Built, the target waits for the loading screen to fade out.
+        var curtain = SceneCurtain.Current(Scene);
+        if (curtain is not null)
+        {
+            op.AllowSceneActivation = false;
+        }
         while (!op.IsDone)
         {
             yield return Wait.EndOfFrame;
+            if (curtain is { IsClosing: false } && op.Progress >= 0.9f)
+            {
+                curtain.Close(() => op.AllowSceneActivation = true);
+            }
             var next = MoveTowards(barValue, 100f * op.Progress, BarSpeed * Time.Delta);
             if (next != barValue)
             {

@@ -8,7 +8,11 @@ using static Orbitfall.Game.Content.HudWidgets;
 
 namespace Orbitfall.Game.Content;
 
-public static partial class HudLayout
+/// <summary>
+/// Lays out the local pilot's controls in the match HUD: the two sticks, the lane, scores and menu buttons of the
+/// touch screen, the mouse-and-keyboard hints and the target marker.
+/// </summary>
+internal static class HudControlsLayout
 {
     public const float StickArea = 400;
     public const float StickBase = 300;
@@ -23,7 +27,7 @@ public static partial class HudLayout
     /// <summary>How far up from the bottom edge the touch controls reach: the sticks, or the lane buttons above the bar.</summary>
     public static readonly float TouchBand = MathF.Max(StickInset + StickArea, WeaponBarBuilder.BottomOffset + WeaponBarBuilder.Height + ControlGap + 2 * LaneButton + LaneGap);
 
-    private static ControlsManager BuildControls(Scene scene, RectTransform main, PilotButtons buttons, Action openMenu, out GameObject touchControls, out GameObject desktopHints)
+    public static ControlsManager Build(Scene scene, RectTransform main, PilotButtons buttons, Action openMenu, out GameObject touchControls, out GameObject desktopHints)
     {
         var touch = Stretch(main, "TouchControls");
         var aim = Stick(touch, "AimStick", new Vector2(0, 1), new Vector2(StickInset, -StickInset), shoot: false, "AIM");
