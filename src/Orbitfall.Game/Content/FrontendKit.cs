@@ -38,19 +38,22 @@ public static class FrontendKit
         return rect;
     }
 
+    /// <summary>A text that runs on past its box, or wraps inside it.</summary>
+    public static Text NewText(string value, float fontSize, ColorF colour, TextAnchor alignment, bool bold, bool wrap = false) => new()
+    {
+        Value = value,
+        FontSize = fontSize,
+        Color = colour,
+        Alignment = alignment,
+        Bold = bold,
+        HorizontalOverflow = wrap ? HorizontalOverflow.Wrap : HorizontalOverflow.Overflow,
+    };
+
     public static Text Label(RectTransform parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string value, float fontSize, ColorF colour,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false, bool wrap = false)
     {
         Text? text = null;
-        var rect = parent.CreateChild(name, go => text = go.AddComponent(new Text
-        {
-            Value = value,
-            FontSize = fontSize,
-            Color = colour,
-            Alignment = alignment,
-            Bold = bold,
-            HorizontalOverflow = wrap ? HorizontalOverflow.Wrap : HorizontalOverflow.Overflow,
-        }));
+        var rect = parent.CreateChild(name, go => text = go.AddComponent(NewText(value, fontSize, colour, alignment, bold, wrap)));
         rect.Place(anchor, at, size);
         return text!;
     }

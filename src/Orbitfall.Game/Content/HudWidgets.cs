@@ -42,34 +42,13 @@ internal static class HudWidgets
         return rect;
     }
 
-    public static Text Label(RectTransform parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string value, float fontSize, ColorF colour, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        Text? text = null;
-        var rect = parent.CreateChild(name, go => text = go.AddComponent(new Text
-        {
-            Value = value,
-            FontSize = fontSize,
-            Color = colour,
-            Alignment = alignment,
-            Bold = bold,
-            HorizontalOverflow = HorizontalOverflow.Overflow,
-        }));
-        rect.Place(anchor, at, size);
-        return text!;
-    }
+    public static Text Label(RectTransform parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string value, float fontSize, ColorF colour, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        FrontendKit.Label(parent, name, anchor, at, size, value, fontSize, colour, alignment, bold);
 
     public static Text Fill(RectTransform parent, string name, string value, float fontSize, ColorF colour, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
         Text? text = null;
-        parent.CreateChild(name, go => text = go.AddComponent(new Text
-        {
-            Value = value,
-            FontSize = fontSize,
-            Color = colour,
-            Alignment = alignment,
-            Bold = bold,
-            HorizontalOverflow = HorizontalOverflow.Overflow,
-        })).Stretch();
+        parent.CreateChild(name, go => text = go.AddComponent(FrontendKit.NewText(value, fontSize, colour, alignment, bold))).Stretch();
         return text!;
     }
 

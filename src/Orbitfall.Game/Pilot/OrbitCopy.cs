@@ -90,6 +90,22 @@ public sealed class OrbitCopy(OrbitMotion motion)
         return OrbitGeometry.Predict(from, OrbitGeometry.Flat(motion.RotateAroundPoint), motion.DegreesPerSecond, motion.LineToRadius(motion.Lane), motion.RadiusSpeed, seconds);
     }
 
+    /// <summary>Where the body is <paramref name="seconds"/> from now on its orbit (earlier for negative), easing aside.</summary>
+    public Vector2 PositionIn(float seconds)
+    {
+        var here = motion.Transform.Position2;
+        if (seconds >= 0)
+        {
+            return Predict(here, seconds);
+        }
+        if (!motion.IsMoveable)
+        {
+            return here;
+        }
+        var pivot = OrbitGeometry.Flat(motion.RotateAroundPoint);
+        return pivot + OrbitGeometry.Turn(here - pivot, motion.DegreesPerSecond * seconds);
+    }
+
     /// <summary>Applies a share of the correction left from the last sample (after the orbit step).</summary>
     public void BlendCorrection()
     {

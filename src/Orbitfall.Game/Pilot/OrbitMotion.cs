@@ -78,27 +78,7 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver
     protected override void Awake()
     {
         view = GetComponent<NetworkView>();
-        Vector3? createdAround = null;
-        if (GeneratedWithScript && view is not null && BodyCreationData.From(view.InstantiationData) is { } data)
-        {
-            Speed += data.SpeedOffset;
-            Lane = data.Lane;
-            RotateAroundPoint = data.Pivot;
-            PlanetDirection = data.Direction != BodyCreationData.CounterClockwise;
-            createdAround = data.Pivot;
-        }
-
-        var planets = Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag);
-        var index = createdAround is { } pivot ? OrbitGeometry.NearestTo(planets, pivot) : Host.Random.Range(0, Math.Max(1, planets.Count - 1));
-        Host.Log.Info("Asteorit: " + index + "|" + planets.Count);
-        RotateAroundGameObject = index < planets.Count ? planets[index] : null;
-        if (RotateAroundGameObject is not null)
-        {
-            var p = RotateAroundGameObject.Transform.Position;
-            RotateAroundPoint = new Vector3(p.X, p.Y, 0);
-            TakeGeometry(RotateAroundGameObject);
-        }
-
+        Placement.Start(view);
         Gm = Scene.FindObjectOfType<MatchController>();
         Pc = GetComponent<PlayerController>();
         LaneBefore = Lane;
@@ -240,22 +220,6 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver
     public void Place(int planetIndex, int laneStep, float angle) => Placement.Apply(planetIndex, laneStep, angle);
 
     public void OnStream(NetStream s, bool writing) => Copy.OnStream(s, writing);
-
-    /// <summary>Where the body is <paramref name="seconds"/> from now on its orbit (earlier for negative), easing aside.</summary>
-    public Vector2 PositionIn(float seconds)
-    {
-        var here = Transform.Position2;
-        if (seconds >= 0)
-        {
-            return Copy.Predict(here, seconds);
-        }
-        if (!IsMoveable)
-        {
-            return here;
-        }
-        var pivot = OrbitGeometry.Flat(RotateAroundPoint);
-        return pivot + OrbitGeometry.Turn(here - pivot, DegreesPerSecond * seconds);
-    }
 
     /// <inheritdoc cref="OrbitCopy.Advance"/>
     public void Advance(float seconds) => Copy.Advance(seconds);

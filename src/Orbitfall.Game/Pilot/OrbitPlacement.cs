@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Game.Arena;
 using Orbitfall.Game.Match;
@@ -11,6 +12,34 @@ namespace Orbitfall.Game.Pilot;
 /// </summary>
 public sealed class OrbitPlacement(OrbitMotion motion)
 {
+    /// <summary>
+    /// The planet a new body circles: the one nearest the pivot of its creation data (bodies the map creates), or
+    /// one drawn at random; with its lane, speed offset and direction from the creation data.
+    /// </summary>
+    public void Start(NetworkView? view)
+    {
+        Vector3? createdAround = null;
+        if (motion.GeneratedWithScript && view is not null && BodyCreationData.From(view.InstantiationData) is { } data)
+        {
+            motion.Speed += data.SpeedOffset;
+            motion.Lane = data.Lane;
+            motion.RotateAroundPoint = data.Pivot;
+            motion.PlanetDirection = data.Direction != BodyCreationData.CounterClockwise;
+            createdAround = data.Pivot;
+        }
+
+        var planets = motion.Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag);
+        var index = createdAround is { } pivot ? OrbitGeometry.NearestTo(planets, pivot) : motion.Host.Random.Range(0, Math.Max(1, planets.Count - 1));
+        motion.Host.Log.Info("Asteorit: " + index + "|" + planets.Count);
+        motion.RotateAroundGameObject = index < planets.Count ? planets[index] : null;
+        if (motion.RotateAroundGameObject is not null)
+        {
+            var p = motion.RotateAroundGameObject.Transform.Position;
+            motion.RotateAroundPoint = new Vector3(p.X, p.Y, 0);
+            motion.TakeGeometry(motion.RotateAroundGameObject);
+        }
+    }
+
     /// <summary>
     /// A random placement: a planet of the map (index into its gravity points), a lane step from its outermost
     /// lane (−2..1) and an angle on the orbit.

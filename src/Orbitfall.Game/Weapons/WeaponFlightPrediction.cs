@@ -45,7 +45,7 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
             var force = Vector2.Zero;
             foreach (var (body, orbit) in pullers)
             {
-                var puller = orbit is null ? body : body with { Position = orbit.PositionIn(at) };
+                var puller = orbit is null ? body : body with { Position = orbit.Copy.PositionIn(at) };
                 // The owner's weapon cannot be inside a body (it hits it first): no pull from closer than that.
                 var away = position - puller.Position;
                 var from = away.LengthSquared() < ClosestPull * ClosestPull && away.LengthSquared() > 0
@@ -53,7 +53,7 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
                     : position;
                 force += GravityLaw.Force(puller, pulled with { Position = from });
             }
-            force += Homing(position, target?.PositionIn(at));
+            force += Homing(position, target?.Copy.PositionIn(at));
             velocity += force / mass * step;
             position += velocity * step;
         }

@@ -174,33 +174,19 @@ public sealed class WireReader
             case ValueTag.Null:
                 return true;
             case ValueTag.Int:
-                if (!reader.TryGetInt(out var i)) { return false; }
-                value = i;
-                return true;
+                return Boxed(reader.TryGetInt(out var i), i, out value);
             case ValueTag.Float:
-                if (!reader.TryGetFloat(out var f)) { return false; }
-                value = f;
-                return true;
+                return Boxed(reader.TryGetFloat(out var f), f, out value);
             case ValueTag.Double:
-                if (!reader.TryGetDouble(out var d)) { return false; }
-                value = d;
-                return true;
+                return Boxed(reader.TryGetDouble(out var d), d, out value);
             case ValueTag.Bool:
-                if (!TryBool(out var b)) { return false; }
-                value = b;
-                return true;
+                return Boxed(TryBool(out var b), b, out value);
             case ValueTag.String:
-                if (!TryString(out var s)) { return false; }
-                value = s;
-                return true;
+                return Boxed(TryString(out var s), s, out value);
             case ValueTag.Vector2:
-                if (!TryVector2(out var v2)) { return false; }
-                value = v2;
-                return true;
+                return Boxed(TryVector2(out var v2), v2, out value);
             case ValueTag.Vector3:
-                if (!TryVector3(out var v3)) { return false; }
-                value = v3;
-                return true;
+                return Boxed(TryVector3(out var v3), v3, out value);
             case ValueTag.IntArray:
                 return TryFixedArray(4, r => r.GetInt(), out value);
             case ValueTag.FloatArray:
@@ -224,6 +210,13 @@ public sealed class WireReader
             default:
                 return false;
         }
+    }
+
+    /// <summary>What a typed read gives, boxed as a value when it succeeded.</summary>
+    private static bool Boxed<T>(bool read, T element, out object? value)
+    {
+        value = read ? element : null;
+        return read;
     }
 
     private bool TrySkipValue(int depth)
