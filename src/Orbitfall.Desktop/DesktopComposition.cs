@@ -142,10 +142,13 @@ public sealed class DesktopComposition
         return (sprites, clips);
     }
 
-    /// <summary>The app's log: text lines on standard error, leaving standard output to result lines.</summary>
+    /// <summary>
+    /// The app's log: text lines on standard error, leaving standard output to result lines, written from a thread
+    /// of their own so that a slow terminal or pipe never holds up a frame. Disposing the log writes what is left.
+    /// </summary>
     public static Log CreateLog(TextWriter errors)
     {
-        var log = new Log(new ConsoleLogSink(errors));
+        var log = new Log(new QueuedLogSink(new ConsoleLogSink(errors)));
         Orbitfall.Net.Transport.UdpLibraryLog.RouteTo(message => log.Warning(message));
         return log;
     }

@@ -1,6 +1,5 @@
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
-using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Arena;
 
@@ -16,14 +15,14 @@ public sealed class Asteroid : Behaviour
         var other = collision.Collider.AttachedRigidbody?.GameObject ?? collision.GameObject;
         // The Pilot's Owner decides its Lane (its stream carries it to the copies); a copy knocked by itself would
         // show another Lane until the next sample.
-        if (other.Tag != PlayerController.PlayerTag || other.GetComponent<PlayerController>() is not { IsMine: true } pilot)
+        if (other.Tag != IArenaPilot.Tag || other.GetComponent<IArenaPilot>() is not { IsMine: true } pilot)
         {
             return;
         }
-        pilot.MovePlayer(-1);
+        pilot.KnockInward();
         if (IsFirePlanet)
         {
-            pilot.Effects.Add(pilot.PlayerID, PilotEffects.Fire, FireSeconds);
+            pilot.Ignite(FireSeconds);
         }
     }
 }

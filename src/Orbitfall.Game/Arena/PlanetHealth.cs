@@ -1,7 +1,6 @@
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Game.Match;
-using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Weapons;
 using Orbitfall.Net.Protocol;
 
@@ -40,8 +39,8 @@ public sealed class PlanetHealth : Behaviour
             else if (PlanetType == HealReward)
             {
                 Host.Log.Info(ArenaTexts.PlanetHealth + playerWeaponOwnerID);
-                var shooter = gm?.GetPlayerByID(playerWeaponOwnerID)?.GetComponent<PlayerController>();
-                shooter?.Health.Heal(HealAmount);
+                var shooter = gm?.GetPlayerByID(playerWeaponOwnerID)?.GetComponent<IArenaPilot>();
+                shooter?.Heal(HealAmount);
                 if (shooter is { IsBot: false })
                 {
                     hud.Heal();

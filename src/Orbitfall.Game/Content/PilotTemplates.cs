@@ -91,6 +91,7 @@ public static class PilotTemplates
         go.AddComponent<PilotEnergy>();
         go.AddComponent(new PilotArsenal { AimMarker = aim, ShotSound = MatchSprites.ShotSound });
         go.AddComponent(new PilotEffects { FireEffect = fire });
+        go.AddComponent<ArenaContacts>();
         go.AddComponent<PilotScore>();
         go.AddComponent<PilotRespawn>();
         go.AddComponent<PilotPlanetReach>();

@@ -16,15 +16,11 @@ public class FolderLayeringTests
     /// </summary>
     private static readonly HashSet<string> NotYetCut =
     [
-        "Arena/Asteroid -> Pilot/PilotEffects",
-        "Arena/Asteroid -> Pilot/PlayerController",
         "Arena/GameMap -> Pilot/OrbitMotion",
         "Arena/GravityPlanet -> Pilot/OrbitMotion",
         "Arena/GravityPlanet -> Pilot/PilotHealth",
         "Arena/GravityPlanet -> Pilot/PilotPlanetReach",
         "Arena/GravityPlanet -> Pilot/PlayerController",
-        "Arena/PlanetHealth -> Pilot/PilotHealth",
-        "Arena/PlanetHealth -> Pilot/PlayerController",
         "Match/MatchController -> Arena/GameMap",
         "Match/MatchController -> Pilot/PilotRegistry",
         "Match/MatchController -> Pilot/PilotScore",
