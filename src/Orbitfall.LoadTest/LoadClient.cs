@@ -98,7 +98,7 @@ internal sealed class LoadClient
         var now = clock.Now;
         if (nextSend == double.MaxValue)
         {
-            nextSend = window.Start - LoadWindow.WarmUpSeconds + phaseOffset;
+            nextSend = window.StreamFrom + phaseOffset;
         }
         // The window is judged by the timestamp that travels, as the receivers judge it.
         if (now >= nextSend && now < window.End)

@@ -18,6 +18,12 @@ internal sealed class LoadWindow
 
     private double start = double.MaxValue;
     private double end = double.MaxValue;
+    private double streamFrom = double.MaxValue;
+
+    /// <summary>When the clients begin streaming, a warm-up ahead of <see cref="Start"/>.</summary>
+    public double StreamFrom => Volatile.Read(ref streamFrom);
+
+    public void BeginStreaming(double at) => Volatile.Write(ref streamFrom, at);
 
     public double Start => Volatile.Read(ref start);
 

@@ -60,14 +60,16 @@ public static class LoadTestProgram
         var pausedBefore = GC.GetTotalPauseDuration();
         var gen0Before = GC.CollectionCount(0);
         var relays = new ServerRelayProbe(options.MetricsUrls, log);
-        var start = clock.Now + LoadWindow.WarmUpSeconds + 0.2;
-        window.Set(start, start + options.Seconds);
+        window.BeginStreaming(clock.Now + 0.2);
         Volatile.Write(ref phase, (int)LoadPhase.Measuring);
-        while (clock.Now < start)
+        while (clock.Now < window.StreamFrom + LoadWindow.WarmUpSeconds)
         {
             Thread.Sleep(10);
         }
+        // The window opens once the servers' figures are read, however long a busy server takes to answer.
         relays.Start();
+        var start = clock.Now + 0.05;
+        window.Set(start, start + options.Seconds);
         while (clock.Now < start + options.Seconds + 1.0) // one more second for the last deliveries
         {
             Thread.Sleep(50);

@@ -34,12 +34,14 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
             MaxMessageBytes = settings.Codec.MaxMessageBytes,
             ServerSockets = options.Sockets > 0 ? options.Sockets : Math.Max(1, Environment.ProcessorCount / 4),
             FlushIntervalMicroseconds = Math.Clamp(options.FlushMicroseconds, 0, 20_000),
+            ReceiveBufferBytes = Math.Max(0, options.ReceiveBufferBytes),
         });
         transport.Start();
         var loops = options.RoomLoops > 0 ? options.RoomLoops : Math.Max(1, Environment.ProcessorCount / 4);
         node = new RoomServiceShards(transport, loops, settings, log: Log, cluster: cluster?.Join(transport.Port), idleMilliseconds: 5,
             onError: ex => logger.LogError(ex, "Room service update failed"));
-        logger.LogInformation("Room service listening on UDP port {Port} for app version {AppVersion} with {Loops} room loops", Port, settings.AppVersion, loops);
+        logger.LogInformation("Room service listening on UDP port {Port} for app version {AppVersion} with {Loops} room loops, {Bytes} bytes of receive buffer per socket",
+            Port, settings.AppVersion, loops, transport.ReceiveBufferBytes);
         return Task.CompletedTask;
     }
 

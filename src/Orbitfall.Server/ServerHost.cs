@@ -23,6 +23,7 @@ public static class ServerHost
           --room-loops N        room loops, each on its own thread with its rooms (default: one per four cores)
           --Limits:NAME VALUE   any room-service limit, for example --Limits:MaxRooms 500
           --Server:FlushMicroseconds N  microseconds between wake-ups of each socket's send thread (250)
+          --Server:ReceiveBufferBytes N  receive buffer of each UDP socket (8 MiB, capped by net.core.rmem_max)
           --Stats:NAME VALUE    any collector setting, for example --Stats:RequestsPerMinute 120
           --cluster             make this server a node of a cluster (needs --Cluster:TicketKey)
           --Cluster:NAME VALUE  a cluster setting: Membership (localhost, redis, adonet), SiloPort,

@@ -21,6 +21,9 @@ public sealed class ServerOptions
     /// <summary>Microseconds between wake-ups of each socket's send thread (shorter: less delay, more work).</summary>
     public int FlushMicroseconds { get; set; } = 250;
 
+    /// <summary>Receive buffer of each UDP socket in bytes (the kernel caps it at net.core.rmem_max); 0 keeps the library's 1 MiB.</summary>
+    public int ReceiveBufferBytes { get; set; } = 8 * 1024 * 1024;
+
     /// <summary>Clients must connect with this application version.</summary>
     public string AppVersion { get; set; } = "0.9";
 }

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Reflection;
 using LiteNetLib;
 
 namespace Orbitfall.Net.Transport;
@@ -84,8 +85,12 @@ public sealed class UdpServerTransport : IServerTransport
                 throw new SocketException((int)SocketError.AddressAlreadyInUse);
             }
             port = socket.Manager.LocalPort;
+            socket.SizeReceiveBuffer(options.ReceiveBufferBytes);
         }
     }
+
+    /// <summary>The receive buffer the kernel gave each socket, in bytes (0 when the library's socket could not be reached).</summary>
+    public int ReceiveBufferBytes => sockets[0].ReceiveBufferBytes;
 
     public bool TryReceive(out TransportEvent transportEvent)
     {
@@ -207,6 +212,28 @@ public sealed class UdpServerTransport : IServerTransport
         public NetManager Manager { get; }
 
         public volatile bool Dirty;
+
+        public int ReceiveBufferBytes { get; private set; }
+
+        /// <summary>
+        /// LiteNetLib fixes its sockets' buffers at 1 MiB, about 25 ms of datagrams at the rates a busy node takes per
+        /// socket: a receive thread kept off its core for longer loses what overflows. Its socket is not public, so it
+        /// is found by the field's name; where a later version renames it the library's size stays.
+        /// </summary>
+        public void SizeReceiveBuffer(int bytes)
+        {
+            var field = typeof(LiteNetManager).GetField("_udpSocketv4", BindingFlags.Instance | BindingFlags.NonPublic);
+            if (field?.GetValue(Manager) is not System.Net.Sockets.Socket udp)
+            {
+                return;
+            }
+            if (bytes > 0)
+            {
+                // The kernel caps it at net.core.rmem_max (and doubles it for its own bookkeeping).
+                udp.ReceiveBufferSize = bytes;
+            }
+            ReceiveBufferBytes = udp.ReceiveBufferSize;
+        }
 
         public long LastTrigger;
 

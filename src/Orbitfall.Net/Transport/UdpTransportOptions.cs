@@ -51,6 +51,12 @@ public sealed record UdpTransportOptions
     /// </summary>
     public int PacketPoolSize { get; init; } = 65_536;
 
+    /// <summary>
+    /// Server only: each socket's receive buffer in bytes (0: the library's 1 MiB). Linux caps it at
+    /// net.core.rmem_max, so a node that takes tens of thousands of datagrams a second wants that raised too.
+    /// </summary>
+    public int ReceiveBufferBytes { get; init; } = 8 * 1024 * 1024;
+
     /// <summary>Both ends must agree; one channel per delivery method is all the protocol uses.</summary>
     public const int ChannelsCount = 1;
 

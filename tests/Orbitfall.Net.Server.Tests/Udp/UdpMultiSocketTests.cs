@@ -25,4 +25,22 @@ public class UdpMultiSocketTests
         Assert.Equal(8, f.Transport.ConnectionCount);
         Assert.Single(clients, c => c.IsMasterClient);
     }
+
+    [Fact]
+    public void The_sockets_receive_buffers_are_sized_past_the_librarys_own_as_far_as_the_kernel_allows()
+    {
+        using var library = new Orbitfall.Net.Transport.UdpServerTransport(0, System.Net.IPAddress.Loopback, new() { ReceiveBufferBytes = 0 });
+        using var sized = new Orbitfall.Net.Transport.UdpServerTransport(0, System.Net.IPAddress.Loopback, new() { ReceiveBufferBytes = 8 << 20, ServerSockets = 2 });
+        library.Start();
+        sized.Start();
+
+        Assert.True(library.ReceiveBufferBytes > 0, "the library's socket was not reached");
+        Assert.True(sized.ReceiveBufferBytes >= library.ReceiveBufferBytes, $"{sized.ReceiveBufferBytes} < {library.ReceiveBufferBytes}");
+        // Where the kernel allows more than the library asks for, the node gets it.
+        const string RmemMax = "/proc/sys/net/core/rmem_max";
+        if (File.Exists(RmemMax) && long.TryParse(File.ReadAllText(RmemMax).Trim(), out var max) && max >= 2 << 20)
+        {
+            Assert.True(sized.ReceiveBufferBytes > library.ReceiveBufferBytes, $"{sized.ReceiveBufferBytes} with rmem_max {max}");
+        }
+    }
 }
