@@ -27,6 +27,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private BlendMode blend = BlendMode.Alpha;
     private bool inWorldMode;
     private Camera2D camera2D;
+    private Vector2 viewMin, viewMax;
 
     public RaylibRenderer(TextureStore textures, FontSet fonts)
     {
@@ -72,6 +73,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         camera2D = CameraMapping.ToCamera2D(camera);
         var pixel = 1f / camera2D.Zoom;
+        // The view in the drawing's own coordinates (y down), for skipping what lies wholly outside it.
+        viewMin = camera2D.Target - camera2D.Offset * pixel;
+        viewMax = viewMin + new Vector2(host.Screen.Width, host.Screen.Height) * pixel;
+        if (camera2D.Rotation != 0)
+        {
+            (viewMin, viewMax) = (new Vector2(float.MinValue), new Vector2(float.MaxValue)); // a turned view: no skipping
+        }
         var items = drawList.Collect(host);
         LastItemCount = items.Count;
         BeginWorld();
@@ -147,7 +155,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var tilt = t.EulerAngles;
         var narrow = new Vector2(MathF.Cos(tilt.Y * (MathF.PI / 180f)), MathF.Cos(tilt.X * (MathF.PI / 180f)));
         var size = new Vector2(baseSize.X * scale.X * MathF.Abs(narrow.X), baseSize.Y * scale.Y * MathF.Abs(narrow.Y));
-        if (size.X == 0 || size.Y == 0)
+        if (size.X == 0 || size.Y == 0 || OutsideView(CameraMapping.ToRaylib(t.Position2), MathF.Abs(size.X) + MathF.Abs(size.Y)))
         {
             return;
         }
@@ -186,19 +194,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         RL.DrawTexturePro(texture.Texture, source, new Rectangle(p.X, p.Y, w, h), origin, -rotation, tint);
     }
 
+    /// <summary>Whether everything within <paramref name="reach"/> of a point lies outside the view.</summary>
+    private bool OutsideView(Vector2 point, float reach)
+        => point.X + reach < viewMin.X || point.X - reach > viewMax.X || point.Y + reach < viewMin.Y || point.Y - reach > viewMax.Y;
+
     private void DrawLine(LineRenderer l, float pixel)
     {
-        if (l.PointCount < 2)
+        // A line that shows nothing (clear, or wholly outside the view) would still cost its triangles' setup,
+        // which the software renderer does on the game's thread.
+        if (l.PointCount < 2 || (l.StartColor.A <= 0 && l.EndColor.A <= 0))
         {
             return;
         }
         linePoints.Clear();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         for (var i = 0; i < l.PointCount; i++)
         {
             var w = l.WorldPoint(i);
-            linePoints.Add(new Vector2(w.X, -w.Y));
+            var p = new Vector2(w.X, -w.Y);
+            linePoints.Add(p);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
         }
         var scale = l.UseWorldSpace ? 1f : MathF.Max(MathF.Abs(l.Transform.LossyScale.X), MathF.Abs(l.Transform.LossyScale.Y));
+        var reach = MathF.Max(l.StartWidth, l.EndWidth) * scale + 2 * pixel;
+        if (max.X + reach < viewMin.X || min.X - reach > viewMax.X || max.Y + reach < viewMin.Y || min.Y - reach > viewMax.Y)
+        {
+            return;
+        }
         var vertices = lineMesh.Build(linePoints, l.Loop, l.StartColor, l.EndColor, l.StartWidth * scale, l.EndWidth * scale, pixel);
         if (vertices.Count == 0)
         {
@@ -243,11 +267,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             var particle = particles[i];
             var size = p.SizeAt(particle);
-            if (size <= 0)
+            var at = p.WorldPosition(particle);
+            if (size <= 0 || OutsideView(CameraMapping.ToRaylib(at), size))
             {
                 continue;
             }
-            DrawQuad(texture, p.WorldPosition(particle), new Vector2(size, size), 0, false, false, p.ColorAt(particle).ToRaylib(), Centre);
+            DrawQuad(texture, at, new Vector2(size, size), 0, false, false, p.ColorAt(particle).ToRaylib(), Centre);
         }
     }
 
