@@ -14,10 +14,9 @@ internal sealed class ShardTransport : IServerTransport
     private readonly ShardRouter router;
     private readonly IServerTransport node;
     private readonly ConcurrentQueue<ShardItem> items = new();
-    private readonly AutoResetEvent signal = new(false);
+    private readonly ConsumerSignal signal = new();
     private readonly HashSet<int> handedAway = new();
     private byte[]? lent;
-    private int consumerWaiting;
 
     public ShardTransport(ShardRouter router, IServerTransport node, int index)
     {
@@ -31,7 +30,7 @@ internal sealed class ShardTransport : IServerTransport
     /// <summary>The loop's handler for a player handed to it; runs inside <see cref="TryReceive"/>, before that player's events.</summary>
     public Action<PeerMove>? Arrived { get; set; }
 
-    public WaitHandle ReceiveSignal => signal;
+    public WaitHandle ReceiveSignal => signal.Handle;
 
     public void Start()
     {
@@ -87,30 +86,15 @@ internal sealed class ShardTransport : IServerTransport
 
     public void Flush() => node.Flush();
 
-    public bool WaitForInput(int milliseconds)
-    {
-        Interlocked.Exchange(ref consumerWaiting, 1);
-        if (!items.IsEmpty)
-        {
-            Volatile.Write(ref consumerWaiting, 0);
-            return true;
-        }
-        var woken = signal.WaitOne(milliseconds);
-        Volatile.Write(ref consumerWaiting, 0);
-        return woken;
-    }
+    public bool WaitForInput(int milliseconds) => signal.WaitFor(items, milliseconds);
 
-    public void Wake() => signal.Set();
+    public void Wake() => signal.Wake();
 
     /// <summary>Called by the router's thread.</summary>
     internal void Enqueue(in ShardItem item)
     {
-        // As in the UDP transport: the enqueue and the consumer's flag write are both full fences, so one side always sees the other.
         items.Enqueue(item);
-        if (Volatile.Read(ref consumerWaiting) != 0)
-        {
-            signal.Set();
-        }
+        signal.Enqueued();
     }
 
     /// <summary>The node's transport outlives its loops; the router disposes it.</summary>

@@ -21,12 +21,11 @@ public sealed class UdpServerTransport : IServerTransport
     private readonly List<Socket> sockets = new();
     private readonly ConcurrentQueue<TransportEvent> events = new();
     private readonly ConcurrentDictionary<int, (Socket Socket, NetPeer Peer)> connections = new();
-    private readonly AutoResetEvent signal = new(false);
+    private readonly ConsumerSignal signal = new();
     private int nextConnectionId;
     private byte[]? lent;
     private int queued;
     private long overflowed;
-    private int consumerWaiting;
 
     /// <param name="port">0 picks a free port (see <see cref="Port"/>).</param>
     /// <param name="address">Address to bind; all IPv4 addresses when null.</param>
@@ -44,26 +43,12 @@ public sealed class UdpServerTransport : IServerTransport
     /// <summary>The bound port, once started.</summary>
     public int Port => sockets[0].Manager.LocalPort;
 
-    public WaitHandle ReceiveSignal => signal;
+    public WaitHandle ReceiveSignal => signal.Handle;
 
-    /// <summary>
-    /// Sleeps until an event arrives. The receive threads signal only while the consumer sleeps: a signal per
-    /// message would cost a wake-up call for each of tens of thousands a second that nobody waits for.
-    /// </summary>
-    public bool WaitForInput(int milliseconds)
-    {
-        Interlocked.Exchange(ref consumerWaiting, 1);
-        if (!events.IsEmpty)
-        {
-            Volatile.Write(ref consumerWaiting, 0);
-            return true;
-        }
-        var woken = signal.WaitOne(milliseconds);
-        Volatile.Write(ref consumerWaiting, 0);
-        return woken;
-    }
+    /// <summary>Sleeps until an event arrives (see <see cref="ConsumerSignal"/>).</summary>
+    public bool WaitForInput(int milliseconds) => signal.WaitFor(events, milliseconds);
 
-    public void Wake() => signal.Set();
+    public void Wake() => signal.Wake();
 
     /// <summary>Messages dropped because the service had fallen too far behind.</summary>
     public long Overflowed => Interlocked.Read(ref overflowed);
@@ -177,13 +162,8 @@ public sealed class UdpServerTransport : IServerTransport
 
     private void Enqueue(TransportEvent e)
     {
-        // The enqueue is a full fence, as is the consumer's flag write before it looks at the queue: one of the
-        // two always sees the other, so no event waits for the consumer's timeout.
         events.Enqueue(e);
-        if (Volatile.Read(ref consumerWaiting) != 0)
-        {
-            signal.Set();
-        }
+        signal.Enqueued();
     }
 
     /// <summary>One LiteNetLib manager and its socket.</summary>
