@@ -100,7 +100,7 @@ public sealed class BackdropPass : IDisposable
         var halfHeight = camera.OrthographicSize;
         var halfWidth = halfHeight * screenWidth / (float)Math.Max(1, screenHeight);
         var cameraPosition = camera.Transform.Position2;
-        if (layers.Count > 0 && layers.All(l => MakeRepeating(l.Sprite)))
+        if (layers.Count > 0 && AllRepeating(layers))
         {
             EnsureShader();
             if (usable)
@@ -265,6 +265,18 @@ public sealed class BackdropPass : IDisposable
                 RL.EndBlendMode();
             }
         }
+    }
+
+    private bool AllRepeating(IReadOnlyList<BackdropLayer> layers)
+    {
+        for (var i = 0; i < layers.Count; i++)
+        {
+            if (!MakeRepeating(layers[i].Sprite))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>A layer's sprite needs a texture of its own, set to repeat; false (nothing drawn) when it has none.</summary>

@@ -92,7 +92,7 @@ public sealed class ParallaxBackdrop : WorldRenderable
     {
         ArgumentNullException.ThrowIfNull(layer);
         ArgumentNullException.ThrowIfNull(visit);
-        var (origin, span) = LayerUv(new BackdropLayer(layer.StarSprite, layer.TileSize, layer.Parallax, layer.Tint), cameraPosition, halfWidth, halfHeight);
+        var (origin, span) = TileUv(layer.TileSize, layer.Parallax, cameraPosition, halfWidth, halfHeight);
         if (!(span.X > 0) || !(span.Y > 0))
         {
             return;
@@ -119,11 +119,17 @@ public sealed class ParallaxBackdrop : WorldRenderable
     /// </summary>
     public static (Vector2 Origin, Vector2 Span) LayerUv(BackdropLayer layer, Vector2 cameraPosition, float halfWidth, float halfHeight)
     {
-        var shift = cameraPosition * layer.Parallax;
-        var origin = new Vector2((shift.X - halfWidth) / layer.TileSize, -(shift.Y + halfHeight) / layer.TileSize);
+        ArgumentNullException.ThrowIfNull(layer);
+        return TileUv(layer.TileSize, layer.Parallax, cameraPosition, halfWidth, halfHeight);
+    }
+
+    private static (Vector2 Origin, Vector2 Span) TileUv(float tileSize, float parallax, Vector2 cameraPosition, float halfWidth, float halfHeight)
+    {
+        var shift = cameraPosition * parallax;
+        var origin = new Vector2((shift.X - halfWidth) / tileSize, -(shift.Y + halfHeight) / tileSize);
         // Keep the numbers small so a camera far from the origin keeps full texture precision.
         origin = new Vector2(origin.X - MathF.Floor(origin.X), origin.Y - MathF.Floor(origin.Y));
-        return (origin, new Vector2(2 * halfWidth / layer.TileSize, 2 * halfHeight / layer.TileSize));
+        return (origin, new Vector2(2 * halfWidth / tileSize, 2 * halfHeight / tileSize));
     }
 
     /// <summary>
