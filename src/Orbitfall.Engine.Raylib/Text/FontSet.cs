@@ -75,8 +75,12 @@ public sealed class FontSet : IDisposable
         return Raylib_cs.Raylib.MeasureTextEx(Pick(pixelSize, isBold), text, pixelSize, Spacing);
     }
 
-    public void Draw(string text, Vector2 topLeft, float pixelSize, bool isBold, Color color)
-        => Raylib_cs.Raylib.DrawTextEx(Pick(pixelSize, isBold), text, topLeft, pixelSize, Spacing, color);
+    /// <summary>
+    /// Draws text of <paramref name="pixelSize"/> on the screen; <paramref name="scale"/> maps screen pixels to the
+    /// units of a camera's drawing space, where text is drawn with the world (the glyphs stay the same size).
+    /// </summary>
+    public void Draw(string text, Vector2 topLeft, float pixelSize, bool isBold, Color color, float scale = 1f)
+        => Raylib_cs.Raylib.DrawTextEx(Pick(pixelSize, isBold), text, topLeft, pixelSize * scale, Spacing * scale, color);
 
     private static Font[] Load(string path, int[] codepoints)
     {
