@@ -223,7 +223,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        var vertices = lineMesh.Build(linePoints, l.Loop, l.StartColor, l.EndColor, l.StartWidth * scale, l.EndWidth * scale, pixel);
+        var vertices = lineMesh.Build(linePoints, l.Loop, l.StartColor, l.EndColor, l.StartWidth * scale, l.EndWidth * scale, pixel, (viewMin, viewMax));
         if (vertices.Count == 0)
         {
             return;
