@@ -56,13 +56,7 @@ public sealed partial class GameMap
         var position = MatchController.PointOnCircle(centre, angle, planet.LaneRadius(planetLineID), false);
         var body = Host.Network.InstantiateRoomObject(template, new(position, 0), 0, 0, CreationData(speedOffset, planetLineID, asteoritObj.Transform.Position, planet));
         Host.Log.Info(ArenaTexts.SpawnPlanets + planetLineID);
-        var orbit = OrbitOf(body);
-        if (orbit is not null)
-        {
-            // The creation data carries the lane to every client; the master keeps the same lane so the field agrees everywhere.
-            orbit.Lane = planetLineID;
-            orbit.Radius = orbit.LineToRadius(planetLineID);
-            orbit.ResetPos = true;
-        }
+        // The creation data carries the lane to every client; the master keeps the same lane so the field agrees everywhere.
+        body.GetComponent<ILaneOrbit>()?.PutOnLane(planetLineID);
     }
 }

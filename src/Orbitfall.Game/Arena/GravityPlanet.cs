@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Rendering;
+using Orbitfall.Engine.Scenes;
 using Orbitfall.Game.Match;
 
 namespace Orbitfall.Game.Arena;
@@ -22,6 +23,9 @@ public sealed class GravityPlanet : Behaviour
     public LaneRing[] Rings { get; set; } = [];
     public bool ReverseDirection { get; set; }
     public MatchController? Gm { get; set; }
+
+    /// <summary>Every active gravity planet of the scene.</summary>
+    public static GameObject[] FindAll(Scene scene) => scene.FindGameObjectsWithTag(GravityTag).ToArray();
 
     /// <summary>Radius of lane <paramref name="lane"/>, the one rule shared by orbits, map and rings.</summary>
     public float LaneRadius(int lane) => StartRadius + SpaceBetween * lane;
@@ -68,14 +72,15 @@ public sealed class GravityPlanet : Behaviour
 
     public void CheckLines()
     {
-        var pilot = Gm?.OurPlayer;
-        if (Gm is null || pilot is null || pilot.IsDestroyed || pilot.Health.IsDead || Gm.IsGameOver || pilot.Rs is null)
+        if (Gm is not { IsGameOver: false, LocalPilot: { IsDestroyed: false, IsDead: false } pilot }
+            || pilot.GameObject.GetComponent<ILaneOrbit>() is not { } orbit
+            || pilot.GameObject.GetComponent<IArenaPilot>() is not { } contacts)
         {
             return;
         }
-        var d = Vector2.Distance(pilot.Transform.Position2, Transform.Position2);
-        var lane = pilot.Rs.Lane;
-        if (pilot.Rs.RotateAroundGameObject == GameObject)
+        var d = Vector2.Distance(pilot.GameObject.Transform.Position2, Transform.Position2);
+        var lane = orbit.Lane;
+        if (orbit.RotateAroundGameObject == GameObject)
         {
             ChangeBahnState(lane - 2, lane, RingLook.Hide);
             ChangeBahnState(lane - 1, lane, RingLook.NextBahn);
@@ -85,7 +90,7 @@ public sealed class GravityPlanet : Behaviour
         }
         else
         {
-            var inReach = d <= pilot.Reach.SwitchingRadius + EndRadius;
+            var inReach = d <= contacts.SwitchingRadius + EndRadius;
             ChangeBahnState(PlanetLines, PlanetLines, inReach ? RingLook.NextBahn : RingLook.Hide);
         }
     }
@@ -100,14 +105,13 @@ public sealed class GravityPlanet : Behaviour
 
     public void ResetCircles()
     {
-        var rs = Gm?.OurPlayer?.Rs;
-        if (rs is null)
+        if (Gm?.LocalPilot?.GameObject.GetComponent<ILaneOrbit>() is not { } orbit)
         {
             return;
         }
         foreach (var ring in Rings)
         {
-            ring.ChangeBahnState(RingLook.Hide, rs.Lane);
+            ring.ChangeBahnState(RingLook.Hide, orbit.Lane);
         }
     }
 }

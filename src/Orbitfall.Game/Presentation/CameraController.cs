@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Engine.UI;
+using Orbitfall.Game.Arena;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 
@@ -160,7 +161,7 @@ public sealed class CameraController : Behaviour, IMatchCamera
     /// </summary>
     public Vector2 ClampToMap(Vector2 position, ClearBand band)
     {
-        if (Gm?.ChosenMap is not { } map)
+        if (Gm?.ChosenGameMap is not { } map)
         {
             return position;
         }

@@ -3,6 +3,7 @@ using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Tweens;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Presentation;
 

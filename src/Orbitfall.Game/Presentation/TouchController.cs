@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbitfall.Engine.Input;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Presentation;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Weapons;
 
