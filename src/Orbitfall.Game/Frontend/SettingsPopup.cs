@@ -22,7 +22,7 @@ public sealed class SettingsPopup : Behaviour
 
     public Text? VersionTextfiled { get; set; }
 
-    public bool KiAllowed { get; set; } = true;
+    public bool BotsAllowed { get; set; } = true;
 
     public bool StatsAllowed { get; set; } = true;
 
@@ -61,11 +61,11 @@ public sealed class SettingsPopup : Behaviour
         {
             VersionTextfiled.Value = FrontendTexts.VersionPrefix + Host.Platform.AppVersion;
         }
-        KiAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsKiAllowed, 1) == 1;
+        BotsAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsBotsAllowed, 1) == 1;
         StatsAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsStatsAllowed, 1) == 1;
         if (Sb is not null)
         {
-            Sb.IsSwitchOn = KiAllowed;
+            Sb.IsSwitchOn = BotsAllowed;
         }
         if (StatsSwitch is not null)
         {
@@ -103,7 +103,7 @@ public sealed class SettingsPopup : Behaviour
         {
             Sb.Changed += on =>
             {
-                if (on != KiAllowed)
+                if (on != BotsAllowed)
                 {
                     DisableKi();
                 }
@@ -139,16 +139,16 @@ public sealed class SettingsPopup : Behaviour
     /// <summary>Switches bots on or off, stores it and tells the connector.</summary>
     public void DisableKi()
     {
-        KiAllowed = !KiAllowed;
-        Host.Prefs.SetInt(ProfileKeys.SettingsKiAllowed, KiAllowed ? 1 : 0);
-        Host.Log.Info(FrontendTexts.LogKiAllowed + KiAllowed);
+        BotsAllowed = !BotsAllowed;
+        Host.Prefs.SetInt(ProfileKeys.SettingsBotsAllowed, BotsAllowed ? 1 : 0);
+        Host.Log.Info(FrontendTexts.LogBotsAllowed + BotsAllowed);
         if (Connector is not null)
         {
-            Connector.Bots.Allowed = KiAllowed;
+            Connector.Bots.Allowed = BotsAllowed;
         }
-        if (Sb is not null && Sb.IsSwitchOn != KiAllowed)
+        if (Sb is not null && Sb.IsSwitchOn != BotsAllowed)
         {
-            Sb.IsSwitchOn = KiAllowed;
+            Sb.IsSwitchOn = BotsAllowed;
         }
     }
 

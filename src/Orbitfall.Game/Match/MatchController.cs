@@ -90,7 +90,7 @@ public sealed class MatchController : Behaviour
     public bool CountsAt(double sentTime) => timeline.CountsAt(sentTime);
 
     /// <summary>Participants of the match: the humans in the room and the bot seats.</summary>
-    public int PlayersInLobby => room.Players.Count + room.Get(RoomKeys.KiPlayer, 0);
+    public int PlayersInLobby => room.Players.Count + room.Get(RoomKeys.BotPlayers, 0);
 
     public IMatchRoom Room => room;
 

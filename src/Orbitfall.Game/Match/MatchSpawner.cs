@@ -47,9 +47,9 @@ public sealed class MatchSpawner
     /// <summary>Creates every bot seat of the room, with a planet picture drawn from <paramref name="pictures"/> of them.</summary>
     public void SpawnBots(IMatchMap? map, int pictures)
     {
-        var n = room.Get(RoomKeys.KiPlayer, 0);
-        var names = room.Get(RoomKeys.KiPlayerName, string.Empty).Split(ListSeparator);
-        var levels = room.Get(RoomKeys.KiPlayerLevel, string.Empty).Split(ListSeparator);
+        var n = room.Get(RoomKeys.BotPlayers, 0);
+        var names = room.Get(RoomKeys.BotPlayerNames, string.Empty).Split(ListSeparator);
+        var levels = room.Get(RoomKeys.BotPlayerLevels, string.Empty).Split(ListSeparator);
         Bots = new GameObject[Math.Max(0, n)];
         for (var i = 0; i < n; i++)
         {

@@ -117,7 +117,7 @@ internal sealed class TitlePeers : IDisposable
         protected override void LateUpdate()
         {
             if (Record.RoomFullFrame is null && Host.Network.Client?.Room is { } room
-                && room.PlayerCount + PropertyValues.Int(room.Properties, PropertyKeys.Room.KiPlayer) >= room.MaxPlayers)
+                && room.PlayerCount + PropertyValues.Int(room.Properties, PropertyKeys.Room.BotPlayers) >= room.MaxPlayers)
             {
                 Record.RoomFullFrame = Host.Time.FrameCount;
             }
