@@ -21,7 +21,7 @@ public sealed class MatchController : Behaviour
     public const char ListSeparator = MatchSpawner.ListSeparator;
 
     public string PlayerPrefab { get; set; } = "Player";
-    public IMatchMap[] Maps { get; set; } = [];
+    public IReadOnlyList<IMatchMap> Maps { get; set; } = [];
     public int ChosenMapIndex { get; set; } = -1;
     public bool UseMobileControls { get; set; }
     public int PreparationTime { get; set; } = 3;
@@ -96,7 +96,7 @@ public sealed class MatchController : Behaviour
 
     public IMatchHud Hud => Ui ?? Services.Hud;
 
-    public IMatchMap? ChosenMap => ChosenMapIndex >= 0 && ChosenMapIndex < Maps.Length ? Maps[ChosenMapIndex] : null;
+    public IMatchMap? ChosenMap => ChosenMapIndex >= 0 && ChosenMapIndex < Maps.Count ? Maps[ChosenMapIndex] : null;
 
     private MatchServices Services => MatchServices.Of(Host);
 
@@ -117,12 +117,12 @@ public sealed class MatchController : Behaviour
         UseMobileControls = Services.MobileControls ?? UseMobileControls;
         ChosenMapIndex = room.Get(RoomKeys.Map, 0);
         timeline = new MatchTimeline(room, () => PreparationTime, () => GameLength);
-        if ((ChosenMapIndex < 0 || ChosenMapIndex >= Maps.Length) && Maps.Length > 0)
+        if ((ChosenMapIndex < 0 || ChosenMapIndex >= Maps.Count) && Maps.Count > 0)
         {
             Host.Log.Error($"Map {ChosenMapIndex} does not exist; playing map 0.");
             ChosenMapIndex = 0;
         }
-        for (var i = 0; i < Maps.Length; i++)
+        for (var i = 0; i < Maps.Count; i++)
         {
             Maps[i].GameObject.SetActive(i == ChosenMapIndex);
         }
