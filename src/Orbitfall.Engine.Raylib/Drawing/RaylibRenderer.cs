@@ -169,7 +169,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var h = MathF.Abs(size.Y);
             var p = CameraMapping.ToRaylib(t.Position2);
             var min = p - new Vector2(pivot.X * w, pivot.Y * h);
-            TriangleBatch.Draw(shapes.RoundedRect(min, new Vector2(w, h), 0, s.Color, -t.Rotation, p, 1f / camera2D.Zoom), Textures.Solid.TextureId, Textures.Solid.Uv);
+            TriangleBatch.DrawQuads(shapes.RoundedRect(min, new Vector2(w, h), 0, s.Color, -t.Rotation, p, 1f / camera2D.Zoom), Textures.Solid.TextureId, Textures.Solid.Uv);
             return;
         }
         var texture = Textures.Get(s.Sprite);

@@ -21,7 +21,9 @@ public sealed class ShapeMesh
 
     /// <summary>
     /// A filled rectangle with corners of <paramref name="radius"/>, antialiased over one pixel;
-    /// <paramref name="pixel"/> is the size of a screen pixel in the units of the other arguments.
+    /// <paramref name="pixel"/> is the size of a screen pixel in the units of the other arguments. The result is
+    /// quads, four vertices each, drawn as the triangles 0-1-2 and 0-2-3: the fill is a fan from the middle two
+    /// triangles a quad, each edge's fringe one quad, so every vertex sent draws.
     /// </summary>
     public IReadOnlyList<ShapeVertex> RoundedRect(Vector2 min, Vector2 size, float radius, ColorF color, float rotation, Vector2 pivot, float pixel = 1f)
     {
@@ -56,22 +58,22 @@ public sealed class ShapeMesh
         }
         var clear = color.WithAlpha(0f);
         var middle = min + size * 0.5f;
-        for (var i = 0; i < outline.Count; i++)
+        var n = outline.Count;
+        for (var i = 0; i < n; i += 2)
         {
-            var j = (i + 1) % outline.Count;
-            var a = outline[i];
-            var b = outline[j];
-            var ao = a + normals[i] * pixel;
-            var bo = b + normals[j] * pixel;
+            // With an odd count the last quad repeats its corner: one triangle.
             Add(middle, color, rotation, pivot);
-            Add(a, color, rotation, pivot);
-            Add(b, color, rotation, pivot);
-            Add(a, color, rotation, pivot);
-            Add(ao, clear, rotation, pivot);
-            Add(bo, clear, rotation, pivot);
-            Add(a, color, rotation, pivot);
-            Add(bo, clear, rotation, pivot);
-            Add(b, color, rotation, pivot);
+            Add(outline[i], color, rotation, pivot);
+            Add(outline[(i + 1) % n], color, rotation, pivot);
+            Add(outline[Math.Min(i + 2, n) % n], color, rotation, pivot);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            Add(outline[i], color, rotation, pivot);
+            Add(outline[i] + normals[i] * pixel, clear, rotation, pivot);
+            Add(outline[j] + normals[j] * pixel, clear, rotation, pivot);
+            Add(outline[j], color, rotation, pivot);
         }
         return vertices;
     }

@@ -98,7 +98,7 @@ public sealed class UiPass
             return;
         }
         var v = shapes.RoundedRect(f.Rect.Min, f.Rect.Size, f.CornerRadius, f.Color, f.Rotation, f.Pivot);
-        TriangleBatch.Draw(v, textures.Solid.TextureId, textures.Solid.Uv);
+        TriangleBatch.DrawQuads(v, textures.Solid.TextureId, textures.Solid.Uv);
     }
 
     private void DrawSprite(SpriteCommand s, float borderScale)
