@@ -139,6 +139,47 @@ public sealed class ShapeMesh
         return vertices;
     }
 
+    /// <summary>Below this many screen pixels a side, a plain quad costs less than the band's sixty-four vertices save.</summary>
+    public const float BandLeastPixels = 96f;
+
+    /// <summary>Corners of the band around a clear middle; a multiple of eight, so the rectangle's corners are among them.</summary>
+    private const int BandSegments = 16;
+
+    /// <summary>
+    /// A textured rectangle without its clear middle (see <see cref="Textures.ClearCentre"/>): quads between a polygon
+    /// inside the clear ellipse of <paramref name="clearRadius"/> and the rectangle's border. Corners in the
+    /// rectangle's own 0..1 square map linearly to <paramref name="uvTopLeft"/>..<paramref name="uvBottomRight"/>
+    /// (swapped for a mirrored sprite) and to the screen about <paramref name="pivot"/>, turned clockwise by
+    /// <paramref name="rotation"/> degrees, as a textured quad is placed.
+    /// </summary>
+    public IReadOnlyList<ShapeVertex> Band(Vector2 topLeft, Vector2 size, Vector2 uvTopLeft, Vector2 uvBottomRight, float clearRadius, ColorF color, float rotation, Vector2 pivot)
+    {
+        vertices.Clear();
+        for (var k = 0; k < BandSegments; k++)
+        {
+            var (a0, a1) = (k * MathF.Tau / BandSegments, (k + 1) * MathF.Tau / BandSegments);
+            var (i0, o0) = BandSpoke(a0, clearRadius);
+            var (i1, o1) = BandSpoke(a1, clearRadius);
+            AddBandCorner(i0, topLeft, size, uvTopLeft, uvBottomRight, color, rotation, pivot);
+            AddBandCorner(o0, topLeft, size, uvTopLeft, uvBottomRight, color, rotation, pivot);
+            AddBandCorner(o1, topLeft, size, uvTopLeft, uvBottomRight, color, rotation, pivot);
+            AddBandCorner(i1, topLeft, size, uvTopLeft, uvBottomRight, color, rotation, pivot);
+        }
+        return vertices;
+    }
+
+    /// <summary>Where a spoke at <paramref name="angle"/> leaves the clear ellipse and meets the border, in the 0..1 square.</summary>
+    private static (Vector2 Inner, Vector2 Outer) BandSpoke(float angle, float clearRadius)
+    {
+        var (sin, cos) = MathF.SinCos(angle);
+        var direction = new Vector2(cos, sin);
+        var centre = new Vector2(0.5f, 0.5f);
+        return (centre + direction * (0.5f * clearRadius), centre + direction * (0.5f / MathF.Max(MathF.Abs(cos), MathF.Abs(sin))));
+    }
+
+    private void AddBandCorner(Vector2 unit, Vector2 topLeft, Vector2 size, Vector2 uv0, Vector2 uv1, ColorF color, float rotation, Vector2 pivot)
+        => Add(topLeft + unit * size, uv0 + unit * (uv1 - uv0), color, rotation, pivot);
+
     /// <summary>
     /// Segments for a quarter circle of <paramref name="radiusPixels"/>: the fewest whose chords stay within a fifth
     /// of a pixel of the arc, so corners look round at any size while every segment still costs its triangles.
