@@ -18,7 +18,7 @@ public static class ArenaTemplates
     public const string EmberRock = "EmberRock";
     public const string HealthPlanet = GameMap.HealthPlanetTemplate;
     public const string LaneRing = GravityPlanet.DefaultRingTemplate;
-    public const string AsteroidTag = "Asteorit";
+    public const string AsteroidTag = Asteroid.ObjectTag;
     public const string HealthPlanetTag = "HealthPlanet";
 
     /// <summary>
