@@ -7,26 +7,28 @@ namespace Orbitfall.Net.Server;
 /// One room: its players in join order (the first is the master), properties, networked objects and
 /// the event cache for late joiners. A room touches nothing outside itself but its context.
 /// </summary>
-internal sealed partial class Room
+internal sealed class Room
 {
     private readonly RoomContext context;
-    private readonly List<RoomMember> members = new();
-    private readonly Dictionary<int, NetworkedView> views = new();
+    private readonly RoomMembers members;
+    private readonly RoomProperties properties;
+    private readonly RoomViews views;
+    private readonly StreamRelay streams;
     private readonly EventCache cache;
     private readonly ActorNumbers actors = new();
-    private int roomPropertyBytes;
-    private int memberPropertyBytes;
 
     public Room(RoomContext context, string name, RoomOptions options, int maxPlayers)
     {
         this.context = context;
         cache = new EventCache(context.Settings, context.CacheBudget) { ActorReference = actors.Reference };
+        members = new RoomMembers(context);
+        properties = new RoomProperties(context, members, options.InitialProperties);
+        views = new RoomViews(context, members, cache, actors, maxPlayers);
+        streams = new StreamRelay(context, members, views);
         Name = name;
         MaxPlayers = maxPlayers;
         IsOpen = options.IsOpen;
         IsVisible = options.IsVisible;
-        PropertyRules.Apply(Properties, options.InitialProperties);
-        roomPropertyBytes = context.Properties.EncodedBytes(Properties);
     }
 
     public string Name { get; }
@@ -34,14 +36,14 @@ internal sealed partial class Room
     public bool IsOpen { get; private set; }
     public bool IsVisible { get; private set; }
     public string SceneName { get; private set; } = string.Empty;
-    public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, object?> Properties => properties.Values;
     public int PlayerCount => members.Count;
     public bool IsEmpty => members.Count == 0;
-    public int MasterActor => members.Count > 0 ? members[0].ActorNumber : 0;
+    public int MasterActor => members.MasterActor;
     public int ViewCount => views.Count;
 
     /// <summary>Encoded bytes of the room's and its players' properties, which the joined message carries.</summary>
-    public int StateBytes => roomPropertyBytes + memberPropertyBytes;
+    public int StateBytes => properties.StateBytes;
 
     private Outbox Outbox => context.Outbox;
 
@@ -67,9 +69,8 @@ internal sealed partial class Room
     {
         var actor = actors.Peek();
         var member = new RoomMember(peer, actor);
-        var players = members.Select(Snapshot).Append(Snapshot(member)).ToArray();
         var joined = Outbox.TryEncode(new RoomJoinedMessage(Name, created, actor, MaxPlayers, IsOpen, IsVisible,
-            members.Count > 0 ? MasterActor : actor, SceneName, Properties, players));
+            members.Count > 0 ? MasterActor : actor, SceneName, Properties, members.SnapshotsWith(member)));
         if (joined is null)
         {
             context.Counters.Rejected();
@@ -80,7 +81,7 @@ internal sealed partial class Room
 
         actors.Take(actor);
         members.Add(member);
-        memberPropertyBytes += member.PropertyBytes;
+        properties.Seated(member);
         context.Counters.PlayerEnteredRoom();
         peer.Room = this;
         peer.Member = member;
@@ -92,7 +93,7 @@ internal sealed partial class Room
             member.Replay = new Replay(cache.Snapshot());
             context.Replaying.Add(member);
         }
-        SendToOthers(member, new PlayerEnteredMessage(Snapshot(member)));
+        members.SendToOthers(member, new PlayerEnteredMessage(RoomMembers.Snapshot(member)));
         return true;
     }
 
@@ -107,9 +108,9 @@ internal sealed partial class Room
             return;
         }
         context.Counters.PlayerLeftRoom();
-        memberPropertyBytes -= member.PropertyBytes;
+        properties.Left(member);
         member.Replay = null;
-        var wasMaster = members.Count == 0 || member.ActorNumber < members[0].ActorNumber;
+        var wasMaster = members.Count == 0 || member.ActorNumber < members.MasterActor;
         peer.Room = null;
         peer.Member = null;
         if (peer.State == PeerState.InRoom)
@@ -117,17 +118,13 @@ internal sealed partial class Room
             peer.State = PeerState.Lobby;
         }
 
-        foreach (var viewId in member.OwnedViews.ToArray())
-        {
-            RemoveView(viewId);
-            SendToAll(new ViewDestroyedMessage(viewId));
-        }
+        views.DestroyOwnedBy(member);
         cache.RemoveSender(member.ActorNumber);
         actors.Release(member.ActorNumber);
-        SendToAll(new PlayerLeftMessage(member.ActorNumber));
+        members.SendToAll(new PlayerLeftMessage(member.ActorNumber));
         if (wasMaster && members.Count > 0)
         {
-            SendToAll(new MasterSwitchedMessage(MasterActor));
+            members.SendToAll(new MasterSwitchedMessage(MasterActor));
         }
         if (members.Count == 0)
         {
@@ -135,67 +132,33 @@ internal sealed partial class Room
         }
     }
 
-    public void SetNickName(RoomMember member, string nickName)
-    {
-        SendToAll(new NickNameChangedMessage(member.ActorNumber, nickName));
-    }
+    public void SetNickName(RoomMember member, string nickName) =>
+        members.SendToAll(new NickNameChangedMessage(member.ActorNumber, nickName));
 
-    public void SetProperties(RoomMember setter, SetRoomPropertiesMessage m)
-    {
-        if (!context.Properties.Allows(Properties, m.Properties, out var merged))
-        {
-            Refuse(setter, MessageType.SetRoomProperties, 0, PastLimitsReason);
-            return;
-        }
-        if (merged - roomPropertyBytes + StateBytes > context.Settings.MaxRoomStateBytes)
-        {
-            Refuse(setter, MessageType.SetRoomProperties, 0, StateTooLargeReason);
-            return;
-        }
-        if (Outbox.TryEncode(new RoomPropertiesChangedMessage(setter.ActorNumber, m.Properties)) is not { } relayed)
-        {
-            Refuse(setter, MessageType.SetRoomProperties, 0, TooLargeToRelayReason);
-            return;
-        }
-        PropertyRules.Apply(Properties, m.Properties);
-        roomPropertyBytes = merged;
-        SendRawToAll(relayed);
-    }
+    public void SetProperties(RoomMember setter, SetRoomPropertiesMessage m) => properties.SetRoom(setter, m);
 
-    public void SetPlayerProperties(RoomMember member, SetPlayerPropertiesMessage m)
-    {
-        if (!context.Properties.Allows(member.Properties, m.Properties, out var merged))
-        {
-            Refuse(member, MessageType.SetPlayerProperties, 0, PastLimitsReason);
-            return;
-        }
-        if (merged - member.PropertyBytes + StateBytes > context.Settings.MaxRoomStateBytes)
-        {
-            Refuse(member, MessageType.SetPlayerProperties, 0, StateTooLargeReason);
-            return;
-        }
-        if (Outbox.TryEncode(new PlayerPropertiesChangedMessage(member.ActorNumber, m.Properties)) is not { } relayed)
-        {
-            Refuse(member, MessageType.SetPlayerProperties, 0, TooLargeToRelayReason);
-            return;
-        }
-        PropertyRules.Apply(member.Properties, m.Properties);
-        memberPropertyBytes += merged - member.PropertyBytes;
-        member.PropertyBytes = merged;
-        SendRawToAll(relayed);
-    }
+    public void SetPlayerProperties(RoomMember member, SetPlayerPropertiesMessage m) => properties.SetPlayer(member, m);
+
+    public void Instantiate(RoomMember sender, InstantiateMessage m, int encodedBytes) => views.Instantiate(sender, m, encodedBytes);
+
+    public void Destroy(RoomMember sender, DestroyMessage m) => views.Destroy(sender, m);
+
+    public void Rpc(RoomMember sender, RpcMessage m, int encodedBytes) => views.Rpc(sender, m, encodedBytes);
+
+    /// <summary>Relays a stream batch straight from its bytes; false when it is malformed.</summary>
+    public bool RelayStreams(RoomMember sender, WireReader reader, byte[] data, int length) => streams.Relay(sender, reader, data, length);
 
     /// <summary>Open, visible and the like are the master's to change.</summary>
     public void SetFlags(RoomMember sender, SetRoomFlagsMessage m)
     {
         if (sender.ActorNumber != MasterActor)
         {
-            Refuse(sender, MessageType.SetRoomFlags, 0, "Only the master client changes the room's flags");
+            members.Refuse(sender, MessageType.SetRoomFlags, 0, "Only the master client changes the room's flags");
             return;
         }
         IsOpen = m.IsOpen ?? IsOpen;
         IsVisible = m.IsVisible ?? IsVisible;
-        SendToAll(new RoomFlagsChangedMessage(IsOpen, IsVisible));
+        members.SendToAll(new RoomFlagsChangedMessage(IsOpen, IsVisible));
     }
 
     public void LoadScene(RoomMember sender, LoadSceneMessage m)
@@ -206,7 +169,7 @@ internal sealed partial class Room
             return;
         }
         SceneName = m.SceneName;
-        SendToOthers(sender, new SceneChangedMessage(m.SceneName));
+        members.SendToOthers(sender, new SceneChangedMessage(m.SceneName));
     }
 
     /// <summary>
@@ -231,66 +194,5 @@ internal sealed partial class Room
             return false;
         }
         return true;
-    }
-
-    private const string StateTooLargeReason = "The room's and its players' properties together would be too large";
-    private const string TooLargeToRelayReason = "The change is too large to relay";
-    private const string PastLimitsReason = "The change passes the property limits (key length, count or size)";
-
-    /// <summary>Counts a refusal and tells the sender, in order with the room traffic it is sent (a setter undoes its own copy by it).</summary>
-    private void Refuse(RoomMember sender, MessageType request, int viewId, string reason)
-    {
-        context.Counters.Rejected();
-        Deliver(sender, Outbox.Encode(new RequestRefusedMessage(request, viewId, reason)));
-    }
-
-    private static PlayerSnapshot Snapshot(RoomMember m) => new(m.ActorNumber, m.Peer.NickName, m.Properties);
-
-    private void SendToAll(NetMessage message)
-    {
-        if (members.Count > 0 && Outbox.TryEncode(message) is { } bytes)
-        {
-            SendRawToAll(bytes);
-        }
-    }
-
-    private void SendToOthers(RoomMember sender, NetMessage message)
-    {
-        if (members.Count > 1 && Outbox.TryEncode(message) is { } bytes)
-        {
-            SendRawToOthers(sender, bytes);
-        }
-    }
-
-    private void SendRawToAll(byte[] bytes)
-    {
-        foreach (var m in members)
-        {
-            Deliver(m, bytes);
-        }
-    }
-
-    private void SendRawToOthers(RoomMember sender, byte[] bytes)
-    {
-        foreach (var member in members)
-        {
-            if (member != sender)
-            {
-                Deliver(member, bytes);
-            }
-        }
-    }
-
-    /// <summary>Reliable room traffic: straight out, or behind the newcomer's replay while it lasts.</summary>
-    private void Deliver(RoomMember member, byte[] bytes)
-    {
-        if (member.Replay is { } replay)
-        {
-            replay.Hold(bytes);
-        }
-        else
-        {
-            Outbox.SendRaw(member.Peer, bytes, Delivery.ReliableOrdered);
-        }
     }
 }

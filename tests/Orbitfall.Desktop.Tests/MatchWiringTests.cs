@@ -1,6 +1,7 @@
 using Orbitfall.Engine.Logging;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Online;
+using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Presentation;
 using Orbitfall.Game.Profile;
 using Orbitfall.Game.Weapons;
@@ -36,6 +37,7 @@ public sealed class MatchWiringTests
         Assert.False(MatchServices.Of(host).HasOwnHud);
         Assert.IsType<MatchHud>(match.Hud);
         Assert.IsType<MatchHud>(MatchServices.Of(host).WeaponHud);
-        Assert.Equal((3, 2), (match.OurPlayer.PlayerLevel, match.OurPlayer.PlayerPlanet));
+        var ours = match.OurPlayer!;
+        Assert.Equal((3, 2), (ours.PlayerLevel, ours.PlayerPlanet));
     }
 }

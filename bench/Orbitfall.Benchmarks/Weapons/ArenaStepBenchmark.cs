@@ -39,9 +39,9 @@ public class ArenaStepBenchmark
         room.SetRoomProperties(new Dictionary<string, object?>
         {
             [RoomKeys.Map] = 0,
-            [RoomKeys.KiPlayer] = bots,
-            [RoomKeys.KiPlayerName] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Bot" + i)),
-            [RoomKeys.KiPlayerLevel] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
+            [RoomKeys.BotPlayers] = bots,
+            [RoomKeys.BotPlayerNames] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Bot" + i)),
+            [RoomKeys.BotPlayerLevels] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
             [RoomKeys.Started] = false,
         });
         MatchServices.Of(host).Room = room;

@@ -27,9 +27,9 @@ public sealed class DevMatchStart : Behaviour, INetworkCallbacks
     public static Dictionary<string, object?> RoomProperties(int bots, int map, string sceneName) => new()
     {
         [RoomKeys.Map] = map,
-        [RoomKeys.KiPlayer] = bots,
-        [RoomKeys.KiPlayerName] = string.Join('|', BotNames.Take(bots)),
-        [RoomKeys.KiPlayerLevel] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
+        [RoomKeys.BotPlayers] = bots,
+        [RoomKeys.BotPlayerNames] = string.Join('|', BotNames.Take(bots)),
+        [RoomKeys.BotPlayerLevels] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
         [RoomKeys.SceneName] = sceneName,
     };
 

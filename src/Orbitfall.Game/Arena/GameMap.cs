@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Game.Match;
-using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Arena;
 
@@ -9,7 +8,7 @@ namespace Orbitfall.Game.Arena;
 /// One arena of the match scene: spawn points, power-ups and bounds, and, on the master client, the field of
 /// small orbiting planets and the health planets that appear during the match.
 /// </summary>
-public sealed partial class GameMap : Behaviour
+public sealed partial class GameMap : Behaviour, IMatchMap
 {
     public const string HealthPlanetTemplate = "HealthPlanet";
 
@@ -25,20 +24,22 @@ public sealed partial class GameMap : Behaviour
     public string PlanetType2 { get; set; } = string.Empty;
     public string PlanetType3 { get; set; } = string.Empty;
     public int MaxPowerUps { get; set; }
-    public int SpwanedPowerUps { get; set; }
-    private float spawnratePowerUpsCurrent;
-    public int SpawnratePowerUps { get; set; } = 20;
-    public GameObject[] GravityAsteorits { get; set; } = [];
+    public int SpawnedPowerUps { get; set; }
+    private float powerUpSpawnTimer;
+    public int PowerUpSpawnSeconds { get; set; } = 20;
+    public GameObject[] GravityAsteroids { get; set; } = [];
     public MatchController? Gm { get; set; }
 
     /// <summary>Seconds accumulated towards the next health-planet attempt.</summary>
-    public float SpawnAccumulator => spawnratePowerUpsCurrent;
+    public float SpawnAccumulator => powerUpSpawnTimer;
 
     /// <summary>Lowest and highest corner of the playable rectangle.</summary>
     public (Vector2 min, Vector2 max) PlayArea => (BoundOffset - Bounds, BoundOffset + Bounds);
 
+    IReadOnlyList<Vector3> IMatchMap.PlayerSpawnPoints => PlayerSpawnPoints;
+
     /// <summary>Every active gravity planet, searched afresh.</summary>
-    public GameObject[] GetGravityPoints() => Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
+    public GameObject[] GetGravityPoints() => GravityPlanet.FindAll(Scene);
 
     protected override void Start()
     {
@@ -48,8 +49,8 @@ public sealed partial class GameMap : Behaviour
             return;
         }
         MaxPowerUps = Gm.PlayersInLobby;
-        GravityAsteorits = GetGravityPoints();
-        foreach (var planetObject in GravityAsteorits)
+        GravityAsteroids = GetGravityPoints();
+        foreach (var planetObject in GravityAsteroids)
         {
             var planet = planetObject.GetComponent<GravityPlanet>();
             if (planet is null)
@@ -68,5 +69,4 @@ public sealed partial class GameMap : Behaviour
     private static object?[] CreationData(int speedOffset, int lane, Vector3 centre, GravityPlanet planet)
         => new BodyCreationData(speedOffset, lane, new Vector3(centre.X, centre.Y, 0), BodyCreationData.DirectionOf(planet.ReverseDirection)).ToArray();
 
-    private static OrbitMotion? OrbitOf(GameObject body) => body.GetComponent<OrbitMotion>();
 }

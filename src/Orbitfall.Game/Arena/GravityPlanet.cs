@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Rendering;
+using Orbitfall.Engine.Scenes;
 using Orbitfall.Game.Match;
 
 namespace Orbitfall.Game.Arena;
@@ -22,6 +23,9 @@ public sealed class GravityPlanet : Behaviour
     public LaneRing[] Rings { get; set; } = [];
     public bool ReverseDirection { get; set; }
     public MatchController? Gm { get; set; }
+
+    /// <summary>Every active gravity planet of the scene.</summary>
+    public static GameObject[] FindAll(Scene scene) => scene.FindGameObjectsWithTag(GravityTag).ToArray();
 
     /// <summary>Radius of lane <paramref name="lane"/>, the one rule shared by orbits, map and rings.</summary>
     public float LaneRadius(int lane) => StartRadius + SpaceBetween * lane;
@@ -68,46 +72,46 @@ public sealed class GravityPlanet : Behaviour
 
     public void CheckLines()
     {
-        var pilot = Gm?.OurPlayer;
-        if (Gm is null || pilot is null || pilot.IsDestroyed || pilot.Health.IsDead || Gm.IsGameOver || pilot.Rs is null)
+        if (Gm is not { IsGameOver: false, LocalPilot: { IsDestroyed: false, IsDead: false } pilot }
+            || pilot.GameObject.GetComponent<ILaneOrbit>() is not { } orbit
+            || pilot.GameObject.GetComponent<IArenaPilot>() is not { } contacts)
         {
             return;
         }
-        var d = Vector2.Distance(pilot.Transform.Position2, Transform.Position2);
-        var lane = pilot.Rs.Lane;
-        if (pilot.Rs.RotateAroundGameObject == GameObject)
+        var d = Vector2.Distance(pilot.GameObject.Transform.Position2, Transform.Position2);
+        var lane = orbit.Lane;
+        if (orbit.RotateAroundGameObject == GameObject)
         {
-            ChangeBahnState(lane - 2, lane, RingLook.Hide);
-            ChangeBahnState(lane - 1, lane, RingLook.NextBahn);
-            ChangeBahnState(lane, lane, RingLook.Display);
-            ChangeBahnState(lane + 1, lane, RingLook.NextBahn);
-            ChangeBahnState(lane + 2, lane, RingLook.Hide);
+            ChangeLaneState(lane - 2, lane, RingLook.Hide);
+            ChangeLaneState(lane - 1, lane, RingLook.NextLane);
+            ChangeLaneState(lane, lane, RingLook.Display);
+            ChangeLaneState(lane + 1, lane, RingLook.NextLane);
+            ChangeLaneState(lane + 2, lane, RingLook.Hide);
         }
         else
         {
-            var inReach = d <= pilot.Reach.SwitchingRadius + EndRadius;
-            ChangeBahnState(PlanetLines, PlanetLines, inReach ? RingLook.NextBahn : RingLook.Hide);
+            var inReach = d <= contacts.SwitchingRadius + EndRadius;
+            ChangeLaneState(PlanetLines, PlanetLines, inReach ? RingLook.NextLane : RingLook.Hide);
         }
     }
 
-    public void ChangeBahnState(int lane, int playerLane, string newState)
+    public void ChangeLaneState(int lane, int playerLane, string newState)
     {
         if (lane >= 0 && lane < Rings.Length)
         {
-            Rings[lane].ChangeBahnState(newState, playerLane);
+            Rings[lane].ChangeLaneState(newState, playerLane);
         }
     }
 
     public void ResetCircles()
     {
-        var rs = Gm?.OurPlayer?.Rs;
-        if (rs is null)
+        if (Gm?.LocalPilot?.GameObject.GetComponent<ILaneOrbit>() is not { } orbit)
         {
             return;
         }
         foreach (var ring in Rings)
         {
-            ring.ChangeBahnState(RingLook.Hide, rs.Lane);
+            ring.ChangeLaneState(RingLook.Hide, orbit.Lane);
         }
     }
 }

@@ -22,4 +22,7 @@ public interface IArenaPilot
     void Ignite(float seconds);
 
     void Heal(int amount);
+
+    /// <summary>How far outside a planet's outermost lane the pilot can jump to it.</summary>
+    float SwitchingRadius { get; }
 }

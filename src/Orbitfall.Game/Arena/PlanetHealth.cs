@@ -1,7 +1,6 @@
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Game.Match;
-using Orbitfall.Game.Weapons;
 using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Arena;

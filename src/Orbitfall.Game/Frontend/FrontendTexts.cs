@@ -6,7 +6,7 @@ public static class FrontendTexts
     public const string LogDataCarrier = "DataCarrier::";
     public const string LogInfoPopup = "Info Popup: ";
     public const string LogResetUserValue = "resetUserValue";
-    public const string LogKiAllowed = "Settings - KI Allowed:";
+    public const string LogBotsAllowed = "Settings - KI Allowed:";
 
     public const string GameEnded = "GameEnded";
     public const string QuitMatch = "Quit Match";

@@ -20,9 +20,9 @@ public sealed class SettingsPopup : Behaviour
     /// <summary>Names longer than this are taken.</summary>
     public const int ShortestRejectedLength = 3;
 
-    public Text? VersionTextfiled { get; set; }
+    public Text? VersionText { get; set; }
 
-    public bool KiAllowed { get; set; } = true;
+    public bool BotsAllowed { get; set; } = true;
 
     public bool StatsAllowed { get; set; } = true;
 
@@ -57,15 +57,15 @@ public sealed class SettingsPopup : Behaviour
     protected override void Awake()
     {
         Connector ??= Scene.FindObjectOfType<Connector>();
-        if (VersionTextfiled is not null)
+        if (VersionText is not null)
         {
-            VersionTextfiled.Value = FrontendTexts.VersionPrefix + Host.Platform.AppVersion;
+            VersionText.Value = FrontendTexts.VersionPrefix + Host.Platform.AppVersion;
         }
-        KiAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsKiAllowed, 1) == 1;
+        BotsAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsBotsAllowed, 1) == 1;
         StatsAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsStatsAllowed, 1) == 1;
         if (Sb is not null)
         {
-            Sb.IsSwitchOn = KiAllowed;
+            Sb.IsSwitchOn = BotsAllowed;
         }
         if (StatsSwitch is not null)
         {
@@ -103,9 +103,9 @@ public sealed class SettingsPopup : Behaviour
         {
             Sb.Changed += on =>
             {
-                if (on != KiAllowed)
+                if (on != BotsAllowed)
                 {
-                    DisableKi();
+                    DisableBots();
                 }
             };
         }
@@ -137,18 +137,18 @@ public sealed class SettingsPopup : Behaviour
     }
 
     /// <summary>Switches bots on or off, stores it and tells the connector.</summary>
-    public void DisableKi()
+    public void DisableBots()
     {
-        KiAllowed = !KiAllowed;
-        Host.Prefs.SetInt(ProfileKeys.SettingsKiAllowed, KiAllowed ? 1 : 0);
-        Host.Log.Info(FrontendTexts.LogKiAllowed + KiAllowed);
+        BotsAllowed = !BotsAllowed;
+        Host.Prefs.SetInt(ProfileKeys.SettingsBotsAllowed, BotsAllowed ? 1 : 0);
+        Host.Log.Info(FrontendTexts.LogBotsAllowed + BotsAllowed);
         if (Connector is not null)
         {
-            Connector.Bots.Allowed = KiAllowed;
+            Connector.Bots.Allowed = BotsAllowed;
         }
-        if (Sb is not null && Sb.IsSwitchOn != KiAllowed)
+        if (Sb is not null && Sb.IsSwitchOn != BotsAllowed)
         {
-            Sb.IsSwitchOn = KiAllowed;
+            Sb.IsSwitchOn = BotsAllowed;
         }
     }
 

@@ -1,5 +1,4 @@
 using Orbitfall.Engine.Objects;
-using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Match;
 

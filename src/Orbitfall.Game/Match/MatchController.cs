@@ -2,8 +2,6 @@ using System.Numerics;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
-using Orbitfall.Game.Arena;
-using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Platform;
 using Orbitfall.Net.Protocol;
 
@@ -23,7 +21,7 @@ public sealed class MatchController : Behaviour
     public const char ListSeparator = MatchSpawner.ListSeparator;
 
     public string PlayerPrefab { get; set; } = "Player";
-    public GameMap[] Maps { get; set; } = [];
+    public IReadOnlyList<IMatchMap> Maps { get; set; } = [];
     public int ChosenMapIndex { get; set; } = -1;
     public bool UseMobileControls { get; set; }
     public int PreparationTime { get; set; } = 3;
@@ -35,7 +33,9 @@ public sealed class MatchController : Behaviour
     /// <summary>Orbit-ring pictures indexed by a pilot's orbit number; planet pictures would not read as rings.</summary>
     public string[] OrbitSprites { get; set; } = [];
     public IMatchHud? Ui { get; set; }
-    public PlayerController? OurPlayer { get; set; }
+    /// <summary>The local human's pilot, once spawned.</summary>
+    public IMatchPilot? LocalPilot { get; set; }
+
     public int OurPlayerID { get; set; }
     public float MultikillDuration { get; set; } = 3;
 
@@ -90,13 +90,13 @@ public sealed class MatchController : Behaviour
     public bool CountsAt(double sentTime) => timeline.CountsAt(sentTime);
 
     /// <summary>Participants of the match: the humans in the room and the bot seats.</summary>
-    public int PlayersInLobby => room.Players.Count + room.Get(RoomKeys.KiPlayer, 0);
+    public int PlayersInLobby => room.Players.Count + room.Get(RoomKeys.BotPlayers, 0);
 
     public IMatchRoom Room => room;
 
     public IMatchHud Hud => Ui ?? Services.Hud;
 
-    public GameMap? ChosenMap => ChosenMapIndex >= 0 && ChosenMapIndex < Maps.Length ? Maps[ChosenMapIndex] : null;
+    public IMatchMap? ChosenMap => ChosenMapIndex >= 0 && ChosenMapIndex < Maps.Count ? Maps[ChosenMapIndex] : null;
 
     private MatchServices Services => MatchServices.Of(Host);
 
@@ -117,12 +117,12 @@ public sealed class MatchController : Behaviour
         UseMobileControls = Services.MobileControls ?? UseMobileControls;
         ChosenMapIndex = room.Get(RoomKeys.Map, 0);
         timeline = new MatchTimeline(room, () => PreparationTime, () => GameLength);
-        if ((ChosenMapIndex < 0 || ChosenMapIndex >= Maps.Length) && Maps.Length > 0)
+        if ((ChosenMapIndex < 0 || ChosenMapIndex >= Maps.Count) && Maps.Count > 0)
         {
             Host.Log.Error($"Map {ChosenMapIndex} does not exist; playing map 0.");
             ChosenMapIndex = 0;
         }
-        for (var i = 0; i < Maps.Length; i++)
+        for (var i = 0; i < Maps.Count; i++)
         {
             Maps[i].GameObject.SetActive(i == ChosenMapIndex);
         }
@@ -185,7 +185,7 @@ public sealed class MatchController : Behaviour
     }
 
     /// <summary>Creates the local human's pilot over the network at a random spawn point.</summary>
-    public void Spawn() => OurPlayer = spawner.Spawn(PlayerPrefab, OurPlayerID, ChosenMap, Services.Preferences);
+    public void Spawn() => LocalPilot = spawner.Spawn(PlayerPrefab, OurPlayerID, ChosenMap, Services.Preferences);
 
     /// <summary>Creates every bot seat of the room (master client); the tutorial calls it when its bots are due.</summary>
     public void SpawnBots() => spawner.SpawnBots(ChosenMap, PlanetSprites.Length);
@@ -197,9 +197,6 @@ public sealed class MatchController : Behaviour
 
     public void CheckPlayersLeft() => timeline.CheckPlayersLeft();
 
-    /// <summary>The gravity planets of the chosen map.</summary>
-    public GameObject[] GetGravityPoints() => ChosenMap?.GetGravityPoints() ?? Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
-
     /// <summary>Leaves the match at the player's request.</summary>
     public void QuitMatch() => exit.Quit(MatchExit.QuitMatch);
 
@@ -208,9 +205,6 @@ public sealed class MatchController : Behaviour
 
     /// <summary>The object of the pilot with that player id, or null; dead (asleep) pilots are found too.</summary>
     public GameObject? GetPlayerByID(int playerID) => Pilots.Find(playerID)?.GameObject;
-
-    /// <summary>Every pilot of the match in the order they appeared, the dead (asleep) ones included.</summary>
-    public List<PlayerController> AllPilots() => Pilots.All.ToList();
 
     public List<IMatchPlayer> SortPlayersByScore()
     {
@@ -261,7 +255,7 @@ public sealed class MatchController : Behaviour
     public string? GetOrbitSprite(int orbitID) => orbitID >= 0 && orbitID < OrbitSprites.Length ? OrbitSprites[orbitID] : null;
 
     // A dead pilot at the end still competes.
-    private void SettleOutcome() => outcome.Settle(timeline.EndedAt, OutcomeSettleTime, () => AllPilots().Select(p => (p.PlayerID, p.Score.Points)));
+    private void SettleOutcome() => outcome.Settle(timeline.EndedAt, OutcomeSettleTime, () => Pilots.All.Select(p => (p.PlayerID, p.Points)));
 
     private void OnPlayerPropertiesChanged(IMatchPlayer player, IReadOnlyDictionary<string, object?> changed) => Hud.UpdateBoards();
 

@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Objects;
-using Orbitfall.Game.Arena;
-using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Platform;
 
 namespace Orbitfall.Game.Match;
@@ -38,20 +36,20 @@ public sealed class MatchSpawner
     public int NewPlayerId() => host.Random.RangeInclusive(1000, 8999);
 
     /// <summary>Creates the local human's pilot at a random spawn point of <paramref name="map"/>.</summary>
-    public PlayerController? Spawn(string template, int playerId, GameMap? map, IPilotPreferences prefs)
+    public IMatchPilot? Spawn(string template, int playerId, IMatchMap? map, IPilotPreferences prefs)
     {
         var data = new PilotCreationData(playerId, room.LocalPlayer?.NickName ?? string.Empty, prefs.CurrentLevel, prefs.ChosenCharacterId, 0);
         var go = host.Network.Instantiate(template, RandomSpawnPoint(map), 0, 0, data.ToArray());
         SetIgnoredOwner(go, playerId);
-        return go.GetComponent<PlayerController>();
+        return go.GetComponent<IMatchPilot>();
     }
 
     /// <summary>Creates every bot seat of the room, with a planet picture drawn from <paramref name="pictures"/> of them.</summary>
-    public void SpawnBots(GameMap? map, int pictures)
+    public void SpawnBots(IMatchMap? map, int pictures)
     {
-        var n = room.Get(RoomKeys.KiPlayer, 0);
-        var names = room.Get(RoomKeys.KiPlayerName, string.Empty).Split(ListSeparator);
-        var levels = room.Get(RoomKeys.KiPlayerLevel, string.Empty).Split(ListSeparator);
+        var n = room.Get(RoomKeys.BotPlayers, 0);
+        var names = room.Get(RoomKeys.BotPlayerNames, string.Empty).Split(ListSeparator);
+        var levels = room.Get(RoomKeys.BotPlayerLevels, string.Empty).Split(ListSeparator);
         Bots = new GameObject[Math.Max(0, n)];
         for (var i = 0; i < n; i++)
         {
@@ -68,7 +66,7 @@ public sealed class MatchSpawner
             var go = host.Network.Instantiate(BotTemplate, at, 0, 0, new PilotCreationData(id, name, level, picture, 0).ToArray());
             LastBot = go;
             SetIgnoredOwner(go, id);
-            go.Name = PlayerController.NamePrefix + id;
+            go.Name = IMatchPilot.NamePrefix + id;
             Bots[i] = go;
         }
     }
@@ -78,12 +76,12 @@ public sealed class MatchSpawner
     {
         foreach (var bot in Bots)
         {
-            if (bot is null || bot.IsDestroyed || bot.GetComponent<PlayerController>() is not { Health.IsDead: true } pilot)
+            if (bot is null || bot.IsDestroyed || bot.GetComponent<IMatchPilot>() is not { IsDead: true } pilot)
             {
                 continue;
             }
-            var waiting = pilot.Health.RespawnIn > 0;
-            var due = pilot.Health.CountDownRespawn(dt);
+            var waiting = pilot.RespawnIn > 0;
+            var due = pilot.CountDownRespawn(dt);
             if (waiting)
             {
                 bot.SetActive(false);
@@ -99,7 +97,7 @@ public sealed class MatchSpawner
         }
     }
 
-    private Vector3 RandomSpawnPoint(GameMap? map)
+    private Vector3 RandomSpawnPoint(IMatchMap? map)
     {
         var points = map?.PlayerSpawnPoints;
         if (points is null || points.Count == 0)

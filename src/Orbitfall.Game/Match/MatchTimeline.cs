@@ -138,7 +138,7 @@ public sealed class MatchTimeline : IDisposable
         {
             return;
         }
-        if (room.Players.Count + room.Get(RoomKeys.KiPlayer, 0) <= 1 && room.MaxPlayers >= 2)
+        if (room.Players.Count + room.Get(RoomKeys.BotPlayers, 0) <= 1 && room.MaxPlayers >= 2)
         {
             room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameStartTime] = 0.0 });
         }

@@ -34,18 +34,18 @@ public sealed class BotSeats
         host.Log.Info(OnlineTexts.BotJoined);
         var name = BotNames.NewName(host.Random);
         var label = BotNames.RankLabel(BotNames.DrawRank(host.Random, playerRank));
-        var changes = new Dictionary<string, object?> { [PropertyKeys.Room.KiPlayer] = Count };
-        if (room is not null && room.Properties.ContainsKey(PropertyKeys.Room.KiPlayerName))
+        var changes = new Dictionary<string, object?> { [PropertyKeys.Room.BotPlayers] = Count };
+        if (room is not null && room.Properties.ContainsKey(PropertyKeys.Room.BotPlayerNames))
         {
-            changes[PropertyKeys.Room.KiPlayerName] =
-                PropertyValues.String(room.Properties, PropertyKeys.Room.KiPlayerName) + PropertyKeys.ListSeparator + name;
-            changes[PropertyKeys.Room.KiPlayerLevel] =
-                PropertyValues.String(room.Properties, PropertyKeys.Room.KiPlayerLevel) + PropertyKeys.ListSeparator + label;
+            changes[PropertyKeys.Room.BotPlayerNames] =
+                PropertyValues.String(room.Properties, PropertyKeys.Room.BotPlayerNames) + PropertyKeys.ListSeparator + name;
+            changes[PropertyKeys.Room.BotPlayerLevels] =
+                PropertyValues.String(room.Properties, PropertyKeys.Room.BotPlayerLevels) + PropertyKeys.ListSeparator + label;
         }
         else
         {
-            changes[PropertyKeys.Room.KiPlayerName] = name;
-            changes[PropertyKeys.Room.KiPlayerLevel] = label;
+            changes[PropertyKeys.Room.BotPlayerNames] = name;
+            changes[PropertyKeys.Room.BotPlayerLevels] = label;
         }
         client?.SetRoomProperties(changes);
         return (name, label);

@@ -19,12 +19,12 @@ public static class LobbyRoster
             }
         }
         // The master's connector lists its bots as it adds them; the other clients see them in the room.
-        var names = PropertyValues.String(room.Properties, PropertyKeys.Room.KiPlayerName);
+        var names = PropertyValues.String(room.Properties, PropertyKeys.Room.BotPlayerNames);
         if (names.Length == 0)
         {
             yield break;
         }
-        var labels = PropertyValues.String(room.Properties, PropertyKeys.Room.KiPlayerLevel).Split(PropertyKeys.ListSeparator);
+        var labels = PropertyValues.String(room.Properties, PropertyKeys.Room.BotPlayerLevels).Split(PropertyKeys.ListSeparator);
         var bots = names.Split(PropertyKeys.ListSeparator);
         for (var i = 0; i < bots.Length; i++)
         {

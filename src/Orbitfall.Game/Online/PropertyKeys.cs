@@ -18,13 +18,13 @@ public static class PropertyKeys
         public const string Started = "started";
 
         /// <summary>int32: bots recorded in the room.</summary>
-        public const string KiPlayer = "kiplayer";
+        public const string BotPlayers = "kiplayer";
 
         /// <summary>string: bot names in the order added, joined by <see cref="ListSeparator"/>.</summary>
-        public const string KiPlayerName = "kiplayerName";
+        public const string BotPlayerNames = "kiplayerName";
 
         /// <summary>string: bot rank labels ("Rank " + n), in the same order.</summary>
-        public const string KiPlayerLevel = "kiplayerLevel";
+        public const string BotPlayerLevels = "kiplayerLevel";
 
         /// <summary>bool: team mode.</summary>
         public const string Team = "team";

@@ -17,7 +17,7 @@ public static class RoomProperties
     public static Dictionary<string, object?> ForNewRoom(bool teamPlay, int mapId, string gameSceneName) => new()
     {
         [PropertyKeys.Room.Started] = false,
-        [PropertyKeys.Room.KiPlayer] = 0,
+        [PropertyKeys.Room.BotPlayers] = 0,
         [PropertyKeys.Room.Team] = teamPlay,
         [PropertyKeys.Room.Map] = mapId,
         [PropertyKeys.Room.SceneName] = gameSceneName,

@@ -121,7 +121,7 @@ public sealed class WaitingRoom
         {
             addBot();
         }
-        ReadyPlayers = room.PlayerCount + PropertyValues.Int(room.Properties, PropertyKeys.Room.KiPlayer);
+        ReadyPlayers = room.PlayerCount + PropertyValues.Int(room.Properties, PropertyKeys.Room.BotPlayers);
         if (ReadyPlayers >= room.MaxPlayers)
         {
             StartMatch(client, room);

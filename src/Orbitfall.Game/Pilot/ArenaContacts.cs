@@ -14,4 +14,6 @@ public sealed class ArenaContacts : PilotPart, IArenaPilot
     public void Ignite(float seconds) => Pilot.Effects.Add(Pilot.PlayerID, PilotEffects.Fire, seconds);
 
     public void Heal(int amount) => Pilot.Health.Heal(amount);
+
+    public float SwitchingRadius => Pilot.Reach.SwitchingRadius;
 }

@@ -11,7 +11,7 @@ namespace Orbitfall.Game.Pilot;
 /// lane's radius, changes lanes one step at a time and switches planets. Runs on every client for every body;
 /// copies follow their owner through <see cref="OrbitCopy"/>.
 /// </summary>
-public sealed class OrbitMotion : Behaviour, IStreamObserver
+public sealed class OrbitMotion : Behaviour, IStreamObserver, ILaneOrbit
 {
     private readonly FirstLaneWear firstLaneWear = new();
     private OrbitCopy? copy;
@@ -74,6 +74,13 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver
     public float DegreesPerSecond => (LaneSpeed.For(Lane, GroundSpeed) + AddSpeed) * (PlanetDirection ? -1 : 1);
 
     public float LineToRadius(int forLane) => StartRadius + SpaceBetween * forLane;
+
+    public void PutOnLane(int lane)
+    {
+        Lane = lane;
+        Radius = LineToRadius(lane);
+        ResetPos = true;
+    }
 
     protected override void Awake()
     {

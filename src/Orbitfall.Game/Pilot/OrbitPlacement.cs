@@ -84,6 +84,6 @@ public sealed class OrbitPlacement(OrbitMotion motion)
     private GameObject[] GravityPoints()
     {
         motion.Gm ??= motion.Scene.FindObjectOfType<MatchController>();
-        return motion.Gm?.GetGravityPoints() ?? motion.Scene.FindGameObjectsWithTag(GravityPlanet.GravityTag).ToArray();
+        return motion.Gm?.GetGravityPoints() ?? GravityPlanet.FindAll(motion.Scene);
     }
 }

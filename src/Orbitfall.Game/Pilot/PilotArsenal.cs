@@ -1,8 +1,6 @@
-using System.Numerics;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Game.Match;
-using Orbitfall.Game.Weapons;
 using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Pilot;
@@ -19,7 +17,7 @@ public sealed class PilotArsenal : PilotPart
     /// <summary>Distance from the pilot at which a weapon is launched.</summary>
     public const float LaunchDistance = 2f;
 
-    private WeaponManager? weaponBar;
+    private IWeaponList? weapons;
 
     /// <summary>Weapon id of the selection.</summary>
     public int SelectedWeapon { get; set; }
@@ -50,8 +48,8 @@ public sealed class PilotArsenal : PilotPart
     /// <summary>Shots per hit as a whole number, 0 before the first of each.</summary>
     public static float AccuracyOf(int shots, int hits) => shots >= 1 && hits >= 1 ? shots / hits : 0;
 
-    /// <summary>The match's weapon list and bar, found when first needed.</summary>
-    public WeaponManager? WeaponBar => weaponBar is { IsDestroyed: false } ? weaponBar : weaponBar = Scene.FindObjectOfType<WeaponManager>();
+    /// <summary>The match's weapon list, found when first needed.</summary>
+    public IWeaponList? Weapons => weapons is { IsDestroyed: false } ? weapons : weapons = Scene.FindObjectOfType<IWeaponList>();
 
 
     /// <summary>
@@ -60,12 +58,12 @@ public sealed class PilotArsenal : PilotPart
     /// </summary>
     public bool TryFire(int weaponID, int targetPlayer)
     {
-        if (Locked || WeaponBar is not { } bar)
+        if (Locked || Weapons is not { } list)
         {
             return false;
         }
         // The weapon fired pays: the touch tap fires weapon 1 whatever is selected.
-        if (!Pilot.Energy.TrySpend(bar.Definition(weaponID).Energy))
+        if (!Pilot.Energy.TrySpend(list.RulesOf(weaponID).Energy))
         {
             return false;
         }
@@ -75,21 +73,21 @@ public sealed class PilotArsenal : PilotPart
 
     /// <summary>The firing step on every client: sound and statistics everywhere, the weapon object on the owner.</summary>
     [Rpc]
-    public void ShootWeapon(int weaponid, int getTargetPlayer)
+    public void ShootWeapon(int weaponId, int getTargetPlayer)
     {
         var p = Pilot;
-        if (p.Gm is not { GameStarted: true, IsGameOver: false } || WeaponBar is not { } bar)
+        if (p.Gm is not { GameStarted: true, IsGameOver: false } || Weapons is not { } list)
         {
             return;
         }
         // The weapon that was fired: a remote copy's selection is never sent, so it may name another weapon.
-        var record = bar.Definition(weaponid);
+        var record = list.RulesOf(weaponId);
         if (!string.IsNullOrEmpty(ShotSound))
         {
             Host.Audio.PlayOneShot(ShotSound);
         }
         var launch = MatchController.PointOnCircle(Transform.Position2, AimAngle, LaunchDistance, true);
-        if (record.IsExplosive && record.Flies)
+        if (record.CountsAsShot)
         {
             Shots++;
             if (p.IsMine && !p.IsBot)
@@ -97,7 +95,7 @@ public sealed class PilotArsenal : PilotPart
                 MatchServices.Of(Host).Profile.AddToAchievement(ShotsAchievement, 1);
             }
         }
-        if (record.IgnorePlayerAim)
+        if (record.IgnoresAim)
         {
             launch = Transform.Position2;
         }
@@ -111,7 +109,7 @@ public sealed class PilotArsenal : PilotPart
         }
         if (p.IsMine)
         {
-            Host.Network.Instantiate(record.Template, new Vector3(launch, 0), 0, 0, new WeaponCreationData(weaponid, AimAngle, p.PlayerID, getTargetPlayer).ToArray());
+            list.Launch(weaponId, launch, AimAngle, p.PlayerID, getTargetPlayer);
         }
         else
         {

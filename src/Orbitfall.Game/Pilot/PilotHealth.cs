@@ -109,7 +109,7 @@ public sealed class PilotHealth : PilotPart
     /// <summary>Grants a power-up's health: from a spawn point, or by id when <paramref name="spawnPoint"/> is −1.</summary>
     public void ReceivePowerUp(int id, int spawnPoint)
     {
-        var map = Pilot.Gm?.ChosenMap;
+        var map = Pilot.Gm?.ChosenGameMap;
         if (map is null)
         {
             return;

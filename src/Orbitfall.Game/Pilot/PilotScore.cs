@@ -109,7 +109,7 @@ public sealed class PilotScore : PilotPart
     public void AddScore(int playerID, bool kill, bool death, int score)
     {
         Host.Log.Info(PilotTexts.AddScore + playerID + PilotTexts.AddScoreKill + kill + PilotTexts.AddScoreDeath + death + PilotTexts.AddScoreOther + score);
-        if (Pilot.Gm?.Pilots.Find(playerID) is not { } target)
+        if (Pilot.Gm?.FindPilot(playerID) is not { } target)
         {
             Host.Log.Warning(PilotTexts.AddScoreUnknown + playerID);
             return;

@@ -12,10 +12,10 @@ namespace Orbitfall.Game.Pilot;
 /// steps, planet switching, activity and respawn. Its health, energy, weapons, effects and score are components of
 /// their own on the same object.
 /// </summary>
-public sealed partial class PlayerController : Behaviour
+public sealed partial class PlayerController : Behaviour, IMatchPilot
 {
     public const string PlayerTag = "Player";
-    public const string NamePrefix = "Player-";
+    public const string NamePrefix = IMatchPilot.NamePrefix;
     public const float BotLaneStepExtra = 0.7f;
 
     /// <summary>A bot at or below this health near its planet steps outward.</summary>
@@ -156,6 +156,14 @@ public sealed partial class PlayerController : Behaviour
 
     /// <summary>The owner brings the pilot back on every client.</summary>
     public void Respawn() => Respawner.Respawn();
+
+    int IMatchPilot.Points => Score.Points;
+
+    bool IMatchPilot.IsDead => Health.IsDead;
+
+    float IMatchPilot.RespawnIn => Health.RespawnIn;
+
+    bool IMatchPilot.CountDownRespawn(float dt) => Health.CountDownRespawn(dt);
 
     /// <summary>A lane step with cool-down: +1 outward, −1 inward (bots, asteroid knocks).</summary>
     public void MovePlayer(int upOrDown)

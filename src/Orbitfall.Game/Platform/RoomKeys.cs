@@ -6,9 +6,9 @@ namespace Orbitfall.Game.Platform;
 public static class RoomKeys
 {
     public const string Map = PropertyKeys.Room.Map;
-    public const string KiPlayer = PropertyKeys.Room.KiPlayer;
-    public const string KiPlayerName = PropertyKeys.Room.KiPlayerName;
-    public const string KiPlayerLevel = PropertyKeys.Room.KiPlayerLevel;
+    public const string BotPlayers = PropertyKeys.Room.BotPlayers;
+    public const string BotPlayerNames = PropertyKeys.Room.BotPlayerNames;
+    public const string BotPlayerLevels = PropertyKeys.Room.BotPlayerLevels;
     public const string GameStartsIn = PropertyKeys.Room.GameStartsIn;
     public const string Started = PropertyKeys.Room.Started;
     public const string GameStartTime = PropertyKeys.Room.GameStartTime;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Engine.UI;
+using Orbitfall.Game.Arena;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 
@@ -75,15 +76,15 @@ public sealed class CameraController : Behaviour, IMatchCamera
     public void SetTarget(GameObject targetObject) => Target = targetObject.GetComponent<PlayerController>();
 
     /// <summary>"normal" or "aimed"; other values change nothing.</summary>
-    public void SetZoom(string zoomset)
+    public void SetZoom(string zoomSetting)
     {
-        if (zoomset == "normal")
+        if (zoomSetting == "normal")
         {
-            SetZoomValue(NormalZoom, zoomset);
+            SetZoomValue(NormalZoom, zoomSetting);
         }
-        else if (zoomset == "aimed")
+        else if (zoomSetting == "aimed")
         {
-            SetZoomValue(AimedZoom, zoomset);
+            SetZoomValue(AimedZoom, zoomSetting);
         }
     }
 
@@ -160,7 +161,7 @@ public sealed class CameraController : Behaviour, IMatchCamera
     /// </summary>
     public Vector2 ClampToMap(Vector2 position, ClearBand band)
     {
-        if (Gm?.ChosenMap is not { } map)
+        if (Gm?.ChosenGameMap is not { } map)
         {
             return position;
         }

@@ -56,9 +56,9 @@ public sealed class PilotMarking : Behaviour
             return;
         }
         var rank = 0;
-        foreach (var other in gm.Pilots.All)
+        foreach (var entry in gm.Pilots.All)
         {
-            if (other != Pilot && other.PlayerPlanet == Pilot.PlayerPlanet && other.PlayerID < Pilot.PlayerID)
+            if (entry is PlayerController other && other != Pilot && other.PlayerPlanet == Pilot.PlayerPlanet && other.PlayerID < Pilot.PlayerID)
             {
                 rank++;
             }

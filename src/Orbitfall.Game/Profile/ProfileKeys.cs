@@ -24,7 +24,7 @@ public static class ProfileKeys
     public const string SeenSuffix = "seen";
 
     /// <summary>int, default 0: non-zero once the one-time share reward was paid.</summary>
-    public const string ShareBoni = "shareBoni";
+    public const string ShareBonus = "shareBoni";
 
     /// <summary>int, default 0: how many weapons beyond weapon 0 level-ups have unlocked.</summary>
     public const string UnlockedWeaponLevel = "uWLev";
@@ -66,7 +66,7 @@ public static class ProfileKeys
     public const string Name = "name";
 
     /// <summary>int, default 1: 1 lets bots fill empty seats.</summary>
-    public const string SettingsKiAllowed = "SettingsKiAllowed";
+    public const string SettingsBotsAllowed = "SettingsKiAllowed";
 
     /// <summary>float, default 0.15: music volume (slider value × 0.15).</summary>
     public const string SettingsVolume = "SettingsVolume";

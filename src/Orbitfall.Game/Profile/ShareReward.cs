@@ -56,7 +56,7 @@ public sealed class ShareReward
     {
         shareSheet.Share(settings.StoreLink, settings.ShareCaption);
         bool paid;
-        if (prefs.GetInt(ProfileKeys.ShareBoni, 0) != 0)
+        if (prefs.GetInt(ProfileKeys.ShareBonus, 0) != 0)
         {
             popups().InfoPopup(PopupAlreadyRewarded);
             stats.SendStats(ReportIds.Share, string.Empty);
@@ -66,7 +66,7 @@ public sealed class ShareReward
         {
             using (var batch = prefs.BeginBatch())
             {
-                prefs.SetInt(ProfileKeys.ShareBoni, 1);
+                prefs.SetInt(ProfileKeys.ShareBonus, 1);
                 stats.AddDiamond(settings.ShareReward);
                 batch.Commit();
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Presentation;
 
 namespace Orbitfall.Game.Tutorial;

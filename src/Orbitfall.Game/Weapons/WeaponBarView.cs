@@ -1,6 +1,7 @@
 using Orbitfall.Engine.Art;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.UI;
+using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Weapons;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Weapons;
 
@@ -12,7 +13,7 @@ public static class WeaponLaunch
         {
             ours.Arsenal.Locked = true;
         }
-        if (!weapon.OwnerPlayerIsKI)
+        if (!weapon.OwnerIsBot)
         {
             SecondAction.Register(WeaponServices.Of(weapon.Host).FireStick, weapon.GameObject, definition.HasSecondAction);
         }

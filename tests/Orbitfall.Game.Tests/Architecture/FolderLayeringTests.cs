@@ -10,32 +10,8 @@ public class FolderLayeringTests
 {
     private static readonly string[] Layers = ["Match", "Arena", "Pilot", "Weapons", "Presentation"];
 
-    /// <summary>
-    /// Uses of a higher folder that the code still has, each to be cut by an id, a small record or an interface
-    /// moved down. Nothing may join this list; remove an entry when its use is gone.
-    /// </summary>
-    private static readonly HashSet<string> NotYetCut =
-    [
-        "Arena/GameMap -> Pilot/OrbitMotion",
-        "Arena/GravityPlanet -> Pilot/OrbitMotion",
-        "Arena/GravityPlanet -> Pilot/PilotHealth",
-        "Arena/GravityPlanet -> Pilot/PilotPlanetReach",
-        "Arena/GravityPlanet -> Pilot/PlayerController",
-        "Match/MatchController -> Arena/GameMap",
-        "Match/MatchController -> Pilot/PilotRegistry",
-        "Match/MatchController -> Pilot/PilotScore",
-        "Match/MatchController -> Pilot/PlayerController",
-        "Match/MatchSpawner -> Arena/GameMap",
-        "Match/MatchSpawner -> Pilot/PilotCreationData",
-        "Match/MatchSpawner -> Pilot/PilotHealth",
-        "Match/MatchSpawner -> Pilot/PlayerController",
-        "Pilot/PilotArsenal -> Weapons/WeaponCreationData",
-        "Pilot/PilotArsenal -> Weapons/WeaponDefinition",
-        "Pilot/PilotArsenal -> Weapons/WeaponManager",
-    ];
-
     [Fact]
-    public void No_folder_of_the_match_uses_a_folder_above_it_beyond_the_uses_not_yet_cut()
+    public void No_folder_of_the_match_uses_a_folder_above_it()
     {
         var upward = TypeReferences.Of(typeof(MatchController).Assembly)
             .Select(p => (User: Place(p.User), Used: Place(p.Used)))
@@ -43,7 +19,7 @@ public class FolderLayeringTests
             .Select(p => $"{p.User!.Value.Name} -> {p.Used!.Value.Name}")
             .ToHashSet();
 
-        var added = upward.Except(NotYetCut).Order(StringComparer.Ordinal).ToList();
+        var added = upward.Order(StringComparer.Ordinal).ToList();
         Assert.True(added.Count == 0,
             "These uses point up the layers (" + string.Join(" < ", Layers) + ") and close a cycle between folders; "
             + "pass an id or a small record, or move the interface to the lower folder:\n" + string.Join("\n", added));

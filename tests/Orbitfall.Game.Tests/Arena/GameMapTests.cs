@@ -46,10 +46,10 @@ public class GameMapTests
     public void Health_planets_stop_one_after_the_number_of_participants()
     {
         using var f = new ArenaFixture(map: 0, bots: 3, maxPlayers: 4, layouts: [WithLanes(5, healthRate: 1)]);
-        var map = f.Gm.ChosenMap!;
+        var map = f.Gm.ChosenGameMap!;
         Assert.Equal(4, map.MaxPowerUps);
         f.Test.RunFor(100);
-        Assert.Equal(5, map.SpwanedPowerUps);
+        Assert.Equal(5, map.SpawnedPowerUps);
         Assert.Equal(5, f.Host.Scenes.FindGameObjectsWithTag(ArenaTemplates.HealthPlanetTag).Count);
         Assert.Equal(5, f.Logged.Messages.Count(m => m == "Spawn Powerup: HealthPlanet"));
     }
@@ -60,7 +60,7 @@ public class GameMapTests
         using var f = new ArenaFixture(setup: room => room.IsMasterClient = false, layouts: [WithLanes(5, healthRate: 1)], map: 0);
         f.Test.RunFor(10);
         Assert.Empty(Bodies(f));
-        Assert.Empty(f.Gm.ChosenMap!.GravityAsteorits);
+        Assert.Empty(f.Gm.ChosenGameMap!.GravityAsteroids);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class GameMapTests
         f.Test.RunFor(3);
         f.Room.SwitchMaster(localBecomesMaster: true);
         f.Test.RunFor(30);
-        Assert.True(f.Gm.ChosenMap!.SpwanedPowerUps > 0);
+        Assert.True(f.Gm.ChosenGameMap!.SpawnedPowerUps > 0);
         Assert.NotEmpty(f.Host.Scenes.FindGameObjectsWithTag(ArenaTemplates.HealthPlanetTag));
     }
 
@@ -78,7 +78,7 @@ public class GameMapTests
     public void The_play_area_is_centred_on_the_bound_offset()
     {
         using var f = new ArenaFixture(map: 0);
-        var (min, max) = f.Gm.ChosenMap!.PlayArea;
+        var (min, max) = f.Gm.ChosenGameMap!.PlayArea;
         Assert.Equal(MapTable.Roomy.BoundOffset - MapTable.Roomy.Bounds, min);
         Assert.Equal(MapTable.Roomy.BoundOffset + MapTable.Roomy.Bounds, max);
     }

@@ -47,9 +47,9 @@ public class ProgressionJourneyTests
             room.SetRoomProperties(new Dictionary<string, object?>
             {
                 [RoomKeys.Map] = 1,
-                [RoomKeys.KiPlayer] = 1,
-                [RoomKeys.KiPlayerName] = "Bot1",
-                [RoomKeys.KiPlayerLevel] = "Rank 1",
+                [RoomKeys.BotPlayers] = 1,
+                [RoomKeys.BotPlayerNames] = "Bot1",
+                [RoomKeys.BotPlayerLevels] = "Rank 1",
                 [RoomKeys.Started] = false,
             });
             MatchServices.Of(Host).Room = room;

@@ -69,12 +69,12 @@ public class SettingsTests
         var settings = OpenSettings(t);
         var connector = t.Host.Scenes.FindObjectOfType<Connector>()!;
         t.Test.Input.Click(t.CentreOf("Off"));
-        Assert.Equal(0, t.Host.Prefs.GetInt(ProfileKeys.SettingsKiAllowed, -1));
+        Assert.Equal(0, t.Host.Prefs.GetInt(ProfileKeys.SettingsBotsAllowed, -1));
         Assert.False(connector.Bots.Allowed);
         Assert.Contains("Settings - KI Allowed:False", t.Test.Logs.Messages);
 
-        settings.DisableKi();
-        Assert.Equal(1, t.Host.Prefs.GetInt(ProfileKeys.SettingsKiAllowed, -1));
+        settings.DisableBots();
+        Assert.Equal(1, t.Host.Prefs.GetInt(ProfileKeys.SettingsBotsAllowed, -1));
         Assert.True(connector.Bots.Allowed);
         Assert.True(settings.Sb!.IsSwitchOn);
     }

@@ -1,3 +1,4 @@
+using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Tests.Support;
 using Orbitfall.Net.Transport;
 using Xunit.Abstractions;

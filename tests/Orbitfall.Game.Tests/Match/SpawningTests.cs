@@ -57,8 +57,8 @@ public class SpawningTests
     {
         using var f = new ArenaFixture(bots: 2, maxPlayers: 3, setup: room => room.SetRoomProperties(new Dictionary<string, object?>
         {
-            [RoomKeys.KiPlayerName] = "Ada|Bob",
-            [RoomKeys.KiPlayerLevel] = "12|Rank 2",
+            [RoomKeys.BotPlayerNames] = "Ada|Bob",
+            [RoomKeys.BotPlayerLevels] = "12|Rank 2",
         }));
         var bots = f.Gm.Bots.Select(b => b.GetComponent<PlayerController>()!).ToArray();
 

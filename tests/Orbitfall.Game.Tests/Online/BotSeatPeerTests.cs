@@ -28,18 +28,18 @@ public class BotSeatPeerTests
 
         con.AddBot();
         var room = RoomOf(t, a); // the local copy changes at once
-        Assert.Equal(1, room[PropertyKeys.Room.KiPlayer]);
-        var firstName = (string)room[PropertyKeys.Room.KiPlayerName]!;
+        Assert.Equal(1, room[PropertyKeys.Room.BotPlayers]);
+        var firstName = (string)room[PropertyKeys.Room.BotPlayerNames]!;
         Assert.DoesNotContain("|", firstName);
-        Assert.Matches("^Rank [1-5]$", (string)room[PropertyKeys.Room.KiPlayerLevel]!);
+        Assert.Matches("^Rank [1-5]$", (string)room[PropertyKeys.Room.BotPlayerLevels]!);
 
         for (var i = 0; i < 5; i++)
         {
             con.AddBot();
         }
-        var names = PropertyValues.List(room, PropertyKeys.Room.KiPlayerName);
-        var ranks = PropertyValues.List(room, PropertyKeys.Room.KiPlayerLevel);
-        Assert.Equal(6, room[PropertyKeys.Room.KiPlayer]);
+        var names = PropertyValues.List(room, PropertyKeys.Room.BotPlayerNames);
+        var ranks = PropertyValues.List(room, PropertyKeys.Room.BotPlayerLevels);
+        Assert.Equal(6, room[PropertyKeys.Room.BotPlayers]);
         Assert.Equal(6, names.Length);
         Assert.Equal(firstName, names[0]);
         Assert.All(ranks, r => Assert.Matches("^Rank [1-5]$", r));
@@ -61,12 +61,12 @@ public class BotSeatPeerTests
 
         con.AddBot();
         Assert.Equal(0, con.Bots.Count);
-        Assert.Equal(0, RoomOf(t, a)[PropertyKeys.Room.KiPlayer]);
-        Assert.False(RoomOf(t, a).ContainsKey(PropertyKeys.Room.KiPlayerName));
+        Assert.Equal(0, RoomOf(t, a)[PropertyKeys.Room.BotPlayers]);
+        Assert.False(RoomOf(t, a).ContainsKey(PropertyKeys.Room.BotPlayerNames));
 
         con.ToggleBots();
         con.AddBot();
-        Assert.Equal(1, RoomOf(t, a)[PropertyKeys.Room.KiPlayer]);
+        Assert.Equal(1, RoomOf(t, a)[PropertyKeys.Room.BotPlayers]);
     }
 
     [Fact]
@@ -92,16 +92,16 @@ public class BotSeatPeerTests
         t.Peers.RunUntil(() => t.ClientOf(a).Room?.PlayerCount == 2, 5);
         ca.AddBot();
         ca.AddBot();
-        t.Peers.RunUntil(() => PropertyValues.Int(RoomOf(t, b), PropertyKeys.Room.KiPlayer) == 2, 5, "Ben sees two bots");
+        t.Peers.RunUntil(() => PropertyValues.Int(RoomOf(t, b), PropertyKeys.Room.BotPlayers) == 2, 5, "Ben sees two bots");
 
         t.ClientOf(a).LeaveRoom();
         t.Peers.RunUntil(() => t.ClientOf(b).IsMasterClient, 5, "Ben is master");
         cb.AddBot();
 
         var room = RoomOf(t, b);
-        Assert.Equal(1, room[PropertyKeys.Room.KiPlayer]);
-        Assert.Equal(3, PropertyValues.List(room, PropertyKeys.Room.KiPlayerName).Length);
-        Assert.Equal(3, PropertyValues.List(room, PropertyKeys.Room.KiPlayerLevel).Length);
+        Assert.Equal(1, room[PropertyKeys.Room.BotPlayers]);
+        Assert.Equal(3, PropertyValues.List(room, PropertyKeys.Room.BotPlayerNames).Length);
+        Assert.Equal(3, PropertyValues.List(room, PropertyKeys.Room.BotPlayerLevels).Length);
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public class BotSeatPeerTests
             Assert.True(con!.DebugStarted);
             Assert.Equal(SceneNames.Arena, a.Scenes.Active.Name);
             Assert.Equal(4, t.ClientOf(a).Room!.MaxPlayers);
-            Assert.Equal(4, PropertyValues.Int(t.ClientOf(a).Room!.Properties, PropertyKeys.Room.KiPlayer));
+            Assert.Equal(4, PropertyValues.Int(t.ClientOf(a).Room!.Properties, PropertyKeys.Room.BotPlayers));
             Assert.Empty(t.Records[a].Reports); // the developer flag keeps the match report back
         }
         else

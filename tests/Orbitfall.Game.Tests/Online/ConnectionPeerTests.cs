@@ -101,7 +101,7 @@ public class ConnectionPeerTests
         TitlePeers.ConnectorOf(a).FindMatch();
         t.Peers.RunUntil(() => a.Scenes.Active.Name == SceneNames.Arena, 10, "offline match");
         Assert.Empty(target.Attempts);
-        Assert.Equal(1, PropertyValues.Int(t.ClientOf(a).Room!.Properties, PropertyKeys.Room.KiPlayer));
+        Assert.Equal(1, PropertyValues.Int(t.ClientOf(a).Room!.Properties, PropertyKeys.Room.BotPlayers));
     }
 
     [Fact]

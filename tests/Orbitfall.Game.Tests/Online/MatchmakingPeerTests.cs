@@ -19,7 +19,7 @@ public class MatchmakingPeerTests
     private static void NoBots(IPrefs prefs) => prefs.SetInt(PrefKeys.SettingsBotsAllowed, 0);
 
     private static int Bots(TitlePeers t, GameHost host) =>
-        PropertyValues.Int(t.ClientOf(host).Room!.Properties, PropertyKeys.Room.KiPlayer);
+        PropertyValues.Int(t.ClientOf(host).Room!.Properties, PropertyKeys.Room.BotPlayers);
 
     private static void AssertLoadedInTheFrameTheRoomFilled(TitlePeers t, GameHost host)
     {
@@ -60,7 +60,7 @@ public class MatchmakingPeerTests
         Assert.Equal(SceneNames.Arena, TitlePeers.ConnectorOf(b).GameSceneName);
         Assert.Equal(SceneNames.Arena, DataCarrier.Of(b).SceneToLoad);
         Assert.Equal(false, roomB.Properties[PropertyKeys.Room.Started]);
-        Assert.Equal(0, roomB.Properties[PropertyKeys.Room.KiPlayer]);
+        Assert.Equal(0, roomB.Properties[PropertyKeys.Room.BotPlayers]);
         Assert.Equal(false, roomB.Properties[PropertyKeys.Room.Team]);
         Assert.Equal(0, roomB.Properties[PropertyKeys.Room.Map]);
         Assert.Equal(SceneNames.Arena, roomB.Properties[PropertyKeys.Room.SceneName]);
@@ -103,9 +103,9 @@ public class MatchmakingPeerTests
 
         t.Peers.RunUntil(() => t.Records[a].MatchLoadingFrame is not null && t.Records[b].MatchLoadingFrame is not null, 15, "room full");
         var room = t.ClientOf(b).Room!.Properties;
-        Assert.Equal(2, room[PropertyKeys.Room.KiPlayer]);
-        Assert.Equal(2, PropertyValues.List(room, PropertyKeys.Room.KiPlayerName).Length);
-        Assert.Equal(["Rank 1", "Rank 1"], PropertyValues.List(room, PropertyKeys.Room.KiPlayerLevel));
+        Assert.Equal(2, room[PropertyKeys.Room.BotPlayers]);
+        Assert.Equal(2, PropertyValues.List(room, PropertyKeys.Room.BotPlayerNames).Length);
+        Assert.Equal(["Rank 1", "Rank 1"], PropertyValues.List(room, PropertyKeys.Room.BotPlayerLevels));
         Assert.Equal(1, room[PropertyKeys.Room.Map]);
         Assert.Equal(2, ca.Bots.Count);
         Assert.Equal(0, cb.Bots.Count);

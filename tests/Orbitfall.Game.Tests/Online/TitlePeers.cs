@@ -104,7 +104,7 @@ internal sealed class TitlePeers : IDisposable
 
         public int? MatchArrivedFrame { get; set; }
 
-        public void SendStats(int statid, string statvalue) => Reports.Add((statid, statvalue));
+        public void SendStats(int statId, string statValue) => Reports.Add((statId, statValue));
 
         public void InfoPopup(int msgID) => Popups.Add(msgID);
     }
@@ -117,7 +117,7 @@ internal sealed class TitlePeers : IDisposable
         protected override void LateUpdate()
         {
             if (Record.RoomFullFrame is null && Host.Network.Client?.Room is { } room
-                && room.PlayerCount + PropertyValues.Int(room.Properties, PropertyKeys.Room.KiPlayer) >= room.MaxPlayers)
+                && room.PlayerCount + PropertyValues.Int(room.Properties, PropertyKeys.Room.BotPlayers) >= room.MaxPlayers)
             {
                 Record.RoomFullFrame = Host.Time.FrameCount;
             }

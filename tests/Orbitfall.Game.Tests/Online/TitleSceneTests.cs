@@ -71,7 +71,7 @@ public class TitleSceneTests
         var room = t.ClientOf(a).Room!;
         Assert.Equal("P:3 T:False M:False R:1", room.Name);
         Assert.Equal(3, room.MaxPlayers);
-        Assert.Equal(2, PropertyValues.Int(room.Properties, PropertyKeys.Room.KiPlayer));
+        Assert.Equal(2, PropertyValues.Int(room.Properties, PropertyKeys.Room.BotPlayers));
     }
 
     [Fact]

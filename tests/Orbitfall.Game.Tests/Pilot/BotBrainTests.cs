@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
+using Orbitfall.Game.Arena;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Tests.Support;

@@ -115,7 +115,7 @@ public class PlayerControllerTests
     public void A_power_up_grants_its_health_and_a_harmful_one_cannot_go_below_0()
     {
         using var f = Started();
-        var map = f.Gm.ChosenMap!;
+        var map = f.Gm.ChosenGameMap!;
         map.SpawnablePowerUps = [new PowerUp { AddedHealth = 30 }, new PowerUp { AddedHealth = -500 }];
         map.PowerUpSpawnPoints = [new PowerUpSpawnPoint { OnlySpawnThisHere = new PowerUp { AddedHealth = 5 } }];
         f.Ours.Health.Current = 50;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Game.Arena;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Tests.Support;
 using Orbitfall.Net.Protocol;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbitfall.Engine.Networking;
+using Orbitfall.Game.Arena;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Tests.Support;
 using Orbitfall.Testing;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbitfall.Engine.Rendering;
+using Orbitfall.Game.Arena;
 using Orbitfall.Game.Presentation;
 
 namespace Orbitfall.Game.Tests.Presentation;
@@ -11,7 +12,7 @@ public class CameraTests
     {
         using var f = new HudFixture(bots: 1);
         var cam = f.Host.Scenes.Active.FindObjectOfType<CameraController>()!;
-        var map = f.Gm.ChosenMap!;
+        var map = f.Gm.ChosenGameMap!;
         cam.Transform.Position = new Vector3(map.BoundOffset + map.Bounds * 5, 0);
         f.RunFixedSteps(1);
         Assert.False(f.Gm.CountdownStarted);

@@ -28,9 +28,9 @@ public sealed class HudFixture : IDisposable
         Room.SetRoomProperties(new Dictionary<string, object?>
         {
             [RoomKeys.Map] = map,
-            [RoomKeys.KiPlayer] = bots,
-            [RoomKeys.KiPlayerName] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Bot" + i)),
-            [RoomKeys.KiPlayerLevel] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
+            [RoomKeys.BotPlayers] = bots,
+            [RoomKeys.BotPlayerNames] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Bot" + i)),
+            [RoomKeys.BotPlayerLevels] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
             [RoomKeys.Started] = false,
         });
         var services = MatchServices.Of(Host);

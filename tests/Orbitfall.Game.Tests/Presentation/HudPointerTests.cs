@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbitfall.Engine.Input;
 using Orbitfall.Engine.UI;
+using Orbitfall.Game.Arena;
 using Orbitfall.Game.Presentation;
 
 namespace Orbitfall.Game.Tests.Presentation;

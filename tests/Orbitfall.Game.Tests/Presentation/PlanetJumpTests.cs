@@ -1,4 +1,5 @@
 using Orbitfall.Engine.Objects;
+using Orbitfall.Game.Arena;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Presentation;
 using Orbitfall.Net.Protocol;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Presentation;
+using Orbitfall.Game.Weapons;
 using Orbitfall.Net.Protocol;
 
 namespace Orbitfall.Game.Tests.Presentation;
@@ -50,7 +51,7 @@ public class StickTests
         f.Test.Input.Swipe(c, c + new Vector2(40, 0));
         Assert.Equal(1, stick.RocketsShoot);
         Assert.Equal(1, f.Ours.Arsenal.Shots);
-        Assert.Equal(slot, f.Ours.Arsenal.WeaponBar.ButtonID);
+        Assert.Equal(slot, f.Ours.Arsenal.WeaponBar!.ButtonID);
     }
 
     [Theory]

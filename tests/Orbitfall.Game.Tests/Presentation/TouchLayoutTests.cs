@@ -1,4 +1,5 @@
 using Orbitfall.Engine.UI;
+using Orbitfall.Game.Arena;
 using Orbitfall.Game.Presentation;
 
 namespace Orbitfall.Game.Tests.Presentation;

@@ -1,4 +1,5 @@
 using Orbitfall.Game.Content.Art;
+using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Profile;
 using Orbitfall.Game.Tests.Support;

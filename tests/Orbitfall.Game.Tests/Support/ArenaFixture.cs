@@ -18,9 +18,9 @@ public sealed class ArenaFixture : IDisposable
         var props = new Dictionary<string, object?>
         {
             [RoomKeys.Map] = map,
-            [RoomKeys.KiPlayer] = bots,
-            [RoomKeys.KiPlayerName] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Bot" + i)),
-            [RoomKeys.KiPlayerLevel] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
+            [RoomKeys.BotPlayers] = bots,
+            [RoomKeys.BotPlayerNames] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Bot" + i)),
+            [RoomKeys.BotPlayerLevels] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
             [RoomKeys.Started] = false,
         };
         Room.SetRoomProperties(props);

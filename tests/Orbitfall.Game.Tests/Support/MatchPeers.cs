@@ -25,9 +25,9 @@ public sealed class MatchPeers : IDisposable
         master.SetRoomProperties(new Dictionary<string, object?>
         {
             [RoomKeys.Map] = 1,
-            [RoomKeys.KiPlayer] = bots,
-            [RoomKeys.KiPlayerName] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Bot" + i)),
-            [RoomKeys.KiPlayerLevel] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
+            [RoomKeys.BotPlayers] = bots,
+            [RoomKeys.BotPlayerNames] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Bot" + i)),
+            [RoomKeys.BotPlayerLevels] = string.Join('|', Enumerable.Range(1, bots).Select(i => "Rank " + i)),
             [RoomKeys.Started] = false,
         });
         foreach (var h in Hosts)

@@ -20,9 +20,9 @@ internal sealed class TutorialMatch : IDisposable
         room.SetRoomProperties(new Dictionary<string, object?>
         {
             [RoomKeys.Map] = 0,
-            [RoomKeys.KiPlayer] = 1,
-            [RoomKeys.KiPlayerName] = "Bot1",
-            [RoomKeys.KiPlayerLevel] = "Rank 1",
+            [RoomKeys.BotPlayers] = 1,
+            [RoomKeys.BotPlayerNames] = "Bot1",
+            [RoomKeys.BotPlayerLevels] = "Rank 1",
             [RoomKeys.Started] = false,
         });
         GameContent.Register(Test.Host);

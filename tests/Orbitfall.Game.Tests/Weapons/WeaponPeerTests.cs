@@ -24,7 +24,7 @@ public class WeaponPeerTests
                 Hosts.Add(Peers.AddHost(((char)('A' + i)).ToString(), GameContent.Register));
             }
             Peers.JoinAll("match", new RoomOptions { MaxPlayers = humans + 1 });
-            Peers.ClientOf(Hosts[0]).SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.Map] = 1, [RoomKeys.KiPlayer] = 0, [RoomKeys.Started] = false });
+            Peers.ClientOf(Hosts[0]).SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.Map] = 1, [RoomKeys.BotPlayers] = 0, [RoomKeys.Started] = false });
             foreach (var h in Hosts)
             {
                 Peers.ClientOf(h).LocalScore = -1;

@@ -76,9 +76,9 @@ public sealed class EdgeArrows : HudPart
             arrows.Remove(pilot);
         }
         gone.Clear();
-        foreach (var pilot in match.Pilots.All)
+        foreach (var entry in match.Pilots.All)
         {
-            if (pilot == own)
+            if (entry is not PlayerController pilot || pilot == own)
             {
                 continue;
             }

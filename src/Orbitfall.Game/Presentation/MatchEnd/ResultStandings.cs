@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.UI;
 using Orbitfall.Game.Match;
+using Orbitfall.Game.Pilot;
 
 namespace Orbitfall.Game.Presentation.MatchEnd;
 

@@ -1,13 +1,16 @@
-using LiteNetLib.Utils;
 using Orbitfall.Net.Protocol;
-using Orbitfall.Net.Transport;
 
 namespace Orbitfall.Net.Server;
 
-internal sealed partial class Room
+/// <summary>
+/// A room's networked objects: who may create, destroy and control each, the remote calls on them, and what of
+/// them the event cache keeps for late joiners.
+/// </summary>
+internal sealed class RoomViews(RoomContext context, RoomMembers members, EventCache cache, ActorNumbers actors, int maxPlayers)
 {
-    private readonly NetDataWriter entryScratch = new();
-    private readonly List<(int ViewId, int Start, int End)> streamEntries = new();
+    private readonly Dictionary<int, NetworkedView> views = new();
+
+    public int Count => views.Count;
 
     public void Instantiate(RoomMember sender, InstantiateMessage m, int encodedBytes)
     {
@@ -17,18 +20,18 @@ internal sealed partial class Room
             && s.Template.Length > 0 && s.Template.Length <= settings.MaxIdentifierLength
             && ViewIds.IsInRangeOf(s.ViewId, sender.ActorNumber)
             && !views.ContainsKey(s.ViewId)
-            && (!s.IsRoomObject || sender.ActorNumber == MasterActor)
+            && (!s.IsRoomObject || sender.ActorNumber == members.MasterActor)
             && (s.IsRoomObject || sender.ViewCount < settings.MaxViewsPerPlayer)
-            && views.Count < settings.MaxViewsPerPlayer * MaxPlayers;
+            && views.Count < settings.MaxViewsPerPlayer * maxPlayers;
         if (!allowed)
         {
             context.Counters.Rejected();
             return;
         }
         var owner = s.IsRoomObject ? 0 : sender.ActorNumber;
-        if (Outbox.TryEncode(new ViewCreatedMessage(s with { OwnerActor = owner })) is not { } bytes)
+        if (context.Outbox.TryEncode(new ViewCreatedMessage(s with { OwnerActor = owner })) is not { } bytes)
         {
-            Refuse(sender, MessageType.Instantiate, s.ViewId, TooLargeToRelayReason);
+            members.Refuse(sender, MessageType.Instantiate, s.ViewId, RoomProperties.TooLargeToRelayReason);
             return;
         }
         // A creation nobody could replay to a late joiner is refused outright: the room would disagree.
@@ -37,15 +40,15 @@ internal sealed partial class Room
             RefuseCache(sender, MessageType.Instantiate, s.ViewId, refusal);
             return;
         }
-        AddView(new NetworkedView(s.ViewId, owner, s.IsRoomObject), sender);
-        SendRawToOthers(sender, bytes);
+        Add(new NetworkedView(s.ViewId, owner, s.IsRoomObject), sender);
+        members.SendRawToOthers(sender, bytes);
     }
 
     public void Destroy(RoomMember sender, DestroyMessage m)
     {
         if (ViewIds.IsSceneView(m.ViewId))
         {
-            if (sender.ActorNumber != MasterActor)
+            if (sender.ActorNumber != members.MasterActor)
             {
                 context.Counters.Rejected();
                 return;
@@ -53,12 +56,12 @@ internal sealed partial class Room
             // Late joiners built the scene view themselves, so they are told it is gone; kept
             // under actor 0 so the destroyer leaving does not drop it.
             cache.RemoveView(m.ViewId);
-            var destroyed = Outbox.Encode(new ViewDestroyedMessage(m.ViewId));
+            var destroyed = context.Outbox.Encode(new ViewDestroyedMessage(m.ViewId));
             if (cache.TryAdd(new CachedEvent(m.ViewId, 0, destroyed)) is not CacheRefusal.None and var refusal)
             {
                 RefuseCache(sender, MessageType.Destroy, m.ViewId, refusal);
             }
-            SendRawToOthers(sender, destroyed);
+            members.SendRawToOthers(sender, destroyed);
             return;
         }
         if (!views.TryGetValue(m.ViewId, out var view) || !MayControl(sender, view))
@@ -66,8 +69,8 @@ internal sealed partial class Room
             context.Counters.Rejected();
             return;
         }
-        RemoveView(m.ViewId);
-        SendToOthers(sender, new ViewDestroyedMessage(m.ViewId));
+        Remove(m.ViewId);
+        members.SendToOthers(sender, new ViewDestroyedMessage(m.ViewId));
     }
 
     public void Rpc(RoomMember sender, RpcMessage m, int encodedBytes)
@@ -79,16 +82,16 @@ internal sealed partial class Room
             context.Counters.Rejected();
             return;
         }
-        if (Outbox.TryEncode(new RpcCalledMessage(m.ViewId, sender.ActorNumber, m.Target, m.Method, m.Args, m.SentTime)) is not { } bytes)
+        if (context.Outbox.TryEncode(new RpcCalledMessage(m.ViewId, sender.ActorNumber, m.Target, m.Method, m.Args, m.SentTime)) is not { } bytes)
         {
-            Refuse(sender, MessageType.Rpc, m.ViewId, TooLargeToRelayReason);
+            members.Refuse(sender, MessageType.Rpc, m.ViewId, RoomProperties.TooLargeToRelayReason);
             return;
         }
         switch (m.Target)
         {
             case RpcTarget.All:
             case RpcTarget.Others:
-                SendRawToOthers(sender, bytes);
+                members.SendRawToOthers(sender, bytes);
                 break;
             case RpcTarget.AllBuffered:
                 if (cache.TryAdd(new CachedEvent(m.ViewId, sender.ActorNumber, bytes)) is not CacheRefusal.None and var refusal)
@@ -96,94 +99,40 @@ internal sealed partial class Room
                     // still delivered live; only late joiners miss it, and the sender is told
                     RefuseCache(sender, MessageType.Rpc, m.ViewId, refusal);
                 }
-                SendRawToOthers(sender, bytes);
+                members.SendRawToOthers(sender, bytes);
                 break;
             case RpcTarget.MasterClient:
                 // The sender runs its own copy when it believes it is the master; after a switch
                 // the server's view wins.
-                Deliver(members[0], bytes);
+                members.Deliver(members.Master, bytes);
                 break;
         }
     }
 
-    /// <summary>
-    /// Relays a stream batch straight from its bytes: the structure is checked in place and each
-    /// entry's values are copied on untouched, so the busiest message allocates nothing here.
-    /// Returns false when the batch is malformed.
-    /// </summary>
-    public bool RelayStreams(RoomMember sender, WireReader reader, byte[] data, int length)
+    /// <summary>A leaver's objects go with it, for everyone.</summary>
+    public void DestroyOwnedBy(RoomMember leaver)
     {
-        var limits = Outbox.Limits;
-        if (length > limits.MaxMessageBytes)
+        foreach (var viewId in leaver.OwnedViews.ToArray())
         {
-            return false;
+            Remove(viewId);
+            members.SendToAll(new ViewDestroyedMessage(viewId));
         }
-        reader.SetSource(data, 0, length, limits);
-        reader.TryByte(out _);
-        if (!reader.TryUShort(out var count) || count > limits.MaxArrayLength || count * 6L > reader.AvailableBytes)
-        {
-            return false;
-        }
-        streamEntries.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            if (!reader.TryInt(out var viewId))
-            {
-                return false;
-            }
-            var start = reader.Position;
-            if (!reader.TrySkipValues())
-            {
-                return false;
-            }
-            streamEntries.Add((viewId, start, reader.Position));
-        }
-        if (!reader.EndOfData)
-        {
-            return false;
-        }
-        if (length > context.Settings.MaxStreamBytes)
-        {
-            context.Counters.Rejected();
-            return true;
-        }
-        foreach (var (viewId, start, end) in streamEntries)
-        {
-            if (!MayStream(sender, viewId))
-            {
-                context.Counters.Rejected();
-                continue;
-            }
-            entryScratch.Reset();
-            entryScratch.Put(sender.ActorNumber);
-            entryScratch.Put(viewId);
-            entryScratch.Put(data.AsSpan(start, end - start));
-            var bytes = entryScratch.AsReadOnlySpan();
-            foreach (var member in members)
-            {
-                if (member != sender)
-                {
-                    Outbox.QueueStream(member.Peer, bytes);
-                }
-            }
-        }
-        return true;
     }
 
     /// <summary>Streams come only from a view's owner, or from the master for room objects and scene views.</summary>
-    private bool MayStream(RoomMember sender, int viewId)
+    public bool MayStream(RoomMember sender, int viewId)
     {
         if (ViewIds.IsSceneView(viewId))
         {
-            return sender.ActorNumber == MasterActor;
+            return sender.ActorNumber == members.MasterActor;
         }
         return views.TryGetValue(viewId, out var view) && MayControl(sender, view);
     }
 
     private bool MayControl(RoomMember sender, NetworkedView view) =>
-        view.IsRoomObject ? sender.ActorNumber == MasterActor : view.OwnerActor == sender.ActorNumber;
+        view.IsRoomObject ? sender.ActorNumber == members.MasterActor : view.OwnerActor == sender.ActorNumber;
 
-    private void AddView(NetworkedView view, RoomMember creator)
+    private void Add(NetworkedView view, RoomMember creator)
     {
         views.Add(view.ViewId, view);
         actors.Reference(ViewIds.AllocatorOf(view.ViewId), 1);
@@ -193,7 +142,7 @@ internal sealed partial class Room
         }
     }
 
-    private void RemoveView(int viewId)
+    private void Remove(int viewId)
     {
         if (!views.Remove(viewId, out var view))
         {
@@ -201,7 +150,7 @@ internal sealed partial class Room
         }
         if (!view.IsRoomObject)
         {
-            members.Find(x => x.ActorNumber == view.OwnerActor)?.OwnedViews.Remove(viewId);
+            members.Find(view.OwnerActor)?.OwnedViews.Remove(viewId);
         }
         cache.RemoveView(viewId);
         actors.Reference(ViewIds.AllocatorOf(viewId), -1);
@@ -210,7 +159,7 @@ internal sealed partial class Room
     private void RefuseCache(RoomMember sender, MessageType request, int viewId, CacheRefusal refusal)
     {
         context.Counters.CacheRefused();
-        Outbox.Send(sender.Peer, new RequestRefusedMessage(request, viewId, refusal == CacheRefusal.ServerFull
+        context.Outbox.Send(sender.Peer, new RequestRefusedMessage(request, viewId, refusal == CacheRefusal.ServerFull
             ? "The server's event cache is full"
             : "The room's event cache is full"));
     }

@@ -1,17 +1,28 @@
 using Orbitfall.Net.Protocol;
+using Orbitfall.Net.Server.Placement;
 
-namespace Orbitfall.Net.Server;
+namespace Orbitfall.Net.Server.Service;
 
-public sealed partial class RoomService
+/// <summary>
+/// Every message a client sends, checked and dispatched: introductions, pings, nick names, room requests and room
+/// traffic. Streams, the busiest message, are relayed straight from their bytes.
+/// </summary>
+internal sealed class Inbox(RoomContext context, ServerClock clock, PeerTable peers, RoomTable rooms, RoomRequests requests,
+    Disconnections disconnections, RelayTimer relays, Func<LobbyCounts> lobbyCounts)
 {
-    private void Receive(PeerSession peer, byte[] data, int length)
+    private readonly RoomServiceSettings settings = context.Settings;
+    private readonly ServiceCounters counters = context.Counters;
+    private readonly Outbox outbox = context.Outbox;
+    private readonly WireReader reader = new();
+
+    public void Receive(PeerSession peer, byte[] data, int length)
     {
         counters.In(length);
         peer.LastHeard = clock.Now;
         if (!peer.Bucket.TryTake(clock.Now))
         {
             counters.RateLimited();
-            Kick(peer, DisconnectCause.Kicked, "Too many messages");
+            disconnections.Kick(peer, DisconnectCause.Kicked, "Too many messages");
             return;
         }
         if (length > 0 && data[0] == (byte)MessageType.Streams && peer.Room is { } streamRoom && peer.Member is { } streamer)
@@ -21,14 +32,14 @@ public sealed partial class RoomService
                 Invalid(peer, "malformed streams");
                 return;
             }
-            NoteRelayed();
+            relays.Relayed();
             return;
         }
         if (length > 0 && data[0] == (byte)MessageType.Ping && peer.State != PeerState.AwaitingHello && TryAnswerPing(peer, data, length))
         {
             return;
         }
-        if (!MessageCodec.TryRead(reader, data, 0, length, Settings.Codec, out var message) || (byte)message!.Type >= 64)
+        if (!MessageCodec.TryRead(reader, data, 0, length, settings.Codec, out var message) || (byte)message!.Type >= 64)
         {
             Invalid(peer, "malformed or unknown message");
             return;
@@ -45,13 +56,18 @@ public sealed partial class RoomService
             }
             return;
         }
+        Dispatch(peer, message, length);
+    }
+
+    private void Dispatch(PeerSession peer, NetMessage message, int length)
+    {
         switch (message)
         {
             case PingMessage ping:
-                outbox.Send(peer, new PongMessage(ping.ClientTime, ServerTime));
+                outbox.Send(peer, new PongMessage(ping.ClientTime, clock.ServerTime));
                 break;
             case SetNickNameMessage nick:
-                if (nick.NickName.Length > Settings.MaxNickNameLength)
+                if (nick.NickName.Length > settings.MaxNickNameLength)
                 {
                     Invalid(peer, "nick name too long");
                     return;
@@ -63,10 +79,10 @@ public sealed partial class RoomService
                 }
                 break;
             case RoomRequestMessage request:
-                HandleRoomRequest(peer, request);
+                requests.Handle(peer, request);
                 break;
             case LeaveRoomMessage:
-                LeaveRoom(peer);
+                requests.Leave(peer);
                 break;
             case HelloMessage:
                 Invalid(peer, "second introduction");
@@ -75,10 +91,10 @@ public sealed partial class RoomService
                 if (peer.Room is { } room && peer.Member is { } member)
                 {
                     HandleRoomMessage(room, member, message, length);
-                    NoteRelayed();
+                    relays.Relayed();
                     if (message is SetRoomFlagsMessage)
                     {
-                        RoomChanged(room);
+                        rooms.Changed(room);
                     }
                 }
                 else
@@ -93,12 +109,12 @@ public sealed partial class RoomService
     /// <summary>Every client's clock pings once a second: answered straight from the bytes, allocating nothing.</summary>
     private bool TryAnswerPing(PeerSession peer, byte[] data, int length)
     {
-        reader.SetSource(data, 0, length, Settings.Codec);
+        reader.SetSource(data, 0, length, settings.Codec);
         if (!reader.TryByte(out _) || !reader.TryDouble(out var clientTime) || !reader.EndOfData)
         {
             return false;
         }
-        outbox.SendPong(peer, clientTime, ServerTime);
+        outbox.SendPong(peer, clientTime, clock.ServerTime);
         return true;
     }
 
@@ -134,35 +150,33 @@ public sealed partial class RoomService
     {
         if (hello.ProtocolVersion != MessageCodec.ProtocolVersion)
         {
-            Kick(peer, DisconnectCause.Refused,
+            disconnections.Kick(peer, DisconnectCause.Refused,
                 $"Protocol version {hello.ProtocolVersion} does not match the server's {MessageCodec.ProtocolVersion}");
             return;
         }
-        if (hello.AppVersion != Settings.AppVersion)
+        if (hello.AppVersion != settings.AppVersion)
         {
-            Kick(peer, DisconnectCause.Refused, $"App version {Truncate(hello.AppVersion, 32)} does not match the server's {Settings.AppVersion}");
+            disconnections.Kick(peer, DisconnectCause.Refused, $"App version {Truncate(hello.AppVersion, 32)} does not match the server's {settings.AppVersion}");
             return;
         }
-        if (hello.NickName.Length > Settings.MaxNickNameLength)
+        if (hello.NickName.Length > settings.MaxNickNameLength)
         {
-            Kick(peer, DisconnectCause.Refused, $"Nick name longer than {Settings.MaxNickNameLength} characters");
+            disconnections.Kick(peer, DisconnectCause.Refused, $"Nick name longer than {settings.MaxNickNameLength} characters");
             return;
         }
         peer.NickName = hello.NickName;
-        peer.State = PeerState.Lobby;
-        admission.Introduced(peer.Address);
-        welcomedPeers++;
-        var counts = LobbyCounts();
-        outbox.Send(peer, new WelcomeMessage(ServerTime, counts.PlayersOnline, counts.Rooms));
+        peers.Introduced(peer);
+        var counts = lobbyCounts();
+        outbox.Send(peer, new WelcomeMessage(clock.ServerTime, counts.PlayersOnline, counts.Rooms));
     }
 
     private void Invalid(PeerSession peer, string what)
     {
         counters.Malformed();
         peer.InvalidMessages++;
-        if (peer.InvalidMessages >= Settings.MaxInvalidMessages)
+        if (peer.InvalidMessages >= settings.MaxInvalidMessages)
         {
-            Kick(peer, DisconnectCause.Kicked, $"Too many invalid messages (last: {what})");
+            disconnections.Kick(peer, DisconnectCause.Kicked, $"Too many invalid messages (last: {what})");
         }
     }
 

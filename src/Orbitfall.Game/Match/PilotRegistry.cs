@@ -1,4 +1,4 @@
-namespace Orbitfall.Game.Pilot;
+namespace Orbitfall.Game.Match;
 
 /// <summary>
 /// The pilots of the match on this client, by player id, in the order they appeared. Dead pilots stay: their objects
@@ -6,14 +6,14 @@ namespace Orbitfall.Game.Pilot;
 /// </summary>
 public sealed class PilotRegistry
 {
-    private readonly List<PlayerController> pilots = new();
-    private List<PlayerController>? live;
+    private readonly List<IMatchPilot> pilots = new();
+    private List<IMatchPilot>? live;
 
     /// <summary>
     /// Every pilot still in the match, in the order they appeared. A snapshot that is never changed once handed
     /// out: it is read many times a frame, so it is made again only when a pilot comes or goes.
     /// </summary>
-    public IReadOnlyList<PlayerController> All
+    public IReadOnlyList<IMatchPilot> All
     {
         get
         {
@@ -25,7 +25,7 @@ public sealed class PilotRegistry
         }
     }
 
-    public void Add(PlayerController pilot)
+    public void Add(IMatchPilot pilot)
     {
         if (!pilots.Contains(pilot))
         {
@@ -34,14 +34,14 @@ public sealed class PilotRegistry
         }
     }
 
-    public void Remove(PlayerController pilot)
+    public void Remove(IMatchPilot pilot)
     {
         pilots.Remove(pilot);
         live = null;
     }
 
     /// <summary>The pilot with that player id, or null.</summary>
-    public PlayerController? Find(int playerId)
+    public IMatchPilot? Find(int playerId)
     {
         foreach (var pilot in pilots)
         {

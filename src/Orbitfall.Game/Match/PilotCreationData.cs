@@ -1,6 +1,6 @@
 using Orbitfall.Engine.Networking;
 
-namespace Orbitfall.Game.Pilot;
+namespace Orbitfall.Game.Match;
 
 /// <summary>Creation data of a pilot: player id, name, level, planet picture and orbit picture.</summary>
 public readonly record struct PilotCreationData(int PlayerId, string Name, int Level, int Planet, int Orbit)
