@@ -73,6 +73,15 @@ internal sealed class LoadClient
     /// <summary>Room size while measuring, for the expected deliveries.</summary>
     public int MembersSeenAtEnd { get; private set; }
 
+    /// <summary>Its socket has datagrams: streams are timed as they are read, anything else gets a whole turn.</summary>
+    public void Receive(LoadPhase phase)
+    {
+        if (Transport!.ReceiveWaiting())
+        {
+            Service(phase);
+        }
+    }
+
     /// <summary>Takes what arrived, acts, and sends: the client's whole turn.</summary>
     public void Service(LoadPhase phase)
     {

@@ -10,7 +10,7 @@ using Orbitfall.Net.Transport;
 namespace Orbitfall.LoadTest;
 
 /// <summary>
-/// One load client's UDP connection, driven by its worker: the socket is read only when the worker's poll found it
+/// One load client's UDP connection, driven by its worker: the socket is read only when the worker's poll finds it
 /// readable, and relayed streams are timed straight from the datagram's bytes, so a client that is not being
 /// talked to costs no system call and a stream costs no allocation. Everything else goes to the room client.
 /// </summary>
@@ -27,7 +27,6 @@ internal sealed class LoadTransport : IClientTransport, INetEventListener
     private readonly RelayedStreamReader streams;
     private NetPeer? peer;
     private bool closed;
-    private bool readable;
     private long lastUpdate;
     private byte[]? lent;
 
@@ -69,8 +68,18 @@ internal sealed class LoadTransport : IClientTransport, INetEventListener
         }
     }
 
-    /// <summary>The worker's poll found datagrams waiting: the next receive reads the socket.</summary>
-    public void MarkReadable() => readable = true;
+    /// <summary>
+    /// Reads what the socket holds now: relayed streams are timed on the spot; true when anything else came, for the
+    /// room client to take (streams need no answer, so a turn of only streams ends here).
+    /// </summary>
+    public bool ReceiveWaiting()
+    {
+        if (manager.IsRunning)
+        {
+            manager.PollEvents();
+        }
+        return events.Count > 0;
+    }
 
     public bool TryReceive(out TransportEvent transportEvent)
     {
@@ -79,10 +88,9 @@ internal sealed class LoadTransport : IClientTransport, INetEventListener
             ArrayPool<byte>.Shared.Return(lent);
             lent = null;
         }
-        // Without a socket to poll, every receive reads (the library's own check).
-        if (events.Count == 0 && manager.IsRunning && (readable || Socket is null))
+        // The socket is read when the worker's poll finds it readable; without one to poll, on every receive.
+        if (events.Count == 0 && manager.IsRunning && Socket is null)
         {
-            readable = false;
             manager.PollEvents();
         }
         if (!events.TryDequeue(out transportEvent))

@@ -6,22 +6,20 @@ namespace Orbitfall.LoadTest;
 /// <summary>
 /// A thread that drives a share of the clients, woken by what arrives: one poll over all of its clients' sockets,
 /// then a turn only for the clients with datagrams waiting or a stream due, and a housekeeping turn for every client
-/// a hundred times a second (pings, resends, connecting). A client nobody talks to costs nothing.
+/// twenty times a second (pings, resends, connecting). A client nobody talks to costs nothing.
 /// </summary>
 internal sealed class LoadWorker
 {
     // Every client's turn at least this often, for what the UDP library and the room client do on their own time.
-    private const double HousekeepingSeconds = 0.01;
-    private const int WaitMicroseconds = 1000;
+    private const double HousekeepingSeconds = 0.05;
     private readonly List<LoadClient> clients = new();
-    private readonly Dictionary<Socket, LoadClient> bySocket = new();
-    private readonly List<Socket> polled = new();
-    private readonly List<Socket> ready = new();
+    private readonly List<int> ready = new();
+    private readonly SocketPoller poller = SocketPoller.Create();
+    private Socket?[] watched = [];
     private readonly IClock clock;
     private readonly Func<LoadPhase> phase;
     private readonly Thread thread;
     private volatile bool stopping;
-    private int tracked;
 
     public LoadWorker(int index, IClock clock, Func<LoadPhase> phase)
     {
@@ -54,7 +52,11 @@ internal sealed class LoadWorker
 
     public void Add(LoadClient client) => clients.Add(client);
 
-    public void Start() => thread.Start();
+    public void Start()
+    {
+        watched = new Socket?[clients.Count];
+        thread.Start();
+    }
 
     public void Stop()
     {
@@ -64,6 +66,7 @@ internal sealed class LoadWorker
         {
             c.Client.Dispose();
         }
+        poller.Dispose();
     }
 
     private void Run()
@@ -84,78 +87,62 @@ internal sealed class LoadWorker
                 {
                     Turn(clients[i], current);
                 }
-                TrackSockets(connecting, force: false);
-                tracked = connecting;
+                TrackSockets(connecting);
                 nextHousekeeping = clock.Now + HousekeepingSeconds;
-            }
-            else
-            {
-                for (var i = 0; i < connecting; i++)
-                {
-                    var c = clients[i];
-                    if (c.NextSend <= now)
-                    {
-                        Turn(c, current);
-                    }
-                }
             }
             for (var i = 0; i < connecting; i++)
             {
-                nextDue = Math.Min(nextDue, clients[i].NextSend);
+                var c = clients[i];
+                if (c.NextSend <= now)
+                {
+                    Turn(c, current);
+                }
+                nextDue = Math.Min(nextDue, c.NextSend);
             }
             now = clock.Now;
             BusySeconds += now - busyFrom;
             nextDue = Math.Min(nextDue, nextHousekeeping);
             // The poll underneath counts whole milliseconds: a shorter wait would not wait at all. A stream due
             // within the millisecond goes out when it ends, stamped with the time it really leaves.
-            Poll(nextDue <= now ? 0 : WaitMicroseconds, current);
+            Poll(nextDue <= now ? 0 : 1, current);
         }
     }
 
-    /// <summary>Waits at most <paramref name="microseconds"/> for datagrams, then gives each client with some its turn.</summary>
-    private void Poll(int microseconds, LoadPhase current)
+    /// <summary>Waits at most <paramref name="milliseconds"/> for datagrams, then gives each client with some its turn.</summary>
+    private void Poll(int milliseconds, LoadPhase current)
     {
         Polls++;
-        AskedWait += microseconds;
-        if (polled.Count == 0)
-        {
-            Thread.Sleep(1);
-            return;
-        }
-        ready.Clear();
-        ready.AddRange(polled);
-        try
-        {
-            Socket.Select(ready, null, null, microseconds);
-        }
-        catch (ObjectDisposedException)
-        {
-            // A redirect closed a client's socket and opened another: poll the ones in use.
-            TrackSockets(tracked, force: true);
-            return;
-        }
+        AskedWait += milliseconds * 1000;
+        poller.Wait(milliseconds, ready);
         var busyFrom = clock.Now;
         if (ready.Count > 0)
         {
             FruitfulPolls++;
         }
-        foreach (var socket in ready)
+        foreach (var index in ready)
         {
-            if (bySocket.TryGetValue(socket, out var client))
+            var client = clients[index];
+            if (client.Transport is { IsClosed: false })
             {
-                client.Transport!.MarkReadable();
-                Turn(client, current);
+                Turn(client, current, datagrams: true);
             }
         }
         BusySeconds += clock.Now - busyFrom;
     }
 
-    private void Turn(LoadClient client, LoadPhase current)
+    private void Turn(LoadClient client, LoadPhase current, bool datagrams = false)
     {
         Turns++;
         try
         {
-            client.Service(current);
+            if (datagrams)
+            {
+                client.Receive(current);
+            }
+            else
+            {
+                client.Service(current);
+            }
         }
         catch (Exception)
         {
@@ -163,41 +150,16 @@ internal sealed class LoadWorker
         }
     }
 
-    /// <summary>The sockets to poll: each connecting client's current one (a redirect replaces it).</summary>
-    private void TrackSockets(int connecting, bool force)
+    /// <summary>Watches each connecting client's current socket (a redirect replaces it).</summary>
+    private void TrackSockets(int connecting)
     {
-        var changed = force || bySocket.Count != polled.Count;
-        for (var i = 0; i < connecting && !changed; i++)
-        {
-            var t = clients[i].Transport;
-            changed = t?.Socket is { } s && !t.IsClosed && !bySocket.ContainsKey(s);
-        }
-        if (!changed && polled.Count == CountOpen(connecting))
-        {
-            return;
-        }
-        bySocket.Clear();
-        polled.Clear();
         for (var i = 0; i < connecting; i++)
         {
-            if (clients[i].Transport is { IsClosed: false, Socket: { } socket })
+            if (clients[i].Transport is { IsClosed: false, Socket: { } socket } && !ReferenceEquals(socket, watched[i]))
             {
-                bySocket[socket] = clients[i];
-                polled.Add(socket);
+                poller.Watch(i, socket, watched[i]);
+                watched[i] = socket;
             }
         }
-    }
-
-    private int CountOpen(int connecting)
-    {
-        var open = 0;
-        for (var i = 0; i < connecting; i++)
-        {
-            if (clients[i].Transport is { IsClosed: false, Socket: not null })
-            {
-                open++;
-            }
-        }
-        return open;
     }
 }
