@@ -34,14 +34,14 @@ public sealed partial class GameMap
     }
 
     /// <summary>Creates one orbiting planet of a type on a lane of a gravity planet (master client).</summary>
-    public void SpawnNewPlanet(GameObject asteoritObj, int planetLineID, int planetTypeID)
+    public void SpawnNewPlanet(GameObject asteroidObject, int planetLineID, int planetTypeID)
     {
         var (speedOffset, angle) = DrawOrbitStart();
         if (planetTypeID == 0)
         {
             return;
         }
-        var planet = asteoritObj.GetComponent<GravityPlanet>();
+        var planet = asteroidObject.GetComponent<GravityPlanet>();
         if (planet is null)
         {
             return;
@@ -52,9 +52,9 @@ public sealed partial class GameMap
             2 => PlanetType2,
             _ => PlanetType3,
         };
-        var centre = asteoritObj.Transform.Position2;
+        var centre = asteroidObject.Transform.Position2;
         var position = MatchController.PointOnCircle(centre, angle, planet.LaneRadius(planetLineID), false);
-        var body = Host.Network.InstantiateRoomObject(template, new(position, 0), 0, 0, CreationData(speedOffset, planetLineID, asteoritObj.Transform.Position, planet));
+        var body = Host.Network.InstantiateRoomObject(template, new(position, 0), 0, 0, CreationData(speedOffset, planetLineID, asteroidObject.Transform.Position, planet));
         Host.Log.Info(ArenaTexts.SpawnPlanets + planetLineID);
         // The creation data carries the lane to every client; the master keeps the same lane so the field agrees everywhere.
         body.GetComponent<ILaneOrbit>()?.PutOnLane(planetLineID);

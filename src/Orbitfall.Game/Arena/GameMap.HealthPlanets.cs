@@ -11,13 +11,13 @@ public sealed partial class GameMap
     /// </summary>
     private void RunHealthPlanetSpawner(float dt)
     {
-        if (SpwanedPowerUps > MaxPowerUps)
+        if (SpawnedPowerUps > MaxPowerUps)
         {
             return;
         }
-        if (spawnratePowerUpsCurrent < SpawnratePowerUps)
+        if (powerUpSpawnTimer < PowerUpSpawnSeconds)
         {
-            spawnratePowerUpsCurrent += dt;
+            powerUpSpawnTimer += dt;
             return;
         }
         if (Gm is null || !Gm.IsMasterClient())
@@ -28,23 +28,23 @@ public sealed partial class GameMap
         {
             SpawnHealthPlanet();
         }
-        spawnratePowerUpsCurrent = 0;
+        powerUpSpawnTimer = 0;
     }
 
     private void SpawnHealthPlanet()
     {
-        if (GravityAsteorits.Length == 0)
+        if (GravityAsteroids.Length == 0)
         {
             // A client that became master after the map started has no list yet.
-            GravityAsteorits = GetGravityPoints();
-            if (GravityAsteorits.Length == 0)
+            GravityAsteroids = GetGravityPoints();
+            if (GravityAsteroids.Length == 0)
             {
                 return;
             }
         }
-        SpwanedPowerUps++;
+        SpawnedPowerUps++;
         var (speedOffset, angle) = DrawOrbitStart();
-        var planetObject = GravityAsteorits[Host.Random.Range(0, GravityAsteorits.Length)];
+        var planetObject = GravityAsteroids[Host.Random.Range(0, GravityAsteroids.Length)];
         var planet = planetObject.GetComponent<GravityPlanet>();
         if (planet is null)
         {

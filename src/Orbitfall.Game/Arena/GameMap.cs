@@ -24,14 +24,14 @@ public sealed partial class GameMap : Behaviour, IMatchMap
     public string PlanetType2 { get; set; } = string.Empty;
     public string PlanetType3 { get; set; } = string.Empty;
     public int MaxPowerUps { get; set; }
-    public int SpwanedPowerUps { get; set; }
-    private float spawnratePowerUpsCurrent;
-    public int SpawnratePowerUps { get; set; } = 20;
-    public GameObject[] GravityAsteorits { get; set; } = [];
+    public int SpawnedPowerUps { get; set; }
+    private float powerUpSpawnTimer;
+    public int PowerUpSpawnSeconds { get; set; } = 20;
+    public GameObject[] GravityAsteroids { get; set; } = [];
     public MatchController? Gm { get; set; }
 
     /// <summary>Seconds accumulated towards the next health-planet attempt.</summary>
-    public float SpawnAccumulator => spawnratePowerUpsCurrent;
+    public float SpawnAccumulator => powerUpSpawnTimer;
 
     /// <summary>Lowest and highest corner of the playable rectangle.</summary>
     public (Vector2 min, Vector2 max) PlayArea => (BoundOffset - Bounds, BoundOffset + Bounds);
@@ -49,8 +49,8 @@ public sealed partial class GameMap : Behaviour, IMatchMap
             return;
         }
         MaxPowerUps = Gm.PlayersInLobby;
-        GravityAsteorits = GetGravityPoints();
-        foreach (var planetObject in GravityAsteorits)
+        GravityAsteroids = GetGravityPoints();
+        foreach (var planetObject in GravityAsteroids)
         {
             var planet = planetObject.GetComponent<GravityPlanet>();
             if (planet is null)

@@ -82,24 +82,24 @@ public sealed class GravityPlanet : Behaviour
         var lane = orbit.Lane;
         if (orbit.RotateAroundGameObject == GameObject)
         {
-            ChangeBahnState(lane - 2, lane, RingLook.Hide);
-            ChangeBahnState(lane - 1, lane, RingLook.NextBahn);
-            ChangeBahnState(lane, lane, RingLook.Display);
-            ChangeBahnState(lane + 1, lane, RingLook.NextBahn);
-            ChangeBahnState(lane + 2, lane, RingLook.Hide);
+            ChangeLaneState(lane - 2, lane, RingLook.Hide);
+            ChangeLaneState(lane - 1, lane, RingLook.NextLane);
+            ChangeLaneState(lane, lane, RingLook.Display);
+            ChangeLaneState(lane + 1, lane, RingLook.NextLane);
+            ChangeLaneState(lane + 2, lane, RingLook.Hide);
         }
         else
         {
             var inReach = d <= contacts.SwitchingRadius + EndRadius;
-            ChangeBahnState(PlanetLines, PlanetLines, inReach ? RingLook.NextBahn : RingLook.Hide);
+            ChangeLaneState(PlanetLines, PlanetLines, inReach ? RingLook.NextLane : RingLook.Hide);
         }
     }
 
-    public void ChangeBahnState(int lane, int playerLane, string newState)
+    public void ChangeLaneState(int lane, int playerLane, string newState)
     {
         if (lane >= 0 && lane < Rings.Length)
         {
-            Rings[lane].ChangeBahnState(newState, playerLane);
+            Rings[lane].ChangeLaneState(newState, playerLane);
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class GravityPlanet : Behaviour
         }
         foreach (var ring in Rings)
         {
-            ring.ChangeBahnState(RingLook.Hide, orbit.Lane);
+            ring.ChangeLaneState(RingLook.Hide, orbit.Lane);
         }
     }
 }

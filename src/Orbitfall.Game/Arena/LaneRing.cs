@@ -17,7 +17,7 @@ public sealed class LaneRing : Behaviour
     public float Percent { get; set; }
     public float Radius { get; set; } = 3;
     public float Alpha { get; set; }
-    public float NewLineWitdt { get; set; }
+    public float NewLineWidth { get; set; }
     public float ThetaScale { get; set; } = 0.008f;
     public LineRenderer? LineDrawer { get; set; }
     public float Theta { get; set; }
@@ -51,15 +51,15 @@ public sealed class LaneRing : Behaviour
     }
 
     /// <summary>Starts a transition to a new State; the same State again changes nothing, not even the Lane.</summary>
-    public void ChangeBahnState(string newBahnState, int newPlayerLane)
+    public void ChangeLaneState(string newLaneState, int newPlayerLane)
     {
-        if (string.Equals(newBahnState, State, StringComparison.Ordinal))
+        if (string.Equals(newLaneState, State, StringComparison.Ordinal))
         {
             return;
         }
         Percent = 0;
         PlayerLane = newPlayerLane;
-        State = newBahnState;
+        State = newLaneState;
         StartRadius = CurRadius;
         StartAlpha = CurAlpha;
         StartLineWidth = CurLineWidth;
@@ -83,11 +83,11 @@ public sealed class LaneRing : Behaviour
     {
         var look = RingLook.For(State, Lane, PlayerLane);
         Alpha = look.Alpha;
-        NewLineWitdt = look.Width;
+        NewLineWidth = look.Width;
         var t = Math.Clamp(Percent / 100f, 0f, 1f);
         CurRadius = Lerp(StartRadius, look.RadiusFactor * Radius, t);
         CurAlpha = Lerp(StartAlpha, Alpha, t);
-        CurLineWidth = Lerp(StartLineWidth, NewLineWitdt, t);
+        CurLineWidth = Lerp(StartLineWidth, NewLineWidth, t);
 
         Theta = 0;
         Size = (int)(1f / ThetaScale + 1f);

@@ -4,7 +4,7 @@ namespace Orbitfall.Game.Arena;
 public readonly record struct RingLook(float Alpha, float Width, float RadiusFactor)
 {
     public const string Hide = "hide";
-    public const string NextBahn = "nextBahn";
+    public const string NextLane = "nextBahn";
     public const string Display = "display";
 
     /// <summary>
@@ -17,7 +17,7 @@ public readonly record struct RingLook(float Alpha, float Width, float RadiusFac
         return state switch
         {
             Display => new RingLook(0.6f, 0.06f, 1f),
-            NextBahn => new RingLook(0.2f, 0.02f, inside ? 0.975f : 1.025f),
+            NextLane => new RingLook(0.2f, 0.02f, inside ? 0.975f : 1.025f),
             _ => new RingLook(0f, 0f, inside ? 0.9f : 1.15f),
         };
     }

@@ -86,7 +86,7 @@ public static class ArenaScene
             PlanetType1 = ArenaTemplates.Rock,
             PlanetType2 = ArenaTemplates.IceRock,
             PlanetType3 = ArenaTemplates.EmberRock,
-            SpawnratePowerUps = layout.HealthPlanetRate,
+            PowerUpSpawnSeconds = layout.HealthPlanetRate,
         });
         for (var i = 0; i < layout.Planets.Count; i++)
         {

@@ -98,7 +98,7 @@ internal static class HudControlsLayout
         Fill(knob, "Label", label, 28, HudStyle.Ink, bold: true);
         stick = area.GameObject.AddComponent(new Joystick
         {
-            IsShootstick = shoot,
+            IsShootStick = shoot,
             TouchArea = area,
             Stick = knob,
             Restriction = (StickBase - Knob) / 2 + 20,

@@ -95,7 +95,7 @@ public static class HudTemplates
             {
                 PlayerNameText = name,
                 Fill = fill.GameObject.GetComponent<Image>(),
-                Fillwhite = white.GameObject.GetComponent<Image>(),
+                FillWhite = white.GameObject.GetComponent<Image>(),
                 HpBarObj = bar.GameObject,
                 PlayerNameTextfield = nameField.GameObject,
                 LocalNameColor = HudStyle.Accent,

@@ -89,7 +89,7 @@ public static class MatchmakingPanelBuilder
             StartBtn = back.GameObject,
             StopBtn = stop.GameObject,
             PlayerList = list,
-            PlayerListPrefap = RowTemplateName,
+            PlayerListTemplate = RowTemplateName,
             PlayerReady = seats,
             FadeVeil = veil,
         });

@@ -39,8 +39,8 @@ public static class PilotTemplates
 
     public static void Register(GameHost host)
     {
-        host.Templates.Register(Human, go => Build(go, isKI: false));
-        host.Templates.Register(Bot, go => Build(go, isKI: true));
+        host.Templates.Register(Human, go => Build(go, isBot: false));
+        host.Templates.Register(Bot, go => Build(go, isBot: true));
         host.Templates.Register(PlanetJump, BuildJump);
     }
 
@@ -53,7 +53,7 @@ public static class PilotTemplates
         go.AddComponent(new Presentation.JumpTrail { Line = line, Ring = ring });
     }
 
-    private static void Build(GameObject go, bool isKI)
+    private static void Build(GameObject go, bool isBot)
     {
         go.Tag = PlayerController.PlayerTag;
         var scene = go.Scene;
@@ -97,8 +97,8 @@ public static class PilotTemplates
         go.AddComponent<PilotPlanetReach>();
         go.AddComponent(new PlayerController
         {
-            IsBot = isKI,
-            BotState = { CanShoot = isKI },
+            IsBot = isBot,
+            BotState = { CanShoot = isBot },
             PlanetImage = planet,
             PlanetOrbitImage = orbit,
             MovementController = movement,

@@ -20,7 +20,7 @@ public static class ProgressionPanelTemplates
     public static void Register(GameHost host)
     {
         host.Templates.Register(TitlePanels.Weapons, BuildWeapons);
-        host.Templates.Register(TitlePanels.LevelUp, go => BuildDeferred(go, LevelUpPopupBuilder.Size, PanelActions.Levelup, FillLevelUp));
+        host.Templates.Register(TitlePanels.LevelUp, go => BuildDeferred(go, LevelUpPopupBuilder.Size, PanelActions.LevelUp, FillLevelUp));
         host.Templates.Register(TitlePanels.OpenBox, go => BuildDeferred(go, ChestWidgetsBuilder.OpeningSize, PanelActions.OpenBox, FillOpening));
         host.Templates.Register(TitlePanels.SelectBox, BuildChoice);
         host.Templates.Register(TitlePanels.NewCard, BuildNewCard);

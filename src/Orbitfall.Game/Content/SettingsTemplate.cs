@@ -55,7 +55,7 @@ internal static class SettingsTemplate
 
         var settings = go.AddComponent(new SettingsPopup
         {
-            VersionTextfiled = version,
+            VersionText = version,
             VolumeSlider = music,
             VfxSlider = effects,
             Sb = bots,

@@ -24,17 +24,17 @@ internal sealed class PanelOpener(Behaviour owner, Func<bool> menuIsIn, Func<Eng
     /// <summary>Raised when a popup has been created and set up (its object).</summary>
     public event Action<GameObject>? Opened;
 
-    public void Load(string panel, string name, string actionname, int value1, int value2, bool addToPanellist)
+    public void Load(string panel, string name, string actionName, int value1, int value2, bool addToPanelList)
     {
-        if (addToPanellist)
+        if (addToPanelList)
         {
             queue.Add(name);
         }
-        var isInfo = actionname == PanelActions.InfoPopup;
+        var isInfo = actionName == PanelActions.InfoPopup;
         var mayOpen = menuIsIn() && open.Count == 0 && (queue.IsEmpty || queue.Head == name);
         if (!mayOpen && !isInfo)
         {
-            owner.StartRoutine(RetryLater(panel, name, actionname, value1, value2));
+            owner.StartRoutine(RetryLater(panel, name, actionName, value1, value2));
             return;
         }
         if (!owner.Host.Templates.Contains(panel))
@@ -44,12 +44,12 @@ internal sealed class PanelOpener(Behaviour owner, Func<bool> menuIsIn, Func<Eng
             queue.Remove(name);
             return;
         }
-        OpenNow(panel, name, actionname, value1, value2);
+        OpenNow(panel, name, actionName, value1, value2);
         queue.Remove(name);
     }
 
     /// <summary>Opens a panel at once, past the queue.</summary>
-    public GameObject OpenNow(string panel, string name, string actionname, int value1, int value2)
+    public GameObject OpenNow(string panel, string name, string actionName, int value1, int value2)
     {
         var instance = owner.Instantiate(panel, Vector3.Zero, 0, parent());
         instance.Name = name;
@@ -57,15 +57,15 @@ internal sealed class PanelOpener(Behaviour owner, Func<bool> menuIsIn, Func<Eng
         Last = instance;
         foreach (var setup in instance.GetComponentsInChildren<IPanelSetup>(includeInactive: true))
         {
-            setup.Setup(actionname, value1, value2);
+            setup.Setup(actionName, value1, value2);
         }
         Opened?.Invoke(instance);
         return instance;
     }
 
-    private IEnumerator RetryLater(string panel, string name, string actionname, int value1, int value2)
+    private IEnumerator RetryLater(string panel, string name, string actionName, int value1, int value2)
     {
         yield return Wait.Seconds(TitleController.PanelRetrySeconds);
-        Load(panel, name, actionname, value1, value2, addToPanellist: false);
+        Load(panel, name, actionName, value1, value2, addToPanelList: false);
     }
 }

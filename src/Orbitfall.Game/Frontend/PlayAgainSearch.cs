@@ -31,7 +31,7 @@ public sealed class PlayAgainSearch : Behaviour
         }
         if (!lobbyAsked)
         {
-            if (Scene.FindObjectOfType<TitleController>() is { MainMenuPopedUp: true })
+            if (Scene.FindObjectOfType<TitleController>() is { MainMenuPoppedUp: true })
             {
                 lobbyAsked = true;
                 Scene.FindObjectOfType<Store.CharacterSelector>()?.StartLobby();

@@ -20,7 +20,7 @@ public sealed class SettingsPopup : Behaviour
     /// <summary>Names longer than this are taken.</summary>
     public const int ShortestRejectedLength = 3;
 
-    public Text? VersionTextfiled { get; set; }
+    public Text? VersionText { get; set; }
 
     public bool BotsAllowed { get; set; } = true;
 
@@ -57,9 +57,9 @@ public sealed class SettingsPopup : Behaviour
     protected override void Awake()
     {
         Connector ??= Scene.FindObjectOfType<Connector>();
-        if (VersionTextfiled is not null)
+        if (VersionText is not null)
         {
-            VersionTextfiled.Value = FrontendTexts.VersionPrefix + Host.Platform.AppVersion;
+            VersionText.Value = FrontendTexts.VersionPrefix + Host.Platform.AppVersion;
         }
         BotsAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsBotsAllowed, 1) == 1;
         StatsAllowed = Host.Prefs.GetInt(ProfileKeys.SettingsStatsAllowed, 1) == 1;
@@ -105,7 +105,7 @@ public sealed class SettingsPopup : Behaviour
             {
                 if (on != BotsAllowed)
                 {
-                    DisableKi();
+                    DisableBots();
                 }
             };
         }
@@ -137,7 +137,7 @@ public sealed class SettingsPopup : Behaviour
     }
 
     /// <summary>Switches bots on or off, stores it and tells the connector.</summary>
-    public void DisableKi()
+    public void DisableBots()
     {
         BotsAllowed = !BotsAllowed;
         Host.Prefs.SetInt(ProfileKeys.SettingsBotsAllowed, BotsAllowed ? 1 : 0);

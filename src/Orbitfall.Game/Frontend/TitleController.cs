@@ -33,14 +33,14 @@ public sealed class TitleController : Behaviour, IInfoPopups
     public TitlePanelTemplates Panels { get; set; } = new();
 
     private readonly PanelOpener panels;
-    private bool mainMenuPopedUp;
+    private bool mainMenuPoppedUp;
     private bool gotNewWeapon;
     private bool isTutorial;
     private PlayerStats? stats;
     private IInfoPopups? previousPopups;
 
     /// <summary>The entrance has finished; queued panels may panels.Open.</summary>
-    public bool MainMenuPopedUp => mainMenuPopedUp;
+    public bool MainMenuPoppedUp => mainMenuPoppedUp;
 
     /// <summary>The panel queue ("A|B|").</summary>
     public string PanelPopupOrder => panels.Queue.Text;
@@ -77,7 +77,7 @@ public sealed class TitleController : Behaviour, IInfoPopups
 
     public TitleController()
     {
-        panels = new PanelOpener(this, () => mainMenuPopedUp, () => PanelParent);
+        panels = new PanelOpener(this, () => mainMenuPoppedUp, () => PanelParent);
     }
 
     protected override void Awake()
@@ -146,8 +146,8 @@ public sealed class TitleController : Behaviour, IInfoPopups
     /// <paramref name="panel"/> once the menu is in, no popup is open and <paramref name="name"/> heads the queue;
     /// until then it tries again every half second. An information popup opens at once.
     /// </summary>
-    public void LoadPanel(string panel, string name, string actionname, int value1, int value2, bool addToPanellist)
-        => panels.Load(panel, name, actionname, value1, value2, addToPanellist);
+    public void LoadPanel(string panel, string name, string actionName, int value1, int value2, bool addToPanelList)
+        => panels.Load(panel, name, actionName, value1, value2, addToPanelList);
 
     /// <summary>The head of the queue; the empty text for an empty queue.</summary>
     public string NextPanelOrder() => panels.Queue.Head;
@@ -179,7 +179,7 @@ public sealed class TitleController : Behaviour, IInfoPopups
 
     public void LoginFacebook() => LoadPanel(Panels.Login, Panels.Login, PanelActions.None, 0, 0, true);
 
-    public void LevelUp(int currentLevel) => LoadPanel(Panels.LevelUp, Panels.LevelUp, PanelActions.Levelup, currentLevel, 0, true);
+    public void LevelUp(int currentLevel) => LoadPanel(Panels.LevelUp, Panels.LevelUp, PanelActions.LevelUp, currentLevel, 0, true);
 
     /// <summary>Queues the new-card popup. The cards themselves are granted by whoever draws them.</summary>
     public void NewCardPopup(int weaponID, int newCards) => LoadPanel(Panels.NewCard, Panels.NewCard, PanelActions.NewCard, weaponID, newCards, true);
@@ -190,7 +190,7 @@ public sealed class TitleController : Behaviour, IInfoPopups
 
     public void StartTutorial() => LoadPanel(Panels.FirstTutorial, Panels.FirstTutorial, PanelActions.TutorialPopup, 0, 0, true);
 
-    public void FriendsPopup() => LoadPanel(Panels.Friendlist, Panels.Friendlist, PanelActions.None, 0, 0, true);
+    public void FriendsPopup() => LoadPanel(Panels.FriendList, Panels.FriendList, PanelActions.None, 0, 0, true);
 
     public void SharePopup() => LoadPanel(Panels.ShareWithFriends, Panels.ShareWithFriends, PanelActions.None, 0, 0, true);
 
@@ -250,7 +250,7 @@ public sealed class TitleController : Behaviour, IInfoPopups
 
     private void OnEntranceFinished()
     {
-        mainMenuPopedUp = true;
+        mainMenuPoppedUp = true;
         MenuPoppedUp?.Invoke();
     }
 

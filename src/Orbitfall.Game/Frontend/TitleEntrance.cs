@@ -25,7 +25,7 @@ public sealed class TitleEntrance : Behaviour
     public const float HeldOutSeconds = 3f;
 
     /// <summary>The bottom menu bar.</summary>
-    public RectTransform? ImgButtom { get; set; }
+    public RectTransform? ImgBottom { get; set; }
 
     public RectTransform? TopBar { get; set; }
 
@@ -57,7 +57,7 @@ public sealed class TitleEntrance : Behaviour
     {
         // The bars wait off screen (y grows downwards on the canvas).
         Offset(TopBar, -TopBarOffset);
-        Offset(ImgButtom, BottomBarOffset);
+        Offset(ImgBottom, BottomBarOffset);
         Offset(StartButtonRect, StartButtonOffset);
         if (TextStart is not null)
         {
@@ -132,7 +132,7 @@ public sealed class TitleEntrance : Behaviour
 
     private IEnumerator SlideMenuIn()
     {
-        Slide(ImgButtom, -BottomBarOffset, 0.3f, Ease.InOutCubic);
+        Slide(ImgBottom, -BottomBarOffset, 0.3f, Ease.InOutCubic);
         FadeInMenuGroups();
         Slide(StartButtonRect, -StartButtonOffset, 0.25f, Ease.InOutCubic, delay: 0.15f);
         if (TextStart is not null)

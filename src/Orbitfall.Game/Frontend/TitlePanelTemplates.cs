@@ -14,7 +14,7 @@ public sealed class TitlePanelTemplates
     public string FirstTutorial { get; set; } = TitlePanels.FirstTutorial;
     public string InfoPopup { get; set; } = TitlePanels.Info;
     public string SelectBox { get; set; } = TitlePanels.SelectBox;
-    public string Friendlist { get; set; } = TitlePanels.Friendlist;
+    public string FriendList { get; set; } = TitlePanels.FriendList;
     public string ShareWithFriends { get; set; } = TitlePanels.ShareWithFriends;
     public string QuitQuestion { get; set; } = TitlePanels.QuitQuestion;
 }

@@ -19,7 +19,7 @@ public static class TitlePanels
     public const string Quests = "Quests Panel";
     public const string Login = "Login Panel";
     public const string FirstTutorial = "FirstTutorial Panel";
-    public const string Friendlist = "Friendlist Panel";
+    public const string FriendList = "Friendlist Panel";
     public const string ShareWithFriends = "ShareWithFriends Panel";
 
     /// <summary>The queue name of the achievements panel.</summary>
@@ -31,7 +31,7 @@ public static class PanelActions
 {
     public const string None = "";
     public const string ShopPanel = "ShopPanel";
-    public const string Levelup = "Levelup";
+    public const string LevelUp = "Levelup";
     public const string NewCard = "NewCard";
     public const string OpenBox = "OpenBox";
     public const string TutorialPopup = "TutorialPopup";

@@ -39,7 +39,7 @@ public sealed class TitlePopupDemo : Behaviour
             var mode = Online.GameModes.ByButton.Keys.Where(id => panel.ModeUnlocked(id - 1, level)).DefaultIfEmpty(1).Max();
             panel.SelectGameByBtn(Math.Min(mode, 4));
         }
-        if (done || Scene.FindObjectOfType<TitleController>() is not { MainMenuPopedUp: true } title)
+        if (done || Scene.FindObjectOfType<TitleController>() is not { MainMenuPoppedUp: true } title)
         {
             return;
         }

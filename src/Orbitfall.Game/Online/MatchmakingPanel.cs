@@ -32,7 +32,7 @@ public sealed class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCal
     public RectTransform? PlayerList { get; set; }
 
     /// <summary>Template of one player row, with the texts "Center/Playername" and "Center/Playerlevel".</summary>
-    public string PlayerListPrefap { get; set; } = string.Empty;
+    public string PlayerListTemplate { get; set; } = string.Empty;
 
     /// <summary>The seat line.</summary>
     public Text? PlayerReady { get; set; }
@@ -62,7 +62,7 @@ public sealed class MatchmakingPanel : Behaviour, IMatchmakingPanel, INetworkCal
 
     public MatchmakingPanel()
     {
-        lobby = new LobbyView(this, () => PlayerList, () => PlayerListPrefap, () => PlayerReady);
+        lobby = new LobbyView(this, () => PlayerList, () => PlayerListTemplate, () => PlayerReady);
         search = new ModeSearch(this);
     }
 

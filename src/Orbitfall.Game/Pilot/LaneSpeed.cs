@@ -5,20 +5,20 @@ public static class LaneSpeed
 {
     public const float Floor = 2f;
 
-    public static float For(int lane, float groundspeed)
+    public static float For(int lane, float groundSpeed)
     {
         float speed;
         if (lane <= 2)
         {
-            speed = 5f - 0.5f * lane + groundspeed + (lane == 1 ? 10f : 0f);
+            speed = 5f - 0.5f * lane + groundSpeed + (lane == 1 ? 10f : 0f);
         }
         else if (lane <= 5)
         {
-            speed = groundspeed - 3f * lane;
+            speed = groundSpeed - 3f * lane;
         }
         else
         {
-            speed = groundspeed - 4.5f * lane;
+            speed = groundSpeed - 4.5f * lane;
         }
         return speed <= Floor ? Floor : speed;
     }

@@ -73,7 +73,7 @@ public sealed class PilotArsenal : PilotPart
 
     /// <summary>The firing step on every client: sound and statistics everywhere, the weapon object on the owner.</summary>
     [Rpc]
-    public void ShootWeapon(int weaponid, int getTargetPlayer)
+    public void ShootWeapon(int weaponId, int getTargetPlayer)
     {
         var p = Pilot;
         if (p.Gm is not { GameStarted: true, IsGameOver: false } || Weapons is not { } list)
@@ -81,7 +81,7 @@ public sealed class PilotArsenal : PilotPart
             return;
         }
         // The weapon that was fired: a remote copy's selection is never sent, so it may name another weapon.
-        var record = list.RulesOf(weaponid);
+        var record = list.RulesOf(weaponId);
         if (!string.IsNullOrEmpty(ShotSound))
         {
             Host.Audio.PlayOneShot(ShotSound);
@@ -109,7 +109,7 @@ public sealed class PilotArsenal : PilotPart
         }
         if (p.IsMine)
         {
-            list.Launch(weaponid, launch, AimAngle, p.PlayerID, getTargetPlayer);
+            list.Launch(weaponId, launch, AimAngle, p.PlayerID, getTargetPlayer);
         }
         else
         {

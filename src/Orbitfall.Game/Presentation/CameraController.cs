@@ -76,15 +76,15 @@ public sealed class CameraController : Behaviour, IMatchCamera
     public void SetTarget(GameObject targetObject) => Target = targetObject.GetComponent<PlayerController>();
 
     /// <summary>"normal" or "aimed"; other values change nothing.</summary>
-    public void SetZoom(string zoomset)
+    public void SetZoom(string zoomSetting)
     {
-        if (zoomset == "normal")
+        if (zoomSetting == "normal")
         {
-            SetZoomValue(NormalZoom, zoomset);
+            SetZoomValue(NormalZoom, zoomSetting);
         }
-        else if (zoomset == "aimed")
+        else if (zoomSetting == "aimed")
         {
-            SetZoomValue(AimedZoom, zoomset);
+            SetZoomValue(AimedZoom, zoomSetting);
         }
     }
 

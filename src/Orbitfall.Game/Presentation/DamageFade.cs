@@ -18,7 +18,7 @@ public sealed class DamageFade : Behaviour
     public float TimeToReachTarget { get; set; } = 0.25f;
 
     /// <summary>Seconds from the hit until the mark is gone.</summary>
-    public float TimeToDissapear { get; set; } = 1.6f;
+    public float TimeToDisappear { get; set; } = 1.6f;
 
     /// <summary>Radius of the ring, reference pixels.</summary>
     public float FadeSpeed { get; set; } = 150f;
@@ -51,12 +51,12 @@ public sealed class DamageFade : Behaviour
         if (group is not null)
         {
             group.Alpha = 1;
-            Host.Tweens.Fade(group, 0, TimeToDissapear - TimeToReachTarget).SetDelay(TimeToReachTarget).SetEase(Ease.InQuad)
+            Host.Tweens.Fade(group, 0, TimeToDisappear - TimeToReachTarget).SetDelay(TimeToReachTarget).SetEase(Ease.InQuad)
                 .OnComplete(() => GameObject.Destroy());
         }
         else
         {
-            GameObject.Destroy(TimeToDissapear);
+            GameObject.Destroy(TimeToDisappear);
         }
     }
 

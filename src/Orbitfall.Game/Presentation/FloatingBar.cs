@@ -17,13 +17,13 @@ public sealed class FloatingBar : Behaviour
     public float YOffset { get; set; } = 1.6f;
     public Text? PlayerNameText { get; set; }
     public Image? Fill { get; set; }
-    public Image? Fillwhite { get; set; }
+    public Image? FillWhite { get; set; }
     public GameObject? HpBarObj { get; set; }
     public GameObject? PlayerNameTextfield { get; set; }
     public MatchController? Gm { get; set; }
     public float CurrentFill { get; set; }
     public float CurrentDelayFill { get; set; }
-    public float DestinatedFill { get; set; }
+    public float TargetFill { get; set; }
     public bool IsOwnerDead { get; set; }
 
     /// <summary>Colour of the local pilot's name, so the player finds their own planet at a glance.</summary>
@@ -41,7 +41,7 @@ public sealed class FloatingBar : Behaviour
     {
         Owner = pilot;
         ShowName();
-        CurrentFill = DestinatedFill = Fraction(pilot);
+        CurrentFill = TargetFill = Fraction(pilot);
     }
 
     protected override void Start() => ShowName();
@@ -88,9 +88,9 @@ public sealed class FloatingBar : Behaviour
         var a = Fraction(Owner);
         Fill.FillAmount = Math.Clamp(a, 0, 1);
         float c;
-        if (a != DestinatedFill)
+        if (a != TargetFill)
         {
-            DestinatedFill = a;
+            TargetFill = a;
             c = 0.5f * Time.Delta;
         }
         else
@@ -98,10 +98,10 @@ public sealed class FloatingBar : Behaviour
             c = CurrentDelayFill < 1 ? CurrentDelayFill + 0.5f * Time.Delta : 1;
         }
         CurrentDelayFill = c;
-        CurrentFill += (DestinatedFill - CurrentFill) * Math.Clamp(c, 0, 1);
-        if (Fillwhite is not null)
+        CurrentFill += (TargetFill - CurrentFill) * Math.Clamp(c, 0, 1);
+        if (FillWhite is not null)
         {
-            Fillwhite.FillAmount = Math.Clamp(CurrentFill, 0, 1);
+            FillWhite.FillAmount = Math.Clamp(CurrentFill, 0, 1);
         }
     }
 

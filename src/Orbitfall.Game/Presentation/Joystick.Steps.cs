@@ -6,7 +6,7 @@ public sealed partial class Joystick
 {
     protected override void Update()
     {
-        if (!IsShootstick && IsHolding)
+        if (!IsShootStick && IsHolding)
         {
             AimStep();
         }

@@ -28,7 +28,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     public float YValue { get; set; }
     public float Progress { get; set; }
     public bool IsHolding { get; set; }
-    public bool IsShootstick { get; set; }
+    public bool IsShootStick { get; set; }
     public Vector2 TouchStart { get; set; }
     public Vector2 TouchEnd { get; set; }
     public float TimeHold { get; set; }
@@ -39,13 +39,13 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     public bool HasToTargetFirst { get; set; }
     public bool HasAimed { get; set; }
     public int AimedPlayerID { get; set; }
-    public bool AbleToshoot { get; set; } = true;
+    public bool AbleToShoot { get; set; } = true;
     public int RocketsShoot { get; set; }
     public CameraController? Cc { get; set; }
     public MatchController? Gm { get; set; }
     public ControlsManager? Controls { get; set; }
     public Vector2 InputPos { get; set; }
-    public bool Draged { get; set; }
+    public bool Dragged { get; set; }
 
     /// <summary>The local pilot's last weapon offers a second action (armed by the weapon, spent by a release).</summary>
     public bool SecondWeaponAction { get; set; }
@@ -71,7 +71,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
 
     protected override void OnEnable()
     {
-        if (IsShootstick)
+        if (IsShootStick)
         {
             // The weapons report the last weapon and its second action to the fire control in use.
             WeaponServices.Of(Host).FireStick = this;
@@ -81,7 +81,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     protected override void OnDisable()
     {
         var services = WeaponServices.Of(Host);
-        if (IsShootstick && services.FireStick == this)
+        if (IsShootStick && services.FireStick == this)
         {
             services.FireStick = new FireStick { LastWeapon = LastWeapon, SecondWeaponAction = SecondWeaponAction };
         }
@@ -89,7 +89,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
 
     protected override void Start()
     {
-        if (!IsShootstick)
+        if (!IsShootStick)
         {
             PlaceKnob(Vector2.Zero);
             Cc?.SetZoom("normal");
@@ -111,7 +111,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     {
         Control(e);
         IsHolding = true;
-        if (IsShootstick)
+        if (IsShootStick)
         {
             TimeHoldStart = Time.Now;
             TouchStart = e.Position;
@@ -127,7 +127,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     {
         Control(e);
         IsHolding = true;
-        if (!IsShootstick)
+        if (!IsShootStick)
         {
             AimStep();
             return;
@@ -136,7 +136,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         {
             return;
         }
-        Draged = true;
+        Dragged = true;
         var delta = TouchStart - e.Position;
         if (MathF.Abs(delta.X) > MathF.Abs(delta.Y))
         {
@@ -160,8 +160,8 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         MoveEnabled = true;
         IsHolding = false;
         ChangeWeaponEnabled = true;
-        AbleToshoot = true;
-        if (!IsShootstick)
+        AbleToShoot = true;
+        if (!IsShootStick)
         {
             Cc?.SetZoom("normal");
             Pilot?.Arsenal.AimShown = false;
@@ -173,18 +173,18 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         TouchEnd = e.Position;
         if (HasToTargetFirst && !HasAimed)
         {
-            AbleToshoot = false;
+            AbleToShoot = false;
         }
         if (SecondAction.Release(this, Host.Log))
         {
-            AbleToshoot = false;
+            AbleToShoot = false;
         }
-        if (!Draged && AbleToshoot && Live)
+        if (!Dragged && AbleToShoot && Live)
         {
             RocketsShoot++;
             Fire();
         }
-        Draged = false;
+        Dragged = false;
     }
 
     private MatchHud? Hud => Gm?.Hud as MatchHud;

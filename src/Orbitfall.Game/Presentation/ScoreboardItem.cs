@@ -14,7 +14,7 @@ public sealed class ScoreboardItem : Behaviour
     public Text? KillsText { get; set; }
     public Text? DeathsText { get; set; }
     public Text? ScoreText { get; set; }
-    public string Playername { get; set; } = string.Empty;
+    public string PlayerName { get; set; } = string.Empty;
 
     /// <summary>Shown behind the local player's row only.</summary>
     public Image? Highlight { get; set; }
@@ -22,10 +22,10 @@ public sealed class ScoreboardItem : Behaviour
     /// <summary>Fills the row; <paramref name="isYou"/> marks the local player's own pilot (by player id, not by name).</summary>
     public void Show(string name, int kills, int deaths, int points, bool isYou)
     {
-        Playername = name;
+        PlayerName = name;
         if (NameText is not null)
         {
-            NameText.Value = Playername;
+            NameText.Value = PlayerName;
             NameText.Color = isYou ? You : Others;
         }
         if (Highlight is not null)

@@ -19,7 +19,7 @@ public sealed class TouchController : Behaviour
     public float TimeHoldStart { get; set; }
     public bool WantedToAim { get; set; }
     public bool WantedToZoom { get; set; }
-    public bool TouchMooved { get; set; }
+    public bool TouchMoved { get; set; }
     public float ZoomStartDistance { get; set; }
     public GameObject? IndicatorInstance { get; set; }
     public Vector2 ShootingSidePos1 { get; set; }
@@ -92,7 +92,7 @@ public sealed class TouchController : Behaviour
                 Gm?.OurPlayer?.Arsenal.TryFire(1, 0);
             }
         }
-        if (TouchMooved)
+        if (TouchMoved)
         {
             TouchEnd = LastTouch;
             WantedToAim = false;
@@ -101,6 +101,6 @@ public sealed class TouchController : Behaviour
         {
             TouchEnd = TouchBegin;
         }
-        TouchMooved = false;
+        TouchMoved = false;
     }
 }

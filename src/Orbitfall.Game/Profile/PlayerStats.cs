@@ -96,13 +96,13 @@ public sealed partial class PlayerStats : IProfileCredits
     public IReadOnlyList<Achievement> Achievements => book.All;
 
     /// <summary>Adds gameplay progress to an achievement and stores it; an unknown id changes nothing.</summary>
-    public void AddToAchievement(int addArchID, int addToValue) => book.AddProgress(addArchID, addToValue);
+    public void AddToAchievement(int achievementId, int addToValue) => book.AddProgress(achievementId, addToValue);
 
     /// <summary>
     /// Pays a reached achievement's reward once, the rewarded flag and the payment in one committed
     /// batch. False when it was collected before, is not reached yet, or the id is unknown.
     /// </summary>
-    public bool RewardPlayer(int archID) => book.Reward(archID);
+    public bool RewardPlayer(int achievementId) => book.Reward(achievementId);
 
     /// <summary>The app's profile: made on first use from the host's store, level tables and usage reports.</summary>
     public static PlayerStats Of(GameHost host)
@@ -118,7 +118,7 @@ public sealed partial class PlayerStats : IProfileCredits
     }
 
     /// <summary>Sends a usage report (see <see cref="UsageReports.SendStats"/>).</summary>
-    public void SendStats(int statid, string statvalue) => reports.SendStats(statid, statvalue);
+    public void SendStats(int statId, string statValue) => reports.SendStats(statId, statValue);
 
     /// <summary>Adds experience and stores it. No level-up is evaluated here.</summary>
     public void AddExperience(int experienceToAdd)

@@ -96,7 +96,7 @@ public sealed class UsageReports : IUsageReports
     }
 
     /// <summary>Sends report <paramref name="statid"/> with <paramref name="statvalue"/> (may be empty).</summary>
-    public void SendStats(int statid, string statvalue)
+    public void SendStats(int statId, string statValue)
     {
         if (DebugMode || !Allowed || !serviceReady())
         {
@@ -108,7 +108,7 @@ public sealed class UsageReports : IUsageReports
             : prefs.GetString(ProfileKeys.PlayerName, ProfileKeys.ReportNameDefault);
         LastReportName = name;
         (int Money, int Diamond)? balances = null;
-        if (ReportIds.CarriesBalances(statid))
+        if (ReportIds.CarriesBalances(statId))
         {
             if (name == ProfileKeys.ReportNameDefault)
             {
@@ -119,7 +119,7 @@ public sealed class UsageReports : IUsageReports
             balances = (prefs.GetInt(ProfileKeys.Money, 0), prefs.GetInt(ProfileKeys.Diamond, 0));
         }
 
-        SendRequest(BuildUrl(baseUrl(), statid, statvalue ?? string.Empty, name, InstallId, appVersion, balances));
+        SendRequest(BuildUrl(baseUrl(), statId, statValue ?? string.Empty, name, InstallId, appVersion, balances));
     }
 
     /// <summary>The online report: id 0 with an empty value.</summary>

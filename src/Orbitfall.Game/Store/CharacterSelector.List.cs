@@ -1,5 +1,4 @@
 using Orbitfall.Engine.Input;
-using Orbitfall.Engine.UI;
 
 namespace Orbitfall.Game.Store;
 
@@ -32,30 +31,6 @@ public sealed partial class CharacterSelector
         else if (input.GetKeyDown(Key.Enter))
         {
             StartLobby();
-        }
-    }
-}
-
-/// <summary>A planet of the list: a click focuses it (a click on the focused one starts, when it is owned).</summary>
-public sealed class PlanetEntry : Engine.Objects.Behaviour, IPointerClickHandler
-{
-    public CharacterSelector? Selector { get; set; }
-
-    public int PlanetId { get; set; }
-
-    public void OnPointerClick(PointerEventData e)
-    {
-        if (Selector is null)
-        {
-            return;
-        }
-        if (Selector.PlanetId == PlanetId)
-        {
-            Selector.StartLobby();
-        }
-        else
-        {
-            Selector.SwitchCharacter(PlanetId);
         }
     }
 }

@@ -38,9 +38,9 @@ public sealed class TutorialManager : Behaviour
     public ControlsManager? Controls { get; set; }
 
     /// <summary>The fire reminder; faded through its canvas group.</summary>
-    public CanvasGroup? TouchInstShootRocket { get; set; }
+    public CanvasGroup? TouchShootRocketHint { get; set; }
 
-    public Text? TouchInstShootRocketText { get; set; }
+    public Text? TouchShootRocketHintText { get; set; }
 
     /// <summary>Seconds of the running match before aiming counts (the first moments are the player's own).</summary>
     public float AimAfterSeconds { get; set; } = 2f;
@@ -81,7 +81,7 @@ public sealed class TutorialManager : Behaviour
     public TutorialManager()
     {
         slider = new TaskProgressSlider(() => TutorialSlider);
-        reminder = new FireReminder(this, () => TouchInstShootRocket);
+        reminder = new FireReminder(this, () => TouchShootRocketHint);
         entries = new TaskList(() => TaskListObj, () => Host.Log);
     }
 
@@ -91,9 +91,9 @@ public sealed class TutorialManager : Behaviour
         Controls ??= Scene.FindObjectOfType<ControlsManager>();
         currentTaskID = Math.Clamp(FirstTask, 0, TaskCount);
         reminder.HideAtStart();
-        if (TouchInstShootRocketText is not null)
+        if (TouchShootRocketHintText is not null)
         {
-            TouchInstShootRocketText.Value = Sticks ? TutorialTexts.FireReminderSticks : TutorialTexts.FireReminderKeys;
+            TouchShootRocketHintText.Value = Sticks ? TutorialTexts.FireReminderSticks : TutorialTexts.FireReminderKeys;
         }
         entries.Prepare(Sticks);
         TaskStatus(currentTaskID, true);

@@ -53,7 +53,7 @@ public sealed class FlyingWeapon : Behaviour, IStreamObserver
     public float Angle { get; set; }
     public int OwnerPlayerID { get; set; }
     public int PlayerTargetID { get; set; }
-    public bool OwnerPlayerIsKI { get; set; }
+    public bool OwnerIsBot { get; set; }
 
     /// <summary>Actor number of the owner of the object's network identity.</summary>
     public int WeaponOwner { get; set; }
@@ -116,7 +116,7 @@ public sealed class FlyingWeapon : Behaviour, IStreamObserver
         {
             hitsLeft = 1;
         }
-        OwnerPlayerIsKI = Pc?.IsBot ?? false;
+        OwnerIsBot = Pc?.IsBot ?? false;
         WeaponHurt = explosive ? 1 : 0;
         WeaponLaunch.Start(this);
         Invoke(ExplodeCallFromOwner, Definition.Delay);

@@ -92,11 +92,11 @@ public sealed class WeaponEnd(FlyingWeapon weapon)
     {
         var services = WeaponServices.Of(weapon.Host);
         // The mark is the local human's: bots owned by this client fighting each other leave none.
-        if (!weapon.OwnerPlayerIsKI)
+        if (!weapon.OwnerIsBot)
         {
             Match.MatchServices.Of(weapon.Host).WeaponHud.DamagedUser(at);
         }
-        if (weapon.Definition.HasSecondAction && !weapon.OwnerPlayerIsKI)
+        if (weapon.Definition.HasSecondAction && !weapon.OwnerIsBot)
         {
             SecondAction.Disarm(services.FireStick, weapon.Host.Log);
         }

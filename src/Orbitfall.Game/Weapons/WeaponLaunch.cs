@@ -13,7 +13,7 @@ public static class WeaponLaunch
         {
             ours.Arsenal.Locked = true;
         }
-        if (!weapon.OwnerPlayerIsKI)
+        if (!weapon.OwnerIsBot)
         {
             SecondAction.Register(WeaponServices.Of(weapon.Host).FireStick, weapon.GameObject, definition.HasSecondAction);
         }

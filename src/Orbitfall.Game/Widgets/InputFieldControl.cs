@@ -11,7 +11,7 @@ public sealed class InputFieldControl : Behaviour
     public Image? IconPassword { get; set; }
     public InputField? EmailText { get; set; }
     public InputField? PasswordText { get; set; }
-    public ColorF DefultColor { get; set; } = new(0.66f, 0.74f, 0.9f);
+    public ColorF DefaultColor { get; set; } = new(0.66f, 0.74f, 0.9f);
     public ColorF ActiveColor { get; set; } = new(0.25f, 0.88f, 1f);
 
     public void ClickEmail() => Activate(IconEmail, IconPassword, PasswordText);
@@ -37,7 +37,7 @@ public sealed class InputFieldControl : Behaviour
     {
         if (icon is not null && field is not null && field.Text.Length == 0)
         {
-            icon.Color = DefultColor;
+            icon.Color = DefaultColor;
         }
     }
 }

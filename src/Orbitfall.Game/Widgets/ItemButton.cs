@@ -11,14 +11,14 @@ public sealed class ItemButton : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     public Text? Text { get; set; }
 
-    private ColorF defultColor = ColorF.White;
+    private ColorF defaultColor = ColorF.White;
 
     protected override void Start()
     {
         Text ??= GameObject.GetComponentsInChildren<Text>().FirstOrDefault(t => t.Name == LabelName);
         if (Text is not null)
         {
-            defultColor = Text.Color;
+            defaultColor = Text.Color;
         }
     }
 
@@ -38,7 +38,7 @@ public sealed class ItemButton : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         if (Text is not null)
         {
-            Text.Color = defultColor;
+            Text.Color = defaultColor;
         }
     }
 }

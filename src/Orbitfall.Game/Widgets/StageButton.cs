@@ -11,7 +11,7 @@ namespace Orbitfall.Game.Widgets;
 /// </summary>
 public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    public string? DefultBg { get; set; }
+    public string? DefaultBackground { get; set; }
     public string? ActiveBg { get; set; }
     public string? LockedBg { get; set; }
     public bool IsActive { get; set; }
@@ -44,11 +44,11 @@ public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHand
         }
     }
 
-    public void DefultSetting()
+    public void DefaultSetting()
     {
         if (myImage is not null)
         {
-            myImage.Sprite = DefultBg;
+            myImage.Sprite = DefaultBackground;
         }
         if (StarImage is not null)
         {
@@ -81,7 +81,7 @@ public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHand
         }
         else
         {
-            DefultSetting();
+            DefaultSetting();
         }
     }
 
@@ -89,7 +89,7 @@ public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHand
     {
         if (IsLocked)
         {
-            DefultSetting();
+            DefaultSetting();
         }
     }
 }

@@ -49,7 +49,7 @@ public class GameMapTests
         var map = f.Gm.ChosenGameMap!;
         Assert.Equal(4, map.MaxPowerUps);
         f.Test.RunFor(100);
-        Assert.Equal(5, map.SpwanedPowerUps);
+        Assert.Equal(5, map.SpawnedPowerUps);
         Assert.Equal(5, f.Host.Scenes.FindGameObjectsWithTag(ArenaTemplates.HealthPlanetTag).Count);
         Assert.Equal(5, f.Logged.Messages.Count(m => m == "Spawn Powerup: HealthPlanet"));
     }
@@ -60,7 +60,7 @@ public class GameMapTests
         using var f = new ArenaFixture(setup: room => room.IsMasterClient = false, layouts: [WithLanes(5, healthRate: 1)], map: 0);
         f.Test.RunFor(10);
         Assert.Empty(Bodies(f));
-        Assert.Empty(f.Gm.ChosenGameMap!.GravityAsteorits);
+        Assert.Empty(f.Gm.ChosenGameMap!.GravityAsteroids);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class GameMapTests
         f.Test.RunFor(3);
         f.Room.SwitchMaster(localBecomesMaster: true);
         f.Test.RunFor(30);
-        Assert.True(f.Gm.ChosenGameMap!.SpwanedPowerUps > 0);
+        Assert.True(f.Gm.ChosenGameMap!.SpawnedPowerUps > 0);
         Assert.NotEmpty(f.Host.Scenes.FindGameObjectsWithTag(ArenaTemplates.HealthPlanetTag));
     }
 

@@ -15,8 +15,8 @@ public class LaneRingTests
 
     [Theory]
     [InlineData(RingLook.Display, 3, 3, 0.6f, 0.06f, 1f)]
-    [InlineData(RingLook.NextBahn, 2, 3, 0.2f, 0.02f, 0.975f)]
-    [InlineData(RingLook.NextBahn, 4, 3, 0.2f, 0.02f, 1.025f)]
+    [InlineData(RingLook.NextLane, 2, 3, 0.2f, 0.02f, 0.975f)]
+    [InlineData(RingLook.NextLane, 4, 3, 0.2f, 0.02f, 1.025f)]
     [InlineData(RingLook.Hide, 1, 3, 0f, 0f, 0.9f)]
     [InlineData(RingLook.Hide, 5, 3, 0f, 0f, 1.15f)]
     [InlineData("sparkle", 3, 3, 0f, 0f, 1.15f)] // unknown states hide
@@ -32,7 +32,7 @@ public class LaneRingTests
         var ring = planet.Rings[3];
         Assert.Equal(100, ring.Percent);
 
-        ring.ChangeBahnState(RingLook.NextBahn, 2);
+        ring.ChangeLaneState(RingLook.NextLane, 2);
         f.RunFixedSteps(19);
         Assert.Equal(95, ring.Percent);
         f.RunFixedSteps(1);
@@ -63,9 +63,9 @@ public class LaneRingTests
     {
         using var f = new ArenaFixture();
         var ring = f.Gm.GetGravityPoints()[0].GetComponent<GravityPlanet>()!.Rings[2];
-        ring.ChangeBahnState(RingLook.Display, 2);
+        ring.ChangeLaneState(RingLook.Display, 2);
         f.RunFixedSteps(30);
-        ring.ChangeBahnState(RingLook.Display, 4);
+        ring.ChangeLaneState(RingLook.Display, 4);
         Assert.Equal((100f, 2), (ring.Percent, ring.PlayerLane));
     }
 
@@ -80,15 +80,15 @@ public class LaneRingTests
         var rs = f.Ours.Rs!;
         rs.SwitchToPlanet(planets[0]);
         rs.Lane = 0;
-        own.Rings[3].ChangeBahnState(RingLook.NextBahn, 0);
+        own.Rings[3].ChangeLaneState(RingLook.NextLane, 0);
 
         own.CheckLines();
-        Assert.Equal([RingLook.Display, RingLook.NextBahn, RingLook.Hide, RingLook.NextBahn], own.Rings.Take(4).Select(r => r.State));
+        Assert.Equal([RingLook.Display, RingLook.NextLane, RingLook.Hide, RingLook.NextLane], own.Rings.Take(4).Select(r => r.State));
 
         var towards = Vector2.Normalize(planets[1].Transform.Position2 - planets[0].Transform.Position2);
         f.Ours.Transform.Position = new Vector3(planets[0].Transform.Position2 + towards * rs.LineToRadius(rs.MaxLane), 0);
         other.CheckLines();
-        Assert.Equal(RingLook.NextBahn, other.Rings[^1].State);
+        Assert.Equal(RingLook.NextLane, other.Rings[^1].State);
         f.Ours.Transform.Position = new Vector3(planets[0].Transform.Position2 - towards * 4, 0);
         other.CheckLines();
         Assert.Equal(RingLook.Hide, other.Rings[^1].State);

@@ -29,7 +29,7 @@ public class TitleChestsTests
             beforeTitle?.Invoke(Test.Host);
             var load = Test.Host.Scenes.Load(SceneNames.MainMenu);
             Test.RunUntil(() => load.IsDone, 5, "title loaded");
-            Test.RunUntil(() => Controller.MainMenuPopedUp, 10, "menu popped up");
+            Test.RunUntil(() => Controller.MainMenuPoppedUp, 10, "menu popped up");
         }
 
         public TestHost Test { get; } = new();

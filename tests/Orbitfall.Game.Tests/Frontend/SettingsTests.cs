@@ -73,7 +73,7 @@ public class SettingsTests
         Assert.False(connector.Bots.Allowed);
         Assert.Contains("Settings - KI Allowed:False", t.Test.Logs.Messages);
 
-        settings.DisableKi();
+        settings.DisableBots();
         Assert.Equal(1, t.Host.Prefs.GetInt(ProfileKeys.SettingsBotsAllowed, -1));
         Assert.True(connector.Bots.Allowed);
         Assert.True(settings.Sb!.IsSwitchOn);

@@ -69,7 +69,7 @@ internal sealed class TitleFixture : IDisposable
         Test.Frame();
     }
 
-    public void RunUntilPoppedUp() => Test.RunUntil(() => Title.MainMenuPopedUp, 10, "menu popped up");
+    public void RunUntilPoppedUp() => Test.RunUntil(() => Title.MainMenuPoppedUp, 10, "menu popped up");
 
     public GameObject Popup(string name) => Host.Scenes.Find(name) ?? throw new InvalidOperationException($"No popup '{name}' is open; open: {string.Join(", ", OpenNames)}");
 

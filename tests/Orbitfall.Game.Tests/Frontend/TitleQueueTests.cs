@@ -9,7 +9,7 @@ public class TitleQueueTests
     {
         using var t = new TitleFixture();
         t.Test.Frame();
-        Assert.False(t.Title.MainMenuPopedUp);
+        Assert.False(t.Title.MainMenuPoppedUp);
         t.Title.LevelUp(3);
         t.Title.NewCardPopup(4, 2);
         t.Title.OpenBoxPanel(1);
@@ -67,7 +67,7 @@ public class TitleQueueTests
         using var t = new TitleFixture();
         t.Test.Frame();
         t.Title.InfoPopup(InfoMessages.NoInternet);
-        Assert.False(t.Title.MainMenuPopedUp);
+        Assert.False(t.Title.MainMenuPoppedUp);
         Assert.Equal([TitlePanels.Info], t.OpenNames);
         Assert.Equal(string.Empty, t.Title.PanelPopupOrder);
     }

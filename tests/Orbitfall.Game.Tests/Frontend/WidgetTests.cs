@@ -43,7 +43,7 @@ public class WidgetTests
         canvas.CreateChild("Gauge", go =>
         {
             slider = go.AddComponent(new Slider { MinValue = 0, MaxValue = 1 });
-            go.AddComponent<Gage>();
+            go.AddComponent<Gauge>();
         });
         test.RunFrames(101);
         Assert.Equal(1f, slider!.Value, 3);
@@ -60,21 +60,21 @@ public class WidgetTests
     {
         using var test = new TestHost();
         var canvas = test.Host.Scenes.Active.CreateCanvas("Canvas").RectTransform;
-        CountGage? row = null;
-        var lights = canvas.CreateChild("Lights", go => row = go.AddComponent<CountGage>());
+        CountGauge? row = null;
+        var lights = canvas.CreateChild("Lights", go => row = go.AddComponent<CountGauge>());
         for (var i = 0; i < 3; i++)
         {
             lights.CreateChild("Light " + i, go => go.AddComponent<Image>());
         }
-        CountGage? empty = null;
-        canvas.CreateChild("Empty", go => empty = go.AddComponent<CountGage>());
+        CountGauge? empty = null;
+        canvas.CreateChild("Empty", go => empty = go.AddComponent<CountGauge>());
         test.Frame();
-        Assert.All(row!.Gages, g => Assert.Equal(0f, g.Alpha));
+        Assert.All(row!.Gauges, g => Assert.Equal(0f, g.Alpha));
 
         var seen = new List<int>();
         test.RunUntil(() =>
         {
-            var lit = row.Gages.Count(g => g.Alpha == 1f);
+            var lit = row.Gauges.Count(g => g.Alpha == 1f);
             if (seen.Count == 0 || seen[^1] != lit)
             {
                 seen.Add(lit);
@@ -82,10 +82,10 @@ public class WidgetTests
             return row.IsMax;
         }, 3, "all lit");
         Assert.Equal([0, 1, 2, 3], seen);
-        Assert.True(row.Gages[0].Alpha == 1f && row.Gages[2].Alpha == 1f);
+        Assert.True(row.Gauges[0].Alpha == 1f && row.Gauges[2].Alpha == 1f);
 
         test.RunFor(5);
-        Assert.Empty(empty!.Gages);
+        Assert.Empty(empty!.Gauges);
         Assert.False(empty.IsMax);
     }
 

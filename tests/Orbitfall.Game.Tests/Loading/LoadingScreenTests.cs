@@ -50,9 +50,9 @@ public class LoadingScreenTests
         DataCarrier.LoadScene(test.Host, Target);
         test.Frame();
         var manager = ManagerOf(test)!;
-        Assert.StartsWith("Tipp: ", manager.TippLine);
-        Assert.Contains(manager.TippLine["Tipp: ".Length..], LoadingTips.All.Select(t => t.Text));
-        Assert.Equal(manager.TippLine, test.Host.Scenes.Find("Tipp")!.GetComponent<Text>()!.Value);
+        Assert.StartsWith("Tipp: ", manager.TipLine);
+        Assert.Contains(manager.TipLine["Tipp: ".Length..], LoadingTips.All.Select(t => t.Text));
+        Assert.Equal(manager.TipLine, test.Host.Scenes.Find("Tipp")!.GetComponent<Text>()!.Value);
         var slider = test.Host.Scenes.Find("Loading Bar")!.GetComponent<Slider>()!;
 
         var bars = new List<float> { manager.LoadingBarValue };

@@ -121,7 +121,7 @@ public class MatchmakingPanelPeerTests
     {
         using var t = new TitlePeers();
         var ann = AddPlayer(t, "Ann", level: 2, bots: false);
-        t.Peers.RunUntil(() => t.ClientOf(ann).IsConnectedAndReady && ann.Scenes.FindObjectOfType<TitleController>()!.MainMenuPopedUp, 10, "the title in");
+        t.Peers.RunUntil(() => t.ClientOf(ann).IsConnectedAndReady && ann.Scenes.FindObjectOfType<TitleController>()!.MainMenuPoppedUp, 10, "the title in");
         var title = ann.Scenes.FindObjectOfType<TitleController>()!;
         DataCarrier.Of(ann).ChosenCharacter = -1;
 

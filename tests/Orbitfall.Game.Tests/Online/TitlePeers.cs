@@ -104,7 +104,7 @@ internal sealed class TitlePeers : IDisposable
 
         public int? MatchArrivedFrame { get; set; }
 
-        public void SendStats(int statid, string statvalue) => Reports.Add((statid, statvalue));
+        public void SendStats(int statId, string statValue) => Reports.Add((statId, statValue));
 
         public void InfoPopup(int msgID) => Popups.Add(msgID);
     }

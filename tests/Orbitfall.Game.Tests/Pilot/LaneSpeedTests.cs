@@ -16,5 +16,5 @@ public class LaneSpeedTests
     [InlineData(5, 16, 2)] // 1 floored
     [InlineData(3, 11, 2)] // exactly 2 stays 2
     [InlineData(0, -10, 2)]
-    public void Lane_speeds(int lane, float groundspeed, float expected) => Assert.Equal(expected, LaneSpeed.For(lane, groundspeed), 4);
+    public void Lane_speeds(int lane, float groundSpeed, float expected) => Assert.Equal(expected, LaneSpeed.For(lane, groundSpeed), 4);
 }

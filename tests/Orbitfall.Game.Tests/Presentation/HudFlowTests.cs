@@ -127,7 +127,7 @@ public class HudFlowTests
         Assert.Equal((a.PlayerName, "200"), (top[0].NameText!.Value, top[0].ScoreText!.Value));
         Assert.Equal((f.Ours.PlayerName, "100"), (top[1].NameText!.Value, top[1].ScoreText!.Value));
         var rows = f.Part<Scoreboard>().Rows;
-        Assert.Equal([a.PlayerName, f.Ours.PlayerName, b.PlayerName], rows.Select(r => r.Playername));
+        Assert.Equal([a.PlayerName, f.Ours.PlayerName, b.PlayerName], rows.Select(r => r.PlayerName));
         Assert.Equal(("2", "1", "200"), (rows[0].KillsText!.Value, rows[0].DeathsText!.Value, rows[0].ScoreText!.Value));
         Assert.Equal(rows[1].You, rows[1].NameText!.Color);
         Assert.Equal(rows[0].Others, rows[0].NameText!.Color);
@@ -143,7 +143,7 @@ public class HudFlowTests
         f.Test.Frame();
         f.Test.Input.HoldKey(Orbitfall.Engine.Input.Key.Tab);
         f.Test.RunFrames(2);
-        var rows = f.Part<Scoreboard>().Rows.Select(r => r.Playername);
+        var rows = f.Part<Scoreboard>().Rows.Select(r => r.PlayerName);
         Assert.Contains("Latecomer", rows);
     }
 

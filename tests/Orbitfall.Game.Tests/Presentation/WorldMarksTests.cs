@@ -24,18 +24,18 @@ public class WorldMarksTests
         f.Test.Frame();
 
         Assert.Equal(0.7f, bar.Fill!.FillAmount, 3);
-        Assert.True(bar.Fillwhite!.FillAmount > 0.95f);
+        Assert.True(bar.FillWhite!.FillAmount > 0.95f);
         f.Test.RunFor(0.1);
-        var midway = bar.Fillwhite.FillAmount;
+        var midway = bar.FillWhite.FillAmount;
         Assert.InRange(midway, 0.71f, 0.99f);
 
         // A second hit during the catch-up restarts the delay from where the white bar is.
         bot.View.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 20, f.Ours.PlayerID);
         f.Test.Frame();
         Assert.Equal(0.5f, bar.Fill.FillAmount, 3);
-        Assert.InRange(bar.Fillwhite.FillAmount, midway - 0.01f, midway);
+        Assert.InRange(bar.FillWhite.FillAmount, midway - 0.01f, midway);
         f.Test.RunFor(2);
-        Assert.Equal(0.5f, bar.Fillwhite.FillAmount, 3);
+        Assert.Equal(0.5f, bar.FillWhite.FillAmount, 3);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class WorldMarksTests
         Assert.True(Vector2.Dot(Vector2.Normalize(rect.ScreenPivot - pilot), expected) > 0.99f);
         Assert.Equal(90 - degrees, rect.Rotation, 0.5f);
 
-        f.Test.RunFor(mark.TimeToDissapear + 0.2);
+        f.Test.RunFor(mark.TimeToDisappear + 0.2);
         Assert.Empty(f.Host.Scenes.Active.FindObjectsOfType<DamageFade>());
     }
 }

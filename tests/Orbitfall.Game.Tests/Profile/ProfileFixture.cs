@@ -10,7 +10,7 @@ public sealed class RecordingReports : IUsageReports
 {
     public List<(int Id, string Value)> Sent { get; } = new();
 
-    public void SendStats(int statid, string statvalue) => Sent.Add((statid, statvalue));
+    public void SendStats(int statId, string statValue) => Sent.Add((statId, statValue));
 }
 
 /// <summary>Information popups recorded instead of shown.</summary>

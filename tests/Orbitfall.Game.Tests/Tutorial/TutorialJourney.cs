@@ -111,7 +111,7 @@ internal sealed class TutorialJourney : IDisposable
         var popup = Host.Scenes.FindObjectOfType<Orbitfall.Game.Presentation.MatchEnd.ResultPopup>()!;
         Test.RunFor(1);
         Test.Input.Click(CentreOf(popup.Body!.Transform.Find("Rewards")!.Find("BackToTitle")!.GameObject.GetComponent<RectTransform>()!));
-        Test.RunUntil(() => Host.Scenes.Active.Name == SceneNames.MainMenu && Host.Scenes.FindObjectOfType<TitleController>() is { MainMenuPopedUp: true }, 20, "back on the title");
+        Test.RunUntil(() => Host.Scenes.Active.Name == SceneNames.MainMenu && Host.Scenes.FindObjectOfType<TitleController>() is { MainMenuPoppedUp: true }, 20, "back on the title");
     }
 
     public void Dispose()
@@ -124,6 +124,6 @@ internal sealed class TutorialJourney : IDisposable
     {
         public List<(int Id, string Value)> Sent { get; } = new();
 
-        public void SendStats(int statid, string statvalue) => Sent.Add((statid, statvalue));
+        public void SendStats(int statId, string statValue) => Sent.Add((statId, statValue));
     }
 }

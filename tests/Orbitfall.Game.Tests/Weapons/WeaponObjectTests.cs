@@ -94,7 +94,7 @@ public class WeaponObjectTests
 
         // A bot's weapon leaves the human's second action alone.
         var botRocket = k.Spawn(WeaponKit.Rocket, new Vector2(0, -25), 180, k.Bot.PlayerID);
-        Assert.True(botRocket.OwnerPlayerIsKI);
+        Assert.True(botRocket.OwnerIsBot);
         Assert.Same(splitter.GameObject, stick.LastWeapon);
 
         Assert.True(SecondAction.Release(stick, k.Host.Log));

@@ -58,7 +58,7 @@ public static class LoadingScreenScene
         scene.Create("LoadingScreen", go => go.AddComponent<LoadingScreenManager>(m =>
         {
             m.LoadingBar = slider;
-            m.TippText = tipText;
+            m.TipText = tipText;
         }));
         SceneCurtain.Add(scene);
     }

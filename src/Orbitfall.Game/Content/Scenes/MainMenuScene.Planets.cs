@@ -40,7 +40,7 @@ public static partial class MainMenuScene
     /// </summary>
     private static void BindPlanets(CharacterSelector selector, TitleController title, Connector connector)
     {
-        selector.InputBlocked = () => title.PanelActive || !title.MainMenuPopedUp;
+        selector.InputBlocked = () => title.PanelActive || !title.MainMenuPoppedUp;
         title.MenuPoppedUp += () => selector.SwitchCharacter(selector.PlanetId);
         title.PanelOpened += panel =>
         {
@@ -55,7 +55,7 @@ public static partial class MainMenuScene
             {
                 return;
             }
-            title.LoadPanel(MatchmakingPanelBuilder.TemplateName, MatchmakingPanelBuilder.TemplateName, PanelActions.None, 0, 0, addToPanellist: true);
+            title.LoadPanel(MatchmakingPanelBuilder.TemplateName, MatchmakingPanelBuilder.TemplateName, PanelActions.None, 0, 0, addToPanelList: true);
         };
     }
 }

@@ -74,7 +74,7 @@ public static partial class MainMenuScene
         canvas.Add<TitleEntrance>(e =>
         {
             e.TopBar = top;
-            e.ImgButtom = bottom;
+            e.ImgBottom = bottom;
             e.StartButtonRect = start;
             e.TextStart = startLabel;
             e.TitleGroup = group;

@@ -63,8 +63,8 @@ public static class TutorialScene
             Gm = gm,
             TaskListObj = list,
             TutorialSlider = slider,
-            TouchInstShootRocket = reminder.GetComponent<CanvasGroup>(),
-            TouchInstShootRocketText = reminderText,
+            TouchShootRocketHint = reminder.GetComponent<CanvasGroup>(),
+            TouchShootRocketHintText = reminderText,
             FirstTask = firstTask,
         }));
         skip.OnClick.AddListener(manager!.SkipTaskByBtn);

@@ -17,13 +17,13 @@ public sealed class LoadingScreenManager : Behaviour
     public const float BarSpeed = 10f;
 
     /// <summary>The tips; one is drawn when the screen starts.</summary>
-    public IReadOnlyList<string> Tipps { get; set; } = LoadingTips.All.Select(t => t.Text).ToArray();
+    public IReadOnlyList<string> Tips { get; set; } = LoadingTips.All.Select(t => t.Text).ToArray();
 
     /// <summary>The bar (0..100), when the scene has one.</summary>
     public Slider? LoadingBar { get; set; }
 
     /// <summary>The tip line, when the scene has one.</summary>
-    public Text? TippText { get; set; }
+    public Text? TipText { get; set; }
 
     private float barValue;
     private string tipLine = string.Empty;
@@ -32,23 +32,23 @@ public sealed class LoadingScreenManager : Behaviour
     public float LoadingBarValue => barValue;
 
     /// <summary>The tip line's text.</summary>
-    public string TippLine => tipLine;
+    public string TipLine => tipLine;
 
     /// <summary>The load of the target scene once it has started.</summary>
     public SceneLoadOperation? Operation { get; private set; }
 
     public event Action<float>? LoadingBarChanged;
 
-    public event Action<string>? TippTextChanged;
+    public event Action<string>? TipTextChanged;
 
     protected override void Start()
     {
-        tipLine = "Tipp: " + Host.Random.Pick(Tipps);
-        if (TippText is not null)
+        tipLine = "Tipp: " + Host.Random.Pick(Tips);
+        if (TipText is not null)
         {
-            TippText.Value = tipLine;
+            TipText.Value = tipLine;
         }
-        TippTextChanged?.Invoke(tipLine);
+        TipTextChanged?.Invoke(tipLine);
         SceneSync.Attach(Host);
         StartRoutine(LoadTarget());
     }

@@ -9,15 +9,15 @@ namespace Orbitfall.Game.Widgets;
 /// A row of lights that fill one after another and empty back, with random pauses between: the images of
 /// its direct children, all transparent at start.
 /// </summary>
-public sealed class CountGage : Behaviour
+public sealed class CountGauge : Behaviour
 {
     public const float LightSeconds = 0.05f;
 
-    private readonly List<Image> gages = new();
+    private readonly List<Image> gauges = new();
 
     public bool IsMax { get; set; }
 
-    public IReadOnlyList<Image> Gages => gages;
+    public IReadOnlyList<Image> Gauges => gauges;
 
     protected override void Start()
     {
@@ -25,10 +25,10 @@ public sealed class CountGage : Behaviour
         {
             if (child.GameObject.GetComponent<Image>() is { } image)
             {
-                gages.Add(image);
+                gauges.Add(image);
             }
         }
-        foreach (var image in gages)
+        foreach (var image in gauges)
         {
             image.Alpha = 0;
         }
@@ -40,16 +40,16 @@ public sealed class CountGage : Behaviour
         yield return Wait.Seconds(Host.Random.Range(0f, 0.7f));
         while (true)
         {
-            for (var i = 0; i < gages.Count; i++)
+            for (var i = 0; i < gauges.Count; i++)
             {
-                Light(gages[i], 1);
+                Light(gauges[i], 1);
                 yield return Wait.Seconds(LightSeconds);
             }
             IsMax = true;
             yield return Wait.Seconds(Host.Random.Range(0f, 0.5f));
-            for (var i = gages.Count - 1; i >= 0; i--)
+            for (var i = gauges.Count - 1; i >= 0; i--)
             {
-                Light(gages[i], 0);
+                Light(gauges[i], 0);
                 yield return Wait.Seconds(LightSeconds);
             }
             IsMax = false;

@@ -7,7 +7,7 @@ namespace Orbitfall.Game.Widgets;
 /// A busy gauge: its slider fills by 0.01 a frame to 1, empties to 0, and so on. It stands still while the
 /// game's time scale is not exactly 1 (paused or slowed).
 /// </summary>
-public sealed class Gage : Behaviour
+public sealed class Gauge : Behaviour
 {
     public const float Step = 0.01f;
 
