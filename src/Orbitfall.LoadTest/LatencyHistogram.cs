@@ -1,3 +1,5 @@
+using Orbitfall.Net.Timing;
+
 namespace Orbitfall.LoadTest;
 
 /// <summary>Latencies in 10 µs buckets up to 2 s (later ones land in the last bucket); mergeable, fixed size.</summary>
@@ -27,20 +29,7 @@ public sealed class LatencyHistogram
     /// <summary>The latency below which <paramref name="fraction"/> of the samples fall, in milliseconds (upper bucket edge); 0 when empty.</summary>
     public double PercentileMs(double fraction)
     {
-        if (Count == 0)
-        {
-            return 0;
-        }
-        var rank = (long)Math.Ceiling(fraction * Count);
-        long seen = 0;
-        for (var i = 0; i < buckets.Length; i++)
-        {
-            seen += buckets[i];
-            if (seen >= rank)
-            {
-                return (i + 1) * BucketSeconds * 1000;
-            }
-        }
-        return buckets.Length * BucketSeconds * 1000;
+        var bucket = BucketRank.BucketOf(buckets, Count, fraction);
+        return bucket == BucketRank.Empty ? 0 : Math.Min(bucket + 1, buckets.Length) * BucketSeconds * 1000;
     }
 }

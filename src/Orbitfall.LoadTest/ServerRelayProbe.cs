@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orbitfall.Net.Timing;
 
 namespace Orbitfall.LoadTest;
 
@@ -81,22 +82,10 @@ internal sealed class ServerRelayProbe(IReadOnlyList<string> metricsUrls, TextWr
 
         private double Percentile(double fraction)
         {
-            var total = Counts.Sum();
-            if (total == 0)
-            {
-                return 0;
-            }
-            var rank = (long)Math.Ceiling(fraction * total);
-            long seen = 0;
-            for (var i = 0; i < Counts.Length; i++)
-            {
-                seen += Counts[i];
-                if (seen >= rank)
-                {
-                    return Math.Round(Math.Min(UpperEdgesMs[i], 1000), 2);
-                }
-            }
-            return 1000;
+            var bucket = BucketRank.BucketOf(Counts, Counts.Sum(), fraction);
+            return bucket == BucketRank.Empty ? 0
+                : bucket < Counts.Length ? Math.Round(Math.Min(UpperEdgesMs[bucket], 1000), 2)
+                : 1000;
         }
     }
 }

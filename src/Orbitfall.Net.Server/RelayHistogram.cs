@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Orbitfall.Net.Timing;
 
 namespace Orbitfall.Net.Server;
 
@@ -57,22 +58,10 @@ public sealed record RelayTimes(long[] Counts)
     /// <summary>The upper bucket edge below which <paramref name="fraction"/> of the relayed messages fall; 0 when none.</summary>
     public double PercentileMs(double fraction)
     {
-        var total = Count;
-        if (total == 0)
-        {
-            return 0;
-        }
-        var rank = (long)Math.Ceiling(fraction * total);
-        long seen = 0;
-        for (var i = 0; i < Counts.Length; i++)
-        {
-            seen += Counts[i];
-            if (seen >= rank)
-            {
-                return Math.Min(RelayHistogram.UpperEdgeMs(i), 1000);
-            }
-        }
-        return 1000;
+        var bucket = BucketRank.BucketOf(Counts, Count, fraction);
+        return bucket == BucketRank.Empty ? 0
+            : bucket < Counts.Length ? Math.Min(RelayHistogram.UpperEdgeMs(bucket), 1000)
+            : 1000;
     }
 
     public RelayTimes Minus(RelayTimes earlier) => new(Counts.Zip(earlier.Counts, (a, b) => a - b).ToArray());

@@ -12,11 +12,9 @@ namespace Orbitfall.Engine.Networking;
 /// </summary>
 public sealed partial class NetworkLayer
 {
-    private const BindingFlags HandlerFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-
     private readonly GameHost host;
     private readonly Dictionary<int, NetworkView> views = new();
-    private readonly Dictionary<(Type, string), MethodInfo[]> handlers = new();
+    private readonly MethodLookup handlers = new(m => m.IsDefined(typeof(RpcAttribute), inherit: true));
     private INetSession? session;
 
     internal NetworkLayer(GameHost host)
@@ -231,7 +229,7 @@ public sealed partial class NetworkLayer
             {
                 continue;
             }
-            foreach (var m in HandlersOf(component.GetType(), method))
+            foreach (var m in handlers.Of(component.GetType(), method))
             {
                 if (TryBind(m, args, info, out var bound))
                 {
@@ -245,28 +243,6 @@ public sealed partial class NetworkLayer
         {
             host.Log.Warning($"Remote call {method} with {args.Length} argument(s) for '{view.Name}' dropped: no [Rpc] method fits.");
         }
-    }
-
-    private MethodInfo[] HandlersOf(Type type, string name)
-    {
-        if (handlers.TryGetValue((type, name), out var known))
-        {
-            return known;
-        }
-        var found = new List<MethodInfo>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            foreach (var m in t.GetMethods(HandlerFlags | BindingFlags.DeclaredOnly))
-            {
-                if (m.Name == name && m.IsDefined(typeof(RpcAttribute), inherit: true) && !found.Exists(f => f.GetBaseDefinition() == m.GetBaseDefinition()))
-                {
-                    found.Add(m);
-                }
-            }
-        }
-        var result = found.ToArray();
-        handlers[(type, name)] = result;
-        return result;
     }
 
     private static bool TryBind(MethodInfo m, object?[] args, RpcInfo info, out object?[] bound)
@@ -316,19 +292,30 @@ public sealed partial class NetworkLayer
         // Streams reach inactive objects too: a dead pilot is hidden and shown again by its own stream.
         foreach (var observer in view.ObservedComponents)
         {
-            if (observer is Behaviour { IsDestroyed: true })
+            // After a failed read the rest of the stream is out of step: the later observers wait for the next one.
+            if (!Observe(observer, stream, writing: false))
             {
-                continue;
-            }
-            try
-            {
-                observer.OnStream(stream, false);
-            }
-            catch (Exception e)
-            {
-                host.ReportException(e, observer as Behaviour);
                 return;
             }
+        }
+    }
+
+    /// <summary>Hands the stream to one observer that is still alive; false (and reported) when it throws.</summary>
+    private bool Observe(IStreamObserver observer, NetStream stream, bool writing)
+    {
+        if (observer is Behaviour { IsDestroyed: true })
+        {
+            return true;
+        }
+        try
+        {
+            observer.OnStream(stream, writing);
+            return true;
+        }
+        catch (Exception e)
+        {
+            host.ReportException(e, observer as Behaviour);
+            return false;
         }
     }
 
@@ -382,18 +369,7 @@ public sealed partial class NetworkLayer
             var stream = NetStream.ForWriting(Time);
             foreach (var observer in observers)
             {
-                if (observer is Behaviour { IsDestroyed: true })
-                {
-                    continue;
-                }
-                try
-                {
-                    observer.OnStream(stream, true);
-                }
-                catch (Exception e)
-                {
-                    host.ReportException(e, observer as Behaviour);
-                }
+                Observe(observer, stream, writing: true);
             }
             if (stream.Count > 0)
             {

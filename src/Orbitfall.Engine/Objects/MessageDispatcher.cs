@@ -9,10 +9,8 @@ namespace Orbitfall.Engine.Objects;
 /// </summary>
 internal sealed class MessageDispatcher
 {
-    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-
     private readonly GameHost host;
-    private readonly Dictionary<(Type, string), MethodInfo[]> cache = new();
+    private readonly MethodLookup methods = new(m => !m.IsGenericMethodDefinition && m.GetParameters().Length <= 1);
 
     public MessageDispatcher(GameHost host)
     {
@@ -22,7 +20,7 @@ internal sealed class MessageDispatcher
     /// <summary>Calls the named method on one component; false when it has none that fits.</summary>
     public bool Send(Behaviour target, string name, object? argument)
     {
-        var candidates = Resolve(target.GetType(), name);
+        var candidates = methods.Of(target.GetType(), name);
         foreach (var m in candidates)
         {
             var parameters = m.GetParameters();
@@ -43,7 +41,7 @@ internal sealed class MessageDispatcher
     /// <summary>A call of the component's parameterless method of that name, for timers by name.</summary>
     public Action Bind(Behaviour target, string name)
     {
-        foreach (var m in Resolve(target.GetType(), name))
+        foreach (var m in methods.Of(target.GetType(), name))
         {
             if (m.GetParameters().Length == 0)
             {
@@ -51,27 +49,5 @@ internal sealed class MessageDispatcher
             }
         }
         throw new ArgumentException($"{target.GetType().Name} has no parameterless method '{name}'.", nameof(name));
-    }
-
-    private MethodInfo[] Resolve(Type type, string name)
-    {
-        if (cache.TryGetValue((type, name), out var known))
-        {
-            return known;
-        }
-        var found = new List<MethodInfo>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-            {
-                if (m.Name == name && !m.IsGenericMethodDefinition && m.GetParameters().Length <= 1 && !found.Exists(f => f.GetBaseDefinition() == m.GetBaseDefinition()))
-                {
-                    found.Add(m);
-                }
-            }
-        }
-        var result = found.ToArray();
-        cache[(type, name)] = result;
-        return result;
     }
 }

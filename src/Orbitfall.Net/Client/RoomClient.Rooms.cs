@@ -50,30 +50,24 @@ public sealed partial class RoomClient
     /// every client in that order, this one included. Returns false when not in a room.
     /// Throws <see cref="ArgumentException"/> for values that cannot be sent.
     /// </summary>
-    public bool SetRoomProperties(IReadOnlyDictionary<string, object?> changes)
-    {
-        if (!InRoom)
-        {
-            return false;
-        }
-        var copy = new Dictionary<string, object?>(changes, StringComparer.Ordinal);
-        CheckReliableSize(Encode(new SetRoomPropertiesMessage(copy)), "The room property change");
-        SendEncoded(Transport.Delivery.ReliableOrdered);
-        roomChanges.SetLocally(Room!.PropertiesTable, copy);
-        return true;
-    }
+    public bool SetRoomProperties(IReadOnlyDictionary<string, object?> changes) =>
+        SetProperties(changes, copy => new SetRoomPropertiesMessage(copy), "The room property change", roomChanges, () => Room!.PropertiesTable);
 
     /// <summary>Sets the local player's custom properties; otherwise as <see cref="SetRoomProperties"/>, with <see cref="PlayerPropertiesUpdated"/>.</summary>
-    public bool SetPlayerProperties(IReadOnlyDictionary<string, object?> changes)
+    public bool SetPlayerProperties(IReadOnlyDictionary<string, object?> changes) =>
+        SetProperties(changes, copy => new SetPlayerPropertiesMessage(copy), "The player property change", playerChanges, () => LocalPlayer!.PropertiesTable);
+
+    private bool SetProperties(IReadOnlyDictionary<string, object?> changes, Func<Dictionary<string, object?>, NetMessage> message,
+        string what, PendingProperties pending, Func<Dictionary<string, object?>> table)
     {
         if (!InRoom)
         {
             return false;
         }
         var copy = new Dictionary<string, object?>(changes, StringComparer.Ordinal);
-        CheckReliableSize(Encode(new SetPlayerPropertiesMessage(copy)), "The player property change");
+        CheckReliableSize(Encode(message(copy)), what);
         SendEncoded(Transport.Delivery.ReliableOrdered);
-        playerChanges.SetLocally(LocalPlayer!.PropertiesTable, copy);
+        pending.SetLocally(table(), copy);
         return true;
     }
 

@@ -108,43 +108,39 @@ public sealed partial class LoopbackNetwork
 
     private void EnqueueToServer(Link link, PacketKind kind, byte[]? data, Delivery delivery)
     {
-        if (link.SeveredAt is not null)
+        if (Schedule(link, delivery, link.LastReliableToServer) is { } at)
         {
-            return;
+            if (delivery == Delivery.ReliableOrdered)
+            {
+                link.LastReliableToServer = at.Time;
+            }
+            toServer.Enqueue(new Packet(link.Id, kind, data, delivery, at.Sequence), at);
         }
-        var seq = nextSequence++;
-        var at = ArrivalTime(delivery, link.LastReliableToServer);
-        if (at is null)
-        {
-            return;
-        }
-        if (delivery == Delivery.ReliableOrdered)
-        {
-            link.LastReliableToServer = at.Value;
-        }
-        toServer.Enqueue(new Packet(link.Id, kind, data, delivery, seq), (at.Value, seq));
     }
 
     private void EnqueueToClient(Link link, PacketKind kind, byte[]? data, Delivery delivery)
     {
-        if (link.SeveredAt is not null)
+        if (Schedule(link, delivery, link.LastReliableToClient) is { } at)
         {
-            return;
+            if (delivery == Delivery.ReliableOrdered)
+            {
+                link.LastReliableToClient = at.Time;
+            }
+            link.ToClient.Enqueue(new Packet(link.Id, kind, data, delivery, at.Sequence), at);
         }
-        var seq = nextSequence++;
-        var at = ArrivalTime(delivery, link.LastReliableToClient);
-        if (at is null)
-        {
-            return;
-        }
-        if (delivery == Delivery.ReliableOrdered)
-        {
-            link.LastReliableToClient = at.Value;
-        }
-        link.ToClient.Enqueue(new Packet(link.Id, kind, data, delivery, seq), (at.Value, seq));
     }
 
-    /// <summary>When a packet sent now arrives, or null when it is lost.</summary>
+    /// <summary>When a packet on this link arrives and its place among packets due at once; null when it is lost or the link is cut.</summary>
+    private (double Time, long Sequence)? Schedule(Link link, Delivery delivery, double lastReliable)
+    {
+        if (link.SeveredAt is not null)
+        {
+            return null;
+        }
+        var seq = nextSequence++;
+        return ArrivalTime(delivery, lastReliable) is { } at ? (at, seq) : null;
+    }
+
     private double? ArrivalTime(Delivery delivery, double lastReliable)
     {
         var c = conditions;

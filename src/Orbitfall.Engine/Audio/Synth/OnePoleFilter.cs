@@ -6,28 +6,24 @@ public static class OnePoleFilter
     public static void LowPass(float[] buffer, float cutoffHz, int sampleRate = AudioClipData.DefaultSampleRate) =>
         LowPass(buffer, PitchSweep.Constant(cutoffHz), sampleRate);
 
-    public static void LowPass(float[] buffer, PitchSweep cutoff, int sampleRate = AudioClipData.DefaultSampleRate)
-    {
-        float y = 0;
-        for (var i = 0; i < buffer.Length; i++)
-        {
-            var a = Coefficient(cutoff.At(i / (float)sampleRate), sampleRate);
-            y += a * (buffer[i] - y);
-            buffer[i] = y;
-        }
-    }
+    public static void LowPass(float[] buffer, PitchSweep cutoff, int sampleRate = AudioClipData.DefaultSampleRate) =>
+        Filter(buffer, cutoff, sampleRate, keepLow: true);
 
     public static void HighPass(float[] buffer, float cutoffHz, int sampleRate = AudioClipData.DefaultSampleRate) =>
         HighPass(buffer, PitchSweep.Constant(cutoffHz), sampleRate);
 
-    public static void HighPass(float[] buffer, PitchSweep cutoff, int sampleRate = AudioClipData.DefaultSampleRate)
+    public static void HighPass(float[] buffer, PitchSweep cutoff, int sampleRate = AudioClipData.DefaultSampleRate) =>
+        Filter(buffer, cutoff, sampleRate, keepLow: false);
+
+    // The high pass is what the low pass takes away, so both follow the same low band.
+    private static void Filter(float[] buffer, PitchSweep cutoff, int sampleRate, bool keepLow)
     {
         float low = 0;
         for (var i = 0; i < buffer.Length; i++)
         {
             var a = Coefficient(cutoff.At(i / (float)sampleRate), sampleRate);
             low += a * (buffer[i] - low);
-            buffer[i] -= low;
+            buffer[i] = keepLow ? low : buffer[i] - low;
         }
     }
 

@@ -114,32 +114,27 @@ public static class GameSounds
     }
 
     /// <summary>A dry wooden tick for the last seconds: a tiny high burst of filtered noise and tone.</summary>
-    private static float[] Tick()
-    {
-        const float len = 0.06f;
-        var knock = Oscillator.Render(Waveform.Sine, new PitchSweep(2400f, 1600f, 0.03f), len);
-        Adsr.Pluck(0.0008f, 0.035f).Apply(knock, 0.001f);
-        var noise = NoiseSource.White(len, 41);
-        OnePoleFilter.HighPass(noise, 3000f);
-        Adsr.Pluck(0.0005f, 0.015f).Apply(noise, 0.0005f);
-        var mix = Mixer.Silence(len);
-        Mixer.Add(mix, knock);
-        Mixer.Add(mix, noise, 0.4f);
-        return mix;
-    }
+    private static float[] Tick() => ToneWithNoise(
+        0.06f, new PitchSweep(2400f, 1600f, 0.03f), Adsr.Pluck(0.0008f, 0.035f), 0.001f,
+        41, 3000f, Adsr.Pluck(0.0005f, 0.015f), 0.0005f, 0.4f);
 
     /// <summary>A soft UI click: a short blip with a snap of noise.</summary>
-    private static float[] Click()
+    private static float[] Click() => ToneWithNoise(
+        0.05f, new PitchSweep(1800f, 1100f, 0.02f), Adsr.Pluck(0.0008f, 0.03f), 0.002f,
+        53, 4000f, Adsr.Pluck(0.0004f, 0.008f), 0.0004f, 0.5f);
+
+    /// <summary>A short sine sweep under a burst of high-passed white noise, each with its own pluck.</summary>
+    private static float[] ToneWithNoise(float len, PitchSweep sweep, Adsr toneEnvelope, float toneGate,
+        int noiseSeed, float noiseCutoffHz, Adsr noiseEnvelope, float noiseGate, float noiseGain)
     {
-        const float len = 0.05f;
-        var blip = Oscillator.Render(Waveform.Sine, new PitchSweep(1800f, 1100f, 0.02f), len);
-        Adsr.Pluck(0.0008f, 0.03f).Apply(blip, 0.002f);
-        var snap = NoiseSource.White(len, 53);
-        OnePoleFilter.HighPass(snap, 4000f);
-        Adsr.Pluck(0.0004f, 0.008f).Apply(snap, 0.0004f);
+        var tone = Oscillator.Render(Waveform.Sine, sweep, len);
+        toneEnvelope.Apply(tone, toneGate);
+        var noise = NoiseSource.White(len, noiseSeed);
+        OnePoleFilter.HighPass(noise, noiseCutoffHz);
+        noiseEnvelope.Apply(noise, noiseGate);
         var mix = Mixer.Silence(len);
-        Mixer.Add(mix, blip);
-        Mixer.Add(mix, snap, 0.5f);
+        Mixer.Add(mix, tone);
+        Mixer.Add(mix, noise, noiseGain);
         return mix;
     }
 
