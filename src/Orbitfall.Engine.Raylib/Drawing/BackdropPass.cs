@@ -186,7 +186,25 @@ public sealed class BackdropPass : IDisposable
         }
         // A render texture's rows run bottom-up: the composed corner is at the texture's last rows, drawn flipped.
         var texture = target.Texture;
+        BeginOpaque();
         RL.DrawTexturePro(texture, new Rectangle(0, texture.Height - sh, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        EndOpaque();
+    }
+
+    /// <summary>
+    /// The composed backdrop is opaque, so it is written without blending: the software renderer then skips reading
+    /// back every pixel underneath, the dearest part of a full-screen quad.
+    /// </summary>
+    private static void BeginOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+    }
+
+    private static void EndOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
@@ -232,6 +250,7 @@ public sealed class BackdropPass : IDisposable
             uv[4 * i + 3] *= stretchY;
         }
         var background = camera.Background;
+        BeginOpaque();
         RL.BeginShaderMode(shader);
         RL.SetShaderValueV(shader, uvLoc, uv, ShaderUniformDataType.Vec4, ParallaxBackdrop.MaxLayers);
         RL.SetShaderValueV(shader, tintLoc, tint, ShaderUniformDataType.Vec4, ParallaxBackdrop.MaxLayers);
@@ -246,6 +265,7 @@ public sealed class BackdropPass : IDisposable
         var first = Own(layers[0].Sprite);
         RL.DrawTexturePro(first, new Rectangle(0, 0, first.Width, first.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
         RL.EndShaderMode();
+        EndOpaque();
     }
 
     private void DrawLayerByLayer(IReadOnlyList<BackdropLayer> layers, Vector2 cameraPosition, float halfWidth, float halfHeight, int w, int h)

@@ -25,9 +25,11 @@ public sealed class LineMesh
 
     /// <summary>
     /// Builds the quads. <paramref name="pixel"/> is the size of a screen pixel in the units of the points
-    /// (the fringe's width and the thinnest a line is drawn).
+    /// (the fringe's width and the thinnest a line is drawn). Where a <paramref name="view"/> is given, segments
+    /// wholly outside it (mitres and fringes included) get no quads: a ring that only crosses the screen costs the
+    /// triangles of the part that shows.
     /// </summary>
-    public IReadOnlyList<LineVertex> Build(IReadOnlyList<Vector2> input, bool loop, ColorF startColor, ColorF endColor, float startWidth, float endWidth, float pixel)
+    public IReadOnlyList<LineVertex> Build(IReadOnlyList<Vector2> input, bool loop, ColorF startColor, ColorF endColor, float startWidth, float endWidth, float pixel, (Vector2 Min, Vector2 Max)? view = null)
     {
         vertices.Clear();
         PreparePoints(input, loop);
@@ -38,8 +40,14 @@ public sealed class LineMesh
         }
         ComputeNormals(loop);
         var total = along[n - 1];
+        // A mitre reaches at most MiterLimit half widths out, the fringe a pixel beyond.
+        var reach = MiterLimit * 0.5f * MathF.Max(MathF.Max(startWidth, endWidth), pixel) + 2 * pixel;
         for (var i = 0; i + 1 < n; i++)
         {
+            if (view is { } v && Outside(points[i], points[i + 1], reach, v.Min, v.Max))
+            {
+                continue;
+            }
             var t0 = total > 0 ? along[i] / total : 0f;
             var t1 = total > 0 ? along[i + 1] / total : 1f;
             var a = Section(points[i], normals[i], t0, startColor, endColor, startWidth, endWidth, pixel);
@@ -54,6 +62,10 @@ public sealed class LineMesh
         }
         return vertices;
     }
+
+    private static bool Outside(Vector2 a, Vector2 b, float reach, Vector2 min, Vector2 max)
+        => MathF.Max(a.X, b.X) + reach < min.X || MathF.Min(a.X, b.X) - reach > max.X
+        || MathF.Max(a.Y, b.Y) + reach < min.Y || MathF.Min(a.Y, b.Y) - reach > max.Y;
 
     private void PreparePoints(IReadOnlyList<Vector2> input, bool loop)
     {

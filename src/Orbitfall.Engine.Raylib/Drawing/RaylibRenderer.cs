@@ -223,7 +223,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        var vertices = lineMesh.Build(linePoints, l.Loop, l.StartColor, l.EndColor, l.StartWidth * scale, l.EndWidth * scale, pixel);
+        var vertices = lineMesh.Build(linePoints, l.Loop, l.StartColor, l.EndColor, l.StartWidth * scale, l.EndWidth * scale, pixel, (viewMin, viewMax));
         if (vertices.Count == 0)
         {
             return;
@@ -290,32 +290,59 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var anchor = camera.WorldToScreen(t.Transform.Position);
         SetBlend(BlendMode.Alpha);
-        EndWorld();
+        // Labels stay in the world's 2D mode where the view is not turned: leaving it and coming back would cost
+        // two flushes of the batch per label.
+        var inWorld = camera2D.Rotation == 0;
+        if (inWorld)
+        {
+            BeginWorld();
+        }
+        else
+        {
+            EndWorld();
+        }
         if (t.Shadow)
         {
             var offset = MathF.Max(1f, MathF.Round(px / 16f));
-            DrawScreenText(t.Text, anchor + new Vector2(offset, offset), px, t.Bold, t.Alignment, new Color(0, 0, 0, (int)(160 * Math.Clamp(t.Color.A, 0f, 1f))));
+            DrawText(t.Text, anchor + new Vector2(offset, offset), px, t.Bold, t.Alignment, new Color(0, 0, 0, (int)(160 * Math.Clamp(t.Color.A, 0f, 1f))), inWorld);
         }
-        DrawScreenText(t.Text, anchor, px, t.Bold, t.Alignment, t.Color.ToRaylib());
+        DrawText(t.Text, anchor, px, t.Bold, t.Alignment, t.Color.ToRaylib(), inWorld);
     }
 
     /// <summary>Draws possibly multi-line text centred vertically on <paramref name="anchor"/> (screen pixels).</summary>
     public void DrawScreenText(string text, Vector2 anchor, float pixelSize, bool bold, TextAlignment alignment, Color color)
+        => DrawText(text, anchor, pixelSize, bold, alignment, color, inWorld: false);
+
+    /// <summary>
+    /// Lays text out on whole screen pixels; inside the world's 2D mode each line's corner and the size are mapped
+    /// back through the camera, so the glyphs land on the same pixels as when drawn on the screen.
+    /// </summary>
+    private void DrawText(string text, Vector2 anchor, float pixelSize, bool bold, TextAlignment alignment, Color color, bool inWorld)
     {
         if (!text.Contains('\n'))
         {
             var w = Fonts.Measure(text, pixelSize, bold).X;
-            var o = TextLines.LineOrigin(anchor, w, 0, 1, pixelSize, alignment);
-            Fonts.Draw(text, new Vector2(MathF.Round(o.X), MathF.Round(o.Y)), pixelSize, bold, color);
+            DrawTextLine(text, TextLines.LineOrigin(anchor, w, 0, 1, pixelSize, alignment), pixelSize, bold, color, inWorld);
             return;
         }
         var lines = TextLines.Split(text);
         for (var i = 0; i < lines.Length; i++)
         {
             var width = Fonts.Measure(lines[i], pixelSize, bold).X;
-            var origin = TextLines.LineOrigin(anchor, width, i, lines.Length, pixelSize, alignment);
-            Fonts.Draw(lines[i], new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)), pixelSize, bold, color);
+            DrawTextLine(lines[i], TextLines.LineOrigin(anchor, width, i, lines.Length, pixelSize, alignment), pixelSize, bold, color, inWorld);
         }
+    }
+
+    private void DrawTextLine(string line, Vector2 origin, float pixelSize, bool bold, Color color, bool inWorld)
+    {
+        var corner = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
+        if (!inWorld)
+        {
+            Fonts.Draw(line, corner, pixelSize, bold, color);
+            return;
+        }
+        var zoom = camera2D.Zoom;
+        Fonts.Draw(line, (corner - camera2D.Offset) / zoom + camera2D.Target, pixelSize, bold, color, 1f / zoom);
     }
 
     public void Dispose()

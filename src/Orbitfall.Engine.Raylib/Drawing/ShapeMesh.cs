@@ -48,7 +48,7 @@ public sealed class ShapeMesh
         }
         else
         {
-            var segments = Math.Clamp((int)MathF.Ceiling(radius / pixel / 2f), 3, 16);
+            var segments = ArcSegments(radius / pixel);
             AddArc(new(max.X - radius, min.Y + radius), -90f, radius - half, segments);
             AddArc(new(max.X - radius, max.Y - radius), 0f, radius - half, segments);
             AddArc(new(min.X + radius, max.Y - radius), 90f, radius - half, segments);
@@ -91,7 +91,6 @@ public sealed class ShapeMesh
         }
         var centre = min + size * 0.5f;
         var half = size * 0.5f;
-        var steps = Math.Max(1, (int)MathF.Ceiling(amount * 120));
         var sweep = amount * 360f * (clockwise ? 1f : -1f);
         Vector2 Edge(float degrees)
         {
@@ -102,12 +101,11 @@ public sealed class ShapeMesh
             return centre + d * t;
         }
         Vector2 Uv(Vector2 p) => uvMin + (p - min) / size * uvSize;
+        // The pie's outline runs along the rectangle's border, which is straight between corners: its two ends and
+        // the corners it passes are all the vertices it needs.
         angles.Clear();
-        for (var i = 0; i <= steps; i++)
-        {
-            angles.Add(startDegrees + sweep * i / steps);
-        }
-        // Corners must be vertices, or the pie's border cuts across them.
+        angles.Add(startDegrees);
+        angles.Add(startDegrees + sweep);
         ReadOnlySpan<Vector2> corners = [new(1, 1), new(-1, 1), new(-1, -1), new(1, -1)];
         foreach (var corner in corners)
         {
@@ -122,7 +120,11 @@ public sealed class ShapeMesh
                 }
             }
         }
-        angles.Sort((x, y) => clockwise ? x.CompareTo(y) : y.CompareTo(x));
+        angles.Sort();
+        if (!clockwise)
+        {
+            angles.Reverse();
+        }
         var cUv = Uv(centre);
         for (var i = 0; i + 1 < angles.Count; i++)
         {
@@ -133,6 +135,21 @@ public sealed class ShapeMesh
             Add(p1, Uv(p1), color, rotation, pivot);
         }
         return vertices;
+    }
+
+    /// <summary>
+    /// Segments for a quarter circle of <paramref name="radiusPixels"/>: the fewest whose chords stay within a fifth
+    /// of a pixel of the arc, so corners look round at any size while every segment still costs its triangles.
+    /// </summary>
+    public static int ArcSegments(float radiusPixels)
+    {
+        const float tolerance = 0.2f;
+        if (!(radiusPixels > tolerance))
+        {
+            return 2;
+        }
+        var step = 2f * MathF.Acos(1f - tolerance / radiusPixels);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 2, 16);
     }
 
     private void AddCorner(Vector2 p, Vector2 arriving, Vector2 leaving)

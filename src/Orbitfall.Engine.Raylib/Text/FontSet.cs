@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Engine.Raylib.Textures;
 using Raylib_cs;
 
 namespace Orbitfall.Engine.Raylib.Text;
@@ -15,15 +16,27 @@ public sealed class FontSet : IDisposable
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
+    /// <summary>
+    /// Sizes up to this many pixels put their glyphs on the sprites' atlas page where there is room, so text drawn
+    /// between panels and icons stays in their draw call; larger sizes (titles, the countdown) keep textures of their own.
+    /// </summary>
+    public const int AtlasMaxSize = 42;
+
     private readonly Font[] regular;
     private readonly Font[] bold;
+    private readonly bool[] regularOnAtlas = new bool[Sizes.Count];
+    private readonly bool[] boldOnAtlas = new bool[Sizes.Count];
 
-    public FontSet(string directory)
+    /// <param name="atlas">Where given, small sizes are packed onto its atlas page (see <see cref="AtlasMaxSize"/>).</param>
+    public FontSet(string directory, TextureStore? atlas = null)
     {
         var codepoints = Codepoints();
-        regular = Load(Path.Combine(directory, RegularFile), codepoints);
-        bold = Load(Path.Combine(directory, BoldFile), codepoints);
+        regular = Load(Path.Combine(directory, RegularFile), codepoints, atlas, regularOnAtlas);
+        bold = Load(Path.Combine(directory, BoldFile), codepoints, atlas, boldOnAtlas);
     }
+
+    /// <summary>How many of the fonts (sizes times weights) draw from the sprites' atlas.</summary>
+    public int FontsOnAtlas => regularOnAtlas.Count(b => b) + boldOnAtlas.Count(b => b);
 
     /// <summary>The fonts folder next to the running program.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
@@ -75,29 +88,116 @@ public sealed class FontSet : IDisposable
         return Raylib_cs.Raylib.MeasureTextEx(Pick(pixelSize, isBold), text, pixelSize, Spacing);
     }
 
-    public void Draw(string text, Vector2 topLeft, float pixelSize, bool isBold, Color color)
-        => Raylib_cs.Raylib.DrawTextEx(Pick(pixelSize, isBold), text, topLeft, pixelSize, Spacing, color);
+    /// <summary>
+    /// Draws text of <paramref name="pixelSize"/> on the screen; <paramref name="scale"/> maps screen pixels to the
+    /// units of a camera's drawing space, where text is drawn with the world (the glyphs stay the same size).
+    /// </summary>
+    public void Draw(string text, Vector2 topLeft, float pixelSize, bool isBold, Color color, float scale = 1f)
+        => Raylib_cs.Raylib.DrawTextEx(Pick(pixelSize, isBold), text, topLeft, pixelSize * scale, Spacing * scale, color);
 
-    private static Font[] Load(string path, int[] codepoints)
+    private static Font[] Load(string path, int[] codepoints, TextureStore? atlas, bool[] onAtlas)
     {
         if (!File.Exists(path))
         {
             throw new FileNotFoundException($"Font file missing: {path}", path);
         }
+        var bytes = atlas is null ? null : File.ReadAllBytes(path);
         var fonts = new Font[Sizes.Count];
         for (var i = 0; i < Sizes.Count; i++)
         {
+            if (bytes is not null && Sizes[i] <= AtlasMaxSize && TryLoadOntoAtlas(bytes, Sizes[i], codepoints, atlas!, out fonts[i]))
+            {
+                onAtlas[i] = true;
+                continue;
+            }
             fonts[i] = Raylib_cs.Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
             Raylib_cs.Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
         }
         return fonts;
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Rasterises the glyphs and packs them, each in a ring of clear texels, onto the atlas page; the font then
+    /// reads its glyphs from there. False (nothing kept) when they do not all fit on the page.
+    /// </summary>
+    private static unsafe bool TryLoadOntoAtlas(byte[] file, int size, int[] codepoints, TextureStore atlas, out Font font)
     {
-        foreach (var f in regular.Concat(bold))
+        font = default;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
         {
-            Raylib_cs.Raylib.UnloadFont(f);
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
         }
+        if (glyphs is null)
+        {
+            return false;
+        }
+        var count = codepoints.Length;
+        var pieces = new (int Width, int Height, byte[] Rgba)[count];
+        for (var i = 0; i < count; i++)
+        {
+            Raylib_cs.Raylib.ImageFormat(ref glyphs[i].Image, PixelFormat.UncompressedGrayscale);
+            var image = glyphs[i].Image;
+            pieces[i] = GlyphPiece(new ReadOnlySpan<byte>(image.Data, Math.Max(0, image.Width * image.Height)), image.Width, image.Height);
+        }
+        var regions = new Rectangle[count];
+        if (atlas.TryUploadGroup(pieces, regions) is not { } page)
+        {
+            Raylib_cs.Raylib.UnloadFontData(glyphs, count);
+            return false;
+        }
+        var recs = (Rectangle*)Raylib_cs.Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var r = regions[i];
+            recs[i] = new Rectangle(r.X + GlyphPadding, r.Y + GlyphPadding, r.Width - 2 * GlyphPadding, r.Height - 2 * GlyphPadding);
+        }
+        font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = page, Recs = recs, Glyphs = glyphs };
+        return true;
+    }
+
+    /// <summary>Clear texels around a glyph on the atlas: filtering at its edge reads them, never a neighbour.</summary>
+    private const int GlyphPadding = 1;
+
+    /// <summary>A glyph's coverage as white of that alpha, in a ring of clear texels.</summary>
+    public static (int Width, int Height, byte[] Rgba) GlyphPiece(ReadOnlySpan<byte> coverage, int width, int height)
+    {
+        var w = width + 2 * GlyphPadding;
+        var h = height + 2 * GlyphPadding;
+        var rgba = new byte[w * h * 4];
+        for (var i = 0; i < w * h; i++)
+        {
+            rgba[4 * i] = rgba[4 * i + 1] = rgba[4 * i + 2] = 255;
+        }
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                rgba[((y + GlyphPadding) * w + x + GlyphPadding) * 4 + 3] = coverage[y * width + x];
+            }
+        }
+        return (w, h, rgba);
+    }
+
+    public unsafe void Dispose()
+    {
+        for (var i = 0; i < Sizes.Count; i++)
+        {
+            Unload(regular[i], regularOnAtlas[i]);
+            Unload(bold[i], boldOnAtlas[i]);
+        }
+    }
+
+    /// <summary>A font on the atlas owns its glyph data and rectangles, not the atlas page it draws from.</summary>
+    private static unsafe void Unload(Font font, bool onAtlas)
+    {
+        if (!onAtlas)
+        {
+            Raylib_cs.Raylib.UnloadFont(font);
+            return;
+        }
+        Raylib_cs.Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib_cs.Raylib.MemFree(font.Recs);
     }
 }

@@ -42,21 +42,74 @@ public sealed class AtlasPacker
         {
             NewPage();
         }
+        if (TryPlaceOnPage(w, h) is not { } at)
+        {
+            NewPage();
+            at = TryPlaceOnPage(w, h)!.Value;
+        }
+        return (Pages - 1, at.X, at.Y);
+    }
+
+    /// <summary>
+    /// Places every piece on the page being filled, or none of them: a group that must share one texture (a font's
+    /// glyphs) either fits beside what is there or is left to a texture of its own. Pieces go tallest first, which
+    /// wastes least of each shelf. Returns the page, or -1 when the group does not fit.
+    /// </summary>
+    public int TryPlaceGroup(ReadOnlySpan<(int Width, int Height)> sizes, Span<(int X, int Y)> placed)
+    {
+        if (placed.Length < sizes.Length)
+        {
+            throw new ArgumentException("One place is needed per piece.", nameof(placed));
+        }
+        var order = new int[sizes.Length];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+        }
+        var heights = new int[sizes.Length];
+        for (var i = 0; i < heights.Length; i++)
+        {
+            heights[i] = -sizes[i].Height;
+        }
+        Array.Sort(heights, order);
+        if (Pages == 0)
+        {
+            NewPage();
+        }
+        var saved = (Shelves: shelves.Select(s => (s.Top, s.Height, s.Used)).ToList(), shelfTop);
+        foreach (var i in order)
+        {
+            if (!Fits(sizes[i].Width, sizes[i].Height) || TryPlaceOnPage(sizes[i].Width + 2 * Margin, sizes[i].Height + 2 * Margin) is not { } at)
+            {
+                shelves.Clear();
+                shelves.AddRange(saved.Shelves.Select(s => new Shelf(s.Top, s.Height) { Used = s.Used }));
+                shelfTop = saved.shelfTop;
+                return -1;
+            }
+            placed[i] = at;
+        }
+        return Pages - 1;
+    }
+
+    private (int X, int Y)? TryPlaceOnPage(int w, int h)
+    {
         foreach (var shelf in shelves)
         {
             if (h <= shelf.Height && shelf.Used + w <= PageSize)
             {
-                return Put(shelf, w);
+                var (_, x, y) = Put(shelf, w);
+                return (x, y);
             }
         }
         if (shelfTop + h > PageSize)
         {
-            NewPage();
+            return null;
         }
         var added = new Shelf(shelfTop, h);
         shelfTop += h;
         shelves.Add(added);
-        return Put(added, w);
+        var (_, ax, ay) = Put(added, w);
+        return (ax, ay);
     }
 
     private (int Page, int X, int Y) Put(Shelf shelf, int w)

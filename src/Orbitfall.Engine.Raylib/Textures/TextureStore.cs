@@ -92,9 +92,41 @@ public sealed class TextureStore : IDisposable
         return new SpriteTexture(texture, new Rectangle(0, 0, sprite.Width, sprite.Height));
     }
 
-    private unsafe SpriteTexture UploadToAtlas(SpritePixels sprite)
+    private SpriteTexture UploadToAtlas(SpritePixels sprite)
     {
         var (page, x, y) = packer.Place(sprite.Width, sprite.Height);
+        var region = PutOnPage(page, x, y, sprite.Width, sprite.Height, sprite.Rgba);
+        return new SpriteTexture(pages[page], region);
+    }
+
+    /// <summary>
+    /// Puts RGBA pieces that must share one texture on the atlas page being filled, all or none; their regions are
+    /// written to <paramref name="regions"/>. Returns the page's texture, or null when they do not all fit there.
+    /// </summary>
+    public Texture2D? TryUploadGroup(IReadOnlyList<(int Width, int Height, byte[] Rgba)> pieces, Span<Rectangle> regions)
+    {
+        ArgumentNullException.ThrowIfNull(pieces);
+        var sizes = new (int, int)[pieces.Count];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] = (pieces[i].Width, pieces[i].Height);
+        }
+        var placed = new (int X, int Y)[sizes.Length];
+        var page = packer.TryPlaceGroup(sizes, placed);
+        if (page < 0)
+        {
+            return null;
+        }
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var (w, h, rgba) = pieces[i];
+            regions[i] = PutOnPage(page, placed[i].X, placed[i].Y, w, h, rgba);
+        }
+        return pages[page];
+    }
+
+    private unsafe Rectangle PutOnPage(int page, int x, int y, int width, int height, byte[] rgba)
+    {
         while (pages.Count <= page)
         {
             var blank = Raylib_cs.Raylib.GenImageColor(AtlasPageSize, AtlasPageSize, new Color(255, 255, 255, 0));
@@ -103,13 +135,13 @@ public sealed class TextureStore : IDisposable
             Prepare(texture);
             pages.Add(texture);
         }
-        var padded = AtlasPixels.Extrude(sprite.Rgba, sprite.Width, sprite.Height, AtlasMargin);
+        var padded = AtlasPixels.Extrude(rgba, width, height, AtlasMargin);
         var m = AtlasMargin;
         fixed (byte* data = padded)
         {
-            Raylib_cs.Raylib.UpdateTextureRec(pages[page], new Rectangle(x - m, y - m, sprite.Width + 2 * m, sprite.Height + 2 * m), data);
+            Raylib_cs.Raylib.UpdateTextureRec(pages[page], new Rectangle(x - m, y - m, width + 2 * m, height + 2 * m), data);
         }
-        return new SpriteTexture(pages[page], new Rectangle(x, y, sprite.Width, sprite.Height));
+        return new Rectangle(x, y, width, height);
     }
 
     private static void Prepare(Texture2D texture)

@@ -22,7 +22,8 @@ public sealed class DesktopApp : IDisposable
         window = new RaylibWindow(settings);
         try
         {
-            Renderer = new RaylibRenderer(new TextureStore(log), new FontSet(fontDirectory ?? FontSet.DefaultDirectory));
+            var textures = new TextureStore(log);
+            Renderer = new RaylibRenderer(textures, new FontSet(fontDirectory ?? FontSet.DefaultDirectory, textures));
             Ui = new UiPass(Renderer.Textures, Renderer.Fonts);
             Renderer.ScreenPasses.Add(Ui.Draw);
             Audio = withAudio ? new RaylibAudioOutput(log) : null;

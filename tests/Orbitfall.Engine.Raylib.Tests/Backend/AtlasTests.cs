@@ -32,6 +32,35 @@ public class AtlasTests
     }
 
     [Fact]
+    public void A_group_lands_whole_on_the_page_being_filled_or_not_at_all()
+    {
+        const int page = 128, margin = 1;
+        var packer = new AtlasPacker(page, margin);
+        var first = packer.Place(60, 30);
+        (int, int)[] glyphs = [(10, 12), (8, 20), (14, 9), (30, 20), (5, 5)];
+        var placed = new (int X, int Y)[glyphs.Length];
+        Assert.Equal(0, packer.TryPlaceGroup(glyphs, placed));
+        var boxes = glyphs.Select((g, i) => (placed[i].X, placed[i].Y, W: g.Item1, H: g.Item2)).Append((first.X, first.Y, W: 60, H: 30)).ToList();
+        foreach (var a in boxes)
+        {
+            Assert.InRange(a.X - margin, 0, page - a.W - 2 * margin);
+            Assert.InRange(a.Y - margin, 0, page - a.H - 2 * margin);
+            Assert.All(boxes.Where(b => b != a), b => Assert.True(
+                a.X + a.W + margin <= b.X - margin || b.X + b.W + margin <= a.X - margin || a.Y + a.H + margin <= b.Y - margin || b.Y + b.H + margin <= a.Y - margin,
+                $"{a} overlaps {b}"));
+        }
+
+        // Too much for what is left of the page: nothing is placed, and the page fills on as if it had not been asked.
+        var twin = new AtlasPacker(page, margin);
+        twin.Place(60, 30);
+        twin.TryPlaceGroup(glyphs, new (int, int)[glyphs.Length]);
+        var big = Enumerable.Repeat((40, 40), 8).ToArray();
+        Assert.Equal(-1, packer.TryPlaceGroup(big, new (int, int)[big.Length]));
+        Assert.Equal(twin.Place(50, 50), packer.Place(50, 50));
+        Assert.Equal(1, packer.Pages);
+    }
+
+    [Fact]
     public void Extruded_margins_repeat_the_nearest_edge_pixel()
     {
         // A 2x1 image: red, then blue.

@@ -64,6 +64,23 @@ public sealed class LineMeshTests
     }
 
     [Fact]
+    public void ARingThatCrossesTheViewGetsTheQuadsOfItsVisibleSegmentsOnly()
+    {
+        var ring = Enumerable.Range(0, 125).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 125) * 5, MathF.Sin(i * MathF.Tau / 125) * 5)).ToList();
+        var mesh = new LineMesh();
+        var whole = mesh.Build(ring, true, Red, Red, 0.2f, 0.2f, pixel: 0.05f).ToList();
+        // A view over the ring's right-hand edge only.
+        var view = (new Vector2(4.5f, -1f), new Vector2(6f, 1f));
+        var clipped = mesh.Build(ring, true, Red, Red, 0.2f, 0.2f, pixel: 0.05f, view).ToList();
+        Assert.InRange(clipped.Count, 12, whole.Count / 4);
+        // The quads that remain are exactly the whole ring's quads that reach into the view: none is lost or moved.
+        static bool Touches(IEnumerable<LineVertex> quad, (Vector2 Min, Vector2 Max) v)
+            => quad.Any(p => p.Position.X >= v.Min.X && p.Position.X <= v.Max.X && p.Position.Y >= v.Min.Y && p.Position.Y <= v.Max.Y);
+        var visible = whole.Chunk(4).Where(q => Touches(q, view)).SelectMany(q => q).ToList();
+        Assert.All(visible, p => Assert.Contains(p, clipped));
+    }
+
+    [Fact]
     public void SharpTurnMitreIsCappedAndDegeneratePointsAreDropped()
     {
         var mesh = new LineMesh();

@@ -45,6 +45,21 @@ public sealed class ShapeMeshTests
         Assert.InRange(solid, trueArea - 560 - 4, trueArea);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(6f)]
+    [InlineData(24f)]
+    [InlineData(90f)]
+    [InlineData(400f)]
+    public void ArcsKeepTheirChordsWithinAFifthOfAPixelWithAsFewSegmentsAsThatTakes(float radius)
+    {
+        static float Sagitta(float r, int n) => r * (1 - MathF.Cos(MathF.PI / 4 / n));
+        var n = ShapeMesh.ArcSegments(radius);
+        Assert.InRange(n, 2, 16);
+        Assert.True(n == 16 || Sagitta(radius, n) <= 0.2f + 1e-5f, $"{n} segments stray {Sagitta(radius, n)} px");
+        Assert.True(n == 2 || Sagitta(radius, n - 1) > 0.2f, $"{n - 1} segments would do");
+    }
+
     [Fact]
     public void RotationTurnsClockwiseOnScreenAboutThePivot()
     {
@@ -65,6 +80,8 @@ public sealed class ShapeMeshTests
         // On a square, sweeps that end on a corner or an edge's middle cover their share of the area.
         Assert.Equal(50 * 50 * amount, Area(mesh.RadialFill(new Vector2(10, 20), new Vector2(50, 50), Vector2.Zero, Vector2.One, amount, -90f, clockwise, ColorF.White, 0, Vector2.Zero)), 0);
         var v = mesh.RadialFill(new Vector2(10, 20), new Vector2(60, 40), Vector2.Zero, Vector2.One, amount, -90f, clockwise, ColorF.White, 0, Vector2.Zero);
+        // One triangle from the centre per stretch of straight border: at most the four corners plus one.
+        Assert.InRange(v.Count / 3, 1, 5);
         Assert.All(v, p =>
         {
             Assert.InRange(p.Position.X, 10 - 1e-3f, 70 + 1e-3f);
