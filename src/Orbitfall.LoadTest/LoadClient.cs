@@ -20,20 +20,23 @@ internal sealed class LoadClient
     private readonly int[] roomsMade;
     private readonly int room;
     private readonly bool first;
+    private readonly StreamWriter streamWriter;
     private bool connectRequested;
     private bool joinRequested;
     private int viewId;
-    private double nextSend = double.MaxValue;
     private int sequence;
 
     /// <param name="roomsMade">Shared by all clients: set when a room's first member is in it.</param>
-    public LoadClient(LoadTestOptions options, int index, IClock clock, LoadWindow window, LatencyHistogram latencies, int[] roomsMade)
+    /// <param name="streamWriter">The worker's buffer for outgoing streams.</param>
+    public LoadClient(LoadTestOptions options, int index, IClock clock, LoadWindow window, LatencyHistogram latencies, int[] roomsMade,
+        StreamWriter streamWriter)
     {
         this.options = options;
         this.roomsMade = roomsMade;
         this.clock = clock;
         this.window = window;
         this.latencies = latencies;
+        this.streamWriter = streamWriter;
         room = index / options.RoomSize;
         first = index % options.RoomSize == 0;
         // The members of a room enter through different nodes and meet by redirect; the first member makes the
@@ -46,10 +49,12 @@ internal sealed class LoadClient
         Client.ConnectFailed += _ => Errors++;
         Client.Disconnected += _ => Errors++;
         Client.JoinRoomFailed += _ => Errors++;
-        Client.StreamReceived += OnStream;
     }
 
     public RoomClient Client { get; }
+
+    /// <summary>The connection in use (a redirect replaces it); null before connecting.</summary>
+    public LoadTransport? Transport { get; private set; }
 
     public string RoomName => roomName;
 
@@ -59,18 +64,38 @@ internal sealed class LoadClient
 
     public int Errors { get; set; }
 
+    /// <summary>When the next stream is due; infinite while not streaming.</summary>
+    public double NextSend { get; private set; } = double.MaxValue;
+
     /// <summary>In its room with every member present and its view created (set by the worker thread).</summary>
     public volatile bool Ready;
 
     /// <summary>Room size while measuring, for the expected deliveries.</summary>
     public int MembersSeenAtEnd { get; private set; }
 
-    public void Step(LoadPhase phase)
+    /// <summary>Its socket has datagrams: streams are timed as they are read, anything else gets a whole turn.</summary>
+    public void Receive(LoadPhase phase)
+    {
+        if (Transport!.ReceiveWaiting())
+        {
+            Service(phase);
+        }
+    }
+
+    /// <summary>Takes what arrived, acts, and sends: the client's whole turn.</summary>
+    public void Service(LoadPhase phase)
+    {
+        Client.Service();
+        Step(phase);
+        Client.Flush();
+    }
+
+    private void Step(LoadPhase phase)
     {
         if (!connectRequested)
         {
             connectRequested = true;
-            Client.ConnectUdp(entry.Host, entry.Port, options.AppVersion, new UdpTransportOptions { ManualMode = true });
+            Client.Connect(() => Open(entry.Host, entry.Port), options.AppVersion, Open);
             return;
         }
         if (Client.IsConnectedAndReady && !Client.InRoom && !joinRequested && (first || Volatile.Read(ref roomsMade[room]) != 0))
@@ -92,29 +117,36 @@ internal sealed class LoadClient
         }
         if (phase != LoadPhase.Measuring || viewId == 0 || !Client.InRoom)
         {
+            NextSend = double.MaxValue;
             return;
         }
         MembersSeenAtEnd = Client.Room!.PlayerCount;
-        var now = clock.Now;
-        if (nextSend == double.MaxValue)
+        if (NextSend == double.MaxValue)
         {
-            nextSend = window.StreamFrom + phaseOffset;
+            NextSend = window.StreamFrom + phaseOffset;
         }
+        var now = clock.Now;
         // The window is judged by the timestamp that travels, as the receivers judge it.
-        if (now >= nextSend && now < window.End)
+        if (now >= NextSend && now < window.End)
         {
-            Client.SendStream(viewId, [now, sequence++, new Vector2(sequence, 0)]);
+            Transport!.Send(streamWriter.Write(viewId, now, sequence++), Delivery.UnreliableSequenced);
             if (window.Contains(now))
             {
                 Sent++;
             }
-            nextSend += 1.0 / options.Rate;
+            NextSend += 1.0 / options.Rate;
+        }
+        if (now >= window.End)
+        {
+            NextSend = double.MaxValue;
         }
     }
 
-    private void OnStream(StreamUpdate update)
+    private IClientTransport Open(string host, int port) => Transport = new LoadTransport(host, port, OnStream);
+
+    private void OnStream(double sentAt)
     {
-        if (update.Values.Length > 0 && update.Values[0] is double sentAt && window.Contains(sentAt))
+        if (window.Contains(sentAt))
         {
             Received++;
             latencies.Add(clock.Now - sentAt);

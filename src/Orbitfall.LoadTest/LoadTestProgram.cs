@@ -38,7 +38,7 @@ public static class LoadTestProgram
         for (var i = 0; i < options.Clients; i++)
         {
             var worker = workers[i % workers.Count];
-            var client = new LoadClient(options, i, clock, window, worker.Latencies, roomsMade);
+            var client = new LoadClient(options, i, clock, window, worker.Latencies, roomsMade, worker.Streams);
             worker.Add(client);
             clients.Add(client);
         }
@@ -70,17 +70,19 @@ public static class LoadTestProgram
         relays.Start();
         var start = clock.Now + 0.05;
         window.Set(start, start + options.Seconds);
+        var effort = WorkerEffort.Of(workers, clock.Now);
         while (clock.Now < start + options.Seconds + 1.0) // one more second for the last deliveries
         {
             Thread.Sleep(50);
         }
+        effort = WorkerEffort.Of(workers, clock.Now) - effort;
         var connected = clients.Count(c => c.Client.IsConnected);
         var serverRelay = relays.Finish();
         Volatile.Write(ref phase, (int)LoadPhase.Done);
         workers.ForEach(w => w.Stop());
 
         log.WriteLine($"GC while measuring: {GC.CollectionCount(0) - gen0Before} collections, {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms paused");
-        log.WriteLine($"{workers.Count} workers, mean sweep {workers.Sum(w => w.SweepSeconds) / Math.Max(1, workers.Sum(w => w.Sweeps)) * 1000:F2} ms");
+        log.WriteLine($"{workers.Count} workers, {effort.Describe(workers.Count)}");
         var latencies = new LatencyHistogram();
         workers.ForEach(w => latencies.Merge(w.Latencies));
         var sent = clients.Sum(c => c.Sent);

@@ -4,6 +4,8 @@ namespace Orbitfall.Server.Cluster.Tests;
 
 public sealed class NodeDeathTests
 {
+    private static readonly DisconnectCause[] LostConnection = [DisconnectCause.Timeout, DisconnectCause.NetworkError];
+
     [Fact]
     public void A_node_killed_mid_match_takes_only_its_rooms_and_new_rooms_go_to_the_live_nodes()
     {
@@ -23,9 +25,10 @@ public sealed class NodeDeathTests
 
         nodes.Kill(2);
 
-        // The doomed room's players lose their connection; the safe room's players go on playing.
+        // The doomed room's players lose their connection (silence, or the dead port's ICMP answer, whichever
+        // reaches them first: both are a lost connection, never a kick or a shutdown); the safe room's players go on.
         players.Pump(() => doomedHost.Lost is not null && doomedGuest.Lost is not null, "the doomed room's players lost", 30);
-        Assert.Equal(DisconnectCause.Timeout, doomedHost.Lost!.Cause);
+        Assert.All([doomedHost.Lost!.Cause, doomedGuest.Lost!.Cause], cause => Assert.Contains(cause, LostConnection));
         Assert.Null(safeHost.Lost);
         Assert.Null(safeGuest.Lost);
         Assert.True(safeHost.Client.InRoom && safeGuest.Client.InRoom);
@@ -42,8 +45,9 @@ public sealed class NodeDeathTests
         players.Pump(() => later.Client.InRoom && returning.Client.Room!.PlayerCount == 2, "a second player finds it");
 
         // The counts no longer include the dead node's players: three on node 0, two on node 1.
+        // The nodes report every second; on a busy machine the cluster takes longer to hear them, never to count wrong.
         var counter = players.Connect(nodes.Port(0), "counter");
-        players.Pump(() => counter.Client.PlayersOnline == 5, "the live nodes' count");
+        players.Pump(() => counter.Client.PlayersOnline == 5, "the live nodes' count", 60);
         players.PumpFor(1.5);
         Assert.Equal(5, counter.Client.PlayersOnline);
     }

@@ -14,15 +14,15 @@ public sealed class PilotRespawn : PilotPart
     public int LastRestartFrame { get; private set; } = -1;
 
     /// <summary>Switches the pilot's collision: its first child object and its colliders.</summary>
-    public void SetColliders(bool setactive)
+    public void SetColliders(bool active)
     {
         if (Transform.ChildCount > 0)
         {
-            Transform.GetChild(0).GameObject.SetActive(setactive);
+            Transform.GetChild(0).GameObject.SetActive(active);
         }
         foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
         {
-            collider.Enabled = setactive;
+            collider.Enabled = active;
         }
     }
 

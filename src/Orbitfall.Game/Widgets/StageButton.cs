@@ -20,7 +20,7 @@ public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHand
     public Text? DescribeText { get; set; }
     public Image? StarImage { get; set; }
 
-    private ColorF myStarDefultColor = ColorF.White;
+    private ColorF starDefaultColor = ColorF.White;
     private Image? myImage;
 
     protected override void Awake()
@@ -28,7 +28,7 @@ public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHand
         myImage = GetComponent<Image>();
         if (StarImage is not null)
         {
-            myStarDefultColor = StarImage.Color;
+            starDefaultColor = StarImage.Color;
         }
         if (IsLocked && myImage is not null)
         {
@@ -52,7 +52,7 @@ public sealed class StageButton : Behaviour, IPointerDownHandler, IPointerUpHand
         }
         if (StarImage is not null)
         {
-            StarImage.Color = myStarDefultColor;
+            StarImage.Color = starDefaultColor;
         }
     }
 
