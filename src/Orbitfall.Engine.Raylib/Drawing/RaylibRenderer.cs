@@ -169,18 +169,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var h = MathF.Abs(size.Y);
             var p = CameraMapping.ToRaylib(t.Position2);
             var min = p - new Vector2(pivot.X * w, pivot.Y * h);
-            TriangleBatch.Draw(shapes.RoundedRect(min, new Vector2(w, h), 0, s.Color, -t.Rotation, p, 1f / camera2D.Zoom), Textures.Solid.TextureId, Textures.Solid.Uv);
+            TriangleBatch.DrawQuads(shapes.RoundedRect(min, new Vector2(w, h), 0, s.Color, -t.Rotation, p, 1f / camera2D.Zoom), Textures.Solid.TextureId, Textures.Solid.Uv);
             return;
         }
         var texture = Textures.Get(s.Sprite);
-        DrawQuad(texture, t.Position2, size, t.Rotation, s.FlipX, s.FlipY, s.Color.ToRaylib(), pivot);
+        DrawQuad(texture, t.Position2, size, t.Rotation, s.FlipX, s.FlipY, s.Color, pivot);
     }
 
     /// <summary>
     /// A texture placed with its pivot on a world point, turned counter-clockwise by <paramref name="rotation"/>
-    /// degrees about it. A negative size or a flip mirrors the sprite about the pivot.
+    /// degrees about it. A negative size or a flip mirrors the sprite about the pivot. A large sprite with a clear
+    /// middle (a ring, a shock wave) is drawn as the band around it.
     /// </summary>
-    private static void DrawQuad(SpriteTexture texture, Vector2 world, Vector2 size, float rotation, bool flipX, bool flipY, Color tint, Vector2 pivot)
+    private void DrawQuad(SpriteTexture texture, Vector2 world, Vector2 size, float rotation, bool flipX, bool flipY, ColorF tint, Vector2 pivot)
     {
         var mirrorX = flipX ^ size.X < 0;
         var mirrorY = flipY ^ size.Y < 0;
@@ -191,7 +192,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var source = new Rectangle(r.X, r.Y, r.Width * (mirrorX ? -1 : 1), r.Height * (mirrorY ? -1 : 1));
         var p = CameraMapping.ToRaylib(world);
         var origin = new Vector2((mirrorX ? 1 - pivot.X : pivot.X) * w, (mirrorY ? 1 - pivot.Y : pivot.Y) * h);
-        RL.DrawTexturePro(texture.Texture, source, new Rectangle(p.X, p.Y, w, h), origin, -rotation, tint);
+        if (texture.ClearCentre > 0 && MathF.Min(w, h) * camera2D.Zoom >= ShapeMesh.BandLeastPixels)
+        {
+            var size2 = new Vector2(texture.Texture.Width, texture.Texture.Height);
+            var near = new Vector2(mirrorX ? r.X + r.Width : r.X, mirrorY ? r.Y + r.Height : r.Y) / size2;
+            var far = new Vector2(mirrorX ? r.X : r.X + r.Width, mirrorY ? r.Y : r.Y + r.Height) / size2;
+            TriangleBatch.DrawQuads(shapes.Band(p - origin, new Vector2(w, h), near, far, texture.ClearCentre, tint, -rotation, p), texture.Texture.Id);
+            return;
+        }
+        RL.DrawTexturePro(texture.Texture, source, new Rectangle(p.X, p.Y, w, h), origin, -rotation, tint.ToRaylib());
     }
 
     /// <summary>Whether everything within <paramref name="reach"/> of a point lies outside the view.</summary>
@@ -272,7 +281,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 continue;
             }
-            DrawQuad(texture, at, new Vector2(size, size), 0, false, false, p.ColorAt(particle).ToRaylib(), Centre);
+            DrawQuad(texture, at, new Vector2(size, size), 0, false, false, p.ColorAt(particle), Centre);
         }
     }
 

@@ -21,7 +21,9 @@ public sealed class ShapeMesh
 
     /// <summary>
     /// A filled rectangle with corners of <paramref name="radius"/>, antialiased over one pixel;
-    /// <paramref name="pixel"/> is the size of a screen pixel in the units of the other arguments.
+    /// <paramref name="pixel"/> is the size of a screen pixel in the units of the other arguments. The result is
+    /// quads, four vertices each, drawn as the triangles 0-1-2 and 0-2-3: the fill is a fan from the middle two
+    /// triangles a quad, each edge's fringe one quad, so every vertex sent draws.
     /// </summary>
     public IReadOnlyList<ShapeVertex> RoundedRect(Vector2 min, Vector2 size, float radius, ColorF color, float rotation, Vector2 pivot, float pixel = 1f)
     {
@@ -56,22 +58,22 @@ public sealed class ShapeMesh
         }
         var clear = color.WithAlpha(0f);
         var middle = min + size * 0.5f;
-        for (var i = 0; i < outline.Count; i++)
+        var n = outline.Count;
+        for (var i = 0; i < n; i += 2)
         {
-            var j = (i + 1) % outline.Count;
-            var a = outline[i];
-            var b = outline[j];
-            var ao = a + normals[i] * pixel;
-            var bo = b + normals[j] * pixel;
+            // With an odd count the last quad repeats its corner: one triangle.
             Add(middle, color, rotation, pivot);
-            Add(a, color, rotation, pivot);
-            Add(b, color, rotation, pivot);
-            Add(a, color, rotation, pivot);
-            Add(ao, clear, rotation, pivot);
-            Add(bo, clear, rotation, pivot);
-            Add(a, color, rotation, pivot);
-            Add(bo, clear, rotation, pivot);
-            Add(b, color, rotation, pivot);
+            Add(outline[i], color, rotation, pivot);
+            Add(outline[(i + 1) % n], color, rotation, pivot);
+            Add(outline[Math.Min(i + 2, n) % n], color, rotation, pivot);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            Add(outline[i], color, rotation, pivot);
+            Add(outline[i] + normals[i] * pixel, clear, rotation, pivot);
+            Add(outline[j] + normals[j] * pixel, clear, rotation, pivot);
+            Add(outline[j], color, rotation, pivot);
         }
         return vertices;
     }
@@ -136,6 +138,47 @@ public sealed class ShapeMesh
         }
         return vertices;
     }
+
+    /// <summary>Below this many screen pixels a side, a plain quad costs less than the band's sixty-four vertices save.</summary>
+    public const float BandLeastPixels = 96f;
+
+    /// <summary>Corners of the band around a clear middle; a multiple of eight, so the rectangle's corners are among them.</summary>
+    private const int BandSegments = 16;
+
+    /// <summary>
+    /// A textured rectangle without its clear middle (see <see cref="Textures.ClearCentre"/>): quads between a polygon
+    /// inside the clear ellipse of <paramref name="clearRadius"/> and the rectangle's border. Corners in the
+    /// rectangle's own 0..1 square map linearly to <paramref name="uvTopLeft"/>..<paramref name="uvBottomRight"/>
+    /// (swapped for a mirrored sprite) and to the screen about <paramref name="pivot"/>, turned clockwise by
+    /// <paramref name="rotation"/> degrees, as a textured quad is placed.
+    /// </summary>
+    public IReadOnlyList<ShapeVertex> Band(Vector2 topLeft, Vector2 size, Vector2 uvTopLeft, Vector2 uvBottomRight, float clearRadius, ColorF color, float rotation, Vector2 pivot)
+    {
+        vertices.Clear();
+        for (var k = 0; k < BandSegments; k++)
+        {
+            var (a0, a1) = (k * MathF.Tau / BandSegments, (k + 1) * MathF.Tau / BandSegments);
+            var (i0, o0) = BandSpoke(a0, clearRadius);
+            var (i1, o1) = BandSpoke(a1, clearRadius);
+            AddBandCorner(i0, topLeft, size, uvTopLeft, uvBottomRight, color, rotation, pivot);
+            AddBandCorner(o0, topLeft, size, uvTopLeft, uvBottomRight, color, rotation, pivot);
+            AddBandCorner(o1, topLeft, size, uvTopLeft, uvBottomRight, color, rotation, pivot);
+            AddBandCorner(i1, topLeft, size, uvTopLeft, uvBottomRight, color, rotation, pivot);
+        }
+        return vertices;
+    }
+
+    /// <summary>Where a spoke at <paramref name="angle"/> leaves the clear ellipse and meets the border, in the 0..1 square.</summary>
+    private static (Vector2 Inner, Vector2 Outer) BandSpoke(float angle, float clearRadius)
+    {
+        var (sin, cos) = MathF.SinCos(angle);
+        var direction = new Vector2(cos, sin);
+        var centre = new Vector2(0.5f, 0.5f);
+        return (centre + direction * (0.5f * clearRadius), centre + direction * (0.5f / MathF.Max(MathF.Abs(cos), MathF.Abs(sin))));
+    }
+
+    private void AddBandCorner(Vector2 unit, Vector2 topLeft, Vector2 size, Vector2 uv0, Vector2 uv1, ColorF color, float rotation, Vector2 pivot)
+        => Add(topLeft + unit * size, uv0 + unit * (uv1 - uv0), color, rotation, pivot);
 
     /// <summary>
     /// Segments for a quarter circle of <paramref name="radiusPixels"/>: the fewest whose chords stay within a fifth

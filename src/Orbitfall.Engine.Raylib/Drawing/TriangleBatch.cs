@@ -36,6 +36,28 @@ public static class TriangleBatch
         }
     }
 
+    /// <summary>Sends quads, four vertices each (see <see cref="ShapeMesh.RoundedRect"/>).</summary>
+    public static void DrawQuads(IReadOnlyList<ShapeVertex> v, uint textureId, Vector2? solidUv = null)
+    {
+        const int chunk = 4 * 512;
+        for (var start = 0; start + 3 < v.Count; start += chunk)
+        {
+            var end = Math.Min(v.Count, start + chunk);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = start; i + 3 < end; i += 4)
+            {
+                Vertex(v[i], solidUv);
+                Vertex(v[i + 1], solidUv);
+                Vertex(v[i + 2], solidUv);
+                Vertex(v[i + 3], solidUv);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
     private static void Vertex(in ShapeVertex p, Vector2? solidUv)
     {
         var c = p.Color;

@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Orbitfall.Engine.Raylib.Textures;
 
-/// <summary>A sprite as drawn: the texture that holds it (an atlas page or its own) and its pixel region there.</summary>
-public readonly record struct SpriteTexture(Texture2D Texture, Rectangle Region)
+/// <summary>
+/// A sprite as drawn: the texture that holds it (an atlas page or its own), its pixel region there, and the share of
+/// its middle that is wholly clear (<see cref="Textures.ClearCentre"/>; 0 for none).
+/// </summary>
+public readonly record struct SpriteTexture(Texture2D Texture, Rectangle Region, float ClearCentre = 0f)
 {
     public float Width => Region.Width;
 

@@ -19,6 +19,8 @@ public sealed class UiPass
     private readonly TextureStore textures;
     private readonly FontSet fonts;
     private readonly ShapeMesh shapes = new();
+    private static readonly UiRect FullUv = new(0, 0, 1, 1);
+
     private readonly Stack<UiRect> clips = new();
 
     public UiPass(TextureStore textures, FontSet fonts)
@@ -98,7 +100,7 @@ public sealed class UiPass
             return;
         }
         var v = shapes.RoundedRect(f.Rect.Min, f.Rect.Size, f.CornerRadius, f.Color, f.Rotation, f.Pivot);
-        TriangleBatch.Draw(v, textures.Solid.TextureId, textures.Solid.Uv);
+        TriangleBatch.DrawQuads(v, textures.Solid.TextureId, textures.Solid.Uv);
     }
 
     private void DrawSprite(SpriteCommand s, float borderScale)
@@ -143,6 +145,13 @@ public sealed class UiPass
         if (textures.TryGetBorders(s.Sprite!, out var b))
         {
             DrawNineSlice(texture, b, s.Rect, s.Rotation, s.Pivot, tint, borderScale);
+            return;
+        }
+        if (texture.ClearCentre > 0 && s.Uv == FullUv && MathF.Min(s.Rect.Width, s.Rect.Height) >= ShapeMesh.BandLeastPixels)
+        {
+            // A vignette or a ring: its clear middle would blend to nothing over most of its area.
+            var band = shapes.Band(s.Rect.Min, s.Rect.Size, texture.TextureUv(Vector2.Zero), texture.TextureUv(Vector2.One), texture.ClearCentre, s.Color, s.Rotation, s.Pivot);
+            TriangleBatch.DrawQuads(band, texture.Texture.Id);
             return;
         }
         RL.DrawTexturePro(texture.Texture, texture.Source(s.Uv.X, s.Uv.Y, s.Uv.Width, s.Uv.Height), dest, origin, s.Rotation, tint);

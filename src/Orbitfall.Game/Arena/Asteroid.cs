@@ -6,6 +6,9 @@ namespace Orbitfall.Game.Arena;
 /// <summary>An orbiting rock: a Pilot that bumps into it is knocked one Lane inwards, and set on fire by a fire asteroid.</summary>
 public sealed class Asteroid : Behaviour
 {
+    /// <summary>The tag of every asteroid object (the bots aim past them).</summary>
+    public const string ObjectTag = "Asteorit";
+
     public const float FireSeconds = 3f;
 
     public bool IsFirePlanet { get; set; }

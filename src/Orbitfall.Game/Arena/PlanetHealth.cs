@@ -11,6 +11,9 @@ namespace Orbitfall.Game.Arena;
 /// </summary>
 public sealed class PlanetHealth : Behaviour
 {
+    /// <summary>The tag of a health planet's object, which weapons tell apart from other bodies.</summary>
+    public const string ObjectTag = "HealthPlanet";
+
     public const int HealReward = 0;
     public const int BoostReward = 1;
     public const int HealAmount = 50;

@@ -18,8 +18,8 @@ public static class ArenaTemplates
     public const string EmberRock = "EmberRock";
     public const string HealthPlanet = GameMap.HealthPlanetTemplate;
     public const string LaneRing = GravityPlanet.DefaultRingTemplate;
-    public const string AsteroidTag = "Asteorit";
-    public const string HealthPlanetTag = "HealthPlanet";
+    public const string AsteroidTag = Asteroid.ObjectTag;
+    public const string HealthPlanetTag = PlanetHealth.ObjectTag;
 
     /// <summary>
     /// Bodies turn slower than pilots (lane 1 at 22.5 against 40.5 degrees per second, lanes from 3 out at the

@@ -5,6 +5,7 @@ using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Physics;
 using Orbitfall.Engine.Rendering;
 using Orbitfall.Game.Content.Art;
+using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Weapons;
 
@@ -14,7 +15,7 @@ namespace Orbitfall.Game.Content;
 public static class PilotTemplates
 {
     public const string Human = "Player";
-    public const string Bot = "kiPlayer";
+    public const string Bot = MatchSpawner.BotTemplate;
 
     /// <summary>The burst and trail of a pilot's jump to another planet.</summary>
     public const string PlanetJump = "PlanetJump";

@@ -1,3 +1,5 @@
+using Orbitfall.Game.Match;
+
 namespace Orbitfall.Game.Frontend;
 
 /// <summary>Log lines and screen texts of the front end.</summary>
@@ -8,9 +10,10 @@ public static class FrontendTexts
     public const string LogResetUserValue = "resetUserValue";
     public const string LogBotsAllowed = "Settings - KI Allowed:";
 
-    public const string GameEnded = "GameEnded";
-    public const string QuitMatch = "Quit Match";
-    public const string ConnectionLost = "Connection Lost";
+    // The reasons a match is left with, as the match gives them.
+    public const string GameEnded = MatchExit.GameEnded;
+    public const string QuitMatch = MatchExit.QuitMatch;
+    public const string ConnectionLost = MatchExit.ConnectionLost;
 
     public const string QuitQuestion = "Quit Orbitfall?";
     public const string Yes = "Yes";

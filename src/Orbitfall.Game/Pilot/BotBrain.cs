@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbitfall.Engine.Objects;
+using Orbitfall.Game.Arena;
 using Orbitfall.Game.Match;
 
 namespace Orbitfall.Game.Pilot;
@@ -15,7 +16,7 @@ public sealed class BotBrain : IBotBrain
     public const float BandFar = 300f;
     public const float TooClose = 40f;
     public const float LaunchDistance = 3f;
-    public const string AsteroidTag = "Asteorit";
+    public const string AsteroidTag = Asteroid.ObjectTag;
 
     /// <summary>The weapon a draw may give that bots never fire; they fire weapon 1 instead.</summary>
     public const int NeverDrawnWeapon = 4;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Objects;
 using Orbitfall.Engine.Rendering;
+using Orbitfall.Game.Arena;
 using Orbitfall.Game.Match;
 using Orbitfall.Net.Protocol;
 
@@ -14,7 +15,7 @@ namespace Orbitfall.Game.Pilot;
 /// </summary>
 public sealed partial class PlayerController : Behaviour, IMatchPilot
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = IArenaPilot.Tag;
     public const string NamePrefix = IMatchPilot.NamePrefix;
     public const float BotLaneStepExtra = 0.7f;
 

@@ -77,7 +77,7 @@ public sealed class AchievementBook
         log.Info(ProfileTexts.GetReward + id);
         using var batch = prefs.BeginBatch();
         achievement.MarkCollected();
-        log.Info(ProfileTexts.SetArchStatus + true);
+        log.Info(ProfileTexts.SetAchievementStatus + true);
         var d = achievement.Definition;
         pay(d.Kind, d.Reward);
         batch.Commit();

@@ -11,7 +11,7 @@ public static class ProfileTexts
     public const string AlreadyRewarded = "Allready Rewarded: ";
     public const string Reward = "Reward: ";
     public const string GetReward = "Get Reward: ";
-    public const string SetArchStatus = "Set Archstatus::: ";
+    public const string SetAchievementStatus = "Set Archstatus::: ";
     public const string NoUserName = "Stats nicht gesendet, da kein Username";
     public const string Received = ": Received: ";
     public const string Error = ": Error: ";

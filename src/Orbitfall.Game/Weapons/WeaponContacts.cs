@@ -7,7 +7,7 @@ namespace Orbitfall.Game.Weapons;
 /// <summary>What a contact does to a weapon. Only its owner decides; copies wait for its "Explode".</summary>
 public sealed class WeaponContacts(FlyingWeapon weapon)
 {
-    public const string HealthPlanetTag = "HealthPlanet";
+    public const string HealthPlanetTag = PlanetHealth.ObjectTag;
 
     /// <summary>The weapon whose contact takes the power to hurt from the weapons it touches.</summary>
     public const int DisarmingWeaponID = 3;

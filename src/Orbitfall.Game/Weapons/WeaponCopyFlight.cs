@@ -6,16 +6,15 @@ namespace Orbitfall.Game.Weapons;
 
 /// <summary>
 /// The weapon stream and how a copy flies from it; a held weapon sits at its pilot. The owner streams where its weapon is, its heading and its
-/// velocity, stamped with the networked clock. A copy is never launched: it flies by script from where the
-/// owner's weapon is now, bent by the same pulls between samples, and eases onto each new sample.
+/// velocity, stamped with the networked clock. A copy is never launched: it follows where the owner's weapon is
+/// now by its reckoning (the last sample flown on under the same pulls), easing onto it, and never moves faster
+/// than half again the speed the owner's weapon has by that reckoning, so a copy that is far off (a bounce it
+/// missed) catches up along a straight chase rather than jumping.
 /// </summary>
 public sealed class WeaponCopyFlight(FlyingWeapon weapon)
 {
-    /// <summary>A copy this far or further from where its owner's weapon is now (after a bounce) is placed there.</summary>
-    public const float SnapDistance = 4f;
-
-    /// <summary>A copy's correction never adds more than this share of the owner's speed: it never outruns it by half.</summary>
-    public const float MaxCorrectionShare = 0.5f;
+    /// <summary>A copy moves at most this multiple of its owner's speed, correction included.</summary>
+    public const float MaxSpeedShare = 1.5f;
 
     /// <summary>
     /// A turn (degrees) or a change of speed (share) since the last sample sent that sends the next one at the end of
@@ -30,13 +29,17 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
     private Vector2 position;
     private float rotation;
     private Vector2 velocity;
-    private Vector2 pendingCorrection;
-    private Vector2 copyVelocity;
+    // Where the owner's weapon is now and how it moves, by this copy's reckoning from the last sample.
+    private Vector2 reckoned;
+    private Vector2 reckonedVelocity;
+    private bool touched;
+    private float stampedSpeed;
+    private double stamp;
     private bool placed;
     private bool carried;
     private Vector2 sentVelocity;
 
-    /// <summary>Share of the remaining correction applied per fixed step.</summary>
+    /// <summary>Share of the gap to the reckoned position closed per fixed step.</summary>
     public float CorrectionBlend { get; set; } = 0.25f;
 
     /// <summary>The copy has had its first sample and flies by script.</summary>
@@ -54,12 +57,16 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
             // Up points against the flight; the graphic is turned so that its nose leads.
             weapon.Transform.Rotation = MathF.Atan2(v.X, -v.Y) * (180f / MathF.PI);
         }
-        (position, velocity, rotation) = (rb.Position, v, weapon.Transform.Rotation);
+        // The body is where the last fixed step left it; the stamp is this frame's instant, a part of a step later.
+        (position, velocity, rotation) = (rb.Position + v * SinceFixedStep(weapon.Time), v, weapon.Transform.Rotation);
         if (TurnedSharply(sentVelocity, v))
         {
             weapon.StreamSoon();
         }
     }
+
+    /// <summary>How long ago, in game time, the last fixed step ran.</summary>
+    private static float SinceFixedStep(Orbitfall.Engine.Core.Time time) => (float)Math.Max(0, time.NowExact - time.FixedTimeExact);
 
     /// <summary>Whether <paramref name="now"/> is off <paramref name="sent"/> by a sharp turn or change of speed.</summary>
     public static bool TurnedSharply(Vector2 sent, Vector2 now)
@@ -100,49 +107,53 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
         {
             return;
         }
-        // Arrival times say nothing about speed: the stamp and the streamed velocity do.
-        var elapsed = s.SentTime > 0 ? (float)Math.Clamp(weapon.Host.Network.Time - s.SentTime, 0, MaxExtrapolation) : 0f;
-        var (predicted, predictedVelocity) = weapon.Prediction.Fly(position, velocity, elapsed, elapsed);
-        copyVelocity = predictedVelocity;
-        var off = predicted - weapon.Transform.Position2;
-        if (!placed || off.Length() >= SnapDistance)
+        if (s.SentTime > 0 && s.SentTime < stamp)
         {
-            // The first sample places the copy (it appeared a latency late at the launch point); after a bounce
-            // the owner's weapon took, a copy this far off is placed again rather than chasing it across the arena.
+            // Overtaken on the way by a later sample: it would take the copy back to where the weapon was.
+            return;
+        }
+        stamp = s.SentTime;
+        stampedSpeed = velocity.Length();
+        // Arrival times say nothing about speed: the stamp and the streamed velocity do.
+        // The reckoning stands for the instant of this client's last fixed step: the steps still to come in this frame
+        // carry it on from there.
+        var elapsed = s.SentTime > 0
+            ? (float)Math.Clamp(weapon.Host.Network.Time - s.SentTime - SinceFixedStep(weapon.Time), 0, MaxExtrapolation)
+            : 0f;
+        (reckoned, reckonedVelocity, touched) = weapon.Prediction.Fly(position, velocity, elapsed, elapsed);
+        if (!placed)
+        {
+            // The first sample places the copy: it appeared a latency late at the launch point.
             placed = true;
             rb.BodyType = RigidbodyType2D.Kinematic;
             // The script places it every step; a velocity of its own would carry it further on top.
             rb.Velocity = Vector2.Zero;
-            weapon.Transform.Position2 = predicted;
-            pendingCorrection = Vector2.Zero;
-        }
-        else
-        {
-            // Eased over, never faster than half its owner's speed on top.
-            pendingCorrection = off;
+            weapon.Transform.Position2 = reckoned;
         }
         weapon.Transform.Rotation = rotation;
     }
 
     /// <summary>
-    /// One fixed step of a copy: on under the pulls, plus a share of the correction left from the last sample, never
-    /// more than half the owner's speed on top.
+    /// One fixed step of a copy: the reckoning flies on under the pulls, and the copy goes with it while closing a
+    /// share of the gap, never further than <see cref="MaxSpeedShare"/> times the owner's speed allows.
     /// </summary>
     public void Step(float dt)
     {
-        var (next, nextVelocity) = weapon.Prediction.Fly(weapon.Transform.Position2, copyVelocity, dt);
-        copyVelocity = nextVelocity;
-        var step = pendingCorrection * CorrectionBlend;
-        var limit = MaxCorrectionShare * nextVelocity.Length() * dt;
-        if (step.Length() > limit)
+        var here = weapon.Transform.Position2;
+        var gap = here - reckoned;
+        if (!touched)
         {
-            step = limit > 0 ? Vector2.Normalize(step) * limit : Vector2.Zero;
+            (reckoned, reckonedVelocity, touched) = weapon.Prediction.Fly(reckoned, reckonedVelocity, dt);
         }
-        pendingCorrection -= step;
-        if (pendingCorrection.LengthSquared() < 1e-8f)
+        var move = reckoned + gap * (1 - CorrectionBlend) - here;
+        // The owner's speed now by the reckoning: the stamped speed is a latency old, and a weapon falling towards a
+        // pilot gains a lot within one. A reckoning that met a body waits there for the owner's word; the copy
+        // gets there no faster than the owner's weapon last went.
+        var limit = MaxSpeedShare * (touched ? stampedSpeed : reckonedVelocity.Length()) * dt;
+        if (move.LengthSquared() > limit * limit)
         {
-            pendingCorrection = Vector2.Zero;
+            move = limit > 0 ? Vector2.Normalize(move) * limit : Vector2.Zero;
         }
-        weapon.Transform.Position2 = next + step;
+        weapon.Transform.Position2 = here + move;
     }
 }

@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Physics;
 using Orbitfall.Game.Pilot;
 using System.Numerics;
 
@@ -6,9 +7,6 @@ namespace Orbitfall.Game.Weapons;
 /// <summary>How a weapon flies under the pulls (and its homing) that act on it here, stepped as the physics steps.</summary>
 public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
 {
-    /// <summary>Nearest distance of a pull in a prediction: about a pilot's size.</summary>
-    public const float ClosestPull = 1f;
-
     public const float HomingForce = 6f;
 
     /// <summary>Where the pilot a homing weapon seeks is now (none for other weapons).</summary>
@@ -21,19 +19,21 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
     /// <summary>
     /// Where a weapon at <paramref name="position"/> with <paramref name="velocity"/> <paramref name="ago"/> seconds
     /// ago is <paramref name="seconds"/> after that. Pilots pull from along their orbits at each instant of the flight
-    /// (near a pilot its pull changes fast with distance); gravity planets stand still.
+    /// (near a pilot its pull changes fast with distance); gravity planets stand still. A flight that reaches a body
+    /// stops at its surface (<c>Touched</c>): what the contact does is the owner's to say.
     /// </summary>
-    public (Vector2 Position, Vector2 Velocity) Fly(Vector2 position, Vector2 velocity, float seconds, float ago = 0)
+    public (Vector2 Position, Vector2 Velocity, bool Touched) Fly(Vector2 position, Vector2 velocity, float seconds, float ago = 0)
     {
         if (seconds <= 0 || weapon.Rb is not { } rb)
         {
-            return (position, velocity);
+            return (position, velocity, false);
         }
+        var own = weapon.Definition.ColliderRadius;
         var mass = rb.Mass > 0 ? rb.Mass : 1f;
         var self = weapon.GetComponent<Attractor>();
         var pullers = self is null ? [] : AttractorRegistry.Of(weapon.Host).Attractors
-            .Where(a => a != self && a.Rb is not null && a.Tag != GravityLaw.WeaponTag)
-            .Select(a => (Body: a.Describe(), Orbit: a.GetComponent<OrbitMotion>()))
+            .Where(a => a != self && a.Pulls)
+            .Select(a => (Body: a.Describe(), Orbit: a.GetComponent<OrbitMotion>(), Surface: a.GetComponentInChildren<CircleCollider2D>()?.Radius ?? 0f))
             .ToArray();
         var pulled = self?.Rb is not null ? self.Describe() : default;
         var target = TargetOrbit;
@@ -43,21 +43,32 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
         {
             var step = MathF.Min(dt, left);
             var force = Vector2.Zero;
-            foreach (var (body, orbit) in pullers)
+            foreach (var (body, orbit, surface) in pullers)
             {
                 var puller = orbit is null ? body : body with { Position = orbit.Copy.PositionIn(at) };
-                // The owner's weapon cannot be inside a body (it hits it first): no pull from closer than that.
+                // The owner's weapon never gets inside a body (it hits it first), so a reckoning that does is pulled
+                // as from its surface rather than flung by the pull near its centre.
                 var away = position - puller.Position;
-                var from = away.LengthSquared() < ClosestPull * ClosestPull && away.LengthSquared() > 0
-                    ? puller.Position + Vector2.Normalize(away) * ClosestPull
+                var from = away.LengthSquared() < surface * surface && away.LengthSquared() > 0
+                    ? puller.Position + Vector2.Normalize(away) * surface
                     : position;
                 force += GravityLaw.Force(puller, pulled with { Position = from });
             }
             force += Homing(position, target?.Copy.PositionIn(at));
             velocity += force / mass * step;
             position += velocity * step;
+            foreach (var (body, orbit, surface) in pullers)
+            {
+                var centre = orbit is null ? body.Position : orbit.Copy.PositionIn(at + step);
+                var reach = surface + own;
+                var away = position - centre;
+                if (surface > 0 && away.LengthSquared() < reach * reach)
+                {
+                    return (away.LengthSquared() > 0 ? centre + Vector2.Normalize(away) * reach : position, velocity, true);
+                }
+            }
         }
-        return (position, velocity);
+        return (position, velocity, false);
     }
 
     private OrbitMotion? TargetOrbit => weapon.Definition.HasTarget && weapon.PlayerTargetID != 0

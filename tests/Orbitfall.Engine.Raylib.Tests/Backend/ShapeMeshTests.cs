@@ -25,6 +25,13 @@ public sealed class ShapeMeshTests
         return area;
     }
 
+    /// <summary>Quads as the batch draws them: the triangles 0-1-2 and 0-2-3 of every four vertices.</summary>
+    private static List<ShapeVertex> QuadTriangles(IReadOnlyList<ShapeVertex> quads)
+    {
+        Assert.Equal(0, quads.Count % 4);
+        return quads.Chunk(4).SelectMany(q => new[] { q[0], q[1], q[2], q[0], q[2], q[3] }).ToList();
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(12f)]
@@ -32,7 +39,7 @@ public sealed class ShapeMeshTests
     public void RoundedRectFadesOverOnePixelAroundItsEdge(float radius)
     {
         var mesh = new ShapeMesh();
-        var v = mesh.RoundedRect(new Vector2(100, 50), new Vector2(200, 80), radius, Panel, 0, Vector2.Zero);
+        var v = QuadTriangles(mesh.RoundedRect(new Vector2(100, 50), new Vector2(200, 80), radius, Panel, 0, Vector2.Zero));
         Assert.Equal(100 - 0.5f, v.Min(p => p.Position.X), 3);
         Assert.Equal(300 + 0.5f, v.Max(p => p.Position.X), 3);
         Assert.Equal(50 - 0.5f, v.Min(p => p.Position.Y), 3);
@@ -43,6 +50,8 @@ public sealed class ShapeMeshTests
         var trueArea = 200 * 80 - (4 - MathF.PI) * r * r;
         var solid = Area(v, p => p.Color.A > 0);
         Assert.InRange(solid, trueArea - 560 - 4, trueArea);
+        // Nothing is covered twice: fill and fringe together stay within the band's outer edge.
+        Assert.InRange(Area(v), solid, 201 * 81);
     }
 
     [Theory]

@@ -187,4 +187,99 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         Assert.InRange(worstRatio, 0, 1.5f);
         Assert.InRange(worstStray, 0, 1f);
     }
+
+    /// <summary>
+    /// The owner fires a rocket along +x from <paramref name="from"/> far outside the arena, where only the other
+    /// human's pilot, pinned there, pulls it; <paramref name="turnAt"/> seconds in the owner's rocket is turned back as
+    /// a bounce would (a negative value: never). Returns the copy's worst speed over its owner's speed per frame, its
+    /// worst distance from the owner's rocket once the copy has settled, and that distance at the end.
+    /// </summary>
+    private static (float Ratio, float Stray, float Last) FlyPast(LinkConditions link, Vector2 from, double turnAt = -1)
+    {
+        using var m = new MatchPeers(humans: 2, bots: 0, link);
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted), 10, "started");
+        var (owner, other) = (m.Hosts[0], m.Hosts[1]);
+        var shooter = Gm(owner)!.OurPlayer!;
+        var pinnedId = Gm(other)!.OurPlayerID;
+        var far = new Vector2(0, 400);
+        foreach (var h in m.Hosts)
+        {
+            Orbitfall.Game.Tests.Weapons.WeaponKit.Pin(PilotOn(h, shooter.PlayerID)!, new Vector2(0, -400));
+            Orbitfall.Game.Tests.Weapons.WeaponKit.Pin(PilotOn(h, pinnedId)!, far);
+        }
+        m.Peers.RunFor(0.5);
+        // Aimed at 180 degrees, the launch pushes the rocket along +x.
+        var go = owner.Network.Instantiate(WeaponTable.All[0].Template, new Vector3(far + from, 0), 0, 0, new WeaponCreationData(0, 180, shooter.PlayerID, 0).ToArray());
+        var weapon = go.GetComponent<FlyingWeapon>()!;
+        var body = weapon.Rb!;
+        var id = go.GetComponent<NetworkView>()!.ViewId;
+        m.Peers.RunUntil(() => other.Network.Find(id) is not null, 1, "the copy");
+        m.Peers.RunFor(WeaponSettle);
+        var copy = other.Network.Find(id)!.GetComponent<FlyingWeapon>()!;
+        var (worstRatio, worstStray, stray) = (0f, 0f, 0f);
+        var started = m.Peers.Now;
+        var turned = turnAt < 0;
+        var last = copy.Transform.Position2;
+        for (var i = 0; i < 100 && !weapon.HasExploded && !copy.HasExploded; i++)
+        {
+            if (!turned && m.Peers.Now - started >= turnAt)
+            {
+                body.Velocity = -body.Velocity;
+                turned = true;
+            }
+            var speedBefore = body.Velocity.Length();
+            var steps = other.Time.FixedStepCount;
+            m.Peers.Frame();
+            var here = copy.Transform.Position2;
+            steps = other.Time.FixedStepCount - steps;
+            if (steps > 0)
+            {
+                var ownerSpeed = MathF.Max(speedBefore, body.Velocity.Length());
+                worstRatio = MathF.Max(worstRatio, Vector2.Distance(here, last) / (steps * other.Time.FixedDelta) / ownerSpeed);
+            }
+            last = here;
+            stray = Vector2.Distance(here, weapon.Transform.Position2);
+            worstStray = MathF.Max(worstStray, stray);
+        }
+        return (worstRatio, worstStray, stray);
+    }
+
+    public static TheoryData<string, float> Passes => new()
+    {
+        // how close to the pilot the shot would pass unbent
+        { "a wide pass", 6f }, { "a close pass", 4.5f }, { "a closer pass", 4f }, { "a graze", 3.5f },
+    };
+
+    /// <summary>
+    /// Regression: the owner stamped its weapon's sample with the frame's instant but wrote where the last fixed step
+    /// had left it, and the copy reckoned to the frame's instant too: a copy in a pass strayed by 3 units.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Passes))]
+    public void A_weapon_copy_bent_round_a_pilot_stays_with_its_owner_s_weapon(string what, float miss)
+    {
+        var (ratio, stray, last) = FlyPast(Lagging, new Vector2(-10, miss));
+        output.WriteLine($"{what}: speed ratio {ratio:0.00}, stray {stray:0.00}");
+        Assert.InRange(last, 0, 0.1f);
+        // Within a pass the copy knows its owner's speed only by its reckoning from a sample a latency old, which
+        // the pilot's pull makes a little uncertain; the owner's weapon there reaches twice its speed.
+        Assert.InRange(ratio, 0, 2f);
+        Assert.InRange(stray, 0, 1.5f);
+    }
+
+    /// <summary>
+    /// Regression: a copy that missed a bounce and was 4 units or more off was put where the owner's weapon was, a
+    /// jump of many times its speed. It now chases it, never faster than half again its speed, and catches it.
+    /// </summary>
+    [Fact]
+    public void A_weapon_copy_that_missed_a_bounce_catches_up_without_outrunning_its_owner_s_weapon()
+    {
+        // Far from the pinned pilot: nothing pulls.
+        var (ratio, stray, last) = FlyPast(Lagging, new Vector2(-60, 30), turnAt: 0.3);
+        output.WriteLine($"speed ratio {ratio:0.00}, stray {stray:0.00}, at the end {last:0.00}");
+        Assert.InRange(ratio, 0, 1.5f);
+        // Client to client the bounce takes a latency to arrive; both went twice the speed apart meanwhile.
+        Assert.InRange(stray, 3f, 10f);
+        Assert.InRange(last, 0, 0.1f);
+    }
 }
