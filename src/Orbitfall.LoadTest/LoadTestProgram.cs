@@ -83,6 +83,10 @@ public static class LoadTestProgram
 
         log.WriteLine($"GC while measuring: {GC.CollectionCount(0) - gen0Before} collections, {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms paused");
         log.WriteLine($"{workers.Count} workers, {effort.Describe(workers.Count)}");
+        foreach (var lost in clients.Where(c => c.Lost is not null).GroupBy(c => c.Lost!.Value))
+        {
+            log.WriteLine($"{lost.Count()} clients lost their connection: {lost.Key}");
+        }
         var latencies = new LatencyHistogram();
         workers.ForEach(w => latencies.Merge(w.Latencies));
         var sent = clients.Sum(c => c.Sent);
