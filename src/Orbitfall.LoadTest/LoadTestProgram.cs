@@ -29,7 +29,7 @@ public static class LoadTestProgram
         var clock = new RealClock();
         var window = new LoadWindow();
         var phase = (int)LoadPhase.Setup;
-        var workerCount = options.Workers > 0 ? options.Workers : Math.Max(1, Environment.ProcessorCount * 2 / 5);
+        var workerCount = options.Workers > 0 ? options.Workers : LoadTestOptions.DefaultWorkers(options.Clients, Environment.ProcessorCount);
         var workers = Enumerable.Range(0, Math.Min(workerCount, options.Clients))
             .Select(i => new LoadWorker(i, clock, () => (LoadPhase)Volatile.Read(ref phase)))
             .ToList();
