@@ -47,7 +47,11 @@ internal sealed class LoadClient
         phaseOffset = (index * 0.618034 % 1.0) / options.Rate; // spread the sends of a room over the interval
         Client = new RoomClient(clock: clock) { NickName = $"load{index}", SendRate = 0 };
         Client.ConnectFailed += _ => Errors++;
-        Client.Disconnected += _ => Errors++;
+        Client.Disconnected += info =>
+        {
+            Errors++;
+            Lost = info.Cause;
+        };
         Client.JoinRoomFailed += _ => Errors++;
     }
 
@@ -63,6 +67,9 @@ internal sealed class LoadClient
     public long Received { get; private set; }
 
     public int Errors { get; set; }
+
+    /// <summary>Why the connection was lost, if it was.</summary>
+    public DisconnectCause? Lost { get; private set; }
 
     /// <summary>When the next stream is due; infinite while not streaming.</summary>
     public double NextSend { get; private set; } = double.MaxValue;

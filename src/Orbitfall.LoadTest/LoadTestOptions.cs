@@ -13,7 +13,7 @@ public sealed record LoadTestOptions
     public int RoomSize { get; init; } = 9;
     public double Seconds { get; init; } = 10;
     public int Rate { get; init; } = 24;
-    /// <summary>Threads that drive the clients; 0 picks two for every five cores (at least one).</summary>
+    /// <summary>Threads that drive the clients; 0 picks <see cref="DefaultWorkers"/>.</summary>
     public int Workers { get; init; }
     public string AppVersion { get; init; } = "0.9";
     /// <summary>Rooms are named prefix-0, prefix-1, ...; give concurrent runs different prefixes.</summary>
@@ -22,6 +22,13 @@ public sealed record LoadTestOptions
     public IReadOnlyList<string> MetricsUrls { get; init; } = [];
     /// <summary>Seconds allowed for connecting and filling the rooms.</summary>
     public double SetupTimeout { get; init; } = 60;
+
+    /// <summary>
+    /// Two for every five cores, and one per thousand clients where that is more (a worker with many more clients
+    /// falls behind their datagrams until some time out), never more than the cores.
+    /// </summary>
+    public static int DefaultWorkers(int clients, int cores) =>
+        Math.Max(1, Math.Min(cores, Math.Max(cores * 2 / 5, (clients + 999) / 1000)));
 
     public const string Usage =
         "usage: orbitfall-loadtest --server HOST:PORT[,HOST:PORT...] --clients N --room-size 9 --seconds S --rate 24 [--workers W] [--app-version V] [--room-prefix P] [--metrics URL[,URL...]]";

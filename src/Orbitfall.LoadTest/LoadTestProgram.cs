@@ -29,7 +29,7 @@ public static class LoadTestProgram
         var clock = new RealClock();
         var window = new LoadWindow();
         var phase = (int)LoadPhase.Setup;
-        var workerCount = options.Workers > 0 ? options.Workers : Math.Max(1, Environment.ProcessorCount * 2 / 5);
+        var workerCount = options.Workers > 0 ? options.Workers : LoadTestOptions.DefaultWorkers(options.Clients, Environment.ProcessorCount);
         var workers = Enumerable.Range(0, Math.Min(workerCount, options.Clients))
             .Select(i => new LoadWorker(i, clock, () => (LoadPhase)Volatile.Read(ref phase)))
             .ToList();
@@ -83,6 +83,10 @@ public static class LoadTestProgram
 
         log.WriteLine($"GC while measuring: {GC.CollectionCount(0) - gen0Before} collections, {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms paused");
         log.WriteLine($"{workers.Count} workers, {effort.Describe(workers.Count)}");
+        foreach (var lost in clients.Where(c => c.Lost is not null).GroupBy(c => c.Lost!.Value))
+        {
+            log.WriteLine($"{lost.Count()} clients lost their connection: {lost.Key}");
+        }
         var latencies = new LatencyHistogram();
         workers.ForEach(w => latencies.Merge(w.Latencies));
         var sent = clients.Sum(c => c.Sent);

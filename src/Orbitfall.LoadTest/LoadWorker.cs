@@ -15,7 +15,9 @@ internal sealed class LoadWorker
     private readonly List<LoadClient> clients = new();
     private readonly List<int> ready = new();
     private readonly SocketPoller poller = SocketPoller.Create();
+    private readonly PriorityQueue<int, double> sends = new();
     private Socket?[] watched = [];
+    private bool[] scheduled = [];
     private readonly IClock clock;
     private readonly Func<LoadPhase> phase;
     private readonly Thread thread;
@@ -55,6 +57,7 @@ internal sealed class LoadWorker
     public void Start()
     {
         watched = new Socket?[clients.Count];
+        scheduled = new bool[clients.Count];
         thread.Start();
     }
 
@@ -72,36 +75,43 @@ internal sealed class LoadWorker
     private void Run()
     {
         var connecting = 0;
-        var nextHousekeeping = 0.0;
+        var nextConnecting = 0.0;
+        var housekept = 0;
+        var owed = 0.0;
+        var last = clock.Now;
         while (!stopping)
         {
             var current = phase();
             var now = clock.Now;
             var busyFrom = now;
-            var nextDue = double.MaxValue;
-            if (now >= nextHousekeeping)
+            if (now >= nextConnecting)
             {
                 // Connect gradually so the server is not hit by every handshake at once.
                 connecting = Math.Min(clients.Count, connecting + 20);
-                for (var i = 0; i < connecting; i++)
-                {
-                    Turn(clients[i], current);
-                }
                 TrackSockets(connecting);
-                nextHousekeeping = clock.Now + HousekeepingSeconds;
+                nextConnecting = now + HousekeepingSeconds;
             }
-            for (var i = 0; i < connecting; i++)
+            // Housekeeping goes round the clients a few at a time, so no burst of turns holds up what arrives.
+            owed = Math.Min(owed + (now - last) / HousekeepingSeconds * connecting, connecting);
+            last = now;
+            for (; owed >= 1; owed--)
             {
-                var c = clients[i];
-                if (c.NextSend <= now)
-                {
-                    Turn(c, current);
-                }
-                nextDue = Math.Min(nextDue, c.NextSend);
+                housekept = housekept + 1 < connecting ? housekept + 1 : 0;
+                Turn(housekept, current);
             }
+            while (sends.TryPeek(out var due, out var at) && at <= now)
+            {
+                sends.Dequeue();
+                scheduled[due] = false;
+                if (clients[due].NextSend <= now)
+                {
+                    Turn(due, current);
+                }
+                Schedule(due);
+            }
+            var nextDue = sends.TryPeek(out _, out var first) ? first : double.MaxValue;
             now = clock.Now;
             BusySeconds += now - busyFrom;
-            nextDue = Math.Min(nextDue, nextHousekeeping);
             // The poll underneath counts whole milliseconds: a shorter wait would not wait at all. A stream due
             // within the millisecond goes out when it ends, stamped with the time it really leaves.
             Poll(nextDue <= now ? 0 : 1, current);
@@ -121,18 +131,18 @@ internal sealed class LoadWorker
         }
         foreach (var index in ready)
         {
-            var client = clients[index];
-            if (client.Transport is { IsClosed: false })
+            if (clients[index].Transport is { IsClosed: false })
             {
-                Turn(client, current, datagrams: true);
+                Turn(index, current, datagrams: true);
             }
         }
         BusySeconds += clock.Now - busyFrom;
     }
 
-    private void Turn(LoadClient client, LoadPhase current, bool datagrams = false)
+    private void Turn(int index, LoadPhase current, bool datagrams = false)
     {
         Turns++;
+        var client = clients[index];
         try
         {
             if (datagrams)
@@ -147,6 +157,18 @@ internal sealed class LoadWorker
         catch (Exception)
         {
             Exceptions++;
+        }
+        Schedule(index);
+    }
+
+    /// <summary>Queues the client's next stream by its time, unless it is queued already or not streaming.</summary>
+    private void Schedule(int index)
+    {
+        var at = clients[index].NextSend;
+        if (!scheduled[index] && at != double.MaxValue)
+        {
+            scheduled[index] = true;
+            sends.Enqueue(index, at);
         }
     }
 

@@ -17,6 +17,16 @@ public class LoadTestTests
     }
 
     [Theory]
+    [InlineData(3600, 15, 6)]
+    [InlineData(10000, 15, 10)]
+    [InlineData(40000, 15, 15)]
+    [InlineData(18, 1, 1)]
+    public void Default_workers_grow_with_the_clients_within_the_cores(int clients, int cores, int workers)
+    {
+        Assert.Equal(workers, LoadTestOptions.DefaultWorkers(clients, cores));
+    }
+
+    [Theory]
     [InlineData("--server", "nohost")]
     [InlineData("--server", "h:99999")]
     [InlineData("--server", "a:1,,b:2")]

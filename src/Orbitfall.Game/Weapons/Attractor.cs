@@ -22,7 +22,19 @@ public sealed class Attractor : Behaviour, IOwnedAttractor
 
     public List<Attractor> Attractors => AttractorRegistry.Of(Host).Attractors;
 
-    protected override void Awake() => Rb ??= GetComponent<Rigidbody2D>();
+    private Pilot.PlayerController? pilot;
+
+    /// <summary>
+    /// This body pulls weapons now. A dead pilot does not: its owner keeps the object active while the other clients
+    /// hide it, and a pull from it would bend the owner's weapons where none of the copies are bent.
+    /// </summary>
+    public bool Pulls => Rb is not null && Tag != GravityLaw.WeaponTag && pilot is not { Health.IsDead: true };
+
+    protected override void Awake()
+    {
+        Rb ??= GetComponent<Rigidbody2D>();
+        pilot = GetComponent<Pilot.PlayerController>();
+    }
 
     protected override void OnEnable() => Attractors.Add(this);
 
@@ -31,7 +43,7 @@ public sealed class Attractor : Behaviour, IOwnedAttractor
     protected override void FixedUpdate()
     {
         // Weapons never pull: skip the pass instead of testing every pair.
-        if (Rb is null || Tag == GravityLaw.WeaponTag)
+        if (!Pulls)
         {
             return;
         }

@@ -32,7 +32,7 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
         var mass = rb.Mass > 0 ? rb.Mass : 1f;
         var self = weapon.GetComponent<Attractor>();
         var pullers = self is null ? [] : AttractorRegistry.Of(weapon.Host).Attractors
-            .Where(a => a != self && a.Rb is not null && a.Tag != GravityLaw.WeaponTag)
+            .Where(a => a != self && a.Pulls)
             .Select(a => (Body: a.Describe(), Orbit: a.GetComponent<OrbitMotion>(), Surface: a.GetComponentInChildren<CircleCollider2D>()?.Radius ?? 0f))
             .ToArray();
         var pulled = self?.Rb is not null ? self.Describe() : default;

@@ -192,9 +192,10 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
     /// The owner fires a rocket along +x from <paramref name="from"/> far outside the arena, where only the other
     /// human's pilot, pinned there, pulls it; <paramref name="turnAt"/> seconds in the owner's rocket is turned back as
     /// a bounce would (a negative value: never). Returns the copy's worst speed over its owner's speed per frame, its
-    /// worst distance from the owner's rocket once the copy has settled, and that distance at the end.
+    /// worst distance from the owner's rocket once the copy has settled, that distance at the end, and the frames
+    /// both flew (fewer than 100 when the rocket hit the pilot).
     /// </summary>
-    private static (float Ratio, float Stray, float Last) FlyPast(LinkConditions link, Vector2 from, double turnAt = -1)
+    private static (float Ratio, float Stray, float Last, int Frames) FlyPast(LinkConditions link, Vector2 from, double turnAt = -1)
     {
         using var m = new MatchPeers(humans: 2, bots: 0, link);
         m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted), 10, "started");
@@ -220,7 +221,8 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         var started = m.Peers.Now;
         var turned = turnAt < 0;
         var last = copy.Transform.Position2;
-        for (var i = 0; i < 100 && !weapon.HasExploded && !copy.HasExploded; i++)
+        var frames = 0;
+        for (; frames < 100 && !weapon.HasExploded && !copy.HasExploded; frames++)
         {
             if (!turned && m.Peers.Now - started >= turnAt)
             {
@@ -241,7 +243,7 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
             stray = Vector2.Distance(here, weapon.Transform.Position2);
             worstStray = MathF.Max(worstStray, stray);
         }
-        return (worstRatio, worstStray, stray);
+        return (worstRatio, worstStray, stray, frames);
     }
 
     public static TheoryData<string, float> Passes => new()
@@ -258,8 +260,9 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
     [MemberData(nameof(Passes))]
     public void A_weapon_copy_bent_round_a_pilot_stays_with_its_owner_s_weapon(string what, float miss)
     {
-        var (ratio, stray, last) = FlyPast(Lagging, new Vector2(-10, miss));
+        var (ratio, stray, last, frames) = FlyPast(Lagging, new Vector2(-10, miss));
         output.WriteLine($"{what}: speed ratio {ratio:0.00}, stray {stray:0.00}");
+        Assert.True(frames == 100, $"the rocket hit the pilot instead of passing it (after {frames} frames)");
         Assert.InRange(last, 0, 0.1f);
         // Within a pass the copy knows its owner's speed only by its reckoning from a sample a latency old, which
         // the pilot's pull makes a little uncertain; the owner's weapon there reaches twice its speed.
@@ -275,7 +278,7 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
     public void A_weapon_copy_that_missed_a_bounce_catches_up_without_outrunning_its_owner_s_weapon()
     {
         // Far from the pinned pilot: nothing pulls.
-        var (ratio, stray, last) = FlyPast(Lagging, new Vector2(-60, 30), turnAt: 0.3);
+        var (ratio, stray, last, _) = FlyPast(Lagging, new Vector2(-60, 30), turnAt: 0.3);
         output.WriteLine($"speed ratio {ratio:0.00}, stray {stray:0.00}, at the end {last:0.00}");
         Assert.InRange(ratio, 0, 1.5f);
         // Client to client the bounce takes a latency to arrive; both went twice the speed apart meanwhile.

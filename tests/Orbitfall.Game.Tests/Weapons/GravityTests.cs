@@ -161,4 +161,27 @@ public class GravityTests
         Assert.True(FlyPastPilot(speed, miss, plain: true).WorstTurn > 60);
         Assert.InRange(FlyPastPilot(speed, miss, plain: false).WorstTurn, 0, 30);
     }
+
+    /// <summary>
+    /// Regression: a dead pilot's owner keeps its object active while the other clients hide it, so on the owner's
+    /// client alone the dead pilot went on bending weapons that passed it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dead_pilot_pulls_no_weapon(bool dead)
+    {
+        using var k = new WeaponKit(bots: 1);
+        var bot = k.Bot;
+        if (dead)
+        {
+            bot.Health.Hurt(bot.Health.Current, k.Ours.PlayerID);
+            Assert.True(bot.Health.IsDead && bot.GameObject.ActiveSelf);
+        }
+        // Fired along +x two units beside the pilot.
+        var rocket = k.Spawn(WeaponKit.Rocket, bot.Transform.Position2 + new Vector2(0, 2), 180, k.Ours.PlayerID);
+        k.Arena.Test.RunFor(0.1);
+        var towards = -rocket.Rb!.Velocity.Y;
+        Assert.True(dead ? MathF.Abs(towards) < 0.01f : towards > 5, $"pulled towards the pilot at {towards} u/s");
+    }
 }
