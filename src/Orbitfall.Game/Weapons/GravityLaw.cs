@@ -13,12 +13,6 @@ public static class GravityLaw
     /// </summary>
     public const float PilotFactor = 1.5f * 1000f / 6f;
 
-    /// <summary>
-    /// A pilot's pull is softened at point-blank range, f ~ 1/(d² + s²), so that a weapon grazing a pilot bends by a
-    /// bounded turn per step instead of swinging round within one step; from a few units out the pull is as before.
-    /// </summary>
-    public const float PilotSoftening = 1.5f;
-
     public const string WeaponTag = "Weapon";
     public const string PilotTag = "Player";
 
@@ -34,8 +28,12 @@ public static class GravityLaw
         {
             return Vector2.Zero;
         }
-        var f = G * puller.Mass * pulled.Mass;
-        f = puller.Tag == PilotTag ? f * PilotFactor / (d * d + PilotSoftening * PilotSoftening) : f / (d * d);
+        // Not capped: a weapon passing close to a body's centre takes a very large pull, as the rules give it.
+        var f = G * puller.Mass * pulled.Mass / (d * d);
+        if (puller.Tag == PilotTag)
+        {
+            f *= PilotFactor;
+        }
         if (d > puller.Reach || pulled.OwnerId == puller.OwnerId)
         {
             return Vector2.Zero;

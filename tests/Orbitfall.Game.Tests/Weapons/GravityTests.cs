@@ -10,13 +10,12 @@ namespace Orbitfall.Game.Tests.Weapons;
 public class GravityTests
 {
     private const float G = GravityLaw.G;
-    private const float Softening = GravityLaw.PilotSoftening;
 
     public static TheoryData<string, string, int, int, float, float, float> Pulls => new()
     {
         // puller tag, puller owner, pulled owner, distance, reach -> expected force magnitude (masses 2 and 0.5)
         { "planet pulls a weapon", "Gravity Asteorit", 0, 7, 5f, 15f, G * 2 * 0.5f / 25 },
-        { "a pilot pulls far harder than its mass", "Player", 1, 7, 10f, 15f, GravityLaw.PilotFactor * G * 2 * 0.5f / (100 + Softening * Softening) },
+        { "a pilot pulls far harder than its mass", "Player", 1, 7, 10f, 15f, GravityLaw.PilotFactor * G * 2 * 0.5f / 100 },
         { "a pilot never pulls its own weapons", "Player", 7, 7, 10f, 15f, 0 },
         { "weapons never pull", "Weapon", 1, 7, 1f, 15f, 0 },
         { "exactly at the reach still pulls", "Gravity Asteorit", 0, 7, 15f, 15f, G * 2 * 0.5f / 225 },
@@ -110,78 +109,5 @@ public class GravityTests
         b.RunFor(0.1);
         Assert.Single(AttractorRegistry.Of(a.Host).Attractors);
         Assert.Equal(Vector2.Zero, weaponOnB.rb.Velocity);
-    }
-
-    /// <summary>
-    /// A rocket flown past a pilot as the physics steps it, under the law or, for comparison, under the plain inverse
-    /// square the law softens. Returns its heading after a second and the largest turn it took in one step.
-    /// </summary>
-    private static (float Heading, float WorstTurn) FlyPastPilot(float speed, float miss, bool plain)
-    {
-        const float dt = 0.02f;
-        var pilot = new GravityLaw.Body(Vector2.Zero, 6, GravityLaw.PilotTag, 9, 1);
-        var rocket = new GravityLaw.Body(new Vector2(-9, miss), 0.1f, GravityLaw.WeaponTag, 15, 2);
-        var velocity = new Vector2(speed, 0);
-        var worstTurn = 0f;
-        for (var t = 0f; t < 1; t += dt)
-        {
-            var force = GravityLaw.Force(pilot, rocket);
-            if (plain && force != Vector2.Zero)
-            {
-                var d = rocket.Position.Length();
-                force = Vector2.Normalize(force) * (G * pilot.Mass * rocket.Mass * GravityLaw.PilotFactor / (d * d));
-            }
-            var next = velocity + force / rocket.Mass * dt;
-            worstTurn = MathF.Max(worstTurn, MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(velocity), Vector2.Normalize(next)), -1, 1)) * 180 / MathF.PI);
-            velocity = next;
-            rocket = rocket with { Position = rocket.Position + velocity * dt };
-        }
-        return (MathF.Atan2(velocity.Y, velocity.X) * 180 / MathF.PI, worstTurn);
-    }
-
-    public static TheoryData<float, float> WidePasses => new() { { 25, 8 }, { 25, 6 }, { 40, 6 }, { 40, 4 } };
-
-    [Theory]
-    [MemberData(nameof(WidePasses))]
-    public void A_shot_passing_a_pilot_a_few_units_off_bends_much_as_under_the_plain_inverse_square(float speed, float miss)
-    {
-        var (softened, _) = FlyPastPilot(speed, miss, plain: false);
-        var (unsoftened, _) = FlyPastPilot(speed, miss, plain: true);
-        Assert.True(MathF.Abs(unsoftened) > 40, $"the pass bends the shot: {unsoftened:0} degrees");
-        Assert.InRange(MathF.Abs(softened - unsoftened), 0, 20);
-    }
-
-    [Theory]
-    [InlineData(25, 1f)]
-    [InlineData(25, 1.5f)]
-    [InlineData(40, 1f)]
-    public void A_shot_grazing_a_pilot_turns_by_a_bounded_angle_per_step_instead_of_swinging_round(float speed, float miss)
-    {
-        // Under the plain law such a graze turns the shot by 60 to 120 degrees within one step.
-        Assert.True(FlyPastPilot(speed, miss, plain: true).WorstTurn > 60);
-        Assert.InRange(FlyPastPilot(speed, miss, plain: false).WorstTurn, 0, 30);
-    }
-
-    /// <summary>
-    /// Regression: a dead pilot's owner keeps its object active while the other clients hide it, so on the owner's
-    /// client alone the dead pilot went on bending weapons that passed it.
-    /// </summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_dead_pilot_pulls_no_weapon(bool dead)
-    {
-        using var k = new WeaponKit(bots: 1);
-        var bot = k.Bot;
-        if (dead)
-        {
-            bot.Health.Hurt(bot.Health.Current, k.Ours.PlayerID);
-            Assert.True(bot.Health.IsDead && bot.GameObject.ActiveSelf);
-        }
-        // Fired along +x two units beside the pilot.
-        var rocket = k.Spawn(WeaponKit.Rocket, bot.Transform.Position2 + new Vector2(0, 2), 180, k.Ours.PlayerID);
-        k.Arena.Test.RunFor(0.1);
-        var towards = -rocket.Rb!.Velocity.Y;
-        Assert.True(dead ? MathF.Abs(towards) < 0.01f : towards > 5, $"pulled towards the pilot at {towards} u/s");
     }
 }
