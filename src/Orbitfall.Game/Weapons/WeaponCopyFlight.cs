@@ -16,6 +16,9 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
     /// <summary>A copy moves at most this multiple of its owner's speed, correction included.</summary>
     public const float MaxSpeedShare = 1.5f;
 
+    /// <summary>The speed a reckoning is trusted with, at most, as a multiple of the last stamped speed.</summary>
+    public const float MaxReckonedGain = 1.5f;
+
     /// <summary>
     /// A turn (degrees) or a change of speed (share) since the last sample sent that sends the next one at the end of
     /// the frame instead of the next stream tick: a bounce or a close pass turns a weapon within a step.
@@ -147,9 +150,11 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
         }
         var move = reckoned + gap * (1 - CorrectionBlend) - here;
         // The owner's speed now by the reckoning: the stamped speed is a latency old, and a weapon falling towards a
-        // pilot gains a lot within one. A reckoning that met a body waits there for the owner's word; the copy
-        // gets there no faster than the owner's weapon last went.
-        var limit = MaxSpeedShare * (touched ? stampedSpeed : reckonedVelocity.Length()) * dt;
+        // pilot gains a lot within one, though not more than half again (a reckoning that gained more went astray).
+        // A reckoning that met a body waits there for the owner's word; the copy gets there no faster than the
+        // owner's weapon last went.
+        var speed = touched ? stampedSpeed : MathF.Min(MaxReckonedGain * stampedSpeed, reckonedVelocity.Length());
+        var limit = MaxSpeedShare * speed * dt;
         if (move.LengthSquared() > limit * limit)
         {
             move = limit > 0 ? Vector2.Normalize(move) * limit : Vector2.Zero;
