@@ -59,6 +59,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (camera is not null)
         {
             DrawWorld(host, camera);
+            // The world starts rasterising while the UI is built.
+            GlFlush.Now();
         }
         foreach (var pass in ScreenPasses)
         {
@@ -103,6 +105,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     SetBlend(BlendMode.Alpha);
                     EndWorld();
                     backdrop.Draw(b, camera, host.Screen.Width, host.Screen.Height);
+                    // The screen-filling backdrop is the most pixels of the frame: it starts while the world is sent.
+                    GlFlush.Now();
                     break;
             }
         }
