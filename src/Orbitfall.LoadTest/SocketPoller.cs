@@ -77,6 +77,7 @@ internal sealed partial class EpollPoller : SocketPoller
     private const int CloseOnExec = 0x80000;
     private const int Add = 1;
     private const int Delete = 2;
+    private const int Modify = 3;
     private const uint Readable = 1;
     private readonly int set;
     private readonly EpollEvent[] events = new EpollEvent[1024];
@@ -104,7 +105,11 @@ internal sealed partial class EpollPoller : SocketPoller
             epoll_ctl(set, Delete, (int)previous.Handle, ref none);
         }
         var e = new EpollEvent { Events = Readable, Data = (ulong)token };
-        epoll_ctl(set, Add, (int)socket.Handle, ref e);
+        if (epoll_ctl(set, Add, (int)socket.Handle, ref e) != 0)
+        {
+            // The descriptor is still in the set from a socket closed while another held it: it is this client's now.
+            epoll_ctl(set, Modify, (int)socket.Handle, ref e);
+        }
     }
 
     public override void Wait(int milliseconds, List<int> ready)

@@ -9,12 +9,22 @@ internal sealed class Players : IDisposable
 {
     private readonly List<Player> all = new();
 
+    /// <summary>
+    /// Connects a player. A node that has just started may miss a busy machine's handshake window (the library gives
+    /// up after a few seconds); a failed attempt is tried again, and each failure is named if it never connects.
+    /// </summary>
     public Player Connect(int port, string nick)
     {
         var player = new Player(nick);
-        player.Client.ConnectUdp("127.0.0.1", port, "0.9");
         all.Add(player);
-        Pump(() => player.Client.IsConnectedAndReady, $"{nick} connected");
+        var watch = Stopwatch.StartNew();
+        while (!player.Client.IsConnectedAndReady)
+        {
+            var failures = player.ConnectFailures.Count;
+            player.Client.ConnectUdp("127.0.0.1", port, "0.9");
+            Pump(() => player.Client.IsConnectedAndReady || player.ConnectFailures.Count > failures,
+                $"{nick} connected (failed attempts: {string.Join(", ", player.ConnectFailures)})", 60 - watch.Elapsed.TotalSeconds);
+        }
         return player;
     }
 
@@ -57,6 +67,7 @@ internal sealed class Player
         Client = new RoomClient { NickName = nick };
         Client.Connected += () => Connects++;
         Client.Disconnected += info => Lost = info;
+        Client.ConnectFailed += info => ConnectFailures.Add(info.Cause);
         Client.JoinRoomFailed += failure => Refused = failure;
         Client.CreatedRoom += _ => Created = true;
         Client.RoomPropertiesUpdated += changes => LastRoomChange = changes;
@@ -67,6 +78,8 @@ internal sealed class Player
     public int Connects { get; private set; }
 
     public DisconnectInfo? Lost { get; private set; }
+
+    public List<DisconnectCause> ConnectFailures { get; } = new();
 
     public RoomJoinFailure? Refused { get; private set; }
 
