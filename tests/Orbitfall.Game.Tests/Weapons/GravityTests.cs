@@ -110,4 +110,27 @@ public class GravityTests
         Assert.Single(AttractorRegistry.Of(a.Host).Attractors);
         Assert.Equal(Vector2.Zero, weaponOnB.rb.Velocity);
     }
+
+    /// <summary>
+    /// Regression: a dead pilot's owner keeps its object active while the other clients hide it, so on the owner's
+    /// client alone the dead pilot went on bending weapons that passed it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dead_pilot_pulls_no_weapon(bool dead)
+    {
+        using var k = new WeaponKit(bots: 1);
+        var bot = k.Bot;
+        if (dead)
+        {
+            bot.Health.Hurt(bot.Health.Current, k.Ours.PlayerID);
+            Assert.True(bot.Health.IsDead && bot.GameObject.ActiveSelf);
+        }
+        // Fired along +x three units beside the pilot, and looked at before the pull can draw it in.
+        var rocket = k.Spawn(WeaponKit.Rocket, bot.Transform.Position2 + new Vector2(0, 3), 180, k.Ours.PlayerID);
+        k.Arena.Test.RunFor(0.06);
+        var towards = -rocket.Rb!.Velocity.Y;
+        Assert.True(dead ? MathF.Abs(towards) < 0.01f : towards > 5, $"pulled towards the pilot at {towards} u/s");
+    }
 }
