@@ -20,8 +20,8 @@ public sealed class HudDemo : Behaviour
 
     protected override void Update()
     {
-        if (Host.Scenes.Active.FindObjectOfType<MatchController>() is not { } gm
-            || gm is not { GameStarted: true, IsGameOver: false, OurPlayer: { } ours } || gm.Bots.Length < 3)
+        if (Host.Scenes.Active.FindObjectOfType<MatchController>() is not { } matchController
+            || matchController is not { GameStarted: true, IsGameOver: false, OurPlayer: { } ours } || matchController.Bots.Length < 3)
         {
             return;
         }
@@ -33,7 +33,7 @@ public sealed class HudDemo : Behaviour
         {
             return;
         }
-        var bots = gm.Bots.Select(b => b.GetComponent<PlayerController>()!).ToArray();
+        var bots = matchController.Bots.Select(b => b.GetComponent<PlayerController>()!).ToArray();
         switch (step)
         {
             case 0:

@@ -27,7 +27,7 @@ public sealed class MatchEndDemo : Behaviour
 
     protected override void Update()
     {
-        if (Host.Scenes.Active.FindObjectOfType<MatchController>() is not { GameStarted: true, OurPlayer: { } ours } gm || gm.Bots.Length < 2)
+        if (Host.Scenes.Active.FindObjectOfType<MatchController>() is not { GameStarted: true, OurPlayer: { } ours } matchController || matchController.Bots.Length < 2)
         {
             return;
         }
@@ -40,7 +40,7 @@ public sealed class MatchEndDemo : Behaviour
             return;
         }
         next = Time.Now + 0.6f;
-        var bots = gm.Bots.Select(b => b.GetComponent<PlayerController>()!).ToArray();
+        var bots = matchController.Bots.Select(b => b.GetComponent<PlayerController>()!).ToArray();
         var scorer = Panel == "loss" ? bots[0] : ours;
         var victims = Panel == "loss" ? new[] { ours, bots[1] } : new[] { bots[0], bots[1] };
         switch (step++)
@@ -55,7 +55,7 @@ public sealed class MatchEndDemo : Behaviour
                 break;
             case 2:
                 // A start instant of 0 ends the match at once, as when too few are left.
-                gm.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameStartTime] = 0.0 });
+                matchController.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameStartTime] = 0.0 });
                 next = Time.Now + 3f;
                 break;
             case 3 when Panel is "advert" or "doubled":

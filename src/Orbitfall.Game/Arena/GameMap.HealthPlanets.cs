@@ -20,7 +20,7 @@ public sealed partial class GameMap
             powerUpSpawnTimer += dt;
             return;
         }
-        if (Gm is null || !Gm.IsMasterClient())
+        if (MatchController is null || !MatchController.IsMasterClient())
         {
             return;
         }

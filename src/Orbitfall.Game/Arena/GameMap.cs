@@ -28,7 +28,7 @@ public sealed partial class GameMap : Behaviour, IMatchMap
     private float powerUpSpawnTimer;
     public int PowerUpSpawnSeconds { get; set; } = 20;
     public GameObject[] GravityAsteroids { get; set; } = [];
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
 
     /// <summary>Seconds accumulated towards the next health-planet attempt.</summary>
     public float SpawnAccumulator => powerUpSpawnTimer;
@@ -43,12 +43,12 @@ public sealed partial class GameMap : Behaviour, IMatchMap
 
     protected override void Start()
     {
-        Gm = Scene.FindObjectOfType<MatchController>();
-        if (Gm is null || !Gm.IsMasterClient())
+        MatchController = Scene.FindObjectOfType<MatchController>();
+        if (MatchController is null || !MatchController.IsMasterClient())
         {
             return;
         }
-        MaxPowerUps = Gm.PlayersInLobby;
+        MaxPowerUps = MatchController.PlayersInLobby;
         GravityAsteroids = GetGravityPoints();
         foreach (var planetObject in GravityAsteroids)
         {

@@ -22,7 +22,7 @@ public sealed class GravityPlanet : Behaviour
     public string RingTemplate { get; set; } = DefaultRingTemplate;
     public LaneRing[] Rings { get; set; } = [];
     public bool ReverseDirection { get; set; }
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
 
     /// <summary>Every active gravity planet of the scene.</summary>
     public static GameObject[] FindAll(Scene scene) => scene.FindGameObjectsWithTag(GravityTag).ToArray();
@@ -32,7 +32,7 @@ public sealed class GravityPlanet : Behaviour
 
     protected override void Awake()
     {
-        Gm = Scene.FindObjectOfType<MatchController>();
+        MatchController = Scene.FindObjectOfType<MatchController>();
         EndRadius = StartRadius + SpaceBetween * PlanetLines;
         Rings = new LaneRing[PlanetLines + 1];
         var centre = Transform.Position;
@@ -72,7 +72,7 @@ public sealed class GravityPlanet : Behaviour
 
     public void CheckLines()
     {
-        if (Gm is not { IsGameOver: false, LocalPilot: { IsDestroyed: false, IsDead: false } pilot }
+        if (MatchController is not { IsGameOver: false, LocalPilot: { IsDestroyed: false, IsDead: false } pilot }
             || pilot.GameObject.GetComponent<ILaneOrbit>() is not { } orbit
             || pilot.GameObject.GetComponent<IArenaPilot>() is not { } contacts)
         {
@@ -105,7 +105,7 @@ public sealed class GravityPlanet : Behaviour
 
     public void ResetCircles()
     {
-        if (Gm?.LocalPilot?.GameObject.GetComponent<ILaneOrbit>() is not { } orbit)
+        if (MatchController?.LocalPilot?.GameObject.GetComponent<ILaneOrbit>() is not { } orbit)
         {
             return;
         }

@@ -32,7 +32,7 @@ public sealed class PlanetHealth : Behaviour
         HitPoints -= planetDamage;
         if (HitPoints <= 0)
         {
-            var gm = Scene.FindObjectOfType<MatchController>();
+            var matchController = Scene.FindObjectOfType<MatchController>();
             var hud = MatchServices.Of(Host).WeaponHud;
             if (PlanetType == BoostReward)
             {
@@ -41,7 +41,7 @@ public sealed class PlanetHealth : Behaviour
             else if (PlanetType == HealReward)
             {
                 Host.Log.Info(ArenaTexts.PlanetHealth + playerWeaponOwnerID);
-                var shooter = gm?.GetPlayerByID(playerWeaponOwnerID)?.GetComponent<IArenaPilot>();
+                var shooter = matchController?.GetPlayerByID(playerWeaponOwnerID)?.GetComponent<IArenaPilot>();
                 shooter?.Heal(HealAmount);
                 if (shooter is { IsBot: false })
                 {

@@ -40,11 +40,11 @@ public static class ArenaScene
             camera = go.AddComponent<CameraController>();
             go.AddComponent(Backdrop.Create());
         });
-        MatchController? gm = null;
+        MatchController? matchController = null;
         scene.Create("MatchController", go =>
         {
             go.AddComponent(new NetworkView { SceneViewId = MatchControllerViewId });
-            gm = go.AddComponent(new MatchController
+            matchController = go.AddComponent(new MatchController
             {
                 PlayerPrefab = PilotTemplates.Human,
                 Maps = maps,
@@ -60,16 +60,16 @@ public static class ArenaScene
                     new KillData { Message = "Rampage", Score = 500 },
                 ],
             });
-            go.AddComponent(new KillRewards { Match = gm });
+            go.AddComponent(new KillRewards { Match = matchController });
         });
         var weaponBar = WeaponBarBuilder.Build(scene, WeaponTable.All);
         // A host that brought its own HUD (a test's recorder) keeps it.
         if (!MatchServices.Of(scene.Host).HasOwnHud)
         {
-            gm!.Ui = HudLayout.Build(scene, gm, weaponBar, camera);
+            matchController!.Ui = HudLayout.Build(scene, matchController, weaponBar, camera);
         }
         Presentation.Loading.SceneCurtain.Add(scene);
-        return gm!;
+        return matchController!;
     }
 
     private static GameMap BuildMap(Scene scene, MapLayout layout, int index)

@@ -47,7 +47,7 @@ public static partial class HudLayout
         return jump.GameObject;
     }
 
-    private static Scoreboard BuildScoreboard(RectTransform top, MatchController gm)
+    private static Scoreboard BuildScoreboard(RectTransform top, MatchController matchController)
     {
         const float header = 120;
         var height = header + 9 * (HudTemplates.RowHeight + 6) + 24;
@@ -55,7 +55,7 @@ public static partial class HudLayout
         // Above the weapon bar, or above the sticks and lane buttons with touch controls.
         panel.GameObject.AddComponent(new FitAboveControls
         {
-            Match = gm,
+            Match = matchController,
             Top = HudStyle.Margin,
             Floor = WeaponBarBuilder.BottomOffset + WeaponBarBuilder.Height + HudStyle.Margin,
             TouchFloor = HudControlsLayout.TouchBand + HudStyle.Margin,

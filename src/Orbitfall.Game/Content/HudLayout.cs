@@ -19,7 +19,7 @@ public static partial class HudLayout
     public const int PlaySortOrder = 5;
     public const int TopSortOrder = 20;
 
-    public static MatchHud Build(Scene scene, MatchController gm, Weapons.WeaponManager? weaponBar = null, CameraController? camera = null)
+    public static MatchHud Build(Scene scene, MatchController matchController, Weapons.WeaponManager? weaponBar = null, CameraController? camera = null)
     {
         HudTemplates.Register(scene.Host);
         MatchEndTemplates.Register(scene.Host);
@@ -29,7 +29,7 @@ public static partial class HudLayout
         var host = top.GameObject;
         T Part<T>(T part) where T : HudPart
         {
-            part.Match = gm;
+            part.Match = matchController;
             return host.AddComponent(part);
         }
 
@@ -76,7 +76,7 @@ public static partial class HudLayout
         Part(BuildDead(main));
         buttons.JumpButton = BuildJump(main, buttons);
         Part(buttons);
-        var scoreboard = Part(BuildScoreboard(top, gm));
+        var scoreboard = Part(BuildScoreboard(top, matchController));
         scoreboard.Controls = controls;
         menu = Part(BuildMenu(top));
         var bars = Part(new FloatingBars { Layer = floating, BarTemplate = HudTemplates.FloatingBar });
@@ -97,7 +97,7 @@ public static partial class HudLayout
         var marks = Part(new DamageMarks { Layer = damage, MarkTemplate = HudTemplates.DamageMark });
         var hud = new MatchHud
         {
-            Match = gm,
+            Match = matchController,
             KillFeed = feed,
             Scoreboard = scoreboard,
             Leaderboard = leaderboard,

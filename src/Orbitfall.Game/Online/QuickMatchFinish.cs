@@ -30,16 +30,16 @@ public sealed class QuickMatchFinish : Behaviour
 
     protected override void Update()
     {
-        if (done || Match() is not { } gm)
+        if (done || Match() is not { } matchController)
         {
             return;
         }
-        if (Autopilot && gm.OurPlayer is { } ours && flown != gm)
+        if (Autopilot && matchController.OurPlayer is { } ours && flown != matchController)
         {
-            flown = gm;
+            flown = matchController;
             ours.GameObject.AddComponent<BotAutopilot>();
         }
-        if (!gm.IsGameOver)
+        if (!matchController.IsGameOver)
         {
             return;
         }
@@ -47,16 +47,16 @@ public sealed class QuickMatchFinish : Behaviour
         if (overAt is null)
         {
             overAt = now;
-            seconds = gm.ElapsedTime;
+            seconds = matchController.ElapsedTime;
         }
-        var verdict = gm.Room.Has(RoomKeys.GameOver);
+        var verdict = matchController.Room.Has(RoomKeys.GameOver);
         if (now - overAt < SettleSeconds || (!verdict && now - overAt < VerdictWait))
         {
             return;
         }
         done = true;
-        var winner = verdict ? gm.Room.Get(RoomKeys.GameOver, WinnerSelection.Draw) : gm.HighScorePlayerID;
-        Finished?.Invoke(new MatchResult(gm.Scene.Name, Math.Round(seconds, 1), winner, Pilots(gm)));
+        var winner = verdict ? matchController.Room.Get(RoomKeys.GameOver, WinnerSelection.Draw) : matchController.HighScorePlayerID;
+        Finished?.Invoke(new MatchResult(matchController.Scene.Name, Math.Round(seconds, 1), winner, Pilots(matchController)));
         Host.Quit();
     }
 
@@ -71,8 +71,8 @@ public sealed class QuickMatchFinish : Behaviour
     }
 
     /// <summary>Every pilot of the match, dead ones (inactive here) included, by player id.</summary>
-    public static List<MatchResultPlayer> Pilots(MatchController gm) =>
-        gm.Scene.Objects
+    public static List<MatchResultPlayer> Pilots(MatchController matchController) =>
+        matchController.Scene.Objects
             .Select(o => o.GetComponent<PlayerController>())
             .OfType<PlayerController>()
             .OrderBy(p => p.PlayerID)

@@ -37,8 +37,8 @@ public sealed class BotBrain : IBotBrain
         var own = bot.Transform.Position2;
         var target = ClosestPilot(bot, own, out var d2);
         bot.BotState.ClosestPlayer = target;
-        var gm = bot.Gm;
-        if (target is null || gm is null || gm.IsGameOver || !gm.GameStarted)
+        var matchController = bot.MatchController;
+        if (target is null || matchController is null || matchController.IsGameOver || !matchController.GameStarted)
         {
             return;
         }
@@ -50,7 +50,7 @@ public sealed class BotBrain : IBotBrain
         }
         if (d2 >= BandNear && d2 <= BandFar)
         {
-            Fire(bot, target, gm);
+            Fire(bot, target, matchController);
             return;
         }
         var l = t.Lane;
@@ -81,7 +81,7 @@ public sealed class BotBrain : IBotBrain
         }
     }
 
-    private void Fire(PlayerController bot, GameObject target, MatchController gm)
+    private void Fire(PlayerController bot, GameObject target, MatchController matchController)
     {
         var host = bot.Host;
         var own = bot.Transform.Position2;
@@ -99,7 +99,7 @@ public sealed class BotBrain : IBotBrain
             return;
         }
         var aimed = target.GetComponent<PlayerController>();
-        var x = (aimed?.Arsenal.Accuracy ?? 0) + (aimed?.Activity ?? 0) + (20f - 20f / gm.GameLength * (float)gm.RemainingTime);
+        var x = (aimed?.Arsenal.Accuracy ?? 0) + (aimed?.Activity ?? 0) + (20f - 20f / matchController.GameLength * (float)matchController.RemainingTime);
         var r = AimSpread(x);
         bot.BotState.Fuzziness = x;
         bot.BotState.FuzzinessAngle = host.Random.Range(-r, r);

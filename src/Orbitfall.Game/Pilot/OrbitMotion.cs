@@ -33,12 +33,12 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver, ILaneOrbit
     public int MaxLane { get; set; } = 30;
     public float Speed { get; set; }
     public float GroundSpeed { get; set; } = 20;
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
     /// <summary>The body's angle about the world's origin, in degrees, after the last fixed step.</summary>
     public float RotateAngle { get; set; }
     public GameObject? RotateAroundGameObject { get; set; }
     public Vector3 RotateAroundPoint { get; set; }
-    public PlayerController? Pc { get; set; }
+    public PlayerController? PlayerController { get; set; }
     public bool CanSwitchPlanet { get; set; }
     public float SpaceBetween { get; set; }
     public float StartRadius { get; set; }
@@ -86,8 +86,8 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver, ILaneOrbit
     {
         view = GetComponent<NetworkView>();
         Placement.Start(view);
-        Gm = Scene.FindObjectOfType<MatchController>();
-        Pc = GetComponent<PlayerController>();
+        MatchController = Scene.FindObjectOfType<MatchController>();
+        PlayerController = GetComponent<PlayerController>();
         LaneBefore = Lane;
         Radius = LineToRadius(Lane);
         if (RandomizeStartPos)
@@ -144,7 +144,7 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver, ILaneOrbit
         }
         var pos = Transform.Position;
         RotateAngle = MathF.Atan2(pos.Y, pos.X) * (180f / MathF.PI);
-        firstLaneWear.Step(Lane, Pc);
+        firstLaneWear.Step(Lane, PlayerController);
     }
 
     private void Orbit(float degrees, float dt)
@@ -172,7 +172,7 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver, ILaneOrbit
     /// <summary>Moves <paramref name="newLine"/> lanes out (positive) or in; past the outermost lane it jumps planets when one is in reach.</summary>
     public void MovePlayerLine(int newLine)
     {
-        Pc?.UserActivity(0.7f);
+        PlayerController?.UserActivity(0.7f);
         Lane += newLine;
         if (Lane < 0)
         {

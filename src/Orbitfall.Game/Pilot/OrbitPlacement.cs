@@ -75,7 +75,7 @@ public sealed class OrbitPlacement(OrbitMotion motion)
         var centre = OrbitGeometry.Flat(motion.RotateAroundPoint);
         motion.Transform.Position = new Vector3(MatchController.PointOnCircle(centre, angle, motion.LineToRadius(motion.Lane), false), 0);
         motion.Copy.Correction.Clear();
-        if (motion.Pc is { IsBot: false })
+        if (motion.PlayerController is { IsBot: false })
         {
             motion.ResetPos = true;
         }
@@ -83,7 +83,7 @@ public sealed class OrbitPlacement(OrbitMotion motion)
 
     private GameObject[] GravityPoints()
     {
-        motion.Gm ??= motion.Scene.FindObjectOfType<MatchController>();
-        return motion.Gm?.GetGravityPoints() ?? GravityPlanet.FindAll(motion.Scene);
+        motion.MatchController ??= motion.Scene.FindObjectOfType<MatchController>();
+        return motion.MatchController?.GetGravityPoints() ?? GravityPlanet.FindAll(motion.Scene);
     }
 }

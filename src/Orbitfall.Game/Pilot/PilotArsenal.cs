@@ -76,7 +76,7 @@ public sealed class PilotArsenal : PilotPart
     public void ShootWeapon(int weaponId, int getTargetPlayer)
     {
         var p = Pilot;
-        if (p.Gm is not { GameStarted: true, IsGameOver: false } || Weapons is not { } list)
+        if (p.MatchController is not { GameStarted: true, IsGameOver: false } || Weapons is not { } list)
         {
             return;
         }

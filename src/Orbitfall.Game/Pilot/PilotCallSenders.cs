@@ -19,7 +19,7 @@ internal static class PilotCallSenders
         {
             return true;
         }
-        var dealer = pilot.Gm?.GetPlayerByID(fromPlayerID)?.GetComponent<NetworkView>();
+        var dealer = pilot.MatchController?.GetPlayerByID(fromPlayerID)?.GetComponent<NetworkView>();
         return (dealer is not null && RemoteCallSenders.IsFromControllerOf(dealer, info))
             || RemoteCallSenders.Refuse(pilot.Host, nameof(PilotHealth.Hurt), info, $"pilot {fromPlayerID} or pilot {pilot.PlayerID}");
     }

@@ -19,7 +19,7 @@ public sealed class PilotEnergy : PilotPart
 
 
     /// <summary>Seconds between points: shorter in the last minute.</summary>
-    public float RefillInterval => Pilot.Gm is not null && Pilot.Gm.RemainingGameTime <= 60 ? 0.8f : 1.5f;
+    public float RefillInterval => Pilot.MatchController is not null && Pilot.MatchController.RemainingGameTime <= 60 ? 0.8f : 1.5f;
 
     protected override void Update() => Step(Time.Delta);
 

@@ -84,7 +84,7 @@ public sealed class PilotHealth : PilotPart
     {
         dead = true;
         var p = Pilot;
-        if (!p.IsMine || p.Gm is not { IsGameOver: false } match)
+        if (!p.IsMine || p.MatchController is not { IsGameOver: false } match)
         {
             return;
         }
@@ -98,7 +98,7 @@ public sealed class PilotHealth : PilotPart
     /// <summary>Heals up to full health and tells the other clients.</summary>
     public void Heal(int value)
     {
-        if (Pilot.Gm is null || Pilot.Gm.IsGameOver)
+        if (Pilot.MatchController is null || Pilot.MatchController.IsGameOver)
         {
             return;
         }
@@ -109,7 +109,7 @@ public sealed class PilotHealth : PilotPart
     /// <summary>Grants a power-up's health: from a spawn point, or by id when <paramref name="spawnPoint"/> is −1.</summary>
     public void ReceivePowerUp(int id, int spawnPoint)
     {
-        var map = Pilot.Gm?.ChosenGameMap;
+        var map = Pilot.MatchController?.ChosenGameMap;
         if (map is null)
         {
             return;
@@ -166,7 +166,7 @@ public sealed class PilotHealth : PilotPart
     /// </summary>
     internal void CheckOut()
     {
-        if (current <= 0 && !dead && Pilot.Gm is { IsGameOver: false })
+        if (current <= 0 && !dead && Pilot.MatchController is { IsGameOver: false })
         {
             Die();
         }

@@ -33,7 +33,7 @@ public sealed class PilotScore : PilotPart
 
     protected override void Start()
     {
-        if (Pilot.Gm is { } match)
+        if (Pilot.MatchController is { } match)
         {
             subscribed = match;
             match.Events.PilotKilled += OnKilled;
@@ -77,7 +77,7 @@ public sealed class PilotScore : PilotPart
             }
             Send(kill.Victim, kill: false, death: true);
         }
-        if (kill.Killer == p.PlayerID && !kill.IsSuicide && p.IsMine && !p.IsBot && p.Gm is { } match && p.PlayerID == match.OurPlayerID)
+        if (kill.Killer == p.PlayerID && !kill.IsSuicide && p.IsMine && !p.IsBot && p.MatchController is { } match && p.PlayerID == match.OurPlayerID)
         {
             chain++;
             chainLeft = match.MultikillDuration;
@@ -97,7 +97,7 @@ public sealed class PilotScore : PilotPart
         {
             return;
         }
-        if (Pilot.Gm is { } match && !match.CountsAt(info.SentTime))
+        if (Pilot.MatchController is { } match && !match.CountsAt(info.SentTime))
         {
             Host.Log.Info(PilotTexts.AddScoreLate + playerID);
             return;
@@ -109,7 +109,7 @@ public sealed class PilotScore : PilotPart
     public void AddScore(int playerID, bool kill, bool death, int score)
     {
         Host.Log.Info(PilotTexts.AddScore + playerID + PilotTexts.AddScoreKill + kill + PilotTexts.AddScoreDeath + death + PilotTexts.AddScoreOther + score);
-        if (Pilot.Gm?.FindPilot(playerID) is not { } target)
+        if (Pilot.MatchController?.FindPilot(playerID) is not { } target)
         {
             Host.Log.Warning(PilotTexts.AddScoreUnknown + playerID);
             return;

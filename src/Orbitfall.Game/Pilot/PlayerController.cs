@@ -39,7 +39,7 @@ public sealed partial class PlayerController : Behaviour, IMatchPilot
     public Vector3 MousePos { get; set; }
     public bool IsOnJumpPad { get; set; }
     public MovementController? MovementController { get; set; }
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
     public OrbitMotion? Rs { get; set; }
     public float SwitchLane { get; set; } = 0.5f;
     public float SwitchLaneTimer { get; set; }
@@ -78,9 +78,9 @@ public sealed partial class PlayerController : Behaviour, IMatchPilot
     public PilotPlanetReach Reach => reachPart ??= Part<PilotPlanetReach>();
 
     /// <summary>The match runs: started and not over.</summary>
-    public bool MatchRunning => Gm is { GameStarted: true, IsGameOver: false };
+    public bool MatchRunning => MatchController is { GameStarted: true, IsGameOver: false };
 
-    internal IMatchHud Hud => Gm?.Hud ?? Services.Hud;
+    internal IMatchHud Hud => MatchController?.Hud ?? Services.Hud;
 
     private MatchServices Services => MatchServices.Of(Host);
 
@@ -97,7 +97,7 @@ public sealed partial class PlayerController : Behaviour, IMatchPilot
         GameObject.Name = NamePrefix + PlayerID;
         Host.Log.Info(PilotTexts.SetPlayerImage + PlayerPlanet);
 
-        Gm = Scene.FindObjectOfType<MatchController>();
+        MatchController = Scene.FindObjectOfType<MatchController>();
         Rs = GetComponent<OrbitMotion>();
         MovementController ??= GetComponent<MovementController>();
         if (MovementController is not null)
@@ -125,28 +125,28 @@ public sealed partial class PlayerController : Behaviour, IMatchPilot
                 gravity.IgnorePlayerID = PlayerID;
             }
         }
-        Gm?.Pilots.Add(this);
+        MatchController?.Pilots.Add(this);
         ShowPictures();
         Respawner.RestartPlayer();
-        if (Gm is { UseMobileControls: false })
+        if (MatchController is { UseMobileControls: false })
         {
             Arsenal.AimShown = true;
         }
     }
 
-    protected override void OnDestroy() => Gm?.Pilots.Remove(this);
+    protected override void OnDestroy() => MatchController?.Pilots.Remove(this);
 
     private void ShowPictures()
     {
-        if (Gm is null)
+        if (MatchController is null)
         {
             return;
         }
-        if (PlanetImage is not null && Gm.GetPlayerSprite(PlayerPlanet) is { } planet)
+        if (PlanetImage is not null && MatchController.GetPlayerSprite(PlayerPlanet) is { } planet)
         {
             PlanetImage.Sprite = planet;
         }
-        if (PlanetOrbitImage is not null && Gm.GetOrbitSprite(PlayerOrbit) is { } orbit)
+        if (PlanetOrbitImage is not null && MatchController.GetOrbitSprite(PlayerOrbit) is { } orbit)
         {
             PlanetOrbitImage.Sprite = orbit;
         }

@@ -14,11 +14,11 @@ public sealed class PositionSync : Behaviour, IStreamObserver
     /// <summary>A copy this far or further from the master's position jumps there.</summary>
     public const float SnapDistance = 0.5f;
 
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
 
     protected override void Awake()
     {
-        Gm = Scene.FindObjectOfType<MatchController>();
+        MatchController = Scene.FindObjectOfType<MatchController>();
         if (IsMaster && Host.Network.Client is { } client)
         {
             client.SendRate = PlayerController.StreamRate;
@@ -26,7 +26,7 @@ public sealed class PositionSync : Behaviour, IStreamObserver
         }
     }
 
-    private bool IsMaster => Gm?.IsMasterClient() ?? Host.Network.IsMasterClient;
+    private bool IsMaster => MatchController?.IsMasterClient() ?? Host.Network.IsMasterClient;
 
     public void OnStream(NetStream stream, bool writing)
     {

@@ -26,7 +26,7 @@ public sealed class CameraController : Behaviour, IMatchCamera
     public float NoTargetZoom { get; set; } = NormalZoom;
     public float ZoomSpeed { get; set; } = 2f;
     public PlayerController? Target { get; set; }
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
     public float ZPos { get; set; }
     public float CamWidth { get; set; }
     public float CamHeight { get; set; }
@@ -53,7 +53,7 @@ public sealed class CameraController : Behaviour, IMatchCamera
 
     protected override void OnEnable()
     {
-        Gm = Scene.FindObjectOfType<MatchController>();
+        MatchController = Scene.FindObjectOfType<MatchController>();
         cam = GetComponent<Camera>();
         if (cam is null)
         {
@@ -118,10 +118,10 @@ public sealed class CameraController : Behaviour, IMatchCamera
         CamWidth = CamHeight * Host.Screen.Aspect;
         var position = Transform.Position2;
         var band = Band();
-        if (Gm is { CountdownStarted: true })
+        if (MatchController is { CountdownStarted: true })
         {
             // The mouse position only means something with mouse controls; with the sticks it stays at the origin.
-            var lead = Gm.UseMobileControls ? Vector2.Zero : ClampLength(new Vector2(m.X - p.X, m.Y - p.Y), MouseLead);
+            var lead = MatchController.UseMobileControls ? Vector2.Zero : ClampLength(new Vector2(m.X - p.X, m.Y - p.Y), MouseLead);
             var pilot = new Vector2(p.X, p.Y);
             var k = Math.Clamp(dt * FollowSpeed, 0, 1);
             position = DeadZoneFollow.Step(position, pilot + lead + FollowOffset, pilot, band, CamWidth / 2, DeadZone, k, PilotMargin);
@@ -161,7 +161,7 @@ public sealed class CameraController : Behaviour, IMatchCamera
     /// </summary>
     public Vector2 ClampToMap(Vector2 position, ClearBand band)
     {
-        if (Gm?.ChosenGameMap is not { } map)
+        if (MatchController?.ChosenGameMap is not { } map)
         {
             return position;
         }

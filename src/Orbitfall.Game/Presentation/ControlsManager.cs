@@ -27,9 +27,9 @@ public sealed class ControlsManager : Behaviour
     public static readonly ColorF NoTargetColor = new(1, 50 / 255f, 50 / 255f, 0);
 
     private bool scoreboardToggled;
-    private MatchController? gm;
+    private MatchController? matchController;
 
-    protected override void Awake() => gm = Scene.FindObjectOfType<MatchController>();
+    protected override void Awake() => matchController = Scene.FindObjectOfType<MatchController>();
 
     /// <summary>The scoreboard button of the touch controls.</summary>
     public void ToggleScoreboard() => scoreboardToggled = !scoreboardToggled;
@@ -42,7 +42,7 @@ public sealed class ControlsManager : Behaviour
     protected override void FixedUpdate()
     {
         // With the sticks asleep (mouse controls) the marker still shows what a homing shot would lock on to.
-        if (gm is { UseMobileControls: false })
+        if (matchController is { UseMobileControls: false })
         {
             FindTarget();
         }
@@ -54,7 +54,7 @@ public sealed class ControlsManager : Behaviour
     /// </summary>
     public (bool needsTarget, int playerId) FindTarget()
     {
-        var pilot = gm?.OurPlayer;
+        var pilot = matchController?.OurPlayer;
         if (pilot is null || pilot.IsDestroyed || pilot.Arsenal.WeaponBar is not { } bar || bar.Weapons.Length == 0)
         {
             Mark(NoTargetColor);

@@ -27,7 +27,7 @@ public sealed class DamageFade : Behaviour
     private float t;
     private float startTime;
     private Image? damageFadeImage;
-    private MatchController? gm;
+    private MatchController? matchController;
     private CanvasGroup? group;
     private bool placed;
 
@@ -36,7 +36,7 @@ public sealed class DamageFade : Behaviour
 
     protected override void Awake()
     {
-        gm = Scene.FindObjectOfType<MatchController>();
+        matchController = Scene.FindObjectOfType<MatchController>();
         damageFadeImage = GetComponentInChildren<Image>();
         group = GetComponent<CanvasGroup>();
         startTime = Time.Now;
@@ -73,7 +73,7 @@ public sealed class DamageFade : Behaviour
     /// <summary>The mark's angle on screen, degrees counter-clockwise from the right, from the local pilot to the hit.</summary>
     public float DirectionDegrees()
     {
-        var from = gm?.OurPlayer is { IsDestroyed: false } pilot ? pilot.Transform.Position2 : Vector2.Zero;
+        var from = matchController?.OurPlayer is { IsDestroyed: false } pilot ? pilot.Transform.Position2 : Vector2.Zero;
         var d = hitPosition - from;
         return d == Vector2.Zero ? 90 : MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
     }
@@ -96,7 +96,7 @@ public sealed class DamageFade : Behaviour
     /// <summary>The local pilot's place on screen relative to the middle, in the mark's parent's units.</summary>
     private Vector2 PilotOffset(RectTransform rect)
     {
-        if (gm?.OurPlayer is not { IsDestroyed: false } pilot || Engine.Rendering.Camera.Main(Host) is not { } camera || rect.Parent is not { } parent)
+        if (matchController?.OurPlayer is not { IsDestroyed: false } pilot || Engine.Rendering.Camera.Main(Host) is not { } camera || rect.Parent is not { } parent)
         {
             return Vector2.Zero;
         }

@@ -20,7 +20,7 @@ public sealed class FloatingBar : Behaviour
     public Image? FillWhite { get; set; }
     public GameObject? HpBarObj { get; set; }
     public GameObject? PlayerNameTextfield { get; set; }
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
     public float CurrentFill { get; set; }
     public float CurrentDelayFill { get; set; }
     public float TargetFill { get; set; }
@@ -53,7 +53,7 @@ public sealed class FloatingBar : Behaviour
             return;
         }
         PlayerNameText.Value = Owner.PlayerName;
-        var local = Gm is not null && Owner.PlayerID == Gm.OurPlayerID && !Owner.IsBot;
+        var local = MatchController is not null && Owner.PlayerID == MatchController.OurPlayerID && !Owner.IsBot;
         // Others wear their hue, so two pilots with the same picture and name still read apart.
         PlayerNameText.Color = local ? LocalNameColor : Owner.GetComponent<PilotMarking>()?.Hue ?? PlayerNameText.Color;
         if (YouTag is not null && YouTag.ActiveSelf != local)

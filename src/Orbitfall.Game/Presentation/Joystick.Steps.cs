@@ -36,10 +36,10 @@ public sealed partial class Joystick
         // Values are y-up like the world; the touch area's local y grows downwards.
         YValue = -knob.Y / Restriction;
         Progress = knob.Length() / Restriction;
-        if (Cc is not null)
+        if (CameraController is not null)
         {
-            Cc.FollowOffset = new Vector2(3 * XValue, 3 * YValue);
-            Cc.SetZoom(Progress >= AimedZoomFrom && IsHolding ? "aimed" : "normal");
+            CameraController.FollowOffset = new Vector2(3 * XValue, 3 * YValue);
+            CameraController.SetZoom(Progress >= AimedZoomFrom && IsHolding ? "aimed" : "normal");
         }
         if (Pilot is { } pilot && IsHolding)
         {

@@ -41,8 +41,8 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     public int AimedPlayerID { get; set; }
     public bool AbleToShoot { get; set; } = true;
     public int RocketsShoot { get; set; }
-    public CameraController? Cc { get; set; }
-    public MatchController? Gm { get; set; }
+    public CameraController? CameraController { get; set; }
+    public MatchController? MatchController { get; set; }
     public ControlsManager? Controls { get; set; }
     public Vector2 InputPos { get; set; }
     public bool Dragged { get; set; }
@@ -53,19 +53,19 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
     /// <summary>The last weapon object the local pilot created.</summary>
     public GameObject? LastWeapon { get; set; }
 
-    private PlayerController? Pilot => Gm?.OurPlayer is { IsDestroyed: false } p ? p : null;
+    private PlayerController? Pilot => MatchController?.OurPlayer is { IsDestroyed: false } p ? p : null;
 
     /// <summary>
     /// Shots, lanes and weapon changes count only while the match runs and the pilot lives, as with the mouse: a
     /// tap before the start would pay energy for a shot that never leaves.
     /// </summary>
-    private bool Live => Gm is { GameStarted: true, IsGameOver: false } && Pilot is { Health.IsDead: false };
+    private bool Live => MatchController is { GameStarted: true, IsGameOver: false } && Pilot is { Health.IsDead: false };
 
     protected override void Awake()
     {
         TouchArea ??= GetComponent<RectTransform>();
-        Gm = Scene.FindObjectOfType<MatchController>();
-        Cc = Scene.FindObjectOfType<CameraController>();
+        MatchController = Scene.FindObjectOfType<MatchController>();
+        CameraController = Scene.FindObjectOfType<CameraController>();
         Controls ??= Scene.FindObjectOfType<ControlsManager>();
     }
 
@@ -92,7 +92,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         if (!IsShootStick)
         {
             PlaceKnob(Vector2.Zero);
-            Cc?.SetZoom("normal");
+            CameraController?.SetZoom("normal");
         }
     }
 
@@ -163,7 +163,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         AbleToShoot = true;
         if (!IsShootStick)
         {
-            Cc?.SetZoom("normal");
+            CameraController?.SetZoom("normal");
             Pilot?.Arsenal.AimShown = false;
             // The knob goes home on release, not on the next touch.
             AimStep();
@@ -187,7 +187,7 @@ public sealed partial class Joystick : Behaviour, IFireStick, IPointerDownHandle
         Dragged = false;
     }
 
-    private MatchHud? Hud => Gm?.Hud as MatchHud;
+    private MatchHud? Hud => MatchController?.Hud as MatchHud;
 
     private void Fire()
     {

@@ -21,8 +21,8 @@ public sealed class MouseKeyboardControls : IPilotControls
 
     public void HandleLocalInput(PlayerController pilot)
     {
-        var gm = pilot.Gm;
-        if (gm is null || gm.UseMobileControls)
+        var matchController = pilot.MatchController;
+        if (matchController is null || matchController.UseMobileControls)
         {
             return;
         }

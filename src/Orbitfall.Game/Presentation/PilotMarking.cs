@@ -35,28 +35,28 @@ public sealed class PilotMarking : Behaviour
     /// <summary>The pilot's orbit ring, tinted with its hue.</summary>
     public SpriteRenderer? Ring { get; set; }
 
-    private MatchController? gm;
+    private MatchController? matchController;
 
     /// <summary>This pilot's hue among those that share its picture.</summary>
     public ColorF Hue { get; private set; } = ColorF.White;
 
     /// <summary>This is the local human's own pilot.</summary>
-    public bool IsLocal => Pilot is { IsBot: false } p && gm is not null && p.PlayerID == gm.OurPlayerID;
+    public bool IsLocal => Pilot is { IsBot: false } p && matchController is not null && p.PlayerID == matchController.OurPlayerID;
 
     protected override void Awake()
     {
         Pilot ??= GetComponent<PlayerController>();
-        gm = Scene.FindObjectOfType<MatchController>();
+        matchController = Scene.FindObjectOfType<MatchController>();
     }
 
     protected override void LateUpdate()
     {
-        if (Pilot is null || gm is null)
+        if (Pilot is null || matchController is null)
         {
             return;
         }
         var rank = 0;
-        foreach (var entry in gm.Pilots.All)
+        foreach (var entry in matchController.Pilots.All)
         {
             if (entry is PlayerController other && other != Pilot && other.PlayerPlanet == Pilot.PlayerPlanet && other.PlayerID < Pilot.PlayerID)
             {

@@ -24,7 +24,7 @@ public sealed class TouchController : Behaviour
     public GameObject? IndicatorInstance { get; set; }
     public Vector2 ShootingSidePos1 { get; set; }
     public Vector2 ShootingSidePos2 { get; set; }
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
     public float LineSpeed { get; set; } = 1;
     public float Thickness { get; set; } = 1;
 
@@ -33,7 +33,7 @@ public sealed class TouchController : Behaviour
 
     protected override void Awake()
     {
-        Gm = Scene.FindObjectOfType<MatchController>();
+        MatchController = Scene.FindObjectOfType<MatchController>();
         ShootingSidePos1 = new Vector2(Host.Screen.Width / 2f, 0);
         ShootingSidePos2 = new Vector2(Host.Screen.Width, Host.Screen.Height);
     }
@@ -89,7 +89,7 @@ public sealed class TouchController : Behaviour
             else
             {
                 Host.Log.Info("Nomal Attac");
-                Gm?.OurPlayer?.Arsenal.TryFire(1, 0);
+                MatchController?.OurPlayer?.Arsenal.TryFire(1, 0);
             }
         }
         if (TouchMoved)

@@ -30,14 +30,14 @@ internal sealed class PilotActivity
     public int Kills { get; private set; }
 
     /// <summary>Reads the step's state of the local pilot and its controls.</summary>
-    public void Observe(MatchController gm, ControlsManager? controls, Vector2 pointer)
+    public void Observe(MatchController matchController, ControlsManager? controls, Vector2 pointer)
     {
-        ArgumentNullException.ThrowIfNull(gm);
-        var sticks = gm.UseMobileControls;
+        ArgumentNullException.ThrowIfNull(matchController);
+        var sticks = matchController.UseMobileControls;
         var moved = lastPointer is { } before && before != pointer;
         lastPointer = pointer;
         Aiming = sticks ? controls?.MoveStick is { IsHolding: true } : moved;
-        if (gm.OurPlayer is not { IsDestroyed: false } pilot)
+        if (matchController.OurPlayer is not { IsDestroyed: false } pilot)
         {
             wasAlive = false;
             return;

@@ -26,7 +26,7 @@ public sealed class TutorialManager : Behaviour
     public const int SkipPresses = 5;
 
     /// <summary>The match manager; found at start when not set.</summary>
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
 
     /// <summary>Parent of the task entries: child i is task i, with a "Hint" text.</summary>
     public RectTransform? TaskListObj { get; set; }
@@ -76,7 +76,7 @@ public sealed class TutorialManager : Behaviour
 
     public float SliderValue => slider.Value;
 
-    private bool Sticks => Gm?.UseMobileControls ?? false;
+    private bool Sticks => MatchController?.UseMobileControls ?? false;
 
     public TutorialManager()
     {
@@ -87,7 +87,7 @@ public sealed class TutorialManager : Behaviour
 
     protected override void Start()
     {
-        Gm ??= Scene.FindObjectOfType<MatchController>();
+        MatchController ??= Scene.FindObjectOfType<MatchController>();
         Controls ??= Scene.FindObjectOfType<ControlsManager>();
         currentTaskID = Math.Clamp(FirstTask, 0, TaskCount);
         reminder.HideAtStart();
@@ -102,13 +102,13 @@ public sealed class TutorialManager : Behaviour
     protected override void FixedUpdate()
     {
         // The tasks are the match's: they run from the start signal on.
-        if (Gm is not { GameStarted: true } gm)
+        if (MatchController is not { GameStarted: true } matchController)
         {
             return;
         }
         var step = Time.FixedDelta;
         runningFor += step;
-        activity.Observe(gm, Controls, Host.Input.MousePosition);
+        activity.Observe(matchController, Controls, Host.Input.MousePosition);
         if (activity.LaneChanges != laneChangesSeen)
         {
             laneChangesSeen = activity.LaneChanges;
@@ -191,10 +191,10 @@ public sealed class TutorialManager : Behaviour
 
     private void KillStep(bool first)
     {
-        if (first && Gm!.IsMasterClient())
+        if (first && MatchController!.IsMasterClient())
         {
             // The bots come only now: the earlier tasks are the player's alone.
-            Gm.SpawnBots();
+            MatchController.SpawnBots();
         }
         spawnEnemy = true;
         var kills = activity.Kills;
@@ -234,9 +234,9 @@ public sealed class TutorialManager : Behaviour
             Reports.SendStats(ReportIds.TutorialFinished, string.Empty);
         }
         tutorialFinish = true;
-        if (Gm is not null)
+        if (MatchController is not null)
         {
-            Gm.IsGameOver = true;
+            MatchController.IsGameOver = true;
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class Anchor : Behaviour
     public const float StickSpeed = 25f;
 
     public FlyingWeapon? Gc { get; set; }
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
     public bool HasLiked { get; set; }
     public bool HasAimedAtPlayer { get; set; }
     public GameObject? PlayerAimed { get; set; }
@@ -38,9 +38,9 @@ public sealed class Anchor : Behaviour
     protected override void Awake()
     {
         Gc = GetComponent<FlyingWeapon>();
-        Gm = Scene.FindObjectOfType<MatchController>();
+        MatchController = Scene.FindObjectOfType<MatchController>();
         view = GetComponent<NetworkView>();
-        PlayerOwner = Gc is null ? null : Gm?.GetPlayerByID(Gc.OwnerPlayerID);
+        PlayerOwner = Gc is null ? null : MatchController?.GetPlayerByID(Gc.OwnerPlayerID);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -85,7 +85,7 @@ public sealed class Anchor : Behaviour
             RemoteCallSenders.Refuse(Host, nameof(AnchorHook), info, $"anchor {view?.ViewId}");
             return;
         }
-        if (HasAimedAtPlayer || Gm?.GetPlayerByID(playerId) is not { } pilot)
+        if (HasAimedAtPlayer || MatchController?.GetPlayerByID(playerId) is not { } pilot)
         {
             return;
         }

@@ -12,7 +12,7 @@ public sealed class Boost : Behaviour
     public const float FadeEnd = 0.2f;
     public const float FadeRate = 5f;
 
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
     public float Duration { get; set; }
     public int OwnerPlayerID { get; set; }
     public ParticleEmitter? ParticleSystem { get; set; }
@@ -23,11 +23,11 @@ public sealed class Boost : Behaviour
     // Added after the weapon component, so its creation step has read the owner from the creation data.
     protected override void Awake()
     {
-        Gm = Scene.FindObjectOfType<MatchController>();
+        MatchController = Scene.FindObjectOfType<MatchController>();
         var gc = GetComponent<FlyingWeapon>();
         Duration = gc?.Definition.Delay ?? 0;
         OwnerPlayerID = gc?.OwnerPlayerID ?? 0;
-        ownerOrbit = Gm?.GetPlayerByID(OwnerPlayerID)?.GetComponent<OrbitMotion>();
+        ownerOrbit = MatchController?.GetPlayerByID(OwnerPlayerID)?.GetComponent<OrbitMotion>();
         if (ownerOrbit is not null)
         {
             ownerOrbit.AddSpeed = AddSpeed;

@@ -62,8 +62,8 @@ public sealed class FlyingWeapon : Behaviour, IStreamObserver
     public int WeaponHurt { get; set; }
 
     public GameObject? PlayerObj { get; set; }
-    public PlayerController? Pc { get; set; }
-    public MatchController? Gm { get; set; }
+    public PlayerController? PlayerController { get; set; }
+    public MatchController? MatchController { get; set; }
     public Rigidbody2D? Rb { get; set; }
 
     public WeaponCopyFlight Flight { get; }
@@ -83,7 +83,7 @@ public sealed class FlyingWeapon : Behaviour, IStreamObserver
         hitsLeft = Definition.HitsBeforeDestroy;
         explosive = Definition.IsExplosive;
         WeaponID = Definition.Id;
-        Gm = Scene.FindObjectOfType<MatchController>();
+        MatchController = Scene.FindObjectOfType<MatchController>();
         Rb = GetComponent<Rigidbody2D>();
         view = GetComponent<NetworkView>();
         WeaponOwner = view?.OwnerActor ?? 0;
@@ -91,12 +91,12 @@ public sealed class FlyingWeapon : Behaviour, IStreamObserver
         {
             (WeaponID, Angle, OwnerPlayerID, PlayerTargetID) = (data.WeaponId, data.Angle, data.OwnerId, data.TargetId);
         }
-        else if (Gm?.OurPlayer is { } local)
+        else if (MatchController?.OurPlayer is { } local)
         {
             OwnerPlayerID = local.PlayerID;
         }
-        PlayerObj = Gm?.GetPlayerByID(OwnerPlayerID);
-        Pc = PlayerObj?.GetComponent<PlayerController>();
+        PlayerObj = MatchController?.GetPlayerByID(OwnerPlayerID);
+        PlayerController = PlayerObj?.GetComponent<PlayerController>();
         // Every copy carries its owner's id, so gravity pulls the copies on other clients as it pulls the original.
         if (GetComponent<Attractor>() is { } gravity)
         {
@@ -116,7 +116,7 @@ public sealed class FlyingWeapon : Behaviour, IStreamObserver
         {
             hitsLeft = 1;
         }
-        OwnerIsBot = Pc?.IsBot ?? false;
+        OwnerIsBot = PlayerController?.IsBot ?? false;
         WeaponHurt = explosive ? 1 : 0;
         WeaponLaunch.Start(this);
         Invoke(ExplodeCallFromOwner, Definition.Delay);
@@ -145,7 +145,7 @@ public sealed class FlyingWeapon : Behaviour, IStreamObserver
         {
             Flight.HoldAtPilot();
         }
-        if (Pc is { Health.IsDead: true })
+        if (PlayerController is { Health.IsDead: true })
         {
             // The pilot died: the weapon ends without damage.
             explosive = false;

@@ -27,7 +27,7 @@ public sealed class WeaponBarView : Behaviour
         {
             return;
         }
-        var pilot = Manager.Gm?.OurPlayer;
+        var pilot = Manager.MatchController?.OurPlayer;
         var energy = pilot?.Energy.Current ?? 0;
         if (SelectedName is not null)
         {

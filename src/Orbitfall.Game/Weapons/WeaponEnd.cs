@@ -15,7 +15,7 @@ public sealed class WeaponEnd(FlyingWeapon weapon)
     /// <summary>Ends the weapon here, once; <paramref name="view"/> is its network identity, if any.</summary>
     public void Run(NetworkView? view)
     {
-        if (weapon.Definition.LocksUserWeapon && weapon.Gm?.OurPlayer is { } ours)
+        if (weapon.Definition.LocksUserWeapon && weapon.MatchController?.OurPlayer is { } ours)
         {
             ours.Arsenal.Locked = false;
         }

@@ -10,7 +10,7 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
     public const float HomingForce = 6f;
 
     /// <summary>Where the pilot a homing weapon seeks is now (none for other weapons).</summary>
-    public Vector2? Target => weapon.Definition.HasTarget && weapon.PlayerTargetID != 0 ? weapon.Gm?.GetPlayerByID(weapon.PlayerTargetID)?.Transform.Position2 : null;
+    public Vector2? Target => weapon.Definition.HasTarget && weapon.PlayerTargetID != 0 ? weapon.MatchController?.GetPlayerByID(weapon.PlayerTargetID)?.Transform.Position2 : null;
 
     /// <summary>The steering force of a homing weapon at <paramref name="from"/> towards <paramref name="target"/>.</summary>
     public static Vector2 Homing(Vector2 from, Vector2? target)
@@ -72,6 +72,6 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
     }
 
     private OrbitMotion? TargetOrbit => weapon.Definition.HasTarget && weapon.PlayerTargetID != 0
-        ? weapon.Gm?.GetPlayerByID(weapon.PlayerTargetID)?.GetComponent<OrbitMotion>()
+        ? weapon.MatchController?.GetPlayerByID(weapon.PlayerTargetID)?.GetComponent<OrbitMotion>()
         : null;
 }

@@ -9,7 +9,7 @@ public static class WeaponLaunch
     public static void Start(FlyingWeapon weapon)
     {
         var definition = weapon.Definition;
-        if (definition.LocksUserWeapon && weapon.Gm?.OurPlayer is { } ours)
+        if (definition.LocksUserWeapon && weapon.MatchController?.OurPlayer is { } ours)
         {
             ours.Arsenal.Locked = true;
         }

@@ -20,7 +20,7 @@ public sealed partial class WeaponManager : Behaviour
     /// <summary>The slot selected when a match starts (the third).</summary>
     public const int StartSlot = 2;
 
-    public MatchController? Gm { get; set; }
+    public MatchController? MatchController { get; set; }
     public WeaponDefinition[] Weapons { get; set; } = [];
     public int UserWeaponsUnlocked { get; set; }
     public int SelectedWeapon { get; set; }
@@ -58,7 +58,7 @@ public sealed partial class WeaponManager : Behaviour
         {
             return;
         }
-        Gm = Scene.FindObjectOfType<MatchController>();
+        MatchController = Scene.FindObjectOfType<MatchController>();
         if (CooldownLeft.Length < Weapons.Length)
         {
             Array.Resize(ref cooldownLeft, Weapons.Length);
@@ -76,7 +76,7 @@ public sealed partial class WeaponManager : Behaviour
             WeaponDeck[i] = Cards.Deck.Read(Host.Prefs, i, CardWeapons > 0 ? CardWeapons : Weapons.Length);
             image.Sprite = Definition(WeaponDeck[i]).Icon;
         }
-        if (Gm is { OurPlayer: null })
+        if (MatchController is { OurPlayer: null })
         {
             // The first selection reads and writes the local pilot: wait until it exists.
             awaitingPilot = true;
@@ -88,7 +88,7 @@ public sealed partial class WeaponManager : Behaviour
 
     protected override void Update()
     {
-        if (awaitingPilot && Gm?.OurPlayer is not null)
+        if (awaitingPilot && MatchController?.OurPlayer is not null)
         {
             awaitingPilot = false;
             UserChangeWeaponInput(buttonID);
@@ -131,7 +131,7 @@ public sealed partial class WeaponManager : Behaviour
     /// <summary>Selects deck slot <paramref name="newButtonID"/>; refused while a locking weapon flies.</summary>
     public void UserChangeWeaponInput(int newButtonID)
     {
-        var local = Gm?.OurPlayer;
+        var local = MatchController?.OurPlayer;
         if (local is { Arsenal.Locked: true } || newButtonID < 0 || newButtonID >= WeaponDeck.Length)
         {
             return;

@@ -14,7 +14,7 @@ public class GameMapTests
         HealthPlanetRate = healthRate,
     };
 
-    private static List<OrbitMotion> Bodies(ArenaFixture f) => f.All<OrbitMotion>().Where(r => r.Pc is null).ToList();
+    private static List<OrbitMotion> Bodies(ArenaFixture f) => f.All<OrbitMotion>().Where(r => r.PlayerController is null).ToList();
 
     [Fact]
     public void A_planet_with_fewer_than_3_lanes_gets_exactly_the_planets_of_lanes_0_and_1()
@@ -46,7 +46,7 @@ public class GameMapTests
     public void Health_planets_stop_one_after_the_number_of_participants()
     {
         using var f = new ArenaFixture(map: 0, bots: 3, maxPlayers: 4, layouts: [WithLanes(5, healthRate: 1)]);
-        var map = f.Gm.ChosenGameMap!;
+        var map = f.MatchController.ChosenGameMap!;
         Assert.Equal(4, map.MaxPowerUps);
         f.Test.RunFor(100);
         Assert.Equal(5, map.SpawnedPowerUps);
@@ -60,7 +60,7 @@ public class GameMapTests
         using var f = new ArenaFixture(setup: room => room.IsMasterClient = false, layouts: [WithLanes(5, healthRate: 1)], map: 0);
         f.Test.RunFor(10);
         Assert.Empty(Bodies(f));
-        Assert.Empty(f.Gm.ChosenGameMap!.GravityAsteroids);
+        Assert.Empty(f.MatchController.ChosenGameMap!.GravityAsteroids);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class GameMapTests
         f.Test.RunFor(3);
         f.Room.SwitchMaster(localBecomesMaster: true);
         f.Test.RunFor(30);
-        Assert.True(f.Gm.ChosenGameMap!.SpawnedPowerUps > 0);
+        Assert.True(f.MatchController.ChosenGameMap!.SpawnedPowerUps > 0);
         Assert.NotEmpty(f.Host.Scenes.FindGameObjectsWithTag(ArenaTemplates.HealthPlanetTag));
     }
 
@@ -78,7 +78,7 @@ public class GameMapTests
     public void The_play_area_is_centred_on_the_bound_offset()
     {
         using var f = new ArenaFixture(map: 0);
-        var (min, max) = f.Gm.ChosenGameMap!.PlayArea;
+        var (min, max) = f.MatchController.ChosenGameMap!.PlayArea;
         Assert.Equal(MapTable.Roomy.BoundOffset - MapTable.Roomy.Bounds, min);
         Assert.Equal(MapTable.Roomy.BoundOffset + MapTable.Roomy.Bounds, max);
     }

@@ -27,7 +27,7 @@ public class LaneRingTests
     public void A_transition_takes_20_fixed_steps_and_draws_a_closed_125_point_ring()
     {
         using var f = new ArenaFixture();
-        var planet = f.Gm.GetGravityPoints()[0].GetComponent<GravityPlanet>()!;
+        var planet = f.MatchController.GetGravityPoints()[0].GetComponent<GravityPlanet>()!;
         f.RunFixedSteps(25); // the rings' first transition, from radius 1 to hidden, is over
         var ring = planet.Rings[3];
         Assert.Equal(100, ring.Percent);
@@ -62,7 +62,7 @@ public class LaneRingTests
     public void The_same_state_again_neither_restarts_the_animation_nor_changes_the_lane()
     {
         using var f = new ArenaFixture();
-        var ring = f.Gm.GetGravityPoints()[0].GetComponent<GravityPlanet>()!.Rings[2];
+        var ring = f.MatchController.GetGravityPoints()[0].GetComponent<GravityPlanet>()!.Rings[2];
         ring.ChangeLaneState(RingLook.Display, 2);
         f.RunFixedSteps(30);
         ring.ChangeLaneState(RingLook.Display, 4);
@@ -74,7 +74,7 @@ public class LaneRingTests
     {
         using var f = new ArenaFixture();
         f.RunUntilStarted();
-        var planets = f.Gm.GetGravityPoints();
+        var planets = f.MatchController.GetGravityPoints();
         var own = planets[0].GetComponent<GravityPlanet>()!;
         var other = planets[1].GetComponent<GravityPlanet>()!;
         var rs = f.Ours.Rs!;
@@ -98,7 +98,7 @@ public class LaneRingTests
     public void A_planet_without_outer_lanes_has_one_ring()
     {
         using var f = new ArenaFixture(map: 0, layouts: [OneLanePlanet]);
-        var planet = f.Gm.GetGravityPoints()[0].GetComponent<GravityPlanet>()!;
+        var planet = f.MatchController.GetGravityPoints()[0].GetComponent<GravityPlanet>()!;
         Assert.Single(planet.Rings);
         Assert.Equal(planet.StartRadius, planet.EndRadius);
     }

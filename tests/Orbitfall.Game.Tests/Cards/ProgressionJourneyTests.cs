@@ -56,9 +56,9 @@ public class ProgressionJourneyTests
             PilotServices.Of(Host).BotBrain = new IdleBotBrain();
             Host.Scenes.Load(ArenaScene.Name);
             Test.Frame();
-            var gm = Host.Scenes.Active.FindObjectOfType<MatchController>()!;
-            Test.RunUntil(() => gm.GameStarted && gm.StartTime > 0 && gm.OurPlayer is not null, 10, "match started");
-            return gm;
+            var matchController = Host.Scenes.Active.FindObjectOfType<MatchController>()!;
+            Test.RunUntil(() => matchController.GameStarted && matchController.StartTime > 0 && matchController.OurPlayer is not null, 10, "match started");
+            return matchController;
         }
 
         /// <summary>A bare title canvas for the title's panels.</summary>
@@ -95,11 +95,11 @@ public class ProgressionJourneyTests
         game.Test.RunUntil(() => opening!.IsDestroyed || Tap(opening), 20, "chest opening closed");
 
         // A match: four kills bring the experience to the first level; the title then raises the level.
-        var gm = game.Match();
-        var bot = gm.Bots[0].GetComponent<PlayerController>()!;
+        var matchController = game.Match();
+        var bot = matchController.Bots[0].GetComponent<PlayerController>()!;
         for (var i = 0; i < 4; i++)
         {
-            bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, bot.Health.Current, gm.OurPlayerID);
+            bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, bot.Health.Current, matchController.OurPlayerID);
             game.Test.RunUntil(() => !bot.GameObject.ActiveSelf, 5, "bot killed");
             game.Test.RunUntil(() => bot.GameObject.ActiveSelf, 20, "bot respawned");
         }
@@ -128,11 +128,11 @@ public class ProgressionJourneyTests
         game.Host.Scenes.Active.Find("Card-0")!.GetComponent<WeaponListItem>()!.Pick();
 
         // The next match's bar holds that deck, with the grenade selected in the starting slot.
-        gm = game.Match();
+        matchController = game.Match();
         var bar = game.Host.Scenes.Active.FindObjectOfType<WeaponManager>()!;
         Assert.Equal([0, 0, 1, 0, 0], bar.WeaponDeck);
         game.Test.Frame();
-        Assert.Equal((1, 1), (bar.SelectedWeapon, gm.OurPlayer!.Arsenal.SelectedWeapon));
+        Assert.Equal((1, 1), (bar.SelectedWeapon, matchController.OurPlayer!.Arsenal.SelectedWeapon));
     }
 
     private static bool Tap(ChestOpeningPopup popup)

@@ -35,7 +35,7 @@ public class AgreementPeerTests(ITestOutputHelper output)
             }
             var tables = m.Hosts.Select(Table).ToArray();
             var winners = m.Hosts.Select(Winner).ToArray();
-            kills += Gm(m.Hosts[0])!.AllPilots().Sum(p => p.Score.Kills);
+            kills += MatchController(m.Hosts[0])!.AllPilots().Sum(p => p.Score.Kills);
             if (tables.Distinct().Count() != 1 || winners.Distinct().Count() != 1 || winners[0] != TopOf(m.Hosts[0]))
             {
                 disagreements.Add($"seed {seed}: winners {string.Join(",", winners)} top {TopOf(m.Hosts[0])}; tables: {string.Join(" || ", tables)}");

@@ -22,7 +22,7 @@ public sealed class ForgedCallPeerTests : IDisposable
 
     public ForgedCallPeerTests()
     {
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => MatchPeers.Gm(h) is { GameStarted: true, StartTime: > 0 }), 15, "started everywhere");
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => MatchPeers.MatchController(h) is { GameStarted: true, StartTime: > 0 }), 15, "started everywhere");
     }
 
     public void Dispose() => m.Dispose();
@@ -30,9 +30,9 @@ public sealed class ForgedCallPeerTests : IDisposable
     private GameHost A => m.Hosts[0];
     private GameHost B => m.Hosts[1];
     private GameHost C => m.Hosts[2];
-    private int AId => MatchPeers.Gm(A)!.OurPlayerID;
-    private int BId => MatchPeers.Gm(B)!.OurPlayerID;
-    private int CId => MatchPeers.Gm(C)!.OurPlayerID;
+    private int AId => MatchPeers.MatchController(A)!.OurPlayerID;
+    private int BId => MatchPeers.MatchController(B)!.OurPlayerID;
+    private int CId => MatchPeers.MatchController(C)!.OurPlayerID;
 
     private static NetworkView ViewOf(Behaviour b) => b.GetComponent<NetworkView>()!;
 
@@ -75,7 +75,7 @@ public sealed class ForgedCallPeerTests : IDisposable
                 victimOnB.Rpc(nameof(PilotRespawn.RestartPlayer), RpcTarget.All, 0, 0, 0f);
                 break;
             case "SomeoneDied of A":
-                ViewOf(MatchPeers.Gm(B)!).Rpc(nameof(MatchController.SomeoneDied), RpcTarget.All, AId, BId);
+                ViewOf(MatchPeers.MatchController(B)!).Rpc(nameof(MatchController.SomeoneDied), RpcTarget.All, AId, BId);
                 break;
         }
         m.Peers.RunFor(0.5);
@@ -96,7 +96,7 @@ public sealed class ForgedCallPeerTests : IDisposable
     [Fact]
     public void A_forged_explosion_leaves_the_weapon_flying_and_a_forged_planet_health_is_not_raised()
     {
-        var shooter = MatchPeers.Gm(A)!.OurPlayer!;
+        var shooter = MatchPeers.MatchController(A)!.OurPlayer!;
         foreach (var h in m.Hosts)
         {
             WeaponKit.Pin(MatchPeers.PilotOn(h, AId)!, new Vector2(-12, -25));

@@ -13,7 +13,7 @@ public class KillsTests
     {
         var f = new ArenaFixture(bots: 1, maxPlayers: 2);
         f.RunUntilStarted();
-        return (f, f.Ours, f.Gm.Bots[0].GetComponent<PlayerController>()!);
+        return (f, f.Ours, f.MatchController.Bots[0].GetComponent<PlayerController>()!);
     }
 
     private static void Kill(ArenaFixture f, PlayerController victim, int by)
@@ -28,7 +28,7 @@ public class KillsTests
         var (f, ours, bot) = Match();
         using var _ = f;
         var kills = new List<PilotKill>();
-        f.Gm.Events.PilotKilled += kills.Add;
+        f.MatchController.Events.PilotKilled += kills.Add;
         Kill(f, bot, ours.PlayerID);
 
         Assert.Equal((1, 0, 100), (ours.Score.Kills, ours.Score.Deaths, ours.Score.Points));
@@ -76,7 +76,7 @@ public class KillsTests
         Kill(f, bot, ours.PlayerID);
         Assert.Equal(2, ours.Score.MultiKill);
 
-        f.Test.RunFor(f.Gm.MultikillDuration + 0.1);
+        f.Test.RunFor(f.MatchController.MultikillDuration + 0.1);
         Assert.Equal(0, ours.Score.MultiKill);
     }
 
@@ -98,7 +98,7 @@ public class KillsTests
     public void An_unknown_player_id_finds_no_pilot()
     {
         using var f = new ArenaFixture();
-        Assert.Null(f.Gm.GetPlayerByID(999));
-        Assert.NotNull(f.Gm.GetPlayerByID(f.Gm.OurPlayerID));
+        Assert.Null(f.MatchController.GetPlayerByID(999));
+        Assert.NotNull(f.MatchController.GetPlayerByID(f.MatchController.OurPlayerID));
     }
 }

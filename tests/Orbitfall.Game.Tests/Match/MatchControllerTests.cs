@@ -11,26 +11,26 @@ public class MatchControllerTests
     public void Readiness_countdown_start_and_end_follow_the_networked_clock()
     {
         using var f = new ArenaFixture();
-        Assert.False(f.Gm.CountdownStarted);
+        Assert.False(f.MatchController.CountdownStarted);
 
-        f.Test.RunUntil(() => f.Gm.CountdownStarted, 2, "countdown");
+        f.Test.RunUntil(() => f.MatchController.CountdownStarted, 2, "countdown");
         var countdownEnd = f.Room.Get(RoomKeys.GameStartsIn, 0.0);
         Assert.InRange(countdownEnd - f.Room.Time, 2.9, 3.0);
-        Assert.False(f.Gm.GameStarted);
-        Assert.InRange(f.Gm.Countdown, 2.9f, 3f);
+        Assert.False(f.MatchController.GameStarted);
+        Assert.InRange(f.MatchController.Countdown, 2.9f, 3f);
 
         f.RunUntilStarted();
         var start = f.Room.Get(RoomKeys.GameStartTime, 0.0);
         Assert.InRange(start - countdownEnd, 0, 0.05);
         Assert.True(f.Room.Get(RoomKeys.Started, false));
-        Assert.InRange(f.Gm.RemainingTime, 119.9, 120);
+        Assert.InRange(f.MatchController.RemainingTime, 119.9, 120);
 
         f.Test.RunUntil(() => f.Room.Time - start >= 118.95, 125);
-        Assert.False(f.Gm.IsGameOver);
-        f.Test.RunUntil(() => f.Gm.IsGameOver, 1);
+        Assert.False(f.MatchController.IsGameOver);
+        f.Test.RunUntil(() => f.MatchController.IsGameOver, 1);
         // Over at the first frame whose clock reads at least start + 119.
         Assert.InRange(f.Room.Time - start, 119, 119 + f.Test.FrameDelta);
-        Assert.InRange(f.Gm.RemainingTime, 1 - f.Test.FrameDelta, 1);
+        Assert.InRange(f.MatchController.RemainingTime, 1 - f.Test.FrameDelta, 1);
     }
 
     [Fact]
@@ -39,10 +39,10 @@ public class MatchControllerTests
         IMatchPlayer? late = null;
         using var f = new ArenaFixture(setup: room => late = room.AddPlayer("Late", score: -1));
         f.Test.RunFor(4);
-        Assert.False(f.Gm.CountdownStarted);
+        Assert.False(f.MatchController.CountdownStarted);
 
         f.Room.SetPlayerScore(late!, 0);
-        f.Test.RunUntil(() => f.Gm.CountdownStarted, 1, "countdown after the late player is ready");
+        f.Test.RunUntil(() => f.MatchController.CountdownStarted, 1, "countdown after the late player is ready");
     }
 
     [Fact]
@@ -50,14 +50,14 @@ public class MatchControllerTests
     {
         using var f = new ArenaFixture();
         f.Room.ClockSynchronised = false;
-        f.Gm.StartGameTimer();
+        f.MatchController.StartGameTimer();
         f.Test.RunFrames(10);
-        Assert.True(f.Gm.StartRoundWhenTimeIsSynced);
+        Assert.True(f.MatchController.StartRoundWhenTimeIsSynced);
         Assert.False(f.Room.Has(RoomKeys.GameStartTime));
 
         f.Room.ClockSynchronised = true;
         f.Test.Frame();
-        Assert.False(f.Gm.StartRoundWhenTimeIsSynced);
+        Assert.False(f.MatchController.StartRoundWhenTimeIsSynced);
         Assert.True(f.Room.Get(RoomKeys.GameStartTime, 0.0) > 0);
     }
 
@@ -68,12 +68,12 @@ public class MatchControllerTests
         using var f = new ArenaFixture(maxPlayers: 2, setup: room => other = room.AddPlayer("Rival"));
         f.RunUntilStarted();
         f.Test.RunFor(10);
-        Assert.False(f.Gm.IsGameOver);
+        Assert.False(f.MatchController.IsGameOver);
 
         f.Room.RemovePlayer(other!);
         f.Test.RunFrames(3);
 
-        Assert.True(f.Gm.IsGameOver);
+        Assert.True(f.MatchController.IsGameOver);
         Assert.Equal(0.0, f.Room.Get(RoomKeys.GameStartTime, -1.0));
         Assert.Contains("message LeftTheGame: Rival left the match", f.Hud.Calls);
         Assert.Contains(f.Logged.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Rival"));
@@ -88,7 +88,7 @@ public class MatchControllerTests
         using var f = new ArenaFixture(bots: bots, maxPlayers: maxPlayers);
         f.RunUntilStarted();
         f.Test.RunFor(6);
-        Assert.Equal(ends, f.Gm.IsGameOver);
+        Assert.Equal(ends, f.MatchController.IsGameOver);
     }
 
     [Theory]
@@ -104,16 +104,16 @@ public class MatchControllerTests
         {
             pilots[i].Score.SetPoints(scores[i]);
         }
-        f.Test.RunUntil(() => f.Gm.IsGameOver, 125);
+        f.Test.RunUntil(() => f.MatchController.IsGameOver, 125);
         f.Test.Frame();
         // The verdict waits for score calls still on their way.
         Assert.False(f.Room.Has(RoomKeys.GameOver));
-        f.Test.RunFor(f.Gm.OutcomeSettleTime);
+        f.Test.RunFor(f.MatchController.OutcomeSettleTime);
 
         var expected = winnerIndex < 0 ? -1 : pilots[winnerIndex].PlayerID;
         Assert.Equal(expected, f.Room.Get(RoomKeys.GameOver, 0));
-        Assert.Equal(expected, f.Gm.HighScorePlayerID);
-        Assert.Equal(draw, f.Gm.IsDraw);
+        Assert.Equal(expected, f.MatchController.HighScorePlayerID);
+        Assert.Equal(draw, f.MatchController.IsDraw);
     }
 
     [Fact]
@@ -121,16 +121,16 @@ public class MatchControllerTests
     {
         using var f = new ArenaFixture(bots: 1, maxPlayers: 2);
         f.RunUntilStarted();
-        var bot = f.Gm.Bots[0].GetComponent<Orbitfall.Game.Pilot.PlayerController>()!;
+        var bot = f.MatchController.Bots[0].GetComponent<Orbitfall.Game.Pilot.PlayerController>()!;
         bot.Score.SetPoints(300);
         f.Ours.Score.SetPoints(100);
-        f.Test.RunUntil(() => f.Room.Time - f.Gm.StartTime > 117.5, 125);
+        f.Test.RunUntil(() => f.Room.Time - f.MatchController.StartTime > 117.5, 125);
         bot.Health.Hurt(bot.Health.Current, bot.PlayerID);
         f.Test.RunFrames(2);
         Assert.False(bot.GameObject.ActiveSelf);
 
-        f.Test.RunUntil(() => f.Gm.OutcomeKnown, 3);
-        Assert.Equal(bot.PlayerID, f.Gm.HighScorePlayerID);
+        f.Test.RunUntil(() => f.MatchController.OutcomeKnown, 3);
+        Assert.Equal(bot.PlayerID, f.MatchController.HighScorePlayerID);
     }
 
     [Fact]
@@ -139,13 +139,13 @@ public class MatchControllerTests
         using var f = new ArenaFixture(setup: room => room.IsMasterClient = false);
         f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = -1 });
         f.Test.Frame();
-        Assert.True(f.Gm.IsDraw);
+        Assert.True(f.MatchController.IsDraw);
         Assert.True(MatchStatics.Of(f.Host).IsDraw);
 
         f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = 4242 });
         f.Test.Frame();
-        Assert.Equal(4242, f.Gm.HighScorePlayerID);
-        Assert.False(f.Gm.IsDraw);
+        Assert.Equal(4242, f.MatchController.HighScorePlayerID);
+        Assert.False(f.MatchController.IsDraw);
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public class MatchControllerTests
     {
         using var f = new ArenaFixture(bots: 2, setup: room => room.IsMasterClient = false);
         f.Test.RunFor(5);
-        Assert.False(f.Gm.CountdownStarted);
+        Assert.False(f.MatchController.CountdownStarted);
         Assert.Single(f.Pilots);
     }
 
@@ -185,7 +185,7 @@ public class MatchControllerTests
         switch (exit)
         {
             case Exit.Quit:
-                f.Gm.QuitMatch();
+                f.MatchController.QuitMatch();
                 Assert.True(f.Room.HasLeft);
                 break;
             case Exit.LeftRoom:
@@ -206,12 +206,12 @@ public class MatchControllerTests
     {
         using var f = new ArenaFixture();
         using var other = new ArenaFixture();
-        f.Gm.IsDraw = true;
-        Assert.False(other.Gm.IsDraw);
+        f.MatchController.IsDraw = true;
+        Assert.False(other.MatchController.IsDraw);
 
         f.Host.Scenes.Load("Arena");
         f.Test.Frame();
-        Assert.False(f.Gm.IsDraw);
+        Assert.False(f.MatchController.IsDraw);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class MatchFaultPeerTests
         m.Peers.RunFor(1);
         foreach (var h in m.Hosts)
         {
-            foreach (var pilot in Gm(h)!.AllPilots())
+            foreach (var pilot in MatchController(h)!.AllPilots())
             {
                 Assert.Equal(PilotTemplates.PilotMass, pilot.GetComponent<Rigidbody2D>()!.Mass);
                 Assert.Equal(pilot.IsMine, pilot.MovementController!.IsMine);
@@ -36,20 +36,20 @@ public class MatchFaultPeerTests
         using var m = new MatchPeers(humans: 2, bots: 0, Lagging, seats: 3);
         foreach (var h in m.Hosts)
         {
-            Gm(h)!.GameLength = 20;
+            MatchController(h)!.GameLength = 20;
         }
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted && Gm(h)!.EndInstant is not null), 10, "started");
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => MatchController(h)!.GameStarted && MatchController(h)!.EndInstant is not null), 10, "started");
         m.Peers.RunFor(3);
 
         var late = m.JoinLate("Late");
-        var gm = Gm(late)!;
-        gm.GameLength = 20;
+        var matchController = MatchController(late)!;
+        matchController.GameLength = 20;
         m.Peers.RunFor(0.5);
-        Assert.True(gm.GameStarted);
-        Assert.Equal(Gm(m.Hosts[0])!.StartTime, gm.StartTime);
-        Assert.Equal(Gm(m.Hosts[0])!.GameStartsIn, gm.GameStartsIn);
-        Assert.InRange(gm.RemainingTime - Gm(m.Hosts[0])!.RemainingTime, -0.05, 0.05);
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.IsGameOver), 20, "over everywhere, the late client too");
+        Assert.True(matchController.GameStarted);
+        Assert.Equal(MatchController(m.Hosts[0])!.StartTime, matchController.StartTime);
+        Assert.Equal(MatchController(m.Hosts[0])!.GameStartsIn, matchController.GameStartsIn);
+        Assert.InRange(matchController.RemainingTime - MatchController(m.Hosts[0])!.RemainingTime, -0.05, 0.05);
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => MatchController(h)!.IsGameOver), 20, "over everywhere, the late client too");
     }
 
     /// <summary>Regression: an asteroid knocked a pilot's copies a lane inward on every client, each on its own.</summary>
@@ -57,8 +57,8 @@ public class MatchFaultPeerTests
     public void Only_a_pilots_owner_is_knocked_a_lane_by_an_asteroid_its_copies_follow_the_owner()
     {
         using var m = new MatchPeers(humans: 2, bots: 0);
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted && Gm(h)!.EndInstant is not null), 10, "started");
-        var owner = Gm(m.Hosts[0])!.OurPlayer!;
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => MatchController(h)!.GameStarted && MatchController(h)!.EndInstant is not null), 10, "started");
+        var owner = MatchController(m.Hosts[0])!.OurPlayer!;
         var at = new System.Numerics.Vector2(0, -30);
         foreach (var h in m.Hosts)
         {
@@ -86,8 +86,8 @@ public class MatchFaultPeerTests
     public void A_burning_pilot_loses_the_same_health_on_every_client_and_its_bars_show_it()
     {
         using var m = new MatchPeers(humans: 2, bots: 0, Lagging);
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted && Gm(h)!.EndInstant is not null), 10, "started");
-        var owner = Gm(m.Hosts[0])!.OurPlayer!;
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => MatchController(h)!.GameStarted && MatchController(h)!.EndInstant is not null), 10, "started");
+        var owner = MatchController(m.Hosts[0])!.OurPlayer!;
         owner.Effects.Add(owner.PlayerID, PilotEffects.Fire, 1.5f);
         m.Peers.RunFor(3);
 
@@ -107,11 +107,11 @@ public class MatchFaultPeerTests
     {
         using var m = new MatchPeers(humans: 2, bots: 0);
         m.Peers.RunFor(0.5);
-        var ids = m.Hosts.Select(h => Gm(h)!.OurPlayerID).ToArray();
+        var ids = m.Hosts.Select(h => MatchController(h)!.OurPlayerID).ToArray();
         Assert.Equal(PilotOn(m.Hosts[0], ids[0])!.PlayerPlanet, PilotOn(m.Hosts[0], ids[1])!.PlayerPlanet);
         foreach (var h in m.Hosts)
         {
-            var own = Gm(h)!.OurPlayerID;
+            var own = MatchController(h)!.OurPlayerID;
             foreach (var id in ids)
             {
                 var pilot = PilotOn(h, id)!;

@@ -22,7 +22,7 @@ public class MatchPeerTests
     {
         using var m = new MatchPeers(humans: 3, bots: 0, Link(link));
         var hosts = m.Hosts;
-        var gms = hosts.Select(h => Gm(h)!).ToArray();
+        var gms = hosts.Select(h => MatchController(h)!).ToArray();
 
         m.Peers.RunUntil(() => gms.All(g => g.CountdownStarted), 10, "countdown everywhere");
         Assert.All(gms, g => Assert.Equal(gms[0].GameStartsIn, g.GameStartsIn));
@@ -71,7 +71,7 @@ public class MatchPeerTests
     {
         using var m = new MatchPeers(humans: 3, bots: 0, new LinkConditions { Latency = 0.1, Jitter = 0.03 });
         var hosts = m.Hosts;
-        var gms = hosts.Select(h => Gm(h)!).ToArray();
+        var gms = hosts.Select(h => MatchController(h)!).ToArray();
         foreach (var g in gms)
         {
             g.GameLength = 20;
@@ -105,7 +105,7 @@ public class MatchPeerTests
     public void A_bot_restarted_by_the_master_comes_back_on_every_client()
     {
         using var m = new MatchPeers(humans: 2, bots: 1);
-        var gms = m.Hosts.Select(h => Gm(h)!).ToArray();
+        var gms = m.Hosts.Select(h => MatchController(h)!).ToArray();
         m.Peers.RunUntil(() => gms.All(g => g.GameStarted && g.StartTime > 0), 10, "started everywhere");
         var bot = gms[0].Bots[0].GetComponent<PlayerController>()!;
         Assert.NotNull(PilotOn(m.Hosts[1], bot.PlayerID));
@@ -128,7 +128,7 @@ public class MatchPeerTests
     public void The_last_human_left_with_no_bots_ends_the_match_at_once()
     {
         using var m = new MatchPeers(humans: 2, bots: 0);
-        var gms = m.Hosts.Select(h => Gm(h)!).ToArray();
+        var gms = m.Hosts.Select(h => MatchController(h)!).ToArray();
         m.Peers.RunUntil(() => gms.All(g => g.GameStarted && g.StartTime > 0), 10, "started everywhere");
         m.Peers.RunFor(5);
         Assert.False(gms[1].IsGameOver);
@@ -142,7 +142,7 @@ public class MatchPeerTests
     public void When_the_master_leaves_during_the_countdown_the_new_master_starts_the_match_for_everyone()
     {
         using var m = new MatchPeers(humans: 3, bots: 0);
-        var gms = m.Hosts.Select(h => Gm(h)!).ToArray();
+        var gms = m.Hosts.Select(h => MatchController(h)!).ToArray();
         m.Peers.RunUntil(() => gms.All(g => g.CountdownStarted), 10, "countdown everywhere");
         m.Peers.ClientOf(m.Hosts[0]).LeaveRoom();
 
@@ -176,7 +176,7 @@ public class MatchPeerTests
 
     private static List<(Orbitfall.Engine.Networking.NetworkView View, OrbitMotion Orbit)> Bodies(Orbitfall.Engine.Core.GameHost h)
         => h.Scenes.Active.FindObjectsOfType<OrbitMotion>()
-            .Where(r => r.Pc is null)
+            .Where(r => r.PlayerController is null)
             .Select(r => (r.GetComponent<Orbitfall.Engine.Networking.NetworkView>()!, r))
             .ToList();
 }

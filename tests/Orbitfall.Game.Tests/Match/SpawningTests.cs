@@ -22,8 +22,8 @@ public class SpawningTests
 
         var ours = f.Ours;
         var data = ours.GetComponent<NetworkView>()!.InstantiationData;
-        Assert.Equal([f.Gm.OurPlayerID, "Pilot", 7, 3, 0], data);
-        Assert.Equal("Player-" + f.Gm.OurPlayerID, ours.Name);
+        Assert.Equal([f.MatchController.OurPlayerID, "Pilot", 7, 3, 0], data);
+        Assert.Equal("Player-" + f.MatchController.OurPlayerID, ours.Name);
         Assert.Equal(("Pilot", 7, 3), (ours.PlayerName, ours.PlayerLevel, ours.PlayerPlanet));
         Assert.Equal(MatchSprites.PilotPlanets[3], ours.PlanetImage!.Sprite);
         Assert.InRange(ours.PlayerID, 1000, 8999);
@@ -41,14 +41,14 @@ public class SpawningTests
         f.Test.Frame();
 
         Assert.Equal((4, 2), (f.Ours.PlayerLevel, f.Ours.PlayerPlanet));
-        Assert.Equal([f.Gm.OurPlayerID, "Pilot", 4, 2, 0], f.Ours.GetComponent<NetworkView>()!.InstantiationData);
+        Assert.Equal([f.MatchController.OurPlayerID, "Pilot", 4, 2, 0], f.Ours.GetComponent<NetworkView>()!.InstantiationData);
     }
 
     [Fact]
     public void No_bot_seats_give_an_empty_bot_list()
     {
         using var f = new ArenaFixture(bots: 0);
-        Assert.Empty(f.Gm.Bots);
+        Assert.Empty(f.MatchController.Bots);
         Assert.Single(f.Pilots);
     }
 
@@ -60,7 +60,7 @@ public class SpawningTests
             [RoomKeys.BotPlayerNames] = "Ada|Bob",
             [RoomKeys.BotPlayerLevels] = "12|Rank 2",
         }));
-        var bots = f.Gm.Bots.Select(b => b.GetComponent<PlayerController>()!).ToArray();
+        var bots = f.MatchController.Bots.Select(b => b.GetComponent<PlayerController>()!).ToArray();
 
         Assert.Equal(["Ada", "Bob"], bots.Select(b => b.PlayerName));
         Assert.Equal([12, 0], bots.Select(b => b.PlayerLevel));
@@ -71,9 +71,9 @@ public class SpawningTests
             Assert.True(b.IsBot);
             Assert.Equal("Player-" + b.PlayerID, b.Name);
             Assert.InRange(b.PlayerPlanet, 0, MatchSprites.PilotPlanets.Count - 1);
-            Assert.Same(b.GameObject, f.Gm.GetPlayerByID(b.PlayerID));
+            Assert.Same(b.GameObject, f.MatchController.GetPlayerByID(b.PlayerID));
         });
-        Assert.Same(f.Gm.Bots[1], f.Gm.LastBot);
+        Assert.Same(f.MatchController.Bots[1], f.MatchController.LastBot);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class SpawningTests
     {
         using var f = new ArenaFixture(bots: 1, maxPlayers: 2);
         f.RunUntilStarted();
-        var bot = f.Gm.Bots[0].GetComponent<PlayerController>()!;
+        var bot = f.MatchController.Bots[0].GetComponent<PlayerController>()!;
         bot.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.All, 500, f.Ours.PlayerID);
         f.Test.Frame();
         Assert.True(bot.Health.IsDead);

@@ -54,7 +54,7 @@ public class BotBrainTests
         /// <summary>Places the bot and the Target far from the planet field, both circling planet 0 unless told otherwise.</summary>
         public void Place(Vector2 bot, Vector2 target, bool samePlanet = true)
         {
-            var planets = F.Gm.GetGravityPoints();
+            var planets = F.MatchController.GetGravityPoints();
             Bot.Transform.Position = new Vector3(bot, 0);
             Target.Transform.Position = new Vector3(target, 0);
             Bot.Rs!.RotateAroundPoint = planets[0].Transform.Position;
@@ -173,7 +173,7 @@ public class BotBrainTests
         var seen = new List<float>();
         for (var i = 0; i < 2000 && seen.Count < 150; i++)
         {
-            d.F.Gm.RemainingTime = remaining;
+            d.F.MatchController.RemainingTime = remaining;
             d.Target.Activity = activity;
             d.Target.Arsenal.Shots = (int)accuracy;
             d.Target.Arsenal.Hits = accuracy > 0 ? 1 : 0;
@@ -194,10 +194,10 @@ public class BotBrainTests
     {
         using var d = new Duel();
         d.Place(new Vector2(0, 40), new Vector2(3, 40));
-        d.F.Gm.GameStarted = false;
+        d.F.MatchController.GameStarted = false;
         d.Decide(20);
-        d.F.Gm.GameStarted = true;
-        d.F.Gm.IsGameOver = true;
+        d.F.MatchController.GameStarted = true;
+        d.F.MatchController.IsGameOver = true;
         d.Decide(20);
         Assert.Empty(d.Actions.Moves);
         Assert.Empty(d.Actions.Fired);
@@ -227,7 +227,7 @@ public class BotBrainTests
         var actions = new SwitchClock(d.F);
         var brain = new BotBrain(actions);
         PilotServices.Of(d.F.Host).BotBrain = brain;
-        var planets = d.F.Gm.GetGravityPoints();
+        var planets = d.F.MatchController.GetGravityPoints();
         var bot = d.Bot;
         bot.BotState.CanShoot = false;
         // The bot on the inner Lane of planet 0, on its far side: out of reach of planet 1.

@@ -9,7 +9,7 @@ namespace Orbitfall.Game.Tests.Pilot;
 
 public class OrbitMotionTests
 {
-    private static GameObject[] Planets(ArenaFixture f) => f.Gm.GetGravityPoints();
+    private static GameObject[] Planets(ArenaFixture f) => f.MatchController.GetGravityPoints();
 
     private static Vector2 Centre(OrbitMotion rs) => new(rs.RotateAroundPoint.X, rs.RotateAroundPoint.Y);
 

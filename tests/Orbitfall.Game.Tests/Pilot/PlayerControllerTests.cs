@@ -21,7 +21,7 @@ public class PlayerControllerTests
     public void Energy_refills_faster_in_the_last_minute(double remaining, float interval)
     {
         using var f = Started();
-        f.Gm.RemainingTime = remaining;
+        f.MatchController.RemainingTime = remaining;
         Assert.Equal(interval, f.Ours.Energy.RefillInterval);
     }
 
@@ -115,7 +115,7 @@ public class PlayerControllerTests
     public void A_power_up_grants_its_health_and_a_harmful_one_cannot_go_below_0()
     {
         using var f = Started();
-        var map = f.Gm.ChosenGameMap!;
+        var map = f.MatchController.ChosenGameMap!;
         map.SpawnablePowerUps = [new PowerUp { AddedHealth = 30 }, new PowerUp { AddedHealth = -500 }];
         map.PowerUpSpawnPoints = [new PowerUpSpawnPoint { OnlySpawnThisHere = new PowerUp { AddedHealth = 5 } }];
         f.Ours.Health.Current = 50;
@@ -147,7 +147,7 @@ public class PlayerControllerTests
         Assert.Equal(70, f.Ours.Health.Current);
         Assert.Contains("hurt", f.Hud.Calls);
 
-        f.Test.RunUntil(() => f.Gm.IsGameOver, 125);
+        f.Test.RunUntil(() => f.MatchController.IsGameOver, 125);
         f.Ours.Health.Hurt(30, 1);
         f.Ours.Health.Heal(30);
         Assert.Equal(70, f.Ours.Health.Current);

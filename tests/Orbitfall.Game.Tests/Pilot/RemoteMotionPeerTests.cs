@@ -49,9 +49,9 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         using var m = new MatchPeers(humans: 4, bots: 2, link, seed: seed);
         foreach (var h in m.Hosts)
         {
-            Gm(h)!.OurPlayer!.GameObject.AddComponent<BotAutopilot>();
+            MatchController(h)!.OurPlayer!.GameObject.AddComponent<BotAutopilot>();
         }
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted), 10, "started everywhere");
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => MatchController(h)!.GameStarted), 10, "started everywhere");
         m.Peers.RunFor(2);
 
         var errors = new List<float>();
@@ -70,7 +70,7 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
             m.Peers.Frame();
             foreach (var owner in m.Hosts)
             {
-                foreach (var pilot in Gm(owner)!.AllPilots().Where(p => p.IsMine && !p.Health.IsDead))
+                foreach (var pilot in MatchController(owner)!.AllPilots().Where(p => p.IsMine && !p.Health.IsDead))
                 {
                     lastOn[(pilot.PlayerID, pilot.Rs!.Lane, pilot.Rs.RotateAroundPoint)] = m.Peers.Now;
                     foreach (var other in m.Hosts.Where(h => h != owner))
@@ -157,9 +157,9 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
     public void A_weapon_copy_in_free_flight_never_outruns_its_owner_and_stays_with_it_under_jitter()
     {
         using var m = new MatchPeers(humans: 2, bots: 0, Jittery);
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted), 10, "started");
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => MatchController(h)!.GameStarted), 10, "started");
         var owner = m.Hosts[0];
-        var shooter = Gm(owner)!.OurPlayer!;
+        var shooter = MatchController(owner)!.OurPlayer!;
         // Far outside the arena: nothing to hit, nothing that pulls.
         var go = owner.Network.Instantiate(WeaponTable.All[0].Template, new Vector3(0, 400, 0), 0, 0, new WeaponCreationData(0, 0, shooter.PlayerID, 0).ToArray());
         var weapon = go.GetComponent<FlyingWeapon>()!;
@@ -198,10 +198,10 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
     private static (float Ratio, float Stray, float Last, int Frames) FlyPast(LinkConditions link, Vector2 from, double turnAt = -1)
     {
         using var m = new MatchPeers(humans: 2, bots: 0, link);
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted), 10, "started");
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => MatchController(h)!.GameStarted), 10, "started");
         var (owner, other) = (m.Hosts[0], m.Hosts[1]);
-        var shooter = Gm(owner)!.OurPlayer!;
-        var pinnedId = Gm(other)!.OurPlayerID;
+        var shooter = MatchController(owner)!.OurPlayer!;
+        var pinnedId = MatchController(other)!.OurPlayerID;
         var far = new Vector2(0, 400);
         foreach (var h in m.Hosts)
         {

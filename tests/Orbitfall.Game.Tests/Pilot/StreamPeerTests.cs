@@ -19,7 +19,7 @@ public class StreamPeerTests
     private static MatchPeers Started(string link)
     {
         var m = new MatchPeers(humans: 2, bots: 0, Link(link));
-        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => Gm(h)!.GameStarted), 10, "started everywhere");
+        m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => MatchController(h)!.GameStarted), 10, "started everywhere");
         return m;
     }
 
@@ -41,7 +41,7 @@ public class StreamPeerTests
     public void A_remote_pilot_follows_its_owner_through_lane_and_planet_changes(string link)
     {
         using var m = Started(link);
-        var owner = Gm(m.Hosts[0])!.OurPlayer!;
+        var owner = MatchController(m.Hosts[0])!.OurPlayer!;
         var copy = PilotOn(m.Hosts[1], owner.PlayerID)!;
         m.Peers.RunFor(1); // the copy started on a planet of its own choosing; the first packets bring it over
 
@@ -52,7 +52,7 @@ public class StreamPeerTests
         m.Peers.RunUntil(() => copy.Rs!.Lane == owner.Rs.Lane, 1, "lane on the copy");
         Assert.InRange(WorstGap(m, owner, copy, 3), 0, 1.6f);
 
-        var other = Gm(m.Hosts[0])!.GetGravityPoints().First(p => p.Transform.Position != owner.Rs.RotateAroundPoint);
+        var other = MatchController(m.Hosts[0])!.GetGravityPoints().First(p => p.Transform.Position != owner.Rs.RotateAroundPoint);
         owner.Rs.SwitchToPlanet(other);
         m.Peers.RunUntil(() => copy.Rs!.RotateAroundPoint == owner.Rs.RotateAroundPoint && copy.Rs.PlanetDirection == owner.Rs.PlanetDirection, 1, "planet on the copy");
         m.Peers.RunFor(4); // the glide to the new planet's outer lane
@@ -64,8 +64,8 @@ public class StreamPeerTests
     public void A_dead_remote_pilot_vanishes_and_comes_back_with_its_restart(string link)
     {
         using var m = Started(link);
-        var a = Gm(m.Hosts[0])!.OurPlayer!;
-        var b = Gm(m.Hosts[1])!.OurPlayer!;
+        var a = MatchController(m.Hosts[0])!.OurPlayer!;
+        var b = MatchController(m.Hosts[1])!.OurPlayer!;
         var bOnA = PilotOn(m.Hosts[0], b.PlayerID)!;
         m.Peers.RunFor(1);
         Assert.True(bOnA.GameObject.ActiveSelf);
@@ -92,8 +92,8 @@ public class StreamPeerTests
     public void A_respawned_pilot_comes_back_on_every_client_where_its_owner_placed_it(string link)
     {
         using var m = Started(link);
-        var a = Gm(m.Hosts[0])!.OurPlayer!;
-        var b = Gm(m.Hosts[1])!.OurPlayer!;
+        var a = MatchController(m.Hosts[0])!.OurPlayer!;
+        var b = MatchController(m.Hosts[1])!.OurPlayer!;
         var bOnA = PilotOn(m.Hosts[0], b.PlayerID)!;
         m.Peers.RunFor(1);
         bOnA.View!.Rpc(nameof(PilotHealth.Hurt), RpcTarget.AllBuffered, 1000, a.PlayerID);

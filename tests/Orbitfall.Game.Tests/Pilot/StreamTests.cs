@@ -58,7 +58,7 @@ public class StreamTests
     {
         using var f = new ArenaFixture();
         var rs = f.Ours.Rs!;
-        var other = f.Gm.GetGravityPoints().First(p => p.Transform.Position != rs.RotateAroundPoint);
+        var other = f.MatchController.GetGravityPoints().First(p => p.Transform.Position != rs.RotateAroundPoint);
         var planet = other.GetComponent<Orbitfall.Game.Arena.GravityPlanet>()!;
         var received = other.Transform.Position2 + new Vector2(planet.StartRadius + planet.SpaceBetween * 2, 0);
         Read(rs, received, 2, 10f, other.Transform.Position, false, 0f);

@@ -12,10 +12,10 @@ public class CameraTests
     {
         using var f = new HudFixture(bots: 1);
         var cam = f.Host.Scenes.Active.FindObjectOfType<CameraController>()!;
-        var map = f.Gm.ChosenGameMap!;
+        var map = f.MatchController.ChosenGameMap!;
         cam.Transform.Position = new Vector3(map.BoundOffset + map.Bounds * 5, 0);
         f.RunFixedSteps(1);
-        Assert.False(f.Gm.CountdownStarted);
+        Assert.False(f.MatchController.CountdownStarted);
         var p = cam.Transform.Position2;
         Assert.InRange(p.X, map.BoundOffset.X - map.Bounds.X, map.BoundOffset.X + map.Bounds.X);
         Assert.InRange(p.Y, map.BoundOffset.Y - map.Bounds.Y, map.BoundOffset.Y + map.Bounds.Y);
@@ -44,7 +44,7 @@ public class CameraTests
         // Aiming high pulls the view up with the mouse's lead.
         f.Test.Input.MoveTo(new Vector2(f.Host.Screen.Width / 2f, 0));
         f.Ours.Rs!.IsMoveable = false;
-        var planets = f.Gm.GetGravityPoints().Select(p => (p.Transform.Position2, p.GetComponent<Orbitfall.Game.Arena.GravityPlanet>()!)).ToList();
+        var planets = f.MatchController.GetGravityPoints().Select(p => (p.Transform.Position2, p.GetComponent<Orbitfall.Game.Arena.GravityPlanet>()!)).ToList();
         // The bottom of the outermost lane of the planet nearest the map's lower edge, then the top of the highest one's.
         var (low, lowPlanet) = planets.OrderBy(p => p.Item1.Y).First();
         var (high, highPlanet) = planets.OrderBy(p => p.Item1.Y).Last();

@@ -62,7 +62,7 @@ public sealed class HudFixture : IDisposable
 
     public RecordingResult Result { get; } = new();
 
-    public MatchController Gm => Host.Scenes.Active.FindObjectOfType<MatchController>()!;
+    public MatchController MatchController => Host.Scenes.Active.FindObjectOfType<MatchController>()!;
 
     public MatchHud Hud => Host.Scenes.Active.FindObjectOfType<MatchHud>()!;
 
@@ -71,11 +71,11 @@ public sealed class HudFixture : IDisposable
 
     public ControlsManager Controls => Host.Scenes.Active.FindObjectOfType<ControlsManager>()!;
 
-    public PlayerController Ours => Gm.OurPlayer!;
+    public PlayerController Ours => MatchController.OurPlayer!;
 
-    public List<PlayerController> Bots => Gm.Bots.Select(b => b.GetComponent<PlayerController>()!).ToList();
+    public List<PlayerController> Bots => MatchController.Bots.Select(b => b.GetComponent<PlayerController>()!).ToList();
 
-    public void RunUntilStarted() => Test.RunUntil(() => Gm.GameStarted && Gm.StartTime > 0, 10, "match started");
+    public void RunUntilStarted() => Test.RunUntil(() => MatchController.GameStarted && MatchController.StartTime > 0, 10, "match started");
 
     public void RunFixedSteps(int steps)
     {

@@ -28,7 +28,7 @@ public class HudFlowTests
                     mainDuringNumbers.Add(FadingPanel.IsShown(f.Part<HudPanels>().Main));
                 }
             }
-            return f.Gm.GameStarted;
+            return f.MatchController.GameStarted;
         }, 10, "match started");
 
         Assert.Equal(["3", "2", "1", "Fight!"], shown);
@@ -63,13 +63,13 @@ public class HudFlowTests
     public void The_last_seconds_tick_once_a_second_and_turn_the_timer_red()
     {
         using var f = new HudFixture(bots: 1);
-        f.Gm.GameLength = 16;
+        f.MatchController.GameLength = 16;
         f.RunUntilStarted();
         var timer = f.Part<MatchTimer>().Text!;
         Assert.Equal(Orbitfall.Engine.Art.ColorF.White, timer.Color);
         f.Test.RunUntil(() => f.Audio.Played.Contains(SoundNames.TimeTick), 10, "first tick");
         // The first tick comes with 11 seconds left.
-        Assert.InRange(f.Gm.GameLength - f.Gm.ElapsedTime, 10.9, 11.05);
+        Assert.InRange(f.MatchController.GameLength - f.MatchController.ElapsedTime, 10.9, 11.05);
         Assert.Equal(f.Part<MatchTimer>().WarningColor, timer.Color);
         Assert.True(timer.RectTransform.LocalScale.X > 1.8f);
         f.Test.RunFor(0.5);
@@ -189,7 +189,7 @@ public class HudFlowTests
         {
             for (var i = 0; i < count; i++)
             {
-                f.Gm.AnnounceDeath(victim, f.Ours.PlayerID);
+                f.MatchController.AnnounceDeath(victim, f.Ours.PlayerID);
             }
         }
         Kills(1);
@@ -205,7 +205,7 @@ public class HudFlowTests
         Kills(38);
         f.RunFixedSteps(1);
         Assert.Equal(40, f.Ours.Score.MultiKill);
-        var last = f.Gm.MultiKillMessages[^1];
+        var last = f.MatchController.MultiKillMessages[^1];
         Assert.Equal(last.Message + " (+" + last.Score + ")", multikill.Text.Value);
 
         // The popup leaves by itself.
@@ -242,7 +242,7 @@ public class HudFlowTests
         f.RunUntilStarted();
         f.Test.Input.TapKey(Key.Escape);
         Assert.Equal(opens, f.Hud.IsMenuShown);
-        Assert.Equal(opens, f.Gm.Hud.IsMenuShown);
+        Assert.Equal(opens, f.MatchController.Hud.IsMenuShown);
     }
 
     [Fact]
@@ -277,8 +277,8 @@ public class HudFlowTests
     {
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
-        f.Gm.OutcomeSettleTime = float.MaxValue; // the verdict comes from the room below
-        f.Gm.IsGameOver = true;
+        f.MatchController.OutcomeSettleTime = float.MaxValue; // the verdict comes from the room below
+        f.MatchController.IsGameOver = true;
         f.RunFixedSteps(2);
         Assert.False(f.Part<HudPanels>().Root!.ActiveSelf);
         Assert.Equal(0, f.Result.Shown); // no result before the master's verdict

@@ -55,7 +55,7 @@ public class HudPointerTests
         Assert.Equal(4, rs.Lane);
         Assert.Equal(0, f.Controls.ShootStick!.RocketsShoot);
 
-        var other = f.Gm.GetGravityPoints().First(p => p.Transform.Position != rs.RotateAroundPoint);
+        var other = f.MatchController.GetGravityPoints().First(p => p.Transform.Position != rs.RotateAroundPoint);
         f.Hud.SetPlanetSwitch(true, other);
         f.Test.Frame();
         Assert.True(f.Part<PilotButtons>().JumpButton!.ActiveSelf);

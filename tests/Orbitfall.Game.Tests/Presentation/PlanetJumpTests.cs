@@ -9,7 +9,7 @@ namespace Orbitfall.Game.Tests.Presentation;
 public class PlanetJumpTests
 {
     private static GameObject OtherPlanet(HudFixture f)
-        => f.Gm.GetGravityPoints().First(p => p.Transform.Position != f.Ours.Rs!.RotateAroundPoint);
+        => f.MatchController.GetGravityPoints().First(p => p.Transform.Position != f.Ours.Rs!.RotateAroundPoint);
 
     private static bool JumpShown(HudFixture f) => FadingPanel.IsShown(f.Part<PilotButtons>().JumpButton);
 

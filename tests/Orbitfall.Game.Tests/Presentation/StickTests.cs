@@ -154,7 +154,7 @@ public class StickGateTests
     public void Before_the_start_a_tap_neither_fires_nor_pays_energy()
     {
         using var f = new HudFixture(bots: 1, touch: true);
-        Assert.False(f.Gm.CountdownStarted);
+        Assert.False(f.MatchController.CountdownStarted);
         Assert.True(f.Controls.ShootStick!.GameObject.ActiveInHierarchy);
         f.Ours.Energy.Current = 10;
         f.Test.Input.Click(HudFixture.CentreOf(f.Controls.ShootStick!.TouchArea!));

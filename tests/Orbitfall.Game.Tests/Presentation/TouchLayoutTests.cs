@@ -23,7 +23,7 @@ public class TouchLayoutTests
     {
         using var f = new HudFixture(bots: 1, touch: true, width: width, height: height);
         f.RunUntilStarted();
-        var other = f.Gm.GetGravityPoints().First(p => p.Transform.Position != f.Ours.Rs!.RotateAroundPoint);
+        var other = f.MatchController.GetGravityPoints().First(p => p.Transform.Position != f.Ours.Rs!.RotateAroundPoint);
         f.Hud.SetPlanetSwitch(true, other);
         f.Controls.ToggleScoreboard();
         f.RunFixedSteps(2);

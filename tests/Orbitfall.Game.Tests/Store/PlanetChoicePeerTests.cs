@@ -14,11 +14,11 @@ public class PlanetChoicePeerTests
         var chosen = new Dictionary<string, int> { ["A"] = 4, ["B"] = 7 };
         using var match = new MatchPeers(humans: 2, bots: 0, beforeMatch: h => h.Prefs.SetInt(ProfileKeys.ChosenCharacterId, chosen[h.Name]));
 
-        var ids = match.Hosts.ToDictionary(h => h, h => MatchPeers.Gm(h)!.OurPlayer!.PlayerID);
+        var ids = match.Hosts.ToDictionary(h => h, h => MatchPeers.MatchController(h)!.OurPlayer!.PlayerID);
         match.Peers.RunUntil(() => match.Hosts.TrueForAll(v => ids.Values.All(id => MatchPeers.PilotOn(v, id) is not null)), 5, "every pilot on every client");
         foreach (var owner in match.Hosts)
         {
-            var id = MatchPeers.Gm(owner)!.OurPlayer!.PlayerID;
+            var id = MatchPeers.MatchController(owner)!.OurPlayer!.PlayerID;
             foreach (var viewer in match.Hosts)
             {
                 var pilot = MatchPeers.PilotOn(viewer, id);

@@ -60,14 +60,14 @@ public sealed class ArenaFixture : IDisposable
 
     public MatchServices Services => MatchServices.Of(Host);
 
-    public MatchController Gm => Host.Scenes.Active.FindObjectOfType<MatchController>()!;
+    public MatchController MatchController => Host.Scenes.Active.FindObjectOfType<MatchController>()!;
 
-    public PlayerController Ours => Gm.OurPlayer!;
+    public PlayerController Ours => MatchController.OurPlayer!;
 
     public List<PlayerController> Pilots => Host.Scenes.Active.FindObjectsOfType<PlayerController>();
 
     /// <summary>Runs until the match has started on this client.</summary>
-    public void RunUntilStarted() => Test.RunUntil(() => Gm.GameStarted && Gm.StartTime > 0, 10, "match started");
+    public void RunUntilStarted() => Test.RunUntil(() => MatchController.GameStarted && MatchController.StartTime > 0, 10, "match started");
 
     public T Find<T>() where T : class => Host.Scenes.Active.FindObjectOfType<T>()!;
 

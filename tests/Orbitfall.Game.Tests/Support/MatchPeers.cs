@@ -41,7 +41,7 @@ public sealed class MatchPeers : IDisposable
             beforeMatch?.Invoke(h);
             h.Scenes.Load(ArenaScene.Name);
         }
-        Peers.RunUntil(() => Hosts.TrueForAll(h => Gm(h) is { OurPlayer: not null }), 5, "every client in the arena");
+        Peers.RunUntil(() => Hosts.TrueForAll(h => MatchController(h) is { OurPlayer: not null }), 5, "every client in the arena");
     }
 
     public Peers Peers { get; }
@@ -58,14 +58,14 @@ public sealed class MatchPeers : IDisposable
         Peers.RunUntil(() => Peers.ClientOf(host).InRoom, 10, nick + " in the room");
         Peers.ClientOf(host).LocalScore = -1;
         host.Scenes.Load(ArenaScene.Name);
-        Peers.RunUntil(() => Gm(host) is { OurPlayer: not null }, 5, nick + " in the arena");
+        Peers.RunUntil(() => MatchController(host) is { OurPlayer: not null }, 5, nick + " in the arena");
         Hosts.Add(host);
         return host;
     }
 
     public List<GameHost> Hosts { get; } = new();
 
-    public static MatchController? Gm(GameHost h) => h.Scenes.Active.FindObjectOfType<MatchController>();
+    public static MatchController? MatchController(GameHost h) => h.Scenes.Active.FindObjectOfType<MatchController>();
 
     public static IMatchRoom Room(GameHost h) => MatchServices.Of(h).RoomFor(h);
 

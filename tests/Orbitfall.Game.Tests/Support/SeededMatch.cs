@@ -37,9 +37,9 @@ public sealed class SeededMatch : IDisposable
                 GameContent.Register(h);
                 h.Scenes.Loaded += scene =>
                 {
-                    if (scene.Name == SceneNames.Arena && scene.FindObjectOfType<MatchController>() is { } gm)
+                    if (scene.Name == SceneNames.Arena && scene.FindObjectOfType<MatchController>() is { } matchController)
                     {
-                        gm.GameLength = gameLength;
+                        matchController.GameLength = gameLength;
                     }
                 };
                 h.Scenes.Load(SceneNames.MainMenu);
@@ -51,7 +51,7 @@ public sealed class SeededMatch : IDisposable
 
     public List<GameHost> Hosts { get; } = new();
 
-    public static MatchController? Gm(GameHost h) => h.Scenes.Active.Name == SceneNames.Arena ? h.Scenes.Active.FindObjectOfType<MatchController>() : null;
+    public static MatchController? MatchController(GameHost h) => h.Scenes.Active.Name == SceneNames.Arena ? h.Scenes.Active.FindObjectOfType<MatchController>() : null;
 
     /// <summary>Plays the match to its end and the verdict; false when it did not get there in time.</summary>
     public bool Play(double maxSeconds)
@@ -62,12 +62,12 @@ public sealed class SeededMatch : IDisposable
             Peers.Frame();
             foreach (var h in Hosts)
             {
-                if (Gm(h)?.OurPlayer is { } ours && ours.GetComponent<BotAutopilot>() is null)
+                if (MatchController(h)?.OurPlayer is { } ours && ours.GetComponent<BotAutopilot>() is null)
                 {
                     ours.GameObject.AddComponent<BotAutopilot>();
                 }
             }
-            if (Hosts.TrueForAll(h => Gm(h) is { IsGameOver: true } gm && gm.Room.Has(RoomKeys.GameOver)))
+            if (Hosts.TrueForAll(h => MatchController(h) is { IsGameOver: true } matchController && matchController.Room.Has(RoomKeys.GameOver)))
             {
                 // Whatever is still on its way lands now, as it would on a player's screen.
                 Peers.RunFor(2);
@@ -78,15 +78,15 @@ public sealed class SeededMatch : IDisposable
     }
 
     /// <summary>One client's final table: every pilot by id with kills, deaths and score.</summary>
-    public static string Table(GameHost h) => string.Join(" ", Gm(h)!.AllPilots()
+    public static string Table(GameHost h) => string.Join(" ", MatchController(h)!.AllPilots()
         .OrderBy(p => p.PlayerID)
         .Select(p => $"{p.PlayerID}:{p.Score.Kills}/{p.Score.Deaths}/{p.Score.Points}"));
 
     /// <summary>The winner the master published, as this client holds it.</summary>
-    public static int Winner(GameHost h) => Gm(h)!.Room.Get(RoomKeys.GameOver, int.MinValue);
+    public static int Winner(GameHost h) => MatchController(h)!.Room.Get(RoomKeys.GameOver, int.MinValue);
 
     /// <summary>The top scorer of this client's table, or −1 when the top is shared (or nobody scored).</summary>
-    public static int TopOf(GameHost h) => WinnerSelection.Pick(Gm(h)!.AllPilots().Select(p => (p.PlayerID, p.Score.Points)), WinnerSelection.Draw);
+    public static int TopOf(GameHost h) => WinnerSelection.Pick(MatchController(h)!.AllPilots().Select(p => (p.PlayerID, p.Score.Points)), WinnerSelection.Draw);
 
     public void Dispose() => Peers.Dispose();
 }

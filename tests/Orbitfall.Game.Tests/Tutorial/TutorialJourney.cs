@@ -47,9 +47,9 @@ internal sealed class TutorialJourney : IDisposable
 
     public TutorialManager Manager => Host.Scenes.FindObjectOfType<TutorialManager>() ?? throw new InvalidOperationException("Not in the tutorial.");
 
-    public MatchController Gm => Host.Scenes.FindObjectOfType<MatchController>()!;
+    public MatchController MatchController => Host.Scenes.FindObjectOfType<MatchController>()!;
 
-    public PlayerController Ours => Gm.OurPlayer!;
+    public PlayerController Ours => MatchController.OurPlayer!;
 
     public TutorialEntry WaitForEntry()
     {

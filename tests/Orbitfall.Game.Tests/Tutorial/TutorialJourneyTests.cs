@@ -38,7 +38,7 @@ public class TutorialJourneyTests
 
         j.Test.RunFor(0.1);
         Assert.True(j.Manager.TutorialFinish);
-        Assert.True(j.Gm.IsGameOver);
+        Assert.True(j.MatchController.IsGameOver);
         j.BackToTitle();
         AssertTutorialDone(j);
     }

@@ -30,7 +30,7 @@ internal sealed class TutorialMatch : IDisposable
         PilotServices.Of(Test.Host).BotBrain = new IdleBotBrain();
         OnlineSettings.Of(Test.Host).UsageReports = Reports;
         Test.Host.Scenes.Load(SceneNames.Tutorial);
-        Test.RunUntil(() => Gm is { GameStarted: true, OurPlayer: not null }, 10, "the tutorial match started");
+        Test.RunUntil(() => MatchController is { GameStarted: true, OurPlayer: not null }, 10, "the tutorial match started");
     }
 
     public TestHost Test { get; }
@@ -39,11 +39,11 @@ internal sealed class TutorialMatch : IDisposable
 
     public TutorialJourney.ReportRecorder Reports { get; } = new();
 
-    public MatchController Gm => Test.Host.Scenes.FindObjectOfType<MatchController>()!;
+    public MatchController MatchController => Test.Host.Scenes.FindObjectOfType<MatchController>()!;
 
     public TutorialManager Manager => Test.Host.Scenes.FindObjectOfType<TutorialManager>()!;
 
-    public PlayerController Ours => Gm.OurPlayer!;
+    public PlayerController Ours => MatchController.OurPlayer!;
 
     public int Bots => Test.Host.Scenes.FindObjectsOfType<PlayerController>().Count(p => p.IsBot);
 

@@ -35,15 +35,15 @@ public class TutorialTaskTests
         t.Test.RunFor(0.1);
         Assert.Equal(1, t.Bots);
         Assert.True(t.Manager.SpawnEnemy);
-        Assert.False(t.Gm.IsGameOver);
+        Assert.False(t.MatchController.IsGameOver);
 
         t.Skip(1);
         t.Test.RunFor(0.5);
         Assert.True(t.Manager.TutorialFinish);
-        Assert.True(t.Gm.IsGameOver);
+        Assert.True(t.MatchController.IsGameOver);
         Assert.Contains(TutorialTexts.LogFinished, t.Logged.Messages);
         Assert.Single(t.Reports.Sent, r => r.Id == ReportIds.TutorialFinished);
-        t.Test.RunUntil(() => t.Gm.OutcomeKnown, 5, "the result");
+        t.Test.RunUntil(() => t.MatchController.OutcomeKnown, 5, "the result");
     }
 
     [Fact]

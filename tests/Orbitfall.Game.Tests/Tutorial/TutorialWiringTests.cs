@@ -21,7 +21,7 @@ public class TutorialWiringTests
         Assert.Empty(WeaponServices.Of(host).Unwired());
         Assert.Empty(PresentationServices.Of(host).Unwired());
         Assert.False(MatchServices.Of(host).HasOwnHud);
-        Assert.IsType<MatchHud>(journey.Gm.Hud);
+        Assert.IsType<MatchHud>(journey.MatchController.Hud);
         Assert.IsType<MatchHud>(MatchServices.Of(host).WeaponHud);
     }
 }

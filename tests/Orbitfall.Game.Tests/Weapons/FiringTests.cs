@@ -45,7 +45,7 @@ public class FiringTests
     {
         using var arena = new ArenaFixture(map: 1);
         var me = arena.Ours;
-        Assert.False(arena.Gm.GameStarted);
+        Assert.False(arena.MatchController.GameStarted);
         me.Arsenal.SelectedWeapon = WeaponKit.Rocket;
         me.Energy.Current = 6;
         Assert.True(me.Arsenal.TryFire(WeaponKit.Rocket, 0));

@@ -34,14 +34,14 @@ public class WeaponPeerTests
             {
                 h.Scenes.Load(ArenaScene.Name);
             }
-            Peers.RunUntil(() => Hosts.TrueForAll(h => Gm(h) is { GameStarted: true, StartTime: > 0 }), 15, "started everywhere");
+            Peers.RunUntil(() => Hosts.TrueForAll(h => MatchController(h) is { GameStarted: true, StartTime: > 0 }), 15, "started everywhere");
         }
 
         public Peers Peers { get; }
 
         public List<GameHost> Hosts { get; } = new();
 
-        public static MatchController? Gm(GameHost h) => h.Scenes.Active.FindObjectOfType<MatchController>();
+        public static MatchController? MatchController(GameHost h) => h.Scenes.Active.FindObjectOfType<MatchController>();
 
         public static PlayerController? PilotOn(GameHost on, int playerId)
             => on.Scenes.Active.Objects.FirstOrDefault(o => o.Name == PlayerController.NamePrefix + playerId && !o.IsDestroyed)?.GetComponent<PlayerController>();
@@ -75,11 +75,11 @@ public class WeaponPeerTests
     {
         using var room = new Room(humans: 3, Link(link));
         var hosts = room.Hosts;
-        var shooter = Room.Gm(hosts[0])!.OurPlayer!;
-        var targetId = Room.Gm(hosts[1])!.OurPlayerID;
+        var shooter = Room.MatchController(hosts[0])!.OurPlayer!;
+        var targetId = Room.MatchController(hosts[1])!.OurPlayerID;
         room.Pin(shooter.PlayerID, new Vector2(-12, -25));
         room.Pin(targetId, new Vector2(0, -25));
-        room.Pin(Room.Gm(hosts[2])!.OurPlayerID, new Vector2(0, 45));
+        room.Pin(Room.MatchController(hosts[2])!.OurPlayerID, new Vector2(0, 45));
         room.Peers.RunFor(0.5);
 
         shooter.Energy.Current = 10;
@@ -133,7 +133,7 @@ public class WeaponPeerTests
     {
         using var room = new Room(humans: 2);
         var (a, b) = (room.Hosts[0], room.Hosts[1]);
-        var shooter = Room.Gm(a)!.OurPlayer!;
+        var shooter = Room.MatchController(a)!.OurPlayer!;
         room.Pin(shooter.PlayerID, new Vector2(-12, -25));
         room.Peers.RunFor(0.5);
         // The copy of A's pilot on B ignores only A's weapons.
@@ -157,8 +157,8 @@ public class WeaponPeerTests
     {
         using var room = new Room(humans: 2);
         var hosts = room.Hosts;
-        var shooter = Room.Gm(hosts[0])!.OurPlayer!;
-        var targetId = Room.Gm(hosts[1])!.OurPlayerID;
+        var shooter = Room.MatchController(hosts[0])!.OurPlayer!;
+        var targetId = Room.MatchController(hosts[1])!.OurPlayerID;
         room.Pin(targetId, new Vector2(0, -25));
         room.Peers.RunFor(0.3);
         // Two blasts beside the target, decided on the shooter's client.
@@ -198,7 +198,7 @@ public class WeaponPeerTests
     {
         using var room = new Room(humans: 2);
         var hosts = room.Hosts;
-        var owner = Room.Gm(hosts[0])!.OurPlayer!;
+        var owner = Room.MatchController(hosts[0])!.OurPlayer!;
         room.Pin(owner.PlayerID, new Vector2(0, -25));
         room.Peers.RunFor(0.3);
         owner.Energy.Current = 10;
@@ -222,8 +222,8 @@ public class WeaponPeerTests
     {
         using var room = new Room(humans: 2, new LinkConditions { Latency = 0.05, Jitter = 0.015 });
         var hosts = room.Hosts;
-        var owner = Room.Gm(hosts[0])!.OurPlayer!;
-        var hookedId = Room.Gm(hosts[1])!.OurPlayerID;
+        var owner = Room.MatchController(hosts[0])!.OurPlayer!;
+        var hookedId = Room.MatchController(hosts[1])!.OurPlayerID;
         room.Pin(owner.PlayerID, new Vector2(-14, -25));
         room.Pin(hookedId, new Vector2(0, -25));
         room.Peers.RunFor(0.5);

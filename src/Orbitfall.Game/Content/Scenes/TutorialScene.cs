@@ -37,9 +37,9 @@ public static class TutorialScene
     public static TutorialManager Build(Scene scene, int firstTask = 0)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var gm = ArenaScene.Build(scene, MapTable.All);
-        gm.Tutorial = true;
-        gm.GameLength = GameLength;
+        var matchController = ArenaScene.Build(scene, MapTable.All);
+        matchController.Tutorial = true;
+        matchController.GameLength = GameLength;
 
         var canvas = scene.CreateCanvas("Tutorial HUD", SortOrder).RectTransform;
         var card = Box(canvas, "Task Card", new Vector2(1, 0), new Vector2(-HudStyle.Margin, HudStyle.Margin), CardSize, HudStyle.Panel);
@@ -60,7 +60,7 @@ public static class TutorialScene
         TutorialManager? manager = null;
         scene.Create("TutorialManager", go => manager = go.AddComponent(new TutorialManager
         {
-            Gm = gm,
+            MatchController = matchController,
             TaskListObj = list,
             TutorialSlider = slider,
             TouchShootRocketHint = reminder.GetComponent<CanvasGroup>(),

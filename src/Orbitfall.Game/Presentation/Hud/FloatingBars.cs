@@ -67,7 +67,7 @@ public sealed class FloatingBars : HudPart
         var go = Scene.Instantiate(BarTemplate, Vector3.Zero, 0, Layer.Transform);
         if (go.GetComponent<FloatingBar>() is { } bar)
         {
-            bar.Gm = Match;
+            bar.MatchController = Match;
             bar.SetOwner(pilot);
             bar.Managed = true;
             bars.Add(bar);

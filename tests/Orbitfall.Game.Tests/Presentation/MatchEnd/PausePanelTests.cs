@@ -64,8 +64,8 @@ public class PausePanelTests
         using var f = new HudFixture(bots: 1);
         f.RunUntilStarted();
         f.Part<MatchMenu>().Show(true);
-        f.Gm.OutcomeSettleTime = float.MaxValue;
-        f.Gm.IsGameOver = true;
+        f.MatchController.OutcomeSettleTime = float.MaxValue;
+        f.MatchController.IsGameOver = true;
         f.Room.SetRoomProperties(new Dictionary<string, object?> { [Orbitfall.Game.Platform.RoomKeys.GameOver] = -1 });
         f.RunFixedSteps(2);
         f.Test.RunFor(PausePanel.CloseSeconds + 0.1);

@@ -132,8 +132,8 @@ public class ResultPopupTests
 
     private static ResultPopup End(HudFixture f, int winner)
     {
-        f.Gm.OutcomeSettleTime = float.MaxValue; // the verdict comes from the room below
-        f.Gm.IsGameOver = true;
+        f.MatchController.OutcomeSettleTime = float.MaxValue; // the verdict comes from the room below
+        f.MatchController.IsGameOver = true;
         f.Room.SetRoomProperties(new Dictionary<string, object?> { [RoomKeys.GameOver] = winner });
         f.RunFixedSteps(2);
         return f.Host.Scenes.Active.FindObjectOfType<ResultPopup>() ?? throw new Xunit.Sdk.XunitException("no result popup");
