@@ -58,7 +58,7 @@ internal sealed class LoadClient
     public RoomClient Client { get; }
 
     /// <summary>The connection in use (a redirect replaces it); null before connecting.</summary>
-    public LoadTransport? Transport { get; private set; }
+    public UdpClientTransport? Transport { get; private set; }
 
     public string RoomName => roomName;
 
@@ -149,7 +149,15 @@ internal sealed class LoadClient
         }
     }
 
-    private IClientTransport Open(string host, int port) => Transport = new LoadTransport(host, port, OnStream);
+    /// <summary>
+    /// The client's UDP end, read only when its worker's poll finds the socket readable; relayed streams are timed
+    /// straight from the datagram's bytes, so a stream costs no allocation and no room-client turn.
+    /// </summary>
+    private IClientTransport Open(string host, int port)
+    {
+        var streams = new RelayedStreamReader(OnStream);
+        return Transport = new UdpClientTransport(host, port, new UdpTransportOptions { ManualMode = true }, streams.TryTake, readsWhenAsked: true);
+    }
 
     private void OnStream(double sentAt)
     {

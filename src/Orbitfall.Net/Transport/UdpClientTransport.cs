@@ -8,10 +8,15 @@ namespace Orbitfall.Net.Transport;
 
 /// <summary>
 /// A client end over UDP (LiteNetLib). Events are collected when <see cref="TryReceive"/> polls,
-/// on the caller's thread; <see cref="Flush"/> triggers LiteNetLib's send at once.
+/// on the caller's thread; <see cref="Flush"/> triggers LiteNetLib's send at once. A caller that watches many
+/// clients' sockets itself (the load test) reads one only when it is readable (<see cref="ReceiveWaiting"/>), and
+/// may take datagrams straight from the library's buffer before they are copied (<see cref="RawReceiver"/>).
 /// </summary>
 public sealed class UdpClientTransport : IClientTransport, INetEventListener
 {
+    /// <summary>Looks at a datagram where it lies; true when it took it, so it is not copied into an event.</summary>
+    public delegate bool RawReceiver(byte[] data, int offset, int length);
+
     private readonly NetManager manager;
     private readonly string host;
     private readonly int port;
@@ -19,13 +24,22 @@ public sealed class UdpClientTransport : IClientTransport, INetEventListener
     private readonly Queue<TransportEvent> events = new();
     private NetPeer? peer;
     private bool closed;
+    private readonly RawReceiver? rawReceiver;
+    private readonly bool readsWhenAsked;
     private long lastManualUpdate;
     private byte[]? lent;
 
-    public UdpClientTransport(string host, int port, UdpTransportOptions? options = null)
+    /// <param name="rawReceiver">Sees each datagram first, see <see cref="RawReceiver"/>.</param>
+    /// <param name="readsWhenAsked">
+    /// The socket is read only by <see cref="ReceiveWaiting"/>, which the caller calls when its poll finds the
+    /// <see cref="Socket"/> readable; where the socket cannot be had, <see cref="TryReceive"/> reads it as usual.
+    /// </param>
+    public UdpClientTransport(string host, int port, UdpTransportOptions? options = null, RawReceiver? rawReceiver = null, bool readsWhenAsked = false)
     {
         this.host = host;
         this.port = port;
+        this.rawReceiver = rawReceiver;
+        this.readsWhenAsked = readsWhenAsked;
         this.options = options ?? new UdpTransportOptions();
         manager = new NetManager(this)
         {
@@ -38,6 +52,11 @@ public sealed class UdpClientTransport : IClientTransport, INetEventListener
         };
     }
 
+    /// <summary>The socket, once connecting started; null before, or where the library keeps it hidden.</summary>
+    public Socket? Socket { get; private set; }
+
+    public bool IsClosed => closed;
+
     public void Connect()
     {
         var started = options.ManualMode ? manager.StartInManualMode(0) : manager.Start();
@@ -46,12 +65,23 @@ public sealed class UdpClientTransport : IClientTransport, INetEventListener
             events.Enqueue(TransportEvent.Closed(0, TransportCloseReason.Error, null));
             return;
         }
+        Socket = LiteNetSocket.Of(manager);
         lastManualUpdate = Stopwatch.GetTimestamp();
         peer = manager.Connect(host, port, options.ConnectionKey);
         if (peer is null)
         {
             events.Enqueue(TransportEvent.Closed(0, TransportCloseReason.Unreachable, null));
         }
+    }
+
+    /// <summary>Reads what the socket holds now; true when events wait for <see cref="TryReceive"/>.</summary>
+    public bool ReceiveWaiting()
+    {
+        if (manager.IsRunning)
+        {
+            manager.PollEvents();
+        }
+        return events.Count > 0;
     }
 
     /// <summary>Takes the next event; a message's buffer is recycled at the next call, so decode it before then.</summary>
@@ -62,7 +92,7 @@ public sealed class UdpClientTransport : IClientTransport, INetEventListener
             ArrayPool<byte>.Shared.Return(lent);
             lent = null;
         }
-        if (events.Count == 0 && manager.IsRunning)
+        if (events.Count == 0 && manager.IsRunning && !(readsWhenAsked && Socket is not null))
         {
             manager.PollEvents();
         }
@@ -131,7 +161,7 @@ public sealed class UdpClientTransport : IClientTransport, INetEventListener
 
     void INetEventListener.OnNetworkReceive(NetPeer from, NetPacketReader reader, byte channel, DeliveryMethod deliveryMethod)
     {
-        if (reader.AvailableBytes > 0)
+        if (reader.AvailableBytes > 0 && rawReceiver?.Invoke(reader.RawData, reader.Position, reader.AvailableBytes) != true)
         {
             var length = reader.AvailableBytes;
             var buffer = ArrayPool<byte>.Shared.Rent(length);

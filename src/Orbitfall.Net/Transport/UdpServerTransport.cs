@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
-using System.Reflection;
 using LiteNetLib;
 
 namespace Orbitfall.Net.Transport;
@@ -202,8 +201,7 @@ public sealed class UdpServerTransport : IServerTransport
         /// </summary>
         public void SizeReceiveBuffer(int bytes)
         {
-            var field = typeof(LiteNetManager).GetField("_udpSocketv4", BindingFlags.Instance | BindingFlags.NonPublic);
-            if (field?.GetValue(Manager) is not System.Net.Sockets.Socket udp)
+            if (LiteNetSocket.Of(Manager) is not { } udp)
             {
                 return;
             }
