@@ -32,7 +32,9 @@ public sealed class RoomServer(ServerOptions options, RoomServiceSettings settin
         transport = new UdpServerTransport(options.Port, IPAddress.Any, new UdpTransportOptions
         {
             MaxMessageBytes = settings.Codec.MaxMessageBytes,
-            ServerSockets = options.Sockets > 0 ? options.Sockets : Math.Max(1, Environment.ProcessorCount / 4),
+            // Each socket's LiteNetLib send thread makes one system call per datagram after the relay is done; one per
+            // three cores kept 3,600 clients within 10 ms end to end where one per four did not.
+            ServerSockets = options.Sockets > 0 ? options.Sockets : Math.Max(1, Environment.ProcessorCount / 3),
             FlushIntervalMicroseconds = Math.Clamp(options.FlushMicroseconds, 0, 20_000),
             ReceiveBufferBytes = Math.Max(0, options.ReceiveBufferBytes),
         });
