@@ -155,11 +155,11 @@ public sealed class ShapeMesh
     public IReadOnlyList<ShapeVertex> Band(Vector2 topLeft, Vector2 size, Vector2 uvTopLeft, Vector2 uvBottomRight, float clearRadius, ColorF color, float rotation, Vector2 pivot)
     {
         vertices.Clear();
+        var (i1, o1) = BandSpoke(BandDirections[0], clearRadius);
         for (var k = 0; k < BandSegments; k++)
         {
-            var (a0, a1) = (k * MathF.Tau / BandSegments, (k + 1) * MathF.Tau / BandSegments);
-            var (i0, o0) = BandSpoke(a0, clearRadius);
-            var (i1, o1) = BandSpoke(a1, clearRadius);
+            var (i0, o0) = (i1, o1);
+            (i1, o1) = BandSpoke(BandDirections[(k + 1) % BandSegments], clearRadius);
             AddBandCorner(i0, topLeft, size, uvTopLeft, uvBottomRight, color, rotation, pivot);
             AddBandCorner(o0, topLeft, size, uvTopLeft, uvBottomRight, color, rotation, pivot);
             AddBandCorner(o1, topLeft, size, uvTopLeft, uvBottomRight, color, rotation, pivot);
@@ -168,13 +168,15 @@ public sealed class ShapeMesh
         return vertices;
     }
 
-    /// <summary>Where a spoke at <paramref name="angle"/> leaves the clear ellipse and meets the border, in the 0..1 square.</summary>
-    private static (Vector2 Inner, Vector2 Outer) BandSpoke(float angle, float clearRadius)
+    private static readonly Vector2[] BandDirections = Enumerable.Range(0, BandSegments)
+        .Select(k => new Vector2(MathF.Cos(k * MathF.Tau / BandSegments), MathF.Sin(k * MathF.Tau / BandSegments)))
+        .ToArray();
+
+    /// <summary>Where a spoke along <paramref name="direction"/> leaves the clear ellipse and meets the border, in the 0..1 square.</summary>
+    private static (Vector2 Inner, Vector2 Outer) BandSpoke(Vector2 direction, float clearRadius)
     {
-        var (sin, cos) = MathF.SinCos(angle);
-        var direction = new Vector2(cos, sin);
         var centre = new Vector2(0.5f, 0.5f);
-        return (centre + direction * (0.5f * clearRadius), centre + direction * (0.5f / MathF.Max(MathF.Abs(cos), MathF.Abs(sin))));
+        return (centre + direction * (0.5f * clearRadius), centre + direction * (0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y))));
     }
 
     private void AddBandCorner(Vector2 unit, Vector2 topLeft, Vector2 size, Vector2 uv0, Vector2 uv1, ColorF color, float rotation, Vector2 pivot)

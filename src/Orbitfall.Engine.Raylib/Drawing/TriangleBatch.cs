@@ -11,47 +11,27 @@ public static class TriangleBatch
     /// keeps the batch's draw calls aligned with the sprites and glyphs around them.
     /// </summary>
     /// <param name="solidUv">Where given, every vertex samples this one texture coordinate (a plain-coloured shape).</param>
-    public static void Draw(IReadOnlyList<ShapeVertex> v, uint textureId, Vector2? solidUv = null)
-    {
-        if (v.Count < 3)
-        {
-            return;
-        }
-        const int chunk = 3 * 512;
-        for (var start = 0; start + 2 < v.Count; start += chunk)
-        {
-            var end = Math.Min(v.Count, start + chunk);
-            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Quads);
-            for (var i = start; i + 2 < end; i += 3)
-            {
-                Vertex(v[i], solidUv);
-                Vertex(v[i + 1], solidUv);
-                Vertex(v[i + 2], solidUv);
-                Vertex(v[i + 2], solidUv);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-    }
+    public static void Draw(IReadOnlyList<ShapeVertex> v, uint textureId, Vector2? solidUv = null) => Send(v, 3, textureId, solidUv);
 
     /// <summary>Sends quads, four vertices each (see <see cref="ShapeMesh.RoundedRect"/>).</summary>
-    public static void DrawQuads(IReadOnlyList<ShapeVertex> v, uint textureId, Vector2? solidUv = null)
+    public static void DrawQuads(IReadOnlyList<ShapeVertex> v, uint textureId, Vector2? solidUv = null) => Send(v, 4, textureId, solidUv);
+
+    /// <summary>Shapes of <paramref name="corners"/> vertices (three or four), each sent as one quad.</summary>
+    private static void Send(IReadOnlyList<ShapeVertex> v, int corners, uint textureId, Vector2? solidUv)
     {
-        const int chunk = 4 * 512;
-        for (var start = 0; start + 3 < v.Count; start += chunk)
+        const int shapesPerChunk = 512;
+        for (var start = 0; start + corners <= v.Count; start += shapesPerChunk * corners)
         {
-            var end = Math.Min(v.Count, start + chunk);
-            Rlgl.CheckRenderBatchLimit(end - start);
+            var end = Math.Min(v.Count, start + shapesPerChunk * corners);
+            Rlgl.CheckRenderBatchLimit((end - start) / corners * 4);
             Rlgl.SetTexture(textureId);
             Rlgl.Begin(DrawMode.Quads);
-            for (var i = start; i + 3 < end; i += 4)
+            for (var i = start; i + corners <= end; i += corners)
             {
                 Vertex(v[i], solidUv);
                 Vertex(v[i + 1], solidUv);
                 Vertex(v[i + 2], solidUv);
-                Vertex(v[i + 3], solidUv);
+                Vertex(v[i + corners - 1], solidUv);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);

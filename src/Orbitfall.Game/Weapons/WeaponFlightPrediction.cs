@@ -9,6 +9,9 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
 {
     public const float HomingForce = 6f;
 
+    /// <summary>The bodies that pull in the flight being reckoned, kept between calls: a copy reckons every step.</summary>
+    private readonly List<(GravityLaw.Body Body, OrbitMotion? Orbit, float Surface)> pullers = new();
+
     /// <summary>Where the pilot a homing weapon seeks is now (none for other weapons).</summary>
     public Vector2? Target => weapon.Definition.HasTarget && weapon.PlayerTargetID != 0 ? weapon.MatchController?.GetPlayerByID(weapon.PlayerTargetID)?.Transform.Position2 : null;
 
@@ -31,10 +34,17 @@ public sealed class WeaponFlightPrediction(FlyingWeapon weapon)
         var own = weapon.Definition.ColliderRadius;
         var mass = rb.Mass > 0 ? rb.Mass : 1f;
         var self = weapon.GetComponent<Attractor>();
-        var pullers = self is null ? [] : AttractorRegistry.Of(weapon.Host).Attractors
-            .Where(a => a != self && a.Pulls)
-            .Select(a => (Body: a.Describe(), Orbit: a.GetComponent<OrbitMotion>(), Surface: a.GetComponentInChildren<CircleCollider2D>()?.Radius ?? 0f))
-            .ToArray();
+        pullers.Clear();
+        if (self is not null)
+        {
+            foreach (var a in AttractorRegistry.Of(weapon.Host).Attractors)
+            {
+                if (a != self && a.Pulls)
+                {
+                    pullers.Add((a.Describe(), a.GetComponent<OrbitMotion>(), a.GetComponentInChildren<CircleCollider2D>()?.Radius ?? 0f));
+                }
+            }
+        }
         var pulled = self?.Rb is not null ? self.Describe() : default;
         var target = TargetOrbit;
         var dt = weapon.Time.FixedDelta;
