@@ -30,6 +30,13 @@ public sealed class Anchor : Behaviour
     public float PullSpeed { get; set; } = 25;
     public float StickAngle { get; set; }
 
+    /// <summary>How near a copy must come to a pilot's surface to count as touching it.</summary>
+    public const float TouchSlop = 0.1f;
+
+    /// <summary>A copy hooked on its own contact and waits for the owner's word.</summary>
+    private bool provisional;
+    private double guessedAt;
+
     /// <summary>The owner's pilot is hauled until it arrives; then the anchor has done its work and only waits for its end.</summary>
     private bool handedOver;
     private NetworkView? view;
@@ -45,8 +52,7 @@ public sealed class Anchor : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        // The owner alone decides what its anchor hooks: a copy that hooked on its own contact would haul the pilot
-        // on that client only, or not at all. Copies hear the owner's decision ("AnchorHook", or "Explode").
+        // The owner decides what its anchor hooks ("AnchorHook", or "Explode"); a copy guesses it (GuessHook).
         if (HasAimedAtPlayer || Gc is { IsMine: false })
         {
             return;
@@ -54,9 +60,8 @@ public sealed class Anchor : Behaviour
         var other = FlyingWeapon.OwnerObject(collision.Collider);
         if (other.Tag == PlayerController.PlayerTag && other != PlayerOwner)
         {
-            var p = other.Transform.Position2;
+            var angle = AngleTo(other);
             var a = Transform.Position2;
-            var angle = MathF.Atan2(p.Y - a.Y, p.X - a.X) * (180f / MathF.PI);
             if (view is { ViewId: not 0 } && other.GetComponent<PlayerController>() is { } pilot)
             {
                 view.Rpc(nameof(AnchorHook), RpcTarget.All, pilot.PlayerID, a, PlayerOwner?.Transform.Position2 ?? a, angle);
@@ -85,28 +90,82 @@ public sealed class Anchor : Behaviour
             RemoteCallSenders.Refuse(Host, nameof(AnchorHook), info, $"anchor {view?.ViewId}");
             return;
         }
-        if (HasAimedAtPlayer || MatchController?.GetPlayerByID(playerId) is not { } pilot)
+        if ((HasAimedAtPlayer && !provisional) || MatchController?.GetPlayerByID(playerId) is not { } pilot)
         {
             return;
         }
-        if (!info.IsLocal)
+        // A guess (GuessHook) covered the latency; the owner's word puts the haul where it is on the owner.
+        provisional = false;
+        if (info.IsLocal)
         {
-            Transform.Position2 = at;
-            if (PlayerOwner is { IsDestroyed: false } owner)
-            {
-                owner.Transform.Position2 = from;
-            }
+            Hook(pilot, stickAngle);
+            return;
+        }
+        // Where the owner's pilot is by the owner's word: the haul from where it began, carried on by the time the
+        // call took (the owner's haul began at the fixed step after its hook; this frame's steps are still to come).
+        Transform.Position2 = at;
+        if (PlayerOwner is { IsDestroyed: false } owner)
+        {
+            owner.Transform.Position2 = from;
         }
         Hook(pilot, stickAngle);
-        if (!info.IsLocal && info.SentTime > 0)
+        if (info.SentTime > 0)
         {
-            // The owner's haul began at the fixed step after its hook; this frame's steps here are still to come.
             var late = Math.Clamp(Host.Network.Time - info.SentTime - Time.FixedDelta, 0, WeaponCopyFlight.MaxExtrapolation);
             for (var left = late; left > 1e-6 && !handedOver; left -= Time.FixedDelta)
             {
                 Haul((float)Math.Min(Time.FixedDelta, left));
             }
         }
+    }
+
+    /// <summary>
+    /// The owner's word on a hook takes a latency to come, and meanwhile its pilot is hauled: a copy that touches a
+    /// pilot (its body is script-moved, so the physics reports no contact) starts the haul now, as its owner most
+    /// likely did, and the owner's word confirms or corrects it.
+    /// </summary>
+    private void GuessHook()
+    {
+        if (MatchController is null)
+        {
+            return;
+        }
+        var here = Transform.Position2;
+        // A copy's reckoning stops at the surface it reaches; once hooked, the owner's anchor sits further out.
+        var own = Gc!.Definition.ColliderRadius;
+        foreach (var pilot in MatchController.Pilots.All)
+        {
+            if (pilot is not PlayerController { Health.IsDead: false } other || other.GameObject == PlayerOwner || !other.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+            var radius = other.GetComponentInChildren<CircleCollider2D>()?.Radius ?? 0f;
+            var reach = MathF.Max(radius + own, StickDistance) + TouchSlop;
+            if (Vector2.DistanceSquared(here, other.Transform.Position2) <= reach * reach)
+            {
+                Hook(other.GameObject, AngleTo(other.GameObject));
+                (provisional, guessedAt) = (true, Host.Network.Time);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Undoes a wrong guess: the copy follows its owner's stream again and its pilot its orbit.</summary>
+    private void Unhook()
+    {
+        (provisional, HasAimedAtPlayer, HasLiked, PlayerAimed) = (false, false, false, null);
+        Gc?.Flight.Release();
+        foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
+        {
+            collider.Enabled = true;
+        }
+        SetHauled(false);
+    }
+
+    private float AngleTo(GameObject pilot)
+    {
+        var (p, a) = (pilot.Transform.Position2, Transform.Position2);
+        return MathF.Atan2(p.Y - a.Y, p.X - a.X) * (180f / MathF.PI);
     }
 
     private void Hook(GameObject pilot, float stickAngle)
@@ -134,6 +193,16 @@ public sealed class Anchor : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (!HasAimedAtPlayer && Gc is { IsMine: false, HasExploded: false, Flight.IsPlaced: true })
+        {
+            GuessHook();
+        }
+        else if (provisional && Gc is { } copy
+            && (copy.Flight.FlewAfter(guessedAt) || Host.Network.Time - guessedAt > WeaponCopyFlight.MaxExtrapolation))
+        {
+            // The owner's anchor was still flying after the guess, or its word never came: it hooked nothing.
+            Unhook();
+        }
         if (!handedOver)
         {
             Haul(Time.FixedDelta);

@@ -41,6 +41,8 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
     private bool placed;
     private bool carried;
     private Vector2 sentVelocity;
+    private long launchStep = -1;
+    private double flyingStamp;
 
     /// <summary>Share of the gap to the reckoned position closed per fixed step.</summary>
     public float CorrectionBlend { get; set; } = 0.25f;
@@ -51,8 +53,26 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
     /// <summary>From now on a script of the weapon carries it on every client alike: the copy no longer follows the stream.</summary>
     public void Carry() => carried = true;
 
+    /// <summary>A copy that was carried on a wrong guess follows the stream again.</summary>
+    public void Release() => carried = false;
+
+    /// <summary>Whether a sample stamped after <paramref name="instant"/> showed the owner's weapon in flight.</summary>
+    public bool FlewAfter(double instant) => flyingStamp > instant;
+
+    /// <summary>The owner pushes its weapon off now: the push takes effect in the next fixed step.</summary>
+    public void Launching() => launchStep = weapon.Time.FixedStepCount;
+
     /// <summary>The owner's weapon as its body is now, turned nose first, for the next stream.</summary>
     public void RecordBody(Rigidbody2D rb)
+    {
+        Capture(rb);
+        if (TurnedSharply(sentVelocity, velocity))
+        {
+            weapon.StreamSoon();
+        }
+    }
+
+    private void Capture(Rigidbody2D rb)
     {
         var v = rb.Velocity;
         if (v.LengthSquared() > 1e-8f)
@@ -62,10 +82,6 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
         }
         // The body is where the last fixed step left it; the stamp is this frame's instant, a part of a step later.
         (position, velocity, rotation) = (rb.Position + v * SinceFixedStep(weapon.Time), v, weapon.Transform.Rotation);
-        if (TurnedSharply(sentVelocity, v))
-        {
-            weapon.StreamSoon();
-        }
     }
 
     /// <summary>How long ago, in game time, the last fixed step ran.</summary>
@@ -99,12 +115,27 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
 
     public void OnStream(NetStream s, bool writing)
     {
+        if (writing && weapon.Definition.Flies && weapon.Rb is { } body)
+        {
+            if (weapon.Time.FixedStepCount <= launchStep)
+            {
+                // Not pushed off yet: a sample would say it stands still, and a copy would wait there for the next.
+                return;
+            }
+            // A weapon made during this frame's updates (a split's rockets) has had no update of its own yet: its
+            // first sample would say the origin.
+            Capture(body);
+        }
         s.Serialize(ref position);
         s.Serialize(ref rotation);
         s.Serialize(ref velocity);
         if (writing)
         {
             sentVelocity = velocity;
+        }
+        if (!writing && velocity.LengthSquared() > 1)
+        {
+            flyingStamp = Math.Max(flyingStamp, s.SentTime);
         }
         if (writing || carried || weapon.HasExploded || !weapon.Definition.Flies || weapon.Rb is not { } rb)
         {

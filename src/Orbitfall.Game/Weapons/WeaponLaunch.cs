@@ -22,6 +22,7 @@ public static class WeaponLaunch
         {
             var radians = weapon.Angle * (MathF.PI / 180f);
             rb.AddForce(-definition.Speed * new Vector2(MathF.Cos(radians), MathF.Sin(radians)));
+            weapon.Flight.Launching();
         }
     }
 }

@@ -147,8 +147,8 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         Assert.True(f.PilotSamples > 10_000, f.ToString());
         Assert.InRange(f.PilotP99, 0, 1f);
         // A copy never shows a lane its owner left longer ago than one latency from client to client, give or
-        // take a frame at each end and one more for a lost packet.
-        Assert.InRange(f.LongestWrongLane, 0, 2 * (Lagging.Latency + Lagging.Jitter) + 3 * RoomFrame);
+        // take a frame at each end, and the wait for the next sample when the one that said it was lost.
+        Assert.InRange(f.LongestWrongLane, 0, 2 * (Lagging.Latency + Lagging.Jitter) + 1.0 / PlayerController.StreamRate + 2 * RoomFrame);
 
     }
 

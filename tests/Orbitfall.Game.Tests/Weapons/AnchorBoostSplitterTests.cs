@@ -1,3 +1,4 @@
+using Orbitfall.Engine.Networking;
 using System.Numerics;
 using Orbitfall.Engine.Physics;
 using Orbitfall.Game.Weapons;
@@ -83,6 +84,38 @@ public class AnchorBoostSplitterTests
         Assert.InRange(directions[1], -1.5f, 1.5f);
         Assert.InRange(directions[1] - directions[0], 8.5f, 11.5f);
         Assert.InRange(directions[2] - directions[1], 8.5f, 11.5f);
+    }
+
+    /// <summary>
+    /// Regression: a split's rockets are made during the frame's updates and stream before an update of their own;
+    /// their first sample said the origin, standing still, and copies elsewhere appeared there and chased from afar.
+    /// </summary>
+    [Fact]
+    public void A_split_rocket_s_first_sample_says_where_it_is_and_how_it_flies()
+    {
+        using var k = new WeaponKit();
+        var splitter = k.Spawn(WeaponKit.Splitter, new Vector2(-5, -30), 180, k.Ours.PlayerID);
+        k.Arena.Test.RunUntil(() => splitter.HasExploded, 3, "split");
+        var parts = k.Weapons.Where(w => w.WeaponID == Splitter.SplitRocketWeaponID).ToList();
+        Assert.Equal(3, parts.Count);
+        // Not pushed off yet: nothing to say.
+        Assert.All(parts, part => Assert.Empty(Sample(part)));
+        k.Steps(1);
+        foreach (var part in parts)
+        {
+            var sample = Sample(part);
+            var (position, velocity) = ((Vector2)sample[0]!, (Vector2)sample[2]!);
+            Assert.InRange(Vector2.Distance(position, part.Transform.Position2), 0, 0.5f);
+            Assert.Equal(part.Rb!.Velocity, velocity);
+            Assert.True(velocity.Length() > 1, $"the sample says it stands still: {velocity}");
+        }
+    }
+
+    private static object?[] Sample(FlyingWeapon weapon)
+    {
+        var sample = NetStream.ForWriting();
+        weapon.OnStream(sample, writing: true);
+        return sample.ToArray();
     }
 
     [Fact]

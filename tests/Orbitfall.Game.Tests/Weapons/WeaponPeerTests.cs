@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Physics;
 using Orbitfall.Game.Content;
 using Orbitfall.Game.Match;
 using Orbitfall.Game.Pilot;
@@ -239,7 +240,8 @@ public class WeaponPeerTests
         room.Peers.RunUntil(() =>
         {
             copy ??= Room.WeaponsOn(hosts[1]).SingleOrDefault()?.GetComponent<Anchor>();
-            if (copy is { HasAimedAtPlayer: true })
+            // From the owner's hook on: a copy that waited a latency for the owner's word stayed behind meanwhile.
+            if (anchor.HasAimedAtPlayer)
             {
                 worst = MathF.Max(worst, Vector2.Distance(owner.Transform.Position2, ownerCopy.Transform.Position2));
             }
@@ -247,10 +249,54 @@ public class WeaponPeerTests
         }, 3, "the anchor handed over on its owner");
         Assert.True(copy is { HasAimedAtPlayer: true }, "the copy hooked");
         Assert.Same(Room.PilotOn(hosts[1], hookedId)!.GameObject, copy!.PlayerAimed);
-        // The copy learnt of the hook a latency late and hauled its pilot on by that time at once.
+        // The copy guessed the hook from its own touch, within a step of its owner's (it waited a latency for the
+        // owner's word, 2.5 units behind).
         Assert.InRange(worst, 0, 0.6f);
         room.Peers.RunFor(0.3);
         Assert.InRange(Vector2.Distance(owner.Transform.Position2, ownerCopy.Transform.Position2), 0, 0.6f);
         Assert.Equal((owner.Rs!.Lane, owner.Rs.RotateAroundPoint), (ownerCopy.Rs!.Lane, ownerCopy.Rs.RotateAroundPoint));
+    }
+
+    /// <summary>
+    /// Where the owner's anchor passes a pilot that the copy's anchor touches (on the owner's client the pilot is
+    /// made untouchable here; in play, copies a little off), the copy guesses a hook that its owner never made: the guess is undone once the
+    /// owner's stream shows the anchor still flying, and the owner's pilot is not left hauled on that client alone.
+    /// </summary>
+    [Fact]
+    public void A_copy_s_wrong_guess_of_a_hook_is_undone_and_its_pilot_goes_back_to_its_orbit()
+    {
+        using var room = new Room(humans: 2, new LinkConditions { Latency = 0.05, Jitter = 0.015 });
+        var hosts = room.Hosts;
+        var owner = Room.MatchController(hosts[0])!.OurPlayer!;
+        var passedId = Room.MatchController(hosts[1])!.OurPlayerID;
+        room.Pin(owner.PlayerID, new Vector2(-14, -25));
+        room.Pin(passedId, new Vector2(0, -25));
+        // On the owner's client the pilot neither stops nor pulls the anchor.
+        var passed = Room.PilotOn(hosts[0], passedId)!;
+        passed.GetComponentInChildren<CircleCollider2D>()!.Enabled = false;
+        passed.GetComponent<Attractor>()!.Enabled = false;
+        room.Peers.RunFor(0.5);
+        owner.Energy.Current = 10;
+        owner.Arsenal.SelectedWeapon = WeaponKit.Anchor;
+        owner.Arsenal.AimAngle = 180;
+        Assert.True(owner.Arsenal.TryFire(WeaponKit.Anchor, 0));
+
+        var anchor = Room.WeaponsOn(hosts[0]).Single().GetComponent<Anchor>()!;
+        var ownerCopy = Room.PilotOn(hosts[1], owner.PlayerID)!;
+        Anchor? copy = null;
+        var (guessed, undone) = (false, false);
+        room.Peers.RunUntil(() =>
+        {
+            copy ??= Room.WeaponsOn(hosts[1]).SingleOrDefault()?.GetComponent<Anchor>();
+            guessed |= copy is { HasAimedAtPlayer: true };
+            undone |= guessed && copy is { HasAimedAtPlayer: false };
+            return anchor.Gc!.HasExploded;
+        }, 3, "the anchor's end");
+        Assert.False(anchor.HasAimedAtPlayer);
+        Assert.True(guessed, "the copy never guessed");
+        Assert.True(undone, "the guess stood while the owner's anchor flew on");
+        room.Peers.RunFor(0.5);
+        Assert.False(ownerCopy.Rs!.IsHauled);
+        Assert.InRange(Vector2.Distance(owner.Transform.Position2, ownerCopy.Transform.Position2), 0, 0.6f);
     }
 }
