@@ -33,6 +33,9 @@ public sealed class Anchor : Behaviour
     /// <summary>How near a copy must come to a pilot's surface to count as touching it.</summary>
     public const float TouchSlop = 0.1f;
 
+    /// <summary>A copy's guess that the owner has not confirmed by then is undone, in seconds.</summary>
+    public const double GuessTimeout = 0.5;
+
     /// <summary>A copy hooked on its own contact and waits for the owner's word.</summary>
     private bool provisional;
     private double guessedAt;
@@ -133,9 +136,10 @@ public sealed class Anchor : Behaviour
         var here = Transform.Position2;
         // A copy's reckoning stops at the surface it reaches; once hooked, the owner's anchor sits further out.
         var own = Gc!.Definition.ColliderRadius;
-        foreach (var pilot in MatchController.Pilots.All)
+        var pilots = MatchController.Pilots.All;
+        for (var i = 0; i < pilots.Count; i++)
         {
-            if (pilot is not PlayerController { Health.IsDead: false } other || other.GameObject == PlayerOwner || !other.GameObject.ActiveSelf)
+            if (pilots[i] is not PlayerController { Health.IsDead: false } other || other.GameObject == PlayerOwner || !other.GameObject.ActiveSelf)
             {
                 continue;
             }
@@ -198,7 +202,7 @@ public sealed class Anchor : Behaviour
             GuessHook();
         }
         else if (provisional && Gc is { } copy
-            && (copy.Flight.FlewAfter(guessedAt) || Host.Network.Time - guessedAt > WeaponCopyFlight.MaxExtrapolation))
+            && (copy.Flight.FlewAfter(guessedAt) || Host.Network.Time - guessedAt > GuessTimeout))
         {
             // The owner's anchor was still flying after the guess, or its word never came: it hooked nothing.
             Unhook();

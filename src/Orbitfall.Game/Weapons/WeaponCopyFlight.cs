@@ -65,15 +65,6 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
     /// <summary>The owner's weapon as its body is now, turned nose first, for the next stream.</summary>
     public void RecordBody(Rigidbody2D rb)
     {
-        Capture(rb);
-        if (TurnedSharply(sentVelocity, velocity))
-        {
-            weapon.StreamSoon();
-        }
-    }
-
-    private void Capture(Rigidbody2D rb)
-    {
         var v = rb.Velocity;
         if (v.LengthSquared() > 1e-8f)
         {
@@ -82,6 +73,10 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
         }
         // The body is where the last fixed step left it; the stamp is this frame's instant, a part of a step later.
         (position, velocity, rotation) = (rb.Position + v * SinceFixedStep(weapon.Time), v, weapon.Transform.Rotation);
+        if (TurnedSharply(sentVelocity, v))
+        {
+            weapon.StreamSoon();
+        }
     }
 
     /// <summary>How long ago, in game time, the last fixed step ran.</summary>
@@ -115,16 +110,11 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
 
     public void OnStream(NetStream s, bool writing)
     {
-        if (writing && weapon.Definition.Flies && weapon.Rb is { } body)
+        if (writing && weapon.Time.FixedStepCount <= launchStep)
         {
-            if (weapon.Time.FixedStepCount <= launchStep)
-            {
-                // Not pushed off yet: a sample would say it stands still, and a copy would wait there for the next.
-                return;
-            }
-            // A weapon made during this frame's updates (a split's rockets) has had no update of its own yet: its
-            // first sample would say the origin.
-            Capture(body);
+            // Not pushed off yet, and not yet recorded if made during this frame's updates (a split's rockets): a
+            // sample would say the origin, standing still.
+            return;
         }
         s.Serialize(ref position);
         s.Serialize(ref rotation);

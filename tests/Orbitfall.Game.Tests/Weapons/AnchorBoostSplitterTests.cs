@@ -1,5 +1,5 @@
-using Orbitfall.Engine.Networking;
 using System.Numerics;
+using Orbitfall.Engine.Networking;
 using Orbitfall.Engine.Physics;
 using Orbitfall.Game.Weapons;
 

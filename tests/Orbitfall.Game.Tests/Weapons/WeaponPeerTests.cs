@@ -223,18 +223,7 @@ public class WeaponPeerTests
     {
         using var room = new Room(humans: 2, new LinkConditions { Latency = 0.05, Jitter = 0.015 });
         var hosts = room.Hosts;
-        var owner = Room.MatchController(hosts[0])!.OurPlayer!;
-        var hookedId = Room.MatchController(hosts[1])!.OurPlayerID;
-        room.Pin(owner.PlayerID, new Vector2(-14, -25));
-        room.Pin(hookedId, new Vector2(0, -25));
-        room.Peers.RunFor(0.5);
-        owner.Energy.Current = 10;
-        owner.Arsenal.SelectedWeapon = WeaponKit.Anchor;
-        owner.Arsenal.AimAngle = 180;
-        Assert.True(owner.Arsenal.TryFire(WeaponKit.Anchor, 0));
-
-        var anchor = Room.WeaponsOn(hosts[0]).Single().GetComponent<Anchor>()!;
-        var ownerCopy = Room.PilotOn(hosts[1], owner.PlayerID)!;
+        var (owner, hookedId, anchor, ownerCopy) = FireAnchorAtTheOtherPilot(room);
         Anchor? copy = null;
         var worst = 0f;
         room.Peers.RunUntil(() =>
@@ -259,30 +248,21 @@ public class WeaponPeerTests
 
     /// <summary>
     /// Where the owner's anchor passes a pilot that the copy's anchor touches (on the owner's client the pilot is
-    /// made untouchable here; in play, copies a little off), the copy guesses a hook that its owner never made: the guess is undone once the
-    /// owner's stream shows the anchor still flying, and the owner's pilot is not left hauled on that client alone.
+    /// made untouchable here; in play, copies a little off), the copy guesses a hook that its owner never made: the
+    /// guess is undone once the owner's stream shows the anchor still flying, and the owner's pilot is not left
+    /// hauled on that client alone.
     /// </summary>
     [Fact]
     public void A_copy_s_wrong_guess_of_a_hook_is_undone_and_its_pilot_goes_back_to_its_orbit()
     {
         using var room = new Room(humans: 2, new LinkConditions { Latency = 0.05, Jitter = 0.015 });
         var hosts = room.Hosts;
-        var owner = Room.MatchController(hosts[0])!.OurPlayer!;
-        var passedId = Room.MatchController(hosts[1])!.OurPlayerID;
-        room.Pin(owner.PlayerID, new Vector2(-14, -25));
-        room.Pin(passedId, new Vector2(0, -25));
-        // On the owner's client the pilot neither stops nor pulls the anchor.
-        var passed = Room.PilotOn(hosts[0], passedId)!;
-        passed.GetComponentInChildren<CircleCollider2D>()!.Enabled = false;
-        passed.GetComponent<Attractor>()!.Enabled = false;
-        room.Peers.RunFor(0.5);
-        owner.Energy.Current = 10;
-        owner.Arsenal.SelectedWeapon = WeaponKit.Anchor;
-        owner.Arsenal.AimAngle = 180;
-        Assert.True(owner.Arsenal.TryFire(WeaponKit.Anchor, 0));
-
-        var anchor = Room.WeaponsOn(hosts[0]).Single().GetComponent<Anchor>()!;
-        var ownerCopy = Room.PilotOn(hosts[1], owner.PlayerID)!;
+        var (owner, _, anchor, ownerCopy) = FireAnchorAtTheOtherPilot(room, passed =>
+        {
+            // On the owner's client the pilot neither stops nor pulls the anchor.
+            passed.GetComponentInChildren<CircleCollider2D>()!.Enabled = false;
+            passed.GetComponent<Attractor>()!.Enabled = false;
+        });
         Anchor? copy = null;
         var (guessed, undone) = (false, false);
         room.Peers.RunUntil(() =>
@@ -298,5 +278,26 @@ public class WeaponPeerTests
         room.Peers.RunFor(0.5);
         Assert.False(ownerCopy.Rs!.IsHauled);
         Assert.InRange(Vector2.Distance(owner.Transform.Position2, ownerCopy.Transform.Position2), 0, 0.6f);
+    }
+
+    /// <summary>
+    /// The first client's pilot, pinned 14 units left of the second's, throws an anchor straight at it;
+    /// <paramref name="onOwnersClient"/> may change the second pilot as the owner's client sees it first.
+    /// </summary>
+    private static (PlayerController Owner, int OtherId, Anchor Anchor, PlayerController OwnerCopy) FireAnchorAtTheOtherPilot(
+        Room room, Action<PlayerController>? onOwnersClient = null)
+    {
+        var hosts = room.Hosts;
+        var owner = Room.MatchController(hosts[0])!.OurPlayer!;
+        var otherId = Room.MatchController(hosts[1])!.OurPlayerID;
+        room.Pin(owner.PlayerID, new Vector2(-14, -25));
+        room.Pin(otherId, new Vector2(0, -25));
+        onOwnersClient?.Invoke(Room.PilotOn(hosts[0], otherId)!);
+        room.Peers.RunFor(0.5);
+        owner.Energy.Current = 10;
+        owner.Arsenal.SelectedWeapon = WeaponKit.Anchor;
+        owner.Arsenal.AimAngle = 180;
+        Assert.True(owner.Arsenal.TryFire(WeaponKit.Anchor, 0));
+        return (owner, otherId, Room.WeaponsOn(hosts[0]).Single().GetComponent<Anchor>()!, Room.PilotOn(hosts[1], owner.PlayerID)!);
     }
 }
