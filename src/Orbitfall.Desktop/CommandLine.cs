@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Raylib.Drawing;
 
 namespace Orbitfall.Desktop;
 
@@ -39,15 +40,18 @@ public static class CommandLine
           --target-fps N             window frame rate cap (default 60; 0 uncapped)
           --frame-bench              time an empty window, then a busy nine-pilot arena, print both, exit
           --bench-seconds S          measured seconds of each --frame-bench phase (default 10)
+          --bench-skip P,P...        --frame-bench without these passes: backdrop-compose, backdrop-stretch,
+                                     stars, sprites, lines, particles, labels, ui, flush
+          --bench-passes             --frame-bench also times each pass, waiting for the driver between them
           --help                     print this text
         """;
 
-    private static readonly string[] Flags = ["--dev", "--headless", "--offline", "--autopilot", "--help", "-h", "--test-report", "--report-frame-times", "--show-scoreboard", "--fire-drill", "--hud-demo", "--print-profile", "--frame-bench"];
+    private static readonly string[] Flags = ["--dev", "--headless", "--offline", "--autopilot", "--help", "-h", "--test-report", "--report-frame-times", "--show-scoreboard", "--fire-drill", "--hud-demo", "--print-profile", "--frame-bench", "--bench-passes"];
 
     private static readonly string[] Valued =
     [
         "--size", "--profile", "--controls", "--seed", "--time-scale", "--screenshot", "--screenshot-after", "--scene",
-        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--stats-url", "--bench-seconds", "--title-popup", "--match-end",
+        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--stats-url", "--bench-seconds", "--bench-skip", "--title-popup", "--match-end",
         "--tutorial-task",
     ];
 
@@ -117,6 +121,8 @@ public static class CommandLine
         "--stats-url" => o with { StatsUrl = ParseHttpUrl(name, value!) },
         "--frame-bench" => o with { FrameBench = true },
         "--bench-seconds" => o with { BenchSeconds = ParseSeconds(name, value!) },
+        "--bench-skip" => o with { BenchSkip = ParsePasses(name, value!) },
+        "--bench-passes" => o with { BenchPasses = true },
         "--size" => ParseSize(o, value!),
         "--profile" => o with { ProfilePath = AbsolutePath(name, value!, cwd) },
         "--controls" => o with { Controls = ParseControls(value!) },
@@ -136,6 +142,34 @@ public static class CommandLine
         "--match-end" => o with { MatchEnd = ParseMatchEnd(value!) },
         _ => throw new CommandLineException($"unknown option '{name}'"),
     };
+
+    /// <summary>The passes a frame bench may leave out, by their command-line names.</summary>
+    public static readonly IReadOnlyDictionary<string, RenderPass> SkippablePasses = new Dictionary<string, RenderPass>(StringComparer.Ordinal)
+    {
+        ["backdrop-compose"] = RenderPass.BackdropCompose,
+        ["backdrop-stretch"] = RenderPass.BackdropStretch,
+        ["stars"] = RenderPass.Stars,
+        ["sprites"] = RenderPass.Sprites,
+        ["lines"] = RenderPass.Lines,
+        ["particles"] = RenderPass.Particles,
+        ["labels"] = RenderPass.Labels,
+        ["ui"] = RenderPass.Ui,
+        ["flush"] = RenderPass.Flush,
+    };
+
+    private static HashSet<RenderPass> ParsePasses(string name, string value)
+    {
+        var passes = new HashSet<RenderPass>();
+        foreach (var part in value.Split(','))
+        {
+            if (!SkippablePasses.TryGetValue(part.Trim(), out var pass))
+            {
+                throw new CommandLineException($"{name}: '{part}' is none of {string.Join(", ", SkippablePasses.Keys)}");
+            }
+            passes.Add(pass);
+        }
+        return passes;
+    }
 
     private static string ParseMatchEnd(string value) =>
         DevelopmentAids.MatchEndDemo.Names.Contains(value)
@@ -157,9 +191,12 @@ public static class CommandLine
         {
             throw new CommandLineException("--time-scale only applies to --headless runs");
         }
-        if (seen.Contains("--bench-seconds") && !o.FrameBench)
+        foreach (var benchOnly in new[] { "--bench-seconds", "--bench-skip", "--bench-passes" })
         {
-            throw new CommandLineException("--bench-seconds needs --frame-bench");
+            if (seen.Contains(benchOnly) && !o.FrameBench)
+            {
+                throw new CommandLineException($"{benchOnly} needs --frame-bench");
+            }
         }
         if (o.FrameBench && o.BenchSeconds <= 0)
         {

@@ -92,6 +92,12 @@ public sealed record DesktopOptions
     /// <summary>Measured seconds of each frame-bench phase.</summary>
     public double BenchSeconds { get; init; } = 10.0;
 
+    /// <summary>Frame-bench passes left out of every frame, to see what each one costs.</summary>
+    public IReadOnlySet<Orbitfall.Engine.Raylib.Drawing.RenderPass> BenchSkip { get; init; } = new HashSet<Orbitfall.Engine.Raylib.Drawing.RenderPass>();
+
+    /// <summary>Frame bench: also time each pass (waiting for the driver between passes).</summary>
+    public bool BenchPasses { get; init; }
+
     /// <summary>Quit after this many seconds of game time.</summary>
     public double? ExitAfter { get; init; }
 

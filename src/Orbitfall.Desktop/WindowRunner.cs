@@ -25,9 +25,11 @@ public static class WindowRunner
         app.Renderer.Textures.UploadAll(new SpriteLibrarySource(sprites));
         app.Audio?.UploadAll(new ClipLibrarySource(clips));
         var report = options.TestReport ? new TestReport(host, stdout) : null;
-        var bench = options.FrameBench ? new DevelopmentAids.FrameBench(composition, app.FrameTimes, () => app.Renderer.LastItemCount) : null;
+        var bench = options.FrameBench ? new DevelopmentAids.FrameBench(composition, app.FrameTimes, app.Renderer.Timer, () => app.Renderer.LastItemCount) : null;
         if (bench is not null)
         {
+            app.Renderer.Skipped = options.BenchSkip;
+            app.Renderer.Timer.Enabled = options.BenchPasses;
             bench.Begin(host);
         }
         else

@@ -105,6 +105,9 @@ public sealed class CommandLineTests
     [InlineData("--frame-bench plays its own scenes; it cannot be used with --headless", "--frame-bench", "--headless")]
     [InlineData("--bench-seconds needs --frame-bench", "--bench-seconds", "3")]
     [InlineData("--bench-seconds wants more than 0 seconds", "--frame-bench", "--bench-seconds", "0")]
+    [InlineData("--bench-skip needs --frame-bench", "--bench-skip", "stars")]
+    [InlineData("--bench-passes needs --frame-bench", "--bench-passes")]
+    [InlineData("--bench-skip: 'planets' is none of backdrop-compose", "--frame-bench", "--bench-skip", "stars,planets")]
     [InlineData("--tutorial-task goes with --scene Tutorial", "--scene", "Arena", "--tutorial-task", "2")]
     [InlineData("--tutorial-task 5 is outside 0 .. 4", "--scene", "Tutorial", "--tutorial-task", "5")]
     public void RejectsWithAMessageSayingWhatWasWrong(string message, params string[] args)
@@ -125,9 +128,23 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void FrameBenchLeavesOutTheNamedPassesAndTimesThemWhenAsked()
+    {
+        var o = Parse("--frame-bench", "--bench-skip", "stars, ui,backdrop-stretch", "--bench-passes");
+        Assert.Equal(new HashSet<Orbitfall.Engine.Raylib.Drawing.RenderPass>
+        {
+            Orbitfall.Engine.Raylib.Drawing.RenderPass.Stars,
+            Orbitfall.Engine.Raylib.Drawing.RenderPass.Ui,
+            Orbitfall.Engine.Raylib.Drawing.RenderPass.BackdropStretch,
+        }, o.BenchSkip);
+        Assert.True(o.BenchPasses);
+        Assert.Empty(Parse("--frame-bench").BenchSkip);
+    }
+
+    [Fact]
     public void UsageNamesEveryPublicOption()
     {
-        foreach (var option in new[] { "--size", "--profile", "--dev", "--controls", "--seed", "--scene", "--server", "--offline", "--quick-match", "--autopilot", "--headless", "--time-scale", "--screenshot", "--screenshot-after", "--report-frame-times", "--print-profile", "--stats-url", "--frame-bench", "--bench-seconds", "--help" })
+        foreach (var option in new[] { "--size", "--profile", "--dev", "--controls", "--seed", "--scene", "--server", "--offline", "--quick-match", "--autopilot", "--headless", "--time-scale", "--screenshot", "--screenshot-after", "--report-frame-times", "--print-profile", "--stats-url", "--frame-bench", "--bench-seconds", "--bench-skip", "--bench-passes", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Orbitfall.Engine.Core;
+using Orbitfall.Engine.Raylib.Drawing;
 using Orbitfall.Engine.Raylib.Window;
 
 namespace Orbitfall.Desktop.DevelopmentAids;
@@ -19,6 +20,7 @@ public sealed class FrameBench
 
     private readonly DesktopComposition composition;
     private readonly FrameTimes times;
+    private readonly PassTimer passes;
     private readonly double seconds;
     private readonly Func<int> itemCount;
     private Phase phase = Phase.EmptyWarmUp;
@@ -26,10 +28,11 @@ public sealed class FrameBench
     private Summary? empty;
     private TimeSpan phaseCpu;
 
-    public FrameBench(DesktopComposition composition, FrameTimes times, Func<int> itemCount)
+    public FrameBench(DesktopComposition composition, FrameTimes times, PassTimer passes, Func<int> itemCount)
     {
         this.composition = composition;
         this.times = times;
+        this.passes = passes;
         this.itemCount = itemCount;
         seconds = composition.Options.BenchSeconds;
     }
@@ -55,20 +58,31 @@ public sealed class FrameBench
             case Phase.ArenaWarmUp when elapsed >= ArenaWarmUpSeconds && host.Scenes.Active.Name == Orbitfall.Game.Content.ArenaScene.Name:
                 Next(host);
                 times.Clear();
+                passes.Clear();
                 phaseCpu = ProcessCpu();
                 break;
             case Phase.Empty when elapsed >= seconds:
-                empty = Summary.Of(times, 0, ProcessCpu() - phaseCpu);
+                empty = Summary.Of(times, 0, ProcessCpu() - phaseCpu, Passes());
                 Next(host);
                 composition.Start(host);
                 break;
             case Phase.Arena when elapsed >= seconds:
-                var arena = Summary.Of(times, itemCount(), ProcessCpu() - phaseCpu);
+                var arena = Summary.Of(times, itemCount(), ProcessCpu() - phaseCpu, Passes());
                 Next(host);
                 Result = Line(empty!, arena);
                 host.Quit();
                 break;
         }
+    }
+
+    /// <summary>Median milliseconds of each pass, by its name, when the passes are timed.</summary>
+    private Dictionary<string, double>? Passes()
+    {
+        if (!passes.Enabled)
+        {
+            return null;
+        }
+        return passes.Medians().ToDictionary(p => JsonNamingPolicy.KebabCaseLower.ConvertName(p.Key.ToString()), p => Math.Round(p.Value, 2));
     }
 
     private static TimeSpan ProcessCpu()
@@ -95,15 +109,24 @@ public sealed class FrameBench
             ["arena"] = a,
             ["medianRatio"] = Math.Round(e.MedianMs > 0 ? a.MedianMs / e.MedianMs : 0, 2),
         };
+        if (o.BenchSkip.Count > 0)
+        {
+            line["skipped"] = o.BenchSkip.Select(p => JsonNamingPolicy.KebabCaseLower.ConvertName(p.ToString())).Order(StringComparer.Ordinal).ToArray();
+        }
         return "frame-bench: " + JsonSerializer.Serialize(line, JsonOptions);
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
-    public sealed record Summary(int Frames, double MedianMs, double P95Ms, double MeanMs, double CpuMsPerFrame, int Items)
+    private static readonly JsonSerializerOptions JsonOptions = new()
     {
-        public static Summary Of(FrameTimes t, int items, TimeSpan cpu) =>
-            new(t.Count, Round(t.MedianMs), Round(t.P95Ms), Round(t.MeanMs), Round(cpu.TotalMilliseconds / Math.Max(1, t.Count)), items);
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    /// <param name="PassMs">The median of each pass when the passes were timed.</param>
+    public sealed record Summary(int Frames, double MedianMs, double P95Ms, double MeanMs, double CpuMsPerFrame, int Items, IReadOnlyDictionary<string, double>? PassMs)
+    {
+        public static Summary Of(FrameTimes t, int items, TimeSpan cpu, IReadOnlyDictionary<string, double>? passMs) =>
+            new(t.Count, Round(t.MedianMs), Round(t.P95Ms), Round(t.MeanMs), Round(cpu.TotalMilliseconds / Math.Max(1, t.Count)), items, passMs);
 
         private static double Round(double ms) => Math.Round(ms, 2, MidpointRounding.ToEven);
     }

@@ -88,7 +88,13 @@ public sealed class BackdropPass : IDisposable
     private int uvLoc, tintLoc, modeLoc, countLoc, baseLoc;
     private readonly int[] samplerLocs = new int[ParallaxBackdrop.MaxLayers];
 
-    public BackdropPass(TextureStore textures) => this.textures = textures;
+    private readonly RaylibRenderer renderer;
+
+    internal BackdropPass(TextureStore textures, RaylibRenderer renderer)
+    {
+        this.textures = textures;
+        this.renderer = renderer;
+    }
 
     /// <summary>False once the shader failed to build: layers are then drawn one by one.</summary>
     public bool SinglePass => !loaded || usable;
@@ -112,7 +118,13 @@ public sealed class BackdropPass : IDisposable
                 DrawLayerByLayer(layers, cameraPosition, halfWidth, halfHeight, screenWidth, screenHeight);
             }
         }
-        DrawStars(backdrop.StarLayers, cameraPosition, halfWidth, halfHeight, screenWidth, screenHeight);
+        if (backdrop.StarLayers.Count > 0 && !renderer.Skips(RenderPass.Stars))
+        {
+            // The window-filling image layers are the frame's most pixels: the driver starts on them while the stars are sent.
+            renderer.Flush();
+            DrawStars(backdrop.StarLayers, cameraPosition, halfWidth, halfHeight, screenWidth, screenHeight);
+        }
+        renderer.Timer.Lap(RenderPass.Stars);
     }
 
     private void DrawStars(IReadOnlyList<BackdropStarLayer> starLayers, Vector2 cameraPosition, float halfWidth, float halfHeight, int w, int h)
@@ -141,7 +153,9 @@ public sealed class BackdropPass : IDisposable
         var centre = at * starScreen;
         var c = star.Color;
         var tint = new ColorF(c.R * starTint.R, c.G * starTint.G, c.B * starTint.B, c.A * starTint.A);
-        RL.DrawTexturePro(sprite.Texture, sprite.Region, new Rectangle(centre.X - half, centre.Y - half, 2 * half, 2 * half), Vector2.Zero, 0, tint.ToRaylib());
+        // Most of a star's sprite is clear: only its visible box is drawn.
+        var (source, size, origin) = VisibleBounds.Crop(sprite.Region, sprite.Visible, false, false, new Vector2(2 * half), new Vector2(half));
+        RL.DrawTexturePro(sprite.Texture, source, new Rectangle(centre.X, centre.Y, size.X, size.Y), origin, 0, tint.ToRaylib());
     }
 
     private void DrawSinglePass(IReadOnlyList<BackdropLayer> layers, Camera camera, Vector2 cameraPosition, float halfWidth, float halfHeight, int w, int h)
@@ -172,6 +186,7 @@ public sealed class BackdropPass : IDisposable
         if (scale >= 1f || !EnsureTarget(w, h))
         {
             Compose(layers, camera, w, h, 1f, 1f);
+            renderer.Timer.Lap(RenderPass.BackdropCompose);
             return;
         }
         // One spare texel on the right and at the bottom keeps the stretch's filter inside composed texels.
@@ -184,11 +199,17 @@ public sealed class BackdropPass : IDisposable
             Compose(layers, camera, sw + 1, sh + 1, (sw + 1f) / sw, (sh + 1f) / sh);
             RL.EndTextureMode();
         }
+        renderer.Timer.Lap(RenderPass.BackdropCompose);
+        if (renderer.Skips(RenderPass.BackdropStretch))
+        {
+            return;
+        }
         // A render texture's rows run bottom-up: the composed corner is at the texture's last rows, drawn flipped.
         var texture = target.Texture;
         BeginOpaque();
         RL.DrawTexturePro(texture, new Rectangle(0, texture.Height - sh, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
         EndOpaque();
+        renderer.Timer.Lap(RenderPass.BackdropStretch);
     }
 
     /// <summary>
@@ -244,6 +265,10 @@ public sealed class BackdropPass : IDisposable
 
     private void Compose(IReadOnlyList<BackdropLayer> layers, Camera camera, int w, int h, float stretchX, float stretchY)
     {
+        if (renderer.Skips(RenderPass.BackdropCompose))
+        {
+            return;
+        }
         for (var i = 0; i < layers.Count; i++)
         {
             uv[4 * i + 2] *= stretchX;

@@ -9,7 +9,7 @@ namespace Orbitfall.Engine.Raylib.Drawing;
 /// </summary>
 public static class GlFlush
 {
-    private static readonly Lazy<FlushFunction?> Function = new(Find);
+    private static readonly Lazy<FlushFunction?> Function = new(() => GlLibrary.Find<FlushFunction>("glFlush"));
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void FlushFunction();
@@ -23,18 +23,5 @@ public static class GlFlush
         // Raylib holds vertices in its own batch until a draw needs them; they must reach GL first.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         flush();
-    }
-
-    private static FlushFunction? Find()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"] : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"] : ["libGL.so.1", "libGL.so"];
-        foreach (var name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var address))
-            {
-                return Marshal.GetDelegateForFunctionPointer<FlushFunction>(address);
-            }
-        }
-        return null;
     }
 }

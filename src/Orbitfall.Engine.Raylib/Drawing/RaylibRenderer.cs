@@ -33,8 +33,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Textures = textures;
         Fonts = fonts;
-        backdrop = new BackdropPass(textures);
+        backdrop = new BackdropPass(textures, this);
     }
+
+    /// <summary>For benchmarks: passes left out of every frame, to see what each costs. Empty in the game.</summary>
+    public IReadOnlySet<RenderPass> Skipped { get; set; } = new HashSet<RenderPass>();
+
+    /// <summary>For benchmarks: the time of each pass, when enabled.</summary>
+    public PassTimer Timer { get; } = new();
+
+    internal bool Skips(RenderPass pass) => Skipped.Count > 0 && Skipped.Contains(pass);
 
     public TextureStore Textures { get; }
 
@@ -51,24 +59,40 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(GameHost host)
     {
+        Timer.Lap(RenderPass.Update);
         RL.BeginDrawing();
         // 2D needs no culling, and mirrored sprites and lines in a y-flipped world come with either winding.
         Rlgl.DisableBackfaceCulling();
         var camera = Camera.Main(host);
         RL.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());
+        Timer.Lap(RenderPass.Clear);
         if (camera is not null)
         {
             DrawWorld(host, camera);
+            Timer.Lap(RenderPass.World);
             // The world starts rasterising while the UI is built.
-            GlFlush.Now();
+            Flush();
         }
-        foreach (var pass in ScreenPasses)
+        if (!Skips(RenderPass.Ui))
         {
-            pass(host);
+            foreach (var pass in ScreenPasses)
+            {
+                pass(host);
+            }
         }
+        Timer.Lap(RenderPass.Ui);
         BeforePresent?.Invoke(host);
         RL.EndDrawing();
+        Timer.Lap(RenderPass.Present);
+        Timer.EndFrame();
+    }
 
+    internal void Flush()
+    {
+        if (!Skips(RenderPass.Flush))
+        {
+            GlFlush.Now();
+        }
     }
 
     private void DrawWorld(GameHost host, Camera camera)
@@ -89,24 +113,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             switch (item)
             {
-                case SpriteRenderer s:
+                case SpriteRenderer s when !Skips(RenderPass.Sprites):
                     DrawSprite(s);
                     break;
-                case LineRenderer l:
+                case LineRenderer l when !Skips(RenderPass.Lines):
                     DrawLine(l, pixel);
                     break;
-                case ParticleEmitter p:
+                case ParticleEmitter p when !Skips(RenderPass.Particles):
                     DrawParticles(p);
                     break;
-                case WorldText t:
+                case WorldText t when !Skips(RenderPass.Labels):
                     DrawWorldText(t, camera);
                     break;
                 case ParallaxBackdrop b:
                     SetBlend(BlendMode.Alpha);
                     EndWorld();
+                    Timer.Lap(RenderPass.World);
                     backdrop.Draw(b, camera, host.Screen.Width, host.Screen.Height);
                     // The screen-filling backdrop is the most pixels of the frame: it starts while the world is sent.
-                    GlFlush.Now();
+                    Flush();
                     break;
             }
         }
@@ -203,6 +228,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var far = new Vector2(mirrorX ? r.X : r.X + r.Width, mirrorY ? r.Y : r.Y + r.Height) / size2;
             TriangleBatch.DrawQuads(shapes.Band(p - origin, new Vector2(w, h), near, far, texture.ClearCentre, tint, -rotation, p), texture.Texture.Id);
             return;
+        }
+        if (VisibleBounds.Crops(texture.Visible))
+        {
+            // Only the part that is not clear: the same picture for fewer shaded pixels.
+            (source, var cut, origin) = VisibleBounds.Crop(r, texture.Visible, mirrorX, mirrorY, new Vector2(w, h), origin);
+            (w, h) = (cut.X, cut.Y);
         }
         RL.DrawTexturePro(texture.Texture, source, new Rectangle(p.X, p.Y, w, h), origin, -rotation, tint.ToRaylib());
     }

@@ -9,6 +9,9 @@ namespace Orbitfall.Engine.Raylib.Textures;
 /// </summary>
 public readonly record struct SpriteTexture(Texture2D Texture, Rectangle Region, float ClearCentre = 0f)
 {
+    /// <summary>The box, in the sprite's own 0..1 coordinates, outside which every texel is clear (<see cref="VisibleBounds"/>).</summary>
+    public Rectangle Visible { get; init; } = VisibleBounds.Whole;
+
     public float Width => Region.Width;
 
     public float Height => Region.Height;

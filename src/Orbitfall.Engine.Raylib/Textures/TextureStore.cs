@@ -66,7 +66,13 @@ public sealed class TextureStore : IDisposable
     {
         sprite.Validate();
         var onAtlas = sprite.Width <= AtlasMaxSide && sprite.Height <= AtlasMaxSide;
-        sprites[sprite.Name] = onAtlas ? UploadToAtlas(sprite) : UploadAlone(sprite);
+        var texture = onAtlas ? UploadToAtlas(sprite) : UploadAlone(sprite);
+        // Measured once here, so drawing can skip the pixels that would blend to nothing.
+        sprites[sprite.Name] = texture with
+        {
+            ClearCentre = ClearCentre.Radius(sprite.Rgba, sprite.Width, sprite.Height),
+            Visible = VisibleBounds.Of(sprite.Rgba, sprite.Width, sprite.Height),
+        };
         placement[sprite.Name] = (sprite.WorldSize, sprite.PivotOrCentre);
         if (sprite.Borders is { } b)
         {

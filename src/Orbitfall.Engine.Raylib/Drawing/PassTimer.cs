@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Orbitfall.Engine.Raylib.Drawing;
+
+/// <summary>
+/// For benchmarks only: waits for the GL driver to finish at every boundary between passes and charges the time since
+/// the last boundary to the pass that just ended, so a software renderer's frame can be split by pass. The waiting
+/// takes away the overlap of the driver's workers with the game's thread, so the parts add up to more than a normal
+/// frame; they show where the pixels' cost lies, not what a frame costs.
+/// </summary>
+public sealed class PassTimer
+{
+    private static readonly Lazy<FinishFunction?> Finish = new(() => GlLibrary.Find<FinishFunction>("glFinish"));
+
+    private readonly long[] current = new long[Enum.GetValues<RenderPass>().Length];
+    private readonly List<double>[] samples = Enum.GetValues<RenderPass>().Select(_ => new List<double>()).ToArray();
+    private long last = Stopwatch.GetTimestamp();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void FinishFunction();
+
+    /// <summary>Off, nothing is waited for or timed.</summary>
+    public bool Enabled { get; set; }
+
+    /// <summary>Waits for what was drawn so far and charges the time since the last boundary to <paramref name="pass"/>.</summary>
+    public void Lap(RenderPass pass)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Finish.Value?.Invoke();
+        var now = Stopwatch.GetTimestamp();
+        current[(int)pass] += now - last;
+        last = now;
+    }
+
+    /// <summary>Closes the frame's figures: each pass gets one sample, zero where it did not run.</summary>
+    public void EndFrame()
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+        for (var i = 0; i < current.Length; i++)
+        {
+            samples[i].Add(current[i] * 1000.0 / Stopwatch.Frequency);
+            current[i] = 0;
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var list in samples)
+        {
+            list.Clear();
+        }
+        Array.Clear(current);
+        last = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Median milliseconds per frame of each pass that took any time.</summary>
+    public IReadOnlyDictionary<RenderPass, double> Medians()
+    {
+        var result = new Dictionary<RenderPass, double>();
+        foreach (var pass in Enum.GetValues<RenderPass>())
+        {
+            var list = samples[(int)pass];
+            if (list.Count == 0 || list.TrueForAll(s => s == 0))
+            {
+                continue;
+            }
+            var sorted = list.ToArray();
+            Array.Sort(sorted);
+            result[pass] = sorted[(sorted.Length - 1) / 2];
+        }
+        return result;
+    }
+}
