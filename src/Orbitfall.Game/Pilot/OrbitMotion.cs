@@ -82,6 +82,29 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver, ILaneOrbit
         ResetPos = true;
     }
 
+    /// <summary>
+    /// Puts the body onto its lane's radius now, along its direction from the pivot: what <see cref="ResetPos"/> does
+    /// at the next step (a frozen body is left for when it moves again).
+    /// </summary>
+    public void SnapOntoLane()
+    {
+        if (!IsMoveable)
+        {
+            ResetPos = true;
+            return;
+        }
+        Radius = LineToRadius(Lane);
+        Transform.Position = new Vector3(OnRadius(Transform.Position2, OrbitGeometry.Flat(RotateAroundPoint), Radius), Transform.Position.Z);
+        ResetPos = false;
+    }
+
+    /// <summary>The point at <paramref name="radius"/> from the pivot in the direction of <paramref name="pos"/>.</summary>
+    private static Vector2 OnRadius(Vector2 pos, Vector2 pivot, float radius)
+    {
+        var fromPivot = pos - pivot;
+        return pivot + (fromPivot.LengthSquared() > 1e-12f ? Vector2.Normalize(fromPivot) : Vector2.UnitX) * radius;
+    }
+
     protected override void Awake()
     {
         view = GetComponent<NetworkView>();
@@ -157,9 +180,7 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver, ILaneOrbit
             pos = pivot + OrbitGeometry.Turn(pos - pivot, degrees);
             Transform.Rotation += degrees;
         }
-        var fromPivot = pos - pivot;
-        var direction = fromPivot.LengthSquared() > 1e-12f ? Vector2.Normalize(fromPivot) : Vector2.UnitX;
-        var target = pivot + direction * Radius;
+        var target = OnRadius(pos, pivot, Radius);
         if (ResetPos)
         {
             ResetPos = false;
@@ -231,8 +252,8 @@ public sealed class OrbitMotion : Behaviour, IStreamObserver, ILaneOrbit
     /// <inheritdoc cref="OrbitCopy.Advance"/>
     public void Advance(float seconds) => Copy.Advance(seconds);
 
-    /// <summary>The owner's orbit changed suddenly (lane, planet): its copies hear of it now, not at the next tick.</summary>
-    private void StreamSoon()
+    /// <summary>The owner's orbit changed suddenly (lane, planet, a hand-over): its copies hear of it now, not at the next tick.</summary>
+    public void StreamSoon()
     {
         if (view is { IsMine: true } && SyncPosition)
         {

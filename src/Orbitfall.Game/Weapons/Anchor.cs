@@ -115,9 +115,13 @@ public sealed class Anchor : Behaviour
         if (info.SentTime > 0)
         {
             var late = Math.Clamp(Host.Network.Time - info.SentTime - Time.FixedDelta, 0, WeaponCopyFlight.MaxExtrapolation);
+            var orbit = PlayerOwner?.GetComponent<OrbitMotion>();
             for (var left = late; left > 1e-6 && !handedOver; left -= Time.FixedDelta)
             {
-                Haul((float)Math.Min(Time.FixedDelta, left));
+                // Each of the owner's steps: its orbit turns and eases the pilot, then the anchor drags it.
+                var step = (float)Math.Min(Time.FixedDelta, left);
+                orbit?.Advance(step);
+                Haul(step);
             }
         }
     }
@@ -267,7 +271,9 @@ public sealed class Anchor : Behaviour
         mine.StartRadius = theirs.StartRadius;
         mine.SpaceBetween = theirs.SpaceBetween;
         mine.MaxLane = theirs.MaxLane;
-        mine.ResetPos = true;
+        // Now, not at the next step: the sample sent at the end of this frame says where the owner circles from.
+        mine.SnapOntoLane();
+        mine.StreamSoon();
     }
 
     private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)

@@ -55,8 +55,11 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         m.Peers.RunFor(2);
 
         var errors = new List<float>();
-        // When each owner was last on each lane of each planet: a copy showing another lane is that much behind.
+        // When each owner was last on each lane of each planet, and since when each copy has shown another lane (or
+        // planet) than its owner without a break: a copy behind has been wrong since its owner left the lane it
+        // shows; one ahead (it handed over at the end of a haul a step before its owner) since it took that lane.
         var lastOn = new Dictionary<(int, int, Vector3), double>();
+        var wrongSince = new Dictionary<(int, GameHost), double>();
         var (wrongSamples, longestWrong) = (0, 0.0);
         var seen = new Dictionary<(int, GameHost), (Vector2 Last, double Since)>();
         var ratios = new List<float>();
@@ -77,15 +80,20 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
                     {
                         if (PilotOn(other, pilot.PlayerID) is not { Health.IsDead: false } copy || !copy.GameObject.ActiveSelf)
                         {
+                            wrongSince.Remove((pilot.PlayerID, other));
                             continue;
                         }
                         errors.Add(Vector2.Distance(pilot.Transform.Position2, copy.Transform.Position2));
                         if (copy.Rs!.Lane != pilot.Rs!.Lane || copy.Rs.RotateAroundPoint != pilot.Rs.RotateAroundPoint)
                         {
                             wrongSamples++;
-                            // A lane the owner never had since sampling began counts from then.
-                            var left = lastOn.GetValueOrDefault((pilot.PlayerID, copy.Rs.Lane, copy.Rs.RotateAroundPoint), start);
-                            longestWrong = Math.Max(longestWrong, m.Peers.Now - left);
+                            var since = wrongSince.TryAdd((pilot.PlayerID, other), m.Peers.Now) ? m.Peers.Now : wrongSince[(pilot.PlayerID, other)];
+                            var left = lastOn.GetValueOrDefault((pilot.PlayerID, copy.Rs.Lane, copy.Rs.RotateAroundPoint), double.NegativeInfinity);
+                            longestWrong = Math.Max(longestWrong, m.Peers.Now - Math.Max(since, left));
+                        }
+                        else
+                        {
+                            wrongSince.Remove((pilot.PlayerID, other));
                         }
                     }
                 }
@@ -149,7 +157,11 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         // A copy never shows a lane its owner left longer ago than one latency from client to client, give or
         // take a frame at each end, and the wait for the next sample when the one that said it was lost.
         Assert.InRange(f.LongestWrongLane, 0, 2 * (Lagging.Latency + Lagging.Jitter) + 1.0 / PlayerController.StreamRate + 2 * RoomFrame);
-
+        // A match whose anchors haul pilots across planets again and again: copies that waited at each hand-over for
+        // their owner's word showed p99 1.3 here.
+        var hauls = Measure(Lagging, seconds: 30, seed: 3);
+        output.WriteLine("the same, seed 3: " + hauls);
+        Assert.InRange(hauls.PilotP99, 0, 1f);
     }
 
     /// <summary>Regression: a weapon copy took its velocity from the time between stream arrivals, so jitter made it race and stray.</summary>

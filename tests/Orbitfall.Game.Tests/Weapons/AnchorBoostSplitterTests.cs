@@ -68,6 +68,31 @@ public class AnchorBoostSplitterTests
         Assert.Equal(at, me.Transform.Position2);
     }
 
+    /// <summary>
+    /// The orbit stream goes out at the end of the hand-over's frame: a pilot still where the haul left it, its step
+    /// onto the new lane to come, had every copy jump there and back.
+    /// </summary>
+    [Fact]
+    public void A_pilot_handed_over_is_on_its_new_lane_in_the_step_of_the_hand_over()
+    {
+        using var k = new WeaponKit();
+        var me = k.Ours;
+        var bot = k.Bot;
+        WeaponKit.Pin(me, new Vector2(-1.8f, -30));
+        WeaponKit.Pin(bot, new Vector2(0, -30));
+        bot.Rs!.Lane = 4;
+        me.Rs!.IsMoveable = true;
+        var anchor = k.Spawn(WeaponKit.Anchor, new Vector2(0, -31.5f), 270, me.PlayerID);
+        var step = k.Arena.Host.Time.FixedStepCount;
+        while (!anchor.HasExploded && k.Arena.Host.Time.FixedStepCount - step < 50)
+        {
+            k.Steps(1);
+        }
+        var pivot = new Vector2(me.Rs.RotateAroundPoint.X, me.Rs.RotateAroundPoint.Y);
+        Assert.True(anchor.HasExploded);
+        Assert.Equal(me.Rs.LineToRadius(4), Vector2.Distance(me.Transform.Position2, pivot), 3);
+    }
+
     [Fact]
     public void A_splitter_flying_along_x_releases_three_rockets_ten_degrees_apart_the_middle_one_along_x()
     {

@@ -216,7 +216,8 @@ public class WeaponPeerTests
 
     /// <summary>
     /// Regression: each copy of an anchor hooked on its own contact, or never, so a copy's owner was hauled late or
-    /// not at all and stayed units away until the orbit stream caught up.
+    /// not at all and stayed units away until the orbit stream caught up; and a copy that took the owner's word on
+    /// the hook made up the latency with the haul alone, not the orbit's turn that goes with it on the owner.
     /// </summary>
     [Fact]
     public void An_anchor_s_hook_and_haul_run_on_every_client_as_on_its_owner()
@@ -229,8 +230,14 @@ public class WeaponPeerTests
         room.Peers.RunUntil(() =>
         {
             copy ??= Room.WeaponsOn(hosts[1]).SingleOrDefault()?.GetComponent<Anchor>();
-            // From the owner's hook on: a copy that waited a latency for the owner's word stayed behind meanwhile.
             if (anchor.HasAimedAtPlayer)
+            {
+                // Hauled, a pilot still circles its planet: from the owner's hook on, on each client.
+                (owner.Rs!.IsMoveable, ownerCopy.Rs!.IsMoveable) = (true, true);
+            }
+            // From the owner's hook on to its hand-over: a copy that waited a latency for the owner's word stayed
+            // behind meanwhile.
+            if (owner.Rs!.IsHauled)
             {
                 worst = MathF.Max(worst, Vector2.Distance(owner.Transform.Position2, ownerCopy.Transform.Position2));
             }
@@ -239,7 +246,7 @@ public class WeaponPeerTests
         Assert.True(copy is { HasAimedAtPlayer: true }, "the copy hooked");
         Assert.Same(Room.PilotOn(hosts[1], hookedId)!.GameObject, copy!.PlayerAimed);
         // The copy guessed the hook from its own touch, within a step of its owner's (it waited a latency for the
-        // owner's word, 2.5 units behind).
+        // owner's word, 2.5 units behind; without the orbit's turn in what it made up, 0.8).
         Assert.InRange(worst, 0, 0.6f);
         room.Peers.RunFor(0.3);
         Assert.InRange(Vector2.Distance(owner.Transform.Position2, ownerCopy.Transform.Position2), 0, 0.6f);
@@ -281,8 +288,9 @@ public class WeaponPeerTests
     }
 
     /// <summary>
-    /// The first client's pilot, pinned 14 units left of the second's, throws an anchor straight at it;
-    /// <paramref name="onOwnersClient"/> may change the second pilot as the owner's client sees it first.
+    /// The first client's pilot, pinned 14 units right of the second's (held on its lane, below its planet), throws
+    /// an anchor straight at it; <paramref name="onOwnersClient"/> may change the second pilot as the owner's client
+    /// sees it first.
     /// </summary>
     private static (PlayerController Owner, int OtherId, Anchor Anchor, PlayerController OwnerCopy) FireAnchorAtTheOtherPilot(
         Room room, Action<PlayerController>? onOwnersClient = null)
@@ -290,13 +298,15 @@ public class WeaponPeerTests
         var hosts = room.Hosts;
         var owner = Room.MatchController(hosts[0])!.OurPlayer!;
         var otherId = Room.MatchController(hosts[1])!.OurPlayerID;
-        room.Pin(owner.PlayerID, new Vector2(-14, -25));
-        room.Pin(otherId, new Vector2(0, -25));
+        var orbit = Room.PilotOn(hosts[1], otherId)!.Rs!;
+        var at = new Vector2(orbit.RotateAroundPoint.X, orbit.RotateAroundPoint.Y - orbit.LineToRadius(3));
+        room.Pin(owner.PlayerID, at + new Vector2(14, 0));
+        room.Pin(otherId, at);
         onOwnersClient?.Invoke(Room.PilotOn(hosts[0], otherId)!);
         room.Peers.RunFor(0.5);
         owner.Energy.Current = 10;
         owner.Arsenal.SelectedWeapon = WeaponKit.Anchor;
-        owner.Arsenal.AimAngle = 180;
+        owner.Arsenal.AimAngle = 0;
         Assert.True(owner.Arsenal.TryFire(WeaponKit.Anchor, 0));
         return (owner, otherId, Room.WeaponsOn(hosts[0]).Single().GetComponent<Anchor>()!, Room.PilotOn(hosts[1], owner.PlayerID)!);
     }
