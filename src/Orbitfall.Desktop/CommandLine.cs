@@ -42,16 +42,17 @@ public static class CommandLine
           --bench-seconds S          measured seconds of each --frame-bench phase (default 10)
           --bench-skip P,P...        --frame-bench without these passes: backdrop-compose, backdrop-stretch,
                                      stars, sprites, lines, particles, labels, ui, flush
-          --bench-passes             --frame-bench also times each pass, waiting for the driver between them
+          --bench-passes finish|send --frame-bench also times each pass: waiting for the driver between them
+                                     (finish), or only the game thread's time to send each (send)
           --help                     print this text
         """;
 
-    private static readonly string[] Flags = ["--dev", "--headless", "--offline", "--autopilot", "--help", "-h", "--test-report", "--report-frame-times", "--show-scoreboard", "--fire-drill", "--hud-demo", "--print-profile", "--frame-bench", "--bench-passes"];
+    private static readonly string[] Flags = ["--dev", "--headless", "--offline", "--autopilot", "--help", "-h", "--test-report", "--report-frame-times", "--show-scoreboard", "--fire-drill", "--hud-demo", "--print-profile", "--frame-bench"];
 
     private static readonly string[] Valued =
     [
         "--size", "--profile", "--controls", "--seed", "--time-scale", "--screenshot", "--screenshot-after", "--scene",
-        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--stats-url", "--bench-seconds", "--bench-skip", "--title-popup", "--match-end",
+        "--server", "--quick-match", "--target-fps", "--exit-after", "--bots", "--map", "--stats-url", "--bench-seconds", "--bench-skip", "--bench-passes", "--title-popup", "--match-end",
         "--tutorial-task",
     ];
 
@@ -122,7 +123,12 @@ public static class CommandLine
         "--frame-bench" => o with { FrameBench = true },
         "--bench-seconds" => o with { BenchSeconds = ParseSeconds(name, value!) },
         "--bench-skip" => o with { BenchSkip = ParsePasses(name, value!) },
-        "--bench-passes" => o with { BenchPasses = true },
+        "--bench-passes" => o with { BenchPasses = value switch
+        {
+            "finish" => BenchPassTiming.Finish,
+            "send" => BenchPassTiming.Send,
+            _ => throw new CommandLineException($"--bench-passes wants finish or send, not '{value}'"),
+        } },
         "--size" => ParseSize(o, value!),
         "--profile" => o with { ProfilePath = AbsolutePath(name, value!, cwd) },
         "--controls" => o with { Controls = ParseControls(value!) },

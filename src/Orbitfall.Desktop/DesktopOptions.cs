@@ -95,8 +95,8 @@ public sealed record DesktopOptions
     /// <summary>Frame-bench passes left out of every frame, to see what each one costs.</summary>
     public IReadOnlySet<Orbitfall.Engine.Raylib.Drawing.RenderPass> BenchSkip { get; init; } = new HashSet<Orbitfall.Engine.Raylib.Drawing.RenderPass>();
 
-    /// <summary>Frame bench: also time each pass (waiting for the driver between passes).</summary>
-    public bool BenchPasses { get; init; }
+    /// <summary>Frame bench: also time each pass, with or without waiting for the driver between passes.</summary>
+    public BenchPassTiming BenchPasses { get; init; }
 
     /// <summary>Quit after this many seconds of game time.</summary>
     public double? ExitAfter { get; init; }
@@ -113,4 +113,16 @@ public sealed record DesktopOptions
         QuickMatchSeats = QuickMatchSeats,
         Autopilot = Autopilot,
     };
+}
+
+/// <summary>How the frame bench times each pass, if at all.</summary>
+public enum BenchPassTiming
+{
+    None,
+
+    /// <summary>Waits for the driver at each boundary: where the pixels' cost lies.</summary>
+    Finish,
+
+    /// <summary>Only the game thread's own time: what sending each pass costs it.</summary>
+    Send,
 }

@@ -29,7 +29,8 @@ public static class WindowRunner
         if (bench is not null)
         {
             app.Renderer.Skipped = options.BenchSkip;
-            app.Renderer.Timer.Enabled = options.BenchPasses;
+            app.Renderer.Timer.Enabled = options.BenchPasses != BenchPassTiming.None;
+            app.Renderer.Timer.WaitForDriver = options.BenchPasses == BenchPassTiming.Finish;
             bench.Begin(host);
         }
         else

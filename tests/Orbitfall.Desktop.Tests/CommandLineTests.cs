@@ -106,7 +106,8 @@ public sealed class CommandLineTests
     [InlineData("--bench-seconds needs --frame-bench", "--bench-seconds", "3")]
     [InlineData("--bench-seconds wants more than 0 seconds", "--frame-bench", "--bench-seconds", "0")]
     [InlineData("--bench-skip needs --frame-bench", "--bench-skip", "stars")]
-    [InlineData("--bench-passes needs --frame-bench", "--bench-passes")]
+    [InlineData("--bench-passes needs --frame-bench", "--bench-passes", "send")]
+    [InlineData("--bench-passes wants finish or send, not 'gpu'", "--frame-bench", "--bench-passes", "gpu")]
     [InlineData("--bench-skip: 'planets' is none of backdrop-compose", "--frame-bench", "--bench-skip", "stars,planets")]
     [InlineData("--tutorial-task goes with --scene Tutorial", "--scene", "Arena", "--tutorial-task", "2")]
     [InlineData("--tutorial-task 5 is outside 0 .. 4", "--scene", "Tutorial", "--tutorial-task", "5")]
@@ -130,15 +131,16 @@ public sealed class CommandLineTests
     [Fact]
     public void FrameBenchLeavesOutTheNamedPassesAndTimesThemWhenAsked()
     {
-        var o = Parse("--frame-bench", "--bench-skip", "stars, ui,backdrop-stretch", "--bench-passes");
+        var o = Parse("--frame-bench", "--bench-skip", "stars, ui,backdrop-stretch", "--bench-passes", "finish");
         Assert.Equal(new HashSet<Orbitfall.Engine.Raylib.Drawing.RenderPass>
         {
             Orbitfall.Engine.Raylib.Drawing.RenderPass.Stars,
             Orbitfall.Engine.Raylib.Drawing.RenderPass.Ui,
             Orbitfall.Engine.Raylib.Drawing.RenderPass.BackdropStretch,
         }, o.BenchSkip);
-        Assert.True(o.BenchPasses);
+        Assert.Equal(BenchPassTiming.Finish, o.BenchPasses);
         Assert.Empty(Parse("--frame-bench").BenchSkip);
+        Assert.Equal(BenchPassTiming.None, Parse("--frame-bench").BenchPasses);
     }
 
     [Fact]

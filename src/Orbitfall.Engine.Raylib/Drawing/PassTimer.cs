@@ -4,10 +4,11 @@ using System.Runtime.InteropServices;
 namespace Orbitfall.Engine.Raylib.Drawing;
 
 /// <summary>
-/// For benchmarks only: waits for the GL driver to finish at every boundary between passes and charges the time since
-/// the last boundary to the pass that just ended, so a software renderer's frame can be split by pass. The waiting
-/// takes away the overlap of the driver's workers with the game's thread, so the parts add up to more than a normal
-/// frame; they show where the pixels' cost lies, not what a frame costs.
+/// For benchmarks only: charges the time since the last boundary between passes to the pass that just ended. Waiting
+/// for the GL driver to finish at every boundary splits a software renderer's frame by pass; the waiting takes away the
+/// overlap of the driver's workers with the game's thread, so the parts add up to more than a normal frame: they show
+/// where the pixels' cost lies, not what a frame costs. Without the waiting, each pass is charged what sending it
+/// costs the game's thread, and the present carries the wait for the driver.
 /// </summary>
 public sealed class PassTimer
 {
@@ -23,6 +24,9 @@ public sealed class PassTimer
     /// <summary>Off, nothing is waited for or timed.</summary>
     public bool Enabled { get; set; }
 
+    /// <summary>Off, each pass is charged only the game thread's own time to send it.</summary>
+    public bool WaitForDriver { get; set; } = true;
+
     /// <summary>Waits for what was drawn so far and charges the time since the last boundary to <paramref name="pass"/>.</summary>
     public void Lap(RenderPass pass)
     {
@@ -30,8 +34,11 @@ public sealed class PassTimer
         {
             return;
         }
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        Finish.Value?.Invoke();
+        if (WaitForDriver)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Finish.Value?.Invoke();
+        }
         var now = Stopwatch.GetTimestamp();
         current[(int)pass] += now - last;
         last = now;
