@@ -66,6 +66,33 @@ public sealed class BackdropPass : IDisposable
         }
         """;
 
+    // The stretch only copies texels: no tint, so no colour to interpolate or multiply per pixel.
+    private const string StretchVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string StretchFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
+        }
+        """;
+
+    private Shader stretch;
+
     private readonly TextureStore textures;
     private readonly HashSet<string> repeating = new(StringComparer.Ordinal);
     private readonly float[] uv = new float[4 * ParallaxBackdrop.MaxLayers];
@@ -207,7 +234,16 @@ public sealed class BackdropPass : IDisposable
         // A render texture's rows run bottom-up: the composed corner is at the texture's last rows, drawn flipped.
         var texture = target.Texture;
         BeginOpaque();
+        var plain = stretch.Id != 0;
+        if (plain)
+        {
+            RL.BeginShaderMode(stretch);
+        }
         RL.DrawTexturePro(texture, new Rectangle(0, texture.Height - sh, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        if (plain)
+        {
+            RL.EndShaderMode();
+        }
         EndOpaque();
         renderer.Timer.Lap(RenderPass.BackdropStretch);
     }
@@ -375,6 +411,8 @@ public sealed class BackdropPass : IDisposable
         {
             return;
         }
+        var s = RL.LoadShaderFromMemory(StretchVertexShader, StretchFragmentShader);
+        stretch = RL.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault() ? s : default;
         uvLoc = RL.GetShaderLocation(shader, "layerUv");
         tintLoc = RL.GetShaderLocation(shader, "layerTint");
         modeLoc = RL.GetShaderLocation(shader, "layerMode");
@@ -397,6 +435,11 @@ public sealed class BackdropPass : IDisposable
         {
             RL.UnloadShader(shader);
             usable = false;
+        }
+        if (stretch.Id != 0)
+        {
+            RL.UnloadShader(stretch);
+            stretch = default;
         }
     }
 }
