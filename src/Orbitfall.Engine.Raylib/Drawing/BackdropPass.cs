@@ -17,80 +17,6 @@ namespace Orbitfall.Engine.Raylib.Drawing;
 /// </summary>
 public sealed class BackdropPass : IDisposable
 {
-    private const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // Samplers cannot be indexed by a loop variable in GLSL 3.30, so the four layers are spelt out.
-    private const string FragmentShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform sampler2D texture2;
-        uniform sampler2D texture3;
-        uniform vec4 layerUv[4];
-        uniform vec4 layerTint[4];
-        uniform vec4 layerMode;
-        uniform int layerCount;
-        uniform vec4 base;
-        out vec4 finalColor;
-
-        vec3 compose(vec3 below, sampler2D tex, int i)
-        {
-            vec4 texel = texture(tex, layerUv[i].xy + fragTexCoord * layerUv[i].zw) * layerTint[i];
-            return layerMode[i] > 0.5 ? below + texel.rgb * texel.a : mix(below, texel.rgb, texel.a);
-        }
-
-        void main()
-        {
-            vec3 c = base.rgb;
-            c = compose(c, texture0, 0);
-            if (layerCount > 1) c = compose(c, texture1, 1);
-            if (layerCount > 2) c = compose(c, texture2, 2);
-            if (layerCount > 3) c = compose(c, texture3, 3);
-            finalColor = vec4(c, 1.0);
-        }
-        """;
-
-    // The stretch only copies texels: no tint, so no colour to interpolate or multiply per pixel.
-    private const string StretchVertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string StretchFragmentShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
-        }
-        """;
-
     private Shader stretch;
 
     private readonly TextureStore textures;
@@ -405,13 +331,13 @@ public sealed class BackdropPass : IDisposable
             return;
         }
         loaded = true;
-        shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
+        shader = RL.LoadShaderFromMemory(BackdropShaders.ComposeVertex, BackdropShaders.ComposeFragment);
         usable = RL.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         if (!usable)
         {
             return;
         }
-        var s = RL.LoadShaderFromMemory(StretchVertexShader, StretchFragmentShader);
+        var s = RL.LoadShaderFromMemory(BackdropShaders.StretchVertex, BackdropShaders.StretchFragment);
         stretch = RL.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault() ? s : default;
         uvLoc = RL.GetShaderLocation(shader, "layerUv");
         tintLoc = RL.GetShaderLocation(shader, "layerTint");
