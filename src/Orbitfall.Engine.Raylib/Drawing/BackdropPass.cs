@@ -17,14 +17,13 @@ namespace Orbitfall.Engine.Raylib.Drawing;
 /// </summary>
 public sealed class BackdropPass : IDisposable
 {
-    private Shader stretch;
-
     private readonly TextureStore textures;
     private readonly HashSet<string> repeating = new(StringComparer.Ordinal);
     private readonly float[] uv = new float[4 * ParallaxBackdrop.MaxLayers];
     private readonly float[] tint = new float[4 * ParallaxBackdrop.MaxLayers];
     private readonly float[] mode = new float[ParallaxBackdrop.MaxLayers];
     private Shader shader;
+    private Shader stretch;
     private RenderTexture2D target;
     private Action<Vector2, BackdropStar>? drawStar;
     private readonly float[] composedUv = new float[4 * ParallaxBackdrop.MaxLayers];

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Orbitfall.Engine.Raylib.Window;
 
 namespace Orbitfall.Engine.Raylib.Drawing;
 
@@ -15,7 +16,7 @@ public sealed class PassTimer
     private static readonly Lazy<FinishFunction?> Finish = new(() => GlLibrary.Find<FinishFunction>("glFinish"));
 
     private readonly long[] current = new long[Enum.GetValues<RenderPass>().Length];
-    private readonly List<double>[] samples = Enum.GetValues<RenderPass>().Select(_ => new List<double>()).ToArray();
+    private readonly FrameTimes[] samples = Enum.GetValues<RenderPass>().Select(_ => new FrameTimes()).ToArray();
     private long last = Stopwatch.GetTimestamp();
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -53,16 +54,16 @@ public sealed class PassTimer
         }
         for (var i = 0; i < current.Length; i++)
         {
-            samples[i].Add(current[i] * 1000.0 / Stopwatch.Frequency);
+            samples[i].Add(current[i] / (double)Stopwatch.Frequency);
             current[i] = 0;
         }
     }
 
     public void Clear()
     {
-        foreach (var list in samples)
+        foreach (var pass in samples)
         {
-            list.Clear();
+            pass.Clear();
         }
         Array.Clear(current);
         last = Stopwatch.GetTimestamp();
@@ -74,14 +75,11 @@ public sealed class PassTimer
         var result = new Dictionary<RenderPass, double>();
         foreach (var pass in Enum.GetValues<RenderPass>())
         {
-            var list = samples[(int)pass];
-            if (list.Count == 0 || list.TrueForAll(s => s == 0))
+            var times = samples[(int)pass];
+            if (times.MaxMs > 0)
             {
-                continue;
+                result[pass] = times.MedianMs;
             }
-            var sorted = list.ToArray();
-            Array.Sort(sorted);
-            result[pass] = sorted[(sorted.Length - 1) / 2];
         }
         return result;
     }

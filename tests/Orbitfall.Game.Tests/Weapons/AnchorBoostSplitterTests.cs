@@ -56,10 +56,7 @@ public class AnchorBoostSplitterTests
     {
         using var k = new WeaponKit();
         var me = k.Ours;
-        var bot = k.Bot;
-        WeaponKit.Pin(me, new Vector2(-1.8f, -30));
-        WeaponKit.Pin(bot, new Vector2(0, -30));
-        var anchor = k.Spawn(WeaponKit.Anchor, new Vector2(0, -31.5f), 270, me.PlayerID);
+        var anchor = ThrowFromBesideTheBot(k);
         var hook = anchor.GetComponent<Anchor>()!;
         k.Arena.Test.RunUntil(() => hook.HasAimedAtPlayer, 1, "hooked");
         var at = me.Transform.Position2;
@@ -77,12 +74,8 @@ public class AnchorBoostSplitterTests
     {
         using var k = new WeaponKit();
         var me = k.Ours;
-        var bot = k.Bot;
-        WeaponKit.Pin(me, new Vector2(-1.8f, -30));
-        WeaponKit.Pin(bot, new Vector2(0, -30));
-        bot.Rs!.Lane = 4;
+        var anchor = ThrowFromBesideTheBot(k, botLane: 4);
         me.Rs!.IsMoveable = true;
-        var anchor = k.Spawn(WeaponKit.Anchor, new Vector2(0, -31.5f), 270, me.PlayerID);
         var step = k.Arena.Host.Time.FixedStepCount;
         while (!anchor.HasExploded && k.Arena.Host.Time.FixedStepCount - step < 50)
         {
@@ -91,6 +84,15 @@ public class AnchorBoostSplitterTests
         var pivot = new Vector2(me.Rs.RotateAroundPoint.X, me.Rs.RotateAroundPoint.Y);
         Assert.True(anchor.HasExploded);
         Assert.Equal(me.Rs.LineToRadius(4), Vector2.Distance(me.Transform.Position2, pivot), 3);
+    }
+
+    /// <summary>Our pilot, pinned 1.8 units beside the bot, throws an anchor that touches the bot at once.</summary>
+    private static FlyingWeapon ThrowFromBesideTheBot(WeaponKit k, int botLane = 3)
+    {
+        WeaponKit.Pin(k.Ours, new Vector2(-1.8f, -30));
+        WeaponKit.Pin(k.Bot, new Vector2(0, -30));
+        k.Bot.Rs!.Lane = botLane;
+        return k.Spawn(WeaponKit.Anchor, new Vector2(0, -31.5f), 270, k.Ours.PlayerID);
     }
 
     [Fact]
