@@ -16,9 +16,6 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
     /// <summary>A copy moves at most this multiple of its owner's speed, correction included.</summary>
     public const float MaxSpeedShare = 1.5f;
 
-    /// <summary>The speed a reckoning is trusted with, at most, as a multiple of the last stamped speed.</summary>
-    public const float MaxReckonedGain = 1.5f;
-
     /// <summary>
     /// A turn (degrees) or a change of speed (share) since the last sample sent that sends the next one at the end of
     /// the frame instead of the next stream tick: a bounce or a close pass turns a weapon within a step.
@@ -32,10 +29,19 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
     private Vector2 position;
     private float rotation;
     private Vector2 velocity;
-    // Where the owner's weapon is now and how it moves, by this copy's reckoning from the last sample.
+    // How long before the frame's instant the owner's last fixed step left its body where the sample says.
+    private float sinceStep;
+    // The owner's weapon at one of its own fixed steps by this copy's reckoning, stepped on as the owner steps it:
+    // near a pilot the pull changes so fast with distance that a reckoning stepped at other instants bends otherwise.
+    private Vector2 stepPosition;
+    private Vector2 stepVelocity;
+    private bool touched;
+    // How long after that step this client's last fixed step came (less than a step; before it when negative).
+    private float phase;
+    // The reckoned step after that one, and where the owner's weapon is at this client's last fixed step.
+    private (Vector2 Position, Vector2 Velocity, bool Touched) next;
     private Vector2 reckoned;
     private Vector2 reckonedVelocity;
-    private bool touched;
     private float stampedSpeed;
     private double stamp;
     private bool placed;
@@ -71,8 +77,9 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
             // Up points against the flight; the graphic is turned so that its nose leads.
             weapon.Transform.Rotation = MathF.Atan2(v.X, -v.Y) * (180f / MathF.PI);
         }
-        // The body is where the last fixed step left it; the stamp is this frame's instant, a part of a step later.
-        (position, velocity, rotation) = (rb.Position + v * SinceFixedStep(weapon.Time), v, weapon.Transform.Rotation);
+        // The body as the last fixed step left it; the stamp is this frame's instant, a part of a step later, and the
+        // sample says how much, so that copies step their reckoning at the owner's own steps.
+        (position, velocity, rotation, sinceStep) = (rb.Position, v, weapon.Transform.Rotation, SinceFixedStep(weapon.Time));
         if (TurnedSharply(sentVelocity, v))
         {
             weapon.StreamSoon();
@@ -119,6 +126,7 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
         s.Serialize(ref position);
         s.Serialize(ref rotation);
         s.Serialize(ref velocity);
+        s.Serialize(ref sinceStep);
         if (writing)
         {
             sentVelocity = velocity;
@@ -138,13 +146,18 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
         }
         stamp = s.SentTime;
         stampedSpeed = velocity.Length();
-        // Arrival times say nothing about speed: the stamp and the streamed velocity do.
-        // The reckoning stands for the instant of this client's last fixed step: the steps still to come in this frame
-        // carry it on from there.
+        // Arrival times say nothing about speed: the stamp and the streamed velocity do. The reckoning flies on from
+        // the owner's step by whole steps, and leads to the instant of this client's last fixed step from there: the
+        // steps still to come in this frame carry it on.
+        // With next to no latency the owner's step can come after this client's last one: the copy is led back to it.
+        var dt = weapon.Time.FixedDelta;
         var elapsed = s.SentTime > 0
-            ? (float)Math.Clamp(weapon.Host.Network.Time - s.SentTime - SinceFixedStep(weapon.Time), 0, MaxExtrapolation)
+            ? (float)Math.Clamp(weapon.Host.Network.Time - SinceFixedStep(weapon.Time) - (s.SentTime - sinceStep), -dt, MaxExtrapolation)
             : 0f;
-        (reckoned, reckonedVelocity, touched) = weapon.Prediction.Fly(position, velocity, elapsed, elapsed);
+        var steps = MathF.Max(0, MathF.Floor(elapsed / dt));
+        phase = elapsed - steps * dt;
+        (stepPosition, stepVelocity, touched) = weapon.Prediction.Fly(position, velocity, steps * dt, elapsed);
+        Lead();
         if (!placed)
         {
             // The first sample places the copy: it appeared a latency late at the launch point.
@@ -167,19 +180,34 @@ public sealed class WeaponCopyFlight(FlyingWeapon weapon)
         var gap = here - reckoned;
         if (!touched)
         {
-            (reckoned, reckonedVelocity, touched) = weapon.Prediction.Fly(reckoned, reckonedVelocity, dt);
+            (stepPosition, stepVelocity, touched) = next;
+            Lead();
         }
         var move = reckoned + gap * (1 - CorrectionBlend) - here;
         // The owner's speed now by the reckoning: the stamped speed is a latency old, and a weapon falling towards a
-        // pilot gains a lot within one, though not more than half again (a reckoning that gained more went astray).
-        // A reckoning that met a body waits there for the owner's word; the copy gets there no faster than the
-        // owner's weapon last went.
-        var speed = touched ? stampedSpeed : MathF.Min(MaxReckonedGain * stampedSpeed, reckonedVelocity.Length());
+        // pilot gains a lot within one. A reckoning that met a body waits there for the owner's word; the copy gets
+        // there no faster than the owner's weapon last went.
+        var speed = touched ? stampedSpeed : reckonedVelocity.Length();
         var limit = MaxSpeedShare * speed * dt;
         if (move.LengthSquared() > limit * limit)
         {
             move = limit > 0 ? Vector2.Normalize(move) * limit : Vector2.Zero;
         }
         weapon.Transform.Position2 = here + move;
+    }
+
+    /// <summary>The owner's next step by the reckoning, and where the weapon is between the two at this client's step.</summary>
+    private void Lead()
+    {
+        if (touched)
+        {
+            (reckoned, reckonedVelocity) = (stepPosition, stepVelocity);
+            return;
+        }
+        var dt = weapon.Time.FixedDelta;
+        next = weapon.Prediction.Fly(stepPosition, stepVelocity, dt, phase);
+        // A step moves the body on at the velocity it ends with, so between two steps it goes in a straight line.
+        reckoned = phase >= 0 ? Vector2.Lerp(stepPosition, next.Position, dt > 0 ? phase / dt : 0) : stepPosition + stepVelocity * phase;
+        reckonedVelocity = next.Velocity;
     }
 }

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Orbitfall.Engine.Core;
 using Orbitfall.Engine.Networking;
+using Orbitfall.Engine.Objects;
+using Orbitfall.Engine.Physics;
 using Orbitfall.Game.Pilot;
 using Orbitfall.Game.Content;
 using Orbitfall.Game.Tests.Support;
@@ -164,6 +166,20 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         Assert.InRange(hauls.PilotP99, 0, 1f);
     }
 
+    /// <summary>
+    /// Weapon copies in play, where shots pass close to pilots: a match whose copies reckoned by steps of their own
+    /// strayed 3.2 units from their owners' weapons under jitter and went 1.5 times their speed.
+    /// </summary>
+    [Fact]
+    public void Weapon_copies_stay_within_a_unit_of_their_owners_weapons_in_play_under_jitter()
+    {
+        var f = Measure(Jittery, seconds: 30, seed: 4);
+        output.WriteLine("client to client 20 ± 20 ms: " + f);
+        Assert.True(f.WeaponSamples > 1_000, f.ToString());
+        Assert.InRange(f.WeaponStrayMax, 0, 1f);
+        Assert.InRange(f.WeaponSpeedRatioMax, 0, 1.5f);
+    }
+
     /// <summary>Regression: a weapon copy took its velocity from the time between stream arrivals, so jitter made it race and stray.</summary>
     [Fact]
     public void A_weapon_copy_in_free_flight_never_outruns_its_owner_and_stays_with_it_under_jitter()
@@ -203,13 +219,14 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
     /// <summary>
     /// The owner fires a rocket along +x from <paramref name="from"/> far outside the arena, where only the other
     /// human's pilot, pinned there, pulls it; <paramref name="turnAt"/> seconds in the owner's rocket is turned back as
-    /// a bounce would (a negative value: never). Returns the copy's worst speed over its owner's speed per frame, its
-    /// worst distance from the owner's rocket once the copy has settled, that distance at the end, and the frames
-    /// both flew (fewer than 100 when the rocket hit the pilot).
+    /// a bounce would (a negative value: never). The copy's client starts <paramref name="stagger"/> seconds after the
+    /// owner's, so that it steps at other instants. Returns the copy's worst speed over its owner's speed per frame,
+    /// its worst distance from where the owner's rocket was at the instant of the copy's last step once the copy has
+    /// settled, that distance at the end, and the frames both flew (fewer than 100 when the rocket hit the pilot).
     /// </summary>
-    private static (float Ratio, float Stray, float Last, int Frames) FlyPast(LinkConditions link, Vector2 from, double turnAt = -1)
+    private static (float Ratio, float Stray, float Last, int Frames) FlyPast(LinkConditions link, Vector2 from, double turnAt = -1, double stagger = 0)
     {
-        using var m = new MatchPeers(humans: 2, bots: 0, link);
+        using var m = new MatchPeers(humans: 2, bots: 0, link, stagger: stagger);
         m.Peers.RunUntil(() => m.Hosts.TrueForAll(h => MatchController(h)!.GameStarted), 10, "started");
         var (owner, other) = (m.Hosts[0], m.Hosts[1]);
         var shooter = MatchController(owner)!.OurPlayer!;
@@ -225,11 +242,13 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
         var go = owner.Network.Instantiate(WeaponTable.All[0].Template, new Vector3(far + from, 0), 0, 0, new WeaponCreationData(0, 180, shooter.PlayerID, 0).ToArray());
         var weapon = go.GetComponent<FlyingWeapon>()!;
         var body = weapon.Rb!;
+        var trail = go.AddComponent<StepTrail>();
         var id = go.GetComponent<NetworkView>()!.ViewId;
         m.Peers.RunUntil(() => other.Network.Find(id) is not null, 1, "the copy");
         m.Peers.RunFor(WeaponSettle);
         var copy = other.Network.Find(id)!.GetComponent<FlyingWeapon>()!;
         var (worstRatio, worstStray, stray) = (0f, 0f, 0f);
+        var pending = new List<(double At, Vector2 Position)>();
         var started = m.Peers.Now;
         var turned = turnAt < 0;
         var last = copy.Transform.Position2;
@@ -252,10 +271,49 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
                 worstRatio = MathF.Max(worstRatio, Vector2.Distance(here, last) / (steps * other.Time.FixedDelta) / ownerSpeed);
             }
             last = here;
-            stray = Vector2.Distance(here, weapon.Transform.Position2);
-            worstStray = MathF.Max(worstStray, stray);
+            // The copy stands for the instant of its client's last step, which the owner's steps bracket once the
+            // owner has taken the next.
+            pending.Add((other.Time.FixedTimeExact + stagger, here));
+            trail.Record(owner.Time.FixedTimeExact, body.Position);
+            while (pending.Count > 0 && trail.At(pending[0].At) is { } there)
+            {
+                stray = Vector2.Distance(pending[0].Position, there);
+                worstStray = MathF.Max(worstStray, stray);
+                pending.RemoveAt(0);
+            }
         }
         return (worstRatio, worstStray, stray, frames);
+    }
+
+    /// <summary>Where a body was at each of its client's fixed steps (instants in that client's game time).</summary>
+    private sealed class StepTrail : Behaviour
+    {
+        private readonly List<(double At, Vector2 Position)> points = new();
+
+        // Before this step's physics: where the last step left the body.
+        protected override void FixedUpdate() => Record(Time.FixedTimeExact - Time.FixedDelta, GetComponent<Rigidbody2D>()!.Position);
+
+        public void Record(double at, Vector2 position)
+        {
+            if (points.Count == 0 || at > points[^1].At + 1e-9)
+            {
+                points.Add((at, position));
+            }
+        }
+
+        /// <summary>Where the body was at <paramref name="at"/>, between the steps either side; none before the next step.</summary>
+        public Vector2? At(double at)
+        {
+            for (var i = points.Count - 1; i > 0; i--)
+            {
+                if (points[i - 1].At <= at + 1e-9 && at <= points[i].At + 1e-9)
+                {
+                    var share = (float)((at - points[i - 1].At) / (points[i].At - points[i - 1].At));
+                    return Vector2.Lerp(points[i - 1].Position, points[i].Position, Math.Clamp(share, 0, 1));
+                }
+            }
+            return points.Count > 0 && at < points[0].At ? points[0].Position : null;
+        }
     }
 
     public static TheoryData<string, float> Passes => new()
@@ -267,21 +325,26 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
 
     /// <summary>
     /// Regression: the owner stamped its weapon's sample with the frame's instant but wrote where the last fixed step
-    /// had left it, and the copy reckoned to the frame's instant too: a copy in a pass strayed by 3 units.
+    /// had left it, and the copy reckoned to the frame's instant too: a copy in a pass strayed by 3 units. Then the
+    /// copy reckoned by steps of its own, which near the pilot bend a fast shot otherwise than the owner's steps
+    /// (up to 1.8 units, and 2.1 times the owner's speed). It now steps its reckoning at the owner's steps, whenever
+    /// its own client steps.
     /// </summary>
     [Theory]
     [MemberData(nameof(Passes))]
     public void A_weapon_copy_bent_round_a_pilot_stays_with_its_owner_s_weapon(string what, float miss)
     {
-        var (ratio, stray, last, frames) = FlyPast(Lagging, new Vector2(-10, miss));
-        output.WriteLine($"{what}: speed ratio {ratio:0.00}, stray {stray:0.00}");
-        Assert.True(frames == 100, $"the rocket hit the pilot instead of passing it (after {frames} frames)");
-        Assert.InRange(last, 0, 0.1f);
-        // Within a pass the copy knows its owner's speed only by its reckoning from a sample a latency old, which
-        // the pilot's uncapped pull makes uncertain the closer the pass; the owner's weapon there reaches twice its
-        // speed. The fault strayed 3 units.
-        Assert.InRange(ratio, 0, 2.5f);
-        Assert.InRange(stray, 0, 2f);
+        // With no latency, the owner's last step can come after the copy's: the copy is led back to its own.
+        foreach (var (link, name, stagger) in new[] { (Lagging, "100 ms", 0), (Lagging, "100 ms", 0.4), (new LinkConditions(), "no latency", 0.7) })
+        {
+            var (ratio, stray, last, frames) = FlyPast(link, new Vector2(-10, miss), stagger: stagger / 60);
+            output.WriteLine($"{what}, {name}, the copy's client {stagger:0.0} of a step later: speed ratio {ratio:0.00}, stray {stray:0.000}");
+            Assert.True(frames == 100, $"the rocket hit the pilot instead of passing it (after {frames} frames)");
+            Assert.InRange(last, 0, 0.1f);
+            // Each side moves by whole steps, which do not fall in the same frames when the clients step apart.
+            Assert.InRange(ratio, 0, 1.5f);
+            Assert.InRange(stray, 0, 0.1f);
+        }
     }
 
     /// <summary>

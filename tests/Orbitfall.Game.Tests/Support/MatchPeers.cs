@@ -13,11 +13,19 @@ namespace Orbitfall.Game.Tests.Support;
 public sealed class MatchPeers : IDisposable
 {
     /// <param name="beforeMatch">Runs on every host before it loads the arena (a profile to start from).</param>
-    public MatchPeers(int humans, int bots, LinkConditions? link = null, int? seats = null, Action<GameHost>? beforeMatch = null, int seed = 1)
+    /// <param name="stagger">
+    /// Seconds between the starts of the hosts, so that their fixed steps fall at other instants, as on real machines
+    /// (in lockstep with no stagger every host steps at the same instants).
+    /// </param>
+    public MatchPeers(int humans, int bots, LinkConditions? link = null, int? seats = null, Action<GameHost>? beforeMatch = null, int seed = 1, double stagger = 0)
     {
         Peers = new Peers(link, seed);
         for (var i = 0; i < humans; i++)
         {
+            if (i > 0 && stagger > 0)
+            {
+                Peers.Network.Step(stagger);
+            }
             Hosts.Add(Peers.AddHost(((char)('A' + i)).ToString(), GameContent.Register));
         }
         Peers.JoinAll("match", new RoomOptions { MaxPlayers = seats ?? humans + bots });
