@@ -46,9 +46,13 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
     /// <summary>Weapon copies are judged once they have had time to arrive and be placed (creation and the first sample).</summary>
     private const double WeaponSettle = 0.25;
 
-    internal static Figures Measure(LinkConditions link, double seconds, int seed = 1)
+    /// <summary>
+    /// The figures of <paramref name="seconds"/> of play. <paramref name="stagger"/> starts the clients that far apart,
+    /// so that they step at other instants, as on real machines.
+    /// </summary>
+    internal static Figures Measure(LinkConditions link, double seconds, int seed = 1, double stagger = 0)
     {
-        using var m = new MatchPeers(humans: 4, bots: 2, link, seed: seed);
+        using var m = new MatchPeers(humans: 4, bots: 2, link, seed: seed, stagger: stagger);
         foreach (var h in m.Hosts)
         {
             MatchController(h)!.OurPlayer!.GameObject.AddComponent<BotAutopilot>();
@@ -85,7 +89,7 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
                             wrongSince.Remove((pilot.PlayerID, other));
                             continue;
                         }
-                        errors.Add(Vector2.Distance(pilot.Transform.Position2, copy.Transform.Position2));
+                        errors.Add(Vector2.Distance(pilot.Rs!.Copy.PositionIn(StepApart(owner, other)), copy.Transform.Position2));
                         if (copy.Rs!.Lane != pilot.Rs!.Lane || copy.Rs.RotateAroundPoint != pilot.Rs.RotateAroundPoint)
                         {
                             wrongSamples++;
@@ -135,7 +139,7 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
                             var elapsed = steps > 0 ? steps * other.Time.FixedDelta : (float)m.Peers.FrameDelta;
                             ratios.Add(Vector2.Distance(here, before.Last) / elapsed / ownerSpeed);
                         }
-                        strays.Add(Vector2.Distance(here, weapon.Transform.Position2));
+                        strays.Add(Vector2.Distance(here, weapon.Transform.Position2 + weapon.Rb.Velocity * StepApart(owner, other)));
                     }
                 }
             }
@@ -146,6 +150,13 @@ public class RemoteMotionPeerTests(ITestOutputHelper output)
             Percentile(errors, 0.5), Percentile(errors, 0.99), (double)wrongSamples / Math.Max(1, errors.Count), longestWrong,
             ratios.Count == 0 ? 0 : ratios.Max(), Percentile(strays, 0.99), strays.Count == 0 ? 0 : strays[^1], errors.Count, strays.Count);
     }
+
+    /// <summary>
+    /// How long after the owner's last fixed step the copy's client took its own: each side stands for the instant of
+    /// its last step, and with clients that step apart the owner's body is compared where it was at the copy's.
+    /// </summary>
+    private static float StepApart(GameHost owner, GameHost copy)
+        => (float)((owner.Time.NowExact - owner.Time.FixedTimeExact) - (copy.Time.NowExact - copy.Time.FixedTimeExact));
 
     private static float Percentile(List<float> sorted, double q) => sorted.Count == 0 ? 0 : sorted[(int)Math.Min(sorted.Count - 1, Math.Floor(q * sorted.Count))];
 
