@@ -18,6 +18,9 @@ public interface INetSession
 
     bool InRoom { get; }
 
+    /// <summary>Another player is in the room: someone reads the streams.</summary>
+    bool HasOtherPlayers { get; }
+
     /// <summary>The networked clock in seconds; 0 until synchronised.</summary>
     double Time { get; }
 
@@ -38,7 +41,6 @@ public interface INetSession
     /// <summary>Whether owned views should write their streams this frame (the serialization rate).</summary>
     bool TakeSerializationTick();
 
-    /// <summary>Queues one view's stream values for the next send.</summary>
     /// <summary>Queues one view's stream values for the next send; <paramref name="urgent"/> sends them at this frame's flush.</summary>
     void SendStream(int viewId, object?[] values, bool urgent = false);
 

@@ -347,7 +347,13 @@ public sealed partial class NetworkLayer
             Flushing?.Invoke();
             return;
         }
-        WriteStreams(all: session.TakeSerializationTick());
+        var tick = session.TakeSerializationTick();
+        // Alone in the room (an offline match, or waiting for others), nobody reads the streams: the room relays
+        // them to the other players only, and a player who joins later has them at the next tick.
+        if (session.HasOtherPlayers)
+        {
+            WriteStreams(all: tick);
+        }
         Flushing?.Invoke();
     }
 

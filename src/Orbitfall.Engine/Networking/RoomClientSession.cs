@@ -26,6 +26,8 @@ internal sealed class RoomClientSession : INetSession, IDisposable
 
     public bool InRoom => client.InRoom;
 
+    public bool HasOtherPlayers => client.Room is { PlayerCount: > 1 };
+
     public double Time => client.Time;
 
     public event Action<ViewSpawn>? ViewCreated;

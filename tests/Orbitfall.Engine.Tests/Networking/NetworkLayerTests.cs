@@ -55,6 +55,8 @@ public class NetworkLayerTests
 
         public bool InRoom => true;
 
+        public bool HasOtherPlayers { get; set; } = true;
+
         public double Time => 12.5;
 
         private int next = ViewIds.PerActor;
@@ -209,5 +211,21 @@ public class NetworkLayerTests
         t.Host.Network.Destroy(t.Host.Network.Find(2 * ViewIds.PerActor + 1)!.GameObject);
         t.Host.Network.Destroy(mine);
         Assert.Equal(["create Pilot " + id, "destroy " + id], session.Sent);
+    }
+
+    [Fact]
+    public void A_client_alone_in_its_room_writes_no_streams_until_another_player_joins()
+    {
+        using var t = HostWithPilotTemplate();
+        var session = new RecordingSession { HasOtherPlayers = false };
+        t.Host.Network.Attach(session);
+        var mine = t.Host.Network.Instantiate("Pilot", Vector3.Zero);
+        t.RunFor(1.0);
+        Assert.Empty(session.Streams);
+
+        session.HasOtherPlayers = true;
+        t.RunFor(0.5);
+        Assert.InRange(session.Streams.Count, 4, 6);
+        Assert.All(session.Streams, s => Assert.Equal(mine.GetComponent<NetworkView>()!.ViewId, s.ViewId));
     }
 }
