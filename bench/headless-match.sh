@@ -1,13 +1,13 @@
 #!/usr/bin/env bash
 # Wall time of the 9-seat, 120-second headless offline match, as a whole process, several runs.
-# Usage: bench/headless-match.sh [RUNS]   (publishes a Release build first, ReadyToRun as shipped)
+# Usage: bench/headless-match.sh [RUNS]   (publishes the Release build first, as shipped: self-contained, one precompiled image)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-7}
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
-dotnet publish src/Orbitfall.Desktop -c Release -r linux-x64 --self-contained false \
-  -p:PublishReadyToRun=true -o "$out/app" -nologo -v q >/dev/null
+dotnet publish src/Orbitfall.Desktop -c Release -r linux-x64 --self-contained true \
+  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$out/app" -nologo -v q >/dev/null
 golden=tests/Orbitfall.Desktop.Tests/Golden/quick-match-9-seed-1.json
 times=()
 for i in $(seq "$runs"); do
