@@ -330,13 +330,13 @@ public sealed class BackdropPass : IDisposable
             return;
         }
         loaded = true;
-        shader = RL.LoadShaderFromMemory(BackdropShaders.ComposeVertex, BackdropShaders.ComposeFragment);
+        shader = RL.LoadShaderFromMemory(BackdropShaders.Vertex, BackdropShaders.ComposeFragment);
         usable = RL.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         if (!usable)
         {
             return;
         }
-        var s = RL.LoadShaderFromMemory(BackdropShaders.StretchVertex, BackdropShaders.StretchFragment);
+        var s = RL.LoadShaderFromMemory(BackdropShaders.Vertex, BackdropShaders.StretchFragment);
         stretch = RL.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault() ? s : default;
         uvLoc = RL.GetShaderLocation(shader, "layerUv");
         tintLoc = RL.GetShaderLocation(shader, "layerTint");

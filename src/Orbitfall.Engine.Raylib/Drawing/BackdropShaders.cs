@@ -3,18 +3,16 @@ namespace Orbitfall.Engine.Raylib.Drawing;
 /// <summary>The backdrop's shaders: one composes every layer in a single pass, the other stretches the composition over the window.</summary>
 internal static class BackdropShaders
 {
-    internal const string ComposeVertex = """
+    // Neither pass is tinted by vertex colour, so no colour is interpolated per pixel.
+    internal const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -23,7 +21,6 @@ internal static class BackdropShaders
     internal const string ComposeFragment = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform sampler2D texture2;
@@ -52,20 +49,7 @@ internal static class BackdropShaders
         }
         """;
 
-    // The stretch only copies texels: no tint, so no colour to interpolate or multiply per pixel.
-    internal const string StretchVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
+    // The stretch only copies texels.
     internal const string StretchFragment = """
         #version 330
         in vec2 fragTexCoord;
